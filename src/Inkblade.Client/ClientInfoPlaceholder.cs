@@ -1,0 +1,5 @@
+namespace Inkblade.Client;
+
+internal static class ClientAssembly
+{
+}

@@ -1,0 +1,5 @@
+namespace Inkblade.Engine.Raylib;
+
+internal static class RaylibInfo
+{
+}

@@ -1,0 +1,14 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test: unit, end-to-end (headless) and one windowed smoke under Xvfb.
+set -euo pipefail
+cd "$(dirname "$0")"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+./scripts/setup.sh
+dotnet build Inkblade.sln -c Release -nologo -v quiet
+
+for project in tests/Inkblade.Engine.Tests tests/Inkblade.Client.Tests tests/Inkblade.EndToEnd.Tests; do
+  dotnet test "$project" -c Release --no-build -nologo -v quiet
+done
+
+./scripts/smoke.sh

@@ -1,0 +1,7 @@
+namespace Inkblade.Engine.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void Assembly_loads() => Assert.True(true);
+}
