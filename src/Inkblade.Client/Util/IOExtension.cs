@@ -14,10 +14,10 @@ public static class IOExtension
     public static string Combine(params string[] paths) =>
         paths.Aggregate(string.Empty, Path.Combine).MakePathStandard();
 
-    /// <summary>Folds "/./" and "x/.." pieces; a leading ".." with nothing before it is kept.</summary>
+    /// <summary>Folds "/./" and "x/.." pieces; ".." that climbs above the start is kept. Backslashes become "/".</summary>
     public static string Normalize(this string path)
     {
-        var result = path.Replace("/./", "/");
+        var result = path.Replace('\\', '/').Replace("/./", "/");
         if (result.Contains(".."))
         {
             var kept = new List<string>();
@@ -30,7 +30,7 @@ public static class IOExtension
             }
             result = string.Join("/", kept);
         }
-        return path.Contains('\\') ? result.Replace('\\', '/') : result;
+        return result;
     }
 
     public static string CreateDirIfNotExists(this string dirFullPath)

@@ -259,8 +259,7 @@ public static partial class StringExtention
             case string s:
                 return s;
             case IDictionary dict:
-                return string.Join(Spriter1, dict.Cast<DictionaryEntry>()
-                    .Select(en => ConverToString(en.Key) + Spriter2 + ConverToString(en.Value)));
+                return string.Join(Spriter1, Entries(dict).Select(en => ConverToString(en.Key) + Spriter2 + ConverToString(en.Value)));
             case IEnumerable list:
                 return string.Join(Spriter1, list.Cast<object?>().Select(ConverToString));
         }
@@ -271,6 +270,13 @@ public static partial class StringExtention
         if (CanConvertToString(type))
             return ToStringableObjectConvertToString(value, type);
         return value is IFormattable f ? f.ToString(null, _inv) : value.ToString() ?? string.Empty;
+    }
+
+    private static IEnumerable<DictionaryEntry> Entries(IDictionary dict)
+    {
+        var en = dict.GetEnumerator();
+        while (en.MoveNext())
+            yield return en.Entry;
     }
 
     public static string Vector2ToString(Vector2 v) => Bracket(v.X, v.Y);
