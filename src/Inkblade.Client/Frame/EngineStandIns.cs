@@ -1,4 +1,5 @@
-namespace Inkblade.Engine;
+namespace Inkblade.Engine
+{
 
 // Temporary: stands in for the engine log until the engine branch is merged.
 public enum LogLevel { Info, Warning, Error, Exception, None }
@@ -10,4 +11,23 @@ public static class EngineLog
     public static void Error(string message) => Logged?.Invoke(LogLevel.Error, message);
 
     public static void Exception(Exception e) => Logged?.Invoke(LogLevel.Exception, e.ToString());
+}
+}
+
+namespace Inkblade.Engine.Scene
+{
+    public sealed class GameObject
+    {
+    }
+}
+
+namespace Inkblade.Engine.UI
+{
+    public class BaseEventData
+    {
+    }
+
+    public class PointerEventData : BaseEventData
+    {
+    }
 }
