@@ -107,15 +107,12 @@ public static partial class EventExtensions
             return;
         }
 
-        for (var i = list.Count - 1; i >= 0; i--)
+        var index = ListenerOrder.FindLastIndex(list, handler);
+        if (index >= 0)
         {
-            var entry = list[i];
-            if (entry.Handler != null && entry.Handler.Equals(handler))
-            {
-                list.RemoveAt(i);
-                entry.Recycle();
-                break;
-            }
+            var entry = list[index];
+            list.RemoveAt(index);
+            entry.Recycle();
         }
 
         if (list.Count == 0)

@@ -31,22 +31,14 @@ public static partial class EventExtensions
             table[type] = list;
         }
 
-        foreach (var existing in list)
+        var existing = ListenerOrder.Find(list, handler);
+        if (existing != null)
         {
-            if (existing.Handler!.Equals(handler))
-            {
-                return existing;
-            }
+            return existing;
         }
 
         var entry = HandlerPriority.Allocate(handler, priority);
-        list.Add(entry);
-        // The list is sorted already: moving the new entry down past higher priorities is a stable sort.
-        for (var i = list.Count - 1; i > 0 && list[i - 1].Priority > priority; i--)
-        {
-            (list[i - 1], list[i]) = (list[i], list[i - 1]);
-        }
-
+        ListenerOrder.Insert(list, entry);
         return entry;
     }
 

@@ -3,7 +3,7 @@ using Inkblade.Client.Frame.Pools;
 namespace Inkblade.Client.Frame.Events;
 
 /// <summary>One listener of one event type on one dispatcher.</summary>
-public class HandlerPriority : IPoolable<HandlerPriority>, IComparable<HandlerPriority>
+public class HandlerPriority : IPoolable<HandlerPriority>, IComparable<HandlerPriority>, IListenerEntry
 {
     private bool mOnce;
 
@@ -14,6 +14,8 @@ public class HandlerPriority : IPoolable<HandlerPriority>, IComparable<HandlerPr
     public Action<ISimpleEvent>? Handler { get; private set; }
 
     public int Priority { get; private set; } = 1;
+
+    Delegate? IListenerEntry.Callback => Handler;
 
     /// <summary>The listener is removed after the first dispatch that calls it.</summary>
     public bool IsOnce => mOnce;

@@ -33,21 +33,14 @@ public sealed class StreamEventDispatcher : BaseService
             eventListeners[type] = list;
         }
 
-        foreach (var existing in list)
+        var existing = ListenerOrder.Find(list, handler);
+        if (existing != null)
         {
-            if (existing.Handler!.Equals(handler))
-            {
-                return existing;
-            }
+            return existing;
         }
 
         var entry = StreamEventHandler.Allocate(type, handler, priority);
-        list.Add(entry);
-        for (var i = list.Count - 1; i > 0 && list[i - 1].Priority > priority; i--)
-        {
-            (list[i - 1], list[i]) = (list[i], list[i - 1]);
-        }
-
+        ListenerOrder.Insert(list, entry);
         return entry;
     }
 
@@ -64,7 +57,7 @@ public sealed class StreamEventDispatcher : BaseService
             return;
         }
 
-        var index = list.FindLastIndex(e => e.Handler != null && e.Handler.Equals(handler));
+        var index = ListenerOrder.FindLastIndex(list, handler);
         if (index >= 0)
         {
             var entry = list[index];

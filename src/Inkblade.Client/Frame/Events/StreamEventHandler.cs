@@ -3,7 +3,7 @@ using Inkblade.Client.Frame.Pools;
 namespace Inkblade.Client.Frame.Events;
 
 /// <summary>One listener of the queued event service.</summary>
-public sealed class StreamEventHandler : IPoolable<StreamEventHandler>, IComparable<StreamEventHandler>
+public sealed class StreamEventHandler : IPoolable<StreamEventHandler>, IComparable<StreamEventHandler>, IListenerEntry
 {
     private bool mOnce;
 
@@ -14,6 +14,8 @@ public sealed class StreamEventHandler : IPoolable<StreamEventHandler>, ICompara
     public Action<StreamEvent>? Handler { get; private set; }
 
     public int Priority { get; private set; } = 1;
+
+    Delegate? IListenerEntry.Callback => Handler;
 
     public string? eventType { get; private set; }
 
