@@ -13,6 +13,7 @@ using Inkblade.Client.Frame.View;
 using Inkblade.Client.Net.Http;
 using Inkblade.Client.Net.Platform;
 using Inkblade.Client.Session;
+using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Frame;
@@ -41,7 +42,8 @@ public sealed class GameApplication : Manager
         {
             if (!IsAlive(instance))
             {
-                instance = GameObject.Find(ObjectName)?.GetComponent<GameApplication>();
+                // Without a running loop there is no scene to look in.
+                instance = GameLoop.CurrentOrNull == null ? null : GameObject.Find(ObjectName)?.GetComponent<GameApplication>();
             }
 
             return instance;

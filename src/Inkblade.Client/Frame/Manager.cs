@@ -10,5 +10,6 @@ public abstract class Manager : Behaviour
     public void ReleaseUnUse()
     {
         GCUtil.EnableGC();
+        // Unloading unreferenced resources joins here once the engine has a resource store.
     }
 }
