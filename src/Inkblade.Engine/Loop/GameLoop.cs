@@ -2,6 +2,7 @@ using System.Collections;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Rendering;
 using Inkblade.Engine.Scene;
+using Inkblade.Engine.Text;
 
 namespace Inkblade.Engine.Loop;
 
@@ -17,6 +18,7 @@ public sealed class GameLoop : IDisposable
     private static GameLoop? _current;
 
     private readonly double _startClock;
+    private FontLibrary? _fonts;
     private double _lastClock;
     private bool _inFrame;
     private bool _quitNotified;
@@ -65,6 +67,13 @@ public sealed class GameLoop : IDisposable
     public DisplayList DisplayList { get; } = new();
 
     public long FrameCount => Time.FrameCount;
+
+    /// <summary>
+    /// The loop's fonts, made on first use from <see cref="LoopOptions.FontPath"/> or a located Chinese font; new
+    /// glyphs reach the backend's textures before each frame is drawn. Throws <see cref="FontNotFoundException"/>
+    /// with what to install when no font is found.
+    /// </summary>
+    public FontLibrary Fonts => _fonts ??= CreateFonts();
 
     /// <summary>Layers whose objects are drawn; all but layer 31, the layer hidden interface objects are moved to.</summary>
     public uint DrawLayerMask { get; set; } = ~(1u << 31);
@@ -181,6 +190,7 @@ public sealed class GameLoop : IDisposable
             Scene.Clear();
             return 0;
         });
+        _fonts?.Dispose();
         _disposed = true;
         if (_current == this)
         {
@@ -267,12 +277,9 @@ public sealed class GameLoop : IDisposable
         }
 
         Draw?.Invoke(DisplayList);
-        BeforeExecute?.Invoke();
+        _fonts?.Flush();
         Backend.Renderer.Execute(DisplayList, ClearColor);
     }
-
-    /// <summary>After the display list is complete and before the backend executes it (texture uploads go here).</summary>
-    internal event Action? BeforeExecute;
 
     private void CollectDrawables(Transform t)
     {
@@ -312,6 +319,12 @@ public sealed class GameLoop : IDisposable
         Scene.CompactRunning();
         FrameEnded?.Invoke();
         Backend.EndFrame();
+    }
+
+    private FontLibrary CreateFonts()
+    {
+        var path = Backend.Glyphs.NeedsFontFile ? FontLocator.Locate(Options.FontPath) : Options.FontPath ?? "(built-in test glyphs)";
+        return new FontLibrary(Backend.Textures, Backend.Glyphs, path);
     }
 
     private T WithCurrent<T>(Func<T> action)
