@@ -1,0 +1,6 @@
+namespace Inkblade.Client.Frame.Pools;
+
+public interface IFactory<T>
+{
+    T Create();
+}

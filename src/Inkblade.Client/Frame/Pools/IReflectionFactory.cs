@@ -1,0 +1,6 @@
+namespace Inkblade.Client.Frame.Pools;
+
+public interface IReflectionFactory<T>
+{
+    T? Create(string className);
+}

@@ -1,0 +1,3 @@
+namespace Inkblade.Client.Frame.Timers;
+
+public delegate void TimeStampAction(float time, float deltaTime);

@@ -1,0 +1,12 @@
+using Inkblade.Client.Frame.Log;
+
+namespace Inkblade.Client.Frame.Timers;
+
+/// <summary>Demonstration of a one-shot timer; the client never calls it.</summary>
+public static class TimeTaskTest
+{
+    public static void Test()
+    {
+        GameApplication.TimeTask.SetTimeout(_ => LogUtil.LogWarning("TimeTaskManager Work!"), 1000);
+    }
+}

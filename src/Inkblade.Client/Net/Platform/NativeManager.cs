@@ -1,0 +1,8 @@
+using Inkblade.Client.Frame;
+
+namespace Inkblade.Client.Net.Platform;
+
+// Callbacks from the host activity; its behaviour comes with the platform bridge.
+public sealed class NativeManager : Manager
+{
+}

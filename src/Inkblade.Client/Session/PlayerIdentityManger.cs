@@ -1,0 +1,8 @@
+using Inkblade.Client.Frame;
+
+namespace Inkblade.Client.Session;
+
+// Real-name identity requests; its behaviour comes with the login feature.
+public sealed class PlayerIdentityManger : Manager
+{
+}

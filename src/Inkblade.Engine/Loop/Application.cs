@@ -1,0 +1,49 @@
+namespace Inkblade.Engine.Loop;
+
+/// <summary>Facade over the current loop's <see cref="ApplicationSettings"/>.</summary>
+public static class Application
+{
+    private static ApplicationSettings Settings => GameLoop.Current.ApplicationSettings;
+
+    public static int TargetFrameRate
+    {
+        get => Settings.TargetFrameRate;
+        set => Settings.TargetFrameRate = value;
+    }
+
+    /// <summary>"LinuxPlayer", "WindowsPlayer" or "OSXPlayer".</summary>
+    public static string Platform => Settings.Platform;
+
+    public static bool IsEditor => Settings.IsEditor;
+
+    public static string DeviceModel => Settings.DeviceModel;
+
+    public static string PersistentDataPath => Settings.PersistentDataPath;
+
+    public static string DataPath => Settings.DataPath;
+
+    public static string StreamingAssetsPath => Settings.StreamingAssetsPath;
+
+    public static bool IsFocused => Settings.IsFocused;
+
+    /// <summary>Asks the current loop to stop after the running frame.</summary>
+    public static void Quit() => Settings.IsQuitRequested = true;
+
+    public static event Action<bool> FocusChanged
+    {
+        add => Settings.FocusChanged += value;
+        remove => Settings.FocusChanged -= value;
+    }
+
+    public static event Action<bool> PauseChanged
+    {
+        add => Settings.PauseChanged += value;
+        remove => Settings.PauseChanged -= value;
+    }
+
+    public static event Action Quitting
+    {
+        add => Settings.Quitting += value;
+        remove => Settings.Quitting -= value;
+    }
+}

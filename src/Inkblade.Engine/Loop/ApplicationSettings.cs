@@ -1,0 +1,78 @@
+using Inkblade.Engine.Platform;
+
+namespace Inkblade.Engine.Loop;
+
+/// <summary>Application state of one loop. <see cref="Application"/> reads the current loop's instance.</summary>
+public sealed class ApplicationSettings
+{
+    private readonly GameLoop _loop;
+    private readonly Lazy<string> _persistent;
+    private int _targetFrameRate;
+
+    internal ApplicationSettings(GameLoop loop, LoopOptions options)
+    {
+        _loop = loop;
+        _targetFrameRate = options.TargetFrameRate;
+        DataPath = DataFolders.InstallFolder(options.InstallDataFolder);
+        _persistent = new Lazy<string>(() => CreateFolder(DataFolders.PersistentFolder(options.ApplicationName, options.PersistentDataFolder)));
+    }
+
+    /// <summary>Frames per second the backend paces to; 0 or less means as fast as possible.</summary>
+    public int TargetFrameRate
+    {
+        get => _targetFrameRate;
+        set
+        {
+            _targetFrameRate = value;
+            _loop.Backend.SetTargetFrameRate(value);
+        }
+    }
+
+    public string Platform => DataFolders.PlatformName();
+
+    public bool IsEditor => false;
+
+    public string DeviceModel => _loop.Backend.DeviceModel;
+
+    /// <summary>The per-user writable folder, created on first use; no trailing separator.</summary>
+    public string PersistentDataPath => _persistent.Value;
+
+    /// <summary>The installed assets folder; no trailing separator.</summary>
+    public string DataPath { get; }
+
+    /// <summary>The "StreamingAssets" folder inside <see cref="DataPath"/>.</summary>
+    public string StreamingAssetsPath => DataPath + "/StreamingAssets";
+
+    public bool IsFocused { get; internal set; } = true;
+
+    public bool IsPaused { get; internal set; }
+
+    public bool IsQuitRequested { get; internal set; }
+
+    public event Action<bool>? FocusChanged;
+
+    public event Action<bool>? PauseChanged;
+
+    /// <summary>Raised once when the loop stops running, after the behaviours' OnApplicationQuit.</summary>
+    public event Action? Quitting;
+
+    internal void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
+
+    internal void RaisePauseChanged(bool paused) => PauseChanged?.Invoke(paused);
+
+    internal void RaiseQuitting() => Quitting?.Invoke();
+
+    private static string CreateFolder(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Cannot create the data folder {path}: {e.Message}");
+        }
+
+        return path;
+    }
+}

@@ -1,0 +1,97 @@
+using Inkblade.Engine.Rendering;
+using Inkblade.Engine.Text;
+
+namespace Inkblade.Engine.Platform;
+
+/// <summary>
+/// A backend without a window: its clock advances by a fixed delta per frame, textures know only their size,
+/// the clipboard lives in memory and nothing is heard. Input can be injected with <see cref="InjectInput"/>.
+/// </summary>
+public sealed class HeadlessBackend : IBackend
+{
+    private readonly List<RawInputEvent> _injected = new();
+    private double _now;
+
+    public HeadlessBackend(float frameDelta = 1f / 30f, int surfaceWidth = EngineInfo.ReferenceWidth, int surfaceHeight = EngineInfo.ReferenceHeight)
+    {
+        if (frameDelta <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(frameDelta), "The frame delta must be positive.");
+        }
+
+        FrameDelta = frameDelta;
+        SurfaceWidth = surfaceWidth;
+        SurfaceHeight = surfaceHeight;
+        Renderer = new HeadlessRenderer(surfaceWidth, surfaceHeight);
+    }
+
+    public string Name => "headless";
+
+    /// <summary>Seconds the clock advances at every frame.</summary>
+    public float FrameDelta { get; set; }
+
+    public int SurfaceWidth { get; }
+
+    public int SurfaceHeight { get; }
+
+    /// <summary>Set to make the loop stop as a closed window would.</summary>
+    public bool CloseRequested { get; set; }
+
+    public bool HasFocus { get; set; } = true;
+
+    public bool IsPaused { get; set; }
+
+    public string DeviceModel { get; set; } = "Headless";
+
+    public double Now => _now;
+
+    public RendererBase Renderer { get; }
+
+    public HeadlessRenderer HeadlessRenderer => (HeadlessRenderer)Renderer;
+
+    public ITextureManager Textures => HeadlessTextures;
+
+    public HeadlessTextureManager HeadlessTextures { get; } = new();
+
+    public IGlyphRasteriser Glyphs => HeadlessGlyphs;
+
+    public HeadlessGlyphRasteriser HeadlessGlyphs { get; } = new();
+
+    public IClipboard Clipboard { get; } = new MemoryClipboard();
+
+    public int TargetFrameRate { get; private set; } = 30;
+
+    /// <summary>Moves the clock without a frame, as a stall between frames would.</summary>
+    public void AdvanceClock(double seconds) => _now += seconds;
+
+    /// <summary>Queues an input change for the next frame's input phase.</summary>
+    public void InjectInput(RawInputEvent e) => _injected.Add(e);
+
+    public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = framesPerSecond;
+
+    public void BeginFrame() => _now += FrameDelta;
+
+    public void PollInput(RawInput input)
+    {
+        foreach (var e in _injected)
+        {
+            input.Enqueue(e);
+        }
+
+        _injected.Clear();
+    }
+
+    public void EndFrame()
+    {
+    }
+
+    public bool TrySaveScreenshot(string path, out string? error)
+    {
+        error = "the headless backend draws no pixels; screenshots need the window";
+        return false;
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,59 @@
+using Inkblade.Engine.Rendering;
+
+namespace Inkblade.Engine.Platform;
+
+/// <summary>Textures that know only their size and name; updates are checked against that size.</summary>
+public sealed class HeadlessTextureManager : ITextureManager
+{
+    private readonly Dictionary<int, (int Width, int Height, string Name)> _textures = new();
+    private int _nextId = 1;
+
+    public int Count => _textures.Count;
+
+    /// <summary>Region updates received so far.</summary>
+    public int UpdateCount { get; private set; }
+
+    public TextureHandle Create(int width, int height, ReadOnlySpan<byte> rgba, string name)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width} x {height}.");
+        }
+
+        if (rgba.Length != 0 && rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Texture '{name}' is {width} x {height} but got {rgba.Length} bytes.", nameof(rgba));
+        }
+
+        var id = _nextId++;
+        _textures[id] = (width, height, name);
+        return new TextureHandle(id);
+    }
+
+    public void Update(TextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (!_textures.TryGetValue(texture.Id, out var t))
+        {
+            throw new ArgumentException($"Unknown texture {texture.Id}.", nameof(texture));
+        }
+
+        if (x < 0 || y < 0 || width < 0 || height < 0 || x + width > t.Width || y + height > t.Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(x), $"Region {x},{y} {width}x{height} is outside '{t.Name}' ({t.Width} x {t.Height}).");
+        }
+
+        if (rgba.Length != width * height * 4)
+        {
+            throw new ArgumentException($"Region {width} x {height} needs {width * height * 4} bytes, got {rgba.Length}.", nameof(rgba));
+        }
+
+        UpdateCount++;
+    }
+
+    public void Destroy(TextureHandle texture) => _textures.Remove(texture.Id);
+
+    public (int Width, int Height) GetSize(TextureHandle texture) =>
+        _textures.TryGetValue(texture.Id, out var t) ? (t.Width, t.Height) : (0, 0);
+
+    public string? GetName(TextureHandle texture) => _textures.TryGetValue(texture.Id, out var t) ? t.Name : null;
+}

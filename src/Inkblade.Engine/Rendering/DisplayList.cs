@@ -1,0 +1,113 @@
+using System.Runtime.InteropServices;
+
+namespace Inkblade.Engine.Rendering;
+
+/// <summary>What one frame draws, in order: rectangles, sprites, glyph runs and clip regions. Backends execute it; tests read it.</summary>
+public sealed class DisplayList
+{
+    private readonly List<DrawCommand> _commands = new(256);
+    private readonly List<GlyphQuad> _glyphs = new(1024);
+    private int _openRun = -1;
+
+    public IReadOnlyList<DrawCommand> Commands => _commands;
+
+    public int Count => _commands.Count;
+
+    public void Clear()
+    {
+        _commands.Clear();
+        _glyphs.Clear();
+        _openRun = -1;
+    }
+
+    public void FillRectangle(Rect destination, Color color)
+    {
+        if (destination.IsEmpty || color.A == 0)
+        {
+            return;
+        }
+
+        _commands.Add(new DrawCommand(DrawCommandKind.FillRectangle, destination, default, color, default));
+    }
+
+    /// <summary>Draws the <paramref name="source"/> part of a texture into <paramref name="destination"/>, tinted.</summary>
+    public void DrawSprite(TextureHandle texture, Rect source, Rect destination, Color color)
+    {
+        if (destination.IsEmpty || color.A == 0 || texture.IsNone)
+        {
+            return;
+        }
+
+        _commands.Add(new DrawCommand(DrawCommandKind.Sprite, destination, source, color, texture));
+    }
+
+    /// <summary>Opens a glyph run; add its glyphs with <see cref="AddGlyph"/> and close it with <see cref="EndGlyphRun"/>.</summary>
+    public void BeginGlyphRun(Color color, string? text)
+    {
+        if (_openRun >= 0)
+        {
+            throw new InvalidOperationException("A glyph run is already open.");
+        }
+
+        _openRun = _commands.Count;
+        _commands.Add(new DrawCommand(DrawCommandKind.GlyphRun, default, default, color, default, _glyphs.Count, 0, text));
+    }
+
+    public void AddGlyph(in GlyphQuad glyph)
+    {
+        if (_openRun < 0)
+        {
+            throw new InvalidOperationException("No glyph run is open.");
+        }
+
+        _glyphs.Add(glyph);
+    }
+
+    public void EndGlyphRun()
+    {
+        if (_openRun < 0)
+        {
+            throw new InvalidOperationException("No glyph run is open.");
+        }
+
+        var run = _commands[_openRun];
+        var count = _glyphs.Count - run.GlyphStart;
+        if (count == 0)
+        {
+            _commands.RemoveAt(_openRun);
+        }
+        else
+        {
+            _commands[_openRun] = run with { GlyphCount = count, Destination = Bounds(run.GlyphStart, count) };
+        }
+
+        _openRun = -1;
+    }
+
+    /// <summary>Limits what follows, up to the matching <see cref="PopClip"/>, to the rectangle (intersected with the enclosing clip).</summary>
+    public void PushClip(Rect clip) => _commands.Add(new DrawCommand(DrawCommandKind.PushClip, clip, default, default, default));
+
+    public void PopClip() => _commands.Add(new DrawCommand(DrawCommandKind.PopClip, default, default, default, default));
+
+    /// <summary>The quads of a glyph-run command.</summary>
+    public ReadOnlySpan<GlyphQuad> GetGlyphs(in DrawCommand run) =>
+        CollectionsMarshal.AsSpan(_glyphs).Slice(run.GlyphStart, run.GlyphCount);
+
+    /// <summary>The texts of the glyph runs in drawing order.</summary>
+    public IEnumerable<string> Texts => _commands.Where(c => c.Kind == DrawCommandKind.GlyphRun && c.Text is not null).Select(c => c.Text!);
+
+    private Rect Bounds(int start, int count)
+    {
+        var span = CollectionsMarshal.AsSpan(_glyphs).Slice(start, count);
+        float l = float.MaxValue, t = float.MaxValue, r = float.MinValue, b = float.MinValue;
+        foreach (var g in span)
+        {
+            l = Math.Min(l, g.Destination.X);
+            t = Math.Min(t, g.Destination.Y);
+            r = Math.Max(r, g.Destination.Right);
+            b = Math.Max(b, g.Destination.Bottom);
+        }
+
+        return new Rect(l, t, r - l, b - t);
+    }
+}

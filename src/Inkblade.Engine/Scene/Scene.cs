@@ -1,0 +1,260 @@
+using Inkblade.Engine.Loop;
+
+namespace Inkblade.Engine.Scene;
+
+/// <summary>The object tree of one loop: its roots, the running behaviours and the objects waiting for destruction.</summary>
+public sealed class Scene
+{
+    private readonly List<Transform> _roots = new();
+    private readonly List<Behaviour?> _running = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private int _runningHoles;
+
+    internal Scene(GameLoop loop) => Loop = loop;
+
+    /// <summary>The loop this scene belongs to.</summary>
+    public GameLoop Loop { get; }
+
+    /// <summary>The root objects in sibling order.</summary>
+    public IReadOnlyList<GameObject> Roots => _roots.Select(t => t.GameObject).ToArray();
+
+    internal List<Transform> RootList => _roots;
+
+    /// <summary>Number of behaviours currently enabled on active objects.</summary>
+    public int RunningBehaviourCount => _running.Count - _runningHoles;
+
+    /// <summary>An active object: a plain name anywhere (depth first from the roots), or an "a/b/c" path from a root.</summary>
+    public GameObject? Find(string nameOrPath)
+    {
+        ArgumentNullException.ThrowIfNull(nameOrPath);
+        var segments = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (segments.Length == 0)
+        {
+            return null;
+        }
+
+        if (segments.Length == 1)
+        {
+            foreach (var root in _roots)
+            {
+                var found = FindActiveByName(root, segments[0]);
+                if (found is not null)
+                {
+                    return found.GameObject;
+                }
+            }
+
+            return null;
+        }
+
+        foreach (var root in _roots)
+        {
+            if (root.Name != segments[0] || !root.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var t = root.Find(string.Join('/', segments, 1, segments.Length - 1));
+            if (t is not null && t.GameObject.ActiveInHierarchy)
+            {
+                return t.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    private static Transform? FindActiveByName(Transform t, string name)
+    {
+        if (!t.GameObject.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (t.Name == name)
+        {
+            return t;
+        }
+
+        foreach (var child in t.ChildList)
+        {
+            var found = FindActiveByName(child, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    internal void AddRoot(Transform root) => _roots.Add(root);
+
+    internal void AddRunning(Behaviour b)
+    {
+        b.RunningIndex = _running.Count;
+        _running.Add(b);
+    }
+
+    internal void RemoveRunning(Behaviour b)
+    {
+        if (b.RunningIndex < 0)
+        {
+            return;
+        }
+
+        _running[b.RunningIndex] = null;
+        b.RunningIndex = -1;
+        _runningHoles++;
+    }
+
+    internal void QueueDestroy(EngineObject obj) => _destroyQueue.Add(obj);
+
+    /// <summary>Start for every running behaviour not yet started, then Update; behaviours enabled meanwhile wait for the next frame.</summary>
+    internal void RunUpdate()
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _running[i];
+            if (b is not null && !b.Started)
+            {
+                b.RunStart();
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var b = _running[i];
+            if (b is null || !b.Started)
+            {
+                continue;
+            }
+
+            try
+            {
+                b.Update();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    internal void RunLateUpdate()
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _running[i];
+            if (b is null || !b.Started)
+            {
+                continue;
+            }
+
+            try
+            {
+                b.LateUpdate();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    internal void RunFixedUpdate()
+    {
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _running[i];
+            if (b is null || !b.Started)
+            {
+                continue;
+            }
+
+            try
+            {
+                b.FixedUpdate();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    /// <summary>Calls an application-level notification (focus, pause, quit) on every running behaviour.</summary>
+    internal void Broadcast(Action<Behaviour> call)
+    {
+        foreach (var b in _running.ToArray())
+        {
+            if (b is null)
+            {
+                continue;
+            }
+
+            try
+            {
+                call(b);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+    }
+
+    /// <summary>Carries out the destructions asked for during the frame, including those asked for by OnDestroy.</summary>
+    internal void FlushDestroyQueue()
+    {
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (var obj in batch)
+            {
+                obj.IsDestroyPending = false;
+                EngineObject.DestroyImmediate(obj);
+            }
+        }
+    }
+
+    internal void CompactRunning()
+    {
+        if (_runningHoles == 0)
+        {
+            return;
+        }
+
+        var write = 0;
+        for (var read = 0; read < _running.Count; read++)
+        {
+            var b = _running[read];
+            if (b is null)
+            {
+                continue;
+            }
+
+            b.RunningIndex = write;
+            _running[write++] = b;
+        }
+
+        _running.RemoveRange(write, _running.Count - write);
+        _runningHoles = 0;
+    }
+
+    /// <summary>Destroys every root; used when the loop is disposed.</summary>
+    internal void Clear()
+    {
+        foreach (var root in _roots.ToArray())
+        {
+            EngineObject.DestroyImmediate(root.GameObject);
+        }
+
+        _destroyQueue.Clear();
+        CompactRunning();
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using Inkblade.Client.Frame;
+using Inkblade.Engine.Loop;
+using Inkblade.Engine.Platform;
+using Inkblade.Engine.Scene;
+
+namespace Inkblade.Client.Tests.Frame;
+
+/// <summary>
+/// A headless loop holding the "Application" object, with a test start-up driver whose routine the
+/// test supplies. Frames last <c>frameDelta</c> seconds.
+/// </summary>
+public sealed class AppLoop : IDisposable
+{
+    public AppLoop(float frameDelta = 0.1f, Func<IEnumerator>? startRoutine = null, bool withDriver = true)
+    {
+        Backend = new HeadlessBackend(frameDelta);
+        Loop = new GameLoop(Backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-client-tests") });
+        Loop.MakeCurrent();
+        AppObject = new GameObject(GameApplication.ObjectName);
+        App = AppObject.AddComponent<GameApplication>();
+        if (withDriver)
+        {
+            TestMain.NextRoutine = startRoutine ?? TestMain.Empty;
+            AppObject.AddComponent<TestMain>();
+        }
+    }
+
+    public HeadlessBackend Backend { get; }
+
+    public GameLoop Loop { get; }
+
+    public GameObject AppObject { get; }
+
+    public GameApplication App { get; }
+
+    public GameTick Tick => GameApplication.Tick!;
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Loop.RunFrame();
+        }
+    }
+
+    public void Dispose()
+    {
+        Loop.Dispose();
+        Backend.Dispose();
+    }
+}
+
+/// <summary>The test start-up driver: stores itself in the application when created, as the real one does.</summary>
+public sealed class TestMain : Behaviour, IMain
+{
+    internal static Func<IEnumerator> NextRoutine = Empty;
+
+    private Func<IEnumerator> _routine = Empty;
+
+    public static IEnumerator Empty()
+    {
+        yield break;
+    }
+
+    public IEnumerator GameStart() => _routine();
+
+    protected override void Awake()
+    {
+        _routine = NextRoutine;
+        GameApplication.Instance!.IMain = this;
+    }
+}

@@ -1,0 +1,72 @@
+using Inkblade.Engine.Platform;
+using Inkblade.Engine.Text;
+
+namespace Inkblade.Engine.Tests.Text;
+
+public sealed class GlyphAtlasTests
+{
+    private readonly HeadlessTextureManager _textures = new();
+    private readonly HeadlessGlyphRasteriser _rasteriser = new();
+
+    [Fact]
+    public void New_characters_are_rasterised_once_and_the_atlas_adds_pages_as_it_fills()
+    {
+        using var fonts = new FontLibrary(_textures, _rasteriser, "test", atlasPageSize: 64);
+        var font = fonts.Get(20);
+
+        // 20px glyphs with padding: three per shelf, three shelves per 64px page.
+        var text = "江湖路远侠客行正在准备墨刃";
+        foreach (var ch in text)
+        {
+            font.GetGlyph(ch);
+        }
+
+        Assert.Equal(text.Length, _rasteriser.RasterisedCount);
+        Assert.Equal(2, fonts.Atlas.Pages.Count);
+        Assert.Equal(2, _textures.Count);
+
+        foreach (var ch in text)
+        {
+            font.GetGlyph(ch);
+        }
+
+        Assert.Equal(text.Length, _rasteriser.RasterisedCount);
+    }
+
+    [Fact]
+    public void Glyphs_do_not_overlap_and_their_pixels_reach_the_texture_on_flush()
+    {
+        using var fonts = new FontLibrary(_textures, _rasteriser, "test", atlasPageSize: 128);
+        var font = fonts.Get(16);
+        var glyphs = "天地玄黄宇宙洪荒日月盈昃".Select(c => font.GetGlyph(c)).ToArray();
+        for (var i = 0; i < glyphs.Length; i++)
+        {
+            for (var j = i + 1; j < glyphs.Length; j++)
+            {
+                Assert.False(glyphs[i].Texture == glyphs[j].Texture && glyphs[i].Source.Overlaps(glyphs[j].Source), $"glyphs {i} and {j} overlap");
+            }
+        }
+
+        var page = fonts.Atlas.Pages[0];
+        var s = glyphs[0].Source;
+        Assert.Equal(255, page.Pixels[((((int)s.Y * page.Size) + (int)s.X) * 4) + 3]);
+
+        fonts.Flush();
+        Assert.Equal(1, _textures.UpdateCount);
+        fonts.Flush();
+        Assert.Equal(1, _textures.UpdateCount);
+        font.GetGlyph('新');
+        fonts.Flush();
+        Assert.Equal(2, _textures.UpdateCount);
+    }
+
+    [Fact]
+    public void A_space_takes_no_atlas_room_but_advances()
+    {
+        using var fonts = new FontLibrary(_textures, _rasteriser, "test");
+        var space = fonts.Get(20).GetGlyph(' ');
+        Assert.True(space.Texture.IsNone);
+        Assert.Equal(10, space.Advance);
+        Assert.Empty(fonts.Atlas.Pages);
+    }
+}
