@@ -1,12 +1,12 @@
 namespace Inkblade.Client.Util;
 
 /// <summary>
-/// The helpers' route to the logger. The frame connects the sinks to its logging facade at
-/// start-up; until then (and in tests that leave them unset) messages go nowhere.
+/// The helpers' route to the logger: errors go to the frame's logging facade; tests swap the
+/// sinks to read what was written.
 /// </summary>
 internal static class UtilLog
 {
-    public static Action<string>? ErrorSink { get; set; }
+    public static Action<string>? ErrorSink { get; set; } = message => Frame.Log.LogUtil.LogError(message);
 
     public static Action<string>? WarningSink { get; set; }
 

@@ -10,7 +10,8 @@ using Inkblade.Client.Frame.Sound;
 using Inkblade.Client.Frame.Threads;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Net.Http;
-using Inkblade.Client.Net.Platform;
+using Inkblade.Client.Net;
+using Inkblade.Client.Net.Bridge;
 using Inkblade.Client.Session;
 using Inkblade.Engine.Scene;
 

@@ -1,6 +1,6 @@
 using Inkblade.Client.Frame;
 
-namespace Inkblade.Client.Net.Platform;
+namespace Inkblade.Client.Net.Bridge;
 
 // Callbacks from the host activity; its behaviour comes with the platform bridge.
 public sealed class NativeManager : Manager
