@@ -1,0 +1,31 @@
+// Column layout of the table asset; keep names and order as the asset writes them.
+namespace Inkblade.Client.Config.Tables;
+
+/// <summary>One row of the travelcardinfo table; the key column is <c>ID</c>.</summary>
+public sealed partial class travelcardinfoObjItem
+{
+    public int ID { get; init; }
+    public int Type { get; init; }
+    public string Name { get; init; } = "";
+    public string Duration { get; init; } = "";
+    public string Desc { get; init; } = "";
+    public string features { get; init; } = "";
+}
+
+/// <summary>Rows of the travelcardinfo table as loaded from its asset.</summary>
+public abstract class travelcardinfoObjConfigBase : ConfigTableBase<travelcardinfoObjItem>
+{
+    protected travelcardinfoObjConfigBase()
+        : base(nameof(travelcardinfoObjConfig), ConfigJsonContext.Default.ListtravelcardinfoObjItem)
+    {
+    }
+
+    protected override int KeyOf(travelcardinfoObjItem row) => row.ID;
+
+    protected override travelcardinfoObjItem CreatePlaceholder(int id) => new() { ID = id };
+}
+
+/// <summary>The travelcardinfo table.</summary>
+public sealed class travelcardinfoObjConfig : travelcardinfoObjConfigBase
+{
+}
