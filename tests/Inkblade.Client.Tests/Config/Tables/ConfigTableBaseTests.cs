@@ -72,6 +72,17 @@ public sealed class ConfigTableBaseTests
     }
 
     [Fact]
+    public void OmittedColumnsKeepTheirDefaults()
+    {
+        var row = TableFromJson<skillinfoObjConfig>("""[{"SkillID":4}]""").GetItemById(4);
+
+        Assert.Equal("", row.AdvancedLevel);
+        Assert.Equal("", row.BGCost6);
+        Assert.Equal(0f, row.LUCQuick);
+        Assert.False(row.Zhaojia);
+    }
+
+    [Fact]
     public void FloatColumnAcceptsAWholeNumber()
     {
         var table = TableFromJson<strengtheninfoObjConfig>("""[{"LevelID":1,"Num":3,"MaterialNum":1.5}]""");

@@ -1,28 +1,29 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the spiritinfo table; the key column is <c>ID</c>.</summary>
 public sealed partial class spiritinfoObjItem
 {
-    public int ID { get; init; }
-    public string Name { get; init; } = "";
-    public string EnumName { get; init; } = "";
-    public string SkillClass { get; init; } = "";
-    public string SkillClassDesc { get; init; } = "";
-    public string PassiveProperty { get; init; } = "";
-    public string PassiveValue { get; init; } = "";
-    public float SpiritValue { get; init; }
-    public float ExtendValue { get; init; }
-    public string UsedExp { get; init; } = "";
-    public float ExpRatio { get; init; }
-    public string UpgradeExp { get; init; } = "";
-    public string WuLi { get; init; } = "";
-    public string QiXue { get; init; } = "";
-    public string FangYu { get; init; } = "";
-    public string NeiLi { get; init; } = "";
-    public string ValueDesc { get; init; } = "";
-    public string Desc { get; init; } = "";
-    public string Icon { get; init; } = "";
+    public int ID { get; set; }
+    public string Name { get; set; } = "";
+    public string EnumName { get; set; } = "";
+    public string SkillClass { get; set; } = "";
+    public string SkillClassDesc { get; set; } = "";
+    public string PassiveProperty { get; set; } = "";
+    public string PassiveValue { get; set; } = "";
+    public float SpiritValue { get; set; }
+    public float ExtendValue { get; set; }
+    public string UsedExp { get; set; } = "";
+    public float ExpRatio { get; set; }
+    public string UpgradeExp { get; set; } = "";
+    public string WuLi { get; set; } = "";
+    public string QiXue { get; set; } = "";
+    public string FangYu { get; set; } = "";
+    public string NeiLi { get; set; } = "";
+    public string ValueDesc { get; set; } = "";
+    public string Desc { get; set; } = "";
+    public string Icon { get; set; } = "";
 }
 
 /// <summary>Rows of the spiritinfo table as loaded from its asset.</summary>

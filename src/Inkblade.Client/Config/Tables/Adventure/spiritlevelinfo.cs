@@ -1,20 +1,21 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the spiritlevelinfo table; the key column is <c>ID</c>.</summary>
 public sealed partial class spiritlevelinfoObjItem
 {
-    public int ID { get; init; }
-    public string Name { get; init; } = "";
-    public string EnumName { get; init; } = "";
-    public string Property { get; init; } = "";
-    public int StartValue { get; init; }
-    public int LevelValueAdd { get; init; }
-    public string Exp { get; init; } = "";
-    public string WuLi { get; init; } = "";
-    public string QiXue { get; init; } = "";
-    public string FangYu { get; init; } = "";
-    public string NeiLi { get; init; } = "";
+    public int ID { get; set; }
+    public string Name { get; set; } = "";
+    public string EnumName { get; set; } = "";
+    public string Property { get; set; } = "";
+    public int StartValue { get; set; }
+    public int LevelValueAdd { get; set; }
+    public string Exp { get; set; } = "";
+    public string WuLi { get; set; } = "";
+    public string QiXue { get; set; } = "";
+    public string FangYu { get; set; } = "";
+    public string NeiLi { get; set; } = "";
 }
 
 /// <summary>Rows of the spiritlevelinfo table as loaded from its asset.</summary>

@@ -1,19 +1,20 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the tombinfo table; the key column is <c>UUID</c>.</summary>
 public sealed partial class tombinfoObjItem
 {
-    public int UUID { get; init; }
-    public string Name { get; init; } = "";
-    public int Level { get; init; }
-    public string Position { get; init; } = "";
-    public int Quality { get; init; }
-    public int ContentType { get; init; }
-    public int Probability { get; init; }
-    public string RewardPro { get; init; } = "";
-    public string Desc { get; init; } = "";
-    public string Notice { get; init; } = "";
+    public int UUID { get; set; }
+    public string Name { get; set; } = "";
+    public int Level { get; set; }
+    public string Position { get; set; } = "";
+    public int Quality { get; set; }
+    public int ContentType { get; set; }
+    public int Probability { get; set; }
+    public string RewardPro { get; set; } = "";
+    public string Desc { get; set; } = "";
+    public string Notice { get; set; } = "";
 }
 
 /// <summary>Rows of the tombinfo table as loaded from its asset.</summary>

@@ -1,15 +1,16 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the travelcardinfo table; the key column is <c>ID</c>.</summary>
 public sealed partial class travelcardinfoObjItem
 {
-    public int ID { get; init; }
-    public int Type { get; init; }
-    public string Name { get; init; } = "";
-    public string Duration { get; init; } = "";
-    public string Desc { get; init; } = "";
-    public string features { get; init; } = "";
+    public int ID { get; set; }
+    public int Type { get; set; }
+    public string Name { get; set; } = "";
+    public string Duration { get; set; } = "";
+    public string Desc { get; set; } = "";
+    public string features { get; set; } = "";
 }
 
 /// <summary>Rows of the travelcardinfo table as loaded from its asset.</summary>

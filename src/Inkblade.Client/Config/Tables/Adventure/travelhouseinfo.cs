@@ -1,17 +1,18 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the travelhouseinfo table; the key column is <c>HouseID</c>.</summary>
 public sealed partial class travelhouseinfoObjItem
 {
-    public int HouseID { get; init; }
-    public int HouseType { get; init; }
-    public string HouseName { get; init; } = "";
-    public int FilterMapLevel { get; init; }
-    public int Probability { get; init; }
-    public string DataInt { get; init; } = "";
-    public string Desc { get; init; } = "";
-    public string Features { get; init; } = "";
+    public int HouseID { get; set; }
+    public int HouseType { get; set; }
+    public string HouseName { get; set; } = "";
+    public int FilterMapLevel { get; set; }
+    public int Probability { get; set; }
+    public string DataInt { get; set; } = "";
+    public string Desc { get; set; } = "";
+    public string Features { get; set; } = "";
 }
 
 /// <summary>Rows of the travelhouseinfo table as loaded from its asset.</summary>

@@ -1,16 +1,17 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the xytdchallengeinfo table; the key column is <c>UUID</c>.</summary>
 public sealed partial class xytdchallengeinfoObjItem
 {
-    public int UUID { get; init; }
-    public bool Show { get; init; }
-    public string Desc { get; init; } = "";
-    public string DifficulityName { get; init; } = "";
-    public int Difficulity { get; init; }
-    public int EnemyCount { get; init; }
-    public string Reward { get; init; } = "";
+    public int UUID { get; set; }
+    public bool Show { get; set; }
+    public string Desc { get; set; } = "";
+    public string DifficulityName { get; set; } = "";
+    public int Difficulity { get; set; }
+    public int EnemyCount { get; set; }
+    public string Reward { get; set; } = "";
 }
 
 /// <summary>Rows of the xytdchallengeinfo table as loaded from its asset.</summary>

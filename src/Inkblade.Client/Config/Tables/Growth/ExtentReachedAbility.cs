@@ -1,25 +1,26 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the ExtentReachedAbility table; the key column is <c>ID</c>.</summary>
 public sealed partial class ExtentReachedAbilityObjItem
 {
-    public int ID { get; init; }
-    public string Name { get; init; } = "";
-    public int Class { get; init; }
-    public bool IsActive { get; init; }
-    public bool XiLianEnable { get; init; }
-    public string EnumName { get; init; } = "";
-    public int EnumValue { get; init; }
-    public float LevelAdd { get; init; }
-    public int CostValue { get; init; }
-    public int MaxLevel { get; init; }
-    public string ZhenQiCost { get; init; } = "";
-    public string RequirementAbility { get; init; } = "";
-    public int AbilityLevelAdd { get; init; }
-    public int MaxPoint { get; init; }
-    public string ShowNum { get; init; } = "";
-    public string Info { get; init; } = "";
+    public int ID { get; set; }
+    public string Name { get; set; } = "";
+    public int Class { get; set; }
+    public bool IsActive { get; set; }
+    public bool XiLianEnable { get; set; }
+    public string EnumName { get; set; } = "";
+    public int EnumValue { get; set; }
+    public float LevelAdd { get; set; }
+    public int CostValue { get; set; }
+    public int MaxLevel { get; set; }
+    public string ZhenQiCost { get; set; } = "";
+    public string RequirementAbility { get; set; } = "";
+    public int AbilityLevelAdd { get; set; }
+    public int MaxPoint { get; set; }
+    public string ShowNum { get; set; } = "";
+    public string Info { get; set; } = "";
 }
 
 /// <summary>Rows of the ExtentReachedAbility table as loaded from its asset.</summary>

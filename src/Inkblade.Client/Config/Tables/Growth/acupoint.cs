@@ -1,31 +1,32 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the acupoint table; the key column is <c>AcupointID</c>.</summary>
 public sealed partial class acupointObjItem
 {
-    public int AcupointID { get; init; }
-    public string AcupointName { get; init; } = "";
-    public int MeridianID { get; init; }
-    public int MeridianLevel { get; init; }
-    public int MeiLi { get; init; }
-    public int WuXing { get; init; }
-    public int XinXing { get; init; }
-    public int JiYuan { get; init; }
-    public int ShanBiLv { get; init; }
-    public int BaoJiLv { get; init; }
-    public int FangYuLv { get; init; }
-    public int WuLiLv { get; init; }
-    public int QiXueLv { get; init; }
-    public int JianShangLv { get; init; }
-    public int MingZhongLv { get; init; }
-    public int RenXingLv { get; init; }
-    public int QuanFaLv { get; init; }
-    public int JianFaLv { get; init; }
-    public int DaoFaLv { get; init; }
-    public int GunFaLv { get; init; }
-    public int QiMenLv { get; init; }
-    public int DuLv { get; init; }
+    public int AcupointID { get; set; }
+    public string AcupointName { get; set; } = "";
+    public int MeridianID { get; set; }
+    public int MeridianLevel { get; set; }
+    public int MeiLi { get; set; }
+    public int WuXing { get; set; }
+    public int XinXing { get; set; }
+    public int JiYuan { get; set; }
+    public int ShanBiLv { get; set; }
+    public int BaoJiLv { get; set; }
+    public int FangYuLv { get; set; }
+    public int WuLiLv { get; set; }
+    public int QiXueLv { get; set; }
+    public int JianShangLv { get; set; }
+    public int MingZhongLv { get; set; }
+    public int RenXingLv { get; set; }
+    public int QuanFaLv { get; set; }
+    public int JianFaLv { get; set; }
+    public int DaoFaLv { get; set; }
+    public int GunFaLv { get; set; }
+    public int QiMenLv { get; set; }
+    public int DuLv { get; set; }
 }
 
 /// <summary>Rows of the acupoint table as loaded from its asset.</summary>

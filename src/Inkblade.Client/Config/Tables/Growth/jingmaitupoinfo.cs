@@ -1,14 +1,15 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the jingmaitupoinfo table; the key column is <c>UUID</c>.</summary>
 public sealed partial class jingmaitupoinfoObjItem
 {
-    public int UUID { get; init; }
-    public int ItemID { get; init; }
-    public string ItemName { get; init; } = "";
-    public int MapID { get; init; }
-    public int AreaID { get; init; }
+    public int UUID { get; set; }
+    public int ItemID { get; set; }
+    public string ItemName { get; set; } = "";
+    public int MapID { get; set; }
+    public int AreaID { get; set; }
 }
 
 /// <summary>Rows of the jingmaitupoinfo table as loaded from its asset.</summary>

@@ -1,20 +1,21 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the meridianlvinfo table; the key column is <c>xxx</c>.</summary>
 public sealed partial class meridianlvinfoObjItem
 {
-    public int xxx { get; init; }
-    public int Level { get; init; }
-    public int MeridianID { get; init; }
-    public string UpgradeItems { get; init; } = "";
-    public int YueLi { get; init; }
-    public int Money { get; init; }
-    public int LiDao { get; init; }
-    public int GenGu { get; init; }
-    public int ShenFa { get; init; }
-    public int NeiLi { get; init; }
-    public float Ratio { get; init; }
+    public int xxx { get; set; }
+    public int Level { get; set; }
+    public int MeridianID { get; set; }
+    public string UpgradeItems { get; set; } = "";
+    public int YueLi { get; set; }
+    public int Money { get; set; }
+    public int LiDao { get; set; }
+    public int GenGu { get; set; }
+    public int ShenFa { get; set; }
+    public int NeiLi { get; set; }
+    public float Ratio { get; set; }
 }
 
 /// <summary>Rows of the meridianlvinfo table as loaded from its asset.</summary>

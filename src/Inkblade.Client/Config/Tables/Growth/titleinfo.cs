@@ -1,36 +1,37 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the titleinfo table; the key column is <c>ID</c>.</summary>
 public sealed partial class titleinfoObjItem
 {
-    public int ID { get; init; }
-    public string NameNan { get; init; } = "";
-    public string NameNv { get; init; } = "";
-    public int Level { get; init; }
-    public int Class { get; init; }
-    public int Gang { get; init; }
-    public int Time { get; init; }
-    public bool Hide { get; init; }
-    public int Data1 { get; init; }
-    public int Data2 { get; init; }
-    public int Data3 { get; init; }
-    public int WuLi { get; init; }
-    public int QiXue { get; init; }
-    public int FangYu { get; init; }
-    public int NeiLi { get; init; }
-    public string Desc { get; init; } = "";
-    public int WuLiLv { get; init; }
-    public int QiXueLv { get; init; }
-    public int FangYuLv { get; init; }
-    public int NeiLiLv { get; init; }
-    public int ShanBiLv { get; init; }
-    public int MingZhongLv { get; init; }
-    public int BaoJiLv { get; init; }
-    public int RenXingLv { get; init; }
-    public int PoisonNum { get; init; }
-    public int Poison { get; init; }
-    public int PoisonDefense { get; init; }
+    public int ID { get; set; }
+    public string NameNan { get; set; } = "";
+    public string NameNv { get; set; } = "";
+    public int Level { get; set; }
+    public int Class { get; set; }
+    public int Gang { get; set; }
+    public int Time { get; set; }
+    public bool Hide { get; set; }
+    public int Data1 { get; set; }
+    public int Data2 { get; set; }
+    public int Data3 { get; set; }
+    public int WuLi { get; set; }
+    public int QiXue { get; set; }
+    public int FangYu { get; set; }
+    public int NeiLi { get; set; }
+    public string Desc { get; set; } = "";
+    public int WuLiLv { get; set; }
+    public int QiXueLv { get; set; }
+    public int FangYuLv { get; set; }
+    public int NeiLiLv { get; set; }
+    public int ShanBiLv { get; set; }
+    public int MingZhongLv { get; set; }
+    public int BaoJiLv { get; set; }
+    public int RenXingLv { get; set; }
+    public int PoisonNum { get; set; }
+    public int Poison { get; set; }
+    public int PoisonDefense { get; set; }
 }
 
 /// <summary>Rows of the titleinfo table as loaded from its asset.</summary>

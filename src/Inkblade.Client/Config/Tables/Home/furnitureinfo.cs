@@ -1,32 +1,33 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the furnitureinfo table; the key column is <c>ItemID</c>.</summary>
 public sealed partial class furnitureinfoObjItem
 {
-    public int ItemID { get; init; }
-    public string ItemName { get; init; } = "";
-    public string ClassName { get; init; } = "";
-    public bool Special { get; init; }
-    public int Quality { get; init; }
-    public int NumInRoom { get; init; }
-    public string Rooms { get; init; } = "";
-    public int WuLi { get; init; }
-    public int QiXue { get; init; }
-    public int FangYu { get; init; }
-    public int NeiLi { get; init; }
-    public int WuLiLv { get; init; }
-    public int QiXueLv { get; init; }
-    public int FangYuLv { get; init; }
-    public int NeiLiLv { get; init; }
-    public int ShanBiLv { get; init; }
-    public int MingZhongLv { get; init; }
-    public int BaoJiLv { get; init; }
-    public int RenXingLv { get; init; }
-    public int PoisonNum { get; init; }
-    public int Poison { get; init; }
-    public int PoisonDefense { get; init; }
-    public string Desc { get; init; } = "";
+    public int ItemID { get; set; }
+    public string ItemName { get; set; } = "";
+    public string ClassName { get; set; } = "";
+    public bool Special { get; set; }
+    public int Quality { get; set; }
+    public int NumInRoom { get; set; }
+    public string Rooms { get; set; } = "";
+    public int WuLi { get; set; }
+    public int QiXue { get; set; }
+    public int FangYu { get; set; }
+    public int NeiLi { get; set; }
+    public int WuLiLv { get; set; }
+    public int QiXueLv { get; set; }
+    public int FangYuLv { get; set; }
+    public int NeiLiLv { get; set; }
+    public int ShanBiLv { get; set; }
+    public int MingZhongLv { get; set; }
+    public int BaoJiLv { get; set; }
+    public int RenXingLv { get; set; }
+    public int PoisonNum { get; set; }
+    public int Poison { get; set; }
+    public int PoisonDefense { get; set; }
+    public string Desc { get; set; } = "";
 }
 
 /// <summary>Rows of the furnitureinfo table as loaded from its asset.</summary>

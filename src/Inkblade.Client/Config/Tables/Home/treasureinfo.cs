@@ -1,32 +1,33 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the treasureinfo table; the key column is <c>UUID</c>.</summary>
 public sealed partial class treasureinfoObjItem
 {
-    public int UUID { get; init; }
-    public int TreasureID { get; init; }
-    public string Name { get; init; } = "";
-    public int LevelIndex { get; init; }
-    public bool CanUpgrade { get; init; }
-    public string LockSetting { get; init; } = "";
-    public int Star { get; init; }
-    public int CostMaterial { get; init; }
-    public int CostMaterialNum { get; init; }
-    public int CostItem { get; init; }
-    public int CostItemNum { get; init; }
-    public int WuLiLv { get; init; }
-    public int QiXueLv { get; init; }
-    public int FangYuLv { get; init; }
-    public int NeiLiLv { get; init; }
-    public int JianShangLv { get; init; }
-    public int ShanBiLv { get; init; }
-    public int MingZhongLv { get; init; }
-    public int BaoJiLv { get; init; }
-    public int RenXingLv { get; init; }
-    public int Poison { get; init; }
-    public int PoisonDefense { get; init; }
-    public string Desc { get; init; } = "";
+    public int UUID { get; set; }
+    public int TreasureID { get; set; }
+    public string Name { get; set; } = "";
+    public int LevelIndex { get; set; }
+    public bool CanUpgrade { get; set; }
+    public string LockSetting { get; set; } = "";
+    public int Star { get; set; }
+    public int CostMaterial { get; set; }
+    public int CostMaterialNum { get; set; }
+    public int CostItem { get; set; }
+    public int CostItemNum { get; set; }
+    public int WuLiLv { get; set; }
+    public int QiXueLv { get; set; }
+    public int FangYuLv { get; set; }
+    public int NeiLiLv { get; set; }
+    public int JianShangLv { get; set; }
+    public int ShanBiLv { get; set; }
+    public int MingZhongLv { get; set; }
+    public int BaoJiLv { get; set; }
+    public int RenXingLv { get; set; }
+    public int Poison { get; set; }
+    public int PoisonDefense { get; set; }
+    public string Desc { get; set; } = "";
 }
 
 /// <summary>Rows of the treasureinfo table as loaded from its asset.</summary>

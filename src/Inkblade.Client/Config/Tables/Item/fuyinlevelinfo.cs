@@ -1,15 +1,16 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the fuyinlevelinfo table; the key column is <c>UUID</c>.</summary>
 public sealed partial class fuyinlevelinfoObjItem
 {
-    public int UUID { get; init; }
-    public int LV { get; init; }
-    public int MaterialID { get; init; }
-    public string MaterialName { get; init; } = "";
-    public int MaterialNum { get; init; }
-    public int NeedStar { get; init; }
+    public int UUID { get; set; }
+    public int LV { get; set; }
+    public int MaterialID { get; set; }
+    public string MaterialName { get; set; } = "";
+    public int MaterialNum { get; set; }
+    public int NeedStar { get; set; }
 }
 
 /// <summary>Rows of the fuyinlevelinfo table as loaded from its asset.</summary>

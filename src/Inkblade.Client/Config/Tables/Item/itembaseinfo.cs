@@ -1,40 +1,41 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the itembaseinfo table; the key column is <c>ItemID</c>.</summary>
 public sealed partial class itembaseinfoObjItem
 {
-    public int ItemID { get; init; }
-    public string ItemName { get; init; } = "";
-    public int Quality { get; init; }
-    public int ItemLevel { get; init; }
-    public int ItemType { get; init; }
-    public int PropType { get; init; }
-    public bool EnableSale { get; init; }
-    public int SalePrice { get; init; }
-    public int PackMax { get; init; }
-    public bool EnableUse { get; init; }
-    public int ExtendData { get; init; }
-    public int UseSave { get; init; }
-    public int CNeiLi { get; init; }
-    public int CQiXue { get; init; }
-    public int WuLi { get; init; }
-    public int QiXue { get; init; }
-    public int FangYu { get; init; }
-    public int NeiLi { get; init; }
-    public int LiDao { get; init; }
-    public int GenGu { get; init; }
-    public int ShenFa { get; init; }
-    public int ShanBiLv { get; init; }
-    public int BaoJiLv { get; init; }
-    public int WuLiLv { get; init; }
-    public int QiXueLv { get; init; }
-    public int FangYuLv { get; init; }
-    public int JianShangLv { get; init; }
-    public int MeiLi { get; init; }
-    public int WuXing { get; init; }
-    public int XinXing { get; init; }
-    public int JiYuan { get; init; }
+    public int ItemID { get; set; }
+    public string ItemName { get; set; } = "";
+    public int Quality { get; set; }
+    public int ItemLevel { get; set; }
+    public int ItemType { get; set; }
+    public int PropType { get; set; }
+    public bool EnableSale { get; set; }
+    public int SalePrice { get; set; }
+    public int PackMax { get; set; }
+    public bool EnableUse { get; set; }
+    public int ExtendData { get; set; }
+    public int UseSave { get; set; }
+    public int CNeiLi { get; set; }
+    public int CQiXue { get; set; }
+    public int WuLi { get; set; }
+    public int QiXue { get; set; }
+    public int FangYu { get; set; }
+    public int NeiLi { get; set; }
+    public int LiDao { get; set; }
+    public int GenGu { get; set; }
+    public int ShenFa { get; set; }
+    public int ShanBiLv { get; set; }
+    public int BaoJiLv { get; set; }
+    public int WuLiLv { get; set; }
+    public int QiXueLv { get; set; }
+    public int FangYuLv { get; set; }
+    public int JianShangLv { get; set; }
+    public int MeiLi { get; set; }
+    public int WuXing { get; set; }
+    public int XinXing { get; set; }
+    public int JiYuan { get; set; }
     public string ItemDesc { get; set; } = "";
 }
 

@@ -1,19 +1,20 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the strengtheninfo table; the key column is <c>LevelID</c>.</summary>
 public sealed partial class strengtheninfoObjItem
 {
-    public int LevelID { get; init; }
-    public int Tlevel { get; init; }
-    public int Level { get; init; }
-    public float Num { get; init; }
-    public float Probability { get; init; }
-    public int MaterialID { get; init; }
-    public float MaterialNum { get; init; }
-    public int Money { get; init; }
-    public string Title { get; init; } = "";
-    public string Desc { get; init; } = "";
+    public int LevelID { get; set; }
+    public int Tlevel { get; set; }
+    public int Level { get; set; }
+    public float Num { get; set; }
+    public float Probability { get; set; }
+    public int MaterialID { get; set; }
+    public float MaterialNum { get; set; }
+    public int Money { get; set; }
+    public string Title { get; set; } = "";
+    public string Desc { get; set; } = "";
 }
 
 /// <summary>Rows of the strengtheninfo table as loaded from its asset.</summary>

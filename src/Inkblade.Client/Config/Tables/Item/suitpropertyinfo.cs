@@ -1,16 +1,17 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the suitpropertyinfo table; the key column is <c>UUID</c>.</summary>
 public sealed partial class suitpropertyinfoObjItem
 {
-    public int UUID { get; init; }
-    public int SuitID { get; init; }
-    public int SkillType { get; init; }
-    public int CompleteNum { get; init; }
-    public int AddNum { get; init; }
-    public string Desc { get; init; } = "";
-    public string Notice { get; init; } = "";
+    public int UUID { get; set; }
+    public int SuitID { get; set; }
+    public int SkillType { get; set; }
+    public int CompleteNum { get; set; }
+    public int AddNum { get; set; }
+    public string Desc { get; set; } = "";
+    public string Notice { get; set; } = "";
 }
 
 /// <summary>Rows of the suitpropertyinfo table as loaded from its asset.</summary>

@@ -1,19 +1,20 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the battlepassinfo table; the key column is <c>UUID</c>.</summary>
 public sealed partial class battlepassinfoObjItem
 {
-    public int UUID { get; init; }
-    public bool Open { get; init; }
-    public int ActiveID { get; init; }
-    public string ActiveName { get; init; } = "";
-    public string RequirementAbility { get; init; } = "";
-    public string Name { get; init; } = "";
-    public string Reward1 { get; init; } = "";
-    public string Reward2 { get; init; } = "";
-    public string RmbKey { get; init; } = "";
-    public string Title { get; init; } = "";
+    public int UUID { get; set; }
+    public bool Open { get; set; }
+    public int ActiveID { get; set; }
+    public string ActiveName { get; set; } = "";
+    public string RequirementAbility { get; set; } = "";
+    public string Name { get; set; } = "";
+    public string Reward1 { get; set; } = "";
+    public string Reward2 { get; set; } = "";
+    public string RmbKey { get; set; } = "";
+    public string Title { get; set; } = "";
 }
 
 /// <summary>Rows of the battlepassinfo table as loaded from its asset.</summary>

@@ -1,16 +1,17 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the jierijijininfo table; the key column is <c>UUID</c>.</summary>
 public sealed partial class jierijijininfoObjItem
 {
-    public int UUID { get; init; }
-    public int ActiveID { get; init; }
-    public string ActiveName { get; init; } = "";
-    public string Name { get; init; } = "";
-    public int Gold { get; init; }
-    public string Reward { get; init; } = "";
-    public string ShopID { get; init; } = "";
+    public int UUID { get; set; }
+    public int ActiveID { get; set; }
+    public string ActiveName { get; set; } = "";
+    public string Name { get; set; } = "";
+    public int Gold { get; set; }
+    public string Reward { get; set; } = "";
+    public string ShopID { get; set; } = "";
 }
 
 /// <summary>Rows of the jierijijininfo table as loaded from its asset.</summary>

@@ -1,20 +1,21 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the rmbinfo table; the key column is <c>PayID</c>.</summary>
 public sealed partial class rmbinfoObjItem
 {
-    public int PayID { get; init; }
-    public string Name { get; init; } = "";
-    public int RMB { get; init; }
-    public int Gold { get; init; }
-    public string Notice { get; init; } = "";
-    public string AppShopID { get; init; } = "";
-    public int BuyCount { get; init; }
-    public int RmbType { get; init; }
-    public int JieRiUUID { get; init; }
-    public string Reward { get; init; } = "";
-    public string Desc { get; init; } = "";
+    public int PayID { get; set; }
+    public string Name { get; set; } = "";
+    public int RMB { get; set; }
+    public int Gold { get; set; }
+    public string Notice { get; set; } = "";
+    public string AppShopID { get; set; } = "";
+    public int BuyCount { get; set; }
+    public int RmbType { get; set; }
+    public int JieRiUUID { get; set; }
+    public string Reward { get; set; } = "";
+    public string Desc { get; set; } = "";
 }
 
 /// <summary>Rows of the rmbinfo table as loaded from its asset.</summary>

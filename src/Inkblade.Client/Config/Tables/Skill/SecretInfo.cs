@@ -1,12 +1,13 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the SecretInfo table; the key column is <c>UUID</c>.</summary>
 public sealed partial class SecretInfoObjItem
 {
-    public int UUID { get; init; }
-    public string Key { get; init; } = "";
-    public string Desc { get; init; } = "";
+    public int UUID { get; set; }
+    public string Key { get; set; } = "";
+    public string Desc { get; set; } = "";
 }
 
 /// <summary>Rows of the SecretInfo table as loaded from its asset.</summary>

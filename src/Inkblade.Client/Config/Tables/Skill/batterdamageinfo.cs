@@ -1,22 +1,23 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the batterdamageinfo table; the key column is <c>UUID</c>.</summary>
 public sealed partial class batterdamageinfoObjItem
 {
-    public int UUID { get; init; }
-    public int ActionID { get; init; }
-    public int SkillID { get; init; }
-    public string SkillName { get; init; } = "";
-    public string ActionName { get; init; } = "";
-    public int BatterDamage { get; init; }
-    public int BuffTarget { get; init; }
-    public string Property { get; init; } = "";
-    public int IncreaseNum { get; init; }
-    public int BaseNum { get; init; }
-    public int Round { get; init; }
-    public string Temp { get; init; } = "";
-    public string Desc { get; init; } = "";
+    public int UUID { get; set; }
+    public int ActionID { get; set; }
+    public int SkillID { get; set; }
+    public string SkillName { get; set; } = "";
+    public string ActionName { get; set; } = "";
+    public int BatterDamage { get; set; }
+    public int BuffTarget { get; set; }
+    public string Property { get; set; } = "";
+    public int IncreaseNum { get; set; }
+    public int BaseNum { get; set; }
+    public int Round { get; set; }
+    public string Temp { get; set; } = "";
+    public string Desc { get; set; } = "";
 }
 
 /// <summary>Rows of the batterdamageinfo table as loaded from its asset.</summary>

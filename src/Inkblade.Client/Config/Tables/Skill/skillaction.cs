@@ -1,36 +1,37 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the skillaction table; the key column is <c>ActionID</c>.</summary>
 public sealed partial class skillactionObjItem
 {
-    public int ActionID { get; init; }
-    public int SkillID { get; init; }
-    public float Probability { get; init; }
-    public string Gang { get; init; } = "";
-    public int LimitSkill { get; init; }
-    public int LimitLevel { get; init; }
-    public int SkillType { get; init; }
-    public string SecretKey { get; init; } = "";
-    public int Quality { get; init; }
-    public string SkillName { get; init; } = "";
-    public string ActionName { get; init; } = "";
-    public int AttackType { get; init; }
-    public int CD { get; init; }
-    public int InitiActive { get; init; }
-    public int BuffTarget { get; init; }
-    public int AttackTargetNum { get; init; }
-    public int BuffTargetNum { get; init; }
-    public int BatterType { get; init; }
-    public float CastWhenHp { get; init; }
-    public float CastWhenMp { get; init; }
-    public string Property { get; init; } = "";
-    public float IncreaseNum { get; init; }
-    public float BaseNum { get; init; }
-    public int Round { get; init; }
-    public float UseNeiLi { get; init; }
-    public string Effect { get; init; } = "";
-    public string Desc { get; init; } = "";
+    public int ActionID { get; set; }
+    public int SkillID { get; set; }
+    public float Probability { get; set; }
+    public string Gang { get; set; } = "";
+    public int LimitSkill { get; set; }
+    public int LimitLevel { get; set; }
+    public int SkillType { get; set; }
+    public string SecretKey { get; set; } = "";
+    public int Quality { get; set; }
+    public string SkillName { get; set; } = "";
+    public string ActionName { get; set; } = "";
+    public int AttackType { get; set; }
+    public int CD { get; set; }
+    public int InitiActive { get; set; }
+    public int BuffTarget { get; set; }
+    public int AttackTargetNum { get; set; }
+    public int BuffTargetNum { get; set; }
+    public int BatterType { get; set; }
+    public float CastWhenHp { get; set; }
+    public float CastWhenMp { get; set; }
+    public string Property { get; set; } = "";
+    public float IncreaseNum { get; set; }
+    public float BaseNum { get; set; }
+    public int Round { get; set; }
+    public float UseNeiLi { get; set; }
+    public string Effect { get; set; } = "";
+    public string Desc { get; set; } = "";
 }
 
 /// <summary>Rows of the skillaction table as loaded from its asset.</summary>

@@ -1,13 +1,14 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the skilltitleinfo table; the key column is <c>TitleID</c>.</summary>
 public sealed partial class skilltitleinfoObjItem
 {
-    public int TitleID { get; init; }
-    public int Level { get; init; }
-    public string Title { get; init; } = "";
-    public int Quality { get; init; }
+    public int TitleID { get; set; }
+    public int Level { get; set; }
+    public string Title { get; set; } = "";
+    public int Quality { get; set; }
 }
 
 /// <summary>Rows of the skilltitleinfo table as loaded from its asset.</summary>

@@ -1,15 +1,16 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the GangNpc table; the key column is <c>ID</c>.</summary>
 public sealed partial class GangNpcObjItem
 {
-    public int ID { get; init; }
-    public int GangID { get; init; }
-    public int Type { get; init; }
-    public int NpcID { get; init; }
-    public int AreaID { get; init; }
-    public string Name { get; init; } = "";
+    public int ID { get; set; }
+    public int GangID { get; set; }
+    public int Type { get; set; }
+    public int NpcID { get; set; }
+    public int AreaID { get; set; }
+    public string Name { get; set; } = "";
 }
 
 /// <summary>Rows of the GangNpc table as loaded from its asset.</summary>

@@ -1,17 +1,18 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the Town table; the key column is <c>TownID</c>.</summary>
 public sealed partial class TownObjItem
 {
-    public int TownID { get; init; }
-    public string Name { get; init; } = "";
-    public int TownType { get; init; }
-    public bool Hotel { get; init; }
-    public string Icon { get; init; } = "";
-    public string GangID { get; init; } = "";
-    public string TownBg { get; init; } = "";
-    public string Desc { get; init; } = "";
+    public int TownID { get; set; }
+    public string Name { get; set; } = "";
+    public int TownType { get; set; }
+    public bool Hotel { get; set; }
+    public string Icon { get; set; } = "";
+    public string GangID { get; set; } = "";
+    public string TownBg { get; set; } = "";
+    public string Desc { get; set; } = "";
 }
 
 /// <summary>Rows of the Town table as loaded from its asset.</summary>

@@ -1,17 +1,18 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the activeopeninfo table; the key column is <c>ID</c>.</summary>
 public sealed partial class activeopeninfoObjItem
 {
-    public int ID { get; init; }
-    public string Name { get; init; } = "";
-    public bool Show { get; init; }
-    public string Desc { get; init; } = "";
-    public string RewardDesc { get; init; } = "";
-    public string StartTime { get; init; } = "";
-    public string EndTime { get; init; } = "";
-    public string LockSetting { get; init; } = "";
+    public int ID { get; set; }
+    public string Name { get; set; } = "";
+    public bool Show { get; set; }
+    public string Desc { get; set; } = "";
+    public string RewardDesc { get; set; } = "";
+    public string StartTime { get; set; } = "";
+    public string EndTime { get; set; } = "";
+    public string LockSetting { get; set; } = "";
 }
 
 /// <summary>Rows of the activeopeninfo table as loaded from its asset.</summary>

@@ -1,17 +1,18 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the exploreinfo table; the key column is <c>ID</c>.</summary>
 public sealed partial class exploreinfoObjItem
 {
-    public int ID { get; init; }
-    public int Type { get; init; }
-    public string Key { get; init; } = "";
-    public string Title { get; init; } = "";
-    public bool Show { get; init; }
-    public string Desc { get; init; } = "";
-    public int RewardYueLi { get; init; }
-    public string LockSetting { get; init; } = "";
+    public int ID { get; set; }
+    public int Type { get; set; }
+    public string Key { get; set; } = "";
+    public string Title { get; set; } = "";
+    public bool Show { get; set; }
+    public string Desc { get; set; } = "";
+    public int RewardYueLi { get; set; }
+    public string LockSetting { get; set; } = "";
 }
 
 /// <summary>Rows of the exploreinfo table as loaded from its asset.</summary>

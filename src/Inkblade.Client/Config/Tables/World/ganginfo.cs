@@ -1,22 +1,23 @@
 // Column layout of the table asset; keep names and order as the asset writes them.
+// Setters, not init: the generated decoder leaves omitted columns at their defaults only with setters.
 namespace Inkblade.Client.Config.Tables;
 
 /// <summary>One row of the ganginfo table; the key column is <c>GangID</c>.</summary>
 public sealed partial class ganginfoObjItem
 {
-    public int GangID { get; init; }
-    public string Name { get; init; } = "";
-    public bool IsHide { get; init; }
-    public int IsEvil { get; init; }
-    public string RequirementAbility { get; init; } = "";
-    public string RequirementPrestige { get; init; } = "";
-    public string RequirementSkill { get; init; } = "";
-    public string RequirementTitle { get; init; } = "";
-    public string RequirementItem { get; init; } = "";
-    public bool IsForce { get; init; }
-    public string GraduateRequirement { get; init; } = "";
-    public string GraduateRequirement2 { get; init; } = "";
-    public string Desc { get; init; } = "";
+    public int GangID { get; set; }
+    public string Name { get; set; } = "";
+    public bool IsHide { get; set; }
+    public int IsEvil { get; set; }
+    public string RequirementAbility { get; set; } = "";
+    public string RequirementPrestige { get; set; } = "";
+    public string RequirementSkill { get; set; } = "";
+    public string RequirementTitle { get; set; } = "";
+    public string RequirementItem { get; set; } = "";
+    public bool IsForce { get; set; }
+    public string GraduateRequirement { get; set; } = "";
+    public string GraduateRequirement2 { get; set; } = "";
+    public string Desc { get; set; } = "";
 }
 
 /// <summary>Rows of the ganginfo table as loaded from its asset.</summary>
