@@ -1,3 +1,5 @@
+using Inkblade.Client.Frame.Pools;
+using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame;
 
 namespace Inkblade.Client.Config;

@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Log;
 using System.Data;
 using System.Globalization;
 using Inkblade.Client.Util;

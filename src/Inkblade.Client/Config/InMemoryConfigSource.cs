@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Util;
 

@@ -1,3 +1,5 @@
+using Inkblade.Client.Config.Tables;
+
 namespace Inkblade.Client.Config;
 
 /// <summary>

@@ -1,7 +1,7 @@
 using System.Text;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Util;
+using Inkblade.Engine;
 
 namespace Inkblade.Client.Tests.Config;
 
@@ -62,17 +62,22 @@ internal static class ConfigTestSupport
 
     internal sealed class LogCapture : IDisposable
     {
-        private readonly Action<string> _previous;
-
-        public LogCapture()
-        {
-            _previous = LogUtil.ErrorSink;
-            LogUtil.ErrorSink = Lines.Add;
-        }
+        public LogCapture() => EngineLog.Logged += OnLogged;
 
         public List<string> Lines { get; } = [];
 
-        public void Dispose() => LogUtil.ErrorSink = _previous;
+        public void Dispose() => EngineLog.Logged -= OnLogged;
+
+        private void OnLogged(LogLevel level, string message)
+        {
+            if (level >= LogLevel.Error)
+            {
+                lock (Lines)
+                {
+                    Lines.Add(message);
+                }
+            }
+        }
     }
 }
 

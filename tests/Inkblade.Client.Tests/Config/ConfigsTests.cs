@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Pools;
 using System.Reflection;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;

@@ -1,3 +1,4 @@
+using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Config;
 
 namespace Inkblade.Client.Tests.Util;

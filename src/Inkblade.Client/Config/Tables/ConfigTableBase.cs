@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Log;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Inkblade.Client.Util;

@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Log;
 using System.Globalization;
 
 namespace Inkblade.Client.Config.Tables;
@@ -112,7 +113,7 @@ public sealed partial class skillinfoObjConfig
 
         if (stage >= 0 && stage < parts.Length)
         {
-            Util.LogUtil.LogError(nameof(skillinfoObjConfig), configId, nameof(row.AdvancedLevel), "part " + stage + " is not a number");
+            LogUtil.LogError(nameof(skillinfoObjConfig), configId, nameof(row.AdvancedLevel), "part " + stage + " is not a number");
             return NoCap;
         }
 
@@ -126,7 +127,7 @@ public sealed partial class skillinfoObjConfig
             || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var itemId)
             || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
         {
-            Util.LogUtil.LogError(nameof(skillinfoObjConfig), row.SkillID, columnPrefix + (stage + 1), "no material \"" + text + "\"");
+            LogUtil.LogError(nameof(skillinfoObjConfig), row.SkillID, columnPrefix + (stage + 1), "no material \"" + text + "\"");
             return new Mreturn();
         }
 
