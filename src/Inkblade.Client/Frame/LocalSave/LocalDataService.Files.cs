@@ -104,7 +104,7 @@ public sealed partial class LocalDataService
         catch (Exception e)
         {
             // Keep the file: it may come from a newer build, or be worth a look; the next save replaces it.
-            LogUtil.LogError("存档文件无法读取,使用默认值: " + path, e.Message);
+            LogUtil.LogError("存档文件无法读取,使用默认值: " + path, e.GetBaseException().Message);
             return new T();
         }
     }
