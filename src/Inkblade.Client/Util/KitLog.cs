@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Inkblade.Client.Util;
 
 /// <summary>Levels the kits log at; trace lines are for the developer only.</summary>
@@ -11,8 +9,8 @@ public enum KitLogLevel
 }
 
 /// <summary>
-/// Where the general kits write their log lines. The frame points <see cref="Sink"/> at the logging
-/// facade at start-up; until then lines go to the diagnostics trace.
+/// Where the general kits write their log lines: errors reach the logging facade; tests swap
+/// <see cref="Sink"/> to read every level.
 /// </summary>
 public static class KitLog
 {
@@ -32,11 +30,10 @@ public static class KitLog
 
     private static void WriteTrace(KitLogLevel level, string message)
     {
-        if (level == KitLogLevel.Trace)
+        // Info and trace lines are for the developer; the facade writes only errors.
+        if (level == KitLogLevel.Error)
         {
-            return;
+            Frame.Log.LogUtil.LogError(message);
         }
-
-        System.Diagnostics.Trace.WriteLine(message, level == KitLogLevel.Error ? "ERROR" : "INFO");
     }
 }

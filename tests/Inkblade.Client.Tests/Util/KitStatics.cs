@@ -10,12 +10,12 @@ public sealed class KitStatics
 }
 
 /// <summary>Collects what the kits log while it is alive.</summary>
-public sealed class LogCapture : IDisposable
+public sealed class KitLogCapture : IDisposable
 {
     private readonly Action<KitLogLevel, string> _previous = KitLog.Sink;
     private readonly List<(KitLogLevel Level, string Message)> _lines = new();
 
-    public LogCapture() => KitLog.Sink = (level, message) =>
+    public KitLogCapture() => KitLog.Sink = (level, message) =>
     {
         lock (_lines)
         {

@@ -7,7 +7,7 @@ namespace Inkblade.Client.Tests.Util.DebugConsole;
 public sealed class JumpCommandTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly LogCapture _log = new();
+    private readonly KitLogCapture _log = new();
 
     public JumpCommandTests() => SwitchOn();
 

@@ -92,7 +92,7 @@ public class BinarySearchTreeLogTests
     [Fact]
     public void Removing_an_element_the_tree_does_not_hold_only_says_so()
     {
-        using var log = new LogCapture();
+        using var log = new KitLogCapture();
         var tree = new BinarySearchTree<Item>();
         var held = new Item(1);
         tree.Insert(held);

@@ -142,7 +142,7 @@ public class HexPathFinderTests
     [Fact]
     public void Editor_data_outside_its_size_is_logged_and_skipped()
     {
-        using var log = new LogCapture();
+        using var log = new KitLogCapture();
         var data = new HexGridEditorData { XCellNum = 2, ZCellNum = 2 };
 
         Assert.True(data.GetCell(1, 1)!.PassEnable);

@@ -36,7 +36,7 @@ public sealed class WordListFileTests : IDisposable
     [Fact]
     public void A_missing_word_list_filters_nothing_and_says_so()
     {
-        using var log = new LogCapture();
+        using var log = new KitLogCapture();
         var missing = Path.Combine(_folder.Path, "none.txt");
         var dirty = new DirtyWordFilter();
         dirty.LoadWordsFromFile(missing);
