@@ -323,8 +323,13 @@ public sealed class GameLoop : IDisposable
 
     private FontLibrary CreateFonts()
     {
-        var path = Backend.Glyphs.NeedsFontFile ? FontLocator.Locate(Options.FontPath) : Options.FontPath ?? "(built-in test glyphs)";
-        return new FontLibrary(Backend.Textures, Backend.Glyphs, path);
+        if (!Backend.Glyphs.NeedsFontFile)
+        {
+            return new FontLibrary(Backend.Textures, Backend.Glyphs, Options.FontPath ?? "(built-in test glyphs)");
+        }
+
+        var path = FontLocator.Locate(Options.FontPath);
+        return new FontLibrary(Backend.Textures, Backend.Glyphs, path, fallbackPaths: FontLocator.LocateFallbacks(path));
     }
 
     private T WithCurrent<T>(Func<T> action)
