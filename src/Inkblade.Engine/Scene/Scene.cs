@@ -133,7 +133,7 @@ public sealed class Scene
 
             try
             {
-                b.Update();
+                b.RunUpdate();
             }
             catch (Exception e)
             {
@@ -155,7 +155,7 @@ public sealed class Scene
 
             try
             {
-                b.LateUpdate();
+                b.RunLateUpdate();
             }
             catch (Exception e)
             {
@@ -177,7 +177,7 @@ public sealed class Scene
 
             try
             {
-                b.FixedUpdate();
+                b.RunFixedUpdate();
             }
             catch (Exception e)
             {

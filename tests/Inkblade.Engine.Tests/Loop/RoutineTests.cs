@@ -194,7 +194,7 @@ public sealed class RoutineTests : IDisposable
     {
         public Action? OnUpdate;
 
-        protected internal override void Update() => OnUpdate?.Invoke();
+        protected override void Update() => OnUpdate?.Invoke();
     }
 
     private sealed class CountdownWait(int frames) : CustomWait
