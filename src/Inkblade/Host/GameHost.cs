@@ -27,7 +27,7 @@ public static class GameHost
         IBackend backend;
         try
         {
-            backend = options.Headless ? new HeadlessBackend() : new RaylibBackend(WindowTitle);
+            backend = options.Headless ? new HeadlessBackend { PaceToWallClock = options.Frames is null } : new RaylibBackend(WindowTitle);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
