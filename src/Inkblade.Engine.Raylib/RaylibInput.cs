@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkblade.Engine.Platform;
+using Inkblade.Engine.Rendering;
 using Raylib_cs;
 
 namespace Inkblade.Engine.Raylib;

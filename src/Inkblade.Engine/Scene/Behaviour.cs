@@ -50,7 +50,8 @@ public abstract class Behaviour : Component
     public Routine StartRoutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!IsOn)
+        // Awake may start routines too: it runs on an active object just before OnEnable.
+        if (IsDestroyed || !_enabled || !GameObject.ActiveInHierarchy)
         {
             throw new InvalidOperationException($"Cannot start a routine on '{Name}' ({GetType().Name}): the behaviour is not active and enabled.");
         }

@@ -1,10 +1,11 @@
 using System.Numerics;
 
-namespace Inkblade.Engine.Raylib;
+namespace Inkblade.Engine.Rendering;
 
 /// <summary>Where the reference surface sits in the window: scaled to fit, centred, bars on the rest.</summary>
-internal readonly record struct Letterbox(float X, float Y, float Scale)
+public readonly record struct Letterbox(float X, float Y, float Scale)
 {
+    /// <summary>The largest scale at which the surface fits the window, centred.</summary>
     public static Letterbox Fit(int windowWidth, int windowHeight, int surfaceWidth, int surfaceHeight)
     {
         var scale = Math.Min(windowWidth / (float)surfaceWidth, windowHeight / (float)surfaceHeight);
@@ -16,5 +17,6 @@ internal readonly record struct Letterbox(float X, float Y, float Scale)
         return new Letterbox((windowWidth - (surfaceWidth * scale)) / 2f, (windowHeight - (surfaceHeight * scale)) / 2f, scale);
     }
 
+    /// <summary>Maps a window position to surface pixels (outside the surface on the bars).</summary>
     public Vector2 ToSurface(Vector2 window) => new((window.X - X) / Scale, (window.Y - Y) / Scale);
 }
