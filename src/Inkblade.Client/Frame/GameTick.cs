@@ -7,7 +7,7 @@ namespace Inkblade.Client.Frame;
 /// delta in milliseconds. Registrations made during a pass take effect at the end of that pass,
 /// additions before removals. Exceptions are not caught: a throwing action ends the pass.
 /// </summary>
-public sealed class GameTick : Manager
+public sealed class GameTick : Manager, Util.Fsm.IFrameTick
 {
     private readonly List<Action<uint, uint>> mUpdateActions = new(32);
     private readonly List<Action<uint, uint>> mFixUpdateActions = new(4);
