@@ -2,10 +2,12 @@ using Inkblade.Client.Frame.Bundle;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.HotUpdate;
+using Inkblade.Client.Frame.LocalSave;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.Scenes;
+using Inkblade.Client.Frame.Script;
 using Inkblade.Client.Frame.Sound;
 using Inkblade.Client.Frame.Threads;
 using Inkblade.Client.Frame.Timers;
@@ -94,6 +96,10 @@ public sealed class GameApplication : Manager
     public static CustomCoroutineFactory CustomCoroutine => BaseService.GetInstance<CustomCoroutineFactory>();
 
     public static StreamEventDispatcher StreamEvent => BaseService.GetInstance<StreamEventDispatcher>();
+
+    public static LocalDataService LocalDataService => BaseService.GetInstance<LocalDataService>();
+
+    public static XluaManager XLua => BaseService.GetInstance<XluaManager>();
 
     /// <summary>Adds a new <typeparamref name="T"/> to this object and files it under its class name, replacing an earlier entry.</summary>
     public T RegisterManager<T>() where T : Manager, new()

@@ -1,0 +1,12 @@
+namespace Inkblade.Client.Frame.LocalSave;
+
+public sealed class PlayerInfoDataLoaderTestV3 : ISerializableLoader
+{
+    public void Load(ILocalData data, LocalDataRecord record, int version)
+    {
+        var info = (PlayerInfoDataTest)data;
+        info.CurrentChapterID = record.GetInt32("CurrentChapterID");
+        info.UID = record.GetInt32("UID");
+        info.PlatformID = record.GetInt32("PlatformID");
+    }
+}
