@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.IO.Compression;
 using Inkblade.Client.Config;
 using Inkblade.Engine.Json;
@@ -88,7 +89,7 @@ public sealed class NetReader
     public static byte[] Decompression(byte[] bytes) => Decompression(bytes, BuildConfig.DefaultMaxFrameBytes);
 
     /// <summary>
-    /// Decompresses a gzip stream. Raises <see cref="InvalidDataException"/> for a damaged stream or one whose
+    /// Decompresses a gzip stream. Raises <see cref="InvalidDataException"/> for a damaged or cut stream or one whose
     /// output passes <paramref name="maxBytes"/>, so a small frame cannot expand without bound.
     /// </summary>
     public static byte[] Decompression(byte[] bytes, int maxBytes)
@@ -104,6 +105,11 @@ public sealed class NetReader
                 throw new InvalidDataException($"Decompressed reply exceeds {maxBytes} bytes.");
             }
             output.Write(chunk, 0, read);
+        }
+        // The decompressor stops quietly at a cut stream; the trailer's length field tells a cut one from a whole one.
+        if (bytes.Length < 18 || BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)) != (uint)output.Length)
+        {
+            throw new InvalidDataException("The compressed reply is damaged or cut short.");
         }
         return output.ToArray();
     }
