@@ -173,4 +173,19 @@ public sealed class StoryDataTests : IDisposable
         _feed.ClearStory();
         Assert.Equal(2, _clears);
     }
+
+    [Fact]
+    public void On_a_running_application_the_frame_tick_appends_the_line()
+    {
+        using var app = new AppLoop();
+        app.Frames(1);
+        var feed = new StoryModuleData();
+        feed.Init();
+
+        feed.AddNoticeStory("到了", -1);
+        Assert.Empty(feed.storyArrayCollection);
+        app.Frames(3);
+
+        Assert.Single(feed.storyArrayCollection);
+    }
 }
