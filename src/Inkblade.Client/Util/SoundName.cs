@@ -3,7 +3,7 @@ namespace Inkblade.Client.Util;
 /// <summary>The client's named sounds; their paths are in <c>SoundConfig.Sounds</c>.</summary>
 public enum SoundName
 {
-    Button,
+    Button = 1,
     Fight1,
     Fight2,
     HorseRun,

@@ -29,3 +29,10 @@ public class SoundConfigTests
     [InlineData(-1, "#FFFFFF")]
     public void Quality_colours(int quality, string colour) => Assert.Equal(colour, GameConfig.QualityColor(quality));
 }
+
+public class SoundNameTests
+{
+    [Fact]
+    public void Sound_numbers_start_at_one() =>
+        Assert.Equal(Enumerable.Range(1, 18), Enum.GetValues<SoundName>().Select(n => (int)n));
+}

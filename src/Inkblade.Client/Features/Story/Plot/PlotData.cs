@@ -1,0 +1,16 @@
+using Inkblade.Client.Frame.Events;
+
+namespace Inkblade.Client.Features.Story.Plot;
+
+/// <summary>The plot, map and NPC data of the current area.</summary>
+public class PlotModuleDataBase : IEventDispatcher
+{
+}
+
+public class PlotModuleData : PlotModuleDataBase
+{
+    /// <summary>Start-up call of the data registry.</summary>
+    public void init()
+    {
+    }
+}

@@ -1,0 +1,93 @@
+using Inkblade.Client.Config;
+using Inkblade.Client.Data;
+using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Frame.Timers;
+
+namespace Inkblade.Client.Features.Story;
+
+/// <summary>The story feed and the values the story requests carry from one reply to the next.</summary>
+public class StoryModuleDataBase : IEventDispatcher
+{
+    /// <summary>The feed, oldest line first.</summary>
+    public List<StoryItemModel> storyArrayCollection = new();
+
+    /// <summary>The story id the next story request continues; 0 for none.</summary>
+    public int currentStoryId;
+
+    /// <summary>The progress line waiting for or running its counting.</summary>
+    public ProgressStoryItemModel? currentProgressStory;
+
+    /// <summary>A client event the last story reply asked for ("inputname").</summary>
+    public string storyEvent = string.Empty;
+}
+
+public class StoryModuleData : StoryModuleDataBase
+{
+    /// <summary>Where appends wait for the next frame.</summary>
+    internal StoryNextFrame NextFrame { get; set; } = StoryNextFrame.Shared;
+
+    /// <summary>Start-up call of the data registry.</summary>
+    public void Init()
+    {
+        storyArrayCollection = new List<StoryItemModel>();
+    }
+
+    /// <summary>Fixes the line's display text now and appends it on the next frame.</summary>
+    public void AddStoryItem(StoryItemModel story)
+    {
+        // The text is computed once, here: later changes to the line do not show.
+        _ = story.ShowContent;
+        NextFrame.Schedule(() => Append(story));
+    }
+
+    /// <param name="color">An RGB colour, or -1 for the notice colour.</param>
+    public StoryItemModel AddNoticeStory(string? notice, int color) => AddLocal(notice, color == -1 ? FeedColor.Notice : color, true);
+
+    /// <param name="color">An RGB colour, or -1 for the aside colour.</param>
+    public StoryItemModel AddASide(string? notice, int color) => AddLocal(notice, color == -1 ? FeedColor.ASide : color, true);
+
+    /// <summary>A line about a person; not a notice, so the main screen makes it its current line.</summary>
+    public StoryItemModel AddNPCStory(string? notice) => AddLocal(notice, FeedColor.Npc, false);
+
+    public void DelayNotice(string? desc, uint time, int color) =>
+        DataTimers.Runner.SetTimeout(_ => AddNoticeStory(desc, color), time);
+
+    public void DelayASide(string? desc, uint time, int color) =>
+        DataTimers.Runner.SetTimeout(_ => AddASide(desc, color), time);
+
+    public void ClearStory()
+    {
+        storyArrayCollection.Clear();
+        this.DispatchEvent(StoryEvent.Data_STORY_CLEAR_ALL);
+    }
+
+    private StoryItemModel AddLocal(string? text, int color, bool isNotice)
+    {
+        var line = new StoryItemModel { isNotice = isNotice, content = FeedColor.Wrap(text, color) };
+        AddStoryItem(line);
+        return line;
+    }
+
+    private void Append(StoryItemModel story)
+    {
+        // One line out per append, whatever the excess: the feed settles at the limit plus one.
+        if (storyArrayCollection.Count > (int)GameConfig.Commmon["StoryShowMax"]!)
+        {
+            storyArrayCollection.RemoveAt(0);
+        }
+
+        storyArrayCollection.Add(story);
+        this.DispatchEvent(StoryEvent.Data_Add_StoryItam, story);
+    }
+}
+
+public static class StoryEvent
+{
+    /// <summary>A line was appended; the data is the line.</summary>
+    public static readonly string Data_Add_StoryItam = "StoryEvent.data_add_storyitem";
+
+    public static readonly string Data_STORY_CLEAR_ALL = "StoryEvent.data_story_clear_all";
+
+    /// <summary>Raised on a progress line after each counting tick and each stop.</summary>
+    public static readonly string Progress_ITEM_COUNTING = "StoryEvent.Progress_ITEM_COUNTING";
+}
