@@ -32,7 +32,7 @@ public static class Application
     public static PlayerSettings PlayerSettings => Settings.PlayerSettings;
 
     /// <summary>Asks the current loop to stop after the running frame.</summary>
-    public static void Quit() => Settings.IsQuitRequested = true;
+    public static void Quit() => Settings.Quit();
 
     public static event Action<bool> FocusChanged
     {

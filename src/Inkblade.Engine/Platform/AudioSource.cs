@@ -96,7 +96,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays a clip once beside the source's own clip.</summary>
     public void PlayOneShot(AudioClip clip, float volume = 1f) => GameLoop.Current.ApplicationSettings.Audio.PlayOneShot(clip, volume * _volume);
 
-    protected internal override void Update() => _channel?.Update(Time.DeltaTime);
+    protected override void Update() => _channel?.Update(Time.DeltaTime);
 
     protected override void OnDisable() => _channel?.Stop();
 
