@@ -1,6 +1,52 @@
 namespace Inkblade.LocalServer;
 
+/// <summary>Runs the local server until Ctrl+C: <c>Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip]</c>.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static async Task<int> Main(string[] args)
+    {
+        var config = File.Exists("inkblade.json") ? "inkblade.json" : Path.Combine(AppContext.BaseDirectory, "inkblade.json");
+        int httpPort = 18080, tcpPort = 18081;
+        var gzip = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--config" when i + 1 < args.Length: config = args[++i]; break;
+                case "--http-port" when i + 1 < args.Length && int.TryParse(args[i + 1], out httpPort): i++; break;
+                case "--tcp-port" when i + 1 < args.Length && int.TryParse(args[i + 1], out tcpPort): i++; break;
+                case "--gzip": gzip = true; break;
+                default:
+                    Console.Error.WriteLine("usage: Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip]");
+                    return 2;
+            }
+        }
+        LocalServerOptions options;
+        try
+        {
+            options = LocalServerOptions.FromConfigFile(config);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        options.HttpPort = httpPort;
+        options.TcpPort = tcpPort;
+        options.GzipReplies = gzip;
+
+        await using var server = new LocalGameServer();
+        var endpoints = await server.StartAsync(options);
+        Console.WriteLine($"server list: {endpoints.HttpBaseAddress}serverconfig.json");
+        Console.WriteLine($"game server: 127.0.0.1:{endpoints.TcpPort}");
+        Console.WriteLine("Ctrl+C stops.");
+        var stopped = new TaskCompletionSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stopped.TrySetResult();
+        };
+        await stopped.Task;
+        return 0;
+    }
 }

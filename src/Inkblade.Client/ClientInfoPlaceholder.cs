@@ -1,5 +1,0 @@
-namespace Inkblade.Client;
-
-internal static class ClientAssembly
-{
-}

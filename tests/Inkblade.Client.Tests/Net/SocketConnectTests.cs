@@ -1,0 +1,282 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Inkblade.Client.Net;
+using Inkblade.Client.Tests.Net.Fixtures;
+using Inkblade.Engine.Json;
+
+namespace Inkblade.Client.Tests.Net;
+
+[Collection(NetCollection.Name)]
+public sealed class SocketConnectTests : IDisposable
+{
+    private readonly FakePeer _peer = new();
+    private readonly ManualClock _clock = new();
+    private readonly List<string> _events = [];
+    private readonly SocketConnect _connection;
+
+    public SocketConnectTests()
+    {
+        NetWriter.SetUrl("127.0.0.1:" + _peer.Port, ResponseContentType.Json, false);
+        NetWriter.SetMd5Key("AbCdEfGh12345678");
+        _connection = Connect(_peer.Port, maxFrame: 64 * 1024);
+    }
+
+    public void Dispose()
+    {
+        _connection.Dispose();
+        _peer.Dispose();
+    }
+
+    private SocketConnect Connect(int port, int maxFrame = 64 * 1024, int connectTimeout = 5000)
+    {
+        var connection = new SocketConnect("127.0.0.1", port, new DefaultHeadFormater(),
+            new SocketConnectOptions { Clock = _clock, MaxFrameBytes = maxFrame, ConnectTimeoutMs = connectTimeout, HeartbeatPollMs = 5 });
+        connection.NetEvent += _events.Add;
+        return connection;
+    }
+
+    /// <summary>Builds and sends one request the way the front does: number, action, parameters, frame, next head.</summary>
+    private static SocketPackage Send(SocketConnect connection, int actionId, JsonData? parameters = null)
+    {
+        var package = new SocketPackage { MsgId = NetWriter.MsgId - 1, ActionId = actionId };
+        NetWriter.writeInt32("actionId", actionId);
+        NetWriter.writeParameters(parameters);
+        var frame = NetWriter.PostData();
+        NetWriter.resetData();
+        connection.Send(frame, package);
+        return package;
+    }
+
+    private static void Eventually(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), "timed out waiting: " + what);
+            Thread.Sleep(2);
+        }
+    }
+
+    private SocketPackage NextReply()
+    {
+        SocketPackage? reply = null;
+        Eventually(() => (reply = _connection.Dequeue()) != null, "a finished request");
+        return reply!;
+    }
+
+    private void PumpUntil(string eventName)
+    {
+        Eventually(() =>
+        {
+            _connection.PumpEvents();
+            return _events.Contains(eventName);
+        }, eventName);
+    }
+
+    [Fact]
+    public void Replies_are_matched_by_message_number_and_everything_else_is_a_push()
+    {
+        var parameters = new JsonData();
+        parameters["uuid"] = "0";
+        var request = Send(_connection, 3007, parameters);
+        var text = _peer.NextRequest();
+        Assert.Equal(request.MsgId, FakePeer.MsgIdOf(text));
+        PumpUntil(SocketEvent.NET_CONNECTED);
+
+        _peer.SendReply(0, 6108, """{"notice":"hi"}""");
+        _peer.SendReply(request.MsgId, 3007, """{"ok":1}""");
+
+        var reply = NextReply();
+        Assert.Same(request, reply);
+        Assert.Equal(0, reply.ErrorCode);
+        Assert.Equal(1, reply.Reader!.readValue()!["ok"].GetInt());
+        var push = _connection.DequeuePush();
+        Assert.NotNull(push);
+        Assert.Equal(6108, push.ActionId);
+        Assert.Equal("hi", push.Reader!.readValue()!["notice"].GetString());
+    }
+
+    [Fact]
+    public void A_reply_with_a_status_carries_it_and_its_description()
+    {
+        var request = Send(_connection, 3007);
+        _peer.NextRequest();
+        _peer.SendReply(request.MsgId, 3007, "null", status: 5, info: "x");
+        var reply = NextReply();
+        Assert.Equal(5, reply.ErrorCode);
+        Assert.Equal("x", reply.ErrorMsg);
+    }
+
+    [Fact]
+    public void A_gzip_reply_is_decompressed_before_matching()
+    {
+        var request = Send(_connection, 2001);
+        _peer.NextRequest();
+        _peer.SendReply(request.MsgId, 2001, """{"name":"侠客"}""", gzip: true);
+        Assert.Equal("侠客", NextReply().Reader!.readValue()!["name"].GetString());
+    }
+
+    [Fact]
+    public void A_length_prefix_split_across_reads_gives_the_same_frame()
+    {
+        var request = Send(_connection, 2001);
+        _peer.NextRequest();
+        var frame = FakePeer.Frame(FakePeer.Envelope(request.MsgId, 2001, """{"v":2}"""));
+        _peer.SendRaw(frame[..2]);
+        Thread.Sleep(20);
+        _peer.SendRaw(frame[2..4]);
+        Thread.Sleep(20);
+        _peer.SendRaw(frame[4..]);
+        Assert.Equal(2, NextReply().Reader!.readValue()!["v"].GetInt());
+    }
+
+    [Fact]
+    public void The_heartbeat_goes_every_ten_seconds_of_the_clock()
+    {
+        Send(_connection, 2001);
+        _peer.NextRequest();
+        PumpUntil(SocketEvent.NET_CONNECTED);
+
+        _clock.Advance(9_990);
+        Assert.False(_peer.TryNextRequest(TimeSpan.FromMilliseconds(100), out _));
+        _clock.Advance(10);
+        Assert.Contains("&actionId=1&sign=", _peer.NextRequest());
+        _clock.Advance(10_000);
+        Assert.Contains("&actionId=1&sign=", _peer.NextRequest());
+    }
+
+    [Fact]
+    public void Requests_time_out_after_thirty_seconds_one_per_scan_oldest_first()
+    {
+        var first = Send(_connection, 2001);
+        _clock.Advance(1);
+        var second = Send(_connection, 2002);
+        _peer.NextRequest();
+        _peer.NextRequest();
+
+        _clock.Advance(29_999);
+        _connection.ProcessTimeOut();
+        Assert.Null(_connection.Dequeue());
+
+        _clock.Advance(2);
+        _connection.ProcessTimeOut();
+        var timedOut = _connection.Dequeue();
+        Assert.Same(first, timedOut);
+        Assert.Equal(SocketPackage.TimedOut, timedOut!.ErrorCode);
+        Assert.Equal("TimeOut", timedOut.ErrorMsg);
+        Assert.Null(_connection.Dequeue());
+        _connection.ProcessTimeOut();
+        Assert.Same(second, _connection.Dequeue());
+    }
+
+    [Fact]
+    public void A_reply_after_its_time_out_is_dropped_not_taken_for_a_push()
+    {
+        var request = Send(_connection, 2001);
+        _peer.NextRequest();
+        _clock.Advance(30_001);
+        _connection.ProcessTimeOut();
+        Assert.Same(request, _connection.Dequeue());
+
+        _peer.SendReply(request.MsgId, 2001);
+        var marker = Send(_connection, 2002);
+        _peer.NextRequest();
+        _peer.SendReply(marker.MsgId, 2002);
+        Assert.Same(marker, NextReply());
+        Assert.Null(_connection.DequeuePush());
+    }
+
+    [Fact]
+    public void After_the_server_closes_the_next_send_opens_a_new_connection()
+    {
+        Send(_connection, 2001);
+        _peer.NextRequest();
+        PumpUntil(SocketEvent.NET_CONNECTED);
+        _peer.CloseClients();
+        Eventually(() => !_connection.IsConnected, "the close to be noticed");
+        Assert.Equal(SocketPackage.SendFailed, NextReply().ErrorCode);
+
+        var again = Send(_connection, 2002);
+        Assert.Equal(again.MsgId, FakePeer.MsgIdOf(_peer.NextRequest()));
+        Assert.Equal(2, _peer.Accepted);
+        Eventually(() =>
+        {
+            _connection.PumpEvents();
+            return _events.Count(e => e == SocketEvent.NET_CONNECTED) == 2;
+        }, "a second NET_CONNECTED");
+    }
+
+    [Fact]
+    public void A_failed_connect_raises_net_error_and_fails_the_request_at_once()
+    {
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        using var connection = Connect(port);
+        connection.NetEvent += _events.Add;
+
+        var request = Send(connection, 2001);
+        SocketPackage? failed = null;
+        Eventually(() => (failed = connection.Dequeue()) != null, "the failed request");
+        Assert.Same(request, failed);
+        Assert.Equal(SocketPackage.SendFailed, failed!.ErrorCode);
+        Assert.Contains("Connecting to", failed.ErrorMsg);
+        connection.PumpEvents();
+        Assert.Contains(SocketEvent.NET_ERROR, _events);
+    }
+
+    [Fact]
+    public void Sending_does_not_wait_for_the_connect()
+    {
+        // An address that refuses at once, swallows the connect until the time limit, or is answered by
+        // whatever the network puts there: in every case the send itself returns at once.
+        var blackhole = new SocketConnect("10.255.255.1", 9, new DefaultHeadFormater(),
+            new SocketConnectOptions { Clock = _clock, ConnectTimeoutMs = 1500 });
+        var watch = Stopwatch.StartNew();
+        Send(blackhole, 2001);
+        Assert.True(watch.ElapsedMilliseconds < 500, $"Send took {watch.ElapsedMilliseconds} ms");
+        blackhole.Dispose();
+        Assert.Equal(SocketPackage.SendFailed, blackhole.Dequeue()?.ErrorCode);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF })]
+    [InlineData(new byte[] { 0x01, 0x00, 0x01, 0x00 })]
+    public void A_bad_length_prefix_closes_with_net_error_and_fails_what_waits(byte[] prefix)
+    {
+        var request = Send(_connection, 2001);
+        _peer.NextRequest();
+        _peer.SendRaw(prefix);
+        var failed = NextReply();
+        Assert.Same(request, failed);
+        Assert.Equal(SocketPackage.SendFailed, failed.ErrorCode);
+        PumpUntil(SocketEvent.NET_ERROR);
+        Assert.False(_connection.IsConnected);
+    }
+
+    [Fact]
+    public void A_reply_that_decompresses_beyond_the_limit_is_dropped_and_the_connection_goes_on()
+    {
+        var request = Send(_connection, 2001);
+        _peer.NextRequest();
+        var huge = FakePeer.Envelope(request.MsgId, 2001, "\"" + new string('a', 100_000) + "\"");
+        _peer.SendRaw(FakePeer.Frame(huge, gzip: true));
+        _peer.SendReply(request.MsgId, 2001, """{"small":true}""");
+        Assert.True(NextReply().Reader!.readValue()!["small"].GetBool());
+        Assert.True(_connection.IsConnected);
+    }
+
+    [Fact]
+    public void Closing_fails_waiting_requests_at_once()
+    {
+        var request = Send(_connection, 2001);
+        _peer.NextRequest();
+        _connection.Close();
+        var failed = _connection.Dequeue();
+        Assert.Same(request, failed);
+        Assert.Equal(SocketPackage.SendFailed, failed!.ErrorCode);
+        Assert.Equal(0, _connection.PendingCount);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Collections.Concurrent;
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Wire;
+
+namespace Inkblade.LocalServer;
+
+/// <summary>Answers one action. Returning null sends no reply (the client then times the request out).</summary>
+public delegate ValueTask<ActionReply?> ActionHandler(ActionRequest request);
+
+/// <summary>The handlers by action number.</summary>
+public sealed class HandlerRegistry
+{
+    private readonly ConcurrentDictionary<int, ActionHandler> _handlers = new();
+
+    /// <summary>Registers or replaces the handler of an action number.</summary>
+    public void Register(int actionId, ActionHandler handler) => _handlers[actionId] = handler;
+
+    /// <summary>Registers a handler that answers at once.</summary>
+    public void Register(int actionId, Func<ActionRequest, ActionReply?> handler) =>
+        _handlers[actionId] = request => ValueTask.FromResult(handler(request));
+
+    public bool Unregister(int actionId) => _handlers.TryRemove(actionId, out _);
+
+    public bool TryGet(int actionId, out ActionHandler handler) => _handlers.TryGetValue(actionId, out handler!);
+}
+
+/// <summary>One verified request as a handler sees it.</summary>
+public sealed class ActionRequest
+{
+    internal ActionRequest(RequestText text, int msgId, int actionId, GameSession session)
+    {
+        Text = text;
+        MsgId = msgId;
+        ActionId = actionId;
+        Session = session;
+    }
+
+    public RequestText Text { get; }
+
+    public int MsgId { get; }
+
+    public int ActionId { get; }
+
+    /// <summary>The connection's own state, kept between its requests.</summary>
+    public GameSession Session { get; }
+
+    /// <summary>A parameter's unescaped value, or null when the request has none.</summary>
+    public string? this[string key] => Text[key];
+}
+
+/// <summary>What a handler answers: a status with its description and the "Data" body.</summary>
+public sealed record ActionReply(int ErrorCode, string? ErrorInfo, JsonNode? Data, bool? Compress = null)
+{
+    public static ActionReply Ok(JsonNode? data = null) => new(0, "", data);
+
+    public static ActionReply Error(int errorCode, string errorInfo) => new(errorCode, errorInfo, null);
+}
+
+/// <summary>Status codes the server itself answers with.</summary>
+public static class ServerStatus
+{
+    public const int BadSignature = 101;
+    public const int UnknownAction = 104;
+    public const int Malformed = 400;
+    public const int HandlerFailed = 500;
+}
+
+/// <summary>One client connection and the state its handlers keep.</summary>
+public sealed class GameSession
+{
+    internal GameSession(int id) => Id = id;
+
+    public int Id { get; }
+
+    /// <summary>The session and user ids of the last request.</summary>
+    public string Sid { get; internal set; } = "";
+
+    public string Uid { get; internal set; } = "";
+
+    /// <summary>Free state for handlers (logged-in account, role, ...).</summary>
+    public ConcurrentDictionary<string, object?> Values { get; } = new();
+}
+
+/// <summary>A request as it arrived, kept for tests to read.</summary>
+public sealed record ReceivedRequest(int SessionId, byte[] Frame, string Text, int MsgId, int ActionId, bool SignatureValid,
+    IReadOnlyList<KeyValuePair<string, string>> Fields);

@@ -1,0 +1,258 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Wire;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+
+namespace Inkblade.LocalServer;
+
+/// <summary>Where a started server listens.</summary>
+public sealed record LocalServerEndpoints(Uri HttpBaseAddress, int TcpPort);
+
+/// <summary>
+/// The development and test peer, on 127.0.0.1 only: the server-list document over HTTP and the game protocol
+/// over TCP (frames, request text, signature check, heartbeat, replies, pushes, a handler per action number).
+/// </summary>
+public sealed class LocalGameServer : IAsyncDisposable
+{
+    private readonly ConcurrentQueue<ReceivedRequest> _log = new();
+    private readonly ConcurrentDictionary<int, ClientConnection> _connections = new();
+    private readonly CancellationTokenSource _stop = new();
+    private WebApplication? _web;
+    private TcpListener? _listener;
+    private Task? _acceptLoop;
+    private int _nextSession;
+
+    public HandlerRegistry Handlers { get; } = new();
+
+    public LocalServerOptions Options { get; private set; } = new();
+
+    public LocalServerEndpoints? Endpoints { get; private set; }
+
+    /// <summary>Every request received so far, in arrival order.</summary>
+    public IReadOnlyList<ReceivedRequest> RequestLog => [.. _log];
+
+    /// <summary>The ids of the connections now open.</summary>
+    public IReadOnlyCollection<int> SessionIds => [.. _connections.Keys];
+
+    public async Task<LocalServerEndpoints> StartAsync(LocalServerOptions options, CancellationToken cancel = default)
+    {
+        if (Endpoints != null)
+        {
+            throw new InvalidOperationException("The server is already started.");
+        }
+        Options = options;
+        _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
+        _listener.Start();
+        var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        _acceptLoop = AcceptLoopAsync(_listener, _stop.Token);
+
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.HttpPort));
+        _web = builder.Build();
+        _web.MapGet("/serverconfig.json", () => Results.Text(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress()), "application/json"));
+        _web.MapGet("/serverconfig-vantrel.json", () => Results.Text(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress()), "application/json"));
+        await _web.StartAsync(cancel).ConfigureAwait(false);
+        Endpoints = new LocalServerEndpoints(new Uri(_web.Urls.First()), tcpPort);
+        return Endpoints;
+    }
+
+    /// <summary>Sends a push (message number 0) to one connection, or to all when none is named. Returns how many got it.</summary>
+    public async Task<int> PushAsync(int actionId, JsonNode? data, int? sessionId = null, int errorCode = 0, string errorInfo = "")
+    {
+        var payload = ReplyEnvelope.Build(errorCode, errorInfo, 0, actionId, data);
+        var sent = 0;
+        foreach (var connection in _connections.Values)
+        {
+            if (sessionId == null || connection.Session.Id == sessionId)
+            {
+                await connection.SendAsync(Encode(payload, null)).ConfigureAwait(false);
+                sent++;
+            }
+        }
+        return sent;
+    }
+
+    /// <summary>Writes raw bytes to a connection, for tests of the client's handling of broken streams.</summary>
+    public async Task SendRawAsync(int sessionId, byte[] bytes)
+    {
+        if (_connections.TryGetValue(sessionId, out var connection))
+        {
+            await connection.SendAsync(bytes).ConfigureAwait(false);
+        }
+    }
+
+    /// <summary>Closes every open connection from the server's side.</summary>
+    public void CloseConnections()
+    {
+        foreach (var connection in _connections.Values)
+        {
+            connection.Close();
+        }
+    }
+
+    /// <summary>Waits until a request that matches arrives (or has arrived).</summary>
+    public async Task<ReceivedRequest> WaitForRequestAsync(Func<ReceivedRequest, bool> match, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            var found = _log.FirstOrDefault(match);
+            if (found != null)
+            {
+                return found;
+            }
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException("No matching request arrived in time.");
+            }
+            await Task.Delay(10).ConfigureAwait(false);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _stop.Cancel();
+        _listener?.Stop();
+        CloseConnections();
+        if (_acceptLoop != null)
+        {
+            await _acceptLoop.ConfigureAwait(false);
+        }
+        if (_web != null)
+        {
+            await _web.StopAsync().ConfigureAwait(false);
+            await _web.DisposeAsync().ConfigureAwait(false);
+        }
+        _stop.Dispose();
+    }
+
+    private string BaseAddress() => Endpoints?.HttpBaseAddress.ToString().TrimEnd('/') ?? "";
+
+    private async Task AcceptLoopAsync(TcpListener listener, CancellationToken cancel)
+    {
+        while (!cancel.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await listener.AcceptTcpClientAsync(cancel).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            {
+                return;
+            }
+            var connection = new ClientConnection(client, new GameSession(Interlocked.Increment(ref _nextSession)));
+            _connections[connection.Session.Id] = connection;
+            _ = Task.Run(() => RunConnectionAsync(connection, cancel), CancellationToken.None);
+        }
+    }
+
+    private async Task RunConnectionAsync(ClientConnection connection, CancellationToken cancel)
+    {
+        try
+        {
+            while (true)
+            {
+                var payload = await Frames.ReadAsync(connection.Stream, Options.MaxFrameBytes, cancel).ConfigureAwait(false);
+                if (payload == null)
+                {
+                    break;
+                }
+                await HandleRequestAsync(connection, payload).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or OperationCanceledException or SocketException or ObjectDisposedException)
+        {
+            // A broken or refused stream ends this connection only.
+        }
+        finally
+        {
+            _connections.TryRemove(connection.Session.Id, out _);
+            connection.Close();
+        }
+    }
+
+    private async Task HandleRequestAsync(ClientConnection connection, byte[] payload)
+    {
+        var text = RequestText.Parse(payload);
+        var hasIds = int.TryParse(text["MsgId"], out var msgId) & int.TryParse(text["actionId"], out var actionId);
+        var valid = text.HasValidSignature(Options.SignKey);
+        _log.Enqueue(new ReceivedRequest(connection.Session.Id, Frames.Frame(payload), text.Text, msgId, actionId, valid, text.Fields));
+        connection.Session.Sid = text["Sid"] ?? "";
+        connection.Session.Uid = text["Uid"] ?? "";
+
+        ActionReply? reply;
+        if (!hasIds)
+        {
+            reply = ActionReply.Error(ServerStatus.Malformed, "请求格式错误");
+        }
+        else if (!valid)
+        {
+            reply = ActionReply.Error(ServerStatus.BadSignature, "签名错误");
+        }
+        else if (Handlers.TryGet(actionId, out var handler))
+        {
+            try
+            {
+                reply = await handler(new ActionRequest(text, msgId, actionId, connection.Session)).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                reply = ActionReply.Error(ServerStatus.HandlerFailed, "服务器内部错误：" + e.Message);
+            }
+        }
+        else if (actionId == 1)
+        {
+            reply = ActionReply.Ok();
+        }
+        else
+        {
+            reply = ActionReply.Error(ServerStatus.UnknownAction, $"未知的请求：{actionId}");
+        }
+        if (reply != null)
+        {
+            var envelope = ReplyEnvelope.Build(reply.ErrorCode, reply.ErrorInfo, msgId, actionId, reply.Data);
+            await connection.SendAsync(Encode(envelope, reply.Compress)).ConfigureAwait(false);
+        }
+    }
+
+    private byte[] Encode(byte[] envelope, bool? compress)
+    {
+        var gzip = compress ?? (Options.GzipReplies && envelope.Length >= Options.GzipMinBytes);
+        return Frames.Frame(gzip ? ReplyEnvelope.Gzip(envelope) : envelope);
+    }
+
+    private sealed class ClientConnection(TcpClient client, GameSession session)
+    {
+        private readonly SemaphoreSlim _write = new(1, 1);
+
+        public GameSession Session { get; } = session;
+
+        public NetworkStream Stream { get; } = client.GetStream();
+
+        public async Task SendAsync(byte[] bytes)
+        {
+            await _write.WaitAsync().ConfigureAwait(false);
+            try
+            {
+                await Stream.WriteAsync(bytes).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                // The client went away; its reader loop ends the connection.
+            }
+            finally
+            {
+                _write.Release();
+            }
+        }
+
+        public void Close() => client.Dispose();
+    }
+}

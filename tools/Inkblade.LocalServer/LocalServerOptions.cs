@@ -1,0 +1,73 @@
+using System.Text.Json;
+
+namespace Inkblade.LocalServer;
+
+/// <summary>How a <see cref="LocalGameServer"/> listens and which keys it shares with the client.</summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>HTTP port on 127.0.0.1; 0 picks a free one.</summary>
+    public int HttpPort { get; set; }
+
+    /// <summary>Game-protocol TCP port on 127.0.0.1; 0 picks a free one.</summary>
+    public int TcpPort { get; set; }
+
+    /// <summary>The request-signing key ("requestSignKey" of inkblade.json).</summary>
+    public string SignKey { get; set; } = "";
+
+    /// <summary>The login-password key ("passwordKey" of inkblade.json), for handlers of the account actions.</summary>
+    public string PasswordKey { get; set; } = "";
+
+    /// <summary>Compress replies and pushes whose envelope is at least <see cref="GzipMinBytes"/> long.</summary>
+    public bool GzipReplies { get; set; }
+
+    public int GzipMinBytes { get; set; } = 1024;
+
+    /// <summary>The largest request payload accepted; a longer announced length closes the connection.</summary>
+    public int MaxFrameBytes { get; set; } = 16 * 1024 * 1024;
+
+    /// <summary>What the server-list document says.</summary>
+    public ServerListSettings ServerList { get; set; } = new();
+
+    /// <summary>Reads the development keys from the build configuration file shared with the client.</summary>
+    public static LocalServerOptions FromConfigFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new FileNotFoundException($"The configuration file \"{path}\" does not exist.", path);
+        }
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        var root = document.RootElement;
+        return new LocalServerOptions
+        {
+            SignKey = RequiredString(root, "requestSignKey", path),
+            PasswordKey = RequiredString(root, "passwordKey", path),
+            MaxFrameBytes = root.TryGetProperty("maxFrameBytes", out var max) && max.ValueKind == JsonValueKind.Number
+                ? max.GetInt32() : 16 * 1024 * 1024,
+        };
+    }
+
+    private static string RequiredString(JsonElement root, string key, string path) =>
+        root.ValueKind == JsonValueKind.Object && root.TryGetProperty(key, out var value) && value.ValueKind == JsonValueKind.String
+            ? value.GetString()!
+            : throw new InvalidDataException($"\"{path}\" lacks the string key \"{key}\".");
+}
+
+/// <summary>The values of each channel section of the server-list document.</summary>
+public sealed class ServerListSettings
+{
+    public string[] Channels { get; set; } = ["android", "editor", "vantrel"];
+    public int Status { get; set; }
+    public string Msg1 { get; set; } = "";
+    public string Msg2 { get; set; } = "";
+    public string AssetsVersion { get; set; } = "1.0.0";
+    public string MiniBuildVersion { get; set; } = "1.0.0";
+    public string AppUpdateUrl { get; set; } = "";
+    public int IapStatus { get; set; } = 1;
+    public int FourceUpdate { get; set; }
+    public int ServerId { get; set; } = 1;
+    public string ServerName { get; set; } = "本地一区";
+    public string QqGroup { get; set; } = "";
+    public string QqGroupInfo { get; set; } = "";
+    public string QqFriend { get; set; } = "";
+    public string QqGroupKey { get; set; } = "";
+}
