@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Text;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
 using Inkblade.Engine;
@@ -39,7 +40,8 @@ public sealed partial class UpdateManager
                 Fail(UpdateTexts.ServerListFailed);
                 yield break;
             }
-            if (!JsonData.TryParse(listRequest.Data, out _))
+            // Through the decoded text: stray bytes become replacement characters instead of reader errors.
+            if (!JsonData.TryParse(Encoding.UTF8.GetBytes(listRequest.Text), out _))
             {
                 LogUtil.LogError(UpdateTexts.ServerListLog);
                 Fail(UpdateTexts.VersionParseFailed);
