@@ -25,6 +25,7 @@ public enum ResponseContentType
 public sealed class NetWriter
 {
     private const string HeadFormat = "MsgId={0}&Sid={1}&Uid={2}&St={3}";
+    private const string SignKey = "&sign=";
 
     private static ulong s_userID;
     private static string s_strSessionID = "";
@@ -228,8 +229,6 @@ public sealed class NetWriter
         }
         return payloadOwner;
     }
-
-    private const string SignKey = "&sign=";
 
     /// <summary>MD5 of the request text immediately followed by the key, as 32 lower-case hexadecimal digits.</summary>
     internal static string Sign(string text, string key)

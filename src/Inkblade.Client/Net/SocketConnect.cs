@@ -36,7 +36,7 @@ public sealed partial class SocketConnect : IDisposable
     private readonly Queue<SocketPackage> _pushQueue = new();
     private readonly Queue<string> _events = new();
     private readonly Queue<(int MsgId, int ActionId)> _ended = new();
-    private byte[]? _hearbeatPackage;
+    private volatile byte[]? _hearbeatPackage;
     private bool _isDisposed;
 
     public SocketConnect(string host, int port, IHeadFormater formater)

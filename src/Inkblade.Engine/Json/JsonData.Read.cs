@@ -51,7 +51,8 @@ public sealed partial class JsonData
                 throw new JsonDataException("The JSON text is empty.");
             }
             var keys = new KeyCache();
-            var value = ReadValue(ref reader, ref keys);
+            var scratch = new Scratch();
+            var value = ReadValue(ref reader, ref keys, scratch);
             if (reader.Read())
             {
                 throw new JsonDataException($"The JSON text goes on after its value (byte {reader.TokenStartIndex}).");
@@ -61,6 +62,11 @@ public sealed partial class JsonData
         catch (JsonException e)
         {
             throw new JsonDataException("The text is not valid JSON: " + e.Message, e);
+        }
+        catch (InvalidOperationException e)
+        {
+            // Strings holding invalid UTF-8 are reported when they are read.
+            throw new JsonDataException("The JSON text holds invalid UTF-8: " + e.Message, e);
         }
     }
 
@@ -79,28 +85,54 @@ public sealed partial class JsonData
         }
     }
 
-    private static JsonData ReadValue(ref Utf8JsonReader reader, ref KeyCache keys)
+    // Numbers, strings and booleans never change once made (only a null can become an object or an array),
+    // so the common small ones are shared between parses.
+    private const int SmallMin = -128;
+    private static readonly JsonData True = new(true);
+    private static readonly JsonData False = new(false);
+    private static readonly JsonData[] SmallIntegers = [.. Enumerable.Range(SmallMin, 1024 + 128).Select(i => new JsonData(i))];
+
+    private static JsonData ReadValue(ref Utf8JsonReader reader, ref KeyCache keys, Scratch scratch)
     {
         switch (reader.TokenType)
         {
             case JsonTokenType.StartObject:
                 {
-                    var members = new JsonMembers();
+                    // Members are gathered on a shared stack and copied once into an array of the exact size.
+                    var start = scratch.Members.Count;
                     while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                     {
                         var key = keys.Get(ref reader);
                         reader.Read();
-                        members.AppendFromParse(key, ReadValue(ref reader, ref keys));
+                        var value = ReadValue(ref reader, ref keys, scratch);
+                        var repeated = FindRepeated(scratch.Members, start, key);
+                        if (repeated >= 0)
+                        {
+                            scratch.Members[repeated] = new JsonMembers.Entry(key, value);
+                        }
+                        else
+                        {
+                            scratch.Members.Add(new JsonMembers.Entry(key, value));
+                        }
                     }
-                    return FromMembers(members);
+                    var entries = new JsonMembers.Entry[scratch.Members.Count - start];
+                    scratch.Members.CopyTo(start, entries, 0, entries.Length);
+                    scratch.Members.RemoveRange(start, entries.Length);
+                    return FromMembers(new JsonMembers(entries));
                 }
             case JsonTokenType.StartArray:
                 {
-                    var elements = new List<JsonData>();
+                    var start = scratch.Elements.Count;
                     while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
                     {
-                        elements.Add(ReadValue(ref reader, ref keys));
+                        scratch.Elements.Add(ReadValue(ref reader, ref keys, scratch));
                     }
+                    var elements = new List<JsonData>(scratch.Elements.Count - start);
+                    for (var i = start; i < scratch.Elements.Count; i++)
+                    {
+                        elements.Add(scratch.Elements[i]);
+                    }
+                    scratch.Elements.RemoveRange(start, elements.Count);
                     return FromElements(elements);
                 }
             case JsonTokenType.String:
@@ -108,14 +140,33 @@ public sealed partial class JsonData
             case JsonTokenType.Number:
                 return ReadNumber(ref reader);
             case JsonTokenType.True:
-                return new JsonData(true);
+                return True;
             case JsonTokenType.False:
-                return new JsonData(false);
+                return False;
             case JsonTokenType.Null:
                 return new JsonData();
             default:
                 throw new JsonDataException($"Unexpected JSON token {reader.TokenType}.");
         }
+    }
+
+    private static int FindRepeated(List<JsonMembers.Entry> members, int start, string key)
+    {
+        // Keys rarely repeat; a later repeat replaces the value and keeps the first place.
+        for (var i = start; i < members.Count; i++)
+        {
+            if (string.Equals(members[i].Key, key, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private sealed class Scratch
+    {
+        public readonly List<JsonMembers.Entry> Members = new(64);
+        public readonly List<JsonData> Elements = new(64);
     }
 
     private static JsonData ReadNumber(ref Utf8JsonReader reader)
@@ -125,7 +176,7 @@ public sealed partial class JsonData
         {
             if (reader.TryGetInt32(out var small))
             {
-                return new JsonData(small);
+                return (uint)(small - SmallMin) < (uint)SmallIntegers.Length ? SmallIntegers[small - SmallMin] : new JsonData(small);
             }
             if (reader.TryGetInt64(out var large))
             {
@@ -143,52 +194,28 @@ public sealed partial class JsonData
     private struct KeyCache
     {
         private const int Slots = 64;
-        private string?[]? _slots;
+        private string?[]? _keys;
+        private byte[]?[]? _raw;
 
         public string Get(ref Utf8JsonReader reader)
         {
             var raw = reader.ValueSpan;
-            if (reader.ValueIsEscaped || raw.Length > 32)
+            if (reader.ValueIsEscaped || raw.Length is 0 or > 32)
             {
                 return reader.GetString()!;
             }
-            _slots ??= new string?[Slots];
-            var slot = (int)((uint)Hash(raw) % Slots);
-            var cached = _slots[slot];
-            if (cached != null && Matches(cached, raw))
+            _keys ??= new string?[Slots];
+            _raw ??= new byte[]?[Slots];
+            var slot = (raw.Length * 7 + raw[0] * 3 + raw[^1] + raw[raw.Length / 2] * 5) & (Slots - 1);
+            var cached = _raw[slot];
+            if (cached != null && raw.SequenceEqual(cached))
             {
-                return cached;
+                return _keys[slot]!;
             }
-            var key = Encoding.UTF8.GetString(raw);
-            _slots[slot] = key;
+            var key = reader.GetString()!;
+            _keys[slot] = key;
+            _raw[slot] = raw.ToArray();
             return key;
-        }
-
-        private static int Hash(ReadOnlySpan<byte> raw)
-        {
-            var hash = (uint)raw.Length * 16777619u;
-            foreach (var b in raw)
-            {
-                hash = (hash ^ b) * 16777619u;
-            }
-            return (int)hash;
-        }
-
-        private static bool Matches(string cached, ReadOnlySpan<byte> raw)
-        {
-            // Only ASCII keys are compared byte for char; anything else is decoded afresh.
-            if (cached.Length != raw.Length)
-            {
-                return false;
-            }
-            for (var i = 0; i < raw.Length; i++)
-            {
-                if (raw[i] >= 0x80 || cached[i] != raw[i])
-                {
-                    return false;
-                }
-            }
-            return true;
         }
     }
 }

@@ -42,7 +42,7 @@ public sealed partial class JsonData
                 writer.WriteNumberValue(_integer);
                 break;
             case JsonKind.Real:
-                writer.WriteRawValue(FormatReal(_real), skipInputValidation: true);
+                writer.WriteRawValue(FormatReal(Real), skipInputValidation: true);
                 break;
             case JsonKind.String:
                 writer.WriteStringValue((string)_ref!);

@@ -16,8 +16,8 @@ namespace Inkblade.Engine.Json;
 public sealed partial class JsonData : IEnumerable<JsonData>
 {
     private JsonKind _kind;
+    // Integers and booleans in the value; reals as their bit pattern, to keep every value small.
     private long _integer;
-    private double _real;
     private object? _ref;
 
     /// <summary>Creates a JSON null.</summary>
@@ -41,7 +41,7 @@ public sealed partial class JsonData : IEnumerable<JsonData>
     public JsonData(double value)
     {
         _kind = JsonKind.Real;
-        _real = value;
+        _integer = BitConverter.DoubleToInt64Bits(value);
     }
 
     /// <summary>Creates a string, or a JSON null when <paramref name="value"/> is null.</summary>
@@ -223,7 +223,7 @@ public sealed partial class JsonData : IEnumerable<JsonData>
     /// <summary>Reads any number as a double (integers convert exactly up to 2^53).</summary>
     public double GetDouble() => _kind switch
     {
-        JsonKind.Real => _real,
+        JsonKind.Real => Real,
         JsonKind.Int or JsonKind.Long => _integer,
         _ => throw new JsonKindException("a number", _kind),
     };
@@ -242,7 +242,7 @@ public sealed partial class JsonData : IEnumerable<JsonData>
     {
         JsonKind.String => (string)_ref!,
         JsonKind.Int or JsonKind.Long => _integer.ToString(CultureInfo.InvariantCulture),
-        JsonKind.Real => _real.ToString("R", CultureInfo.InvariantCulture),
+        JsonKind.Real => Real.ToString("R", CultureInfo.InvariantCulture),
         JsonKind.Boolean => _integer != 0 ? "True" : "False",
         JsonKind.Null => "",
         _ => ToJson(),
@@ -279,6 +279,8 @@ public sealed partial class JsonData : IEnumerable<JsonData>
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private double Real => BitConverter.Int64BitsToDouble(_integer);
 
     private JsonMembers Members => _kind == JsonKind.Object ? (JsonMembers)_ref! : throw new JsonKindException("an object", _kind);
 

@@ -8,24 +8,26 @@ internal sealed class JsonMembers
 {
     private const int IndexThreshold = 8;
 
-    private string[] _keys;
-    private JsonData[] _values;
+    private Entry[] _entries;
     private int _count;
     private Dictionary<string, int>? _index;
 
-    public JsonMembers(int capacity = 4)
+    public JsonMembers(int capacity = 4) => _entries = new Entry[Math.Max(capacity, 1)];
+
+    /// <summary>Takes over members collected by the parser, keys already unique.</summary>
+    public JsonMembers(Entry[] entries)
     {
-        _keys = new string[Math.Max(capacity, 1)];
-        _values = new JsonData[_keys.Length];
+        _entries = entries;
+        _count = entries.Length;
     }
 
     public int Count => _count;
 
-    public string KeyAt(int index) => _keys[index];
+    public string KeyAt(int index) => _entries[index].Key;
 
-    public JsonData ValueAt(int index) => _values[index];
+    public JsonData ValueAt(int index) => _entries[index].Value;
 
-    public void SetValueAt(int index, JsonData value) => _values[index] = value;
+    public void SetValueAt(int index, JsonData value) => _entries[index].Value = value;
 
     public int IndexOf(string key)
     {
@@ -35,7 +37,7 @@ internal sealed class JsonMembers
         }
         for (var i = 0; i < _count; i++)
         {
-            if (string.Equals(_keys[i], key, StringComparison.Ordinal))
+            if (string.Equals(_entries[i].Key, key, StringComparison.Ordinal))
             {
                 return i;
             }
@@ -53,30 +55,10 @@ internal sealed class JsonMembers
         var at = IndexOf(key);
         if (at >= 0)
         {
-            _values[at] = value;
+            _entries[at].Value = value;
             return;
         }
         Append(key, value);
-    }
-
-    /// <summary>Adds a member known not to exist yet, or replaces it when the text repeats a key.</summary>
-    public void AppendFromParse(string key, JsonData value)
-    {
-        if (_count < IndexThreshold && _index == null)
-        {
-            // Parsed objects are small and keys rarely repeat; a linear check is cheaper than hashing.
-            for (var i = 0; i < _count; i++)
-            {
-                if (string.Equals(_keys[i], key, StringComparison.Ordinal))
-                {
-                    _values[i] = value;
-                    return;
-                }
-            }
-            Append(key, value);
-            return;
-        }
-        Set(key, value);
     }
 
     public bool Remove(string key)
@@ -86,32 +68,27 @@ internal sealed class JsonMembers
         {
             return false;
         }
-        Array.Copy(_keys, at + 1, _keys, at, _count - at - 1);
-        Array.Copy(_values, at + 1, _values, at, _count - at - 1);
+        Array.Copy(_entries, at + 1, _entries, at, _count - at - 1);
         _count--;
-        _keys[_count] = null!;
-        _values[_count] = null!;
+        _entries[_count] = default;
         _index = null;
         return true;
     }
 
     public void Clear()
     {
-        Array.Clear(_keys, 0, _count);
-        Array.Clear(_values, 0, _count);
+        Array.Clear(_entries, 0, _count);
         _count = 0;
         _index = null;
     }
 
     private void Append(string key, JsonData value)
     {
-        if (_count == _keys.Length)
+        if (_count == _entries.Length)
         {
-            Array.Resize(ref _keys, _count * 2);
-            Array.Resize(ref _values, _count * 2);
+            Array.Resize(ref _entries, Math.Max(4, _count * 2));
         }
-        _keys[_count] = key;
-        _values[_count] = value;
+        _entries[_count] = new Entry(key, value);
         _index?.Add(key, _count);
         _count++;
     }
@@ -121,7 +98,13 @@ internal sealed class JsonMembers
         _index = new Dictionary<string, int>(_count * 2, StringComparer.Ordinal);
         for (var i = 0; i < _count; i++)
         {
-            _index[_keys[i]] = i;
+            _index[_entries[i].Key] = i;
         }
+    }
+
+    internal struct Entry(string key, JsonData value)
+    {
+        public string Key = key;
+        public JsonData Value = value;
     }
 }

@@ -108,6 +108,15 @@ public class JsonDataTests
     }
 
     [Fact]
+    public void Parsed_empty_objects_and_arrays_can_be_filled()
+    {
+        var data = JsonData.Parse("""{"o":{},"a":[]}""");
+        data["o"]["k"] = 1;
+        data["a"].Add(2);
+        Assert.Equal("""{"o":{"k":1},"a":[2]}""", data.ToJson());
+    }
+
+    [Fact]
     public void A_repeated_key_in_the_text_keeps_its_first_place_and_last_value()
     {
         var data = JsonData.Parse("""{"a":1,"b":2,"a":3}""");
