@@ -57,6 +57,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         _web = builder.Build();
         _web.MapGet("/serverconfig.json", () => Results.Text(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress()), "application/json"));
         _web.MapGet("/serverconfig-vantrel.json", () => Results.Text(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress()), "application/json"));
+        UpdateFolders.Map(_web, () => options.UpdateFolder);
         await _web.StartAsync(cancel).ConfigureAwait(false);
         Endpoints = new LocalServerEndpoints(new Uri(_web.Urls.First()), tcpPort);
         return Endpoints;

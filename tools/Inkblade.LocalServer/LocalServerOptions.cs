@@ -25,6 +25,9 @@ public sealed class LocalServerOptions
     /// <summary>The largest request payload accepted; a longer announced length closes the connection.</summary>
     public int MaxFrameBytes { get; set; } = 16 * 1024 * 1024;
 
+    /// <summary>The directory of the resource versions served under "/update/" (see <see cref="UpdateFolders"/>); null serves none.</summary>
+    public string? UpdateFolder { get; set; }
+
     /// <summary>What the server-list document says.</summary>
     public ServerListSettings ServerList { get; set; } = new();
 

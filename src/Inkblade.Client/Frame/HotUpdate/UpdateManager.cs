@@ -1,6 +1,169 @@
+using System.Collections;
+using System.Globalization;
+using Inkblade.Client.Frame.Coroutines;
+using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Util;
+using Inkblade.Engine.Loop;
+using Inkblade.Engine.Platform;
+
 namespace Inkblade.Client.Frame.HotUpdate;
 
-// Hot update of resource packs; its behaviour comes with the hot update feature.
-public sealed class UpdateManager : Manager
+/// <summary>
+/// Brings the resource files of the writable data folder up to the server's resource version before the
+/// tables load: installs the index files from the install folder on the first run, compares versions with the
+/// server list, downloads the files that differ (each checked against its MD5) and keeps a download list so an
+/// interrupted run resumes. Start-up waits while <see cref="YieldRuning"/> is true; a failure shows its text,
+/// holds it for <see cref="FailureHoldSeconds"/> and then lets start-up go on with the local files.
+/// </summary>
+public sealed partial class UpdateManager : Manager, IYieldEnable
 {
+    public const long MaxServerListBytes = 1024 * 1024;
+    public const long MaxIndexBytes = 8L * 1024 * 1024;
+    public const long DefaultMaxFileBytes = 512L * 1024 * 1024;
+
+    private Routine? _flow;
+
+    public float InstallNum { get; private set; }
+
+    public float InstallMax { get; private set; }
+
+    public bool initialize { get; set; }
+
+    public List<string> downloadFiles { get; } = new();
+
+    public string localVersion { get; private set; } = "";
+
+    public string serverVersion { get; private set; } = "";
+
+    public string localBuildVersion { get; private set; } = "";
+
+    public string serverBuildVersion { get; private set; } = "";
+
+    public string packageVersion { get; private set; } = "";
+
+    /// <summary>True from creation until the flow has ended (after a failure, once its text was held).</summary>
+    public bool Updateing { get; private set; } = true;
+
+    /// <summary>The update screen and floating texts; logs them until start-up connects the screen.</summary>
+    public IUpdateView View { get; set; } = LogUpdateView.Instance;
+
+    /// <summary>The server-list reader; without one the check fails with the network text.</summary>
+    public IUpdateServerList? ServerList { get; set; }
+
+    /// <summary>The install folder; by default the platform's folder under the application's assets.</summary>
+    public string? PackagePath { get; set; }
+
+    /// <summary>The client of the downloads; null: the shared one.</summary>
+    public HttpMessageInvoker? Client { get; set; }
+
+    /// <summary>The wall clock of the cache-busting query.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>The largest file one download may bring.</summary>
+    public long MaxFileBytes { get; set; } = DefaultMaxFileBytes;
+
+    /// <summary>Game seconds a failure text stays on the update screen before start-up goes on.</summary>
+    public float FailureHoldSeconds { get; set; } = 3f;
+
+    /// <summary>The text of the failure that ended the flow, or null.</summary>
+    public string? FailureText { get; private set; }
+
+    /// <summary>Files of this update's download list (progress: <see cref="DownloadDone"/> of these).</summary>
+    public int DownloadTotal { get; private set; }
+
+    public int DownloadDone { get; private set; }
+
+    private static string DataPath => GlobalPathUtil.WriteabledDataPath;
+
+    private string PlatformName => GameApplication.Instance?.IPlatform?.GetPlatfromName() ?? "android";
+
+    private bool IsIos => PlatformName == "ios";
+
+    private string PackageFolder => PackagePath is { } path ? GlobalPathUtil.ToFolder(path) : GlobalPathUtil.AppInstallPackagePath(PlatformName);
+
+    /// <summary>Starts the check; a second call while one runs does nothing.</summary>
+    public void CheckExtractResource()
+    {
+        if (_flow is { IsDone: false })
+        {
+            return;
+        }
+        FailureText = null;
+        Updateing = true;
+        _flow = StartRoutine(new GuardedRoutine(Flow(), OnFlowException));
+    }
+
+    public bool YieldRuning() => Updateing;
+
+    public void OnResourceInited() => Updateing = false;
+
+    public void StartGamelogic() => Version.StartGamelogic();
+
+    /// <summary>The local time as "yyyyMMddHHmmss" (month, 24-hour clock), for the query of file addresses.</summary>
+    public static string CacheBustingTime(DateTimeOffset localNow) => localNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+
+    /// <summary>A random fraction in [0, 1) as decimal text with at most five decimals ("0" for zero).</summary>
+    internal static string FractionText() => RandomUtils.Random01().ToString("0.#####", CultureInfo.InvariantCulture);
+
+    private IEnumerator Flow()
+    {
+        if (Directory.Exists(DataPath) && File.Exists(DataPath + AppConst.VersionFileName))
+        {
+            yield return CheckPackageVersion();
+        }
+        else
+        {
+            yield return OnUnZipResource();
+        }
+        if (FailureText != null)
+        {
+            yield return HoldThenRelease();
+        }
+    }
+
+    private IEnumerator HoldThenRelease()
+    {
+        if (FailureHoldSeconds > 0)
+        {
+            yield return new WaitForSeconds(FailureHoldSeconds);
+        }
+        Updateing = false;
+    }
+
+    private void OnFlowException(Exception e)
+    {
+        LogUtil.LogError("UpdateManager: the update stopped", e);
+        Fail(UpdateTexts.LocalFilesFailed + e.Message);
+        StartRoutine(HoldThenRelease());
+    }
+
+    private void Fail(string text)
+    {
+        FailureText = text;
+        View.UpdateFile(text);
+    }
+
+    private WebRequest NewRequest(string url, long maxBytes)
+    {
+        var request = WebRequest.Get(url, Client);
+        request.Timeout = RequestTimeout;
+        request.MaxBytes = maxBytes;
+        return request;
+    }
+
+    private static IEnumerator Wait(WebRequest request)
+    {
+        request.Send();
+        while (!request.IsDone)
+        {
+            yield return null;
+        }
+    }
+
+    private static IEnumerator EndOfFrame()
+    {
+        yield return CoroutineManager.WaitFrame;
+    }
 }

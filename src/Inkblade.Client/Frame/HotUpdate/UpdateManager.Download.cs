@@ -1,0 +1,219 @@
+using System.Collections;
+using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Util;
+using Inkblade.Engine;
+using Inkblade.Engine.Json;
+using Inkblade.Engine.Platform;
+
+namespace Inkblade.Client.Frame.HotUpdate;
+
+public sealed partial class UpdateManager
+{
+    // A file whose MD5 does not match is fetched once more before the update gives up.
+    private const int DownloadAttempts = 2;
+
+    private IEnumerator OnUpdateResource()
+    {
+        downloadFiles.Clear();
+        yield return CopyFromPackage(AppConst.BuildVersionFileName);
+        if (FailureText != null)
+        {
+            yield break;
+        }
+        yield return EndOfFrame();
+
+        if (ServerList == null)
+        {
+            LogUtil.LogError("UpdateManager: no server-list reader is connected");
+            Fail(UpdateTexts.ServerListFailed);
+            yield break;
+        }
+        var address = ServerList.GetRootConfig();
+        LogUtil.LogErrorFormat("请求地址：{0}", address);
+        using (var listRequest = NewRequest(address, MaxServerListBytes))
+        {
+            yield return Wait(listRequest);
+            if (listRequest.Result != WebRequestResult.Success)
+            {
+                LogUtil.LogError(UpdateTexts.ServerListLog);
+                Fail(UpdateTexts.ServerListFailed);
+                yield break;
+            }
+            if (!JsonData.TryParse(listRequest.Data, out _))
+            {
+                LogUtil.LogError(UpdateTexts.ServerListLog);
+                Fail(UpdateTexts.VersionParseFailed);
+                yield break;
+            }
+            EngineLog.Warning(listRequest.Text);
+            if (!ServerList.SetRootConfig(listRequest.Text))
+            {
+                LogUtil.LogError(UpdateTexts.ChannelMissing);
+                Fail(UpdateTexts.ChannelMissing);
+                yield break;
+            }
+        }
+        serverVersion = ServerList.GetAssetsServerVersion() ?? "";
+        serverBuildVersion = ServerList.GetAppServerVersion() ?? "";
+        localVersion = Version.GetLocalVersionAssetBundle() ?? "";
+        localBuildVersion = Version.GetLocalVersionBuildNum() ?? "";
+        LogUtil.LogErrorFormat("版本对比 local:{0},server:{1}", localVersion, serverVersion);
+
+        var appUpdateUrl = ServerList.GetAppUpdateUrl();
+        if (!string.IsNullOrEmpty(appUpdateUrl))
+        {
+            if (!Version.IsValid(localBuildVersion) || !Version.IsValid(serverBuildVersion))
+            {
+                FailVersions();
+                yield break;
+            }
+            if (Version.CompareVersion(localBuildVersion, serverBuildVersion) < 0)
+            {
+                ServerList.SetReadyToForceUpdate();
+                Updateing = false;
+                yield break;
+            }
+        }
+        if (!Version.IsValid(localVersion) || !Version.IsValid(serverVersion))
+        {
+            FailVersions();
+            yield break;
+        }
+        if (Version.CompareVersion(localVersion, serverVersion) >= 0)
+        {
+            Updateing = false;
+            yield break;
+        }
+
+        LogUtil.LogError("startupdate");
+        var timeText = CacheBustingTime(Clock.GetLocalNow());
+        var updateUrl = ServerList.GetAssetsUpdateUrl() ?? "";
+        var listPath = DifferenceFilePath(localVersion, serverVersion);
+        List<string> list;
+        if (File.Exists(listPath))
+        {
+            list = [.. File.ReadAllLines(listPath)];
+            if (!ValidateList(list))
+            {
+                yield break;
+            }
+        }
+        else
+        {
+            var indexUrl = updateUrl + serverVersion + "/" + AppConst.FileNamesInBundle;
+            using var indexRequest = NewRequest(indexUrl, MaxIndexBytes);
+            yield return Wait(indexRequest);
+            if (indexRequest.Result != WebRequestResult.Success)
+            {
+                EngineLog.Error(indexRequest.Error ?? "");
+                EngineLog.Error(indexUrl);
+                Fail(UpdateTexts.IndexFailed + indexUrl);
+                yield break;
+            }
+            list = CreateDifferenceList(indexRequest.Text, localVersion, serverVersion);
+            if (!ValidateList(list))
+            {
+                yield break;
+            }
+            // Kept until the update is complete, then it becomes the local index.
+            UpdateFiles.WriteAllBytesAtomic(PendingIndexPath(localVersion, serverVersion), indexRequest.Data);
+        }
+        yield return DownloadAll(list, updateUrl, timeText);
+    }
+
+    private IEnumerator DownloadAll(List<string> list, string updateUrl, string timeText)
+    {
+        DownloadTotal = list.Count(e => !string.IsNullOrWhiteSpace(e));
+        DownloadDone = 0;
+        EngineLog.Warning("差异文件数目：" + DownloadTotal);
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (string.IsNullOrWhiteSpace(list[i]))
+            {
+                continue;
+            }
+            IndexLine.TryParse(list[i], out var entry);
+            var target = GlobalPathUtil.ResolveUnder(DataPath, entry.Path);
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            var fetched = target + ".download";
+            var verified = false;
+            string url = "";
+            for (var attempt = 0; attempt < DownloadAttempts && !verified; attempt++)
+            {
+                url = updateUrl + serverVersion + "/" + entry.Path + "?v=" + timeText + FractionText();
+                View.UpdateFile(UpdateTexts.Downloading + url);
+                EngineLog.Warning(UpdateTexts.Downloading + url);
+                using var request = NewRequest(url, MaxFileBytes);
+                request.DownloadPath = fetched;
+                yield return Wait(request);
+                if (request.Result != WebRequestResult.Success)
+                {
+                    var text = UpdateTexts.DownloadFailed + url + request.Error;
+                    EngineLog.Error(text);
+                    Fail(text);
+                    yield break;
+                }
+                verified = string.Equals(Md5Util.Md5file(fetched), entry.Md5, StringComparison.OrdinalIgnoreCase);
+                if (!verified)
+                {
+                    EngineLog.Warning("MD5 mismatch: " + url);
+                    File.Delete(fetched);
+                }
+            }
+            if (!verified)
+            {
+                var text = UpdateTexts.ChecksumFailed + url;
+                EngineLog.Error(text);
+                Fail(text);
+                yield break;
+            }
+            File.Move(fetched, target, overwrite: true);
+            list[i] = "";
+            DownloadDone++;
+            UpdateDifferenceFile([.. list], localVersion, serverVersion);
+        }
+
+        yield return EndOfFrame();
+        View.ShowFloatingText(UpdateTexts.UpdateDone);
+        var pending = PendingIndexPath(localVersion, serverVersion);
+        if (File.Exists(pending))
+        {
+            File.Move(pending, DataPath + AppConst.FileNamesInBundle, overwrite: true);
+        }
+        DeleteDifference(localVersion, serverVersion);
+        Version.SetLocalVersion(serverVersion);
+        Updateing = false;
+    }
+
+    private void FailVersions()
+    {
+        LogUtil.LogErrorFormat("{0} local:{1},server:{2},build local:{3},build server:{4}", UpdateTexts.VersionParseFailed,
+            localVersion, serverVersion, localBuildVersion, serverBuildVersion);
+        Fail(UpdateTexts.VersionParseFailed);
+    }
+
+    /// <summary>Refuses the whole list, before anything is fetched, when a line is malformed or its path leaves the writable folder.</summary>
+    private bool ValidateList(List<string> list)
+    {
+        foreach (var line in list)
+        {
+            if (string.IsNullOrWhiteSpace(line))
+            {
+                continue;
+            }
+            if (!IndexLine.TryParse(line, out var entry))
+            {
+                LogUtil.LogError(UpdateTexts.IndexBadLine, line);
+                Fail(UpdateTexts.IndexBadLine + line.Trim());
+                return false;
+            }
+            if (!TryResolve(entry.Path, out _))
+            {
+                LogUtil.LogError(UpdateTexts.IndexBadPath, entry.Path);
+                Fail(UpdateTexts.IndexBadPath + entry.Path);
+                return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,87 @@
+using System.Text;
+using Inkblade.Client.Util;
+using Inkblade.Engine;
+
+namespace Inkblade.Client.Frame.HotUpdate;
+
+public sealed partial class UpdateManager
+{
+    /// <summary>
+    /// The server index lines that differ from the local index, in server order, then the pack index line (always
+    /// fetched, last). The pack index line is the server's own, so its MD5 can be checked like any other.
+    /// </summary>
+    public List<string> CreateDifferenceList(string bundleFiles, string localVersion, string serverVersion)
+    {
+        EngineLog.Warning("更新文件列表：\n" + bundleFiles);
+        var server = (bundleFiles ?? "").Split('\n');
+        var localIndex = DataPath + AppConst.FileNamesInBundle;
+        var local = File.Exists(localIndex) ? File.ReadAllLines(localIndex, Encoding.UTF8) : [];
+        var list = Check(local, server);
+        var packIndex = server.FirstOrDefault(IsPackIndexLine)?.Trim() ?? AppConst.ABFile + "|md5";
+        list.Add(packIndex);
+        return list;
+    }
+
+    /// <summary>Every server line whose trimmed text equals no trimmed local line, as received, except the pack index line.</summary>
+    public List<string> Check(string[] local, string[] server)
+    {
+        var known = new HashSet<string>(local.Select(l => l.Trim()), StringComparer.Ordinal);
+        return server.Where(line => !known.Contains(line.Trim()) && !IsPackIndexLine(line)).ToList();
+    }
+
+    /// <summary>Rewrites the download list file with the entries not yet fetched.</summary>
+    public void UpdateDifferenceFile(string[] files, string localVersion, string serverVersion)
+    {
+        var text = new StringBuilder();
+        foreach (var file in files)
+        {
+            if (!string.IsNullOrWhiteSpace(file))
+            {
+                text.Append(file.TrimEnd('\r')).Append('\n');
+            }
+        }
+        UpdateFiles.WriteAllBytesAtomic(DifferenceFilePath(localVersion, serverVersion), Encoding.UTF8.GetBytes(text.ToString()));
+    }
+
+    public void DeleteDifference(string localVersion, string serverVersion)
+    {
+        UpdateFiles.DeleteIfExists(DifferenceFilePath(localVersion, serverVersion));
+    }
+
+    /// <summary>The download list file, "df" + local version + "-" + server version (both checked a.b.c before).</summary>
+    internal static string DifferenceFilePath(string localVersion, string serverVersion) =>
+        GlobalPathUtil.ResolveUnder(DataPath, "df" + localVersion + "-" + serverVersion);
+
+    private static string PendingIndexPath(string localVersion, string serverVersion) =>
+        DifferenceFilePath(localVersion, serverVersion) + ".index";
+
+    private static bool IsPackIndexLine(string line) =>
+        IndexLine.TryParsePath(line, out var path) && path == AppConst.ABFile;
+}
+
+/// <summary>One line of a resource index: a relative path, "|", and the file's MD5 as 32 hexadecimal digits.</summary>
+public readonly record struct IndexLine(string Path, string Md5)
+{
+    public static bool TryParse(string? line, out IndexLine entry)
+    {
+        entry = default;
+        if (line == null || !TryParsePath(line, out var path))
+        {
+            return false;
+        }
+        var md5 = line[(line.IndexOf('|') + 1)..].Trim();
+        if (md5.Length != 32 || !md5.All(char.IsAsciiHexDigit))
+        {
+            return false;
+        }
+        entry = new IndexLine(path, md5);
+        return true;
+    }
+
+    internal static bool TryParsePath(string? line, out string path)
+    {
+        var bar = line?.IndexOf('|') ?? -1;
+        path = bar > 0 ? line![..bar].Trim() : "";
+        return path.Length > 0;
+    }
+}
