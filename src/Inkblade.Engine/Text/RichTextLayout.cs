@@ -1,0 +1,192 @@
+using System.Text;
+
+namespace Inkblade.Engine.Text;
+
+/// <summary>
+/// Lays out styled text in pixels: glyphs of mixed sizes on lines broken at "\n" and, when wrapping, after spaces or
+/// around wide (CJK) characters, never before closing punctuation. Lines share a bottom edge for their boxes and are
+/// aligned inside a box by fractions (0 left/top, 0.5 centre, 1 right/bottom).
+/// </summary>
+public sealed class RichTextLayout
+{
+    private const string NoLineStart = "，。、；：！？）》」』】〕…—,.;:!?)]}%";
+
+    private readonly List<Item> _items = new();
+    private readonly List<Line> _lines = new();
+
+    /// <summary>The placed glyphs, in text order; positions are the quad's top-left relative to the box.</summary>
+    public List<PlacedGlyph> Glyphs { get; } = new();
+
+    /// <summary>Width of the widest line in pixels.</summary>
+    public float Width { get; private set; }
+
+    /// <summary>Height of all lines in pixels.</summary>
+    public float Height { get; private set; }
+
+    public int LineCount => _lines.Count;
+
+    /// <summary>Lays out <paramref name="plain"/> styled by <paramref name="spans"/> (sizes are multiplied by <paramref name="pixelScale"/>).</summary>
+    public void Build(FontLibrary fonts, string plain, IReadOnlyList<RichSpan> spans, int baseSize, float pixelScale, float lineSpacing,
+        bool wrap, float boxWidth, float boxHeight, float alignX, float alignY)
+    {
+        _items.Clear();
+        _lines.Clear();
+        Glyphs.Clear();
+        var baseFont = fonts.Get(PixelSize(baseSize, pixelScale));
+        var span = 0;
+        for (var i = 0; i < plain.Length;)
+        {
+            while (span < spans.Count - 1 && i >= spans[span].Start + spans[span].Length)
+            {
+                span++;
+            }
+
+            var cp = Next(plain, i, out var n);
+            var s = spans.Count > 0 ? spans[span] : default;
+            var font = s.Size is int size ? fonts.Get(PixelSize(size, pixelScale)) : baseFont;
+            var glyph = cp is '\n' or '\r' ? default : font.GetGlyph(cp);
+            _items.Add(new Item(cp, i, span, font, glyph, cp is '\n' or '\r' ? 0 : glyph.Advance));
+            i += n;
+        }
+
+        BreakLines(wrap ? boxWidth : float.PositiveInfinity);
+        Place(baseFont, lineSpacing, boxWidth, boxHeight, alignX, alignY, spans);
+    }
+
+    private static int PixelSize(int size, float scale) => Math.Clamp((int)MathF.Round(size * scale), 1, 512);
+
+    private void BreakLines(float maxWidth)
+    {
+        var start = 0;
+        var width = 0f;
+        var breakAt = -1;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var item = _items[i];
+            if (item.CodePoint == '\n')
+            {
+                _lines.Add(new Line(start, i, width));
+                start = i + 1;
+                width = 0;
+                breakAt = -1;
+                continue;
+            }
+
+            var wide = TextLayout.IsWide(item.CodePoint);
+            if (wide && i > start)
+            {
+                breakAt = i;
+            }
+
+            if (width + item.Advance > maxWidth && i > start && NoLineStart.IndexOf((char)item.CodePoint) < 0)
+            {
+                var cut = breakAt > start ? breakAt : i;
+                _lines.Add(new Line(start, cut, Sum(start, cut)));
+                start = cut;
+                while (start < i && _items[start].CodePoint == ' ')
+                {
+                    start++;
+                }
+
+                breakAt = -1;
+                if (item.CodePoint == ' ' && start == i)
+                {
+                    start = i + 1;
+                    width = 0;
+                    continue;
+                }
+
+                width = Sum(start, i);
+            }
+
+            width += item.Advance;
+            if (item.CodePoint == ' ' || wide)
+            {
+                breakAt = i + 1;
+            }
+        }
+
+        _lines.Add(new Line(start, _items.Count, width));
+    }
+
+    // Width without trailing spaces, so a wrapped line aligns by its visible text.
+    private float Sum(int from, int to)
+    {
+        while (to > from && _items[to - 1].CodePoint == ' ')
+        {
+            to--;
+        }
+
+        var w = 0f;
+        for (var i = from; i < to; i++)
+        {
+            w += _items[i].Advance;
+        }
+
+        return w;
+    }
+
+    private void Place(Font baseFont, float lineSpacing, float boxWidth, float boxHeight, float alignX, float alignY, IReadOnlyList<RichSpan> spans)
+    {
+        var heights = new float[_lines.Count];
+        var total = 0f;
+        var widest = 0f;
+        for (var l = 0; l < _lines.Count; l++)
+        {
+            var line = _lines[l];
+            var h = baseFont.LineHeight;
+            for (var i = line.Start; i < line.End; i++)
+            {
+                h = Math.Max(h, _items[i].Font.LineHeight);
+            }
+
+            heights[l] = MathF.Ceiling(h * lineSpacing);
+            total += heights[l];
+            widest = Math.Max(widest, line.Width);
+        }
+
+        Width = widest;
+        Height = total;
+        var y = MathF.Round((boxHeight - total) * alignY);
+        for (var l = 0; l < _lines.Count; l++)
+        {
+            var line = _lines[l];
+            var x = MathF.Round((boxWidth - line.Width) * alignX);
+            for (var i = line.Start; i < line.End; i++)
+            {
+                var item = _items[i];
+                var g = item.Glyph;
+                if (!g.Texture.IsNone)
+                {
+                    // Boxes of smaller glyphs sit on the line's bottom, roughly a shared baseline.
+                    var font = item.Font;
+                    var top = y + heights[l] - font.LineHeight + MathF.Floor((font.LineHeight - font.PixelSize) / 2f);
+                    var bold = spans.Count > 0 && spans[item.Span].Bold;
+                    Glyphs.Add(new PlacedGlyph(g, MathF.Round(x + g.OffsetX), MathF.Round(top + g.OffsetY), item.CharIndex, item.Span, bold));
+                }
+
+                x += item.Advance;
+            }
+
+            y += heights[l];
+        }
+    }
+
+    private static int Next(string text, int index, out int length)
+    {
+        if (Rune.DecodeFromUtf16(text.AsSpan(index), out var rune, out length) != System.Buffers.OperationStatus.Done)
+        {
+            length = 1;
+            return 0xFFFD;
+        }
+
+        return rune.Value;
+    }
+
+    private readonly record struct Item(int CodePoint, int CharIndex, int Span, Font Font, Glyph Glyph, float Advance);
+
+    private readonly record struct Line(int Start, int End, float Width);
+}
+
+/// <summary>One glyph of a <see cref="RichTextLayout"/>: its atlas glyph, quad position, source character and style span.</summary>
+public readonly record struct PlacedGlyph(Glyph Glyph, float X, float Y, int CharIndex, int Span, bool Bold);

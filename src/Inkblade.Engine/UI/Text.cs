@@ -1,0 +1,237 @@
+using System.Numerics;
+using Inkblade.Engine.Rendering;
+using Inkblade.Engine.Scene;
+using Inkblade.Engine.Text;
+
+namespace Inkblade.Engine.UI;
+
+/// <summary>
+/// Draws a text in its rectangle with the loop's font: size, colour, 9-way alignment, wrapping, line spacing and
+/// rich-text markup (see <see cref="RichText"/>; colour tags replace the colour, keeping its alpha; bold draws each
+/// glyph twice a pixel apart). Text that does not fit overflows the rectangle; there is no best fit. The layout is
+/// kept until the text, a setting, the rectangle's size or the canvas scale changes.
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly List<RichSpan> _spans = new();
+    private readonly RichTextLayout _layout = new();
+
+    [Serialized]
+    private string _text = "";
+
+    private string _plain = "";
+
+    [Serialized]
+    private int _fontSize = 24;
+
+    [Serialized]
+    private float _lineSpacing = 1f;
+
+    [Serialized]
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+
+    [Serialized]
+    private bool _wrap = true;
+
+    [Serialized]
+    private bool _richText = true;
+
+    private bool _parsed;
+    private bool _layoutDirty = true;
+    private Vector2 _layoutBox;
+    private float _layoutScale;
+
+    /// <summary>The text with its markup.</summary>
+    public string Content
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (_text == value)
+            {
+                return;
+            }
+
+            _text = value;
+            _parsed = false;
+            _layoutDirty = true;
+        }
+    }
+
+    /// <summary>Size in canvas units (a <c>&lt;size&gt;</c> tag overrides it for its stretch).</summary>
+    public int FontSize
+    {
+        get => _fontSize;
+        set => SetLayout(ref _fontSize, Math.Clamp(value, 1, 512));
+    }
+
+    /// <summary>Multiplier of the font's line height.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => SetLayout(ref _lineSpacing, value);
+    }
+
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set => SetLayout(ref _alignment, value);
+    }
+
+    /// <summary>Breaks lines at the rectangle's width; off, lines run past it.</summary>
+    public bool Wrap
+    {
+        get => _wrap;
+        set => SetLayout(ref _wrap, value);
+    }
+
+    /// <summary>Reads the markup; off, tags are shown as written.</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set
+        {
+            if (_richText != value)
+            {
+                _richText = value;
+                _parsed = false;
+                _layoutDirty = true;
+            }
+        }
+    }
+
+    /// <summary>The text as shown, without markup.</summary>
+    public string DisplayedText
+    {
+        get
+        {
+            Parse();
+            return _plain;
+        }
+    }
+
+    /// <summary>Width the text needs on one line per paragraph, in canvas units.</summary>
+    public float PreferredWidth => Measure(wrap: false).X;
+
+    /// <summary>Height the text needs when wrapped at the rectangle's current width, in canvas units.</summary>
+    public float PreferredHeight => Measure(_wrap).Y;
+
+    protected internal override void Render(DisplayList list)
+    {
+        var rect = RectTransform.WorldRect;
+        var layout = Layout(rect);
+        if (layout.Glyphs.Count == 0)
+        {
+            return;
+        }
+
+        var origin = new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y));
+        foreach (var effect in GetComponents<Shadow>())
+        {
+            if (effect.IsActiveAndEnabled)
+            {
+                var color = Multiply(effect.EffectColor, new Color(255, 255, 255, DrawColor.A));
+                foreach (var offset in effect.Offsets)
+                {
+                    Emit(list, layout, origin + (offset * RectTransform.WorldScale), color, single: true);
+                }
+            }
+        }
+
+        Emit(list, layout, origin, DrawColor, single: false);
+    }
+
+    private void Emit(DisplayList list, RichTextLayout layout, Vector2 origin, Color baseColor, bool single)
+    {
+        var glyphs = layout.Glyphs;
+        var i = 0;
+        while (i < glyphs.Count)
+        {
+            var color = single ? baseColor : SpanColor(glyphs[i].Span, baseColor);
+            var first = glyphs[i].CharIndex;
+            var j = i;
+            while (j < glyphs.Count && (single || SpanColor(glyphs[j].Span, baseColor) == color))
+            {
+                j++;
+            }
+
+            var last = glyphs[j - 1].CharIndex;
+            list.BeginGlyphRun(color, _plain.Substring(first, Math.Min(_plain.Length, last + 1) - first));
+            for (var k = i; k < j; k++)
+            {
+                var p = glyphs[k];
+                var g = p.Glyph;
+                var dst = new Rect(origin.X + p.X, origin.Y + p.Y, g.Source.Width, g.Source.Height);
+                list.AddGlyph(new GlyphQuad(g.Texture, g.Source, dst));
+                if (p.Bold)
+                {
+                    list.AddGlyph(new GlyphQuad(g.Texture, g.Source, dst with { X = dst.X + 1 }));
+                }
+            }
+
+            list.EndGlyphRun();
+            i = j;
+        }
+    }
+
+    private Color SpanColor(int span, Color baseColor) =>
+        _spans.Count > 0 && _spans[span].Color is Color c ? Multiply(c, new Color(StateTint.R, StateTint.G, StateTint.B, baseColor.A)) : baseColor;
+
+    private RichTextLayout Layout(Rect rect)
+    {
+        Parse();
+        var box = new Vector2(rect.Width, rect.Height);
+        var scale = RectTransform.WorldScale.Y;
+        if (_layoutDirty || box != _layoutBox || scale != _layoutScale)
+        {
+            _layoutDirty = false;
+            _layoutBox = box;
+            _layoutScale = scale;
+            var a = (int)_alignment;
+            _layout.Build(GameObject.Scene.Loop.Fonts, _plain, _spans, _fontSize, scale, _lineSpacing, _wrap, box.X, box.Y, (a % 3) / 2f, (a / 3) / 2f);
+        }
+
+        return _layout;
+    }
+
+    private Vector2 Measure(bool wrap)
+    {
+        Parse();
+        var rect = RectTransform.WorldRect;
+        var scale = RectTransform.WorldScale.Y;
+        var measure = new RichTextLayout();
+        measure.Build(GameObject.Scene.Loop.Fonts, _plain, _spans, _fontSize, scale, _lineSpacing, wrap, rect.Width, rect.Height, 0, 0);
+        return scale == 0 ? Vector2.Zero : new Vector2(measure.Width, measure.Height) / scale;
+    }
+
+    private void Parse()
+    {
+        if (_parsed)
+        {
+            return;
+        }
+
+        _parsed = true;
+        if (_richText)
+        {
+            _plain = Inkblade.Engine.Text.RichText.Parse(_text, _spans);
+        }
+        else
+        {
+            _plain = _text;
+            _spans.Clear();
+        }
+    }
+
+    private void SetLayout<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        _layoutDirty = true;
+    }
+}
