@@ -1,3 +1,5 @@
+using Inkblade.Engine.Platform;
+
 namespace Inkblade.Engine.Loop;
 
 /// <summary>Facade over the current loop's <see cref="ApplicationSettings"/>.</summary>
@@ -25,6 +27,9 @@ public static class Application
     public static string StreamingAssetsPath => Settings.StreamingAssetsPath;
 
     public static bool IsFocused => Settings.IsFocused;
+
+    /// <summary>The current loop's stored settings.</summary>
+    public static PlayerSettings PlayerSettings => Settings.PlayerSettings;
 
     /// <summary>Asks the current loop to stop after the running frame.</summary>
     public static void Quit() => Settings.Quit();

@@ -7,6 +7,7 @@ public sealed class ApplicationSettings
 {
     private readonly GameLoop _loop;
     private readonly Lazy<string> _persistent;
+    private readonly Lazy<PlayerSettings> _playerSettings;
     private int _targetFrameRate;
     private bool _quitRequested;
 
@@ -16,6 +17,9 @@ public sealed class ApplicationSettings
         _targetFrameRate = options.TargetFrameRate;
         DataPath = DataFolders.InstallFolder(options.InstallDataFolder);
         _persistent = new Lazy<string>(() => CreateFolder(DataFolders.PersistentFolder(options.ApplicationName, options.PersistentDataFolder)));
+        _playerSettings = new Lazy<PlayerSettings>(() => new PlayerSettings(
+            options.SettingsFile ?? PlayerSettings.DefaultFilePath(options.ApplicationName, options.PersistentDataFolder)));
+        Audio = options.AudioDevice ?? new SilentAudioDevice();
     }
 
     /// <summary>Frames per second the backend paces to; 0 or less means as fast as possible.</summary>
@@ -44,6 +48,12 @@ public sealed class ApplicationSettings
     /// <summary>The "StreamingAssets" folder inside <see cref="DataPath"/>.</summary>
     public string StreamingAssetsPath => DataPath + "/StreamingAssets";
 
+    /// <summary>The stored settings, read on first use and saved when the loop quits.</summary>
+    public PlayerSettings PlayerSettings => _playerSettings.Value;
+
+    /// <summary>The loop's sound output (silent unless the loop was given a device).</summary>
+    public IAudioDevice Audio { get; }
+
     public bool IsFocused { get; internal set; } = true;
 
     public bool IsPaused { get; internal set; }
@@ -65,7 +75,14 @@ public sealed class ApplicationSettings
 
     internal void RaisePauseChanged(bool paused) => PauseChanged?.Invoke(paused);
 
-    internal void RaiseQuitting() => Quitting?.Invoke();
+    internal void RaiseQuitting()
+    {
+        Quitting?.Invoke();
+        if (_playerSettings.IsValueCreated)
+        {
+            _playerSettings.Value.Save();
+        }
+    }
 
     private static string CreateFolder(string path)
     {

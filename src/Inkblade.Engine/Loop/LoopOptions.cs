@@ -1,3 +1,5 @@
+using Inkblade.Engine.Platform;
+
 namespace Inkblade.Engine.Loop;
 
 /// <summary>Settings a loop starts with.</summary>
@@ -8,6 +10,12 @@ public sealed class LoopOptions
 
     /// <summary>Overrides the per-user data folder (the command line's --data-dir).</summary>
     public string? PersistentDataFolder { get; init; }
+
+    /// <summary>Overrides the stored settings file; by default it lives in the --data-dir folder when one is given, else in the user's configuration folder.</summary>
+    public string? SettingsFile { get; init; }
+
+    /// <summary>Sound output; null is silent. The loop does not own it: whoever made it disposes it.</summary>
+    public IAudioDevice? AudioDevice { get; init; }
 
     /// <summary>Overrides the installed assets folder.</summary>
     public string? InstallDataFolder { get; init; }

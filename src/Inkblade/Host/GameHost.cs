@@ -35,8 +35,10 @@ public static class GameHost
             return 1;
         }
 
+        // Silent when headless or when no sound device opens.
+        using var audio = options.Headless ? null : new RaylibAudioDevice();
         using (backend)
-        using (var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = options.DataDir }))
+        using (var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = options.DataDir, AudioDevice = audio }))
         {
             try
             {
