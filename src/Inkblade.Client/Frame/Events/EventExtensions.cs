@@ -48,14 +48,14 @@ public static partial class EventExtensions
     public static void DispatchEvent(this IEventDispatcher dispatcher, string type, object? data) =>
         DispatchPooled(dispatcher, type, data, null, null);
 
-    public static void DispatchEvent(this IEventDispatcher dispatcher, string type, BaseEventData? eventData) =>
-        DispatchPooled(dispatcher, type, null, null, eventData as PointerEventData);
+    public static void DispatchEvent(this IEventDispatcher dispatcher, string type, PointerEventData? eventData) =>
+        DispatchPooled(dispatcher, type, null, null, eventData);
 
-    public static void DispatchEvent(this IEventDispatcher dispatcher, string type, BaseEventData? eventData, object? data) =>
-        DispatchPooled(dispatcher, type, data, null, eventData as PointerEventData);
+    public static void DispatchEvent(this IEventDispatcher dispatcher, string type, PointerEventData? eventData, object? data) =>
+        DispatchPooled(dispatcher, type, data, null, eventData);
 
-    public static void DispatchEvent(this IEventDispatcher dispatcher, string type, GameObject? triggerGo, BaseEventData? eventData) =>
-        DispatchPooled(dispatcher, type, null, triggerGo, eventData as PointerEventData);
+    public static void DispatchEvent(this IEventDispatcher dispatcher, string type, GameObject? triggerGo, PointerEventData? eventData) =>
+        DispatchPooled(dispatcher, type, null, triggerGo, eventData);
 
     /// <summary>
     /// Calls the listeners of the event's type on <paramref name="dispatcher"/>. A listener that throws

@@ -178,7 +178,7 @@ public class EventExtensionsTests
         };
         _d.AddEventListener(Changed, a.On);
 
-        _d.DispatchEvent(Changed, new BaseEventData(), "payload");
+        _d.DispatchEvent(Changed, (PointerEventData?)null, "payload");
 
         Assert.NotNull(seen);
         Assert.Null(seen.Data);
@@ -193,7 +193,7 @@ public class EventExtensionsTests
         a.Body = e => Assert.Same(pointer, e.PointerEventData);
         _d.AddEventListener(Changed, a.On);
 
-        _d.DispatchEvent(Changed, (BaseEventData)pointer);
+        _d.DispatchEvent(Changed, pointer);
 
         Assert.Equal(["A"], _calls);
     }
