@@ -1,3 +1,4 @@
+using Inkblade.Client.Config;
 using Inkblade.Client.Frame.Bundle;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.Events;
@@ -120,7 +121,8 @@ public sealed class GameApplication : Manager
         RegisterManager<ModuleManager>();
         RegisterManager<PanelManager>();
         RegisterManager<UIManager>();
-        RegisterManager<ConfigManager>();
+        // The table catalogue registers with and reads from this loader.
+        Configs.Instance.Source = RegisterManager<ConfigManager>();
         RegisterManager<AssetsPoolManager>();
         RegisterManager<ThreadManager>();
         RegisterManager<CoroutineManager>();
