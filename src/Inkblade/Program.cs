@@ -1,6 +1,41 @@
+using System.CommandLine;
+using Inkblade.Host;
+
 namespace Inkblade;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window (fixed frame time, nothing drawn on screen)." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames.", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "After the last frame, write the 720 x 1280 surface as a PNG.", HelpName = "FILE" };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep per-user data here instead of the usual folder.", HelpName = "DIR" };
+        var checkPng = new Option<string?>("--check-png") { Hidden = true, Description = "Check that a screenshot is readable and not one colour." };
+
+        frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+            {
+                result.AddError("--frames must be 1 or more.");
+            }
+        });
+
+        var root = new RootCommand("墨刃 Inkblade: the desktop client of a text-driven martial-arts role-playing game.")
+        {
+            headless, frames, screenshot, dataDir, checkPng,
+        };
+        root.SetAction(parsed =>
+        {
+            if (parsed.GetValue(checkPng) is { } png)
+            {
+                return GameHost.CheckPng(png, Console.Out, Console.Error);
+            }
+
+            var options = new RunOptions(parsed.GetValue(headless), parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(dataDir));
+            return GameHost.Run(options, Console.Out, Console.Error);
+        });
+
+        return root.Parse(args).Invoke();
+    }
 }

@@ -27,7 +27,7 @@ public static class Application
     public static bool IsFocused => Settings.IsFocused;
 
     /// <summary>Asks the current loop to stop after the running frame.</summary>
-    public static void Quit() => Settings.IsQuitRequested = true;
+    public static void Quit() => Settings.Quit();
 
     public static event Action<bool> FocusChanged
     {

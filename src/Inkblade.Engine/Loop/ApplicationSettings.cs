@@ -8,6 +8,7 @@ public sealed class ApplicationSettings
     private readonly GameLoop _loop;
     private readonly Lazy<string> _persistent;
     private int _targetFrameRate;
+    private bool _quitRequested;
 
     internal ApplicationSettings(GameLoop loop, LoopOptions options)
     {
@@ -47,7 +48,8 @@ public sealed class ApplicationSettings
 
     public bool IsPaused { get; internal set; }
 
-    public bool IsQuitRequested { get; internal set; }
+    /// <summary>True once <see cref="Quit"/> was called; the loop stops after the running frame.</summary>
+    public bool IsQuitRequested => Volatile.Read(ref _quitRequested);
 
     public event Action<bool>? FocusChanged;
 
@@ -55,6 +57,9 @@ public sealed class ApplicationSettings
 
     /// <summary>Raised once when the loop stops running, after the behaviours' OnApplicationQuit.</summary>
     public event Action? Quitting;
+
+    /// <summary>Asks the loop to stop after the running frame; safe from any thread (a Ctrl+C handler).</summary>
+    public void Quit() => Volatile.Write(ref _quitRequested, true);
 
     internal void RaiseFocusChanged(bool focused) => FocusChanged?.Invoke(focused);
 

@@ -171,7 +171,7 @@ public sealed class GameLoop : IDisposable
         _quitNotified = true;
         WithCurrent(() =>
         {
-            Scene.Broadcast(b => b.OnApplicationQuit());
+            Scene.Broadcast(b => b.RunApplicationQuit());
             ApplicationSettings.RaiseQuitting();
             return 0;
         });
@@ -222,14 +222,14 @@ public sealed class GameLoop : IDisposable
         if (Backend.HasFocus != app.IsFocused)
         {
             app.IsFocused = Backend.HasFocus;
-            Scene.Broadcast(b => b.OnApplicationFocus(app.IsFocused));
+            Scene.Broadcast(b => b.RunApplicationFocus(app.IsFocused));
             app.RaiseFocusChanged(app.IsFocused);
         }
 
         if (Backend.IsPaused != app.IsPaused)
         {
             app.IsPaused = Backend.IsPaused;
-            Scene.Broadcast(b => b.OnApplicationPause(app.IsPaused));
+            Scene.Broadcast(b => b.RunApplicationPause(app.IsPaused));
             app.RaisePauseChanged(app.IsPaused);
         }
     }
@@ -323,8 +323,13 @@ public sealed class GameLoop : IDisposable
 
     private FontLibrary CreateFonts()
     {
-        var path = Backend.Glyphs.NeedsFontFile ? FontLocator.Locate(Options.FontPath) : Options.FontPath ?? "(built-in test glyphs)";
-        return new FontLibrary(Backend.Textures, Backend.Glyphs, path);
+        if (!Backend.Glyphs.NeedsFontFile)
+        {
+            return new FontLibrary(Backend.Textures, Backend.Glyphs, Options.FontPath ?? "(built-in test glyphs)");
+        }
+
+        var path = FontLocator.Locate(Options.FontPath);
+        return new FontLibrary(Backend.Textures, Backend.Glyphs, path, fallbackPaths: FontLocator.LocateFallbacks(path));
     }
 
     private T WithCurrent<T>(Func<T> action)

@@ -10,6 +10,7 @@ namespace Inkblade.Engine.Platform;
 public sealed class HeadlessBackend : IBackend
 {
     private readonly List<RawInputEvent> _injected = new();
+    private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
     private double _now;
 
     public HeadlessBackend(float frameDelta = 1f / 30f, int surfaceWidth = EngineInfo.ReferenceWidth, int surfaceHeight = EngineInfo.ReferenceHeight)
@@ -61,6 +62,12 @@ public sealed class HeadlessBackend : IBackend
 
     public int TargetFrameRate { get; private set; } = 30;
 
+    /// <summary>
+    /// When true, each frame waits until its time on the wall clock has come, so an endless headless run does not
+    /// spin a processor. The game clock still advances by exactly <see cref="FrameDelta"/>.
+    /// </summary>
+    public bool PaceToWallClock { get; set; }
+
     /// <summary>Moves the clock without a frame, as a stall between frames would.</summary>
     public void AdvanceClock(double seconds) => _now += seconds;
 
@@ -83,6 +90,16 @@ public sealed class HeadlessBackend : IBackend
 
     public void EndFrame()
     {
+        if (!PaceToWallClock)
+        {
+            return;
+        }
+
+        var ahead = _now - _wall.Elapsed.TotalSeconds;
+        if (ahead > 0)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, 1)));
+        }
     }
 
     public bool TrySaveScreenshot(string path, out string? error)

@@ -123,28 +123,16 @@ public sealed class Scene
             }
         }
 
-        for (var i = 0; i < count; i++)
-        {
-            var b = _running[i];
-            if (b is null || !b.Started)
-            {
-                continue;
-            }
-
-            try
-            {
-                b.Update();
-            }
-            catch (Exception e)
-            {
-                EngineLog.Exception(e);
-            }
-        }
+        RunStarted(FramePhase.Update, count);
     }
 
-    internal void RunLateUpdate()
+    internal void RunLateUpdate() => RunStarted(FramePhase.LateUpdate, _running.Count);
+
+    internal void RunFixedUpdate() => RunStarted(FramePhase.FixedUpdate, _running.Count);
+
+    // One loop for the three per-frame calls; a switch rather than a delegate keeps the frame free of allocations.
+    private void RunStarted(FramePhase phase, int count)
     {
-        var count = _running.Count;
         for (var i = 0; i < count; i++)
         {
             var b = _running[i];
@@ -155,29 +143,18 @@ public sealed class Scene
 
             try
             {
-                b.LateUpdate();
-            }
-            catch (Exception e)
-            {
-                EngineLog.Exception(e);
-            }
-        }
-    }
-
-    internal void RunFixedUpdate()
-    {
-        var count = _running.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _running[i];
-            if (b is null || !b.Started)
-            {
-                continue;
-            }
-
-            try
-            {
-                b.FixedUpdate();
+                switch (phase)
+                {
+                    case FramePhase.Update:
+                        b.RunUpdate();
+                        break;
+                    case FramePhase.LateUpdate:
+                        b.RunLateUpdate();
+                        break;
+                    default:
+                        b.RunFixedUpdate();
+                        break;
+                }
             }
             catch (Exception e)
             {
@@ -257,4 +234,11 @@ public sealed class Scene
         _destroyQueue.Clear();
         CompactRunning();
     }
+}
+
+internal enum FramePhase
+{
+    Update,
+    LateUpdate,
+    FixedUpdate,
 }

@@ -28,6 +28,33 @@ public static class FontLocator
         "/System/Library/Fonts/Supplemental/Arial Unicode.ttf",
     };
 
+    /// <summary>Known places of fonts for the Latin letters, digits and signs that Chinese fallback fonts lack.</summary>
+    public static readonly IReadOnlyList<string> KnownLatinPaths = new[]
+    {
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "C:/Windows/Fonts/arial.ttf",
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+    };
+
+    /// <summary>Fonts to try, in order, for glyphs the main font lacks; may be empty.</summary>
+    public static IReadOnlyList<string> LocateFallbacks(string mainFont, Func<string, bool>? fileExists = null)
+    {
+        fileExists ??= File.Exists;
+        var found = KnownLatinPaths.Where(p => p != mainFont && fileExists(p)).Take(1).ToList();
+        if (found.Count == 0)
+        {
+            var sans = Run("fc-match", "-f", "%{file}", "sans")?.Trim();
+            if (!string.IsNullOrEmpty(sans) && sans != mainFont && IsUsable(sans) && fileExists(sans))
+            {
+                found.Add(sans);
+            }
+        }
+
+        return found;
+    }
+
     /// <summary>Returns a font path or throws <see cref="FontNotFoundException"/> with a message naming what to install.</summary>
     public static string Locate(
         string? setting,
@@ -89,19 +116,16 @@ public static class FontLocator
 
     private static IEnumerable<string> AskFontconfig()
     {
-        var best = Run("fc-match", "-f", "%{file}", ":lang=zh");
-        var all = Run("fc-list", ":lang=zh", "file");
+        // fc-match answers with its best font even when nothing covers Chinese; fc-list :lang=zh lists only those that do.
+        var best = Run("fc-match", "-f", "%{file}", ":lang=zh")?.Trim();
+        var listed = Run("fc-list", ":lang=zh", "file")?.Split('\n').Select(l => l.Trim().TrimEnd(':')).Where(l => l.Length > 0).Order(StringComparer.Ordinal).ToList();
         var candidates = new List<string>();
-        if (!string.IsNullOrWhiteSpace(best))
+        if (!string.IsNullOrEmpty(best) && (listed is null || listed.Contains(best)))
         {
-            candidates.Add(best.Trim());
+            candidates.Add(best);
         }
 
-        if (all is not null)
-        {
-            candidates.AddRange(all.Split('\n').Select(l => l.Trim().TrimEnd(':')).Where(l => l.Length > 0).Order(StringComparer.Ordinal));
-        }
-
+        candidates.AddRange(listed ?? new List<string>());
         return candidates;
     }
 

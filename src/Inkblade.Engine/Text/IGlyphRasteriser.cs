@@ -12,6 +12,6 @@ public interface IGlyphRasteriser
 /// <summary>
 /// A rasterised glyph: <see cref="Alpha"/> holds Width x Height coverage bytes, rows top to bottom. The offsets
 /// place the bitmap relative to the pen at the top of a line box <c>pixelSize</c> high; <see cref="Advance"/>
-/// moves the pen to the next glyph.
+/// moves the pen to the next glyph. <see cref="IsMissing"/> says the font has no such glyph, so a fallback font is tried.
 /// </summary>
-public sealed record GlyphBitmap(int Width, int Height, byte[] Alpha, int OffsetX, int OffsetY, float Advance);
+public sealed record GlyphBitmap(int Width, int Height, byte[] Alpha, int OffsetX, int OffsetY, float Advance, bool IsMissing = false);

@@ -149,7 +149,7 @@ public sealed class GameLoopTests
     {
         public Action<float>? Seen;
 
-        protected internal override void Update() => Seen?.Invoke(Time.TimeSinceStart);
+        protected override void Update() => Seen?.Invoke(Time.TimeSinceStart);
     }
 
     private sealed class FixedCounter : Behaviour
@@ -157,7 +157,7 @@ public sealed class GameLoopTests
         public int Steps;
         public float DeltaSeen;
 
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             Steps++;
             DeltaSeen = Time.DeltaTime;
@@ -166,7 +166,7 @@ public sealed class GameLoopTests
 
     private sealed class Quitter : Behaviour
     {
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Time.FrameCount == 2)
             {

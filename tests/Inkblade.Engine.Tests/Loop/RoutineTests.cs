@@ -190,11 +190,35 @@ public sealed class RoutineTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => _host.StartRoutine(Enumerable.Empty<object>().GetEnumerator()));
     }
 
+    [Fact]
+    public void Awake_may_start_a_routine()
+    {
+        var starter = new GameObject("Starter").AddComponent<AwakeStarter>();
+        _t.Frames(2);
+        Assert.Equal(2, starter.Steps);
+    }
+
+    public sealed class AwakeStarter : Behaviour
+    {
+        public int Steps;
+
+        protected override void Awake() => StartRoutine(Count());
+
+        private IEnumerator Count()
+        {
+            while (true)
+            {
+                yield return null;
+                Steps++;
+            }
+        }
+    }
+
     public sealed class Host : Behaviour
     {
         public Action? OnUpdate;
 
-        protected internal override void Update() => OnUpdate?.Invoke();
+        protected override void Update() => OnUpdate?.Invoke();
     }
 
     private sealed class CountdownWait(int frames) : CustomWait

@@ -221,7 +221,7 @@ public sealed class BehaviourTests : IDisposable
         public List<string>? Journal;
         private bool _done;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (_done)
             {
@@ -240,11 +240,11 @@ public sealed class BehaviourTests : IDisposable
     {
         public GameObject? Target;
 
-        protected internal override void Update() => Destroy(Target);
+        protected override void Update() => Destroy(Target);
     }
 
     public sealed class Thrower : Behaviour
     {
-        protected internal override void Update() => throw new InvalidOperationException("boom (expected by the test)");
+        protected override void Update() => throw new InvalidOperationException("boom (expected by the test)");
     }
 }

@@ -15,19 +15,19 @@ public class Recorder : Behaviour
 
     protected override void Start() => Note("Start");
 
-    protected internal override void Update() => Note("Update");
+    protected override void Update() => Note("Update");
 
-    protected internal override void LateUpdate() => Note("LateUpdate");
+    protected override void LateUpdate() => Note("LateUpdate");
 
-    protected internal override void FixedUpdate() => Note("FixedUpdate");
+    protected override void FixedUpdate() => Note("FixedUpdate");
 
     protected override void OnDisable() => Note("OnDisable");
 
     protected override void OnDestroy() => Note("OnDestroy");
 
-    protected internal override void OnApplicationFocus(bool hasFocus) => Note($"Focus({hasFocus})");
+    protected override void OnApplicationFocus(bool hasFocus) => Note($"Focus({hasFocus})");
 
-    protected internal override void OnApplicationQuit() => Note("Quit");
+    protected override void OnApplicationQuit() => Note("Quit");
 
     private void Note(string call) => Journal?.Add($"{Name}.{call}");
 }
@@ -35,15 +35,15 @@ public class Recorder : Behaviour
 /// <summary>Records only the calls that change state, which keeps journals short.</summary>
 public sealed class StateRecorder : Recorder
 {
-    protected internal override void Update()
+    protected override void Update()
     {
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
     }
 }

@@ -70,3 +70,35 @@ public sealed class GlyphAtlasTests
         Assert.Empty(fonts.Atlas.Pages);
     }
 }
+
+public sealed class FontLibraryFallbackTests
+{
+    [Fact]
+    public void Glyphs_the_main_font_lacks_come_from_the_first_fallback_that_has_them()
+    {
+        var rasteriser = new LatinlessRasteriser();
+        using var fonts = new FontLibrary(new HeadlessTextureManager(), rasteriser, "zh.ttf", fallbackPaths: new[] { "empty.ttf", "latin.ttf" });
+        var font = fonts.Get(20);
+        font.GetGlyph('A');
+        font.GetGlyph('墨');
+        Assert.Equal(new[] { "zh.ttf:A", "empty.ttf:A", "latin.ttf:A", "zh.ttf:墨" }, rasteriser.Calls);
+        Assert.False(font.GetGlyph('A').Texture.IsNone);
+    }
+
+    private sealed class LatinlessRasteriser : IGlyphRasteriser
+    {
+        private readonly HeadlessGlyphRasteriser _inner = new();
+
+        public List<string> Calls { get; } = new();
+
+        public bool NeedsFontFile => true;
+
+        public GlyphBitmap Rasterise(string fontPath, int pixelSize, int codePoint)
+        {
+            Calls.Add($"{fontPath}:{char.ConvertFromUtf32(codePoint)}");
+            var bitmap = _inner.Rasterise(fontPath, pixelSize, codePoint);
+            var lacks = fontPath == "empty.ttf" || (fontPath == "zh.ttf" && codePoint < 0x2E80);
+            return lacks ? new GlyphBitmap(0, 0, Array.Empty<byte>(), 0, 0, 0, IsMissing: true) : bitmap;
+        }
+    }
+}

@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Numerics;
+using Inkblade.Engine.Platform;
+using Inkblade.Engine.Rendering;
+using Inkblade.Engine.Text;
+using Raylib_cs;
+
+namespace Inkblade.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: resizable, portrait, drawing a fixed reference surface (a render texture) that is scaled
+/// to fit the window with bars where the shapes differ. Only one can exist per process (raylib has one window).
+/// </summary>
+public sealed class RaylibBackend : IBackend
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    private readonly RenderTexture2D _surface;
+    private readonly RaylibTextureManager _textures = new();
+    private readonly RaylibInput _input = new();
+    private readonly long _clockStart = Stopwatch.GetTimestamp();
+    private bool _disposed;
+
+    public RaylibBackend(string title, int windowWidth = DefaultWindowWidth, int windowHeight = DefaultWindowHeight,
+        int surfaceWidth = EngineInfo.ReferenceWidth, int surfaceHeight = EngineInfo.ReferenceHeight)
+    {
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(windowWidth, windowHeight, title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened (no display? try --headless, or run under xvfb-run).");
+        }
+
+        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        _surface = Raylib_cs.Raylib.LoadRenderTexture(surfaceWidth, surfaceHeight);
+        Raylib_cs.Raylib.SetTextureFilter(_surface.Texture, TextureFilter.Bilinear);
+        SurfaceWidth = surfaceWidth;
+        SurfaceHeight = surfaceHeight;
+        Renderer = new RaylibRenderer(_surface, _textures);
+        DeviceModel = ReadDeviceModel();
+    }
+
+    public string Name => "raylib";
+
+    public int SurfaceWidth { get; }
+
+    public int SurfaceHeight { get; }
+
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+
+    public bool HasFocus => Raylib_cs.Raylib.IsWindowFocused();
+
+    public bool IsPaused => Raylib_cs.Raylib.IsWindowMinimized();
+
+    public string DeviceModel { get; }
+
+    public double Now => Stopwatch.GetElapsedTime(_clockStart).TotalSeconds;
+
+    public RendererBase Renderer { get; }
+
+    public ITextureManager Textures => _textures;
+
+    public IGlyphRasteriser Glyphs { get; } = new RaylibGlyphRasteriser();
+
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
+
+    public void SetTargetFrameRate(int framesPerSecond) => Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+
+    public void BeginFrame()
+    {
+    }
+
+    public void PollInput(RawInput input) => _input.Collect(input, CurrentLetterbox());
+
+    public void EndFrame()
+    {
+        var box = CurrentLetterbox();
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var source = new Rectangle(0, 0, SurfaceWidth, -SurfaceHeight);
+        var destination = new Rectangle(box.X, box.Y, SurfaceWidth * box.Scale, SurfaceHeight * box.Scale);
+        Raylib_cs.Raylib.DrawTexturePro(_surface.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the reference surface as last drawn (not the window) as a PNG.</summary>
+    public bool TrySaveScreenshot(string path, out string? error)
+    {
+        error = null;
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib_cs.Raylib.LoadImageFromTexture(_surface.Texture);
+        try
+        {
+            // Render textures are stored bottom-up; the PNG has no use for alpha.
+            Raylib_cs.Raylib.ImageFlipVertical(ref image);
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+            if (!Raylib_cs.Raylib.ExportImage(image, full))
+            {
+                error = $"could not write {full}";
+                return false;
+            }
+
+            return true;
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _textures.Dispose();
+        Raylib_cs.Raylib.UnloadRenderTexture(_surface);
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private Letterbox CurrentLetterbox() =>
+        Letterbox.Fit(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), SurfaceWidth, SurfaceHeight);
+
+    private static string ReadDeviceModel()
+    {
+        try
+        {
+            const string dmi = "/sys/class/dmi/id/product_name";
+            if (File.Exists(dmi))
+            {
+                var name = File.ReadAllText(dmi).Trim();
+                if (name.Length > 0)
+                {
+                    return name;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+
+        return "PC";
+    }
+}

@@ -1,5 +1,0 @@
-namespace Inkblade.Engine.Raylib;
-
-internal static class RaylibInfo
-{
-}

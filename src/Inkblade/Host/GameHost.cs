@@ -1,0 +1,113 @@
+using System.Reflection;
+using Inkblade.Engine;
+using Inkblade.Engine.Loop;
+using Inkblade.Engine.Platform;
+using Inkblade.Engine.Raylib;
+using Inkblade.Engine.Scene;
+using Inkblade.Engine.Text;
+
+namespace Inkblade.Host;
+
+/// <summary>Opens the chosen backend, runs the loop with the start screen and writes the screenshot.</summary>
+public static class GameHost
+{
+    public const string WindowTitle = "墨刃 Inkblade";
+
+    public static string Version =>
+        typeof(GameHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
+
+    public static int Run(RunOptions options, TextWriter output, TextWriter error)
+    {
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error.WriteLine("--screenshot needs the window: the headless backend draws no pixels. Run without --headless (under xvfb-run where there is no display).");
+            return 2;
+        }
+
+        IBackend backend;
+        try
+        {
+            backend = options.Headless ? new HeadlessBackend { PaceToWallClock = options.Frames is null } : new RaylibBackend(WindowTitle);
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+        {
+            error.WriteLine($"Cannot open the window: {e.Message}");
+            return 1;
+        }
+
+        using (backend)
+        using (var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = options.DataDir }))
+        {
+            try
+            {
+                _ = loop.Fonts;
+            }
+            catch (FontNotFoundException e)
+            {
+                error.WriteLine(e.Message);
+                return 2;
+            }
+
+            loop.ClearColor = Engine.Rendering.Color.FromHex("#0d0e11");
+            var screen = new GameObject("StartScreen") { Layer = 5 }.AddComponent<StartScreen>();
+            screen.Version = $"版本 {Version} · 开发预览";
+            EngineLog.Info($"Inkblade {Version} on {backend.Name}; data in {loop.ApplicationSettings.PersistentDataPath}");
+
+            ConsoleCancelEventHandler quit = (_, e) =>
+            {
+                e.Cancel = true;
+                loop.ApplicationSettings.Quit();
+            };
+            Console.CancelKeyPress += quit;
+            try
+            {
+                loop.Run(options.Frames);
+            }
+            finally
+            {
+                Console.CancelKeyPress -= quit;
+            }
+
+            if (options.Screenshot is not null)
+            {
+                if (!backend.TrySaveScreenshot(options.Screenshot, out var why))
+                {
+                    error.WriteLine($"No screenshot: {why}.");
+                    return 1;
+                }
+
+                output.WriteLine($"screenshot: {Path.GetFullPath(options.Screenshot)}");
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>Checks that a PNG can be read and is not a single colour (for the windowed smoke).</summary>
+    public static int CheckPng(string path, TextWriter output, TextWriter error)
+    {
+        try
+        {
+            var (w, h, colours) = PngInspector.Inspect(path);
+            output.WriteLine($"{path}: {w} x {h}, {colours} colours");
+            if (w != EngineInfo.ReferenceWidth || h != EngineInfo.ReferenceHeight)
+            {
+                error.WriteLine($"{path} is {w} x {h}, not the {EngineInfo.ReferenceWidth} x {EngineInfo.ReferenceHeight} surface.");
+                return 1;
+            }
+
+            if (colours < 2)
+            {
+                error.WriteLine($"{path} is a single colour.");
+                return 1;
+            }
+
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException)
+        {
+            error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+}

@@ -1,7 +1,0 @@
-namespace Inkblade.EndToEnd.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void Assembly_loads() => Assert.True(true);
-}
