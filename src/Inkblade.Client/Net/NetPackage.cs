@@ -5,8 +5,8 @@ public class NetPackage
 {
     public int ActionId { get; set; }
 
-    /// <summary>The action that sent the request; null for pushes. Typed loosely until the action base exists.</summary>
-    public object? Action { get; set; }
+    /// <summary>The action that sent the request; null for pushes.</summary>
+    public GameAction? Action { get; set; }
 
     public bool IsOverTime { get; set; }
 
