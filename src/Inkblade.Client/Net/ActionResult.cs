@@ -1,6 +1,6 @@
 using Inkblade.Engine.Json;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>The decoded reply data of one action: a JSON value (none when the reply had no body) with string lookups.</summary>
 public sealed class ActionResult

@@ -2,7 +2,7 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// The base of every protocol action, and the object made for action numbers without a class of their own:

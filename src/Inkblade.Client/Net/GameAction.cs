@@ -1,7 +1,7 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Log;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// A request and its reply: the head carries the action number (the message number is stamped when it is sent),

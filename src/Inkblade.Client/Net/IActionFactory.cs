@@ -1,6 +1,6 @@
 using Inkblade.Client.Data;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>Makes the action object of an action number, for a request or for a push.</summary>
 public interface IActionFactory

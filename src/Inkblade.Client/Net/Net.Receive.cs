@@ -1,7 +1,7 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Log;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 public sealed partial class Net
 {

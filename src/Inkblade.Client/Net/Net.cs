@@ -6,7 +6,7 @@ using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Scene;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// The front of the transport, a component on the scene object "net". <see cref="Send"/> is the only way an

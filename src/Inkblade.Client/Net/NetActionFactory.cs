@@ -3,7 +3,7 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// Makes a new action object for every request and push: an instance of the class registered for its number,

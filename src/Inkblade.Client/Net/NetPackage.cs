@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>One request waiting for its reply, or one received message.</summary>
 public class NetPackage

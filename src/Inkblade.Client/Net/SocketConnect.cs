@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// The one TCP connection to the game server. It opens on the first send (off the main thread, within

@@ -1,5 +1,5 @@
 using Inkblade.Client.Data;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Util;

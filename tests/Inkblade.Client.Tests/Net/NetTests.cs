@@ -1,10 +1,10 @@
 using Inkblade.Client.Data;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Tests.Net.Fixtures;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
-using NetFront = Inkblade.Client.Net.Net;
+using NetFront = Inkblade.Client.Network.Net;
 
 namespace Inkblade.Client.Tests.Net;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Tests.Net.Fixtures;
 using Inkblade.Engine.Json;
 

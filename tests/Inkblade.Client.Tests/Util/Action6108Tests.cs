@@ -1,4 +1,4 @@
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Tests.Net.Fixtures;
 using Inkblade.Client.Util;

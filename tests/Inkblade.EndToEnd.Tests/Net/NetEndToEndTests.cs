@@ -4,14 +4,14 @@ using System.Text.Json.Nodes;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
 using Inkblade.LocalServer;
-using NetFront = Inkblade.Client.Net.Net;
+using NetFront = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Net;
 

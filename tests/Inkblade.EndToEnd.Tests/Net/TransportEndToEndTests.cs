@@ -5,7 +5,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Inkblade.Client.Config;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Engine.Json;
 using Inkblade.LocalServer;
 

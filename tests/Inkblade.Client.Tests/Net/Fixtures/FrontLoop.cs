@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Util;
-using NetFront = Inkblade.Client.Net.Net;
+using NetFront = Inkblade.Client.Network.Net;
 
 namespace Inkblade.Client.Tests.Net.Fixtures;
 
