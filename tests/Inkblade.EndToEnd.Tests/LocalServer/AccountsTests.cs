@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json.Nodes;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.LocalServer;
 using Inkblade.LocalServer.Accounts;
 

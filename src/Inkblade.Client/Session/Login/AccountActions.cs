@@ -1,7 +1,7 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;
@@ -15,14 +15,14 @@ public class vAction1003 : BaseAction
     }
 
     /// <summary>Registration logs the new account in but enters no game: the caller's callback moves on.</summary>
-    public override void DecodePackage(JsonData data) => LoginReply.StoreIdentities(data);
+    protected override void DecodePackage(JsonData data) => LoginReply.StoreIdentities(data);
 }
 
 /// <summary>Registration of a new account.</summary>
 public class Action1003 : vAction1003
 {
     public static void Send(string name, string password, Action<ActionResult>? callback) =>
-        Net.Net.Instance.Send(ActionType.Register, LoginRequest.Account(name, password), callback, false);
+        Net.Send(ActionType.Register, LoginRequest.Account(name, password), callback, false);
 }
 
 public class vAction1002 : BaseAction
@@ -31,7 +31,7 @@ public class vAction1002 : BaseAction
     {
     }
 
-    public override void DecodePackage(JsonData data)
+    protected override void DecodePackage(JsonData data)
     {
         LoginReply.StoreAccount(data);
         GameDatas.playerInfoData.DispatchEvent(PlayerInfoEvent.AccountBind);
@@ -42,7 +42,7 @@ public class vAction1002 : BaseAction
 public class Action1002 : vAction1002
 {
     public static void Send(string name, string password, Action<ActionResult>? callback) =>
-        Net.Net.Instance.Send(ActionType.Bind, LoginRequest.Bind(name, password), callback, false);
+        Net.Send(ActionType.Bind, LoginRequest.Bind(name, password), callback, false);
 }
 
 /// <summary>Password change of the account now logged in.</summary>
@@ -55,9 +55,9 @@ public class Action10021 : BaseAction
     }
 
     public static void Send(string name, string newPassword, Action<ActionResult>? callback) =>
-        Net.Net.Instance.Send(ActionType.ChangePWD, LoginRequest.Account(name, newPassword), callback, false);
+        Net.Send(ActionType.ChangePWD, LoginRequest.Account(name, newPassword), callback, false);
 
-    public override void DecodePackage(JsonData data) => UIHelp.FloatingText(Changed);
+    protected override void DecodePackage(JsonData data) => UIHelp.FloatingText(Changed);
 }
 
 /// <summary>Deletion of the account now logged in; the application ends afterwards.</summary>
@@ -71,8 +71,8 @@ public class Action1006 : BaseAction
     {
         var p = JsonData.NewObject();
         p["Pid"] = name;
-        Net.Net.Instance.Send(ActionType.Unregister, p, null, false);
+        Net.Send(ActionType.Unregister, p, null, false);
     }
 
-    public override void DecodePackage(JsonData data) => Application.Quit();
+    protected override void DecodePackage(JsonData data) => Application.Quit();
 }

@@ -1,8 +1,25 @@
 using Inkblade.Client.Data;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Session.Login;
+
+/// <summary>Files the session actions with the action factory; the login screen calls it before its first request.</summary>
+public static class LoginActions
+{
+    public static void Register()
+    {
+        NetActionFactory.Register<Action1002>(ActionType.Bind);
+        NetActionFactory.Register<Action1003>(ActionType.Register);
+        NetActionFactory.Register<Action1004>(ActionType.Login_Account);
+        NetActionFactory.Register<Action1005>(ActionType.Login_Device);
+        NetActionFactory.Register<Action1006>(ActionType.Unregister);
+        NetActionFactory.Register<Action10021>(ActionType.ChangePWD);
+        NetActionFactory.Register<Action10055>(ActionType.Login_VANTREL);
+        NetActionFactory.Register<Action10056>(ActionType.Login_H5);
+        NetActionFactory.Register<Action10088>(ActionType.ModuleLock);
+    }
+}
 
 /// <summary>The decoder every login road shares: store the identities, then enter the game.</summary>
 public abstract class LoginActionBase : BaseAction
@@ -11,7 +28,7 @@ public abstract class LoginActionBase : BaseAction
     {
     }
 
-    public override void DecodePackage(JsonData data)
+    protected override void DecodePackage(JsonData data)
     {
         LoginReply.StoreIdentities(data);
         GameDatas.loginModuleData.EnterGame();
@@ -29,7 +46,7 @@ public class vAction1004 : LoginActionBase
 public class Action1004 : vAction1004
 {
     public static void Send(string name, string password) =>
-        Net.Net.Instance.Send(ActionType.Login_Account, LoginRequest.Account(name, password), null, true);
+        Net.Send(ActionType.Login_Account, LoginRequest.Account(name, password), null, true);
 }
 
 public class vAction1005 : LoginActionBase
@@ -42,7 +59,7 @@ public class vAction1005 : LoginActionBase
 /// <summary>Login by the device identity.</summary>
 public class Action1005 : vAction1005
 {
-    public static void Send() => Net.Net.Instance.Send(ActionType.Login_Device, LoginRequest.Device(), null, true);
+    public static new void Send() => Net.Send(ActionType.Login_Device, LoginRequest.Device(), null, true);
 }
 
 public class vAction10055 : LoginActionBase
@@ -55,7 +72,7 @@ public class vAction10055 : LoginActionBase
 /// <summary>Login with the store platform's result on the chosen server.</summary>
 public class Action10055 : vAction10055
 {
-    public static void Send() => Net.Net.Instance.Send(ActionType.Login_VANTREL, LoginRequest.Store(), null, true);
+    public static new void Send() => Net.Send(ActionType.Login_VANTREL, LoginRequest.Store(), null, true);
 }
 
 public class vAction10056 : LoginActionBase
@@ -68,5 +85,5 @@ public class vAction10056 : LoginActionBase
 /// <summary>The web-build login; same request as the store login under its own number.</summary>
 public class Action10056 : vAction10056
 {
-    public static void Send() => Net.Net.Instance.Send(ActionType.Login_H5, LoginRequest.Store(), null, true);
+    public static new void Send() => Net.Send(ActionType.Login_H5, LoginRequest.Store(), null, true);
 }

@@ -1,5 +1,5 @@
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 
 namespace Inkblade.Client.Session.Login;
 

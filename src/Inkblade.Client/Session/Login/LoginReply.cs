@@ -1,5 +1,5 @@
 using System.Globalization;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Session.Login;

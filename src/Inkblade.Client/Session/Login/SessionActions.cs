@@ -1,6 +1,6 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Session.Login;
@@ -12,7 +12,7 @@ public class Action10088 : BaseAction
     {
     }
 
-    public static void Send() => Net.Net.Instance.Send(ActionType.ModuleLock, JsonData.NewObject(), null, false);
+    public static new void Send() => Net.Send(ActionType.ModuleLock, JsonData.NewObject(), null, false);
 
-    public override void DecodePackage(JsonData data) => ModuleLockSetting.ApplyReply(data);
+    protected override void DecodePackage(JsonData data) => ModuleLockSetting.ApplyReply(data);
 }

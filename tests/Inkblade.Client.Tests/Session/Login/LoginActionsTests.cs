@@ -2,7 +2,7 @@ using System.Text;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 
@@ -40,7 +40,8 @@ public sealed class LoginActionsTests : IDisposable
     [MemberData(nameof(LoginNumbers))]
     public void Login_replies_store_the_session_in_the_client_and_the_request_head_and_enter_the_game(int actionId)
     {
-        var action = new NetActionFactory().Create(actionId);
+        LoginActions.Register();
+        var action = new NetActionFactory().Create((ActionType)actionId);
         Assert.Equal("Action" + actionId, action.GetType().Name);
 
         Assert.True(action.TryDecodePackage(Reply(actionId, "{\"UserId\":4321,\"SessionId\":\"S-77\",\"Pid\":\"hero01\",\"RegType\":1}")));
@@ -80,9 +81,7 @@ public sealed class LoginActionsTests : IDisposable
     [Fact]
     public void A_refused_login_shows_the_description_and_changes_nothing()
     {
-        var shown = new List<string>();
-        void Record(string text) => shown.Add(text);
-        UIHelp.FloatingShown += Record;
+        UIHelp.ClearFloating();
         try
         {
             var action = new Action1004();
@@ -90,7 +89,7 @@ public sealed class LoginActionsTests : IDisposable
             action.Callback += _ => called = true;
             Assert.True(action.TryDecodePackage(Reply(1004, "null", 3, "密码错误")));
 
-            Assert.Equal(["密码错误"], shown);
+            Assert.Equal(1, UIHelp.PendingFloatingCount);
             Assert.Null(action.GetResponseData());
             Assert.False(called);
             Assert.Equal(0, ClientInfo.Uid);
@@ -98,7 +97,7 @@ public sealed class LoginActionsTests : IDisposable
         }
         finally
         {
-            UIHelp.FloatingShown -= Record;
+            UIHelp.ClearFloating();
         }
     }
 

@@ -1,4 +1,4 @@
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;

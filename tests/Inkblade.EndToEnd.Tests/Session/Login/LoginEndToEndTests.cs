@@ -1,8 +1,9 @@
 using System.Diagnostics;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
+using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
@@ -10,7 +11,7 @@ using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
 using Inkblade.LocalServer;
-using ClientNet = Inkblade.Client.Net.Net;
+using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Session.Login;
 
@@ -19,7 +20,7 @@ namespace Inkblade.EndToEnd.Tests.Session.Login;
 public sealed class LoginEndToEndTests : IAsyncLifetime
 {
     private readonly LocalGameServer _server = new();
-    private readonly List<string> _shown = [];
+    private readonly FloatingSink _sink = new();
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "inkblade-login-e2e-" + Guid.NewGuid().ToString("N"));
     private HeadlessBackend _backend = null!;
     private GameLoop _loop = null!;
@@ -35,27 +36,31 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         options.PasswordIterations = 1000;
         _endpoints = await _server.StartAsync(options);
 
-        _backend = new HeadlessBackend(0.02f);
-        _loop = new GameLoop(_backend);
+        _backend = new HeadlessBackend(0.04f);
+        _loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = Path.Combine(_dataDir, "client") });
         _loop.MakeCurrent();
-        ClientNet.ConnectOptions = SocketConnectOptions.From(config);
+        var app = new GameObject(GameApplication.ObjectName);
+        app.AddComponent<GameApplication>();
+        app.AddComponent<NetEndToEndTests.IdleMain>();
+        ClientNet.ActionFactory = new NetActionFactory();
+        ClientNet.ConnectionOptions = SocketConnectOptions.From(config);
+        LoginActions.Register();
+        UIHelp.ClearFloating();
+        UIHelp.Sink = _sink;
+        GameApplication.TimeTask.Start();
+        UIHelp.Init();
         NetWriter.SetUrl("127.0.0.1:" + _endpoints.TcpPort, ResponseContentType.Json, false);
         NetWriter.SetMd5Key(ClientInfo.NetSecrtKey);
         NetWriter.setSessionID("");
         NetWriter.setUserID(0);
         ClientInfo.DeviceID = "device-e2e";
-        UIHelp.FloatingShown += _shown.Add;
         GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);
     }
 
     public async Task DisposeAsync()
     {
         GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, OnEnter);
-        UIHelp.FloatingShown -= _shown.Add;
-        if (GameObject.Find("net") is { } net)
-        {
-            EngineObject.DestroyImmediate(net);
-        }
+        UIHelp.Sink = null;
         _loop.Dispose();
         _backend.Dispose();
         await _server.DisposeAsync();
@@ -80,7 +85,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         ActionResult? result = null;
         var before = _server.RequestLog.Count;
         Action1003.Send(name, password, r => result = r);
-        Until(() => result != null || _shown.Count > 0 && _server.RequestLog.Count > before, "the registration reply");
+        Until(() => result != null || UIHelp.PendingFloatingCount + _sink.Floating.Count > 0 && _server.RequestLog.Count > before, "the registration reply");
         return result;
     }
 
@@ -110,9 +115,9 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     {
         Assert.NotNull(Register("wanderer02", "right1"));
         Action1004.Send("wanderer02", "wrong1");
-        Until(() => _shown.Count > 0, "the refusal");
+        Until(() => _sink.Floating.Count > 0, "the refusal");
 
-        Assert.Equal(["用户名或密码错误"], _shown);
+        Assert.Equal(["用户名或密码错误"], _sink.Floating);
         Assert.Equal(0, _entered);
     }
 
@@ -139,12 +144,12 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
 
         ActionResult? bound = null;
         Action1002.Send("otherone01", "mine11", r => bound = r);
-        Until(() => _shown.Count == 1, "the bind refusal");
-        Assert.Equal("该用户名已被其他账号使用", _shown[0]);
+        Until(() => _sink.Floating.Count == 1, "the bind refusal");
+        Assert.Equal("该用户名已被其他账号使用", _sink.Floating[0]);
 
         Action10021.Send("otherone01", "hacked", _ => { });
-        Until(() => _shown.Count == 2, "the password refusal");
-        Assert.Equal("只能修改自己账号的密码", _shown[1]);
+        Until(() => _sink.Floating.Count == 2, "the password refusal");
+        Assert.Equal("只能修改自己账号的密码", _sink.Floating[1]);
         Assert.Null(bound);
 
         // The other account's password still opens it.
@@ -164,10 +169,29 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
 
         ActionResult? changed = null;
         Action10021.Send(ClientInfo.Pid, "second2", r => changed = r);
-        Until(() => changed != null, "the password change");
-        Assert.Equal([Action10021.Changed], _shown);
+        Until(() => changed != null && _sink.Floating.Count > 0, "the password change and its notice");
+        Assert.Equal([Action10021.Changed], _sink.Floating);
 
         Action1004.Send("ownname01", "second2");
         Until(() => _entered == 2, "the login with the new password");
+    }
+
+    private sealed class FloatingSink : IUIHelpSink
+    {
+        public List<string> Floating { get; } = [];
+
+        public void ShowFloatingText(string text) => Floating.Add(text);
+
+        public void Alert(string info, Action? confirmAction, string confirmStr)
+        {
+        }
+
+        public void ShowDataLoading()
+        {
+        }
+
+        public void HideDataLoading()
+        {
+        }
     }
 }
