@@ -12,53 +12,12 @@ internal static class LoginRequest
     public const int MobileStore = 4;
 
     /// <summary>Account login, registration and password change.</summary>
-    public static JsonData Account(string name, string password)
-    {
-        var p = JsonData.NewObject();
-        p["MobileType"] = MobileAccount;
-        p["Pid"] = name;
-        p["Pwd"] = Cipher(password);
-        p["DeviceID"] = ClientInfo.DeviceID;
-        p["DeviceID2"] = ClientInfo.DeviceID2;
-        p["ScreenX"] = Screen.Width;
-        p["ScreenY"] = Screen.Height;
-        p["RetailID"] = ClientInfo.RetailID;
-        p["IsCustom"] = true;
-        p["RetailUser"] = "";
-        p["RetailToken"] = "";
-        return p;
-    }
+    public static JsonData Account(string name, string password) => Build(MobileAccount, name, Cipher(password), screen: true, retailKeys: true);
 
     /// <summary>Binding: the account keys without the screen size.</summary>
-    public static JsonData Bind(string name, string password)
-    {
-        var p = JsonData.NewObject();
-        p["MobileType"] = MobileAccount;
-        p["Pid"] = name;
-        p["Pwd"] = Cipher(password);
-        p["DeviceID"] = ClientInfo.DeviceID;
-        p["DeviceID2"] = ClientInfo.DeviceID2;
-        p["RetailID"] = ClientInfo.RetailID;
-        p["IsCustom"] = true;
-        p["RetailUser"] = "";
-        p["RetailToken"] = "";
-        return p;
-    }
+    public static JsonData Bind(string name, string password) => Build(MobileAccount, name, Cipher(password), screen: false, retailKeys: true);
 
-    public static JsonData Device()
-    {
-        var p = JsonData.NewObject();
-        p["MobileType"] = MobileDevice;
-        p["Pid"] = "";
-        p["Pwd"] = "";
-        p["DeviceID"] = ClientInfo.DeviceID;
-        p["DeviceID2"] = ClientInfo.DeviceID2;
-        p["ScreenX"] = Screen.Width;
-        p["ScreenY"] = Screen.Height;
-        p["RetailID"] = ClientInfo.RetailID;
-        p["IsCustom"] = true;
-        return p;
-    }
+    public static JsonData Device() => Build(MobileDevice, "", "", screen: true, retailKeys: false);
 
     public static JsonData Store()
     {
@@ -73,6 +32,29 @@ internal static class LoginRequest
         p["DeviceID"] = ClientInfo.DeviceID;
         p["RetailID"] = ClientInfo.RetailID;
         p["IsCustom"] = true;
+        return p;
+    }
+
+    private static JsonData Build(int mobileType, string pid, string pwd, bool screen, bool retailKeys)
+    {
+        var p = JsonData.NewObject();
+        p["MobileType"] = mobileType;
+        p["Pid"] = pid;
+        p["Pwd"] = pwd;
+        p["DeviceID"] = ClientInfo.DeviceID;
+        p["DeviceID2"] = ClientInfo.DeviceID2;
+        if (screen)
+        {
+            p["ScreenX"] = Screen.Width;
+            p["ScreenY"] = Screen.Height;
+        }
+        p["RetailID"] = ClientInfo.RetailID;
+        p["IsCustom"] = true;
+        if (retailKeys)
+        {
+            p["RetailUser"] = "";
+            p["RetailToken"] = "";
+        }
         return p;
     }
 
