@@ -187,9 +187,16 @@ public sealed class EventSystem
         _data.PointerDrag = null;
         _pressHit = _ui.Raycast(position);
         _data.Target = _pressHit;
+
+        // Pressing anywhere else takes the focus away, as tapping outside a field does.
         if (SelectedObject is not null && (_pressHit is null || !_pressHit.Transform.IsChildOf(SelectedObject.Transform)))
         {
             SetSelectedObject(null);
+        }
+
+        if (FocusedTextTarget is Component focused && (_pressHit is null || !_pressHit.Transform.IsChildOf(focused.Transform)))
+        {
+            FocusedTextTarget = null;
         }
 
         _clickReceiver = FirstWith<IPointerClickHandler>(_pressHit);
