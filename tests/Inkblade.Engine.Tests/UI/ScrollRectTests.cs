@@ -120,4 +120,25 @@ public sealed class ScrollRectTests : IDisposable
         bar.Value = 0.5f;
         Assert.Equal(-200, scroll.Content!.AnchoredPosition.Y, 2);
     }
+
+    [Fact]
+    public void Rows_scrolled_out_of_the_masked_viewport_take_no_clicks()
+    {
+        var scroll = MakeScroll();
+        var clicks = 0;
+        var row = UiBuilder.Image(scroll.Content!.GameObject, "Row", 0, 0, 200, 100);
+        row.GameObject.AddComponent<Button>().OnClick.AddListener(() => clicks++);
+        _t.Frames(1);
+        _input.Click(150, 120);
+        Assert.Equal(1, clicks);
+
+        // Scrolled up by 60, the row spans y 40..140 on the surface; above the viewport's top at 100 it is clipped.
+        _input.Wheel(150, 150, -2);
+        var hit = UiSystem.For(_t.Loop).Raycast(new Vector2(150, 95));
+        Assert.NotEqual(row.GameObject, hit);
+        _input.Click(150, 95);
+        Assert.Equal(1, clicks);
+        _input.Click(150, 120);
+        Assert.Equal(2, clicks);
+    }
 }
