@@ -69,6 +69,18 @@ public sealed class ComponentRegistry
         r.Register<Shadow>();
         r.Register<Outline>();
         r.Register<Button>();
+        r.Register<Toggle>();
+        r.Register<ToggleGroup>();
+        r.Register<Slider>();
+        r.Register<Scrollbar>();
+        r.Register<ScrollRect>();
+        r.Register<InputField>();
+        r.Register<Dropdown>();
+        r.Register<HorizontalLayoutGroup>();
+        r.Register<VerticalLayoutGroup>();
+        r.Register<GridLayoutGroup>();
+        r.Register<ContentSizeFitter>();
+        r.Register<LayoutElement>();
         return r;
     }
 
