@@ -6,7 +6,7 @@ internal static class BoundedRead
     private const int ChunkSize = 64 * 1024;
 
     /// <param name="stream">The data; read to its end.</param>
-    /// <param name="expectedLength">The length the container announced (a hint for the buffer and progress; may lie).</param>
+    /// <param name="expectedLength">The length the container announced (sizes the buffer; may lie).</param>
     /// <param name="limit">Most bytes accepted.</param>
     /// <param name="what">Names the data in the error message.</param>
     /// <param name="progress">Receives the fraction of <paramref name="expectedLength"/> read so far.</param>
@@ -17,28 +17,50 @@ internal static class BoundedRead
             throw new AssetLoadException($"{what} is {expectedLength} bytes, more than the limit of {limit} bytes.");
         }
 
-        // The announced length only sizes the first buffer; the limit is enforced on what really comes out.
-        var capacity = (int)Math.Clamp(expectedLength, 0, limit);
-        using var output = new MemoryStream(capacity);
-        var buffer = new byte[ChunkSize];
-        long total = 0;
-        int read;
-        while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
+        // Read straight into a buffer of the announced size; only data beyond it needs growing, up to the limit.
+        var buffer = new byte[Math.Max(0, expectedLength)];
+        var total = 0;
+        while (total < buffer.Length)
         {
+            var read = stream.Read(buffer, total, Math.Min(ChunkSize, buffer.Length - total));
+            if (read == 0)
+            {
+                progress?.Invoke(1f);
+                return buffer[..total];
+            }
+
             total += read;
-            if (total > limit)
+            progress?.Invoke((float)total / buffer.Length);
+        }
+
+        Span<byte> probe = stackalloc byte[1];
+        if (stream.Read(probe) == 0)
+        {
+            progress?.Invoke(1f);
+            return buffer;
+        }
+
+        using var rest = new MemoryStream();
+        rest.Write(buffer);
+        rest.Write(probe);
+        var chunk = new byte[ChunkSize];
+        int more;
+        while ((more = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (rest.Length + more > limit)
             {
                 throw new AssetLoadException($"{what} expands past the limit of {limit} bytes.");
             }
 
-            output.Write(buffer, 0, read);
-            if (progress is not null && expectedLength > 0)
-            {
-                progress(Math.Min(1f, (float)total / expectedLength));
-            }
+            rest.Write(chunk, 0, more);
+        }
+
+        if (rest.Length > limit)
+        {
+            throw new AssetLoadException($"{what} expands past the limit of {limit} bytes.");
         }
 
         progress?.Invoke(1f);
-        return output.Length == output.Capacity ? output.GetBuffer() : output.ToArray();
+        return rest.ToArray();
     }
 }

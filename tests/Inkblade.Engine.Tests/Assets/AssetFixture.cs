@@ -44,6 +44,16 @@ internal sealed class AssetFixture : IDisposable
         return buffer.ToArray();
     }
 
+    /// <summary>A zip holding "a.bytes" (incompressible data) with the middle of that data overwritten; the directory is intact.</summary>
+    public static byte[] DamagedZip()
+    {
+        var data = new byte[20000];
+        new Random(7).NextBytes(data);
+        var bytes = Zip(("a.bytes", data));
+        bytes.AsSpan(100, 1900).Fill(0xFF);
+        return bytes;
+    }
+
     public static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     public void WriteFile(string relative, string text) => WriteFile(relative, Utf8(text));

@@ -68,17 +68,7 @@ public sealed class AssetPackTests : IDisposable
     [Fact]
     public void Damaged_entry_data_fails_that_load_cleanly()
     {
-        var data = new byte[20000];
-        new Random(7).NextBytes(data);
-        var bytes = AssetFixture.Zip(("a.bytes", data));
-
-        // Overwrite the middle of the compressed data; the directory at the end stays intact.
-        for (var i = 100; i < 2000; i++)
-        {
-            bytes[i] = 0xFF;
-        }
-
-        using var pack = AssetPack.FromBytes(bytes, "damaged");
+        using var pack = AssetPack.FromBytes(AssetFixture.DamagedZip(), "damaged");
         Assert.Null(pack.Load<TableAsset>("a"));
         Assert.Contains(_f.Errors, e => e.Contains("damaged", StringComparison.Ordinal) && e.Contains("a.bytes", StringComparison.Ordinal));
     }

@@ -122,15 +122,7 @@ public sealed class ResourcesTests : IDisposable
     public void An_asynchronous_load_from_a_damaged_pack_completes_with_an_error()
     {
         using var loop = new TestLoop();
-        var data = new byte[20000];
-        new Random(3).NextBytes(data);
-        var bytes = AssetFixture.Zip(("a.bytes", data));
-        for (var i = 100; i < 2000; i++)
-        {
-            bytes[i] = 0xFF;
-        }
-
-        using var pack = AssetPack.FromBytes(bytes, "damaged");
+        using var pack = AssetPack.FromBytes(AssetFixture.DamagedZip(), "damaged");
         var request = pack.LoadAsync<TableAsset>("a");
         RunUntilDone(loop, request);
 
