@@ -96,7 +96,7 @@ public sealed class AssetLibrary
         var slash = atlasAndSprite.IndexOf('/');
         if (slash > 0)
         {
-            var sprite = LoadAtlas("Atlas/" + atlasAndSprite[..slash])?.GetSprite(atlasAndSprite[(slash + 1)..]);
+            var sprite = LoadAtlas("Atlas/" + atlasAndSprite[..slash])?.TryGetSprite(atlasAndSprite[(slash + 1)..]);
             if (sprite is not null)
             {
                 return sprite;

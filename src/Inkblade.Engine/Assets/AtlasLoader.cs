@@ -131,12 +131,12 @@ internal static class AtlasLoader
         reader.Finish();
 
         var loop = library.Loop;
-        string? fontPath = null;
+        string[]? fontPaths = null;
         if (recipe.Glyph is not null)
         {
             try
             {
-                fontPath = loop.Fonts.FontPath;
+                fontPaths = loop.Fonts.FallbackPaths.Prepend(loop.Fonts.FontPath).ToArray();
             }
             catch (FontNotFoundException e)
             {
@@ -144,7 +144,7 @@ internal static class AtlasLoader
             }
         }
 
-        var rgba = RecipeRasteriser.Rasterise(recipe, fontPath is null ? null : loop.Backend.Glyphs, fontPath);
+        var rgba = RecipeRasteriser.Rasterise(recipe, fontPaths is null ? null : loop.Backend.Glyphs, fontPaths);
         var texture = loop.Backend.Textures.Create(recipe.Width, recipe.Height, rgba, name);
         return new Sprite(name, texture, new Rect(0, 0, recipe.Width, recipe.Height), border);
     }

@@ -8,8 +8,11 @@ namespace Inkblade.Engine.Assets;
 /// <summary>Draws a <see cref="SpriteRecipe"/> into RGBA bytes on the CPU, with anti-aliased edges.</summary>
 public static class RecipeRasteriser
 {
-    /// <summary>The recipe's pixels, 4 bytes each, rows top to bottom; glyphs need <paramref name="glyphs"/> and <paramref name="fontPath"/>.</summary>
-    public static byte[] Rasterise(SpriteRecipe recipe, IGlyphRasteriser? glyphs = null, string? fontPath = null)
+    /// <summary>
+    /// The recipe's pixels, 4 bytes each, rows top to bottom. A glyph needs <paramref name="glyphs"/> and font files:
+    /// each character comes from the first of <paramref name="fontPaths"/> that has it.
+    /// </summary>
+    public static byte[] Rasterise(SpriteRecipe recipe, IGlyphRasteriser? glyphs = null, IReadOnlyList<string>? fontPaths = null)
     {
         var w = recipe.Width;
         var h = recipe.Height;
@@ -42,7 +45,7 @@ public static class RecipeRasteriser
 
         if (!string.IsNullOrEmpty(recipe.Glyph) && glyphs is not null)
         {
-            DrawGlyphs(rgba, recipe, glyphs, fontPath ?? "");
+            DrawGlyphs(rgba, recipe, glyphs, fontPaths is { Count: > 0 } ? fontPaths : new[] { "" });
         }
 
         return rgba;
@@ -87,15 +90,22 @@ public static class RecipeRasteriser
 
     private static byte Scale(byte v, float k) => (byte)Math.Clamp(MathF.Round(v * k), 0, 255);
 
-    private static void DrawGlyphs(byte[] rgba, SpriteRecipe recipe, IGlyphRasteriser glyphs, string fontPath)
+    private static void DrawGlyphs(byte[] rgba, SpriteRecipe recipe, IGlyphRasteriser glyphs, IReadOnlyList<string> fontPaths)
     {
         var bitmaps = new List<GlyphBitmap>();
-        var width = 0f;
         foreach (var rune in recipe.Glyph!.EnumerateRunes())
         {
-            var b = glyphs.Rasterise(fontPath, recipe.GlyphSize, rune.Value);
-            bitmaps.Add(b);
-            width += b.Advance;
+            GlyphBitmap? b = null;
+            foreach (var path in fontPaths)
+            {
+                b = glyphs.Rasterise(path, recipe.GlyphSize, rune.Value);
+                if (!b.IsMissing)
+                {
+                    break;
+                }
+            }
+
+            bitmaps.Add(b!);
         }
 
         // Centre the inked box of the glyphs, not their advance box: symbols sit off-centre in their cells.

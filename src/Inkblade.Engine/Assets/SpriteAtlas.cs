@@ -16,6 +16,9 @@ public sealed class SpriteAtlas
 
     public IReadOnlyCollection<string> SpriteNames => _sprites.Keys;
 
+    /// <summary>The sprite, or null without a word.</summary>
+    public Sprite? TryGetSprite(string name) => _sprites.GetValueOrDefault(name);
+
     public Sprite? GetSprite(string name)
     {
         if (_sprites.TryGetValue(name, out var sprite))
