@@ -140,6 +140,13 @@ public sealed class EventSystem
         _data.PointerDrag = null;
         _pressHit = _ui.Raycast(position);
         _data.Target = _pressHit;
+
+        // Pressing anywhere else takes the focus from a text input, as tapping outside a field does.
+        if (FocusedTextTarget is Component focused && (_pressHit is null || !_pressHit.Transform.IsChildOf(focused.Transform)))
+        {
+            FocusedTextTarget = null;
+        }
+
         _clickReceiver = FirstWith<IPointerClickHandler>(_pressHit);
         var downReceiver = Bubble<IPointerDownHandler>(_pressHit, h => h.OnPointerDown(_data));
         _data.PointerPress = _clickReceiver ?? downReceiver;

@@ -32,6 +32,12 @@ public static class ScriptHost
             return true;
         }
 
+        if (options.Timeout is <= 0 or double.NaN)
+        {
+            error.WriteLine("--timeout must be a positive number of seconds.");
+            return false;
+        }
+
         IReadOnlyList<ScriptStep> steps;
         try
         {
