@@ -53,6 +53,11 @@ public static class GameHost
             loop.ClearColor = Engine.Rendering.Color.FromHex("#0d0e11");
             var screen = new GameObject("StartScreen") { Layer = 5 }.AddComponent<StartScreen>();
             screen.Version = $"版本 {Version} · 开发预览";
+            if (!ScriptHost.TryAttach(loop, options, output, error, out var script))
+            {
+                return 2;
+            }
+
             EngineLog.Info($"Inkblade {Version} on {backend.Name}; data in {loop.ApplicationSettings.PersistentDataPath}");
 
             ConsoleCancelEventHandler quit = (_, e) =>
@@ -79,6 +84,11 @@ public static class GameHost
                 }
 
                 output.WriteLine($"screenshot: {Path.GetFullPath(options.Screenshot)}");
+            }
+
+            if (script is not null)
+            {
+                return ScriptHost.Report(script, output, error);
             }
         }
 
