@@ -17,6 +17,8 @@ using Inkblade.Client.Net.Http;
 using Inkblade.Client.Net;
 using Inkblade.Client.Net.Bridge;
 using Inkblade.Client.Session;
+using Inkblade.Client.Util.Diagnostics;
+using Inkblade.Client.Util.Guide;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 
@@ -101,6 +103,11 @@ public sealed class GameApplication : Manager
     public static LocalDataService LocalDataService => BaseService.GetInstance<LocalDataService>();
 
     public static XluaManager XLua => BaseService.GetInstance<XluaManager>();
+
+    public static GuideSystem Guide => BaseService.GetInstance<GuideSystem>();
+
+    /// <summary>The debug console's own last instance; null until one is created.</summary>
+    public static ConsoleTool? Console => ConsoleTool.Instance;
 
     /// <summary>Adds a new <typeparamref name="T"/> to this object and files it under its class name, replacing an earlier entry.</summary>
     public T RegisterManager<T>() where T : Manager, new()
