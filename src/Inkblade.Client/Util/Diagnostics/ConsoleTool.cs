@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkblade.Client.Util;
 using Inkblade.Client.Util.DebugConsole;
 using Inkblade.Engine;
 using Inkblade.Engine.Platform;
@@ -176,6 +177,14 @@ public sealed partial class ConsoleTool : Behaviour
         }
 
         Log("> " + line);
+
+        // What the command writes at the kits' information level is its answer: show it here while it runs.
+        var previous = KitLog.Sink;
+        KitLog.Sink = (level, message) =>
+        {
+            Log(message);
+            previous(level, message);
+        };
         try
         {
             JumpCommand.Execute(line);
@@ -188,6 +197,10 @@ public sealed partial class ConsoleTool : Behaviour
         {
             // A failing command must not take the console down with it.
             Log("[错误] " + e.GetType().Name + ": " + e.Message);
+        }
+        finally
+        {
+            KitLog.Sink = previous;
         }
 
         // Lines the command logged while running belong right under it.
