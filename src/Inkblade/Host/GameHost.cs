@@ -58,6 +58,7 @@ public static class GameHost
                 return 2;
             }
 
+            DiagnosticsHost.Attach(loop, options);
             if (!ScriptHost.TryAttach(loop, options, output, error, out var script))
             {
                 return 2;
@@ -78,6 +79,7 @@ public static class GameHost
             finally
             {
                 Console.CancelKeyPress -= quit;
+                DiagnosticsHost.Detach(options);
             }
 
             if (options.Screenshot is not null)
