@@ -174,7 +174,8 @@ public sealed class SoundManager : Manager
 
         foreach (var source in new[] { mAudioBG, mAudioEffect })
         {
-            if (source.Clip != null && key.Contains(source.Clip.Name, StringComparison.Ordinal))
+            // The released clip itself is taken off too, whatever its name, so nothing can restart it.
+            if (source.Clip != null && (source.Clip == clip || key.Contains(source.Clip.Name, StringComparison.Ordinal)))
             {
                 Silence(source);
             }
