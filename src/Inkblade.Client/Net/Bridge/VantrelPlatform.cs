@@ -20,6 +20,13 @@ public sealed partial class VantrelPlatform : Platform
 
     private IHostActivity? _activity;
 
+    public VantrelPlatform()
+    {
+    }
+
+    /// <summary>A platform bound to a given host activity instead of the process's current one.</summary>
+    public VantrelPlatform(IHostActivity activity) => _activity = activity ?? throw new ArgumentNullException(nameof(activity));
+
     public override bool isThirdParty => true;
 
     public override string GetRetailName() => RetailUtil.RetailName_Vantrel;
@@ -27,7 +34,7 @@ public sealed partial class VantrelPlatform : Platform
     public override void Init()
     {
         ClientInfo.RetailID = "0001";
-        _activity = HostActivity.Current;
+        _activity ??= HostActivity.Current;
         if (_activity == null)
         {
             LogUtil.LogError("VantrelPlatform: no host activity; store requests are not delivered");
