@@ -2,7 +2,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Bench;

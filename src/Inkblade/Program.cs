@@ -11,6 +11,9 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames.", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "After the last frame, write the 720 x 1280 surface as a PNG.", HelpName = "FILE" };
         var dataDir = new Option<string?>("--data-dir") { Description = "Keep per-user data here instead of the usual folder.", HelpName = "DIR" };
+        var script = new Option<string?>("--script") { Description = "Run the test steps in FILE while the game runs; exit 0 when it reaches quit.", HelpName = "FILE" };
+        var timeout = new Option<double?>("--timeout") { Description = "Seconds a --script may take (default 60).", HelpName = "SECONDS" };
+        var template = new Option<string?>("--template") { Hidden = true, Description = "Show the UI template at this asset path under the root canvas." };
         var checkPng = new Option<string?>("--check-png") { Hidden = true, Description = "Check that a screenshot is readable and not one colour." };
 
         frames.Validators.Add(result =>
@@ -23,7 +26,7 @@ public static class Program
 
         var root = new RootCommand("墨刃 Inkblade: the desktop client of a text-driven martial-arts role-playing game.")
         {
-            headless, frames, screenshot, dataDir, checkPng,
+            headless, frames, screenshot, dataDir, checkPng, script, timeout, template,
         };
         root.SetAction(parsed =>
         {
@@ -32,7 +35,8 @@ public static class Program
                 return GameHost.CheckPng(png, Console.Out, Console.Error);
             }
 
-            var options = new RunOptions(parsed.GetValue(headless), parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(dataDir));
+            var options = new RunOptions(parsed.GetValue(headless), parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(dataDir),
+                parsed.GetValue(script), parsed.GetValue(timeout), parsed.GetValue(template));
             return GameHost.Run(options, Console.Out, Console.Error);
         });
 

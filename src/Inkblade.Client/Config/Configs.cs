@@ -1,6 +1,7 @@
 using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Config.Tables;
 
 namespace Inkblade.Client.Config;
 
@@ -47,13 +48,25 @@ public sealed class Configs : IYieldEnable
         }
     }
 
-    public void LoadAll(Action? callback) => RequireSource().LoadAll(callback);
+    /// <summary>Loads every registered table; once done, the display helpers' item lookup reads the loaded item table.</summary>
+    public void LoadAll(Action? callback) =>
+        RequireSource().LoadAll(() =>
+        {
+            InstallLookups();
+            callback?.Invoke();
+        });
 
     public T? GetConfig<T>(string name)
         where T : class => Source?.GetConfig<T>(name);
 
     public void GetConfigAsync<T>(Action<T?> callback)
         where T : class => RequireSource().GetConfigAsync(typeof(T).Name, callback);
+
+    private void InstallLookups()
+    {
+        var items = GetConfig<itembaseinfoObjConfig>(ConfigNames.itembaseinfoObjConfig);
+        ItemConfigLookup.FindItem = items == null ? null : id => items.HasItem(id) ? items.GetItemById(id) : null;
+    }
 
     private IConfigSource RequireSource() =>
         Source ?? throw new InvalidOperationException("Configs.Source is not set: no configuration loader to register with.");

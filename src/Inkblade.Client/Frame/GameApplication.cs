@@ -1,3 +1,4 @@
+using Inkblade.Client.Config;
 using Inkblade.Client.Frame.Bundle;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.Events;
@@ -12,9 +13,9 @@ using Inkblade.Client.Frame.Sound;
 using Inkblade.Client.Frame.Threads;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Frame.View;
-using Inkblade.Client.Net.Http;
-using Inkblade.Client.Net;
-using Inkblade.Client.Net.Bridge;
+using Inkblade.Client.Network.Http;
+using Inkblade.Client.Network;
+using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
@@ -120,7 +121,8 @@ public sealed class GameApplication : Manager
         RegisterManager<ModuleManager>();
         RegisterManager<PanelManager>();
         RegisterManager<UIManager>();
-        RegisterManager<ConfigManager>();
+        // The table catalogue registers with and reads from this loader.
+        Configs.Instance.Source = RegisterManager<ConfigManager>();
         RegisterManager<AssetsPoolManager>();
         RegisterManager<ThreadManager>();
         RegisterManager<CoroutineManager>();

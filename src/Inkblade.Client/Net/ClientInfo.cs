@@ -1,6 +1,6 @@
 using Inkblade.Client.Config;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>Registration kind reported by the login reply.</summary>
 public enum RegType

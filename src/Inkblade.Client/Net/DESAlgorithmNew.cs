@@ -1,7 +1,7 @@
 using System.Text;
-using static Inkblade.Client.Net.DesTables;
+using static Inkblade.Client.Network.DesTables;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// The login-password cipher. It is DES over the published tables, but with its own bit order: bits are taken

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Text;
 using Inkblade.Engine.Json;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// Reads the reply envelope {"ErrorCode", "ErrorInfo", "MsgId", "ActionId", "Data"} and builds the heartbeat.

@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>Range-checked array copies for the password cipher.</summary>
 public sealed class DesCopy

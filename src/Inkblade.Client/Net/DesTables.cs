@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>The published DES tables, 1-based bit positions, as the password cipher uses them.</summary>
 internal static class DesTables

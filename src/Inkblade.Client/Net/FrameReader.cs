@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// Cuts a byte stream into frames: a four-byte little-endian signed length, then that many payload bytes.

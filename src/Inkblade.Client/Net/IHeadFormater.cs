@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>Reads the head of received messages and builds the heartbeat request.</summary>
 public interface IHeadFormater

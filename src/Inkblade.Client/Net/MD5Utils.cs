@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>MD5 digests written as 32 lower-case hexadecimal digits.</summary>
 public static class MD5Utils

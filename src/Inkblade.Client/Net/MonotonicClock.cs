@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>A clock that only moves forward, unaffected by changes of the wall clock. Tests inject a manual one.</summary>
 public interface IMonotonicClock

@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// Where the transport writes its trace lines and errors. The logging facade installs its sinks here at

@@ -1,12 +1,12 @@
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>One request waiting for its reply, or one received message.</summary>
 public class NetPackage
 {
     public int ActionId { get; set; }
 
-    /// <summary>The action that sent the request; null for pushes. Typed loosely until the action base exists.</summary>
-    public object? Action { get; set; }
+    /// <summary>The action that sent the request; null for pushes.</summary>
+    public GameAction? Action { get; set; }
 
     public bool IsOverTime { get; set; }
 
@@ -34,6 +34,9 @@ public class SocketPackage : NetPackage
 
     /// <summary>When the request was handed to the connection, in milliseconds of the connection's monotonic clock.</summary>
     public long SendTime { get; set; }
+
+    /// <summary>The connection attempt the request was handed to; its close ends this request.</summary>
+    internal object? Link { get; set; }
 }
 
 /// <summary>The bus event names the connection reports (see <see cref="SocketConnect.NetEvent"/>).</summary>

@@ -3,7 +3,7 @@ using System.IO.Compression;
 using Inkblade.Client.Config;
 using Inkblade.Engine.Json;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// One received message: its head (status, description, message number, action id) and its body, the JSON

@@ -4,7 +4,7 @@ using System.Globalization;
 using System.Text;
 using Inkblade.Engine.Json;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>How requests are written and replies read. The live game uses <see cref="Json"/> on the socket.</summary>
 public enum ResponseContentType

@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>The head of a request or a received message.</summary>
 public sealed class PackageHead

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Inkblade.Client.Util;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// The default platform: answers as a plain build ("android" for the platform and retail

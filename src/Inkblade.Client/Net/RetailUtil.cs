@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>Tests of the build's retail name, used to choose store-specific panels and wording.</summary>
 public static class RetailUtil

@@ -1,12 +1,15 @@
 using System.Net.Sockets;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 public sealed partial class SocketConnect
 {
     private readonly object _stateLock = new();
     private readonly object _sendLock = new();
     private Link? _link;
+
+    /// <summary>Runs on the closing thread between detaching a link and ending its requests; tests widen that gap.</summary>
+    internal Action? LinkDetached { get; set; }
 
     /// <summary>Closes the socket and stops the receive and heartbeat threads. Requests still waiting end at once.</summary>
     public void Close()
@@ -42,6 +45,8 @@ public sealed partial class SocketConnect
                 opening = true;
             }
             link = _link;
+            // A close of this link ends only the requests handed to it, not those of the next one.
+            package.Link = link;
             if (!link.IsOpen)
             {
                 // Sent in order once the connection is open; the frame loop is not held up by the connect.
@@ -207,6 +212,7 @@ public sealed partial class SocketConnect
                 _link = null;
             }
         }
+        LinkDetached?.Invoke();
         link.Stopped.Set();
         var socket = link.Socket;
         if (socket != null)
@@ -221,7 +227,7 @@ public sealed partial class SocketConnect
             }
             socket.Dispose();
         }
-        EndAllPending(reason);
+        EndAllPending(link, reason);
     }
 
     private enum SendResult

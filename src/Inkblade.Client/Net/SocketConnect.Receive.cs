@@ -1,6 +1,6 @@
 using System.Net.Sockets;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 public sealed partial class SocketConnect
 {

@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// The one TCP connection to the game server. It opens on the first send (off the main thread, within
@@ -186,13 +186,13 @@ public sealed partial class SocketConnect : IDisposable
         }
     }
 
-    private void EndAllPending(string message)
+    private void EndAllPending(object link, string message)
     {
         lock (_sendList)
         {
-            while (_sendList.Count > 0)
+            foreach (var package in _sendList.Where(p => p.Link == link).ToList())
             {
-                MoveToReplies(_sendList[0], SocketPackage.SendFailed, message);
+                MoveToReplies(package, SocketPackage.SendFailed, message);
             }
         }
     }

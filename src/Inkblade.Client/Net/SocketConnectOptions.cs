@@ -1,6 +1,6 @@
 using Inkblade.Client.Config;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>Limits and clocks of a <see cref="SocketConnect"/>.</summary>
 public sealed class SocketConnectOptions

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Inkblade.Client.Net;
+namespace Inkblade.Client.Network;
 
 /// <summary>
 /// The escaping of request values: UTF-8 bytes, a space becomes "+", control bytes, bytes above 126 and the

@@ -1,5 +1,5 @@
 using Inkblade.Client.Data;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Util;
@@ -11,13 +11,17 @@ public static class ErrorReportHelp
 }
 
 /// <summary>The error report; its reply needs no decoding.</summary>
-public class Action9901
+public class Action9901 : BaseAction
 {
+    public Action9901() : base(ActionType.Error_Record)
+    {
+    }
+
     public static void Send(int roleid, string error)
     {
         var parameters = JsonData.NewObject();
         parameters["roleid"] = roleid;
         parameters["error"] = error;
-        NetFrontSeam.Send(ActionType.Error_Record, parameters, null, true);
+        Net.Send(ActionType.Error_Record, parameters, null, true);
     }
 }

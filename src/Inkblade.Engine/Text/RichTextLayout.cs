@@ -13,9 +13,16 @@ public sealed class RichTextLayout
 
     private readonly List<Item> _items = new();
     private readonly List<Line> _lines = new();
+    private int _plainLength;
 
     /// <summary>The placed glyphs, in text order; positions are the quad's top-left relative to the box.</summary>
     public List<PlacedGlyph> Glyphs { get; } = new();
+
+    /// <summary>
+    /// Caret positions relative to the box: one before every character and one at the end of every line, in text
+    /// order. A wrapped line's end and the next line's start share a character index.
+    /// </summary>
+    public List<CaretStop> Carets { get; } = new();
 
     /// <summary>Width of the widest line in pixels.</summary>
     public float Width { get; private set; }
@@ -32,6 +39,8 @@ public sealed class RichTextLayout
         _items.Clear();
         _lines.Clear();
         Glyphs.Clear();
+        Carets.Clear();
+        _plainLength = plain.Length;
         var baseFont = fonts.Get(PixelSize(baseSize, pixelScale));
         var span = 0;
         for (var i = 0; i < plain.Length;)
@@ -155,6 +164,7 @@ public sealed class RichTextLayout
             for (var i = line.Start; i < line.End; i++)
             {
                 var item = _items[i];
+                Carets.Add(new CaretStop(item.CharIndex, x, y, heights[l]));
                 var g = item.Glyph;
                 if (!g.Texture.IsNone)
                 {
@@ -168,6 +178,7 @@ public sealed class RichTextLayout
                 x += item.Advance;
             }
 
+            Carets.Add(new CaretStop(line.End < _items.Count ? _items[line.End].CharIndex : _plainLength, x, y, heights[l]));
             y += heights[l];
         }
     }
@@ -190,3 +201,6 @@ public sealed class RichTextLayout
 
 /// <summary>One glyph of a <see cref="RichTextLayout"/>: its atlas glyph, quad position, source character and style span.</summary>
 public readonly record struct PlacedGlyph(Glyph Glyph, float X, float Y, int CharIndex, int Span, bool Bold);
+
+/// <summary>A caret position of a <see cref="RichTextLayout"/>: before character <see cref="CharIndex"/>, on the line whose top is <see cref="Top"/>.</summary>
+public readonly record struct CaretStop(int CharIndex, float X, float Top, float Height);

@@ -8,7 +8,8 @@ namespace Inkblade.Engine.UI;
 /// Turns a loop's raw input into pointer events on interface objects: down, up, click (down and up on the same
 /// receiver, no drag between), begin-drag/drag/end-drag and scroll, for the left button. The topmost raycast target
 /// under the pointer is hit; each event goes to the handlers on that object, then on its parents, until one returns
-/// true. Typed text and keys go to the focused <see cref="ITextInputTarget"/>. One per loop, see <see cref="UiSystem"/>.
+/// true. Typed text and keys go to the focused <see cref="ITextInputTarget"/>. One object at a time is selected (has
+/// keyboard focus, see <see cref="SelectedObject"/>); a press outside it deselects it. One per loop, see <see cref="UiSystem"/>.
 /// </summary>
 public sealed class EventSystem
 {
@@ -17,6 +18,7 @@ public sealed class EventSystem
     private bool _pressed;
     private GameObject? _pressHit;
     private GameObject? _clickReceiver;
+    private readonly HashSet<string> _heldKeys = new(StringComparer.Ordinal);
 
     internal EventSystem(UiSystem ui) => _ui = ui;
 
@@ -32,8 +34,44 @@ public sealed class EventSystem
     /// <summary>Last known pointer position.</summary>
     public Vector2 PointerPosition => _data.Position;
 
+    /// <summary>The object with keyboard focus (a field being edited), or null.</summary>
+    public GameObject? SelectedObject { get; private set; }
+
+    /// <summary>True while either shift key is held.</summary>
+    public bool ShiftHeld => _heldKeys.Contains("LeftShift") || _heldKeys.Contains("RightShift");
+
+    /// <summary>True while either control key (or, on a Mac keyboard, command key) is held.</summary>
+    public bool ControlHeld => _heldKeys.Contains("LeftControl") || _heldKeys.Contains("RightControl")
+        || _heldKeys.Contains("LeftSuper") || _heldKeys.Contains("RightSuper");
+
+    /// <summary>True while the named key ("LeftShift", "A"...) is held.</summary>
+    public bool IsKeyHeld(string key) => _heldKeys.Contains(key);
+
     /// <summary>Sends typed text and keys to <paramref name="target"/> (null: to nobody).</summary>
     public void Focus(ITextInputTarget? target) => FocusedTextTarget = target;
+
+    /// <summary>
+    /// Gives keyboard focus to <paramref name="selected"/> (null: to nobody). The previous object is told through
+    /// <see cref="IDeselectHandler"/>; typed text goes to the new object's <see cref="ITextInputTarget"/>, if any.
+    /// </summary>
+    public void SetSelectedObject(GameObject? selected)
+    {
+        if (SelectedObject == selected)
+        {
+            return;
+        }
+
+        var previous = SelectedObject;
+        SelectedObject = selected;
+        FocusedTextTarget = selected?.GetComponent<ITextInputTarget>();
+        if (previous is not null && EngineObject.IsAlive(previous))
+        {
+            foreach (var handler in previous.GetComponents<IDeselectHandler>())
+            {
+                handler.OnDeselect();
+            }
+        }
+    }
 
     /// <summary>Handles one frame's raw input in order.</summary>
     public void Process(IReadOnlyList<RawInputEvent> events)
@@ -54,6 +92,11 @@ public sealed class EventSystem
         if (FocusedTextTarget is Component c && !EngineObject.IsAlive(c))
         {
             FocusedTextTarget = null;
+        }
+
+        if (SelectedObject is not null && (!EngineObject.IsAlive(SelectedObject) || !SelectedObject.ActiveInHierarchy))
+        {
+            SetSelectedObject(null);
         }
     }
 
@@ -99,8 +142,12 @@ public sealed class EventSystem
             case RawInputKind.Text when FocusedTextTarget is not null && e.CodePoint > 0:
                 FocusedTextTarget.OnTextInput(char.ConvertFromUtf32(e.CodePoint));
                 break;
-            case RawInputKind.KeyDown when FocusedTextTarget is not null && e.Key is not null:
-                FocusedTextTarget.OnKey(e.Key);
+            case RawInputKind.KeyDown when e.Key is not null:
+                _heldKeys.Add(e.Key);
+                FocusedTextTarget?.OnKey(e.Key);
+                break;
+            case RawInputKind.KeyUp when e.Key is not null:
+                _heldKeys.Remove(e.Key);
                 break;
         }
     }
@@ -140,6 +187,18 @@ public sealed class EventSystem
         _data.PointerDrag = null;
         _pressHit = _ui.Raycast(position);
         _data.Target = _pressHit;
+
+        // Pressing anywhere else takes the focus away, as tapping outside a field does.
+        if (SelectedObject is not null && (_pressHit is null || !_pressHit.Transform.IsChildOf(SelectedObject.Transform)))
+        {
+            SetSelectedObject(null);
+        }
+
+        if (FocusedTextTarget is Component focused && (_pressHit is null || !_pressHit.Transform.IsChildOf(focused.Transform)))
+        {
+            FocusedTextTarget = null;
+        }
+
         _clickReceiver = FirstWith<IPointerClickHandler>(_pressHit);
         var downReceiver = Bubble<IPointerDownHandler>(_pressHit, h => h.OnPointerDown(_data));
         _data.PointerPress = _clickReceiver ?? downReceiver;

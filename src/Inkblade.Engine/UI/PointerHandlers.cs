@@ -43,3 +43,9 @@ public interface IScrollHandler
 {
     bool OnScroll(PointerEventData e);
 }
+
+/// <summary>Told when its object loses keyboard focus (a press elsewhere, or another object selected).</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect();
+}

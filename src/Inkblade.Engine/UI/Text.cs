@@ -117,6 +117,21 @@ public sealed class Text : Graphic
     /// <summary>Height the text needs when wrapped at the rectangle's current width, in canvas units.</summary>
     public float PreferredHeight => Measure(_wrap).Y;
 
+    /// <summary>Fills <paramref name="into"/> with the caret positions of the shown text, on the surface (see <see cref="RichTextLayout.Carets"/>).</summary>
+    public void GetCaretStops(List<CaretStop> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        var rect = RectTransform.WorldRect;
+        var layout = Layout(rect);
+        var x = MathF.Round(rect.X);
+        var y = MathF.Round(rect.Y);
+        foreach (var c in layout.Carets)
+        {
+            into.Add(c with { X = c.X + x, Top = c.Top + y });
+        }
+    }
+
     protected internal override void Render(DisplayList list)
     {
         var rect = RectTransform.WorldRect;

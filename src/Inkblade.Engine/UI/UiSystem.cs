@@ -125,7 +125,7 @@ public sealed class UiSystem
         }
     }
 
-    private static void Layout(Transform t)
+    internal static void Layout(Transform t)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy)

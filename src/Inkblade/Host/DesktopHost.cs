@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Security.Cryptography;
-using Inkblade.Client.Net.Bridge;
+using Inkblade.Client.Network.Bridge;
 using Inkblade.Engine;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;

@@ -54,6 +54,11 @@ public static class GameHost
             DesktopHost.Install(loop.ApplicationSettings.PlayerSettings);
             var screen = new GameObject("StartScreen") { Layer = 5 }.AddComponent<StartScreen>();
             screen.Version = $"版本 {Version} · 开发预览";
+            if (!ScriptHost.TryAttach(loop, options, output, error, out var script))
+            {
+                return 2;
+            }
+
             EngineLog.Info($"Inkblade {Version} on {backend.Name}; data in {loop.ApplicationSettings.PersistentDataPath}");
 
             ConsoleCancelEventHandler quit = (_, e) =>
@@ -80,6 +85,11 @@ public static class GameHost
                 }
 
                 output.WriteLine($"screenshot: {Path.GetFullPath(options.Screenshot)}");
+            }
+
+            if (script is not null)
+            {
+                return ScriptHost.Report(script, output, error);
             }
         }
 

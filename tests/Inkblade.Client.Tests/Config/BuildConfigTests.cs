@@ -1,5 +1,5 @@
 using Inkblade.Client.Config;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 
 namespace Inkblade.Client.Tests.Config;
 

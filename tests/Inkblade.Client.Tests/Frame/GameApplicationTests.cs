@@ -9,9 +9,9 @@ using Inkblade.Client.Frame.Scenes;
 using Inkblade.Client.Frame.Sound;
 using Inkblade.Client.Frame.Threads;
 using Inkblade.Client.Frame.View;
-using Inkblade.Client.Net.Http;
-using Inkblade.Client.Net;
-using Inkblade.Client.Net.Bridge;
+using Inkblade.Client.Network.Http;
+using Inkblade.Client.Network;
+using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session;
 using Inkblade.Engine.Scene;
 

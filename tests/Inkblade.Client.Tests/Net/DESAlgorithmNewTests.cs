@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.RegularExpressions;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 
 namespace Inkblade.Client.Tests.Net;
 

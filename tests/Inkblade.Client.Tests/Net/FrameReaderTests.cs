@@ -1,4 +1,4 @@
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Tests.Net.Fixtures;
 
 namespace Inkblade.Client.Tests.Net;

@@ -1,5 +1,5 @@
 using System.Text;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Tests.Net.Fixtures;
 
 namespace Inkblade.Client.Tests.Net;

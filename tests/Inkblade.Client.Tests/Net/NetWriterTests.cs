@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Tests.Net.Fixtures;
 using Inkblade.Engine.Json;
 

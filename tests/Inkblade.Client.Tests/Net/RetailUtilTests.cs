@@ -1,4 +1,4 @@
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 
 namespace Inkblade.Client.Tests.Net;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Tests.Net.Fixtures;
 using Inkblade.Engine.Json;
 
@@ -205,6 +205,36 @@ public sealed class SocketConnectTests : IDisposable
             _connection.PumpEvents();
             return _events.Count(e => e == SocketEvent.NET_CONNECTED) == 2;
         }, "a second NET_CONNECTED");
+    }
+
+    [Fact]
+    public void A_request_sent_while_the_old_connection_is_still_closing_belongs_to_the_new_one()
+    {
+        var first = Send(_connection, 2001);
+        _peer.NextRequest();
+        using var detached = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        _connection.LinkDetached = () =>
+        {
+            detached.Set();
+            release.Wait(TimeSpan.FromSeconds(5));
+        };
+        _peer.CloseClients();
+        Assert.True(detached.Wait(TimeSpan.FromSeconds(5)), "the close was not noticed");
+        _connection.LinkDetached = null;
+
+        // The old link is detached but has not yet failed its requests: this one goes out on a new link.
+        var again = Send(_connection, 2002);
+        Assert.Equal(again.MsgId, FakePeer.MsgIdOf(_peer.NextRequest()));
+        release.Set();
+        var failed = NextReply();
+        Assert.Same(first, failed);
+        Assert.Equal(SocketPackage.SendFailed, failed.ErrorCode);
+
+        _peer.SendReply(again.MsgId, 2002);
+        var reply = NextReply();
+        Assert.Same(again, reply);
+        Assert.Equal(0, reply.ErrorCode);
     }
 
     [Fact]

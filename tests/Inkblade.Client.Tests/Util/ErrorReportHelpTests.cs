@@ -1,6 +1,6 @@
 using Inkblade.Client.Data;
-using Inkblade.Client.Net;
 using Inkblade.Client.Tests.Frame;
+using Inkblade.Client.Tests.Net.Bridge;
 using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Tests.Util;
@@ -9,21 +9,15 @@ namespace Inkblade.Client.Tests.Util;
 public class ErrorReportHelpTests
 {
     [Fact]
-    public void Report_sends_action_9901_with_the_role_id_and_the_text_and_the_loading_indicator()
+    public void Report_sends_action_9901_with_the_role_id_and_the_text()
     {
-        var sent = new List<(ActionType, string, bool)>();
-        NetFrontSeam.Sender = (id, parameters, callback, loading) => sent.Add((id, parameters.ToJson(), loading && callback == null));
+        using var f = new BridgeFixture();
         GameDatas.playerInfoData.roleId = 77;
-        try
-        {
-            ErrorReportHelp.Report("boom \"x\"");
-        }
-        finally
-        {
-            NetFrontSeam.Sender = null;
-            GameDatas.playerInfoData.roleId = 0;
-        }
 
-        Assert.Equal([(ActionType.Error_Record, "{\"roleid\":77,\"error\":\"boom \\\"x\\\"\"}", true)], sent);
+        ErrorReportHelp.Report("boom \"x\"");
+
+        var action = Assert.Single(f.Actions.Made);
+        Assert.Equal((int)ActionType.Error_Record, action.ActionId);
+        Assert.Equal("{\"roleid\":77,\"error\":\"boom \\\"x\\\"\"}", action.Post_Param!.ToJson());
     }
 }

@@ -1,33 +1,31 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Net;
-using Inkblade.Client.Net.Bridge;
+using Inkblade.Client.Network;
+using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Util;
+using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
 using Inkblade.Host;
+using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Host;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class BridgeCollection
-{
-    public const string Name = "Client bridge";
-}
-
 /// <summary>The client's store platform and the desktop host in one headless loop, answering each other over frames.</summary>
-[Collection(BridgeCollection.Name)]
+// The front and the request writer are process-wide: these tests queue with the transport's.
+[Collection(TransportCollection.Name)]
 public sealed class DesktopHostTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-host-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessBackend _backend = new(0.1f);
     private readonly GameLoop _loop;
-    private readonly List<(ActionType Id, JsonData Parameters)> _requests = new();
+    private readonly FakeShopServer _server = new();
     private readonly List<string> _moduleMessages = new();
-    private readonly List<string> _floating = new();
+    private readonly FloatingSink _sink = new();
 
     public DesktopHostTests()
     {
@@ -36,8 +34,12 @@ public sealed class DesktopHostTests : IDisposable
         Host = DesktopHost.Install(_loop.ApplicationSettings.PlayerSettings);
         new GameObject(GameApplication.ObjectName).AddComponent<GameApplication>();
         BridgeSeams.SendModuleMessage = (module, message, _) => _moduleMessages.Add(module + ":" + message);
-        BridgeSeams.FloatingText = _floating.Add;
-        NetFrontSeam.Sender = FakeServer;
+        NetWriter.SetUrl("no-server", ResponseContentType.Json, false);
+        ClientNet.ActionFactory = _server;
+        UIHelp.Sink = _sink;
+        UIHelp.ClearFloating();
+        GameApplication.TimeTask.Start();
+        UIHelp.Init();
         Platform = new VantrelPlatform(Host);
         Platform.Init();
     }
@@ -49,7 +51,10 @@ public sealed class DesktopHostTests : IDisposable
     public void Dispose()
     {
         HostActivity.Current = null;
-        NetFrontSeam.Sender = null;
+        ClientNet.ActionFactory = null;
+        NetWriter.SetUrl(null, ResponseContentType.Json, false);
+        UIHelp.Sink = null;
+        UIHelp.ClearFloating();
         BridgeSeams.Reset();
         ClientInfo.RetailUser = ClientInfo.RetailSid = ClientInfo.RTs = ClientInfo.RetailExtInfo = "";
         ClientInfo.DeviceID = "DeviceDefaultValue";
@@ -95,8 +100,8 @@ public sealed class DesktopHostTests : IDisposable
         Platform.Pay("60", 1, first: false);
         Frames(3);
 
-        Assert.Equal([ActionType.Vantrel_PAY, ActionType.Vantrel_PAY_Finish], _requests.Select(r => r.Id));
-        Assert.Equal("A1", _requests[1].Parameters["orderid"].GetString());
+        Assert.Equal([ActionType.Vantrel_PAY, ActionType.Vantrel_PAY_Finish], _server.Made.Select(a => (ActionType)a.ActionId));
+        Assert.Equal("A1", _server.Made[1].Post_Param!["orderid"].GetString());
         Assert.Equal(["Rmb:rmbmsg.buy_success"], _moduleMessages);
     }
 
@@ -108,8 +113,8 @@ public sealed class DesktopHostTests : IDisposable
         Platform.Pay("60", 1, first: true);
         Frames(3);
 
-        Assert.Equal([ActionType.Vantrel_PAY], _requests.Select(r => r.Id));
-        Assert.Equal([DesktopHost.PayDeclinedText], _floating);
+        Assert.Equal([ActionType.Vantrel_PAY], _server.Made.Select(a => (ActionType)a.ActionId));
+        Assert.Equal([DesktopHost.PayDeclinedText], _sink.Floating);
         Assert.Equal(["Rmb:rmbmsg.buy_error"], _moduleMessages);
     }
 
@@ -121,9 +126,9 @@ public sealed class DesktopHostTests : IDisposable
         Platform.Pay("60", 1, first: false);
         Frames(5);
 
-        Assert.Single(_requests);
+        Assert.Single(_server.Made);
         Assert.Empty(_moduleMessages);
-        Assert.Empty(_floating);
+        Assert.Empty(_sink.Floating);
     }
 
     [Fact]
@@ -143,7 +148,7 @@ public sealed class DesktopHostTests : IDisposable
         }
 
         Assert.Equal("令狐冲", JsonData.Parse(Assert.Single(Host.RoleReports))["rolename"].GetString());
-        Assert.Equal(["打开QQ成功！"], _floating);
+        Assert.Equal(["打开QQ成功！"], _sink.Floating);
 
         Host.RequestExit();
         Frames(2);
@@ -161,7 +166,7 @@ public sealed class DesktopHostTests : IDisposable
         Frames(2);
 
         Assert.False(Platform.IsSDKInitOK);
-        Assert.Empty(_floating);
+        Assert.Empty(_sink.Floating);
     }
 
     private void Frames(int count)
@@ -169,21 +174,53 @@ public sealed class DesktopHostTests : IDisposable
         for (var i = 0; i < count; i++)
         {
             _loop.RunFrame();
+            _server.Answer();
         }
     }
 
-    // Answers payment requests as the game server would: an order for the host, then the confirmation.
-    private void FakeServer(ActionType id, JsonData parameters, Action<JsonData?>? callback, bool showLoading)
+    /// <summary>Answers payment requests as the game server would: an order for the host, then the confirmation.</summary>
+    private sealed class FakeShopServer : IActionFactory
     {
-        _requests.Add((id, parameters));
-        switch (id)
+        private int _answered;
+
+        public List<BaseAction> Made { get; } = new();
+
+        public GameAction Create(ActionType actionId)
         {
-            case ActionType.Vantrel_PAY:
-                callback?.Invoke(JsonData.Parse("{\"order\":\"{\\\"orderid\\\":\\\"A1\\\",\\\"sign\\\":\\\"x\\\"}\"}"));
-                break;
-            case ActionType.Vantrel_PAY_Finish:
-                callback?.Invoke(null);
-                break;
+            var action = new BaseAction(actionId);
+            Made.Add(action);
+            return action;
+        }
+
+        public void Answer()
+        {
+            for (; _answered < Made.Count; _answered++)
+            {
+                var action = Made[_answered];
+                var data = (ActionType)action.ActionId == ActionType.Vantrel_PAY
+                    ? JsonData.Parse("{\"order\":\"{\\\"orderid\\\":\\\"A1\\\",\\\"sign\\\":\\\"x\\\"}\"}")
+                    : null;
+                action.OnCallback(new ActionResult(data));
+            }
+        }
+    }
+
+    private sealed class FloatingSink : IUIHelpSink
+    {
+        public List<string> Floating { get; } = new();
+
+        public void ShowFloatingText(string text) => Floating.Add(text);
+
+        public void Alert(string info, Action? confirmAction, string confirmStr)
+        {
+        }
+
+        public void ShowDataLoading()
+        {
+        }
+
+        public void HideDataLoading()
+        {
         }
     }
 }

@@ -5,7 +5,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Inkblade.Client.Config;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Engine.Json;
 using Inkblade.LocalServer;
 
@@ -156,8 +156,10 @@ public sealed class TransportEndToEndTests : IAsyncLifetime
             Thread.Sleep(2);
         }
         var again = Send(2002, null);
-        var reply = Await(() => _connection.Dequeue() is { ErrorCode: ServerStatus.UnknownAction } r ? r : null, "the answer after reconnecting");
+        // Nothing else waits, so the next finished request must be this one, answered, not failed by the old close.
+        var reply = Await(_connection.Dequeue, "the answer after reconnecting");
         Assert.Same(again, reply);
+        Assert.Equal(ServerStatus.UnknownAction, reply.ErrorCode);
         Assert.Equal(2, _server.RequestLog.Select(r => r.SessionId).Distinct().Count());
     }
 

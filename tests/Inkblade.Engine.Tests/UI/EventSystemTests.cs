@@ -140,6 +140,11 @@ public sealed class EventSystemTests : IDisposable
         Input(new RawInputEvent(RawInputKind.Text, CodePoint: '侠'), new RawInputEvent(RawInputKind.KeyDown, Key: "Enter"));
 
         Assert.Equal(new[] { "text 侠", "key Enter" }, field.Log);
+
+        Input(Down(10, 10), Up(10, 10));
+        Assert.Same(field, EventSystemFor().FocusedTextTarget);
+        Input(Down(500, 500), Up(500, 500));
+        Assert.Null(EventSystemFor().FocusedTextTarget);
     }
 
     private EventSystem EventSystemFor() => UiSystem.For(_t.Loop).Events;

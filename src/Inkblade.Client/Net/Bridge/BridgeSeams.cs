@@ -1,10 +1,10 @@
 using Inkblade.Client.Frame.Log;
 
-namespace Inkblade.Client.Net.Bridge;
+namespace Inkblade.Client.Network.Bridge;
 
 /// <summary>
-/// What the platform bridge needs from parts that join later: module messages, floating texts and alerts,
-/// the server-list settings it quotes and the store login action. Each owner replaces its entry when it lands.
+/// Module messages of the platform bridge (the recharge and login modules), until the module manager carries
+/// them; it replaces <see cref="SendModuleMessage"/> when it lands.
 /// </summary>
 internal static class BridgeSeams
 {
@@ -13,29 +13,7 @@ internal static class BridgeSeams
     /// <summary>Receiver module name, message name, data.</summary>
     public static Action<string, string, object?> SendModuleMessage { get; set; } = null!;
 
-    public static Action<string> FloatingText { get; set; } = null!;
-
-    /// <summary>Text, button label, what the button does.</summary>
-    public static Action<string, string, Action> Alert { get; set; } = null!;
-
-    public static Func<string?> AppUpdateUrl { get; set; } = null!;
-
-    public static Func<string?> QQGroup { get; set; } = null!;
-
-    public static Func<string?> QQGroupKey { get; set; } = null!;
-
-    public static Func<string?> QQFriend { get; set; } = null!;
-
-    /// <summary>The store login request (action 10055) of the login screen.</summary>
-    public static Action StoreLogin { get; set; } = null!;
-
-    /// <summary>Back to the stand-ins: messages and requests are logged as dropped, texts go to the trace log.</summary>
-    public static void Reset()
-    {
+    /// <summary>Back to the stand-in, which logs the message as dropped.</summary>
+    public static void Reset() =>
         SendModuleMessage = (module, message, _) => LogUtil.LogError($"Module manager not installed; {module}:{message} dropped");
-        FloatingText = text => LogUtil.Log(text);
-        Alert = (text, _, _) => LogUtil.Log(text);
-        AppUpdateUrl = QQGroup = QQGroupKey = QQFriend = () => null;
-        StoreLogin = () => LogUtil.LogError("Store login action not installed");
-    }
 }

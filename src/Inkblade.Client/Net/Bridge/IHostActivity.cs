@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net.Bridge;
+namespace Inkblade.Client.Network.Bridge;
 
 /// <summary>
 /// The host activity the platform bridge talks to: it takes the "U3DCall" messages (one JSON text each)

@@ -2,7 +2,7 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Scene;
 
-namespace Inkblade.Client.Net.Bridge;
+namespace Inkblade.Client.Network.Bridge;
 
 /// <summary>The component on "c#": the host activity delivers "name|content" texts to <see cref="Receive"/>.</summary>
 public sealed class NativeBrideComponent : Behaviour

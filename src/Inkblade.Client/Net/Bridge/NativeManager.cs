@@ -2,7 +2,7 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Scene;
 
-namespace Inkblade.Client.Net.Bridge;
+namespace Inkblade.Client.Network.Bridge;
 
 /// <summary>
 /// Keeps the scene object "c#" the host activity sends its messages to, and the callbacks by message name.

@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Net.Bridge;
+namespace Inkblade.Client.Network.Bridge;
 
 /// <summary>The store's extra information, read by name from the "retailextinfo" host message.</summary>
 public class RetailExtInfo

@@ -3,10 +3,11 @@ using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;
 
-namespace Inkblade.Client.Net.Bridge;
+namespace Inkblade.Client.Network.Bridge;
 
 public sealed partial class VantrelPlatform
 {
@@ -35,7 +36,7 @@ public sealed partial class VantrelPlatform
 
     private static void OnPayError(string? content)
     {
-        BridgeSeams.FloatingText(content ?? "");
+        UIHelp.FloatingText(content ?? "");
         BridgeSeams.SendModuleMessage(RmbModule, RmbMsg.MSG_Pay_ERROR, null);
     }
 
@@ -76,7 +77,7 @@ public sealed partial class VantrelPlatform
     private static void OnLoginError(string? content)
     {
         LogUtil.LogErrorFormat("loginerror:{0}", content);
-        BridgeSeams.FloatingText(content ?? "");
+        UIHelp.FloatingText(content ?? "");
     }
 
     private static void OnRetailExtInfo(string? content)
@@ -85,5 +86,5 @@ public sealed partial class VantrelPlatform
         ClientInfo.RetailExtInfo = content ?? "";
     }
 
-    private static void OnQQ(string? content) => BridgeSeams.FloatingText(content == "true" ? "打开QQ成功！" : "打开QQ失败！");
+    private static void OnQQ(string? content) => UIHelp.FloatingText(content == "true" ? "打开QQ成功！" : "打开QQ失败！");
 }

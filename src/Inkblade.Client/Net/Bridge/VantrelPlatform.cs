@@ -1,3 +1,4 @@
+using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Task;
 using Inkblade.Client.Features.Shop.Rmb;
@@ -7,7 +8,7 @@ using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 
-namespace Inkblade.Client.Net.Bridge;
+namespace Inkblade.Client.Network.Bridge;
 
 /// <summary>
 /// The store platform of this build: store login, role reports, payment, update and QQ links go to the host
@@ -57,7 +58,7 @@ public sealed partial class VantrelPlatform : Platform
 
     public override void LoginReturn() => BridgeSeams.SendModuleMessage(LoginModule, LoginMsg.MSG_Show_Servers, null);
 
-    public override void LoginToServer() => BridgeSeams.StoreLogin();
+    public override void LoginToServer() => Action10055.Send();
 
     public override void UpdateUserInfo()
     {
@@ -91,26 +92,26 @@ public sealed partial class VantrelPlatform : Platform
     public override void JumpToAppstore()
     {
         var message = Message("updateapp");
-        message["url"] = BridgeSeams.AppUpdateUrl() ?? "";
+        message["url"] = EnvironmentConfig.GetAppUpdateUrl() ?? "";
         Call(message);
     }
 
     public override void JoinQQGroup()
     {
         var message = Message("qq");
-        message["qqgroup"] = BridgeSeams.QQGroup() ?? "";
-        message["key"] = BridgeSeams.QQGroupKey() ?? "";
+        message["qqgroup"] = EnvironmentConfig.GetQQGroup() ?? "";
+        message["key"] = EnvironmentConfig.GetQQGroupKey() ?? "";
         Call(message);
     }
 
     public override void JoinQQFriend()
     {
         var message = Message("qq2");
-        message["qqfriend"] = BridgeSeams.QQFriend() ?? "";
+        message["qqfriend"] = EnvironmentConfig.GetQQFriend() ?? "";
         Call(message);
     }
 
-    public override void ForceUpdate() => BridgeSeams.Alert("请更新最新版本。", "安装新版", JumpToAppstore);
+    public override void ForceUpdate() => UIHelp.Alert("请更新最新版本。", JumpToAppstore, "安装新版");
 
     public override void Comment()
     {
@@ -137,8 +138,9 @@ public sealed partial class VantrelPlatform : Platform
     /// </summary>
     public override void Pay(string shopitemid, int count, bool first)
     {
-        Action8077.Send(shopitemid, first, data =>
+        Action8077.Send(shopitemid, first, result =>
         {
+            var data = result.JsonData();
             if (data == null || !data.IsObject)
             {
                 return;

@@ -3,7 +3,7 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Platform;
 
-namespace Inkblade.Client.Net.Http;
+namespace Inkblade.Client.Network.Http;
 
 /// <summary>
 /// Web requests for the rest of the client: each call starts a routine on this component that waits for the

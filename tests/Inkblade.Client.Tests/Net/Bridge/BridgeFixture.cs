@@ -1,26 +1,32 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
-using Inkblade.Client.Net;
-using Inkblade.Client.Net.Bridge;
+using Inkblade.Client.Network;
+using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Tests.Frame;
+using Inkblade.Client.Tests.Net.Fixtures;
+using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
+using NetFront = Inkblade.Client.Network.Net;
 
 namespace Inkblade.Client.Tests.Net.Bridge;
 
 /// <summary>
-/// A running application with an initialised store platform, a host that records its messages, and the
-/// request, module-message and floating-text seams recorded.
+/// A running application with an initialised store platform and a host that records its messages. Requests stop
+/// at the front (no address), but every action object is kept, so a test can answer it as the server would.
 /// </summary>
 public sealed class BridgeFixture : IDisposable
 {
     public BridgeFixture()
     {
         App = new AppLoop();
-        HostActivity.Current = Host;
-        NetFrontSeam.Sender = (id, parameters, callback, loading) => Requests.Add((id, parameters, callback));
+        NetWriter.SetUrl("no-server", ResponseContentType.Json, false);
+        NetFront.ActionFactory = Actions;
+        UIHelp.Sink = Sink;
+        UIHelp.ClearFloating();
+        GameApplication.TimeTask.Start();
+        UIHelp.Init();
         BridgeSeams.SendModuleMessage = (module, message, _) => ModuleMessages.Add(module + ":" + message);
-        BridgeSeams.FloatingText = FloatingTexts.Add;
-        Platform = new VantrelPlatform();
+        Platform = new VantrelPlatform(Host);
         Platform.Init();
     }
 
@@ -28,23 +34,36 @@ public sealed class BridgeFixture : IDisposable
 
     public RecordingHost Host { get; } = new();
 
+    public RecordingActions Actions { get; } = new();
+
+    public RecordingSink Sink { get; } = new();
+
     public VantrelPlatform Platform { get; }
 
-    public List<(ActionType Id, JsonData Parameters, Action<JsonData?>? Callback)> Requests { get; } = new();
-
     public List<string> ModuleMessages { get; } = new();
-
-    public List<string> FloatingTexts { get; } = new();
 
     public NativeBrideComponent Bridge => GameApplication.Native!.BridgeComponent!;
 
     /// <summary>The "type" of each message the host received.</summary>
     public IEnumerable<string> HostTypes => Host.Messages.Select(m => JsonData.Parse(m)["type"].GetString());
 
+    /// <summary>The floating texts shown, after enough frames for the queue to empty.</summary>
+    public List<string> FloatingTexts()
+    {
+        while (UIHelp.PendingFloatingCount > 0)
+        {
+            App.Frames(1);
+        }
+
+        return Sink.Floating;
+    }
+
     public void Dispose()
     {
-        HostActivity.Current = null;
-        NetFrontSeam.Sender = null;
+        NetFront.ActionFactory = null;
+        NetWriter.SetUrl(null, ResponseContentType.Json, false);
+        UIHelp.Sink = null;
+        UIHelp.ClearFloating();
         BridgeSeams.Reset();
         ClientInfo.RetailID = "0000";
         ClientInfo.RetailExtInfo = "";
@@ -57,5 +76,22 @@ public sealed class BridgeFixture : IDisposable
         public List<string> Messages { get; } = new();
 
         public void U3DCall(string message) => Messages.Add(message);
+    }
+
+    /// <summary>Makes plain actions and keeps them, with the parameters the front gave them.</summary>
+    public sealed class RecordingActions : IActionFactory
+    {
+        public List<BaseAction> Made { get; } = new();
+
+        public GameAction Create(ActionType actionId)
+        {
+            var action = new BaseAction(actionId);
+            Made.Add(action);
+            return action;
+        }
+
+        /// <summary>Answers the request as a successful reply with <paramref name="data"/>.</summary>
+        public static void Reply(BaseAction action, string? data) =>
+            action.OnCallback(new ActionResult(data == null ? null : JsonData.Parse(data)));
     }
 }

@@ -1,5 +1,5 @@
 using Inkblade.Client.Frame;
-using Inkblade.Client.Net.Bridge;
+using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Engine.Scene;
 

@@ -1,6 +1,6 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Net;
+using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Engine.Json;
@@ -48,7 +48,7 @@ public class VantrelPlatformTests
 
         f.Bridge.Receive(text);
 
-        Assert.Equal([shown], f.FloatingTexts);
+        Assert.Equal([shown], f.FloatingTexts());
     }
 
     [Fact]
@@ -92,11 +92,11 @@ public class VantrelPlatformTests
         using var f = new BridgeFixture();
 
         f.Platform.Pay("60", 1, first: true);
-        var (id, parameters, callback) = Assert.Single(f.Requests);
-        callback!(JsonData.Parse("{\"order\":\"{\\\"type\\\":\\\"exit\\\"}\"}"));
+        var action = Assert.Single(f.Actions.Made);
+        BridgeFixture.RecordingActions.Reply(action, "{\"order\":\"{\\\"type\\\":\\\"exit\\\"}\"}");
 
-        Assert.Equal(ActionType.Vantrel_PAY, id);
-        Assert.Equal("{\"shopitemid\":\"60\",\"first\":true}", parameters.ToJson());
+        Assert.Equal((int)ActionType.Vantrel_PAY, action.ActionId);
+        Assert.Equal("{\"shopitemid\":\"60\",\"first\":true}", action.Post_Param!.ToJson());
         var message = JsonData.Parse(Assert.Single(f.Host.Messages));
         Assert.Equal("pay", message["type"].GetString());
         Assert.Equal("{\"type\":\"exit\"}", message["order"].GetString());
@@ -109,7 +109,7 @@ public class VantrelPlatformTests
         using var f = new BridgeFixture();
 
         f.Platform.Pay("60", 1, first: false);
-        f.Requests[0].Callback!(JsonData.Parse("{\"order\":\"o1\",\"orderok\":1}"));
+        BridgeFixture.RecordingActions.Reply(f.Actions.Made[0], "{\"order\":\"o1\",\"orderok\":1}");
 
         Assert.Empty(f.Host.Messages);
         Assert.Equal(["Rmb:rmbmsg.buy_success"], f.ModuleMessages);
@@ -123,11 +123,11 @@ public class VantrelPlatformTests
         f.Bridge.Receive("paysuccess|ABC|DEF");
         f.Bridge.Receive("paysuccess|ABC|DEF");
         Assert.Empty(f.ModuleMessages);
-        var (id, parameters, confirmed) = Assert.Single(f.Requests);
-        confirmed!(null);
+        var action = Assert.Single(f.Actions.Made);
+        BridgeFixture.RecordingActions.Reply(action, null);
 
-        Assert.Equal(ActionType.Vantrel_PAY_Finish, id);
-        Assert.Equal("ABC|DEF", parameters["orderid"].GetString());
+        Assert.Equal((int)ActionType.Vantrel_PAY_Finish, action.ActionId);
+        Assert.Equal("ABC|DEF", action.Post_Param!["orderid"].GetString());
         Assert.Equal(["Rmb:rmbmsg.buy_success"], f.ModuleMessages);
     }
 
@@ -138,7 +138,7 @@ public class VantrelPlatformTests
 
         f.Bridge.Receive("payerror|支付已取消");
 
-        Assert.Equal(["支付已取消"], f.FloatingTexts);
+        Assert.Equal(["支付已取消"], f.FloatingTexts());
         Assert.Equal(["Rmb:rmbmsg.buy_error"], f.ModuleMessages);
     }
 
@@ -174,7 +174,7 @@ public class VantrelPlatformTests
 
         f.Platform.Comment();
 
-        Assert.Empty(f.Requests);
+        Assert.Empty(f.Actions.Made);
         Assert.Contains(log.Errors, e => e.Contains("Comment"));
     }
 }

@@ -1,5 +1,5 @@
 using System.Net;
-using Inkblade.Client.Net.Http;
+using Inkblade.Client.Network.Http;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;

@@ -1,0 +1,126 @@
+using System.Runtime.CompilerServices;
+using Inkblade.Engine.Assets.Templates;
+using Inkblade.Engine.Loop;
+using Inkblade.Engine.Platform;
+using Inkblade.Engine.Scene;
+
+namespace Inkblade.Engine.Assets;
+
+/// <summary>
+/// The assets of one loop by path without extension: templates ("UI/Modules/Mail/MailPanel" reads
+/// UI/Modules/Mail/MailPanel.xml) and sprite atlases ("Atlas/CommonUIAtlas"), read through <see cref="Source"/>
+/// and kept once loaded. Atlas textures belong to the loop's backend.
+/// </summary>
+public sealed class AssetLibrary
+{
+    private static readonly ConditionalWeakTable<GameLoop, AssetLibrary> Libraries = new();
+
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SpriteAtlas?> _atlases = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private IAssetSource? _source;
+
+    private AssetLibrary(GameLoop loop) => Loop = loop;
+
+    /// <summary>The library of the current loop.</summary>
+    public static AssetLibrary Current => For(GameLoop.Current);
+
+    public GameLoop Loop { get; }
+
+    /// <summary>Where assets come from; by default the installed assets folder.</summary>
+    public IAssetSource Source
+    {
+        get => _source ??= new FolderAssetSource(DataFolders.InstallFolder(Loop.Options.InstallDataFolder));
+        set
+        {
+            _source = value ?? throw new ArgumentNullException(nameof(value));
+            ClearCache();
+        }
+    }
+
+    /// <summary>The component types templates may use.</summary>
+    public ComponentRegistry Registry { get; set; } = ComponentRegistry.Shared;
+
+    public static AssetLibrary For(GameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        return Libraries.GetValue(loop, l => new AssetLibrary(l));
+    }
+
+    /// <summary>The template at <paramref name="path"/> (without ".xml"); throws <see cref="AssetFormatException"/> naming file and line when it is wrong.</summary>
+    public Template LoadTemplate(string path)
+    {
+        if (_templates.TryGetValue(path, out var template))
+        {
+            return template;
+        }
+
+        var file = path + ".xml";
+        var root = TemplateParser.Parse(Source, file, Registry);
+        template = new Template(path, Source.Describe(file), root, this);
+        _templates[path] = template;
+        return template;
+    }
+
+    /// <summary>Loads the template and builds a new object tree of it under <paramref name="parent"/>.</summary>
+    public GameObject Instantiate(string path, Transform? parent = null) => LoadTemplate(path).Instantiate(parent);
+
+    /// <summary>The atlas at <paramref name="path"/> ("Atlas/CommonUIAtlas"); null, logged once, when it cannot be read.</summary>
+    public SpriteAtlas? LoadAtlas(string path)
+    {
+        if (_atlases.TryGetValue(path, out var atlas))
+        {
+            return atlas;
+        }
+
+        try
+        {
+            atlas = AtlasLoader.Load(this, path);
+        }
+        catch (Exception e) when (e is AssetFormatException or IOException or ArgumentException)
+        {
+            EngineLog.Error($"Atlas '{path}' could not be loaded: {e.Message}");
+            atlas = null;
+        }
+
+        _atlases[path] = atlas;
+        return atlas;
+    }
+
+    /// <summary>
+    /// A sprite by "AtlasName/SpriteName" (the atlas at Atlas/AtlasName). A missing atlas or sprite is logged once
+    /// and gives a stand-in that draws nothing.
+    /// </summary>
+    public Sprite FindSprite(string atlasAndSprite)
+    {
+        var slash = atlasAndSprite.IndexOf('/');
+        if (slash > 0)
+        {
+            var sprite = LoadAtlas("Atlas/" + atlasAndSprite[..slash])?.TryGetSprite(atlasAndSprite[(slash + 1)..]);
+            if (sprite is not null)
+            {
+                return sprite;
+            }
+        }
+
+        if (_reported.Add(atlasAndSprite))
+        {
+            EngineLog.Error($"Sprite '{atlasAndSprite}' was not found; it draws nothing.");
+        }
+
+        return Sprite.Missing(atlasAndSprite);
+    }
+
+    /// <summary>Forgets loaded templates and atlases (atlas textures are released).</summary>
+    public void ClearCache()
+    {
+        _templates.Clear();
+        foreach (var atlas in _atlases.Values)
+        {
+            atlas?.Release(Loop.Backend.Textures);
+        }
+
+        _atlases.Clear();
+        _reported.Clear();
+    }
+}

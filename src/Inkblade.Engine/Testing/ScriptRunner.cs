@@ -1,0 +1,213 @@
+using System.Collections;
+using Inkblade.Engine.Loop;
+using Inkblade.Engine.Platform;
+using Inkblade.Engine.Scene;
+using Inkblade.Engine.UI;
+
+namespace Inkblade.Engine.Testing;
+
+/// <summary>
+/// Runs a test script while the game runs, one step after another on the loop's frames. A failing step, a script
+/// that runs past its time limit or ends without "quit" stops the loop with <see cref="ExitCode"/> 1 and a
+/// <see cref="Failure"/> naming the line and the reason; "quit" stops it with 0.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly GameLoop _loop;
+    private readonly IReadOnlyList<ScriptStep> _steps;
+    private readonly string _name;
+    private double _startedAt;
+
+    public ScriptRunner(GameLoop loop, IReadOnlyList<ScriptStep> steps, string name = "script", double timeoutSeconds = 60)
+    {
+        _loop = loop ?? throw new ArgumentNullException(nameof(loop));
+        _steps = steps ?? throw new ArgumentNullException(nameof(steps));
+        _name = name;
+        TimeoutSeconds = timeoutSeconds > 0 ? timeoutSeconds : throw new ArgumentOutOfRangeException(nameof(timeoutSeconds), "The time limit must be positive.");
+    }
+
+    public double TimeoutSeconds { get; }
+
+    /// <summary>True once the script quit or failed.</summary>
+    public bool IsFinished { get; private set; }
+
+    /// <summary>0 after "quit", 1 after a failure; 1 while unfinished (the window was closed first).</summary>
+    public int ExitCode { get; private set; } = 1;
+
+    /// <summary>Why the script failed: "NAME line N (STEP): reason".</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Raised before each step runs, with the step.</summary>
+    public event Action<ScriptStep>? StepStarted;
+
+    /// <summary>Starts the script on the loop; its first step runs in the loop's next routine phase.</summary>
+    public void Start()
+    {
+        _startedAt = _loop.Time.RealtimeSinceStartup;
+        _loop.StartRoutine(Run());
+    }
+
+    private double Now => _loop.Time.RealtimeSinceStartup;
+
+    private IEnumerator Run()
+    {
+        yield return null;
+        foreach (var step in _steps)
+        {
+            StepStarted?.Invoke(step);
+            var body = RunStep(step);
+            while (true)
+            {
+                bool more;
+                try
+                {
+                    more = body.MoveNext();
+                }
+                catch (StepFailedException e)
+                {
+                    Fail(step, e.Message);
+                    yield break;
+                }
+                catch (Exception e)
+                {
+                    Fail(step, $"{e.GetType().Name}: {e.Message}");
+                    yield break;
+                }
+
+                if (IsFinished)
+                {
+                    yield break;
+                }
+
+                if (!more)
+                {
+                    break;
+                }
+
+                if (Now - _startedAt > TimeoutSeconds)
+                {
+                    Fail(step, $"the script ran out of time ({TimeoutSeconds:0.#} s).");
+                    yield break;
+                }
+
+                yield return body.Current;
+            }
+        }
+
+        Fail(null, "the script ended without 'quit'.");
+    }
+
+    private IEnumerator RunStep(ScriptStep step)
+    {
+        switch (step.Kind)
+        {
+            case ScriptStepKind.WaitFor:
+                var since = Now;
+                string? why;
+                while ((why = NotShown(step.Path!)) is not null)
+                {
+                    if (step.Number is double limit && Now - since > limit)
+                    {
+                        throw new StepFailedException($"'{step.Path}' did not appear within {limit:0.##} s: {why}.");
+                    }
+
+                    yield return null;
+                }
+
+                break;
+            case ScriptStepKind.Click:
+                try
+                {
+                    UiTestDriver.QueueClick(_loop, step.Path!);
+                }
+                catch (InvalidOperationException e)
+                {
+                    throw new StepFailedException(e.Message);
+                }
+
+                // The next frame takes the input in; its layout phase hands it to the controls.
+                yield return null;
+                yield return null;
+                break;
+            case ScriptStepKind.Type:
+                var go = Drawn(step.Path!);
+                var target = go.GetComponent<ITextInputTarget>() ?? go.GetComponentInChildren<ITextInputTarget>()
+                    ?? throw new StepFailedException($"'{step.Path}' takes no typed text (no text input on it).");
+                UiSystem.For(_loop).Events.Focus(target);
+                target.OnTextInput(step.Text!);
+                yield return null;
+                break;
+            case ScriptStepKind.Key:
+                _loop.Input.Enqueue(new RawInputEvent(RawInputKind.KeyDown, Key: step.Text));
+                _loop.Input.Enqueue(new RawInputEvent(RawInputKind.KeyUp, Key: step.Text));
+                yield return null;
+                yield return null;
+                break;
+            case ScriptStepKind.WaitFrames:
+                for (var i = 0; i < (int)step.Number!; i++)
+                {
+                    yield return null;
+                }
+
+                break;
+            case ScriptStepKind.ExpectText:
+                Drawn(step.Path!);
+                var shown = UiTestDriver.ShownText(_loop, step.Path!)
+                    ?? throw new StepFailedException($"'{step.Path}' shows no text.");
+                if (!shown.Contains(step.Text!, StringComparison.Ordinal))
+                {
+                    throw new StepFailedException($"'{step.Path}' shows \"{shown}\", which does not contain \"{step.Text}\".");
+                }
+
+                break;
+            case ScriptStepKind.Screenshot:
+                // Let the frame in progress reach the surface first.
+                yield return null;
+                if (!_loop.Backend.TrySaveScreenshot(step.Text!, out var error))
+                {
+                    EngineLog.Warning($"{_name} line {step.Line}: no screenshot ({error}); going on.");
+                }
+
+                break;
+            case ScriptStepKind.Quit:
+                IsFinished = true;
+                ExitCode = 0;
+                _loop.ApplicationSettings.Quit();
+                break;
+        }
+    }
+
+    private string? NotShown(string path)
+    {
+        var go = UiObjects.FindByPath(_loop.Scene, path);
+        return go is null ? "there is no such object"
+            : !go.ActiveInHierarchy ? "it is not active"
+            : !UiSystem.For(_loop).IsDrawn(go) ? "it is not drawn (hidden layer or no canvas above it)"
+            : null;
+    }
+
+    private GameObject Drawn(string path)
+    {
+        try
+        {
+            return UiTestDriver.FindDrawn(_loop, path);
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new StepFailedException(e.Message);
+        }
+    }
+
+    private void Fail(ScriptStep? step, string reason)
+    {
+        IsFinished = true;
+        ExitCode = 1;
+        Failure = step is null ? $"{_name}: {reason}" : $"{_name} line {step.Line} ({step.Source}): {reason}";
+        EngineLog.Error(Failure);
+        _loop.ApplicationSettings.Quit();
+    }
+
+    private sealed class StepFailedException(string message) : Exception(message)
+    {
+    }
+}

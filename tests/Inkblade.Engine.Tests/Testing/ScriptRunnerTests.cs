@@ -1,0 +1,97 @@
+using Inkblade.Engine.Scene;
+using Inkblade.Engine.Testing;
+using Inkblade.Engine.Tests.UI;
+using Inkblade.Engine.UI;
+
+namespace Inkblade.Engine.Tests.Testing;
+
+public sealed class ScriptRunnerTests : IDisposable
+{
+    private readonly TestLoop _t = new();
+    private readonly GameObject _root;
+    private int _clicks;
+
+    public ScriptRunnerTests()
+    {
+        _root = UiBuilder.Canvas();
+        var ok = UiBuilder.Image(_root, "Btn_Ok", 0, 0, 100, 50).GameObject.AddComponent<Button>();
+        ok.OnClick.AddListener(() => _clicks++);
+        var label = UiBuilder.Box(_root, "Txt_Status", 0, 100, 300, 40).AddComponent<Inkblade.Engine.UI.Text>();
+        label.Content = "<color=#ff0000>银两</color> 500";
+        ok.OnClick.AddListener(() => label.Content = "已领取");
+    }
+
+    public void Dispose() => _t.Dispose();
+
+    private ScriptRunner Run(string script, double timeout = 60)
+    {
+        var runner = new ScriptRunner(_t.Loop, ScriptParser.Parse(script), "test.script", timeout);
+        runner.Start();
+        _t.Loop.Run(maxFrames: 2000);
+        return runner;
+    }
+
+    [Fact]
+    public void A_script_that_reaches_quit_passes()
+    {
+        var runner = Run("""
+            wait-for UIRoot/Btn_Ok
+            expect-text UIRoot/Txt_Status 银两 500
+            click UIRoot/Btn_Ok
+            expect-text UIRoot/Txt_Status 已领取
+            quit
+            """);
+
+        Assert.Null(runner.Failure);
+        Assert.Equal(0, runner.ExitCode);
+        Assert.Equal(1, _clicks);
+        Assert.True(_t.Loop.ApplicationSettings.IsQuitRequested);
+    }
+
+    [Theory]
+    [InlineData("click UIRoot/Btn_Ok\nexpect-text UIRoot/Txt_Status 银两\nquit", "test.script line 2 (expect-text UIRoot/Txt_Status 银两): 'UIRoot/Txt_Status' shows \"已领取\", which does not contain \"银两\".")]
+    [InlineData("# first\nclick UIRoot/Btn_Gone\nquit", "test.script line 2 (click UIRoot/Btn_Gone): No object at 'UIRoot/Btn_Gone'.")]
+    [InlineData("wait-for UIRoot/Later 0.5\nquit", "test.script line 1 (wait-for UIRoot/Later 0.5): 'UIRoot/Later' did not appear within 0.5 s: there is no such object.")]
+    [InlineData("type UIRoot/Btn_Ok hello\nquit", "test.script line 1 (type UIRoot/Btn_Ok hello): 'UIRoot/Btn_Ok' takes no typed text (no text input on it).")]
+    [InlineData("wait-frames 2", "test.script: the script ended without 'quit'.")]
+    public void A_failing_step_stops_the_game_naming_its_line_and_reason(string script, string failure)
+    {
+        var runner = Run(script);
+
+        Assert.Equal(1, runner.ExitCode);
+        Assert.Equal(failure, runner.Failure);
+        Assert.True(_t.Loop.ApplicationSettings.IsQuitRequested);
+    }
+
+    [Fact]
+    public void A_script_that_runs_out_of_time_fails()
+    {
+        var runner = Run("wait-for UIRoot/Never\nquit", timeout: 2);
+
+        Assert.Equal(1, runner.ExitCode);
+        Assert.Equal("test.script line 1 (wait-for UIRoot/Never): the script ran out of time (2 s).", runner.Failure);
+    }
+
+    [Fact]
+    public void Wait_for_waits_until_the_object_is_shown()
+    {
+        var later = UiBuilder.Image(_root, "Later", 0, 0, 10, 10).GameObject;
+        later.Layer = UiObjects.HiddenLayer;
+        _t.Loop.StartRoutine(Show(later));
+
+        var runner = Run("wait-for UIRoot/Later 5\nquit");
+
+        Assert.Equal(0, runner.ExitCode);
+        Assert.True(_t.Loop.FrameCount >= 10);
+    }
+
+    private static System.Collections.IEnumerator Show(GameObject go)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            yield return null;
+        }
+
+        go.Layer = UiObjects.ShownLayer;
+    }
+}
