@@ -1,15 +1,17 @@
-using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Resource;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Util;
 
 /// <summary>
-/// The Common module's resources as the helpers use them, until the module system serves them: the common
-/// atlas's sprites, red-dot instances and their return to the pool. The module system replaces the entries.
+/// The Common module's resources as the helpers use them: the common atlas's sprites, red-dot instances and
+/// their return to the pool. Tests replace the entries; <see cref="Reset"/> puts the module system's back.
 /// </summary>
 internal static class CommonModuleSeam
 {
+    public const string CommonModule = "Common";
     public const string CommonUIAtlas = "Atlas/CommonUIAtlas";
     public const string RedPoint = "UI/Modules/Common/RedPoint";
 
@@ -26,16 +28,20 @@ internal static class CommonModuleSeam
 
     public static void Reset()
     {
-        LoadAtlasSprite = (atlas, name) =>
+        LoadAtlasSprite = (atlas, name) => Resources()?.LoadRes<SpriteAtlas>(atlas, CacheDestroyType.Recycle)?.TryGetSprite(name);
+        CreateInstance = path => Resources()?.CreateInstance(path, CacheDestroyType.Recycle);
+        Recycle = go =>
         {
-            LogUtil.LogError($"Module resources not installed; sprite {name} of {atlas} not loaded");
-            return null;
+            if (go.GetComponent<CacheGameObject>() is { } cached)
+            {
+                cached.Recycle();
+            }
+            else
+            {
+                EngineObject.Destroy(go);
+            }
         };
-        CreateInstance = path =>
-        {
-            LogUtil.LogError($"Module resources not installed; {path} not instanced");
-            return null;
-        };
-        Recycle = EngineObject.Destroy;
     }
+
+    private static ModuleResource? Resources() => GameApplication.Module?.GetModue(CommonModule)?.Resource;
 }

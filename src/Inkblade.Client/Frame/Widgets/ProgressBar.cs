@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkblade.Client.Util.Extensions;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 
@@ -58,12 +59,12 @@ public sealed class ProgressBar : Behaviour
         var size = new Vector2(MaxWidth * mValue / mMax, MaxHeight);
         if (MaskRect is { } mask)
         {
-            mask.SizeDelta = size;
+            mask.SetSize(size);
         }
 
         if (ImageOverRect is { } image)
         {
-            image.SizeDelta = size;
+            image.SetSize(size);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.View;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Frame.Widgets;
@@ -10,7 +11,6 @@ public sealed class TabBar : Behaviour
 {
     public TabBarItemInfo[] tabs = [];
 
-    private readonly List<(Engine.UI.Button Button, Action Listener)> _triggers = new();
     private bool init;
     private int mSelectedIndex;
 
@@ -43,11 +43,11 @@ public sealed class TabBar : Behaviour
     {
         if (mSelectedIndex >= 0 && mSelectedIndex < tabs.Length && tabs[mSelectedIndex].goup is { } group)
         {
-            GroupVisibility.Hide(group);
+            UGUITools.SetUIShow(group.Transform, false);
         }
     }
 
-    public void AutoShow(Transform transform, bool show) => GroupVisibility.Set(transform.GameObject, show);
+    public void AutoShow(Transform transform, bool show) => UGUITools.SetUIShow(transform, show);
 
     /// <summary>What a click on the tab's button does.</summary>
     public void OnPointerClick(int index, GameObject go, Engine.UI.PointerEventData? eventData) => Select(index);
@@ -63,12 +63,14 @@ public sealed class TabBar : Behaviour
             }
         }
 
-        foreach (var (button, listener) in _triggers)
+        foreach (var tab in tabs)
         {
-            button.OnClick.RemoveListener(listener);
+            if (tab.button != null)
+            {
+                TriggerHelper.RemoveAllTrigger(tab.button.GameObject);
+            }
         }
 
-        _triggers.Clear();
         OnTabSelectedChange = null;
     }
 
@@ -85,7 +87,7 @@ public sealed class TabBar : Behaviour
             var tab = tabs[i];
             if (tab.goup != null)
             {
-                GroupVisibility.Set(tab.goup, tab.selected);
+                UGUITools.SetUIShow(tab.goup.Transform, tab.selected);
             }
 
             if (tab.button != null)
@@ -93,10 +95,13 @@ public sealed class TabBar : Behaviour
                 var index = i;
                 var button = tab.button;
                 button.Interactable = !tab.selected;
-                // The button raises its click only while interactable.
-                Action listener = () => OnPointerClick(index, button.GameObject, null);
-                button.OnClick.AddListener(listener);
-                _triggers.Add((button, listener));
+                TriggerHelper.AddClickTrigger(button.GameObject, EventTriggerType.PointerClick, e =>
+                {
+                    if (button.Interactable)
+                    {
+                        OnPointerClick(index, button.GameObject, e);
+                    }
+                });
             }
 
             if (tab.selected)
@@ -110,7 +115,7 @@ public sealed class TabBar : Behaviour
     {
         if (tab.goup != null)
         {
-            GroupVisibility.Set(tab.goup, selected);
+            UGUITools.SetUIShow(tab.goup.Transform, selected);
         }
 
         if (tab.button != null)

@@ -1,11 +1,9 @@
-using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
 
 namespace Inkblade.Client.Network.Bridge;
 
-/// <summary>
-/// Module messages of the platform bridge (the recharge and login modules), until the module manager carries
-/// them; it replaces <see cref="SendModuleMessage"/> when it lands.
-/// </summary>
+/// <summary>Where the platform bridge hands its module messages; tests record them, <see cref="Reset"/> puts the module manager back.</summary>
 internal static class BridgeSeams
 {
     static BridgeSeams() => Reset();
@@ -13,7 +11,6 @@ internal static class BridgeSeams
     /// <summary>Receiver module name, message name, data.</summary>
     public static Action<string, string, object?> SendModuleMessage { get; set; } = null!;
 
-    /// <summary>Back to the stand-in, which logs the message as dropped.</summary>
     public static void Reset() =>
-        SendModuleMessage = (module, message, _) => LogUtil.LogError($"Module manager not installed; {module}:{message} dropped");
+        SendModuleMessage = (module, message, data) => GameApplication.Module?.TransmitMsg(new ModuleMessage(message, module, data));
 }

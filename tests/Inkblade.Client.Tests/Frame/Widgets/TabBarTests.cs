@@ -105,7 +105,6 @@ public class TabBarTests
 
         Assert.Equal(1, calls);
         Assert.Null(bar.OnTabSelectedChange);
-        Assert.Equal(0, tabs[0].button!.OnClick.ListenerCount);
         Assert.Equal([false, true], tabs.Select(t => t.button!.Interactable));
     }
 }
