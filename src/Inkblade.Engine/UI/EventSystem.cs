@@ -8,7 +8,8 @@ namespace Inkblade.Engine.UI;
 /// Turns a loop's raw input into pointer events on interface objects: down, up, click (down and up on the same
 /// receiver, no drag between), begin-drag/drag/end-drag and scroll, for the left button. The topmost raycast target
 /// under the pointer is hit; each event goes to the handlers on that object, then on its parents, until one returns
-/// true. Typed text and keys go to the focused <see cref="ITextInputTarget"/>. One object at a time is selected (has
+/// true. Down, up and click reach every handler on the object that receives them (a button and a trigger on one
+/// object both hear the click); they go on to the parent only when none of them handled it. Typed text and keys go to the focused <see cref="ITextInputTarget"/>. One object at a time is selected (has
 /// keyboard focus, see <see cref="SelectedObject"/>); a press outside it deselects it. One per loop, see <see cref="UiSystem"/>.
 /// </summary>
 public sealed class EventSystem
@@ -119,6 +120,42 @@ public sealed class EventSystem
         return null;
     }
 
+    // Every handler on an object hears the event, in component order, so that one component cannot swallow
+    // another's click; a handler that throws is logged and the rest still run, as listeners of a control do.
+    private static GameObject? BubbleToAll<T>(GameObject? start, Func<T, bool> call)
+        where T : class
+    {
+        for (var t = start?.Transform; t is not null; t = t.Parent)
+        {
+            var handled = false;
+            // Handlers may add components to their object; those hear the next event, not this one.
+            foreach (var component in t.GameObject.ComponentList.ToArray())
+            {
+                if (component is not T handler || !IsLive(component))
+                {
+                    continue;
+                }
+
+                try
+                {
+                    handled |= call(handler);
+                }
+                catch (Exception ex)
+                {
+                    EngineLog.Exception(ex);
+                    handled = true;
+                }
+            }
+
+            if (handled)
+            {
+                return t.GameObject;
+            }
+        }
+
+        return null;
+    }
+
     private void Handle(RawInputEvent e)
     {
         switch (e.Kind)
@@ -200,7 +237,7 @@ public sealed class EventSystem
         }
 
         _clickReceiver = FirstWith<IPointerClickHandler>(_pressHit);
-        var downReceiver = Bubble<IPointerDownHandler>(_pressHit, h => h.OnPointerDown(_data));
+        var downReceiver = BubbleToAll<IPointerDownHandler>(_pressHit, h => h.OnPointerDown(_data));
         _data.PointerPress = _clickReceiver ?? downReceiver;
     }
 
@@ -212,7 +249,7 @@ public sealed class EventSystem
         }
 
         _pressed = false;
-        Bubble<IPointerUpHandler>(_pressHit, h => h.OnPointerUp(_data));
+        BubbleToAll<IPointerUpHandler>(_pressHit, h => h.OnPointerUp(_data));
         var hit = _ui.Raycast(position);
         _data.Target = hit;
         if (_data.Dragging && _data.PointerDrag is not null)
@@ -221,7 +258,7 @@ public sealed class EventSystem
         }
         else if (_clickReceiver is not null && FirstWith<IPointerClickHandler>(hit) == _clickReceiver && EngineObject.IsAlive(_clickReceiver))
         {
-            Bubble<IPointerClickHandler>(_clickReceiver, h => h.OnPointerClick(_data));
+            BubbleToAll<IPointerClickHandler>(_clickReceiver, h => h.OnPointerClick(_data));
         }
 
         _data.Dragging = false;

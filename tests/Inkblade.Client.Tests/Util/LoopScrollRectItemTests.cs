@@ -1,4 +1,5 @@
 using System.Numerics;
+using Inkblade.Client.Frame.View;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
@@ -32,6 +33,9 @@ public sealed class LoopScrollRectItemTests
         Assert.Equal(["content 乙 with data 乙 at index 0", "index 1 after content 乙"], cell.Seen);
         Assert.Equal(1, cell.DataIndex);
         Assert.Equal("乙", cell.ItemData);
+        // The list's data is the item view's own, which a pooled cell forgets when it is disposed.
+        IItemView view = cell;
+        Assert.Equal("乙", view.Data);
         Assert.Equal(Vector2.Zero, ((RectTransform)cell.Transform).AnchorMin);
     }
 

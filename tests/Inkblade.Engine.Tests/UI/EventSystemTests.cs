@@ -105,6 +105,58 @@ public sealed class EventSystemTests : IDisposable
         Assert.Equal(0, rootClicks);
     }
 
+    [Theory]
+    [InlineData(true, true, 0)]
+    [InlineData(true, false, 0)]
+    [InlineData(false, true, 0)]
+    [InlineData(false, false, 1)]
+    public void Down_up_and_click_reach_every_handler_on_the_object_and_bubble_only_when_none_handled(
+        bool firstHandles, bool secondHandles, int parentHears)
+    {
+        var log = new List<string>();
+        var panel = UiBuilder.Image(_root, "Panel", 0, 0, 300, 300).GameObject;
+        var parent = panel.AddComponent<PointerRecorder>();
+        parent.Setup("parent", log, true);
+        var label = UiBuilder.Image(panel, "Label", 0, 0, 50, 50).GameObject;
+        label.AddComponent<PointerRecorder>().Setup("first", log, firstHandles);
+        label.AddComponent<PointerRecorder>().Setup("second", log, secondHandles);
+
+        UiTestDriver.Click("UIRoot/Panel/Label");
+
+        var expected = new List<string>();
+        foreach (var e in new[] { "down", "up", "click" })
+        {
+            expected.Add("first " + e);
+            expected.Add("second " + e);
+            if (parentHears == 1)
+            {
+                expected.Add("parent " + e);
+            }
+        }
+
+        Assert.Equal(expected, log);
+    }
+
+    [Fact]
+    public void A_button_and_another_handler_on_one_object_both_hear_the_click_once_even_when_one_throws()
+    {
+        var button = MakeButton("A", 0, 0, out var clicks);
+        var log = new List<string>();
+        var thrower = button.GameObject.AddComponent<PointerRecorder>();
+        thrower.Setup("thrower", log, true);
+        thrower.Throws = true;
+        button.GameObject.AddComponent<PointerRecorder>().Setup("after", log, true);
+        var parentClicks = 0;
+        _root.AddComponent<ClickCounter>().Clicked = () => parentClicks++;
+
+        UiTestDriver.Click("UIRoot/A");
+
+        Assert.Equal(new[] { "A" }, clicks);
+        Assert.Equal(new[] { "thrower down", "after down", "thrower up", "after up", "thrower click", "after click" }, log);
+        Assert.Equal(0, parentClicks);
+        Assert.Equal(button.NormalColor, button.TargetGraphic!.StateTint);
+    }
+
     [Fact]
     public void Dragging_begins_past_the_threshold_and_suppresses_the_click()
     {
@@ -162,6 +214,39 @@ public sealed class EventSystemTests : IDisposable
             Count++;
             Clicked?.Invoke();
             return Handles;
+        }
+    }
+
+    private sealed class PointerRecorder : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+    {
+        private string _name = "";
+        private List<string> _log = new();
+        private bool _handles;
+
+        public bool Throws { get; set; }
+
+        public void Setup(string name, List<string> log, bool handles)
+        {
+            _name = name;
+            _log = log;
+            _handles = handles;
+        }
+
+        public bool OnPointerDown(PointerEventData e) => Record("down");
+
+        public bool OnPointerUp(PointerEventData e) => Record("up");
+
+        public bool OnPointerClick(PointerEventData e) => Record("click");
+
+        private bool Record(string what)
+        {
+            _log.Add(_name + " " + what);
+            if (Throws)
+            {
+                throw new InvalidOperationException("handler fault");
+            }
+
+            return _handles;
         }
     }
 

@@ -1,7 +1,9 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
+using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Timers;
+using Inkblade.Client.Util.ActionNode;
 
 namespace Inkblade.Client.Features.Story;
 
@@ -23,8 +25,8 @@ public class StoryModuleDataBase : IEventDispatcher
 
 public class StoryModuleData : StoryModuleDataBase
 {
-    /// <summary>Where appends wait for the next frame.</summary>
-    internal StoryNextFrame NextFrame { get; set; } = StoryNextFrame.Shared;
+    /// <summary>The runner whose next tick appends handed-over lines; null for the application's.</summary>
+    internal ActionRunner? Runner { get; set; }
 
     /// <summary>Start-up call of the data registry.</summary>
     public void Init()
@@ -37,7 +39,8 @@ public class StoryModuleData : StoryModuleDataBase
     {
         // The text is computed once, here: later changes to the line do not show.
         _ = story.ShowContent;
-        NextFrame.Schedule(() => Append(story));
+        // The runner takes the latest first: lines handed over in one frame land in reverse order.
+        (Runner ?? GameApplication.ActionNode).NextFrame(() => Append(story));
     }
 
     /// <param name="color">An RGB colour, or -1 for the notice colour.</param>

@@ -1,7 +1,9 @@
 using Inkblade.Client.Features.Story;
+using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Tests.Data;
 using Inkblade.Client.Tests.Frame;
+using Inkblade.Client.Util.ActionNode;
 
 namespace Inkblade.Client.Tests.Features.Story;
 
@@ -9,14 +11,14 @@ namespace Inkblade.Client.Tests.Features.Story;
 public sealed class StoryDataTests : IDisposable
 {
     private readonly SentActions _timers = new();
-    private readonly StoryNextFrame _frame = new(hookToTick: false);
+    private readonly ActionRunner _runner = Services.Fresh<ActionRunner>();
     private readonly StoryModuleData _feed;
     private readonly List<StoryItemModel> _added = new();
     private int _clears;
 
     public StoryDataTests()
     {
-        _feed = new StoryModuleData { NextFrame = _frame };
+        _feed = new StoryModuleData { Runner = _runner };
         _feed.Init();
         _feed.AddEventListener(StoryEvent.Data_Add_StoryItam, e => _added.Add((StoryItemModel)e.Data!));
         _feed.AddEventListener(StoryEvent.Data_STORY_CLEAR_ALL, _ => _clears++);
@@ -27,6 +29,8 @@ public sealed class StoryDataTests : IDisposable
         _feed.RemoveAllListeners();
         _timers.Dispose();
     }
+
+    private void NextTick() => _runner.OnTick(0, 33);
 
     private void Fill(int count)
     {
@@ -42,7 +46,7 @@ public sealed class StoryDataTests : IDisposable
         var line = _feed.AddNoticeStory("得到银两", -1);
 
         Assert.Empty(_feed.storyArrayCollection);
-        _frame.RunPending();
+        NextTick();
 
         Assert.Same(line, Assert.Single(_feed.storyArrayCollection));
         Assert.Same(line, Assert.Single(_added));
@@ -58,7 +62,7 @@ public sealed class StoryDataTests : IDisposable
         Fill(held);
 
         _feed.AddASide("new", -1);
-        _frame.RunPending();
+        NextTick();
 
         Assert.Equal(after, _feed.storyArrayCollection.Count);
         Assert.Equal(held >= 51 ? "old1" : "old0", _feed.storyArrayCollection[0].content);
@@ -72,7 +76,7 @@ public sealed class StoryDataTests : IDisposable
         _feed.AddStoryItem(b);
         var c = _feed.AddNPCStory("C");
 
-        _frame.RunPending();
+        NextTick();
 
         Assert.Equal([c, b, a], _feed.storyArrayCollection);
         Assert.Equal([c, b, a], _added);
@@ -90,10 +94,10 @@ public sealed class StoryDataTests : IDisposable
         });
 
         _feed.AddNoticeStory("first", -1);
-        _frame.RunPending();
+        NextTick();
         Assert.Single(_feed.storyArrayCollection);
 
-        _frame.RunPending();
+        NextTick();
         Assert.Equal(2, _feed.storyArrayCollection.Count);
     }
 
@@ -131,7 +135,7 @@ public sealed class StoryDataTests : IDisposable
 
         line.content = "changed";
         line.actions = ["别的"];
-        _frame.RunPending();
+        NextTick();
 
         Assert.Equal(shown, _feed.storyArrayCollection[0].ShowContent);
         Assert.DoesNotContain("changed", line.ShowContent);
@@ -142,14 +146,14 @@ public sealed class StoryDataTests : IDisposable
     {
         _feed.DelayNotice("late", 50, -1);
         _feed.AddNoticeStory("now", -1);
-        _frame.RunPending();
+        NextTick();
 
         _timers.Advance(30);
-        _frame.RunPending();
+        NextTick();
         Assert.Single(_feed.storyArrayCollection);
 
         _timers.Advance(30);
-        _frame.RunPending();
+        NextTick();
         Assert.Equal(2, _feed.storyArrayCollection.Count);
         Assert.Contains("late", _feed.storyArrayCollection[1].content);
     }
@@ -166,7 +170,7 @@ public sealed class StoryDataTests : IDisposable
         Assert.Equal(1, _clears);
         Assert.Equal(1001, _feed.currentStoryId);
 
-        _frame.RunPending();
+        NextTick();
         Assert.Single(_feed.storyArrayCollection);
 
         _feed.storyArrayCollection.Clear();
@@ -178,6 +182,7 @@ public sealed class StoryDataTests : IDisposable
     public void On_a_running_application_the_frame_tick_appends_the_line()
     {
         using var app = new AppLoop();
+        GameApplication.ActionNode.Start();
         app.Frames(1);
         var feed = new StoryModuleData();
         feed.Init();

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.View;
 using Inkblade.Engine.Scene;
@@ -47,24 +49,42 @@ public class ViewBaseTests
         Assert.Null(button.GetComponent<ClickTrigger>()!.OnPointerDownEvent);
     }
 
-    [Fact]
-    public void A_trigger_on_a_button_fires_once_per_click_whether_the_button_or_the_trigger_takes_it()
+    [Theory]
+    [InlineData("event")]
+    [InlineData("trigger")]
+    [InlineData("listener")]
+    public void A_trigger_on_a_button_fires_once_per_click_beside_the_button(string binding)
     {
         using var ui = new UiApp();
         var view = UiApp.NewPanel<TestPanel>("View");
-        var go = new GameObject("Btn_Ok");
-        go.Transform.SetParent(view.Transform, false);
+        view.Transform.SetParent(ui.Root.ContentLayer, false);
+        var go = new GameObject("Btn_Ok") { Layer = AppConst.ShowUILayer };
+        var rect = UiObjects.RectOf(go);
+        rect.SetParent(view.Transform, false);
+        rect.SizeDelta = new Vector2(100, 50);
+        go.AddComponent<Image>();
         var button = go.AddComponent<Button>();
+        var buttonClicks = 0;
+        button.OnClick.AddListener(() => buttonClicks++);
         var count = 0;
         view.AddEventListener("ok", _ => count++);
-        view.BindClickEvent(go, "ok");
+        switch (binding)
+        {
+            case "event":
+                view.BindClickEvent(go, "ok");
+                break;
+            case "trigger":
+                view.BindTriggerEvent(go, EventTriggerType.PointerClick, "ok");
+                break;
+            default:
+                view.BindClickListener(go, _ => count++);
+                break;
+        }
 
-        // Today's event system stops at the button; one that calls every handler reaches both.
-        button.OnPointerClick(new PointerEventData());
-        Assert.Equal(1, count);
-        ui.Frames(1);
-        Click(go);
-        Assert.Equal(2, count);
+        UiTestDriver.Click(go.Transform.GetPath());
+        Assert.Equal((1, 1), (count, buttonClicks));
+        UiTestDriver.Click(go.Transform.GetPath());
+        Assert.Equal((2, 2), (count, buttonClicks));
     }
 
     [Fact]
