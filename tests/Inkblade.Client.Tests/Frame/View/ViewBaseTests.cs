@@ -10,14 +10,7 @@ namespace Inkblade.Client.Tests.Frame.View;
 [Collection(FrameCollection.Name)]
 public class ViewBaseTests
 {
-    private static void Click(GameObject go)
-    {
-        var e = new PointerEventData();
-        foreach (var handler in go.GetComponents<IPointerClickHandler>())
-        {
-            handler.OnPointerClick(e);
-        }
-    }
+    private static void Click(GameObject go) => PointerClicks.Click(go);
 
     [Fact]
     public void Bound_controls_raise_their_events_on_the_view_and_ClearBinds_removes_every_trigger()

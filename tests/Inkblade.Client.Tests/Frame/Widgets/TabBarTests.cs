@@ -1,5 +1,6 @@
 using Inkblade.Client.Frame.Widgets;
 using Inkblade.Client.Tests.Frame;
+using Inkblade.Client.Tests.Frame.View;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 
@@ -44,8 +45,8 @@ public class TabBarTests
         app.Frames(1);
         bar.OnTabSelectedChange = (index, data) => calls.Add((index, data));
 
-        tabs[1].button!.OnPointerClick(new PointerEventData());
-        tabs[1].button!.OnPointerClick(new PointerEventData());
+        PointerClicks.Click(tabs[1].button!.GameObject);
+        PointerClicks.Click(tabs[1].button!.GameObject);
 
         Assert.Equal([(1, 11)], calls);
         Assert.Equal(1, bar.SelectedIndex);
@@ -101,7 +102,7 @@ public class TabBarTests
 
         bar.Dispose();
         tabs[1].button!.Interactable = true;
-        tabs[1].button!.OnPointerClick(new PointerEventData());
+        PointerClicks.Click(tabs[1].button!.GameObject);
 
         Assert.Equal(1, calls);
         Assert.Null(bar.OnTabSelectedChange);
