@@ -43,6 +43,7 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         var endpoints = await _server.StartAsync(_options);
         _base = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
         GlobalPathUtil.SetDataDirectory(Data);
+        EnvironmentConfig.SetServerListHost(_base);
 
         // The install folder ships what the server published as 1.0.0.
         UpdateFolders.Publish(Updates, "1.0.0", Packs("a0", "b0", "c0"));
@@ -58,6 +59,8 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         GlobalPathUtil.SetDataDirectory(null);
+        EnvironmentConfig.SetServerListHost(EnvironmentConfig.DefaultServerListBaseUrl);
+        EnvironmentConfig.ReadyToForceUpdate = false;
         await _server.DisposeAsync();
         _root.Delete(recursive: true);
     }
@@ -216,7 +219,6 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         using var backend = new HeadlessBackend(0.1f);
         using var loop = new GameLoop(backend);
         var manager = new GameObject("Updater").AddComponent<UpdateManager>();
-        manager.ServerList = new ServerListVersions(_base + "/serverconfig.json?", "android");
         manager.View = new ListView(_messages);
         manager.PackagePath = package ?? Package;
         manager.FailureHoldSeconds = 0.2f;
