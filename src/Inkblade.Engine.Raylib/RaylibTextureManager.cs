@@ -1,10 +1,14 @@
+using Inkblade.Engine.Assets;
 using Inkblade.Engine.Rendering;
 using Raylib_cs;
 
 namespace Inkblade.Engine.Raylib;
 
-/// <summary>GPU textures behind opaque handles. Needs the window's GL context.</summary>
-public sealed unsafe class RaylibTextureManager : ITextureManager, IDisposable
+/// <summary>
+/// GPU textures behind opaque handles. Needs the window's GL context. PNG files are decoded by the engine's own
+/// <see cref="PngDecoder"/>, so image sprites draw the same whatever image formats the native library was built with.
+/// </summary>
+public sealed unsafe class RaylibTextureManager : ITextureManager, IImageDecoder, IDisposable
 {
     private readonly Dictionary<int, Texture2D> _textures = new();
     private int _nextId = 1;
@@ -32,6 +36,26 @@ public sealed unsafe class RaylibTextureManager : ITextureManager, IDisposable
         var id = _nextId++;
         _textures[id] = texture;
         return new TextureHandle(id);
+    }
+
+    public bool TryCreateFromImage(ReadOnlySpan<byte> file, string name, out TextureHandle texture, out int width, out int height, out string? error)
+    {
+        texture = default;
+        width = height = 0;
+        byte[] rgba;
+        try
+        {
+            (width, height, rgba) = PngDecoder.Decode(file);
+        }
+        catch (AssetLoadException e)
+        {
+            error = e.Message;
+            return false;
+        }
+
+        texture = Create(width, height, rgba, name);
+        error = null;
+        return true;
     }
 
     public void Update(TextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)

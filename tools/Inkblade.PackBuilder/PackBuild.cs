@@ -5,8 +5,9 @@ using System.Text;
 namespace Inkblade.PackBuilder;
 
 /// <summary>
-/// Packs an assets folder into &lt;output&gt;/ABs/&lt;pack&gt; zip files, the pack index &lt;output&gt;/ABs/ABs and
-/// &lt;output&gt;/bundleinfo.txt ("ABs/&lt;pack&gt;|&lt;md5&gt;" per line). Zips are deterministic (sorted entries, one fixed
+/// Packs an assets folder into &lt;output&gt;/ABs/&lt;pack&gt; zip files, the pack index &lt;output&gt;/ABs/ABs,
+/// &lt;output&gt;/bundleinfo.txt ("ABs/&lt;pack&gt;|&lt;md5&gt;" per line) and the version files a first run installs:
+/// &lt;output&gt;/version.txt (the resource version) and &lt;output&gt;/buildversion.txt (the application build version). Zips are deterministic (sorted entries, one fixed
 /// time stamp), so unchanged assets give byte-identical packs and the same MD5. Nothing is rebuilt when the
 /// inputs' digest matches the one recorded by the last build.
 /// </summary>
@@ -15,6 +16,9 @@ public sealed class PackBuild
     public const string PackFolder = "ABs";
     public const string IndexName = "ABs";
     public const string BundleInfoName = "bundleinfo.txt";
+    public const string VersionName = "version.txt";
+    public const string BuildVersionName = "buildversion.txt";
+    public const string DefaultVersion = "1.0.0";
     private const string StampName = ".inputs";
 
     // The earliest time a zip header can hold; any fixed value would do.
@@ -22,12 +26,24 @@ public sealed class PackBuild
 
     private readonly string _assets;
     private readonly string _output;
+    private readonly string _resourceVersion;
+    private readonly string _buildVersion;
 
-    public PackBuild(string assetsFolder, string outputFolder)
+    /// <param name="resourceVersion">The resources' version a.b.c, written to version.txt.</param>
+    /// <param name="buildVersion">The application's build version a.b.c, written to buildversion.txt.</param>
+    public PackBuild(string assetsFolder, string outputFolder, string resourceVersion = DefaultVersion, string buildVersion = DefaultVersion)
     {
         _assets = Path.GetFullPath(assetsFolder);
         _output = Path.GetFullPath(outputFolder);
+        _resourceVersion = CheckVersion(resourceVersion, "resource version");
+        _buildVersion = CheckVersion(buildVersion, "build version");
     }
+
+    /// <summary>The text of version.txt: the resource version on one line.</summary>
+    public string VersionText => _resourceVersion + "\n";
+
+    /// <summary>The text of buildversion.txt: the application's name, then "Build:" and the build version.</summary>
+    public string BuildVersionText => "Inkblade\nBuild:" + _buildVersion + "\n";
 
     public BuildResult Run()
     {
@@ -37,7 +53,7 @@ public sealed class PackBuild
         }
 
         var groups = PackGroup.Collect(_assets);
-        var stamp = InputsDigest(groups);
+        var stamp = InputsDigest(groups, VersionText + BuildVersionText);
         var stampPath = Path.Combine(_output, PackFolder, StampName);
         var names = groups.Select(g => g.Name).ToList();
         if (File.Exists(stampPath) && File.ReadAllText(stampPath) == stamp && OutputsExist(names))
@@ -61,6 +77,8 @@ public sealed class PackBuild
         RemoveStalePacks(packFolder, names);
         WriteIfChanged(Path.Combine(packFolder, IndexName), Encoding.UTF8.GetBytes(index.ToString()));
         WriteIfChanged(Path.Combine(_output, BundleInfoName), Encoding.UTF8.GetBytes(bundleInfo.ToString()));
+        WriteIfChanged(Path.Combine(_output, VersionName), Encoding.UTF8.GetBytes(VersionText));
+        WriteIfChanged(Path.Combine(_output, BuildVersionName), Encoding.UTF8.GetBytes(BuildVersionText));
         File.WriteAllText(stampPath, stamp);
         return new BuildResult(_output, names, Skipped: false);
     }
@@ -85,10 +103,19 @@ public sealed class PackBuild
         return buffer.ToArray();
     }
 
-    private static string InputsDigest(IReadOnlyList<PackGroup> groups)
+    private static string CheckVersion(string version, string what)
+    {
+        var parts = version.Split('.');
+        return parts.Length == 3 && parts.All(p => p.Length is > 0 and <= 4 && p.All(char.IsAsciiDigit))
+            ? version
+            : throw new InvalidOperationException($"the {what} \"{version}\" is not of the form a.b.c");
+    }
+
+    private static string InputsDigest(IReadOnlyList<PackGroup> groups, string versions)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         hash.AppendData(Encoding.UTF8.GetBytes(typeof(PackBuild).Assembly.ManifestModule.ModuleVersionId.ToString()));
+        hash.AppendData(Encoding.UTF8.GetBytes(versions));
         foreach (var group in groups)
         {
             hash.AppendData(Encoding.UTF8.GetBytes($"\n[{group.Name}]"));
@@ -104,6 +131,8 @@ public sealed class PackBuild
 
     private bool OutputsExist(IEnumerable<string> packs) =>
         File.Exists(Path.Combine(_output, BundleInfoName))
+        && File.Exists(Path.Combine(_output, VersionName))
+        && File.Exists(Path.Combine(_output, BuildVersionName))
         && File.Exists(Path.Combine(_output, PackFolder, IndexName))
         && packs.All(p => File.Exists(Path.Combine(_output, PackFolder, p)));
 

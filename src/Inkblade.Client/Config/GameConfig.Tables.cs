@@ -1,12 +1,12 @@
-using System.Text.Json.Nodes;
 using Inkblade.Client.Util;
+using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Config;
 
 public static partial class GameConfig
 {
     /// <summary>Length limits of the shown lists: "LogMax" (fight log), "StoryShowMax" (story feed), "ChatShowMax" (chat).</summary>
-    public static readonly JsonObject Commmon = new()
+    public static readonly JsonData Commmon = new()
     {
         ["LogMax"] = 120,
         ["StoryShowMax"] = 50,
@@ -14,13 +14,13 @@ public static partial class GameConfig
     };
 
     /// <summary>Body-part words the fight narration picks from for "$l".</summary>
-    public static readonly JsonArray BodyPosition =
+    public static readonly JsonData BodyPosition =
     [
         "右手肘部", "手腕", "左手关节", "颈部", "肩部关节", "背心要穴", "膝关节", "命门", "腰间", "臀部", "死穴", "脚踝",
     ];
 
     /// <summary>Bag button labels keyed by the pack action number as text.</summary>
-    public static readonly JsonObject PackActionName = new()
+    public static readonly JsonData PackActionName = new()
     {
         ["0"] = "装备",
         ["1"] = "卖出",

@@ -7,6 +7,12 @@ namespace Inkblade.Client.Util;
 /// </summary>
 public static class GlobalPathUtil
 {
+    /// <summary>
+    /// The install package's folder beside the executable, where the pack build writes "version.txt",
+    /// "buildversion.txt", "bundleinfo.txt" and "ABs/".
+    /// </summary>
+    public const string InstallPackageFolderName = "packs";
+
     private const string AppFolderName = "Inkblade";
     private static string? _dataDirectoryOverride;
 
@@ -22,8 +28,20 @@ public static class GlobalPathUtil
         _dataDirectoryOverride = string.IsNullOrWhiteSpace(directory) ? null : ToFolder(Path.GetFullPath(directory.Trim()));
     }
 
-    public static string AppInstallPackagePath(string platform) => InstallAssetsPath + SafeSegment(platform) + "/";
+    /// <summary>The install package the pack build writes beside the executable.</summary>
+    public static string InstallPackagePath => ToFolder(Path.Combine(AppContext.BaseDirectory, InstallPackageFolderName));
 
+    /// <summary>
+    /// The install package of <paramref name="platform"/>: a desktop build ships the one package of the system it
+    /// was built for, so every plain platform name gives <see cref="InstallPackagePath"/>.
+    /// </summary>
+    public static string AppInstallPackagePath(string platform)
+    {
+        SafeSegment(platform);
+        return InstallPackagePath;
+    }
+
+    /// <summary>The install package as the pack loader reads it: the same folder as <see cref="AppInstallPackagePath"/>.</summary>
     public static string AppInstallPackageRelativePath(string platform) => AppInstallPackagePath(platform);
 
     /// <summary>
@@ -70,10 +88,9 @@ public static class GlobalPathUtil
         return full.EndsWith('/') ? full : full + "/";
     }
 
-    private static string SafeSegment(string platform)
+    private static void SafeSegment(string platform)
     {
         if (string.IsNullOrEmpty(platform) || platform is "." or ".." || platform.IndexOfAny(['/', '\\', ':', '\0']) >= 0)
             throw new ArgumentException($"platform name \"{platform}\" is not a plain folder name", nameof(platform));
-        return platform;
     }
 }

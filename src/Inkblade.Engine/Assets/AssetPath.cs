@@ -32,6 +32,18 @@ public static class AssetPath
         return p;
     }
 
+    /// <summary>
+    /// The path itself when it is already in the form <see cref="Normalize"/> gives; throws
+    /// <see cref="ArgumentException"/> otherwise (empty, rooted, backslashed, climbing).
+    /// </summary>
+    public static string Require(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return Normalize(path) is { } p && p == path
+            ? p
+            : throw new ArgumentException($"'{path}' is not a valid asset path (relative, '/'-separated, no '.' or '..' parts).", nameof(path));
+    }
+
     /// <summary>The extension without its dot, lower case; empty when the last segment has none.</summary>
     public static string ExtensionOf(string path)
     {

@@ -6,7 +6,7 @@ namespace Inkblade.Engine.Assets;
 /// <summary>Reads asset XML with line numbers, refusing document types and external entities.</summary>
 internal static class AssetXml
 {
-    public static XElement Load(IAssetSource source, string path, string rootName)
+    public static XElement Load(IResourceSource source, string path, string rootName)
     {
         var file = source.Describe(path);
         var settings = new XmlReaderSettings
@@ -20,7 +20,7 @@ internal static class AssetXml
         XDocument doc;
         try
         {
-            using var reader = XmlReader.Create(source.Open(path), settings);
+            using var reader = XmlReader.Create(new MemoryStream(source.Read(path), writable: false), settings);
             doc = XDocument.Load(reader, LoadOptions.SetLineInfo);
         }
         catch (XmlException e)

@@ -18,8 +18,8 @@ internal static class AtlasLoader
 
     public static SpriteAtlas Load(AssetLibrary library, string path)
     {
-        var source = library.Source;
         var file = path + ".xml";
+        var source = library.Locate(file);
         var describe = source.Describe(file);
         var root = AssetXml.Load(source, file, "Atlas");
         foreach (var a in root.Attributes())
@@ -74,13 +74,7 @@ internal static class AtlasLoader
         }
 
         reader.Finish();
-        byte[] bytes;
-        using (var stream = library.Source.Open(image))
-        using (var memory = new MemoryStream())
-        {
-            stream.CopyTo(memory);
-            bytes = memory.ToArray();
-        }
+        var bytes = library.Locate(image).Read(image);
 
         var textures = library.Loop.Backend.Textures;
         TextureHandle texture;
@@ -96,7 +90,7 @@ internal static class AtlasLoader
         }
         else
         {
-            if (!PngHeader.TryReadSize(bytes, out w, out h))
+            if (!PngDecoder.TryReadSize(bytes, out w, out h))
             {
                 throw new AssetFormatException(describe, line, $"image '{image}' of sprite '{name}' is not a PNG file.");
             }

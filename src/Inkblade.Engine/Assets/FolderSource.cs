@@ -1,6 +1,9 @@
 namespace Inkblade.Engine.Assets;
 
-/// <summary>Assets read from a folder on disk, such as the assets folder copied beside the executable.</summary>
+/// <summary>
+/// Assets read from a folder on disk, such as the assets folder copied beside the executable. Paths go through
+/// <see cref="AssetPath.Normalize"/>, so none can be rooted or climb out of the folder.
+/// </summary>
 public sealed class FolderSource : IResourceSource
 {
     /// <param name="root">The folder; paths are relative to it.</param>
@@ -33,6 +36,9 @@ public sealed class FolderSource : IResourceSource
             throw new AssetLoadException($"Cannot read \"{p}\" in {Root}: {e.Message}", e);
         }
     }
+
+    /// <summary>The file's full path.</summary>
+    public string Describe(string entryPath) => FullPath(AssetPath.Normalize(entryPath) ?? entryPath);
 
     public override string ToString() => $"folder {Root}";
 

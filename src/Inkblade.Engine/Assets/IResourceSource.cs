@@ -15,4 +15,7 @@ public interface IResourceSource
     /// May be called from a worker thread.
     /// </summary>
     byte[] Read(string entryPath, Action<float>? progress = null);
+
+    /// <summary>How to name a file of this source in messages (a file path, a pack entry).</summary>
+    string Describe(string entryPath) => $"{Name}/{entryPath}";
 }

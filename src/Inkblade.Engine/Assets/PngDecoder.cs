@@ -4,15 +4,42 @@ using System.IO.Compression;
 namespace Inkblade.Engine.Assets;
 
 /// <summary>
-/// Decodes non-interlaced PNG images of every colour type at bit depth 8, palette and grey images at 1, 2 and 4
-/// bits too, into RGBA. 16-bit images keep the high byte. Images over <see cref="MaxPixels"/> are refused.
+/// Reads PNG images: the size alone from the header (<see cref="TryReadSize"/>), or the whole image
+/// (<see cref="Decode"/>): non-interlaced images of every colour type at bit depth 8, palette and grey images at
+/// 1, 2 and 4 bits too, into RGBA. 16-bit images keep the high byte. Images over <see cref="MaxPixels"/> are refused.
 /// </summary>
 public static class PngDecoder
 {
     /// <summary>Largest image decoded: 16 mega-pixels (64 MiB of RGBA).</summary>
     public const long MaxPixels = 16L * 1024 * 1024;
 
+    /// <summary>Largest width or height <see cref="TryReadSize"/> accepts.</summary>
+    public const int MaxSide = 16384;
+
     private static ReadOnlySpan<byte> Signature => [137, 80, 78, 71, 13, 10, 26, 10];
+
+    /// <summary>False unless the data starts with a PNG signature and an image header of a plausible size.</summary>
+    public static bool TryReadSize(ReadOnlySpan<byte> data, out int width, out int height)
+    {
+        width = height = 0;
+
+        // Signature, then the IHDR chunk: length 13, type, width and height as big-endian 32-bit numbers.
+        if (data.Length < 24 || !data[..8].SequenceEqual(Signature) || !data.Slice(12, 4).SequenceEqual("IHDR"u8))
+        {
+            return false;
+        }
+
+        var w = BinaryPrimitives.ReadUInt32BigEndian(data.Slice(16, 4));
+        var h = BinaryPrimitives.ReadUInt32BigEndian(data.Slice(20, 4));
+        if (w is 0 or > MaxSide || h is 0 or > MaxSide)
+        {
+            return false;
+        }
+
+        width = (int)w;
+        height = (int)h;
+        return true;
+    }
 
     /// <summary>Width, height and RGBA pixels. Throws <see cref="AssetLoadException"/> for damaged or unsupported files.</summary>
     public static (int Width, int Height, byte[] Rgba) Decode(ReadOnlySpan<byte> png)

@@ -30,12 +30,15 @@ public static class Resources
         set
         {
             _builtIn = value ?? throw new ArgumentNullException(nameof(value));
-            Cache.ForgetRequests(MountedScope);
+            SourcesChanged();
         }
     }
 
     /// <summary>The mounted sources, searched first to last before <see cref="BuiltIn"/>.</summary>
     public static IReadOnlyList<IResourceSource> Sources => Mounted;
+
+    /// <summary>Changes whenever the mounted sources or the built-in one change, so other caches know to look again.</summary>
+    internal static int SourcesVersion { get; private set; }
 
     /// <summary>Number of cached assets.</summary>
     public static int LoadedCount => Cache.Count;
@@ -50,14 +53,14 @@ public static class Resources
         ArgumentNullException.ThrowIfNull(source);
         Mounted.Remove(source);
         Mounted.Insert(0, source);
-        Cache.ForgetRequests(MountedScope);
+        SourcesChanged();
     }
 
     /// <summary>Removes a mounted source; assets already loaded from it stay until unloaded.</summary>
     public static bool Unmount(IResourceSource source)
     {
         var removed = Mounted.Remove(source);
-        Cache.ForgetRequests(MountedScope);
+        SourcesChanged();
         return removed;
     }
 
@@ -96,6 +99,7 @@ public static class Resources
         _builtIn = null;
         Loaders.Clear();
         RegisterDefaultLoaders();
+        SourcesVersion++;
     }
 
     internal static object? LoadFrom<T>(AssetPack pack, string name) => LoadCore(pack, name, typeof(T));
@@ -107,7 +111,7 @@ public static class Resources
     {
         Mounted.Remove(source);
         Cache.UnloadSource(source);
-        Cache.ForgetRequests(MountedScope);
+        SourcesChanged();
     }
 
     internal static CacheEntry? FindCached(object scope, string path, Type? type)
@@ -145,6 +149,12 @@ public static class Resources
         var entry = existing?.Asset is not null ? existing : Cache.Add(resolved, Decode(resolved, bytes));
         Cache.Remember(scope, path, type, entry);
         return entry.Asset!;
+    }
+
+    private static void SourcesChanged()
+    {
+        Cache.ForgetRequests(MountedScope);
+        SourcesVersion++;
     }
 
     private static object? LoadCore(object scope, string path, Type type)

@@ -20,7 +20,7 @@ public static class ScriptHost
                 var root = UiObjects.FindByPath(loop.Scene, "UIRoot") ?? CreateRoot();
                 AssetLibrary.For(loop).Instantiate(template, root.Transform);
             }
-            catch (Exception e) when (e is AssetFormatException or IOException or ArgumentException)
+            catch (Exception e) when (e is AssetFormatException or AssetLoadException or IOException or ArgumentException)
             {
                 error.WriteLine($"Template '{template}': {e.Message}");
                 return false;

@@ -35,12 +35,14 @@ public class GlobalPathUtilTests
     }
 
     [Fact]
-    public void Install_paths_sit_in_the_application_assets_folder()
+    public void Install_paths_sit_beside_the_executable_where_the_pack_build_writes()
     {
         var assets = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "assets")).Replace('\\', '/') + "/";
+        var packs = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "packs")).Replace('\\', '/') + "/";
         Assert.Equal(assets, GlobalPathUtil.InstallAssetsPath);
-        Assert.Equal(assets + "android/", GlobalPathUtil.AppInstallPackagePath("android"));
-        Assert.Equal(assets + "android/", GlobalPathUtil.AppInstallPackageRelativePath("android"));
+        Assert.Equal(packs, GlobalPathUtil.InstallPackagePath);
+        Assert.Equal(packs, GlobalPathUtil.AppInstallPackagePath("android"));
+        Assert.Equal(packs, GlobalPathUtil.AppInstallPackageRelativePath("android"));
     }
 
     [Theory]

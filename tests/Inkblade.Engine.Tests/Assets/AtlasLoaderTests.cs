@@ -39,7 +39,7 @@ public sealed class AtlasLoaderTests : IDisposable
               <Sprite name="logo" image="Atlas/logo.png" border="1,1,1,1" />
             </Atlas>
             """);
-        _assets.WriteBytes("Atlas/logo.png", PngHeaderTests.Header(33, 17));
+        _assets.WriteBytes("Atlas/logo.png", PngFixture.Header(33, 17));
         var library = _assets.LibraryFor(_t.Loop);
 
         var panel = library.FindSprite("Test/panel");
@@ -94,7 +94,7 @@ public sealed class AtlasLoaderTests : IDisposable
     {
         var repoAssets = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../../assets"));
         var library = AssetLibrary.For(_t.Loop);
-        library.Source = new FolderAssetSource(repoAssets);
+        library.Source = new FolderSource(repoAssets);
 
         var atlas = library.LoadAtlas("Atlas/CommonUIAtlas");
 

@@ -5,6 +5,27 @@ namespace Inkblade.Engine.Tests.Assets;
 public sealed class PngDecoderTests
 {
     [Fact]
+    public void Reads_the_size_from_the_header()
+    {
+        Assert.True(PngDecoder.TryReadSize(PngFixture.Header(640, 1136), out var w, out var h));
+        Assert.Equal((640, 1136), (w, h));
+    }
+
+    [Theory]
+    [InlineData(0, 10)]
+    [InlineData(10, 0)]
+    [InlineData(100000, 10)]
+    public void Implausible_sizes_are_refused(int width, int height) => Assert.False(PngDecoder.TryReadSize(PngFixture.Header(width, height), out _, out _));
+
+    [Fact]
+    public void The_size_is_not_read_from_what_is_not_a_png()
+    {
+        var gif = "GIF89a...................."u8.ToArray();
+        Assert.False(PngDecoder.TryReadSize(gif, out _, out _));
+        Assert.False(PngDecoder.TryReadSize(PngFixture.Header(4, 4).AsSpan(0, 20), out _, out _));
+    }
+
+    [Fact]
     public void Decodes_rgba_pixels_top_to_bottom()
     {
         byte[] pixels = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 16];

@@ -7,6 +7,18 @@ namespace Inkblade.Engine.Tests.Assets;
 /// <summary>Writes small PNG files (CRCs left zero: the decoder does not check them).</summary>
 internal static class PngFixture
 {
+    /// <summary>The first bytes of a PNG file of the given size: enough to read its size, not to decode it.</summary>
+    public static byte[] Header(int width, int height)
+    {
+        var bytes = new byte[33];
+        new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(bytes, 0);
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        bytes[24] = 8;
+        bytes[25] = 6;
+        return bytes;
+    }
+
     public static byte[] Rgba(int width, int height, byte[] rgba) => Encode(width, height, 8, 6, rgba, width * 4, filter: 0);
 
     /// <summary>A PNG of raw scanlines (without the filter bytes) using one filter for every row.</summary>

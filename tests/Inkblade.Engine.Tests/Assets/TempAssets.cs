@@ -33,7 +33,7 @@ internal sealed class TempAssets : IDisposable
     public AssetLibrary LibraryFor(GameLoop loop)
     {
         var library = AssetLibrary.For(loop);
-        library.Source = new FolderAssetSource(Root);
+        library.Source = new FolderSource(Root);
         return library;
     }
 

@@ -1,5 +1,5 @@
-using System.Text.Json.Nodes;
 using Inkblade.Client.Util;
+using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Features.Story;
 
@@ -25,7 +25,7 @@ public class StoryItemModel
     public int id;
 
     /// <summary>Area id (decimal text) to a new area name.</summary>
-    public JsonNode? areas;
+    public JsonData? areas;
 
     /// <summary>Comma-separated ids of the areas this line unlocks.</summary>
     public string? areaid;
@@ -42,9 +42,9 @@ public class StoryItemModel
 
     /// <summary>Local handlers parallel to <see cref="actions"/>; a choice with one runs it instead of a request.</summary>
     public List<Action>? actionCallBack;
-    public JsonNode? attack;
-    public JsonNode? defense;
-    public JsonNode? process;
+    public JsonData? attack;
+    public JsonData? defense;
+    public JsonData? process;
 
     /// <summary>The speaker of the line.</summary>
     public string? avatar;
@@ -74,20 +74,20 @@ public class StoryItemModel
     }
 
     /// <summary>Fills the fields from the keys present and not null in <paramref name="json"/>.</summary>
-    /// <exception cref="InvalidOperationException">A present key holds another kind of value than its field takes.</exception>
-    public StoryItemModel Parser(JsonNode? json)
+    /// <exception cref="JsonDataException">A present key holds another kind of value than its field takes.</exception>
+    public StoryItemModel Parser(JsonData? json)
     {
-        if (json is not JsonObject o)
+        if (json is not { IsObject: true } o)
         {
             return this;
         }
 
-        if (Present(o, "content", out var v)) content = v.GetValue<string>();
-        if (Present(o, "type", out v)) type = v.GetValue<int>();
-        if (Present(o, "actions", out v)) actions = v.AsArray().Select(a => a!.GetValue<string>()).ToList();
-        if (Present(o, "areas", out v)) areas = v.AsObject();
-        if (Present(o, "end", out v)) end = v.GetValue<bool>();
-        if (Present(o, "iswin", out v)) iswin = v.GetValue<bool>();
+        if (Present(o, "content", out var v)) content = v.GetString();
+        if (Present(o, "type", out v)) type = v.GetInt();
+        if (Present(o, "actions", out v)) actions = Kind(v, JsonKind.Array, "an array").Select(a => a.GetString()).ToList();
+        if (Present(o, "areas", out v)) areas = Kind(v, JsonKind.Object, "an object");
+        if (Present(o, "end", out v)) end = v.GetBool();
+        if (Present(o, "iswin", out v)) iswin = v.GetBool();
         if (Present(o, "attack", out v))
         {
             attack = v;
@@ -95,26 +95,29 @@ public class StoryItemModel
             process = Required(o, "process");
         }
 
-        if (Present(o, "id", out v)) id = v.GetValue<int>();
-        if (Present(o, "storyType", out v)) storyType = v.GetValue<int>();
-        if (Present(o, "storyComplete", out v)) storyComplete = v.GetValue<bool>();
-        if (Present(o, "plotComplete", out v)) plotComplete = v.GetValue<bool>();
-        if (Present(o, "areaid", out v)) areaid = v.GetValue<string>();
-        if (Present(o, "map", out v)) map = v.GetValue<string>();
-        if (Present(o, "avatar", out v)) avatar = v.GetValue<string>();
-        if (Present(o, "go", out v)) go = v.GetValue<int>();
-        if (Present(o, "go2", out v)) go2 = v.GetValue<int>();
+        if (Present(o, "id", out v)) id = v.GetInt();
+        if (Present(o, "storyType", out v)) storyType = v.GetInt();
+        if (Present(o, "storyComplete", out v)) storyComplete = v.GetBool();
+        if (Present(o, "plotComplete", out v)) plotComplete = v.GetBool();
+        if (Present(o, "areaid", out v)) areaid = v.GetString();
+        if (Present(o, "map", out v)) map = v.GetString();
+        if (Present(o, "avatar", out v)) avatar = v.GetString();
+        if (Present(o, "go", out v)) go = v.GetInt();
+        if (Present(o, "go2", out v)) go2 = v.GetInt();
         return this;
     }
 
-    protected static bool Present(JsonObject o, string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out JsonNode? value) =>
-        o.TryGetPropertyValue(key, out value) && value != null;
+    protected static bool Present(JsonData o, string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out JsonData? value) =>
+        o.TryGetValue(key, out value) && !value.IsNull;
 
     /// <summary>A key that must be there; its value may be null.</summary>
-    protected static JsonNode? Required(JsonObject o, string key) =>
-        o.TryGetPropertyValue(key, out var value)
-            ? value
-            : throw new InvalidOperationException($"Story line has \"attack\" but no \"{key}\".");
+    protected static JsonData? Required(JsonData o, string key) =>
+        o.TryGetValue(key, out var value)
+            ? (value.IsNull ? null : value)
+            : throw new JsonDataException($"Story line has \"attack\" but no \"{key}\".");
+
+    private static JsonData Kind(JsonData value, JsonKind kind, string expected) =>
+        value.Kind == kind ? value : throw new JsonKindException(expected, value.Kind);
 
     private string ChoiceSuffix()
     {

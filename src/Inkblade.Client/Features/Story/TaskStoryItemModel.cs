@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Features.Story;
 
@@ -13,19 +13,20 @@ public class TaskStoryItemModel : StoryItemModel
     public string? name;
     public string? desc;
 
-    public new TaskStoryItemModel Parser(JsonNode? json)
+    /// <exception cref="JsonDataException">A key is missing or holds another kind of value than its field takes.</exception>
+    public new TaskStoryItemModel Parser(JsonData? json)
     {
-        if (json is not JsonObject o)
+        if (json is not { IsObject: true } o)
         {
             return this;
         }
 
         base.Parser(o);
-        taskType = Required(o, "taskType")!.GetValue<int>();
-        status = Present(o, "status", out var v) ? v.GetValue<int>() : -1;
-        if (Present(o, "name", out v)) name = v.GetValue<string>();
-        if (Present(o, "desc", out v)) desc = v.GetValue<string>();
-        taskComplete = Required(o, "taskComplete")!.GetValue<bool>();
+        taskType = o["taskType"].GetInt();
+        status = Present(o, "status", out var v) ? v.GetInt() : -1;
+        if (Present(o, "name", out v)) name = v.GetString();
+        if (Present(o, "desc", out v)) desc = v.GetString();
+        taskComplete = o["taskComplete"].GetBool();
         return this;
     }
 }

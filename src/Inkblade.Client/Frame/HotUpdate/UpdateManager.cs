@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Inkblade.Client.Config;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
@@ -47,10 +48,13 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
     /// <summary>The update screen and floating texts; logs them until start-up connects the screen.</summary>
     public IUpdateView View { get; set; } = LogUpdateView.Instance;
 
-    /// <summary>The server-list reader; without one the check fails with the network text.</summary>
-    public IUpdateServerList? ServerList { get; set; }
+    /// <summary>
+    /// The server-list reader: by default the client's own (<see cref="EnvironmentConfig.UpdateServerList"/>);
+    /// without one the check fails with the network text.
+    /// </summary>
+    public IUpdateServerList? ServerList { get; set; } = EnvironmentConfig.UpdateServerList;
 
-    /// <summary>The install folder; by default the platform's folder under the application's assets.</summary>
+    /// <summary>The install package; by default the pack build's folder beside the executable (<see cref="GlobalPathUtil.AppInstallPackagePath"/>).</summary>
     public string? PackagePath { get; set; }
 
     /// <summary>The client of the downloads; null: the shared one.</summary>

@@ -33,7 +33,7 @@ internal sealed class TemplateParser
         _file = file;
     }
 
-    public static TemplateNode Parse(IAssetSource source, string path, ComponentRegistry registry)
+    public static TemplateNode Parse(IResourceSource source, string path, ComponentRegistry registry)
     {
         var root = AssetXml.Load(source, path, "Template");
         var parser = new TemplateParser(registry, source.Describe(path));

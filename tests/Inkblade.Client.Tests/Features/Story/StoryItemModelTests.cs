@@ -1,6 +1,6 @@
-using System.Text.Json.Nodes;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Util;
+using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Tests.Features.Story;
 
@@ -37,8 +37,8 @@ public class StoryItemModelTests
     public void A_task_line_shows_like_a_story_line_whatever_its_status()
     {
         var json = """{"content":"送信","avatar":"掌柜","actions":["继续"],"taskType":2,"taskComplete":false,"status":3}""";
-        var task = new TaskStoryItemModel().Parser(JsonNode.Parse(json));
-        var story = new StoryItemModel().Parser(JsonNode.Parse(json));
+        var task = new TaskStoryItemModel().Parser(JsonData.Parse(json));
+        var story = new StoryItemModel().Parser(JsonData.Parse(json));
 
         Assert.Equal(story.ShowContent, task.ShowContent);
         Assert.Equal(3, task.status);
@@ -48,7 +48,7 @@ public class StoryItemModelTests
     [Fact]
     public void Parser_applies_present_keys_and_keeps_the_rest()
     {
-        var line = new StoryItemModel { content = "kept", go2 = 9 }.Parser(JsonNode.Parse(
+        var line = new StoryItemModel { content = "kept", go2 = 9 }.Parser(JsonData.Parse(
             """{"content":null,"type":72,"actions":["进入"],"end":true,"id":12,"areaid":"3,4","go":5,"attack":{"a":1},"defense":null,"process":[]}"""));
 
         Assert.Equal("kept", line.content);
@@ -67,11 +67,12 @@ public class StoryItemModelTests
 
     [Theory]
     [InlineData("""{"type":"2"}""")]
+    [InlineData("""{"actions":"继续"}""")]
     [InlineData("""{"attack":{}}""")]
     public void Parser_fails_on_a_value_of_the_wrong_kind_or_a_missing_companion(string json) =>
-        Assert.Throws<InvalidOperationException>(() => new StoryItemModel().Parser(JsonNode.Parse(json)));
+        Assert.ThrowsAny<JsonDataException>(() => new StoryItemModel().Parser(JsonData.Parse(json)));
 
     [Fact]
     public void A_task_line_without_status_reads_minus_one() =>
-        Assert.Equal(-1, new TaskStoryItemModel().Parser(JsonNode.Parse("""{"taskType":1,"taskComplete":true}""")).status);
+        Assert.Equal(-1, new TaskStoryItemModel().Parser(JsonData.Parse("""{"taskType":1,"taskComplete":true}""")).status);
 }

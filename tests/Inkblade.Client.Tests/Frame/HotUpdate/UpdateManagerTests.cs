@@ -1,4 +1,5 @@
 using System.Net;
+using Inkblade.Client.Config;
 using Inkblade.Client.Frame.HotUpdate;
 
 namespace Inkblade.Client.Tests.Frame.HotUpdate;
@@ -168,7 +169,7 @@ public sealed class UpdateManagerTests : IDisposable
         var manager = _rig.Run();
 
         Assert.Null(manager.FailureText);
-        Assert.True(_rig.Reader.ReadyToForceUpdate);
+        Assert.True(EnvironmentConfig.ReadyToForceUpdate);
         Assert.Equal(["/serverconfig.json"], _rig.Peer.RequestedPaths);
     }
 

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Inkblade.Client.Config;
 using Inkblade.Client.Frame.HotUpdate;
 using Inkblade.Client.Tests.Net.Http;
 using Inkblade.Client.Util;
@@ -11,7 +12,8 @@ namespace Inkblade.Client.Tests.Frame.HotUpdate;
 
 /// <summary>
 /// A temp install folder and writable folder, an in-memory update server and a headless loop holding an
-/// <see cref="UpdateManager"/>. The install folder ships version 1.0.0 with packs "a.pak" and "b.pak".
+/// <see cref="UpdateManager"/> reading the server list through the client's own <see cref="EnvironmentConfig"/>
+/// (default "android" channel). The install folder ships version 1.0.0 with packs "a.pak" and "b.pak".
 /// </summary>
 public sealed class UpdateRig : IDisposable
 {
@@ -27,6 +29,8 @@ public sealed class UpdateRig : IDisposable
         Package = Path.Combine(_root.FullName, "package") + "/";
         Data = Path.Combine(_root.FullName, "data") + "/";
         GlobalPathUtil.SetDataDirectory(Data);
+        EnvironmentConfig.Reset();
+        EnvironmentConfig.RootUrl = "http://peer/serverconfig.json?";
         Directory.CreateDirectory(Package + "ABs");
         File.WriteAllText(Package + "version.txt", "1.0.0\n");
         File.WriteAllText(Package + "buildversion.txt", "Inkblade\nBuild:1.0.0\n");
@@ -45,8 +49,6 @@ public sealed class UpdateRig : IDisposable
     public FakeHttpHandler Peer { get; } = new();
 
     public RecordingView View { get; } = new();
-
-    public ServerListVersions Reader { get; } = new("http://peer/serverconfig.json?", "android");
 
     public UpdateManager? Manager { get; private set; }
 
@@ -89,7 +91,6 @@ public sealed class UpdateRig : IDisposable
         _loop = new GameLoop(_backend);
         Manager = new GameObject("Updater").AddComponent<UpdateManager>();
         Manager.Client = Peer.CreateClient();
-        Manager.ServerList = Reader;
         Manager.View = View;
         Manager.PackagePath = Package;
         Manager.FailureHoldSeconds = 0.5f;
@@ -114,6 +115,7 @@ public sealed class UpdateRig : IDisposable
     {
         DisposeLoop();
         GlobalPathUtil.SetDataDirectory(null);
+        EnvironmentConfig.Reset();
         _root.Delete(recursive: true);
     }
 

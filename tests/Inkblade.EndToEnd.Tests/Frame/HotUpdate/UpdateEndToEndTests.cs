@@ -1,5 +1,6 @@
 using System.Text;
 using Inkblade.Client.Config;
+using Inkblade.Client.Frame.Bundle;
 using Inkblade.Client.Frame.HotUpdate;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Loop;
@@ -42,6 +43,7 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         var endpoints = await _server.StartAsync(_options);
         _base = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
         GlobalPathUtil.SetDataDirectory(Data);
+        EnvironmentConfig.SetServerListHost(_base);
 
         // The install folder ships what the server published as 1.0.0.
         UpdateFolders.Publish(Updates, "1.0.0", Packs("a0", "b0", "c0"));
@@ -57,6 +59,8 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         GlobalPathUtil.SetDataDirectory(null);
+        EnvironmentConfig.SetServerListHost(EnvironmentConfig.DefaultServerListBaseUrl);
+        EnvironmentConfig.ReadyToForceUpdate = false;
         await _server.DisposeAsync();
         _root.Delete(recursive: true);
     }
@@ -150,6 +154,53 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         Assert.False(File.Exists(Data + "b.pak"));
     }
 
+    [Fact]
+    public void The_built_executable_ships_everything_a_first_run_installs()
+    {
+        var package = BuiltExecutableFolder() + GlobalPathUtil.InstallPackageFolderName + "/";
+        _options.ServerList.AssetsVersion = File.ReadAllText(package + "version.txt").Trim();
+
+        var manager = RunUpdate(package);
+
+        Assert.Null(manager.FailureText);
+        Assert.Contains(UpdateTexts.InstallDone, _messages);
+        foreach (var name in new[] { "version.txt", "buildversion.txt", "bundleinfo.txt", "ABs/ABs" })
+        {
+            Assert.Equal(File.ReadAllBytes(package + name), File.ReadAllBytes(Data + name));
+        }
+
+        Assert.Equal("1.0.0", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionAssetBundle());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionBuildNum());
+
+        // The packs stay in the install package; the pack loader's default looks there.
+        using var backend = new HeadlessBackend(0.1f);
+        using var loop = new GameLoop(backend);
+        var bundles = new GameObject("Bundles").AddComponent<AssetBundleManager>();
+        Assert.Equal(GlobalPathUtil.InstallPackagePath + AssetBundleManager.PackFolderName, bundles.InstalledPackFolder);
+        bundles.InstallPackFolder = package + AssetBundleManager.PackFolderName;
+        var packs = File.ReadAllLines(package + "bundleinfo.txt").Select(l => l[..l.IndexOf('|')]).ToArray();
+        Assert.Contains("ABs/configdata", packs);
+        foreach (var pack in packs)
+        {
+            using var opened = bundles.OpenPack(pack[AssetBundleManager.PackFolderName.Length..], out var failure);
+            Assert.True(opened is not null, failure);
+        }
+    }
+
+    /// <summary>The executable's output folder in the same configuration as these tests.</summary>
+    private static string BuiltExecutableFolder()
+    {
+        var tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd('/', '\\'));
+        var dir = tfm;
+        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Inkblade.sln")))
+        {
+            dir = dir.Parent;
+        }
+
+        Assert.NotNull(dir);
+        return Path.Combine(dir.FullName, "src", "Inkblade", "bin", tfm.Parent!.Name, tfm.Name) + "/";
+    }
+
     private static Dictionary<string, byte[]> Packs(string a, string b, string c) => new()
     {
         ["a.pak"] = Encoding.UTF8.GetBytes(a),
@@ -163,14 +214,13 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         _options.ServerList.AssetsVersion = version;
     }
 
-    private UpdateManager RunUpdate()
+    private UpdateManager RunUpdate(string? package = null)
     {
         using var backend = new HeadlessBackend(0.1f);
         using var loop = new GameLoop(backend);
         var manager = new GameObject("Updater").AddComponent<UpdateManager>();
-        manager.ServerList = new ServerListVersions(_base + "/serverconfig.json?", "android");
         manager.View = new ListView(_messages);
-        manager.PackagePath = Package;
+        manager.PackagePath = package ?? Package;
         manager.FailureHoldSeconds = 0.2f;
         manager.CheckExtractResource();
         for (var i = 0; i < FrameCap && manager.YieldRuning(); i++)
