@@ -33,7 +33,7 @@ public class TemplateInstanceBenchmarks
         _backend = new HeadlessBackend();
         _loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-bench") });
         _loop.MakeCurrent();
-        AssetLibrary.For(_loop).Source = new FolderAssetSource(_folder);
+        AssetLibrary.For(_loop).Source = new FolderSource(_folder);
         var app = new GameObject(GameApplication.ObjectName);
         app.AddComponent<GameApplication>();
         _pool = GameApplication.Assets!;

@@ -141,6 +141,17 @@ public sealed class AssetLibrary
         _sourcesVersion = Resources.SourcesVersion;
     }
 
+    /// <summary>True when a mounted pack or <see cref="Source"/> holds <paramref name="file"/> (extension included); false for a path that is not a plain relative one.</summary>
+    public bool Contains(string file)
+    {
+        if (AssetPath.Normalize(file) != file)
+        {
+            return false;
+        }
+
+        return Resources.Sources.Any(mounted => mounted.Contains(file)) || Source.Contains(file);
+    }
+
     /// <summary>
     /// The source holding <paramref name="file"/> (extension included): the mounted packs first, then
     /// <see cref="Source"/>. Throws <see cref="ArgumentException"/> for a path that is not a plain relative one and

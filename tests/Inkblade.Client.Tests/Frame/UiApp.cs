@@ -31,7 +31,7 @@ public sealed class UiApp : IDisposable
         Write(ItemPath, "<Object name=\"Item\" sizeDelta=\"100,40\"><Image /></Object>");
         Write(OtherItemPath, "<Object name=\"Other\" sizeDelta=\"100,40\"><Image /></Object>");
         App = new AppLoop(frameDelta);
-        AssetLibrary.For(App.Loop).Source = new FolderAssetSource(Folder);
+        AssetLibrary.For(App.Loop).Source = new FolderSource(Folder);
         Root = GameApplication.UI!.EnsureRoot()!;
     }
 

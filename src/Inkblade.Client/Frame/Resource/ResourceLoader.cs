@@ -20,7 +20,7 @@ internal static class ResourceLoader
         ClientComponents.RegisterAll(library.Registry);
         try
         {
-            return library.Source.Exists(path + ".xml") ? library.LoadTemplate(path) : null;
+            return library.Contains(path + ".xml") ? library.LoadTemplate(path) : null;
         }
         catch (Exception e) when (e is AssetFormatException or IOException or ArgumentException)
         {
@@ -38,7 +38,7 @@ internal static class ResourceLoader
 
         if (type == typeof(SpriteAtlas))
         {
-            return AssetLibrary.Current.Source.Exists(path + ".xml") ? AssetLibrary.Current.LoadAtlas(path) : null;
+            return AssetLibrary.Current.Contains(path + ".xml") ? AssetLibrary.Current.LoadAtlas(path) : null;
         }
 
         try
