@@ -20,6 +20,8 @@ using Inkblade.Client.Session;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 
+using Inkblade.Client.Util.ActionNode;
+
 namespace Inkblade.Client.Frame;
 
 /// <summary>
@@ -101,6 +103,8 @@ public sealed class GameApplication : Manager
     public static LocalDataService LocalDataService => BaseService.GetInstance<LocalDataService>();
 
     public static XluaManager XLua => BaseService.GetInstance<XluaManager>();
+
+    public static ActionRunner ActionNode => BaseService.GetInstance<ActionRunner>();
 
     /// <summary>Adds a new <typeparamref name="T"/> to this object and files it under its class name, replacing an earlier entry.</summary>
     public T RegisterManager<T>() where T : Manager, new()
