@@ -10,11 +10,11 @@ public static class TweenExtensions
 {
     /// <summary>Moves the local position to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
     public static Tween TweenLocalPosition(this Transform transform, Vector3 to, float duration) =>
-        RunnerOf(transform).Add(new LocalPositionTween(transform, to, duration));
+        RunnerOf(transform).Add(new TransformTween(transform, TransformTweenKind.LocalPosition, to, duration));
 
     /// <summary>Scales to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
     public static Tween TweenScale(this Transform transform, Vector3 to, float duration) =>
-        RunnerOf(transform).Add(new ScaleTween(transform, to, duration));
+        RunnerOf(transform).Add(new TransformTween(transform, TransformTweenKind.Scale, to, duration));
 
     /// <summary>Blends the graphic's colour to <paramref name="to"/> over <paramref name="duration"/> seconds.</summary>
     public static Tween TweenColor(this Graphic graphic, Color to, float duration) =>

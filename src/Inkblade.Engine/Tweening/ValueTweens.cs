@@ -5,46 +5,47 @@ using Inkblade.Engine.UI;
 
 namespace Inkblade.Engine.Tweening;
 
-/// <summary>Moves a transform's local position.</summary>
-public sealed class LocalPositionTween : Tween
+/// <summary>Which vector of a transform a <see cref="TransformTween"/> moves.</summary>
+public enum TransformTweenKind
 {
-    private readonly Transform _transform;
-    private readonly Vector3 _to;
-    private Vector3 _from;
-
-    public LocalPositionTween(Transform transform, Vector3 to, float duration)
-        : base(transform, duration)
-    {
-        _transform = transform;
-        _to = to;
-    }
-
-    protected override void Begin() => _from = _transform.LocalPosition;
-
-    protected override void Apply(float progress) => _transform.LocalPosition = Vector3.Lerp(_from, _to, progress);
-
-    protected override void ApplyEnd() => _transform.LocalPosition = _to;
+    LocalPosition,
+    Scale,
 }
 
-/// <summary>Scales a transform.</summary>
-public sealed class ScaleTween : Tween
+/// <summary>Moves a transform's local position or scale.</summary>
+public sealed class TransformTween : Tween
 {
     private readonly Transform _transform;
     private readonly Vector3 _to;
     private Vector3 _from;
 
-    public ScaleTween(Transform transform, Vector3 to, float duration)
+    public TransformTween(Transform transform, TransformTweenKind kind, Vector3 to, float duration)
         : base(transform, duration)
     {
         _transform = transform;
+        Kind = kind;
         _to = to;
     }
 
-    protected override void Begin() => _from = _transform.LocalScale;
+    public TransformTweenKind Kind { get; }
 
-    protected override void Apply(float progress) => _transform.LocalScale = Vector3.Lerp(_from, _to, progress);
+    protected override void Begin() => _from = Kind == TransformTweenKind.Scale ? _transform.LocalScale : _transform.LocalPosition;
 
-    protected override void ApplyEnd() => _transform.LocalScale = _to;
+    protected override void Apply(float progress) => Write(Vector3.Lerp(_from, _to, progress));
+
+    protected override void ApplyEnd() => Write(_to);
+
+    private void Write(Vector3 value)
+    {
+        if (Kind == TransformTweenKind.Scale)
+        {
+            _transform.LocalScale = value;
+        }
+        else
+        {
+            _transform.LocalPosition = value;
+        }
+    }
 }
 
 /// <summary>Blends a graphic's colour. Overshooting eases are clamped to the two colours.</summary>

@@ -22,7 +22,10 @@ public sealed partial class LoopScrollRect : Behaviour, ILayoutController
     private readonly Stack<GameObject> _free = new();
     private bool _filled;
 
-    /// <summary>The object the cells are children of; the list sets its anchors, pivot and length.</summary>
+    /// <summary>
+    /// The object the cells are children of; the list sets its anchors, pivot and length. When unset, the content
+    /// (and viewport) of a <see cref="ScrollRect"/> on the same object are used.
+    /// </summary>
     public RectTransform? Content { get; set; }
 
     /// <summary>The visible window; this object's rectangle when unset.</summary>
@@ -90,6 +93,7 @@ public sealed partial class LoopScrollRect : Behaviour, ILayoutController
     /// </summary>
     public void RefillCells(int startIndex = 0)
     {
+        AdoptScrollRect();
         EnsureReady();
         ReleaseAll();
         _rows.Reset(TotalCount, Spacing, CellSize, CellSizeOf, MeasureCells);
@@ -147,6 +151,7 @@ public sealed partial class LoopScrollRect : Behaviour, ILayoutController
     /// <inheritdoc />
     void ILayoutController.ApplyLayout()
     {
+        AdoptScrollRect();
         if (!_filled || Content is null)
         {
             return;
@@ -158,6 +163,18 @@ public sealed partial class LoopScrollRect : Behaviour, ILayoutController
 
     /// <inheritdoc />
     protected override void OnDestroy() => ClearCells();
+
+    private void AdoptScrollRect()
+    {
+        if (Content is not null)
+        {
+            return;
+        }
+
+        var scroll = GetComponent<ScrollRect>();
+        Content = scroll?.Content;
+        Viewport ??= scroll?.Viewport;
+    }
 
     private void EnsureReady()
     {

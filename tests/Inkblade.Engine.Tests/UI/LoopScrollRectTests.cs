@@ -170,6 +170,28 @@ public sealed class LoopScrollRectTests
     }
 
     [Fact]
+    public void A_list_on_a_scroll_rect_takes_its_content_and_follows_where_it_scrolls()
+    {
+        using var t = new TestLoop();
+        var f = new LoopScrollFixture();
+        var scroll = f.Viewport.AddComponent<ScrollRect>();
+        scroll.Content = f.Content;
+        scroll.Horizontal = false;
+        f.List.Content = null;
+        f.List.TotalCount = 500;
+        f.List.RefillCells();
+        t.Frames(1);
+
+        scroll.VerticalNormalizedPosition = 0;
+        t.Frames(1);
+
+        Assert.Same(f.Content, f.List.Content);
+        Assert.Equal(f.List.MaxScrollOffset, f.List.ScrollOffset, 2);
+        Assert.Equal(499, f.Cell(499).Index);
+        Assert.InRange(f.Alive, 10, 12);
+    }
+
+    [Fact]
     public void Clearing_gives_every_cell_back_and_a_list_without_a_cell_maker_says_so()
     {
         using var t = new TestLoop();
