@@ -100,10 +100,9 @@ public sealed class XUIMidMsg : Behaviour
             oldest.WaitMsgDelete();
         }
 
-        // Surface coordinates grow downwards: lifting is towards negative y.
         foreach (var msg in m_WaitingMsgList)
         {
-            msg.Transform.TweenLocalPosition(msg.Transform.LocalPosition + new Vector3(0, -MSG_HEIGHT, 0), FADE_TIME);
+            msg.Lift(MSG_HEIGHT, FADE_TIME);
         }
 
         var shown = PoolGet();
@@ -155,6 +154,7 @@ public sealed class XUIMidMsg : Behaviour
             msg.UICtrler = this;
         }
 
+        msg.ResetLift();
         msg.RectTransform.AnchoredPosition = Vector2.Zero;
         msg.Transform.LocalScale = Vector3.One;
         msg.GameObject.SetActive(true);

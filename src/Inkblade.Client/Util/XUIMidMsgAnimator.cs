@@ -12,6 +12,8 @@ namespace Inkblade.Client.Util;
 public sealed class XUIMidMsgAnimator : Behaviour
 {
     private RectTransform? _rect;
+    private Tween? _lift;
+    private Vector3 _liftTarget;
 
     public XUIMidMsg? UICtrler { get; set; }
 
@@ -31,6 +33,25 @@ public sealed class XUIMidMsgAnimator : Behaviour
         }
 
         StartRoutine(MsgCoroutine());
+    }
+
+    /// <summary>
+    /// Moves the message up by <paramref name="height"/>. A lift that starts while the previous one still runs
+    /// carries on from where that one was going, so messages stay one line apart instead of bunching up.
+    /// </summary>
+    public void Lift(float height, float duration)
+    {
+        var from = _lift is { IsActive: true } ? _liftTarget : Transform.LocalPosition;
+        _lift?.Kill();
+        // Surface coordinates grow downwards: up is towards negative y.
+        _liftTarget = from + new Vector3(0, -height, 0);
+        _lift = Transform.TweenLocalPosition(_liftTarget, duration);
+    }
+
+    public void ResetLift()
+    {
+        _lift?.Kill();
+        _lift = null;
     }
 
     public void StopAnimate()
