@@ -2,7 +2,8 @@ namespace Inkblade.Client.Util;
 
 /// <summary>
 /// What actually shows the shared messages: the centre-screen message, the shared dialog in alert mode and the
-/// data-loading module. The interface layer installs one in <see cref="UIHelp.Sink"/>; tests install a recorder.
+/// data-loading module. <see cref="UIHelp.Sink"/> starts as <see cref="ScreenUIHelpSink"/>, the real screen;
+/// tests install a recorder.
 /// </summary>
 public interface IUIHelpSink
 {
@@ -15,4 +16,9 @@ public interface IUIHelpSink
     void ShowDataLoading();
 
     void HideDataLoading();
+
+    /// <summary>Shows or hides the fight-waiting overlay; a recorder that does not care ignores it.</summary>
+    void FightWaitingMask(bool mask)
+    {
+    }
 }

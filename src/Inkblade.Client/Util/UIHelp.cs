@@ -1,14 +1,24 @@
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.Timers;
+using Inkblade.Client.Frame.View;
+using Inkblade.Client.Session;
+using Inkblade.Client.Session.Common;
+using Inkblade.Engine.Loop;
+using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Util;
 
 /// <summary>
-/// Floating texts, alerts and the loading indicator, reached from every subsystem. Floating texts are queued
-/// and handed to the sink one every 160 ms by the pump that <see cref="Init"/> installs; everything else goes
-/// straight to the sink. Until a sink is installed nothing shows, and queued texts wait for one. Main thread only.
+/// Floating texts, the shared confirmation dialog, the tip panel and the loading masks, reached from every
+/// subsystem. Floating texts are queued and handed to <see cref="Sink"/> one every 160 ms by the pump that
+/// <see cref="Init"/> installs; alerts and the loading masks go straight to it. The sink is the real screen
+/// unless a test replaces it; with none, nothing shows and queued texts wait. Main thread only.
 /// </summary>
-public static class UIHelp
+public static partial class UIHelp
 {
     /// <summary>Milliseconds between two floating texts.</summary>
     public const uint FloatingInterval = 160;
@@ -17,10 +27,13 @@ public static class UIHelp
     private static uint _pumpId;
 
     /// <summary>What shows the messages; null shows nothing.</summary>
-    public static IUIHelpSink? Sink { get; set; }
+    public static IUIHelpSink? Sink { get; set; } = ScreenUIHelpSink.Instance;
 
     /// <summary>Floating texts waiting for the pump.</summary>
     public static int PendingFloatingCount => _floatingCache.Count;
+
+    /// <summary>The shared tip panel, made on first use.</summary>
+    public static TipPanelView? tipPanel { get; private set; }
 
     /// <summary>Installs the floating-text pump on the timer service; calling it again replaces the pump.</summary>
     public static void Init()
@@ -37,15 +50,32 @@ public static class UIHelp
     /// <summary>Queues a text, its colour tags converted; it appears later, after the texts queued before it.</summary>
     public static void FloatingText(string? content) => _floatingCache.Add(UBB2Html.Ubb2html(content));
 
-    public static void Alert(string info, Action? confirmAction, string confirmStr = "确定") =>
-        Sink?.Alert(info, confirmAction, confirmStr);
+    /// <summary>Drops queued texts; for a fresh start of the client in the same process.</summary>
+    public static void ClearFloating() => _floatingCache.Clear();
+
+    /// <summary>Shows <paramref name="tipstr"/> in the shared tip panel; a backslash followed by "n" breaks the line.</summary>
+    public static void ShowTip(string? tipstr)
+    {
+        var panel = EnsureTipPanel();
+        if (panel == null)
+        {
+            return;
+        }
+
+        // Table texts store their line breaks as the two characters \ and n.
+        panel.ShowTip((tipstr ?? "").Replace("\\n", "\n", StringComparison.Ordinal));
+        if (!panel.IsOpened)
+        {
+            GameApplication.Panel!.OpenPanel(panel, PanelOpenState.NONE, true);
+        }
+    }
 
     public static void ShowDataLoading() => Sink?.ShowDataLoading();
 
     public static void HideDataLoading() => Sink?.HideDataLoading();
 
-    /// <summary>Drops queued texts; for a fresh start of the client in the same process.</summary>
-    public static void ClearFloating() => _floatingCache.Clear();
+    /// <summary>True opens the fight-waiting overlay, false closes it.</summary>
+    public static void FightWaitingMask(bool mask) => Sink?.FightWaitingMask(mask);
 
     private static void PumpFloating()
     {
@@ -59,4 +89,41 @@ public static class UIHelp
         _floatingCache.RemoveAt(0);
         sink.ShowFloatingText(text);
     }
+
+    private static TipPanelView? EnsureTipPanel()
+    {
+        if (IsCurrent(tipPanel))
+        {
+            return tipPanel;
+        }
+
+        tipPanel = CreateCommonPanel<TipPanelView>(CommonResConfig.TipPanel);
+        tipPanel?.AddEventListener(UIEvent.CLOSE_PANEL, _ => GameApplication.Panel?.ClosePanel(tipPanel));
+        return tipPanel;
+    }
+
+    /// <summary>A panel of the Common module's resources, recycled (not destroyed) when given back; null, logged, when it cannot be made.</summary>
+    private static T? CreateCommonPanel<T>(string path)
+        where T : PanelView
+    {
+        var resource = GameApplication.Module?.GetModue(ModuleNams.Common)?.Resource;
+        var panels = GameApplication.Panel;
+        if (resource == null || panels == null)
+        {
+            LogUtil.LogError("UIHelp", "the Common module is not loaded; cannot show " + path);
+            return null;
+        }
+
+        var view = panels.CreatePanel<T>(path, resource, CacheDestroyType.Recycle)?.Init<T>();
+        if (view == null)
+        {
+            LogUtil.LogError("UIHelp", "no " + typeof(T).Name + " in " + path);
+        }
+
+        return view;
+    }
+
+    /// <summary>Views outlive nothing: one made in an earlier loop (a restarted client, a test) is made anew.</summary>
+    private static bool IsCurrent(Component? view) =>
+        Component.IsAlive(view) && view!.GameObject.Scene.Loop == GameLoop.CurrentOrNull;
 }

@@ -2,27 +2,36 @@ using System.Collections;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
+using Inkblade.Client.Network;
 using Inkblade.Client.Session;
+using Inkblade.Client.Session.Common;
+using Inkblade.Client.Session.Loading;
+using Inkblade.Client.Session.Update;
+using Inkblade.Client.Util;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Host;
 
 /// <summary>
-/// The hidden --module option: builds the application object and the interface root, registers the
-/// template module and sends it its open message, so a module can be looked at before the start-up exists.
+/// The hidden --module option: builds the application object and the interface root, registers one module
+/// and sends it its open message, so a screen can be looked at before the start-up exists. "Common" shows
+/// the shared dialog with two floating texts; "Update" and "Loading" show those screens with sample texts.
 /// </summary>
 public static class ModuleHost
 {
+    private static readonly string[] Known = [ModuleNams.XXX, ModuleNams.Common, ModuleNams.Update, ModuleNams.Loading];
+
     public static bool TryOpen(GameLoop loop, string moduleName, TextWriter error)
     {
-        if (moduleName != ModuleNams.XXX)
+        if (!Known.Contains(moduleName, StringComparer.Ordinal))
         {
-            error.WriteLine($"--module knows only the template module '{ModuleNams.XXX}', not '{moduleName}'.");
+            error.WriteLine($"--module knows only {string.Join(", ", Known)}, not '{moduleName}'.");
             return false;
         }
 
         loop.MakeCurrent();
+        ModuleDriver.ModuleName = moduleName;
         var app = new GameObject(GameApplication.ObjectName);
         app.AddComponent<GameApplication>();
         app.AddComponent<ModuleDriver>();
@@ -35,15 +44,47 @@ public static class ModuleHost
         return true;
     }
 
-    /// <summary>Stands in for the start-up driver: registers the template module and opens it.</summary>
+    /// <summary>Stands in for the start-up driver: registers the module and opens it.</summary>
     private sealed class ModuleDriver : Behaviour, IMain
     {
+        public static string ModuleName = ModuleNams.XXX;
+
         public IEnumerator GameStart()
         {
             var modules = GameApplication.Module!;
-            modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
-            modules.TransmitMsg(XXXMsg.MSG_OPEN);
-            yield break;
+            GameApplication.TimeTask.Start();
+            UIHelp.Init();
+            modules.Config.Register<CommonContext, CommonController>(ModuleNams.Common, new ModuleSourceGroup { Preload = CommonResConfig.Preload, Async = CommonResConfig.Async });
+            switch (ModuleName)
+            {
+                case ModuleNams.Common:
+                    modules.TransmitMsg(CommonMsg.MSG_OPEN);
+                    while (modules.GetModue(ModuleNams.Common)?.Config?.Status != ModuleStatus.LOADED)
+                    {
+                        yield return null;
+                    }
+
+                    UIHelp.Confirm("少侠确定要离开青衣楼，\n前往城外的黑风寨吗？", null, null, "前往", "再想想");
+                    UIHelp.FloatingText("获得 [color=#e0b25a]银两×500[/color]");
+                    UIHelp.FloatingText("声望 +20");
+                    break;
+                case ModuleNams.Update:
+                    modules.Config.Register<UpdateContext, UpdateController>(ModuleNams.Update, UpdateResConfig.Sources);
+                    modules.TransmitMsg(UpdateMsg.MSG_OPEN);
+                    yield return new WaitForSeconds(0.3f);
+                    new UpdateScreenView().UpdateFile("下载文件：configdata.pack");
+                    break;
+                case ModuleNams.Loading:
+                    // No server here: the screen's requests are logged and dropped.
+                    Net.ActionFactory ??= new NetActionFactory();
+                    modules.Config.Register<LoadingContext, LoadingController>(ModuleNams.Loading, LoadingResConfig.Sources);
+                    modules.TransmitMsg(LoadingMsg.MSG_OPEN);
+                    break;
+                default:
+                    modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
+                    modules.TransmitMsg(XXXMsg.MSG_OPEN);
+                    break;
+            }
         }
 
         protected override void Awake() => GameApplication.Instance!.IMain = this;

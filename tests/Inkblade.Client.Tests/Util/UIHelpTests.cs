@@ -1,7 +1,10 @@
 using Inkblade.Client.Frame;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Tests.Net.Fixtures;
+using Inkblade.Client.Tests.Session;
 using Inkblade.Client.Util;
+using Inkblade.Engine.Platform;
+using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Tests.Util;
 
@@ -65,5 +68,151 @@ public sealed class UIHelpTests : IDisposable
         UIHelp.FloatingText("b");
         _app.Frames(1);
         Assert.Single(_sink.Floating);
+    }
+}
+
+/// <summary>The real screen behind the helpers: the shared dialog, the centre-screen messages and the tip panel.</summary>
+[Collection(FrameCollection.Name)]
+public sealed class UIHelpScreenTests : IDisposable
+{
+    private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel/";
+    private readonly SessionUi _s = new();
+    private readonly List<string> _ran = [];
+
+    public void Dispose() => _s.Dispose();
+
+    [Fact]
+    public void A_second_question_asked_while_the_first_is_open_keeps_its_own_texts_and_actions()
+    {
+        var view = UIHelp.Confirm("删除账号？", () => _ran.Add("a-confirm"), () => _ran.Add("a-cancel"), "删除账号")!;
+        UIHelp.Confirm("加群？", () => _ran.Add("b-confirm"), () => _ran.Add("b-cancel"), "加群", "放弃");
+        _s.Frames(2);
+        Assert.Equal("删除账号？", view.Txt_Info.Content);
+        Assert.Equal("删除账号", view.Txt_Confirm.Content);
+
+        UiTestDriver.Click(Dialog + "Buttons/Btn_Confirm");
+        Assert.Equal(["a-confirm"], _ran);
+        _s.Frames(1);
+        Assert.Equal("加群？", view.Txt_Info.Content);
+        Assert.Equal(("加群", "放弃"), (view.Txt_Confirm.Content, view.Txt_Cancel.Content));
+
+        UiTestDriver.Click(Dialog + "Buttons/Btn_Cancel");
+        Assert.Equal(["a-confirm", "b-cancel"], _ran);
+        Assert.Equal(0, UIHelp.PendingDialogCount);
+        Assert.DoesNotContain(view, _s.Ui.Panels.CurrentPoPPanels);
+        Assert.Equal(31, view.GameObject.Layer);
+    }
+
+    [Fact]
+    public void A_question_asked_by_a_pressed_button_shows_next_with_its_own_action()
+    {
+        UIHelp.Confirm("分解？", () => UIHelp.Alert("已分解", () => _ran.Add("ok")), null, "分解");
+        _s.Frames(1);
+        UiTestDriver.Click(Dialog + "Buttons/Btn_Confirm");
+        _s.Frames(1);
+
+        Assert.Equal("已分解", UiTestDriver.ShownText(_s.Loop, Dialog + "Txt_Info"));
+        UiTestDriver.Click(Dialog + "Buttons/Btn_Alert");
+        Assert.Equal(["ok"], _ran);
+        Assert.Equal(0, UIHelp.PendingDialogCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Confirm_mode_shows_confirm_and_cancel_and_alert_mode_one_button_with_the_default_texts(bool alert)
+    {
+        var view = alert ? UIHelp.Alert("通知", () => _ran.Add("confirm"))! : UIHelp.Confirm("问题", () => _ran.Add("confirm"), null)!;
+        _s.Frames(2);
+
+        Assert.Equal(!alert, view.Btn_Confirm.GameObject.ActiveSelf);
+        Assert.Equal(!alert, view.Btn_Cancel.GameObject.ActiveSelf);
+        Assert.Equal(alert, view.Btn_Alert.GameObject.ActiveSelf);
+        if (alert)
+        {
+            Assert.Equal("确定", view.Txt_Alert.Content);
+        }
+        else
+        {
+            Assert.Equal(("确定", "取消"), (view.Txt_Confirm.Content, view.Txt_Cancel.Content));
+        }
+
+        UiTestDriver.Click(Dialog + "Buttons/" + (alert ? "Btn_Alert" : "Btn_Confirm"));
+        Assert.Equal(["confirm"], _ran);
+    }
+
+    [Fact]
+    public void Cancel_without_an_action_only_closes_and_an_alert_after_it_runs_only_its_own_action()
+    {
+        var view = UIHelp.Confirm("领奖？", () => _ran.Add("confirm"), null)!;
+        _s.Frames(1);
+        UiTestDriver.Click(Dialog + "Buttons/Btn_Cancel");
+        Assert.Empty(_ran);
+        Assert.Equal(31, view.GameObject.Layer);
+
+        UIHelp.Confirm("接受？", null, () => _ran.Add("old-cancel"));
+        _s.Frames(1);
+        UiTestDriver.Click(Dialog + "Buttons/Btn_Confirm");
+        UIHelp.Alert("已领取", () => _ran.Add("alert"));
+        _s.Frames(1);
+        UiTestDriver.Click(Dialog + "Buttons/Btn_Alert");
+        Assert.Equal(["alert"], _ran);
+    }
+
+    [Fact]
+    public void Floating_texts_grow_at_the_centre_and_lift_the_older_ones_then_go_back_to_the_pool()
+    {
+        GameApplication.TimeTask.Start();
+        UIHelp.Init();
+        UIHelp.FloatingText("一");
+        UIHelp.FloatingText("二");
+        UIHelp.FloatingText("三");
+        _s.Frames(40); // 0.8 s at 20 ms: all three started, the last one's lift is over
+
+        var msgs = XUIMidMsg.Instance!;
+        Assert.Equal(["一", "二", "三"], msgs.m_WaitingMsgList.Select(m => m.msgLabel!.Content));
+        Assert.Equal([-160f, -80f, 0f], msgs.m_WaitingMsgList.Select(m => MathF.Round(m.RectTransform.AnchoredPosition.Y)));
+
+        _s.Frames(120);
+        Assert.Empty(msgs.m_WaitingMsgList);
+        Assert.Equal(3, msgs.PooledCount);
+        UIHelp.FloatingText("四");
+        _s.Frames(10);
+        Assert.Equal(2, msgs.PooledCount);
+        Assert.Equal(0f, msgs.m_WaitingMsgList.Single().RectTransform.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void With_200_messages_on_screen_one_more_drops_the_oldest_at_once()
+    {
+        for (var i = 0; i <= XUIMidMsg.MSG_LIMIT; i++)
+        {
+            XUIMidMsg.QuickMsg("第" + i + "条 {0}");
+        }
+
+        var list = XUIMidMsg.Instance!.m_WaitingMsgList;
+        Assert.Equal(XUIMidMsg.MSG_LIMIT, list.Count);
+        Assert.Equal("第1条 {0}", list[0].msgLabel!.Content);
+        // The dropped instance went back to the pool and straight out again for the new message.
+        Assert.Equal(0, XUIMidMsg.Instance.PooledCount);
+        Assert.Equal(XUIMidMsg.MSG_LIMIT + 1, XUIMidMsg.Instance.Transform.ChildCount); // the instances and the template
+    }
+
+    [Fact]
+    public void A_tip_breaks_lines_at_backslash_n_and_a_tap_on_its_backdrop_closes_it()
+    {
+        UIHelp.ShowTip("第一句\\n第二句");
+        _s.Frames(1);
+        var tip = UIHelp.tipPanel!;
+        Assert.Equal("第一句\n第二句", tip.infoLabel.Content);
+        Assert.True(tip.IsOpened);
+
+        // The panel covers the centre of the backdrop: tap a corner of the screen.
+        var corner = new System.Numerics.Vector2(10, 10);
+        _s.Loop.Input.Enqueue(new RawInputEvent(RawInputKind.PointerMove, corner));
+        _s.Loop.Input.Enqueue(new RawInputEvent(RawInputKind.PointerDown, corner));
+        _s.Loop.Input.Enqueue(new RawInputEvent(RawInputKind.PointerUp, corner));
+        _s.Frames(1);
+        Assert.False(tip.IsOpened);
     }
 }

@@ -1,0 +1,85 @@
+using Inkblade.Client.Data;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Frame.Timers;
+using Inkblade.Client.Network;
+using Inkblade.Client.Session.Login;
+using Inkblade.Engine.Json;
+
+namespace Inkblade.Client.Session.Loading;
+
+/// <summary>The Loading module's view fields.</summary>
+public abstract class vLoadingControllerBase : ControllerBase
+{
+    public LoadingView? View { get; protected set; }
+}
+
+/// <summary>
+/// The screen between login and the main screen: loads its resources with a progress bar, then asks for the
+/// player's state in a fixed order, opens the main screen and, two seconds later, the real-name check.
+/// </summary>
+public class LoadingController : vLoadingControllerBase
+{
+    public const uint RealNameDelay = 2000;
+
+    // Sent by name: the main screen and the real-name check declare their own message classes.
+    public static readonly ModuleMessage StoryOpen = new("storymsg.open", ModuleNams.Story);
+    public static readonly ModuleMessage ShiMingOpen = new("shimingmsg.open", ModuleNams.ShiMing);
+
+    private bool _started;
+
+    public override void Init()
+    {
+        View = CreatePanel<LoadingView>(LoadingResConfig.LoadingPanel)?.Init<LoadingView>();
+    }
+
+    public override void OnModuleUnload()
+    {
+        View?.Dispose();
+        View = null;
+        base.OnModuleUnload();
+    }
+
+    public virtual void Open(ModuleMessage message) => OpenPanel(View);
+
+    public void ShowProgress(int loaded, int max)
+    {
+        if (View == null)
+        {
+            return;
+        }
+
+        View.PB_Loading.MaxValue = max;
+        View.PB_Loading.Value = loaded;
+    }
+
+    /// <summary>Asks for the initial snapshot; the rest follows its reply.</summary>
+    public void StartGame()
+    {
+        if (_started)
+        {
+            return;
+        }
+
+        _started = true;
+        Net.Send(ActionType.Init, JsonData.NewObject(), _ => OnSnapshot(), true);
+    }
+
+    protected virtual void OnSnapshot()
+    {
+        Action10088.Send();
+        SendHorseTables();
+        Net.Send(ActionType.SutraData, JsonData.NewObject(), _ => OnSutraData(), true);
+    }
+
+    /// <summary>The horse tables; the horse data module, once it exists, sends them only while it holds no horses.</summary>
+    protected virtual void SendHorseTables() => Net.Send(ActionType.MaPeizhi, JsonData.NewObject(), null, false);
+
+    protected virtual void OnSutraData()
+    {
+        SendModuleMsg(StoryOpen);
+        GameApplication.Module?.UnLoadModule(ModuleNams.Loading);
+        // Counted from the main screen's open message, not from when it has finished building.
+        GameApplication.TimeTask.SetTimeout(_ => GameApplication.Module?.TransmitMsg(ShiMingOpen), RealNameDelay);
+    }
+}
