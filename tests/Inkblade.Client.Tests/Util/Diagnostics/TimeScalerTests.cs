@@ -1,6 +1,4 @@
 using Inkblade.Client.Util.Diagnostics;
-using Inkblade.Engine.Loop;
-using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Tests.Util.Diagnostics;
@@ -10,16 +8,9 @@ public sealed class TimeScalerTests : IDisposable
     // Eight frames a second, exact in binary: 3 s is 24 frames.
     private const float Frame = 0.125f;
 
-    private readonly HeadlessBackend _backend = new(Frame);
-    private readonly GameLoop _loop;
+    private readonly HeadlessLoop _host = new(Frame);
 
-    public TimeScalerTests() => _loop = new GameLoop(_backend);
-
-    public void Dispose()
-    {
-        _loop.Dispose();
-        _backend.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Theory]
     [InlineData(0.5f)]
@@ -30,11 +21,11 @@ public sealed class TimeScalerTests : IDisposable
         var scaler = Add(scale, delay: 0, duration: 3);
 
         Frames(1);
-        Assert.Equal(scale, _loop.Time.TimeScale);
+        Assert.Equal(scale, _host.Time.TimeScale);
         Frames(23);
-        Assert.Equal(scale, _loop.Time.TimeScale);
+        Assert.Equal(scale, _host.Time.TimeScale);
         Frames(1);
-        Assert.Equal(1f, _loop.Time.TimeScale);
+        Assert.Equal(1f, _host.Time.TimeScale);
         Assert.True(EngineObject.IsAlive(scaler));
     }
 
@@ -44,10 +35,10 @@ public sealed class TimeScalerTests : IDisposable
         Add(0.5f, delay: 0, duration: 3);
 
         Frames(1);
-        var start = _loop.Time.TimeSinceStart;
+        var start = _host.Time.TimeSinceStart;
         Frames(24);
 
-        Assert.Equal(1.5f, _loop.Time.TimeSinceStart - start);
+        Assert.Equal(1.5f, _host.Time.TimeSinceStart - start);
     }
 
     [Fact]
@@ -56,11 +47,11 @@ public sealed class TimeScalerTests : IDisposable
         Add(0.5f, delay: 1, duration: 1);
 
         Frames(8);
-        Assert.Equal(1f, _loop.Time.TimeScale);
+        Assert.Equal(1f, _host.Time.TimeScale);
         Frames(1);
-        Assert.Equal(0.5f, _loop.Time.TimeScale);
+        Assert.Equal(0.5f, _host.Time.TimeScale);
         Frames(8);
-        Assert.Equal(1f, _loop.Time.TimeScale);
+        Assert.Equal(1f, _host.Time.TimeScale);
     }
 
     [Fact]
@@ -73,7 +64,7 @@ public sealed class TimeScalerTests : IDisposable
         for (var i = 0; i < 20; i++)
         {
             Frames(1);
-            Assert.Equal(1f, _loop.Time.TimeScale);
+            Assert.Equal(1f, _host.Time.TimeScale);
         }
     }
 
@@ -85,10 +76,10 @@ public sealed class TimeScalerTests : IDisposable
 
         EngineObject.Destroy(scaler.GameObject);
         Frames(1);
-        Assert.Equal(0f, _loop.Time.TimeScale);
+        Assert.Equal(0f, _host.Time.TimeScale);
         Frames(8);
 
-        Assert.Equal(1f, _loop.Time.TimeScale);
+        Assert.Equal(1f, _host.Time.TimeScale);
     }
 
     private TimeScaler Add(float scale, float delay, float duration)
@@ -100,11 +91,5 @@ public sealed class TimeScalerTests : IDisposable
         return scaler;
     }
 
-    private void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            _loop.RunFrame();
-        }
-    }
+    private void Frames(int count) => _host.Frames(count);
 }
