@@ -211,7 +211,9 @@ public sealed class GameLoop : IDisposable
         // or of fixed steps; the frame delta is clamped here and the fixed steps per frame are capped below.
         var elapsed = (float)Math.Max(0, now - _lastClock);
         _lastClock = now;
-        Time.FrameDelta = Math.Min(elapsed, Time.MaximumDeltaTime);
+        Time.UnscaledDeltaTime = Math.Min(elapsed, Time.MaximumDeltaTime);
+        Time.UnscaledTime += Time.UnscaledDeltaTime;
+        Time.FrameDelta = Time.UnscaledDeltaTime * Time.TimeScale;
         Time.TimeSinceStart += Time.FrameDelta;
         Time.RealtimeSinceStartup = (float)(now - _startClock);
         Time.FrameCount++;

@@ -3,14 +3,39 @@ namespace Inkblade.Engine.Loop;
 /// <summary>The clock of one loop. <see cref="Time"/> reads the current loop's instance.</summary>
 public sealed class LoopTime
 {
-    /// <summary>Game time in seconds: the sum of the (clamped) frame deltas.</summary>
+    private float _timeScale = 1f;
+
+    /// <summary>Game time in seconds: the sum of the scaled (and clamped) frame deltas.</summary>
     public float TimeSinceStart { get; internal set; }
 
     /// <summary>Duration of the current frame in seconds (the fixed step inside FixedUpdate).</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : FrameDelta;
 
-    /// <summary>Duration of the current frame in seconds, whatever the phase.</summary>
+    /// <summary>Scaled duration of the current frame in seconds, whatever the phase.</summary>
     public float FrameDelta { get; internal set; }
+
+    /// <summary>Duration of the current frame in seconds, clamped but not scaled.</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>
+    /// How fast game time runs against the clock: 1 normal, 0.5 half speed, 0 paused. Game time, frame deltas,
+    /// fixed steps, tweens and <see cref="WaitForSeconds"/> follow it from the next frame on; unscaled and real
+    /// time do not.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is negative, infinite or not a number.</exception>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a finite number of zero or more.");
+            }
+
+            _timeScale = value;
+        }
+    }
 
     /// <summary>Length of one fixed step in seconds.</summary>
     public float FixedDeltaTime { get; set; } = 0.02f;
@@ -21,8 +46,8 @@ public sealed class LoopTime
     /// <summary>Longest frame delta that counts; a longer stall (a breakpoint, a slow load) is cut to this.</summary>
     public float MaximumDeltaTime { get; set; } = 1f / 3f;
 
-    /// <summary>Game time without a time scale; the loop has none, so it equals <see cref="TimeSinceStart"/>.</summary>
-    public float UnscaledTime => TimeSinceStart;
+    /// <summary>Seconds since the loop started without the time scale: the sum of the unscaled frame deltas.</summary>
+    public float UnscaledTime { get; internal set; }
 
     /// <summary>Seconds of the backend's monotonic clock since the loop was created.</summary>
     public float RealtimeSinceStartup { get; internal set; }

@@ -17,7 +17,18 @@ public static class Time
         set => Clock.FixedDeltaTime = value;
     }
 
+    /// <summary>How fast game time runs: 1 normal, 0 paused (see <see cref="LoopTime.TimeScale"/>).</summary>
+    public static float TimeScale
+    {
+        get => Clock.TimeScale;
+        set => Clock.TimeScale = value;
+    }
+
+    /// <summary>Seconds since the loop started, not scaled.</summary>
     public static float UnscaledTime => Clock.UnscaledTime;
+
+    /// <summary>Duration of the current frame in seconds, not scaled.</summary>
+    public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
 
     public static float RealtimeSinceStartup => Clock.RealtimeSinceStartup;
 
