@@ -53,7 +53,7 @@ public sealed class ShowFPS : Behaviour
     protected override void Update()
     {
         m_FrameCount++;
-        timePassed += Time.DeltaTime;
+        timePassed += Time.UnscaledDeltaTime;
         if (timePassed > fpsMeasuringDelta)
         {
             m_FPS = m_FrameCount / timePassed;
