@@ -14,6 +14,7 @@ public static class Program
         var script = new Option<string?>("--script") { Description = "Run the test steps in FILE while the game runs; exit 0 when it reaches quit.", HelpName = "FILE" };
         var timeout = new Option<double?>("--timeout") { Description = "Seconds a --script may take (default 60).", HelpName = "SECONDS" };
         var template = new Option<string?>("--template") { Hidden = true, Description = "Show the UI template at this asset path under the root canvas." };
+        var module = new Option<string?>("--module") { Hidden = true, Description = "Open the named module on the interface root (the template module XXX)." };
         var checkPng = new Option<string?>("--check-png") { Hidden = true, Description = "Check that a screenshot is readable and not one colour." };
 
         frames.Validators.Add(result =>
@@ -26,7 +27,7 @@ public static class Program
 
         var root = new RootCommand("墨刃 Inkblade: the desktop client of a text-driven martial-arts role-playing game.")
         {
-            headless, frames, screenshot, dataDir, checkPng, script, timeout, template,
+            headless, frames, screenshot, dataDir, checkPng, script, timeout, template, module,
         };
         root.SetAction(parsed =>
         {
@@ -36,7 +37,7 @@ public static class Program
             }
 
             var options = new RunOptions(parsed.GetValue(headless), parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(dataDir),
-                parsed.GetValue(script), parsed.GetValue(timeout), parsed.GetValue(template));
+                parsed.GetValue(script), parsed.GetValue(timeout), parsed.GetValue(template), parsed.GetValue(module));
             return GameHost.Run(options, Console.Out, Console.Error);
         });
 

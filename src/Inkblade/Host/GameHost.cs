@@ -53,6 +53,11 @@ public static class GameHost
             loop.ClearColor = Engine.Rendering.Color.FromHex("#0d0e11");
             var screen = new GameObject("StartScreen") { Layer = 5 }.AddComponent<StartScreen>();
             screen.Version = $"版本 {Version} · 开发预览";
+            if (options.Module is { } module && !ModuleHost.TryOpen(loop, module, error))
+            {
+                return 2;
+            }
+
             if (!ScriptHost.TryAttach(loop, options, output, error, out var script))
             {
                 return 2;

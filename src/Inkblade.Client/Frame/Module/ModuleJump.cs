@@ -1,0 +1,5 @@
+namespace Inkblade.Client.Frame.Module;
+
+public class ModuleJump
+{
+}

@@ -1,0 +1,17 @@
+using Inkblade.Engine.Scene;
+
+namespace Inkblade.Client.Frame.Resource;
+
+/// <summary>Marks an instance the cache made: its template's entry and whether it is handed out.</summary>
+public sealed class CacheGameObject : Component
+{
+    public GameObject? Go { get; set; }
+
+    public CacheResItem? Owner { get; set; }
+
+    public CacheGameObjectStatus Status { get; set; }
+
+    public void Recycle() => GameApplication.Assets?.DestroyInstance(this, CacheDestroyType.Recycle);
+
+    public void Destroy() => GameApplication.Assets?.DestroyInstance(this, CacheDestroyType.DestroyThisInstance);
+}

@@ -1,0 +1,7 @@
+namespace Inkblade.Client.Frame.Resource;
+
+public enum CacheGameObjectStatus
+{
+    UnUse = 0,
+    Used = 1,
+}

@@ -1,0 +1,10 @@
+namespace Inkblade.Client.Frame.View;
+
+public interface IItemView
+{
+    object? Data { get; set; }
+
+    void Render();
+
+    void Dispose();
+}

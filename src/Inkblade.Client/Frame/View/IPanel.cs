@@ -1,0 +1,8 @@
+namespace Inkblade.Client.Frame.View;
+
+public interface IPanel
+{
+    void OnClose();
+
+    void OnOpen();
+}
