@@ -10,13 +10,24 @@ namespace Inkblade.Client.Frame.View;
 public sealed class EventTrigger : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
+    private readonly ButtonClickRelay _relay;
+
+    public EventTrigger()
+    {
+        _relay = new ButtonClickRelay(e => Raise(EventTriggerType.PointerClick, e));
+    }
+
     public List<Entry> triggers { get; } = new();
 
     public bool OnPointerDown(PointerEventData e) => Raise(EventTriggerType.PointerDown, e);
 
     public bool OnPointerUp(PointerEventData e) => Raise(EventTriggerType.PointerUp, e);
 
-    public bool OnPointerClick(PointerEventData e) => Raise(EventTriggerType.PointerClick, e);
+    public bool OnPointerClick(PointerEventData e)
+    {
+        _relay.Fire(e);
+        return HasListeners(EventTriggerType.PointerClick);
+    }
 
     public bool OnBeginDrag(PointerEventData e) => Raise(EventTriggerType.BeginDrag, e);
 
@@ -25,6 +36,10 @@ public sealed class EventTrigger : Behaviour, IPointerDownHandler, IPointerUpHan
     public bool OnEndDrag(PointerEventData e) => Raise(EventTriggerType.EndDrag, e);
 
     public bool OnScroll(PointerEventData e) => Raise(EventTriggerType.Scroll, e);
+
+    protected override void Awake() => _relay.Attach(GameObject);
+
+    private bool HasListeners(EventTriggerType type) => triggers.Exists(t => t.eventID == type && t.callback.Count > 0);
 
     private bool Raise(EventTriggerType type, PointerEventData e)
     {
