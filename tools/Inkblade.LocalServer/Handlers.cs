@@ -62,6 +62,7 @@ public static class ServerStatus
     public const int BadSignature = 101;
     public const int UnknownAction = 104;
     public const int Malformed = 400;
+    public const int Maintenance = 503;
     public const int HandlerFailed = 500;
 }
 

@@ -10,8 +10,8 @@ using Microsoft.Extensions.Logging;
 
 namespace Inkblade.LocalServer;
 
-/// <summary>Where a started server listens.</summary>
-public sealed record LocalServerEndpoints(Uri HttpBaseAddress, int TcpPort);
+/// <summary>Where a started server listens; <paramref name="ClosedTcpPort"/> is the listed server under maintenance.</summary>
+public sealed record LocalServerEndpoints(Uri HttpBaseAddress, int TcpPort, int ClosedTcpPort = 0);
 
 /// <summary>
 /// The development and test peer, on 127.0.0.1 only: the server-list document over HTTP and the game protocol
@@ -24,10 +24,15 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly CancellationTokenSource _stop = new();
     private WebApplication? _web;
     private TcpListener? _listener;
+    private TcpListener? _closedListener;
+    private Task? _closedAcceptLoop;
     private Task? _acceptLoop;
     private int _nextSession;
 
     public HandlerRegistry Handlers { get; } = new();
+
+    /// <summary>Accounts and roles; made when the server starts, from <see cref="LocalServerOptions.DataFolder"/>.</summary>
+    public Accounts.AccountStore Accounts { get; private set; } = new();
 
     public LocalServerOptions Options { get; private set; } = new();
 
@@ -46,20 +51,26 @@ public sealed class LocalGameServer : IAsyncDisposable
             throw new InvalidOperationException("The server is already started.");
         }
         Options = options;
+        Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
+        new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;
-        _acceptLoop = AcceptLoopAsync(_listener, _stop.Token);
+        _acceptLoop = AcceptLoopAsync(_listener, closed: false, _stop.Token);
+        _closedListener = new TcpListener(IPAddress.Loopback, 0);
+        _closedListener.Start();
+        var closedPort = ((IPEndPoint)_closedListener.LocalEndpoint).Port;
+        _closedAcceptLoop = AcceptLoopAsync(_closedListener, closed: true, _stop.Token);
 
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.HttpPort));
         _web = builder.Build();
-        _web.MapGet("/serverconfig.json", () => Results.Text(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress()), "application/json"));
-        _web.MapGet("/serverconfig-vantrel.json", () => Results.Text(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress()), "application/json"));
+        _web.MapGet("/serverconfig.json", () => Results.Text(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress(), closedPort), "application/json"));
+        _web.MapGet("/serverconfig-vantrel.json", () => Results.Text(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress(), closedPort), "application/json"));
         UpdateFolders.Map(_web, () => options.UpdateFolder);
         await _web.StartAsync(cancel).ConfigureAwait(false);
-        Endpoints = new LocalServerEndpoints(new Uri(_web.Urls.First()), tcpPort);
+        Endpoints = new LocalServerEndpoints(new Uri(_web.Urls.First()), tcpPort, closedPort);
         return Endpoints;
     }
 
@@ -120,10 +131,14 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         _stop.Cancel();
         _listener?.Stop();
+        _closedListener?.Stop();
         CloseConnections();
-        if (_acceptLoop != null)
+        foreach (var loop in new[] { _acceptLoop, _closedAcceptLoop })
         {
-            await _acceptLoop.ConfigureAwait(false);
+            if (loop != null)
+            {
+                await loop.ConfigureAwait(false);
+            }
         }
         if (_web != null)
         {
@@ -135,7 +150,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     private string BaseAddress() => Endpoints?.HttpBaseAddress.ToString().TrimEnd('/') ?? "";
 
-    private async Task AcceptLoopAsync(TcpListener listener, CancellationToken cancel)
+    private async Task AcceptLoopAsync(TcpListener listener, bool closed, CancellationToken cancel)
     {
         while (!cancel.IsCancellationRequested)
         {
@@ -148,7 +163,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             {
                 return;
             }
-            var connection = new ClientConnection(client, new GameSession(Interlocked.Increment(ref _nextSession)));
+            var connection = new ClientConnection(client, new GameSession(Interlocked.Increment(ref _nextSession)), closed);
             _connections[connection.Session.Id] = connection;
             _ = Task.Run(() => RunConnectionAsync(connection, cancel), CancellationToken.None);
         }
@@ -197,6 +212,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             reply = ActionReply.Error(ServerStatus.BadSignature, "签名错误");
         }
+        else if (connection.Closed && actionId != 1)
+        {
+            reply = ActionReply.Error(ServerStatus.Maintenance, "服务器维护中，请稍后登录。");
+        }
         else if (Handlers.TryGet(actionId, out var handler))
         {
             try
@@ -229,11 +248,14 @@ public sealed class LocalGameServer : IAsyncDisposable
         return Frames.Frame(gzip ? ReplyEnvelope.Gzip(envelope) : envelope);
     }
 
-    private sealed class ClientConnection(TcpClient client, GameSession session)
+    private sealed class ClientConnection(TcpClient client, GameSession session, bool closed)
     {
         private readonly SemaphoreSlim _write = new(1, 1);
 
         public GameSession Session { get; } = session;
+
+        /// <summary>A connection to the listed server under maintenance.</summary>
+        public bool Closed { get; } = closed;
 
         public NetworkStream Stream { get; } = client.GetStream();
 

@@ -28,6 +28,15 @@ public sealed class LocalServerOptions
     /// <summary>The directory of the resource versions served under "/update/" (see <see cref="UpdateFolders"/>); null serves none.</summary>
     public string? UpdateFolder { get; set; }
 
+    /// <summary>The folder of the server's own state (accounts.json); null keeps it in memory.</summary>
+    public string? DataFolder { get; set; }
+
+    /// <summary>PBKDF2 rounds of a stored password.</summary>
+    public int PasswordIterations { get; set; } = Accounts.PasswordHash.DefaultIterations;
+
+    /// <summary>The "config" of the feature-switch reply; a switch left out keeps the client's default.</summary>
+    public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = [];
+
     /// <summary>What the server-list document says.</summary>
     public ServerListSettings ServerList { get; set; } = new();
 
@@ -69,6 +78,10 @@ public sealed class ServerListSettings
     public int FourceUpdate { get; set; }
     public int ServerId { get; set; } = 1;
     public string ServerName { get; set; } = "本地一区";
+
+    /// <summary>A second server, listed after the first, whose every request is refused as under maintenance.</summary>
+    public int ClosedServerId { get; set; } = 2;
+    public string ClosedServerName { get; set; } = "本地二区（维护中）";
     public string QqGroup { get; set; } = "";
     public string QqGroupInfo { get; set; } = "";
     public string QqFriend { get; set; } = "";

@@ -1,6 +1,6 @@
 namespace Inkblade.LocalServer;
 
-/// <summary>Runs the local server until Ctrl+C: <c>Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR]</c>.</summary>
+/// <summary>Runs the local server until Ctrl+C: <c>Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR]</c>.</summary>
 public static class Program
 {
     public static async Task<int> Main(string[] args)
@@ -8,7 +8,7 @@ public static class Program
         var config = File.Exists("inkblade.json") ? "inkblade.json" : Path.Combine(AppContext.BaseDirectory, "inkblade.json");
         int httpPort = 18080, tcpPort = 18081;
         var gzip = false;
-        string? updateDir = null;
+        string? updateDir = null, dataDir = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -18,8 +18,9 @@ public static class Program
                 case "--tcp-port" when i + 1 < args.Length && int.TryParse(args[i + 1], out tcpPort): i++; break;
                 case "--gzip": gzip = true; break;
                 case "--update-dir" when i + 1 < args.Length: updateDir = Path.GetFullPath(args[++i]); break;
+                case "--data-dir" when i + 1 < args.Length: dataDir = Path.GetFullPath(args[++i]); break;
                 default:
-                    Console.Error.WriteLine("usage: Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR]");
+                    Console.Error.WriteLine("usage: Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR]");
                     return 2;
             }
         }
@@ -37,6 +38,7 @@ public static class Program
         options.TcpPort = tcpPort;
         options.GzipReplies = gzip;
         options.UpdateFolder = updateDir;
+        options.DataFolder = dataDir;
 
         await using var server = new LocalGameServer();
         var endpoints = await server.StartAsync(options);

@@ -9,29 +9,24 @@ public static class ServerListDocument
 {
     private static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, WriteIndented = true };
 
-    public static string Build(ServerListSettings settings, int tcpPort, string httpBase)
+    public static string Build(ServerListSettings settings, int tcpPort, string httpBase, int closedTcpPort = 0)
     {
         var root = new JsonObject();
         foreach (var channel in settings.Channels)
         {
-            root[channel] = Section(settings, tcpPort, httpBase);
+            root[channel] = Section(settings, tcpPort, httpBase, closedTcpPort);
         }
         return root.ToJsonString(Readable);
     }
 
-    private static JsonObject Section(ServerListSettings s, int tcpPort, string httpBase) => new()
+    private static JsonObject Section(ServerListSettings s, int tcpPort, string httpBase, int closedTcpPort) => new()
     {
         ["status"] = s.Status,
         ["msg1"] = s.Msg1,
         ["msg2"] = s.Msg2,
         ["assetsversion"] = s.AssetsVersion,
         ["minibuildversion"] = s.MiniBuildVersion,
-        ["servers"] = new JsonArray(new JsonObject
-        {
-            ["id"] = s.ServerId,
-            ["name"] = s.ServerName,
-            ["ip"] = $"127.0.0.1:{tcpPort}",
-        }),
+        ["servers"] = Servers(s, tcpPort, closedTcpPort),
         ["hksocketserver"] = "",
         ["globalsocketserver"] = "",
         ["assetsupdateurl"] = httpBase + "/update/",
@@ -43,4 +38,14 @@ public static class ServerListDocument
         ["qqgroupkey"] = s.QqGroupKey,
         ["fourceupdate"] = s.FourceUpdate,
     };
+
+    private static JsonArray Servers(ServerListSettings s, int tcpPort, int closedTcpPort)
+    {
+        var servers = new JsonArray(new JsonObject { ["id"] = s.ServerId, ["name"] = s.ServerName, ["ip"] = $"127.0.0.1:{tcpPort}" });
+        if (closedTcpPort > 0)
+        {
+            servers.Add(new JsonObject { ["id"] = s.ClosedServerId, ["name"] = s.ClosedServerName, ["ip"] = $"127.0.0.1:{closedTcpPort}" });
+        }
+        return servers;
+    }
 }

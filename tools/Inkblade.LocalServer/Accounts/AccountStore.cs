@@ -1,0 +1,206 @@
+using System.Text.Json;
+
+namespace Inkblade.LocalServer.Accounts;
+
+/// <summary>How an account was made; the numbers the login replies carry as "RegType".</summary>
+public enum AccountKind
+{
+    Normal = 0,
+    Device = 1,
+    Other = 2,
+    Store = 3,
+}
+
+/// <summary>One account. A device or store account has no name until it is bound.</summary>
+public sealed class Account
+{
+    public int UserId { get; set; }
+    public string Name { get; set; } = "";
+    public PasswordHash? Password { get; set; }
+    public AccountKind Kind { get; set; }
+    public string DeviceId { get; set; } = "";
+    public string RetailUser { get; set; } = "";
+}
+
+/// <summary>The role an account plays on one server.</summary>
+public sealed class Role
+{
+    public int RoleId { get; set; }
+    public int UserId { get; set; }
+    public int ServerId { get; set; }
+    public string Name { get; set; } = "";
+    public int Level { get; set; } = 1;
+}
+
+/// <summary>
+/// Accounts and roles of the local server: in memory, or kept in "accounts.json" of a data folder (written
+/// whole to a temporary file and moved over the old one). Thread-safe: connections run in parallel.
+/// </summary>
+public sealed class AccountStore
+{
+    public const string FileName = "accounts.json";
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    private readonly object _lock = new();
+    private readonly string? _path;
+    private readonly int _iterations;
+    private State _state = new();
+
+    public AccountStore(string? dataFolder = null, int iterations = PasswordHash.DefaultIterations)
+    {
+        _iterations = iterations;
+        if (dataFolder == null)
+        {
+            return;
+        }
+        Directory.CreateDirectory(dataFolder);
+        _path = Path.Combine(dataFolder, FileName);
+        if (File.Exists(_path))
+        {
+            _state = JsonSerializer.Deserialize<State>(File.ReadAllText(_path)) ?? new State();
+        }
+    }
+
+    public Account? FindByName(string name)
+    {
+        lock (_lock)
+        {
+            return _state.Accounts.Find(a => a.Name.Length > 0 && string.Equals(a.Name, name, StringComparison.Ordinal));
+        }
+    }
+
+    public Account? FindById(int userId)
+    {
+        lock (_lock)
+        {
+            return _state.Accounts.Find(a => a.UserId == userId);
+        }
+    }
+
+    /// <summary>Creates a named account; null when the name is taken.</summary>
+    public Account? Register(string name, string password)
+    {
+        var hash = PasswordHash.Create(password, _iterations);
+        lock (_lock)
+        {
+            if (_state.Accounts.Exists(a => string.Equals(a.Name, name, StringComparison.Ordinal)))
+            {
+                return null;
+            }
+            var account = new Account { UserId = NextUserId(), Name = name, Password = hash, Kind = AccountKind.Normal };
+            _state.Accounts.Add(account);
+            Save();
+            return account;
+        }
+    }
+
+    /// <summary>The account of a device (or of a store user), made on first sight.</summary>
+    public Account DeviceAccount(AccountKind kind, string deviceId, string retailUser)
+    {
+        lock (_lock)
+        {
+            var account = _state.Accounts.Find(a => a.Kind == kind && a.DeviceId == deviceId && a.RetailUser == retailUser);
+            if (account == null)
+            {
+                account = new Account { UserId = NextUserId(), Kind = kind, DeviceId = deviceId, RetailUser = retailUser };
+                _state.Accounts.Add(account);
+                Save();
+            }
+            return account;
+        }
+    }
+
+    /// <summary>Gives an account a name and password; false when another account holds the name.</summary>
+    public bool Bind(int userId, string name, string password)
+    {
+        var hash = PasswordHash.Create(password, _iterations);
+        lock (_lock)
+        {
+            var account = _state.Accounts.Find(a => a.UserId == userId);
+            if (account == null || _state.Accounts.Exists(a => a.UserId != userId && string.Equals(a.Name, name, StringComparison.Ordinal)))
+            {
+                return false;
+            }
+            account.Name = name;
+            account.Password = hash;
+            account.Kind = AccountKind.Normal;
+            Save();
+            return true;
+        }
+    }
+
+    public void ChangePassword(int userId, string password)
+    {
+        var hash = PasswordHash.Create(password, _iterations);
+        lock (_lock)
+        {
+            if (_state.Accounts.Find(a => a.UserId == userId) is { } account)
+            {
+                account.Password = hash;
+                Save();
+            }
+        }
+    }
+
+    /// <summary>Removes an account with its roles.</summary>
+    public bool Delete(int userId)
+    {
+        lock (_lock)
+        {
+            var removed = _state.Accounts.RemoveAll(a => a.UserId == userId) > 0;
+            _state.Roles.RemoveAll(r => r.UserId == userId);
+            Save();
+            return removed;
+        }
+    }
+
+    /// <summary>The account's role on a server, made on first login there.</summary>
+    public Role RoleOf(int userId, int serverId)
+    {
+        lock (_lock)
+        {
+            var role = _state.Roles.Find(r => r.UserId == userId && r.ServerId == serverId);
+            if (role == null)
+            {
+                role = new Role { RoleId = ++_state.LastRoleId, UserId = userId, ServerId = serverId };
+                _state.Roles.Add(role);
+                Save();
+            }
+            return role;
+        }
+    }
+
+    public IReadOnlyList<Role> Roles
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return [.. _state.Roles];
+            }
+        }
+    }
+
+    private int NextUserId() => ++_state.LastUserId;
+
+    private void Save()
+    {
+        if (_path == null)
+        {
+            return;
+        }
+        var temporary = _path + ".tmp";
+        File.WriteAllText(temporary, JsonSerializer.Serialize(_state, Indented));
+        File.Move(temporary, _path, overwrite: true);
+    }
+
+    private sealed class State
+    {
+        public List<Account> Accounts { get; set; } = [];
+        public List<Role> Roles { get; set; } = [];
+
+        // Ids are never reused, also after a deletion.
+        public int LastUserId { get; set; } = 10000;
+        public int LastRoleId { get; set; }
+    }
+}
