@@ -1,4 +1,5 @@
 using System.Reflection;
+using Inkblade.Client.Config;
 using Inkblade.Engine;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
@@ -24,6 +25,32 @@ public static class GameHost
             return 2;
         }
 
+        ClientStartup? startup = null;
+        if (options.Module is null)
+        {
+            try
+            {
+                startup = ClientStartup.PrepareAsync(options).GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is BuildConfigException or ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+            {
+                error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+
+        try
+        {
+            return Run(options, startup, output, error);
+        }
+        finally
+        {
+            startup?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int Run(RunOptions options, ClientStartup? startup, TextWriter output, TextWriter error)
+    {
         IBackend backend;
         try
         {
@@ -56,6 +83,22 @@ public static class GameHost
             if (options.Module is { } module && !ModuleHost.TryOpen(loop, module, error))
             {
                 return 2;
+            }
+
+            if (startup != null)
+            {
+                try
+                {
+                    startup.BuildScene(loop);
+                }
+                catch (InvalidOperationException e)
+                {
+                    error.WriteLine(e.Message);
+                    return 2;
+                }
+
+                new GameObject("StartupWatch").AddComponent<StartupWatch>().Output = output;
+                EngineLog.Info($"server list: {startup.ServerListBaseUrl}{(startup.Embedded ? " (local server in this process)" : "")}");
             }
 
             if (!ScriptHost.TryAttach(loop, options, output, error, out var script))
