@@ -114,6 +114,12 @@ public static class GameHost
                 loop.ApplicationSettings.Quit();
             };
             Console.CancelKeyPress += quit;
+            // The embedded server's web host would otherwise take SIGTERM and wait for a stop the loop never makes.
+            using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                loop.ApplicationSettings.Quit();
+            });
             try
             {
                 loop.Run(options.Frames);
