@@ -7,6 +7,9 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var serverList = new Option<string?>("--server-list") { Description = "Read the server list from this host (http://host:port) instead of starting the local server.", HelpName = "URL" };
+        var config = new Option<string?>("--config") { Description = "The build configuration file (default: inkblade.json beside the executable).", HelpName = "FILE" };
+        var local = new Option<bool>("--local") { Description = "Start the local server in this process and play against it (the default without --server-list)." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window (fixed frame time, nothing drawn on screen)." };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames.", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "After the last frame, write the 720 x 1280 surface as a PNG.", HelpName = "FILE" };
@@ -29,7 +32,7 @@ public static class Program
 
         var root = new RootCommand("墨刃 Inkblade: the desktop client of a text-driven martial-arts role-playing game.")
         {
-            headless, frames, screenshot, dataDir, checkPng, script, timeout, template, module, fps, consoleSwitch,
+            serverList, config, local, headless, frames, screenshot, dataDir, checkPng, script, timeout, template, module, fps, consoleSwitch,
         };
         root.SetAction(parsed =>
         {
@@ -38,9 +41,19 @@ public static class Program
                 return GameHost.CheckPng(png, Console.Out, Console.Error);
             }
 
+            if (parsed.GetValue(local) && parsed.GetValue(serverList) != null)
+            {
+                Console.Error.WriteLine("--local and --server-list exclude each other: the local server is used only when no server list is named.");
+                return 2;
+            }
+
             var options = new RunOptions(parsed.GetValue(headless), parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(dataDir),
                 parsed.GetValue(script), parsed.GetValue(timeout), parsed.GetValue(template), parsed.GetValue(module),
-                parsed.GetValue(fps), parsed.GetValue(consoleSwitch));
+                parsed.GetValue(fps), parsed.GetValue(consoleSwitch))
+            {
+                ServerList = parsed.GetValue(serverList),
+                Config = parsed.GetValue(config),
+            };
             return GameHost.Run(options, Console.Out, Console.Error);
         });
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Inkblade.Client.Config;
 using Inkblade.Engine;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
@@ -24,6 +25,32 @@ public static class GameHost
             return 2;
         }
 
+        ClientStartup? startup = null;
+        if (options.Module is null)
+        {
+            try
+            {
+                startup = ClientStartup.PrepareAsync(options).GetAwaiter().GetResult();
+            }
+            catch (Exception e) when (e is BuildConfigException or ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+            {
+                error.WriteLine(e.Message);
+                return 2;
+            }
+        }
+
+        try
+        {
+            return Run(options, startup, output, error);
+        }
+        finally
+        {
+            startup?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int Run(RunOptions options, ClientStartup? startup, TextWriter output, TextWriter error)
+    {
         IBackend backend;
         try
         {
@@ -59,6 +86,22 @@ public static class GameHost
                 return 2;
             }
 
+            if (startup != null)
+            {
+                try
+                {
+                    startup.BuildScene(loop);
+                }
+                catch (InvalidOperationException e)
+                {
+                    error.WriteLine(e.Message);
+                    return 2;
+                }
+
+                new GameObject("StartupWatch").AddComponent<StartupWatch>().Output = output;
+                EngineLog.Info($"server list: {startup.ServerListBaseUrl}{(startup.Embedded ? " (local server in this process)" : "")}");
+            }
+
             DiagnosticsHost.Attach(loop, options);
             if (!ScriptHost.TryAttach(loop, options, output, error, out var script))
             {
@@ -73,6 +116,12 @@ public static class GameHost
                 loop.ApplicationSettings.Quit();
             };
             Console.CancelKeyPress += quit;
+            // The embedded server's web host would otherwise take SIGTERM and wait for a stop the loop never makes.
+            using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                loop.ApplicationSettings.Quit();
+            });
             try
             {
                 loop.Run(options.Frames);

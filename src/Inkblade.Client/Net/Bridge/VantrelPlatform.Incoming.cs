@@ -37,7 +37,7 @@ public sealed partial class VantrelPlatform
     private static void OnPayError(string? content)
     {
         UIHelp.FloatingText(content ?? "");
-        BridgeSeams.SendModuleMessage(RmbModule, RmbMsg.MSG_Pay_ERROR, null);
+        BridgeSeams.SendModuleMessage(RmbModule, RmbMsg.MSG_Pay_ERROR.MessageName, null);
     }
 
     /// <summary>The host says the order is paid; success is announced when the server confirms it.</summary>

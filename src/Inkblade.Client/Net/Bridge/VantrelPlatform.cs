@@ -56,7 +56,7 @@ public sealed partial class VantrelPlatform : Platform
 
     public override void GetRotailExtInfo() => Call(Message("retailextinfo"));
 
-    public override void LoginReturn() => BridgeSeams.SendModuleMessage(LoginModule, LoginMsg.MSG_Show_Servers, null);
+    public override void LoginReturn() => BridgeSeams.SendModuleMessage(LoginModule, LoginMsg.MSG_Show_Servers.MessageName, null);
 
     public override void LoginToServer() => Action10055.Send();
 
@@ -179,5 +179,5 @@ public sealed partial class VantrelPlatform : Platform
         _activity.U3DCall(message.ToJson());
     }
 
-    private static void ReportPaySuccess() => BridgeSeams.SendModuleMessage(RmbModule, RmbMsg.MSG_Pay_SUCCESS, null);
+    private static void ReportPaySuccess() => BridgeSeams.SendModuleMessage(RmbModule, RmbMsg.MSG_Pay_SUCCESS.MessageName, null);
 }

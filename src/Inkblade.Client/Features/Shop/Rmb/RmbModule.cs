@@ -1,8 +1,40 @@
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Frame.Resource;
+using Inkblade.Client.Session;
+
 namespace Inkblade.Client.Features.Shop.Rmb;
 
-/// <summary>Messages of the recharge module.</summary>
-public static class RmbMsg
+/// <summary>The messages of the Rmb module.</summary>
+public class RmbMsg : ModuleMessage
 {
-    public const string MSG_Pay_ERROR = "rmbmsg.buy_error";
-    public const string MSG_Pay_SUCCESS = "rmbmsg.buy_success";
+    public static readonly RmbMsg MSG_OPEN = new("rmbmsg.open", ModuleNams.Rmb);
+
+    public static readonly RmbMsg MSG_Pay_ERROR = new("rmbmsg.buy_error", ModuleNams.Rmb);
+
+    public static readonly RmbMsg MSG_Pay_SUCCESS = new("rmbmsg.buy_success", ModuleNams.Rmb);
+
+    public RmbMsg(string messageName, string reveiver)
+        : base(messageName, reveiver)
+    {
+    }
+}
+
+/// <summary>The Rmb module's resource paths and the lists its registration names.</summary>
+public static class RmbResConfig
+{
+    public const string RmbPanel = "UI/Modules/Rmb/RmbPanel";
+
+    public static readonly ResConfig[] Preload = [new(RmbPanel, ResType.Prefbab)];
+
+    public static readonly ResConfig[] Async = [];
+}
+
+/// <summary>Routes the Rmb module's messages to its controller.</summary>
+public class RmbContext : ModuleContext
+{
+    public override void Init()
+    {
+        base.Init();
+        RegisterMsg2Ctrl(RmbMsg.MSG_OPEN, GetCtrl<RmbController>()!.Open);
+    }
 }

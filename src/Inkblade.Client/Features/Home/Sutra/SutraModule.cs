@@ -1,0 +1,36 @@
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Frame.Resource;
+using Inkblade.Client.Session;
+
+namespace Inkblade.Client.Features.Home.Sutra;
+
+/// <summary>The messages of the Sutra module.</summary>
+public class SutraMsg : ModuleMessage
+{
+    public static readonly SutraMsg MSG_OPEN = new("sutramsg.open", ModuleNams.Sutra);
+
+    public SutraMsg(string messageName, string reveiver)
+        : base(messageName, reveiver)
+    {
+    }
+}
+
+/// <summary>The Sutra module's resource paths and the lists its registration names.</summary>
+public static class SutraResConfig
+{
+    public const string SutraPanel = "UI/Modules/Sutra/SutraPanel";
+
+    public static readonly ResConfig[] Preload = [new(SutraPanel, ResType.Prefbab)];
+
+    public static readonly ResConfig[] Async = [];
+}
+
+/// <summary>Routes the Sutra module's messages to its controller.</summary>
+public class SutraContext : ModuleContext
+{
+    public override void Init()
+    {
+        base.Init();
+        RegisterMsg2Ctrl(SutraMsg.MSG_OPEN, GetCtrl<SutraController>()!.Open);
+    }
+}

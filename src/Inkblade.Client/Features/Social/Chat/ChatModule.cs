@@ -1,0 +1,36 @@
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Frame.Resource;
+using Inkblade.Client.Session;
+
+namespace Inkblade.Client.Features.Social.Chat;
+
+/// <summary>The messages of the Chat module.</summary>
+public class ChatMsg : ModuleMessage
+{
+    public static readonly ChatMsg MSG_OPEN = new("chatmsg.open", ModuleNams.Chat);
+
+    public ChatMsg(string messageName, string reveiver)
+        : base(messageName, reveiver)
+    {
+    }
+}
+
+/// <summary>The Chat module's resource paths and the lists its registration names.</summary>
+public static class ChatResConfig
+{
+    public const string ChatPanel = "UI/Modules/Chat/ChatPanel";
+
+    public static readonly ResConfig[] Preload = [new(ChatPanel, ResType.Prefbab)];
+
+    public static readonly ResConfig[] Async = [];
+}
+
+/// <summary>Routes the Chat module's messages to its controller.</summary>
+public class ChatContext : ModuleContext
+{
+    public override void Init()
+    {
+        base.Init();
+        RegisterMsg2Ctrl(ChatMsg.MSG_OPEN, GetCtrl<ChatController>()!.Open);
+    }
+}

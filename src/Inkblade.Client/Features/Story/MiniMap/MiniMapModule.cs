@@ -1,0 +1,38 @@
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Frame.Resource;
+using Inkblade.Client.Session;
+
+namespace Inkblade.Client.Features.Story.MiniMap;
+
+/// <summary>The messages of the MiniMap module.</summary>
+public class MiniMapMsg : ModuleMessage
+{
+    public static readonly MiniMapMsg MSG_OPEN = new("minimapmsg.open", ModuleNams.MiniMap);
+
+    public MiniMapMsg(string messageName, string reveiver)
+        : base(messageName, reveiver)
+    {
+    }
+}
+
+/// <summary>The MiniMap module's resource paths and the lists its registration names.</summary>
+public static class MiniMapResConfig
+{
+    public const string MiniMapPanel = "UI/Modules/MiniMap/MiniMapPanel";
+
+    public const string TownBtn = "UI/Modules/MiniMap/TownBtn";
+
+    public static readonly ResConfig[] Preload = [new(MiniMapPanel, ResType.Prefbab), new(TownBtn, ResType.Prefbab)];
+
+    public static readonly ResConfig[] Async = [];
+}
+
+/// <summary>Routes the MiniMap module's messages to its controller.</summary>
+public class MiniMapContext : ModuleContext
+{
+    public override void Init()
+    {
+        base.Init();
+        RegisterMsg2Ctrl(MiniMapMsg.MSG_OPEN, GetCtrl<MiniMapController>()!.Open);
+    }
+}
