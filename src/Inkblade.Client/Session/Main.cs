@@ -9,6 +9,7 @@ using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Network;
+using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.App;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
@@ -42,7 +43,7 @@ public sealed class Main : Behaviour, IMain
     public static string ServerListBaseUrl { get; set; } = EnvironmentConfig.DefaultServerListBaseUrl;
 
     /// <summary>Makes the platform object this build installs.</summary>
-    public static Func<IPlatform> CreatePlatform { get; set; } = () => new Platform();
+    public static Func<IPlatform> CreatePlatform { get; set; } = () => new VantrelPlatform();
 
     /// <summary>Called with true when the application gains focus, false when it loses it.</summary>
     public Action<bool>? ApplicationFocus { get; set; }
@@ -130,6 +131,7 @@ public sealed class Main : Behaviour, IMain
         var saves = GameApplication.LocalDataService;
         saves.Start();
         saves.SetSerializeType(SerializeType.Xml);
+        GameApplication.ActionNode.Start();
         GameApplication.ServerTime.Start();
         GameApplication.StreamEvent.Start();
         GameApplication.XLua.Start();

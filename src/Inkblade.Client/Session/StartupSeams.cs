@@ -22,7 +22,7 @@ public static class StartupSeams
     {
         DataActions.Sender = SendDataAction;
         var update = GameApplication.Update ?? throw new InvalidOperationException("No UpdateManager: the application object is missing.");
-        update.View = UpdateScreenView.Instance;
+        update.View = new UpdateScreenView();
         update.ServerList = EnvironmentConfig.UpdateServerList;
         update.PackagePath = installPackageFolder;
         GameApplication.AssetBundle!.InstallPackFolder = installPackFolder;
@@ -53,14 +53,4 @@ public static class StartupSeams
 
     private static void SendDataAction(ActionType id, IReadOnlyList<KeyValuePair<string, object>> pairs, bool showLoading) =>
         Net.Send(id, ToParameters(pairs), null, showLoading);
-
-    /// <summary>Status texts go to the update screen as its module message; passing texts float.</summary>
-    private sealed class UpdateScreenView : IUpdateView
-    {
-        public static readonly UpdateScreenView Instance = new();
-
-        public void UpdateFile(string text) => GameApplication.Module?.TransmitMsg(UpdateMsg.MSG_UPDATE_FILE, text);
-
-        public void ShowFloatingText(string text) => UIHelp.FloatingText(text);
-    }
 }
