@@ -4,6 +4,7 @@ using Inkblade.Engine.Platform;
 using Inkblade.Engine.Rendering;
 using Inkblade.Engine.Text;
 using Raylib_cs;
+using EngineColor = Inkblade.Engine.Rendering.Color;
 
 namespace Inkblade.Engine.Raylib;
 
@@ -11,7 +12,7 @@ namespace Inkblade.Engine.Raylib;
 /// The desktop window: resizable, portrait, drawing a fixed reference surface (a render texture) that is scaled
 /// to fit the window with bars where the shapes differ. Only one can exist per process (raylib has one window).
 /// </summary>
-public sealed class RaylibBackend : IBackend
+public sealed unsafe class RaylibBackend : IBackend, IRenderToTexture
 {
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
@@ -109,6 +110,45 @@ public sealed class RaylibBackend : IBackend
         finally
         {
             Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    /// <inheritdoc />
+    public RgbaImage RenderToImage(DisplayList list, int width, int height, EngineColor clearColor)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A render target needs a positive size, not {width} x {height}.");
+        }
+
+        var target = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0)
+        {
+            throw new InvalidOperationException($"Could not make a {width} x {height} render texture.");
+        }
+
+        try
+        {
+            new RaylibRenderer(target, _textures).Execute(list, clearColor);
+            var image = Raylib_cs.Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                // Render textures are stored bottom-up.
+                Raylib_cs.Raylib.ImageFlipVertical(ref image);
+                Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                var pixels = new byte[width * height * 4];
+                new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+                return new RgbaImage(width, height, pixels);
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(target);
         }
     }
 

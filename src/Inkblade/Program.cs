@@ -15,6 +15,8 @@ public static class Program
         var timeout = new Option<double?>("--timeout") { Description = "Seconds a --script may take (default 60).", HelpName = "SECONDS" };
         var template = new Option<string?>("--template") { Hidden = true, Description = "Show the UI template at this asset path under the root canvas." };
         var module = new Option<string?>("--module") { Hidden = true, Description = "Open the named module on the interface root (the template module XXX)." };
+        var fps = new Option<bool>("--fps") { Description = "Show the frame counter." };
+        var consoleSwitch = new Option<bool>("--console") { Description = "Show the debug console and accept typed commands." };
         var checkPng = new Option<string?>("--check-png") { Hidden = true, Description = "Check that a screenshot is readable and not one colour." };
 
         frames.Validators.Add(result =>
@@ -27,7 +29,7 @@ public static class Program
 
         var root = new RootCommand("墨刃 Inkblade: the desktop client of a text-driven martial-arts role-playing game.")
         {
-            headless, frames, screenshot, dataDir, checkPng, script, timeout, template, module,
+            headless, frames, screenshot, dataDir, checkPng, script, timeout, template, module, fps, consoleSwitch,
         };
         root.SetAction(parsed =>
         {
@@ -37,7 +39,8 @@ public static class Program
             }
 
             var options = new RunOptions(parsed.GetValue(headless), parsed.GetValue(frames), parsed.GetValue(screenshot), parsed.GetValue(dataDir),
-                parsed.GetValue(script), parsed.GetValue(timeout), parsed.GetValue(template), parsed.GetValue(module));
+                parsed.GetValue(script), parsed.GetValue(timeout), parsed.GetValue(template), parsed.GetValue(module),
+                parsed.GetValue(fps), parsed.GetValue(consoleSwitch));
             return GameHost.Run(options, Console.Out, Console.Error);
         });
 

@@ -17,8 +17,12 @@ using Inkblade.Client.Network.Http;
 using Inkblade.Client.Network;
 using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session;
+using Inkblade.Client.Util.Diagnostics;
+using Inkblade.Client.Util.Guide;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
+
+using Inkblade.Client.Util.ActionNode;
 
 namespace Inkblade.Client.Frame;
 
@@ -101,6 +105,13 @@ public sealed class GameApplication : Manager
     public static LocalDataService LocalDataService => BaseService.GetInstance<LocalDataService>();
 
     public static XluaManager XLua => BaseService.GetInstance<XluaManager>();
+
+    public static ActionRunner ActionNode => BaseService.GetInstance<ActionRunner>();
+
+    public static GuideSystem Guide => BaseService.GetInstance<GuideSystem>();
+
+    /// <summary>The debug console's own last instance; null until one is created.</summary>
+    public static ConsoleTool? Console => ConsoleTool.Instance;
 
     /// <summary>Adds a new <typeparamref name="T"/> to this object and files it under its class name, replacing an earlier entry.</summary>
     public T RegisterManager<T>() where T : Manager, new()

@@ -1,23 +1,86 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Reflection;
 
 namespace Inkblade.Client.Util;
 
-/// <summary>Reads numeric fields of table rows by name (formula columns name them).</summary>
+/// <summary>
+/// Reads public members by name: numbered controls of views, columns of table rows. Every failure gives 0 or
+/// the default. Members are looked up once per type and name.
+/// </summary>
 public static class ReflectionTool
 {
-    /// <summary>The public field <paramref name="name"/> of <paramref name="target"/> as a real; 0 when there is none or it is no number.</summary>
-    public static double GetFieldValue(object? target, string name)
+    private const BindingFlags Public = BindingFlags.Public | BindingFlags.Instance;
+
+    private static readonly ConcurrentDictionary<(Type, string), FieldInfo?> Fields = new();
+    private static readonly ConcurrentDictionary<(Type, string), PropertyInfo?> Properties = new();
+
+    /// <summary>The public field as a real; 0 when there is none or it is no number.</summary>
+    public static double GetFieldValue(object? child, string fieldName) => ToDouble(ReadField(child, fieldName));
+
+    /// <summary>The public field as a <typeparamref name="T"/>; the default when it is missing or of another type.</summary>
+    public static T? GetFieldValue<T>(object? child, string fieldName) => ReadField(child, fieldName) is T value ? value : default;
+
+    /// <summary>The public property as a 32-bit integer; 0 on any failure.</summary>
+    public static int GetPropertyValue(object? child, string propertyName)
     {
-        var field = target?.GetType().GetField(name, BindingFlags.Public | BindingFlags.Instance);
-        if (field?.GetValue(target) is not IConvertible value)
+        if (ReadProperty(child, propertyName) is not IConvertible value)
         {
             return 0;
         }
 
         try
         {
-            return value.ToDouble(CultureInfo.InvariantCulture);
+            return value.ToInt32(CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            return 0;
+        }
+    }
+
+    public static T? GetPropertyValue<T>(object? child, string propertyName) => ReadProperty(child, propertyName) is T value ? value : default;
+
+    private static object? ReadField(object? child, string name)
+    {
+        if (child == null || name == null)
+        {
+            return null;
+        }
+
+        var field = Fields.GetOrAdd((child.GetType(), name), key => key.Item1.GetField(key.Item2, Public));
+        return field?.GetValue(child);
+    }
+
+    private static object? ReadProperty(object? child, string name)
+    {
+        if (child == null || name == null)
+        {
+            return null;
+        }
+
+        var property = Properties.GetOrAdd((child.GetType(), name), key =>
+            key.Item1.GetProperty(key.Item2, Public) is { CanRead: true } p && p.GetIndexParameters().Length == 0 ? p : null);
+        try
+        {
+            return property?.GetValue(child);
+        }
+        catch (TargetInvocationException)
+        {
+            return null;
+        }
+    }
+
+    private static double ToDouble(object? value)
+    {
+        if (value is not IConvertible convertible)
+        {
+            return 0;
+        }
+
+        try
+        {
+            return convertible.ToDouble(CultureInfo.InvariantCulture);
         }
         catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
         {

@@ -81,6 +81,9 @@ public sealed class GameLoop : IDisposable
     /// <summary>Colour the surface is cleared to before drawing.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
+    /// <summary>After the behaviours' Update and before routines: where tweens advance.</summary>
+    public event Action? Updated;
+
     /// <summary>After late update: the place where layout runs, once per frame.</summary>
     public event Action? Layout;
 
@@ -147,6 +150,7 @@ public sealed class GameLoop : IDisposable
             InputPhase();
             FixedStepPhase();
             Scene.RunUpdate();
+            Updated?.Invoke();
             Routines.StepFrame();
             Scene.RunLateUpdate();
             Layout?.Invoke();

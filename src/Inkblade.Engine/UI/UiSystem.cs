@@ -48,7 +48,7 @@ public sealed class UiSystem
         _hits.Clear();
         foreach (var group in _groups)
         {
-            Walk(group.Canvas.Transform, group.Canvas, group.Rays, null);
+            Walk(group.Canvas.Transform, group.Canvas.Transform, group.Rays, null);
         }
 
         for (var i = _hits.Count - 1; i >= 0; i--)
@@ -98,6 +98,28 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>
+    /// Draws one interface subtree into <paramref name="list"/> as the frame would (its rectangles resolved first),
+    /// without the clips of its ancestors; for captures of part of the interface.
+    /// </summary>
+    public void DrawSubtree(Transform root, DisplayList list)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(list);
+        LayoutNow();
+        (root as RectTransform)?.EnsureLayout();
+        var previous = _drawList;
+        _drawList = list;
+        try
+        {
+            Walk(root, root, RayState.None, null);
+        }
+        finally
+        {
+            _drawList = previous;
+        }
+    }
+
     private void OnLayout()
     {
         LayoutNow();
@@ -116,7 +138,7 @@ public sealed class UiSystem
         {
             foreach (var group in _groups)
             {
-                Walk(group.Canvas.Transform, group.Canvas, group.Rays, null);
+                Walk(group.Canvas.Transform, group.Canvas.Transform, group.Rays, null);
             }
         }
         finally
@@ -206,7 +228,7 @@ public sealed class UiSystem
     }
 
     // Draws into _drawList when set, otherwise collects raycast targets with their clip.
-    private void Walk(Transform t, Canvas group, RayState rays, Rect? clip)
+    private void Walk(Transform t, Transform groupRoot, RayState rays, Rect? clip)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || !LayerDrawn(go))
@@ -215,7 +237,7 @@ public sealed class UiSystem
         }
 
         var components = go.ComponentList;
-        if (t != group.Transform)
+        if (t != groupRoot)
         {
             for (var i = 0; i < components.Count; i++)
             {
@@ -274,7 +296,7 @@ public sealed class UiSystem
 
         for (var i = 0; i < children.Count; i++)
         {
-            Walk(children[i], group, rays, clip);
+            Walk(children[i], groupRoot, rays, clip);
         }
 
         if (clipper is not null)

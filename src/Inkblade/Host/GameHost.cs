@@ -51,6 +51,7 @@ public static class GameHost
             }
 
             loop.ClearColor = Engine.Rendering.Color.FromHex("#0d0e11");
+            DesktopHost.Install(loop.ApplicationSettings.PlayerSettings);
             var screen = new GameObject("StartScreen") { Layer = 5 }.AddComponent<StartScreen>();
             screen.Version = $"版本 {Version} · 开发预览";
             if (options.Module is { } module && !ModuleHost.TryOpen(loop, module, error))
@@ -58,6 +59,7 @@ public static class GameHost
                 return 2;
             }
 
+            DiagnosticsHost.Attach(loop, options);
             if (!ScriptHost.TryAttach(loop, options, output, error, out var script))
             {
                 return 2;
@@ -78,6 +80,7 @@ public static class GameHost
             finally
             {
                 Console.CancelKeyPress -= quit;
+                DiagnosticsHost.Detach(options);
             }
 
             if (options.Screenshot is not null)

@@ -9,6 +9,12 @@ public class ReflectionToolTests
         public int Level = 7;
         public string Name = "剑";
         public float Rate = 0.5f;
+
+        public long Gold { get; set; } = 12;
+
+        public string Title { get; set; } = "掌门";
+
+        public int Broken => throw new InvalidOperationException();
     }
 
     [Theory]
@@ -18,4 +24,24 @@ public class ReflectionToolTests
     [InlineData("Missing", 0)]
     public void Numeric_public_fields_and_zero_otherwise(string field, double value) =>
         Assert.Equal(value, ReflectionTool.GetFieldValue(new Row(), field));
+
+    [Fact]
+    public void The_typed_reads_give_the_value_of_that_type_or_the_default()
+    {
+        var row = new Row();
+
+        Assert.Equal("剑", ReflectionTool.GetFieldValue<string>(row, "Name"));
+        Assert.Null(ReflectionTool.GetFieldValue<string>(row, "Level"));
+        Assert.Equal(0, ReflectionTool.GetFieldValue<int>(row, "Missing"));
+        Assert.Equal("掌门", ReflectionTool.GetPropertyValue<string>(row, "Title"));
+        Assert.Equal(0L, ReflectionTool.GetPropertyValue<long>(null!, "Gold"));
+    }
+
+    [Theory]
+    [InlineData("Gold", 12)]
+    [InlineData("Title", 0)]
+    [InlineData("Broken", 0)]
+    [InlineData("Level", 0)]
+    public void Properties_read_as_integers_and_zero_on_any_failure(string property, int value) =>
+        Assert.Equal(value, ReflectionTool.GetPropertyValue(new Row(), property));
 }

@@ -7,6 +7,13 @@ public class RoleDataBase : IEventDispatcher
 {
     /// <summary>Sect, faction, position and other standing of the role.</summary>
     public PlayerExtendModel extend = new();
+
+    public int roleId;
+
+    /// <summary>Empty until the initial snapshot has filled it.</summary>
+    public string? name;
+
+    public int level;
 }
 
 public class RoleData : RoleDataBase
@@ -18,6 +25,8 @@ public class PlayerInfoDataBase : RoleData
 {
     /// <summary>Seconds left on the running skill training; the server clock counts it down.</summary>
     public int skilltimerremainder;
+
+    public int gold;
 }
 
 public class PlayerInfoData : PlayerInfoDataBase
@@ -33,6 +42,11 @@ public class PlayerExtendModel
 {
     /// <summary>Id of the area within the map where the role stands.</summary>
     public int areaId;
+
+    public int viplv;
+
+    /// <summary>When the role was made, on the server's UTC+8 wall clock.</summary>
+    public DateTime regDate;
 }
 
 public static class PlayerInfoEvent

@@ -1,31 +1,52 @@
 namespace Inkblade.Client.Util.Collections;
 
-/// <summary>The process-wide pool of list nodes of one element type.</summary>
+/// <summary>
+/// The process-wide pool of list nodes of one element type. Process-wide means any thread's lists
+/// share it, so taking and giving back are locked.
+/// </summary>
 public sealed class DLinkedNodePool<T>
 {
     private readonly Stack<DLinkedListNode<T>> _free = new();
+    private readonly Lock _lock = new();
 
     public static DLinkedNodePool<T> Instance { get; } = new();
 
     /// <summary>Nodes waiting in the pool.</summary>
-    public int CurCount => _free.Count;
+    public int CurCount
+    {
+        get
+        {
+            lock (_lock)
+            {
+                return _free.Count;
+            }
+        }
+    }
 
     public DLinkedListNode<T> Allocate()
     {
-        var node = _free.Count > 0 ? _free.Pop() : new DLinkedListNode<T>();
-        node.IsRecycled = false;
+        DLinkedListNode<T> node;
+        lock (_lock)
+        {
+            node = _free.Count > 0 ? _free.Pop() : new DLinkedListNode<T>();
+            node.IsRecycled = false;
+        }
+
         node.Parent = this;
         return node;
     }
 
     public void Recycle(DLinkedListNode<T> node)
     {
-        if (node.IsRecycled)
+        lock (_lock)
         {
-            return;
-        }
+            if (node.IsRecycled)
+            {
+                return;
+            }
 
-        node.IsRecycled = true;
-        _free.Push(node);
+            node.IsRecycled = true;
+            _free.Push(node);
+        }
     }
 }

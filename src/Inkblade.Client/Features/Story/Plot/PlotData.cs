@@ -5,6 +5,8 @@ namespace Inkblade.Client.Features.Story.Plot;
 /// <summary>The plot, map and NPC data of the current area.</summary>
 public class PlotModuleDataBase : IEventDispatcher
 {
+    /// <summary>The map the player stands on.</summary>
+    public MapDescModel? map;
 }
 
 public class PlotModuleData : PlotModuleDataBase

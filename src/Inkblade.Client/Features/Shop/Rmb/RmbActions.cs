@@ -1,0 +1,36 @@
+using Inkblade.Client.Data;
+using Inkblade.Client.Network;
+using Inkblade.Engine.Json;
+
+namespace Inkblade.Client.Features.Shop.Rmb;
+
+/// <summary>Starts a payment; the reply data may hold "order" (for the host's payment) and "orderok".</summary>
+public class Action8077 : BaseAction
+{
+    public Action8077() : base(ActionType.Vantrel_PAY)
+    {
+    }
+
+    public static void Send(string shopitemid, bool first, Action<ActionResult>? callback)
+    {
+        var parameters = JsonData.NewObject();
+        parameters["shopitemid"] = shopitemid;
+        parameters["first"] = first;
+        Net.Send(ActionType.Vantrel_PAY, parameters, callback, true);
+    }
+}
+
+/// <summary>Tells the server the host reported the order paid; the server's successful reply is the confirmation.</summary>
+public class Action8078 : BaseAction
+{
+    public Action8078() : base(ActionType.Vantrel_PAY_Finish)
+    {
+    }
+
+    public static void Send(string orderid, Action<ActionResult>? confirmed = null)
+    {
+        var parameters = JsonData.NewObject();
+        parameters["orderid"] = orderid;
+        Net.Send(ActionType.Vantrel_PAY_Finish, parameters, confirmed, true);
+    }
+}

@@ -1,0 +1,183 @@
+using Inkblade.Client.Config;
+using Inkblade.Client.Data;
+using Inkblade.Client.Features.Fight.Task;
+using Inkblade.Client.Features.Shop.Rmb;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Session.Login;
+using Inkblade.Client.Util;
+using Inkblade.Engine.Json;
+
+namespace Inkblade.Client.Network.Bridge;
+
+/// <summary>
+/// The store platform of this build: store login, role reports, payment, update and QQ links go to the host
+/// activity as "U3DCall" JSON messages; the host's answers come back through <see cref="NativeManager"/>.
+/// </summary>
+public sealed partial class VantrelPlatform : Platform
+{
+    internal const string LoginModule = "Login";
+    internal const string RmbModule = "Rmb";
+
+    private IHostActivity? _activity;
+
+    public VantrelPlatform()
+    {
+    }
+
+    /// <summary>A platform bound to a given host activity instead of the process's current one.</summary>
+    public VantrelPlatform(IHostActivity activity) => _activity = activity ?? throw new ArgumentNullException(nameof(activity));
+
+    public override bool isThirdParty => true;
+
+    public override string GetRetailName() => RetailUtil.RetailName_Vantrel;
+
+    public override void Init()
+    {
+        ClientInfo.RetailID = "0001";
+        _activity ??= HostActivity.Current;
+        if (_activity == null)
+        {
+            LogUtil.LogError("VantrelPlatform: no host activity; store requests are not delivered");
+        }
+
+        RegisterIncoming();
+    }
+
+    public override void SDKInit()
+    {
+        if (!IsSDKInitOK)
+        {
+            Call(Message("sdkinit"));
+        }
+    }
+
+    public override void StartLogin() => Call(Message("login"));
+
+    public override void GetRotailExtInfo() => Call(Message("retailextinfo"));
+
+    public override void LoginReturn() => BridgeSeams.SendModuleMessage(LoginModule, LoginMsg.MSG_Show_Servers, null);
+
+    public override void LoginToServer() => Action10055.Send();
+
+    public override void UpdateUserInfo()
+    {
+        var player = GameDatas.playerInfoData;
+        if (string.IsNullOrEmpty(player.name))
+        {
+            return;
+        }
+
+        JsonData message;
+        try
+        {
+            message = Message("role");
+            message["serverid"] = ClientInfo.ServerID.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            message["roleid"] = player.roleId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            message["rolename"] = player.name;
+            message["gold"] = player.gold;
+            message["level"] = player.level;
+            message["vip"] = player.extend.viplv;
+            message["ct"] = DateTimeHelp.GetTimeStampFromeDateTime(player.extend.regDate);
+        }
+        catch (Exception e)
+        {
+            LogUtil.LogError("UpdateUserInfo: " + e.Message);
+            return;
+        }
+
+        Call(message);
+    }
+
+    public override void JumpToAppstore()
+    {
+        var message = Message("updateapp");
+        message["url"] = EnvironmentConfig.GetAppUpdateUrl() ?? "";
+        Call(message);
+    }
+
+    public override void JoinQQGroup()
+    {
+        var message = Message("qq");
+        message["qqgroup"] = EnvironmentConfig.GetQQGroup() ?? "";
+        message["key"] = EnvironmentConfig.GetQQGroupKey() ?? "";
+        Call(message);
+    }
+
+    public override void JoinQQFriend()
+    {
+        var message = Message("qq2");
+        message["qqfriend"] = EnvironmentConfig.GetQQFriend() ?? "";
+        Call(message);
+    }
+
+    public override void ForceUpdate() => UIHelp.Alert("请更新最新版本。", JumpToAppstore, "安装新版");
+
+    public override void Comment()
+    {
+        string? url;
+        try
+        {
+            url = GetCommentUrl();
+        }
+        catch (JsonDataException e)
+        {
+            LogUtil.LogError("Comment: no store information yet: " + e.Message);
+            return;
+        }
+
+        OpenUrl(url ?? "");
+        Action20067.Send();
+    }
+
+    public override string? GetCommentUrl() => JsonMapper.ToObject<RetailExtInfo>(ClientInfo.RetailExtInfo).comment_url;
+
+    /// <summary>
+    /// Asks the server for an order. The order text goes to the host only inside a "pay" message; when the
+    /// server says the order is already complete ("orderok"), that is the success and the host is not asked.
+    /// </summary>
+    public override void Pay(string shopitemid, int count, bool first)
+    {
+        Action8077.Send(shopitemid, first, result =>
+        {
+            var data = result.JsonData();
+            if (data == null || !data.IsObject)
+            {
+                return;
+            }
+
+            if (data.TryGetValue("orderok", out var ok) && !ok.IsNull)
+            {
+                ReportPaySuccess();
+                return;
+            }
+
+            if (data.TryGetValue("order", out var order) && !order.IsNull)
+            {
+                var message = Message("pay");
+                message["order"] = order.IsString ? order.GetString() : order.ToJson();
+                Call(message);
+            }
+        });
+    }
+
+    private static JsonData Message(string type)
+    {
+        var message = JsonData.NewObject();
+        message["type"] = type;
+        return message;
+    }
+
+    private void Call(JsonData message)
+    {
+        if (_activity == null)
+        {
+            LogUtil.LogError("VantrelPlatform: no host activity for " + message["type"].GetString());
+            return;
+        }
+
+        _activity.U3DCall(message.ToJson());
+    }
+
+    private static void ReportPaySuccess() => BridgeSeams.SendModuleMessage(RmbModule, RmbMsg.MSG_Pay_SUCCESS, null);
+}

@@ -1,0 +1,6 @@
+namespace Inkblade.Client.Util.ActionNode;
+
+/// <summary>Unused placeholder kept with the kit.</summary>
+public class FightProcess
+{
+}

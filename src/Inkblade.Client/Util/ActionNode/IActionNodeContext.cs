@@ -1,0 +1,6 @@
+namespace Inkblade.Client.Util.ActionNode;
+
+/// <summary>Marks objects handed to nodes as their context.</summary>
+public interface IActionNodeContext
+{
+}
