@@ -1,8 +1,69 @@
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Frame.Resource;
+
 namespace Inkblade.Client.Session.Login;
 
-/// <summary>Messages of the login module.</summary>
-public static class LoginMsg
+/// <summary>The messages of the login module.</summary>
+public class LoginMsg : ModuleMessage
 {
-    public const string MSG_Native_LOGIN = "loginmsg.MSG_Game_LOGIN";
-    public const string MSG_Show_Servers = "loginmsg.MSG_Select_Server";
+    public static readonly LoginMsg MSG_OPEN = new("loginmsg.open", LoginNeighbours.Login);
+    public static readonly LoginMsg MSG_BIND = new("loginmsg.bind", LoginNeighbours.Login);
+    public static readonly LoginMsg MSG_ChangePWD = new("loginmsg.ChangePWD", LoginNeighbours.Login);
+    public static readonly LoginMsg MSG_Native_LOGIN = new("loginmsg.MSG_Game_LOGIN", LoginNeighbours.Login);
+    public static readonly LoginMsg MSG_Show_Servers = new("loginmsg.MSG_Select_Server", LoginNeighbours.Login);
+
+    public LoginMsg(string messageName, string reveiver)
+        : base(messageName, reveiver)
+    {
+    }
+
+    public LoginMsg(string messageName, string reveiver, object? data)
+        : base(messageName, reveiver, data)
+    {
+    }
+
+    /// <summary>The platform bridge sends login messages by name.</summary>
+    public static implicit operator string(LoginMsg message) => message.MessageName;
+}
+
+/// <summary>The login module's resource paths and the lists its registration names.</summary>
+public static class LoginResConfig
+{
+    public const string LoginPanel = "UI/Modules/Login/LoginPanel";
+    public const string LoginPanelVantrel = "UI/Modules/Login/LoginPanelVantrel";
+    public const string RegisterPanel = "UI/Modules/Login/RegisterPanel";
+    public const string PWDPanel = "UI/Modules/Login/ChangePwdPanel";
+
+    public static readonly ResConfig[] Preload = [new(LoginPanel, ResType.Prefbab)];
+
+    public static readonly ResConfig[] Async = [];
+
+    public static ModuleSourceGroup Sources => new() { Preload = Preload, Async = Async };
+}
+
+/// <summary>Messages the login module sends to its neighbours, which live in their own modules.</summary>
+internal static class LoginNeighbours
+{
+    // The module names as the registry files them.
+    public const string Login = "Login";
+    public const string Loading = "Loading";
+    public const string Broadcast = "Broadcast";
+
+    public static readonly ModuleMessage LoadingOpen = new("loadingmsg.open", LoginNeighbours.Loading);
+    public static readonly ModuleMessage BroadcastOpen = new("broadcastmsg.open", LoginNeighbours.Broadcast);
+}
+
+/// <summary>Routes the login module's messages to its controller.</summary>
+public class LoginContext : ModuleContext
+{
+    public override void Init()
+    {
+        base.Init();
+        var ctrl = GetCtrl<LoginController>()!;
+        RegisterMsg2Ctrl(LoginMsg.MSG_OPEN.MessageName, ctrl.Open);
+        RegisterMsg2Ctrl(LoginMsg.MSG_BIND.MessageName, ctrl.Bind);
+        RegisterMsg2Ctrl(LoginMsg.MSG_ChangePWD.MessageName, ctrl.OpenPwd);
+        RegisterMsg2Ctrl(LoginMsg.MSG_Native_LOGIN.MessageName, ctrl.ShowNativeLogin);
+        RegisterMsg2Ctrl(LoginMsg.MSG_Show_Servers.MessageName, ctrl.ShowServers);
+    }
 }
