@@ -16,16 +16,24 @@ public static class ModuleHost
 {
     public static bool TryOpen(GameLoop loop, string moduleName, TextWriter error)
     {
-        if (moduleName != ModuleNams.XXX)
+        if (moduleName != ModuleNams.XXX && moduleName != "Login")
         {
-            error.WriteLine($"--module knows only the template module '{ModuleNams.XXX}', not '{moduleName}'.");
+            error.WriteLine($"--module knows only the template module '{ModuleNams.XXX}' and 'Login', not '{moduleName}'.");
             return false;
         }
 
         loop.MakeCurrent();
         var app = new GameObject(GameApplication.ObjectName);
         app.AddComponent<GameApplication>();
-        app.AddComponent<ModuleDriver>();
+        if (moduleName == "Login")
+        {
+            LoginModuleHost.Install(app);
+        }
+        else
+        {
+            app.AddComponent<ModuleDriver>();
+        }
+
         if (GameApplication.UI?.EnsureRoot() == null)
         {
             error.WriteLine("The interface root template UI/UIRoot could not be read.");
