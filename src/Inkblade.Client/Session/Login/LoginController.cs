@@ -343,6 +343,12 @@ public partial class LoginController : vLoginControllerBase
 
     public void EnterGame()
     {
+        // An unloaded controller whose listener outlived it must not open the loading screen a second time.
+        if (View == null)
+        {
+            return;
+        }
+
         _logining = 0;
         SendModuleMsg(LoginNeighbours.LoadingOpen);
         UnloadSelf();
