@@ -20,7 +20,7 @@ namespace Inkblade.Host;
 /// </summary>
 public static class ModuleHost
 {
-    private static readonly string[] Known = [ModuleNams.XXX, ModuleNams.Common, ModuleNams.Update, ModuleNams.Loading];
+    private static readonly string[] Known = [ModuleNams.XXX, ModuleNams.Common, ModuleNams.Update, ModuleNams.Loading, ModuleNams.Login];
 
     public static bool TryOpen(GameLoop loop, string moduleName, TextWriter error)
     {
@@ -34,7 +34,15 @@ public static class ModuleHost
         ModuleDriver.ModuleName = moduleName;
         var app = new GameObject(GameApplication.ObjectName);
         app.AddComponent<GameApplication>();
-        app.AddComponent<ModuleDriver>();
+        if (moduleName == ModuleNams.Login)
+        {
+            LoginModuleHost.Install(app);
+        }
+        else
+        {
+            app.AddComponent<ModuleDriver>();
+        }
+
         if (GameApplication.UI?.EnsureRoot() == null)
         {
             error.WriteLine("The interface root template UI/UIRoot could not be read.");

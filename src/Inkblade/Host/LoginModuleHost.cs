@@ -1,0 +1,49 @@
+using System.Collections;
+using Inkblade.Client.Config;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Network;
+using Inkblade.Client.Session.Login;
+using Inkblade.Engine.Scene;
+using Inkblade.LocalServer;
+
+namespace Inkblade.Host;
+
+/// <summary>
+/// --module Login: the login module against a local server started in this process, with a platform that asks
+/// for the account form as the development builds do, so the screen can be looked at and driven by a script.
+/// </summary>
+internal static class LoginModuleHost
+{
+    public static void Install(GameObject app)
+    {
+        var config = BuildConfig.Load();
+        ClientInfo.ApplyBuildConfig(config);
+        Net.ConnectionOptions = SocketConnectOptions.From(config);
+        var server = new LocalGameServer();
+        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
+        options.DataFolder = Path.Combine(Path.GetTempPath(), "inkblade-module-login");
+        var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
+        EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
+        GameApplication.Instance!.IPlatform = new AccountFormPlatform();
+        app.AddComponent<Driver>();
+    }
+
+    private sealed class AccountFormPlatform : Platform
+    {
+        public override void StartLogin() => GameApplication.Module?.TransmitMsg(LoginMsg.MSG_Native_LOGIN);
+    }
+
+    private sealed class Driver : Behaviour, IMain
+    {
+        public IEnumerator GameStart()
+        {
+            var modules = GameApplication.Module!;
+            modules.Config.Register<LoginContext, LoginController>("Login", LoginResConfig.Sources);
+            modules.TransmitMsg(LoginMsg.MSG_OPEN);
+            yield break;
+        }
+
+        protected override void Awake() => GameApplication.Instance!.IMain = this;
+    }
+}
