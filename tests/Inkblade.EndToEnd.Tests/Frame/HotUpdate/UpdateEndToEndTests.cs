@@ -187,19 +187,7 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         }
     }
 
-    /// <summary>The executable's output folder in the same configuration as these tests.</summary>
-    private static string BuiltExecutableFolder()
-    {
-        var tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd('/', '\\'));
-        var dir = tfm;
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Inkblade.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        Assert.NotNull(dir);
-        return Path.Combine(dir.FullName, "src", "Inkblade", "bin", tfm.Parent!.Name, tfm.Name) + "/";
-    }
+    private static string BuiltExecutableFolder() => BuiltExecutable.Folder;
 
     private static Dictionary<string, byte[]> Packs(string a, string b, string c) => new()
     {

@@ -1,0 +1,51 @@
+using System.Diagnostics;
+
+namespace Inkblade.EndToEnd.Tests;
+
+/// <summary>The real executable, as the build left it beside its packs, run as a child process.</summary>
+internal static class BuiltExecutable
+{
+    /// <summary>The executable's output folder in the same configuration as these tests, ending in "/".</summary>
+    public static string Folder
+    {
+        get
+        {
+            var tfm = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd('/', '\\'));
+            var dir = tfm;
+            while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Inkblade.sln")))
+            {
+                dir = dir.Parent;
+            }
+
+            Assert.NotNull(dir);
+            return Path.Combine(dir.FullName, "src", "Inkblade", "bin", tfm.Parent!.Name, tfm.Name) + "/";
+        }
+    }
+
+    /// <summary>Runs it with <paramref name="arguments"/> and waits at most <paramref name="limit"/>; kills it after that.</summary>
+    public static (int Code, string Output, string Error) Run(TimeSpan limit, params string[] arguments)
+    {
+        var info = new ProcessStartInfo(Path.Combine(Folder, OperatingSystem.IsWindows() ? "Inkblade.exe" : "Inkblade"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = Folder,
+        };
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"the executable did not end within {limit.TotalSeconds} s:\n{output.Result}\n{error.Result}");
+        }
+
+        return (process.ExitCode, output.Result, error.Result);
+    }
+}
