@@ -153,8 +153,18 @@ public sealed class WebRequest : IDisposable
         {
             Finish(ResponseCode == 0 ? WebRequestResult.ConnectionError : WebRequestResult.DataProcessingError, e.Message);
         }
+        catch (Exception e)
+        {
+            // Whatever else goes wrong (a bad form header, a failing handler), the poller must see an end.
+            Finish(ResponseCode == 0 ? WebRequestResult.ConnectionError : WebRequestResult.DataProcessingError,
+                $"request to {Url} failed: {e.Message}");
+        }
         finally
         {
+            if (!_done)
+            {
+                Finish(WebRequestResult.ConnectionError, $"request to {Url} ended without an answer");
+            }
             _cancel.Dispose();
         }
     }
