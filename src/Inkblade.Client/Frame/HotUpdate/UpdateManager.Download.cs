@@ -30,7 +30,9 @@ public sealed partial class UpdateManager
             yield break;
         }
         var address = ServerList.GetRootConfig();
-        LogUtil.LogErrorFormat("请求地址：{0}", address);
+        // The update's progress lines are warnings on purpose: the facade drops warnings, and whoever looks
+        // after a player's install needs the address, the list and the files to tell why an update failed.
+        EngineLog.Warning("请求地址：" + address);
         using (var listRequest = NewRequest(address, MaxServerListBytes))
         {
             yield return Wait(listRequest);

@@ -76,6 +76,7 @@ public sealed partial class LocalDataService
         var path = SavePath(typeof(T), type);
         if (!File.Exists(path))
         {
+            // Straight to the engine log, not the facade (which drops warnings): a save that starts over must be traceable.
             EngineLog.Warning("存档文件不存在,创建新的。 " + path);
             var fresh = new T();
             if (type == SerializeType.Bin)
@@ -98,6 +99,7 @@ public sealed partial class LocalDataService
                 data = read(stream);
             }
 
+            // Success chatter goes to the facade, which drops it.
             LogUtil.LogWarning(string.Format("加载{0}成功", typeof(T).FullName));
             return data;
         }

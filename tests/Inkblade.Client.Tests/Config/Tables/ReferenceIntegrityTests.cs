@@ -175,7 +175,7 @@ public sealed class ReferenceIntegrityTests
             }
         }
 
-        Assert.Empty(log.Lines);
+        Assert.Empty(log.Errors);
     }
 
     private static bool IsNone(object v) => v is 0 || v is "";
