@@ -34,7 +34,7 @@ public sealed class PlayerSettings
     /// <summary>Test hook: runs after the temporary file is written, before it replaces the settings file.</summary>
     internal Action? BeforeReplace { get; set; }
 
-    private string TemporaryPath => FilePath + ".tmp";
+    private string TemporaryPath => AtomicFile.TemporaryPath(FilePath);
 
     /// <summary>
     /// The settings file of an application: in <paramref name="dataFolderOverride"/> when given (the command
@@ -117,15 +117,8 @@ public sealed class PlayerSettings
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
-            }
-
-            BeforeReplace?.Invoke();
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            var bytes = Serialize();
+            AtomicFile.Write(FilePath, stream => stream.Write(bytes), BeforeReplace);
             IsDirty = false;
             return true;
         }

@@ -120,7 +120,7 @@ public sealed partial class UpdateManager
                 yield break;
             }
             // Kept until the update is complete, then it becomes the local index.
-            UpdateFiles.WriteAllBytesAtomic(PendingIndexPath(localVersion, serverVersion), indexRequest.Data);
+            AtomicFile.Write(PendingIndexPath(localVersion, serverVersion), indexRequest.Data);
         }
         yield return DownloadAll(list, updateUrl, timeText);
     }
