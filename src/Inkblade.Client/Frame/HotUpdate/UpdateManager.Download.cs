@@ -157,7 +157,8 @@ public sealed partial class UpdateManager
                     Fail(text);
                     yield break;
                 }
-                verified = string.Equals(Md5Util.Md5file(fetched), entry.Md5, StringComparison.OrdinalIgnoreCase);
+                // Hashed while it was written: a pack of hundreds of MiB is not read again on the frame.
+                verified = string.Equals(request.DownloadMd5, entry.Md5, StringComparison.OrdinalIgnoreCase);
                 if (!verified)
                 {
                     EngineLog.Warning("MD5 mismatch: " + url);
