@@ -6,6 +6,7 @@ using static Inkblade.Client.Tests.Config.ConfigTestSupport;
 namespace Inkblade.Client.Tests.Config.Tables;
 
 /// <summary>Every id in the sample world that names a row of another table names one that exists.</summary>
+[Collection(ConfigGlobalsCollection.Name)]
 public sealed class ReferenceIntegrityTests
 {
     // table.column -> referenced table (its key), or table.column of a non-key target after '.'.
