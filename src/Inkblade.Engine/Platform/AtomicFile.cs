@@ -1,14 +1,28 @@
 namespace Inkblade.Engine.Platform;
 
 /// <summary>
-/// Replaces a file whole: the content goes to a temporary file beside it ("name.tmp"), is flushed to disk and
-/// renamed over the target, so a crash leaves either the old file or the new one. A failed write removes the
-/// temporary file and rethrows.
+/// Replaces a file whole: the content goes to a temporary file beside it ("name.&lt;random&gt;.tmp", one per write,
+/// so two writers never share one), is flushed to disk and renamed over the target, so a crash leaves either the
+/// old file or the new one. A failed write removes the temporary file and rethrows.
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>The temporary file a write of <paramref name="path"/> uses; one left behind is a write that never finished.</summary>
-    public static string TemporaryPath(string path) => Path.GetFullPath(path) + ".tmp";
+    /// <summary>Removes temporary files of writes of <paramref name="path"/> that never finished (a crash); they hold nothing the target lacks.</summary>
+    public static void DeleteLeftovers(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        TryDelete(full + ".tmp");
+        foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(full) + ".*.tmp"))
+        {
+            TryDelete(leftover);
+        }
+    }
 
     /// <summary>Writes what <paramref name="write"/> puts into the stream as the new content of <paramref name="path"/>; creates the folder when missing.</summary>
     public static void Write(string path, Action<Stream> write) => Write(path, write, null);
@@ -26,7 +40,7 @@ public static class AtomicFile
         ArgumentNullException.ThrowIfNull(write);
         var full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = TemporaryPath(full);
+        var temp = $"{full}.{Guid.NewGuid():N}.tmp";
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -23,7 +23,7 @@ public sealed class AtomicFileTests : IDisposable
         AtomicFile.Write(Target, [4]);
 
         Assert.Equal(new byte[] { 4 }, File.ReadAllBytes(Target));
-        Assert.False(File.Exists(Target + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(Target)!, "*.tmp"));
     }
 
     [Fact]
@@ -39,7 +39,20 @@ public sealed class AtomicFileTests : IDisposable
 
         Assert.Equal("disk full", error.Message);
         Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(Target));
-        Assert.False(File.Exists(Target + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(Target)!, "*.tmp"));
+    }
+
+    [Fact]
+    public void Leftovers_of_unfinished_writes_are_removed_and_the_target_kept()
+    {
+        AtomicFile.Write(Target, [1]);
+        File.WriteAllBytes(Target + ".tmp", [2]);
+        File.WriteAllBytes(Target + ".0123abcd.tmp", [3]);
+        File.WriteAllBytes(Target + ".other", [4]);
+
+        AtomicFile.DeleteLeftovers(Target);
+
+        Assert.Equal(new[] { "file.bin", "file.bin.other" }, Directory.GetFiles(Path.GetDirectoryName(Target)!).Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -50,6 +63,6 @@ public sealed class AtomicFileTests : IDisposable
         Assert.Throws<IOException>(() => AtomicFile.Write(Target, s => s.Write([2]), () => throw new IOException("power cut")));
 
         Assert.Equal(new byte[] { 1 }, File.ReadAllBytes(Target));
-        Assert.False(File.Exists(Target + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(Target)!, "*.tmp"));
     }
 }
