@@ -59,7 +59,7 @@ public sealed class PlayerSettings
             return Path.Combine(home, "Library", "Preferences", appName, fileName);
         }
 
-        // The base directory specification ignores relative values.
+        // XDG ignores relative values.
         var xdg = environment("XDG_CONFIG_HOME");
         var configHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".config");
         return Path.Combine(configHome, appName, fileName);
