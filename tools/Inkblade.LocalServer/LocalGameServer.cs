@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Wire;
 using Microsoft.AspNetCore.Builder;
@@ -21,6 +22,7 @@ public sealed class LocalGameServer : IAsyncDisposable
 {
     private readonly ConcurrentQueue<ReceivedRequest> _log = new();
     private readonly ConcurrentDictionary<int, ClientConnection> _connections = new();
+    private readonly ConcurrentDictionary<Task, byte> _connectionTasks = new();
     private readonly CancellationTokenSource _stop = new();
     private WebApplication? _web;
     private TcpListener? _listener;
@@ -28,6 +30,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     private Task? _closedAcceptLoop;
     private Task? _acceptLoop;
     private int _nextSession;
+    private int _disposed;
 
     public HandlerRegistry Handlers { get; } = new();
 
@@ -38,7 +41,10 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public LocalServerEndpoints? Endpoints { get; private set; }
 
-    /// <summary>Every request received so far, in arrival order.</summary>
+    /// <summary>
+    /// The latest requests received (at most <see cref="LocalServerOptions.RequestLogCapacity"/>), in arrival
+    /// order; password fields ("Pwd") are kept as "***".
+    /// </summary>
     public IReadOnlyList<ReceivedRequest> RequestLog => [.. _log];
 
     /// <summary>The ids of the connections now open.</summary>
@@ -129,6 +135,10 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) != 0)
+        {
+            return;
+        }
         _stop.Cancel();
         _listener?.Stop();
         _closedListener?.Stop();
@@ -138,6 +148,18 @@ public sealed class LocalGameServer : IAsyncDisposable
             if (loop != null)
             {
                 await loop.ConfigureAwait(false);
+            }
+        }
+        // A handler still running (an account being saved) must be done before the caller removes its folder.
+        foreach (var run in _connectionTasks.Keys)
+        {
+            try
+            {
+                await run.ConfigureAwait(false);
+            }
+            catch (Exception)
+            {
+                // The connection is gone either way; disposing must not fail for it.
             }
         }
         if (_web != null)
@@ -165,7 +187,9 @@ public sealed class LocalGameServer : IAsyncDisposable
             }
             var connection = new ClientConnection(client, new GameSession(Interlocked.Increment(ref _nextSession)), closed);
             _connections[connection.Session.Id] = connection;
-            _ = Task.Run(() => RunConnectionAsync(connection, cancel), CancellationToken.None);
+            var run = Task.Run(() => RunConnectionAsync(connection, cancel), CancellationToken.None);
+            _connectionTasks[run] = 0;
+            _ = run.ContinueWith(t => _connectionTasks.TryRemove(t, out _), TaskScheduler.Default);
         }
     }
 
@@ -199,7 +223,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var text = RequestText.Parse(payload);
         var hasIds = int.TryParse(text["MsgId"], out var msgId) & int.TryParse(text["actionId"], out var actionId);
         var valid = text.HasValidSignature(Options.SignKey);
-        _log.Enqueue(new ReceivedRequest(connection.Session.Id, Frames.Frame(payload), text.Text, msgId, actionId, valid, text.Fields));
+        Remember(connection.Session.Id, payload, text, msgId, actionId, valid);
         connection.Session.Sid = text["Sid"] ?? "";
         connection.Session.Uid = text["Uid"] ?? "";
 
@@ -239,6 +263,19 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             var envelope = ReplyEnvelope.Build(reply.ErrorCode, reply.ErrorInfo, msgId, actionId, reply.Data);
             await connection.SendAsync(Encode(envelope, reply.Compress)).ConfigureAwait(false);
+        }
+    }
+
+    private void Remember(int sessionId, byte[] payload, RequestText text, int msgId, int actionId, bool valid)
+    {
+        var logged = RequestLogRedaction.Redact(text.Text);
+        var fields = text.Fields
+            .Select(f => f.Key == RequestLogRedaction.PasswordField ? new KeyValuePair<string, string>(f.Key, RequestLogRedaction.Mask) : f)
+            .ToArray();
+        var frame = Frames.Frame(logged == text.Text ? payload : Encoding.UTF8.GetBytes(logged));
+        _log.Enqueue(new ReceivedRequest(sessionId, frame, logged, msgId, actionId, valid, fields));
+        while (_log.Count > Math.Max(1, Options.RequestLogCapacity) && _log.TryDequeue(out _))
+        {
         }
     }
 

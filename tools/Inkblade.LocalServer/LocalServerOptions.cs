@@ -22,6 +22,9 @@ public sealed class LocalServerOptions
 
     public int GzipMinBytes { get; set; } = 1024;
 
+    /// <summary>How many of the latest requests <see cref="LocalGameServer.RequestLog"/> keeps; older ones are dropped.</summary>
+    public int RequestLogCapacity { get; set; } = 10_000;
+
     /// <summary>The largest request payload accepted; a longer announced length closes the connection.</summary>
     public int MaxFrameBytes { get; set; } = 16 * 1024 * 1024;
 

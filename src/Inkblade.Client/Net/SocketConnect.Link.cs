@@ -101,11 +101,13 @@ public sealed partial class SocketConnect
                 }
                 link.Socket = socket;
                 link.IsOpen = true;
+                // Each thread holds the stop signal until it has exited.
+                Interlocked.Add(ref link.Holders, 2);
                 waiting = [.. link.Outbox];
                 link.Outbox.Clear();
             }
-            new Thread(() => ReceiveLoop(link)) { IsBackground = true, Name = "SocketConnect receive" }.Start();
-            new Thread(() => HeartbeatLoop(link)) { IsBackground = true, Name = "SocketConnect heartbeat" }.Start();
+            new Thread(() => RunHolding(link, ReceiveLoop)) { IsBackground = true, Name = "SocketConnect receive" }.Start();
+            new Thread(() => RunHolding(link, HeartbeatLoop)) { IsBackground = true, Name = "SocketConnect heartbeat" }.Start();
             RaiseLater(SocketEvent.NET_CONNECTED);
             foreach (var frame in waiting)
             {
@@ -214,6 +216,7 @@ public sealed partial class SocketConnect
         }
         LinkDetached?.Invoke();
         link.Stopped.Set();
+        Release(link);
         var socket = link.Socket;
         if (socket != null)
         {
@@ -230,6 +233,27 @@ public sealed partial class SocketConnect
         EndAllPending(link, reason);
     }
 
+    private static void RunHolding(Link link, Action<Link> loop)
+    {
+        try
+        {
+            loop(link);
+        }
+        finally
+        {
+            Release(link);
+        }
+    }
+
+    /// <summary>The last of the open link and its two threads to let go disposes the stop signal.</summary>
+    private static void Release(Link link)
+    {
+        if (Interlocked.Decrement(ref link.Holders) == 0)
+        {
+            link.Stopped.Dispose();
+        }
+    }
+
     private enum SendResult
     {
         Sent,
@@ -241,6 +265,9 @@ public sealed partial class SocketConnect
     {
         public readonly List<byte[]> Outbox = [];
         public readonly ManualResetEventSlim Stopped = new();
+
+        /// <summary>Who still uses <see cref="Stopped"/>: the link until it is closed, plus each of its running threads.</summary>
+        public int Holders = 1;
         public Socket? Socket;
         public volatile bool IsOpen;
         public volatile bool Closed;

@@ -6,7 +6,7 @@ namespace Inkblade.Client.Util;
 public static class Md5Util
 {
     /// <summary>MD5 of the text's UTF-8 bytes as 32 lower-case hex digits.</summary>
-    public static string Md5(string source) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(source)));
+    public static string Md5(string source) => Network.MD5Utils.Encrypt(Encoding.UTF8.GetBytes(source));
 
     public static string Md5file(string file)
     {

@@ -27,7 +27,7 @@ public static class DataFolders
             return Path.Combine(home, "Library", "Application Support", appName);
         }
 
-        // The base directory specification ignores relative values.
+        // XDG ignores relative values.
         var xdg = environment("XDG_DATA_HOME");
         var dataHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".local", "share");
         return Path.Combine(Path.TrimEndingDirectorySeparator(dataHome), appName);

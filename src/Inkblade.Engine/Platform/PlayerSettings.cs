@@ -34,8 +34,6 @@ public sealed class PlayerSettings
     /// <summary>Test hook: runs after the temporary file is written, before it replaces the settings file.</summary>
     internal Action? BeforeReplace { get; set; }
 
-    private string TemporaryPath => FilePath + ".tmp";
-
     /// <summary>
     /// The settings file of an application: in <paramref name="dataFolderOverride"/> when given (the command
     /// line's --data-dir), else on Linux $XDG_CONFIG_HOME/&lt;app&gt;/settings.json (default ~/.config), on Windows
@@ -61,7 +59,7 @@ public sealed class PlayerSettings
             return Path.Combine(home, "Library", "Preferences", appName, fileName);
         }
 
-        // The base directory specification ignores relative values.
+        // XDG ignores relative values.
         var xdg = environment("XDG_CONFIG_HOME");
         var configHome = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg) ? xdg : Path.Combine(home, ".config");
         return Path.Combine(configHome, appName, fileName);
@@ -117,15 +115,8 @@ public sealed class PlayerSettings
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(Serialize());
-                stream.Flush(flushToDisk: true);
-            }
-
-            BeforeReplace?.Invoke();
-            File.Move(TemporaryPath, FilePath, overwrite: true);
+            var bytes = Serialize();
+            AtomicFile.Write(FilePath, stream => stream.Write(bytes), BeforeReplace);
             IsDirty = false;
             return true;
         }
@@ -151,7 +142,7 @@ public sealed class PlayerSettings
     private void Load()
     {
         // A temporary file left behind is a save that never finished; the settings file still holds the last good one.
-        TryDelete(TemporaryPath);
+        AtomicFile.DeleteLeftovers(FilePath);
         byte[] bytes;
         try
         {
@@ -258,18 +249,6 @@ public sealed class PlayerSettings
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"The settings file {FilePath} is damaged ({reason}) and cannot be moved aside ({e.Message}); defaults are used.");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"Cannot remove {path}: {e.Message}");
         }
     }
 }

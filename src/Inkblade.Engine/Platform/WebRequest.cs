@@ -1,4 +1,5 @@
 using System.Net.Http.Headers;
+using System.Security.Cryptography;
 using System.Text;
 
 namespace Inkblade.Engine.Platform;
@@ -56,6 +57,12 @@ public sealed class WebRequest : IDisposable
 
     /// <summary>When set before sending, a successful body goes to this file (written beside it first, then moved in) instead of <see cref="Data"/>.</summary>
     public string? DownloadPath { get; set; }
+
+    /// <summary>
+    /// After a successful download to <see cref="DownloadPath"/>: the MD5 of the file written, in lower-case hex,
+    /// computed while the body was written so nobody has to read the file again. Null otherwise.
+    /// </summary>
+    public string? DownloadMd5 { get; private set; }
 
     /// <summary>True once the request has ended, whatever the outcome; the other results are final from then on.</summary>
     public bool IsDone => _done;
@@ -153,8 +160,18 @@ public sealed class WebRequest : IDisposable
         {
             Finish(ResponseCode == 0 ? WebRequestResult.ConnectionError : WebRequestResult.DataProcessingError, e.Message);
         }
+        catch (Exception e)
+        {
+            // Whatever else goes wrong (a bad form header, a failing handler), the poller must see an end.
+            Finish(ResponseCode == 0 ? WebRequestResult.ConnectionError : WebRequestResult.DataProcessingError,
+                $"request to {Url} failed: {e.Message}");
+        }
         finally
         {
+            if (!_done)
+            {
+                Finish(WebRequestResult.ConnectionError, $"request to {Url} ended without an answer");
+            }
             _cancel.Dispose();
         }
     }
@@ -216,7 +233,7 @@ public sealed class WebRequest : IDisposable
     private async Task<byte[]> ReadBoundedAsync(Stream body, CancellationToken cancel)
     {
         using var memory = new MemoryStream();
-        await CopyBoundedAsync(body, memory, cancel).ConfigureAwait(false);
+        await CopyBoundedAsync(body, memory, null, cancel).ConfigureAwait(false);
         return memory.ToArray();
     }
 
@@ -227,11 +244,13 @@ public sealed class WebRequest : IDisposable
         var part = full + ".part";
         try
         {
+            using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
             await using (var file = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                await CopyBoundedAsync(body, file, cancel).ConfigureAwait(false);
+                await CopyBoundedAsync(body, file, md5, cancel).ConfigureAwait(false);
             }
             File.Move(part, full, overwrite: true);
+            DownloadMd5 = Convert.ToHexStringLower(md5.GetHashAndReset());
         }
         catch
         {
@@ -240,7 +259,7 @@ public sealed class WebRequest : IDisposable
         }
     }
 
-    private async Task CopyBoundedAsync(Stream from, Stream to, CancellationToken cancel)
+    private async Task CopyBoundedAsync(Stream from, Stream to, IncrementalHash? hash, CancellationToken cancel)
     {
         var buffer = new byte[81920];
         int read;
@@ -250,6 +269,7 @@ public sealed class WebRequest : IDisposable
             {
                 throw new TooLargeException(Url, MaxBytes);
             }
+            hash?.AppendData(buffer, 0, read);
             await to.WriteAsync(buffer.AsMemory(0, read), cancel).ConfigureAwait(false);
         }
     }
@@ -261,6 +281,10 @@ public sealed class WebRequest : IDisposable
         if (result != WebRequestResult.Success && result != WebRequestResult.ProtocolError)
         {
             _data = [];
+        }
+        if (result != WebRequestResult.Success)
+        {
+            DownloadMd5 = null;
         }
         _done = true;
     }

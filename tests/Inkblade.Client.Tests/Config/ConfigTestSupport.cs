@@ -59,26 +59,6 @@ internal static class ConfigTestSupport
         source.LoadAll(null);
         return source;
     }
-
-    internal sealed class LogCapture : IDisposable
-    {
-        public LogCapture() => EngineLog.Logged += OnLogged;
-
-        public List<string> Lines { get; } = [];
-
-        public void Dispose() => EngineLog.Logged -= OnLogged;
-
-        private void OnLogged(LogLevel level, string message)
-        {
-            if (level >= LogLevel.Error)
-            {
-                lock (Lines)
-                {
-                    Lines.Add(message);
-                }
-            }
-        }
-    }
 }
 
 /// <summary>Tests that swap the process-wide log sink or singletons run one at a time.</summary>

@@ -105,7 +105,7 @@ public sealed class ConfigsTests : IDisposable
         Assert.Equal(1, done);
         Assert.Null(source.GetConfig<mapinfoObjConfig>("mapinfoObjConfig"));
         Assert.NotNull(source.GetConfig<helpinfoObjConfig>("helpinfoObjConfig"));
-        var line = Assert.Single(log.Lines);
+        var line = Assert.Single(log.Errors);
         Assert.Contains("mapinfoObjConfig.json", line);
         Assert.Contains("Nope", line);
     }

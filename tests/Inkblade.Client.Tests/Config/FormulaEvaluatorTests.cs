@@ -31,7 +31,7 @@ public sealed class FormulaEvaluatorTests
         var value = FormulaEvaluator.Shared.Evaluate(expression, "skillinfoObjConfig", 8001, "DamagaAdd");
 
         Assert.True(value == 0, why);
-        var line = Assert.Single(log.Lines);
+        var line = Assert.Single(log.Errors);
         Assert.Contains("skillinfoObjConfig", line);
         Assert.Contains("8001", line);
         Assert.Contains("DamagaAdd", line);
@@ -45,7 +45,7 @@ public sealed class FormulaEvaluatorTests
 
         Assert.Equal(500, FormulaEvaluator.Shared.Evaluate(longest, "t", 1, "c"));
         Assert.Equal(0, FormulaEvaluator.Shared.Evaluate(longest + "+1", "t", 2, "c"));
-        Assert.Contains("too long", Assert.Single(log.Lines));
+        Assert.Contains("too long", Assert.Single(log.Errors));
     }
 
     [Fact]

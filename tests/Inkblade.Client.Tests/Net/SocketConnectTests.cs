@@ -260,15 +260,45 @@ public sealed class SocketConnectTests : IDisposable
     [Fact]
     public void Sending_does_not_wait_for_the_connect()
     {
-        // An address that refuses at once, swallows the connect until the time limit, or is answered by
-        // whatever the network puts there: in every case the send itself returns at once.
-        var blackhole = new SocketConnect("10.255.255.1", 9, new DefaultHeadFormater(),
-            new SocketConnectOptions { Clock = _clock, ConnectTimeoutMs = 1500 });
-        var watch = Stopwatch.StartNew();
-        Send(blackhole, 2001);
-        Assert.True(watch.ElapsedMilliseconds < 500, $"Send took {watch.ElapsedMilliseconds} ms");
-        blackhole.Dispose();
-        Assert.Equal(SocketPackage.SendFailed, blackhole.Dequeue()?.ErrorCode);
+        // A loopback listener that never accepts, its backlog filled: the connect hangs until the time limit.
+        using var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        listener.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        listener.Listen(1);
+        var port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+        var fillers = FillBacklog(port);
+        try
+        {
+            var hanging = new SocketConnect("127.0.0.1", port, new DefaultHeadFormater(),
+                new SocketConnectOptions { Clock = _clock, ConnectTimeoutMs = 60_000 });
+
+            Send(hanging, 2001);
+
+            // The send came back while the connect is still pending: nothing connected, nothing failed yet.
+            Assert.False(hanging.IsConnected);
+            Assert.Null(hanging.Dequeue());
+            hanging.Dispose();
+            Assert.Equal(SocketPackage.SendFailed, hanging.Dequeue()?.ErrorCode);
+        }
+        finally
+        {
+            fillers.ForEach(f => f.Dispose());
+        }
+    }
+
+    private static List<Socket> FillBacklog(int port)
+    {
+        var fillers = new List<Socket>();
+        for (var i = 0; i < 16; i++)
+        {
+            var filler = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            fillers.Add(filler);
+            if (!filler.ConnectAsync(IPAddress.Loopback, port).Wait(TimeSpan.FromMilliseconds(300)))
+            {
+                return fillers;
+            }
+        }
+
+        throw new InvalidOperationException("the listener's backlog never filled");
     }
 
     [Theory]

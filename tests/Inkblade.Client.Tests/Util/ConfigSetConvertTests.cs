@@ -26,7 +26,7 @@ public class ConfigSetConvertTests
     [Fact]
     public void ParseDict_keeps_the_last_of_a_repeated_key_and_logs_it()
     {
-        using var log = new LogCapture();
+        using var log = LogCapture.OfHelpers();
         var dict = ConfigSetConvert.ParseDict("1001,5;1002,1;1001,6");
         Assert.Equal(new Dictionary<int, int> { [1001] = 6, [1002] = 1 }, dict);
         Assert.Contains(log.Errors, e => e.Contains("1001"));

@@ -31,7 +31,7 @@ public class IEnumerableExtensionTests
     [InlineData(new[] { 0, 0 })]
     public void GetRandomWithPower_without_weight_logs_and_gives_minus_one(int[] weights)
     {
-        using var log = new LogCapture();
+        using var log = LogCapture.OfHelpers();
         Assert.Equal(-1, weights.ToList().GetRandomWithPower());
         Assert.Equal(new[] { "权值范围计算错误！" }, log.Errors);
     }
@@ -40,7 +40,7 @@ public class IEnumerableExtensionTests
     public void GetRandomWithPower_over_a_dictionary_returns_keys()
     {
         using var _ = new SeededRandom(23);
-        using var log = new LogCapture();
+        using var log = LogCapture.OfHelpers();
         Assert.Equal("b", new Dictionary<string, int> { ["a"] = 0, ["b"] = 2 }.GetRandomWithPower());
         Assert.Null(new Dictionary<string, int>().GetRandomWithPower());
     }

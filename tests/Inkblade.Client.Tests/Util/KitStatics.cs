@@ -1,5 +1,3 @@
-using Inkblade.Client.Util;
-
 namespace Inkblade.Client.Tests.Util;
 
 /// <summary>Tests that touch the kits' process-wide state: the log sink, hex metrics, the console.</summary>
@@ -7,36 +5,6 @@ namespace Inkblade.Client.Tests.Util;
 public sealed class KitStatics
 {
     public const string Name = "Kit statics";
-}
-
-/// <summary>Collects what the kits log while it is alive.</summary>
-public sealed class KitLogCapture : IDisposable
-{
-    private readonly Action<KitLogLevel, string> _previous = KitLog.Sink;
-    private readonly List<(KitLogLevel Level, string Message)> _lines = new();
-
-    public KitLogCapture() => KitLog.Sink = (level, message) =>
-    {
-        lock (_lines)
-        {
-            _lines.Add((level, message));
-        }
-    };
-
-    public IReadOnlyList<(KitLogLevel Level, string Message)> Lines
-    {
-        get
-        {
-            lock (_lines)
-            {
-                return _lines.ToList();
-            }
-        }
-    }
-
-    public IEnumerable<string> At(KitLogLevel level) => Lines.Where(l => l.Level == level).Select(l => l.Message);
-
-    public void Dispose() => KitLog.Sink = _previous;
 }
 
 /// <summary>A folder of its own under the temporary folder, removed afterwards.</summary>

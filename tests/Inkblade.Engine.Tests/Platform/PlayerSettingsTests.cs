@@ -90,7 +90,7 @@ public sealed class PlayerSettingsTests : IDisposable
         settings.SetString("serverid", "new");
         settings.BeforeReplace = () => throw new IOException("power cut");
         Assert.False(settings.Save());
-        Assert.True(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "*.tmp"));
 
         var read = new PlayerSettings(FilePath);
         Assert.Equal("old", read.GetString("serverid"));

@@ -77,7 +77,7 @@ public sealed class AssetBundleManager : Manager
             try
             {
                 failure = "";
-                return AssetPack.FromBytes(File.ReadAllBytes(file), name);
+                return AssetPack.Open(file);
             }
             catch (Exception e) when (e is AssetPackException or IOException or UnauthorizedAccessException)
             {

@@ -21,6 +21,7 @@ public sealed class ConfigManager : Manager, IConfigSource
 
     private int _loadIndex;
     private AssetPack? configAssetBundledata;
+    private bool _packOpening;
 
     /// <summary>Table name to its registration (the latest one when a name was registered twice).</summary>
     public Dictionary<string, ConfigInfoItem> ConfigsDic { get; } = new(StringComparer.Ordinal);
@@ -112,6 +113,18 @@ public sealed class ConfigManager : Manager, IConfigSource
     private IEnumerator LoadData<T>(string name, string path, Action<T?> callback)
         where T : class
     {
+        // Another table is opening the pack: wait for that open instead of opening (and losing) a second one.
+        while (configAssetBundledata == null && _packOpening)
+        {
+            yield return null;
+        }
+
+        if (configAssetBundledata == null && LoadFailure != null)
+        {
+            callback(null);
+            yield break;
+        }
+
         if (configAssetBundledata != null)
         {
             var table = LoadFromAb<T>(name, path);
@@ -122,10 +135,12 @@ public sealed class ConfigManager : Manager, IConfigSource
 
         var bundles = Bundles ?? GameApplication.AssetBundle
             ?? throw new InvalidOperationException("ConfigManager: no AssetBundleManager to open the configuration pack with.");
+        _packOpening = true;
         StartRoutine(bundles.StartLoadAssetsBundle(
             ConfigPackName,
             pack =>
             {
+                _packOpening = false;
                 configAssetBundledata = pack;
                 var table = LoadFromAb<T>(name, path);
                 LogUtil.Log("Config Load Success------>>>>" + path);
@@ -133,6 +148,7 @@ public sealed class ConfigManager : Manager, IConfigSource
             },
             failure =>
             {
+                _packOpening = false;
                 LoadFailure = failure;
                 callback(null);
             }));

@@ -30,7 +30,9 @@ public sealed partial class UpdateManager
             yield break;
         }
         var address = ServerList.GetRootConfig();
-        LogUtil.LogErrorFormat("请求地址：{0}", address);
+        // The update's progress lines are warnings on purpose: the facade drops warnings, and whoever looks
+        // after a player's install needs the address, the list and the files to tell why an update failed.
+        EngineLog.Warning("请求地址：" + address);
         using (var listRequest = NewRequest(address, MaxServerListBytes))
         {
             yield return Wait(listRequest);
@@ -118,7 +120,7 @@ public sealed partial class UpdateManager
                 yield break;
             }
             // Kept until the update is complete, then it becomes the local index.
-            UpdateFiles.WriteAllBytesAtomic(PendingIndexPath(localVersion, serverVersion), indexRequest.Data);
+            AtomicFile.Write(PendingIndexPath(localVersion, serverVersion), indexRequest.Data);
         }
         yield return DownloadAll(list, updateUrl, timeText);
     }
@@ -155,7 +157,8 @@ public sealed partial class UpdateManager
                     Fail(text);
                     yield break;
                 }
-                verified = string.Equals(Md5Util.Md5file(fetched), entry.Md5, StringComparison.OrdinalIgnoreCase);
+                // Hashed while it was written: a pack of hundreds of MiB is not read again on the frame.
+                verified = string.Equals(request.DownloadMd5, entry.Md5, StringComparison.OrdinalIgnoreCase);
                 if (!verified)
                 {
                     EngineLog.Warning("MD5 mismatch: " + url);

@@ -1,6 +1,7 @@
 using System.Text;
 using Inkblade.Client.Util;
 using Inkblade.Engine;
+using Inkblade.Engine.Platform;
 
 namespace Inkblade.Client.Frame.HotUpdate;
 
@@ -40,7 +41,7 @@ public sealed partial class UpdateManager
                 text.Append(file.TrimEnd('\r')).Append('\n');
             }
         }
-        UpdateFiles.WriteAllBytesAtomic(DifferenceFilePath(localVersion, serverVersion), Encoding.UTF8.GetBytes(text.ToString()));
+        AtomicFile.Write(DifferenceFilePath(localVersion, serverVersion), Encoding.UTF8.GetBytes(text.ToString()));
     }
 
     public void DeleteDifference(string localVersion, string serverVersion)

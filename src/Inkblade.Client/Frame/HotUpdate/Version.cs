@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Inkblade.Client.Util;
+using Inkblade.Engine.Platform;
 
 namespace Inkblade.Client.Frame.HotUpdate;
 
@@ -83,7 +84,7 @@ public static class Version
     /// <summary>Replaces the writable "version.txt" with the text and a line break.</summary>
     public static void SetLocalVersion(string version)
     {
-        UpdateFiles.WriteAllBytesAtomic(GlobalPathUtil.WriteabledDataPath + AppConst.VersionFileName, Encoding.UTF8.GetBytes(version + "\n"));
+        AtomicFile.Write(GlobalPathUtil.WriteabledDataPath + AppConst.VersionFileName, Encoding.UTF8.GetBytes(version + "\n"));
     }
 
     public static void StartGamelogic()

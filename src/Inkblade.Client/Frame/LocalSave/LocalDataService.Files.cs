@@ -1,6 +1,7 @@
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
 using Inkblade.Engine;
+using Inkblade.Engine.Platform;
 
 namespace Inkblade.Client.Frame.LocalSave;
 
@@ -76,6 +77,7 @@ public sealed partial class LocalDataService
         var path = SavePath(typeof(T), type);
         if (!File.Exists(path))
         {
+            // Straight to the engine log, not the facade (which drops warnings): a save that starts over must be traceable.
             EngineLog.Warning("存档文件不存在,创建新的。 " + path);
             var fresh = new T();
             if (type == SerializeType.Bin)
@@ -98,6 +100,7 @@ public sealed partial class LocalDataService
                 data = read(stream);
             }
 
+            // Success chatter goes to the facade, which drops it.
             LogUtil.LogWarning(string.Format("加载{0}成功", typeof(T).FullName));
             return data;
         }
@@ -109,44 +112,12 @@ public sealed partial class LocalDataService
         }
     }
 
-    /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target, so a crash leaves the old file or the new one.</summary>
     private static void WriteAtomically(string path, Action<Stream> write)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-
+        AtomicFile.Write(path, write);
         if (File.Exists(path))
         {
             LogUtil.LogWarning("存档成功");
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
         }
     }
 }

@@ -2,22 +2,73 @@ namespace Inkblade.Client.Frame.Pools;
 
 /// <summary>
 /// Keeps idle objects of one type on a stack. Unbounded and never shrinks: allocation pops,
-/// recycling pushes, nothing is searched.
+/// recycling pushes, nothing is searched. A pool made thread-safe takes a lock around both; the others
+/// are for the main thread and take none.
 /// </summary>
 public abstract class Pool<T> : IPool<T> where T : IPoolable<T>
 {
     protected readonly Stack<T> mCacheStack = new();
     protected IFactory<T> mFactory;
 
+    private readonly Lock? _lock;
+
     protected Pool(IFactory<T> factory)
     {
         mFactory = factory;
     }
 
+    /// <summary>A pool whose taking and giving back may come from any thread when <paramref name="threadSafe"/>.</summary>
+    protected Pool(IFactory<T> factory, bool threadSafe)
+        : this(factory)
+    {
+        _lock = threadSafe ? new Lock() : null;
+    }
+
     /// <summary>Number of idle objects.</summary>
-    public int CurCount => mCacheStack.Count;
+    public int CurCount
+    {
+        get
+        {
+            if (_lock == null)
+            {
+                return mCacheStack.Count;
+            }
+
+            lock (_lock)
+            {
+                return mCacheStack.Count;
+            }
+        }
+    }
 
     public virtual T Allocate()
+    {
+        if (_lock == null)
+        {
+            return Take();
+        }
+
+        lock (_lock)
+        {
+            return Take();
+        }
+    }
+
+    public virtual void Recycle(T obj)
+    {
+        if (_lock == null)
+        {
+            GiveBack(obj);
+            return;
+        }
+
+        lock (_lock)
+        {
+            GiveBack(obj);
+        }
+    }
+
+    private T Take()
     {
         if (mCacheStack.TryPop(out var obj))
         {
@@ -30,7 +81,7 @@ public abstract class Pool<T> : IPool<T> where T : IPoolable<T>
         return obj;
     }
 
-    public virtual void Recycle(T obj)
+    private void GiveBack(T obj)
     {
         // A second recycle would put the object in the pool twice and hand it out to two owners.
         if (obj.IsRecycled)

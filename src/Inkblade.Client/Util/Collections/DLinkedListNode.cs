@@ -1,7 +1,9 @@
+using Inkblade.Client.Frame.Pools;
+
 namespace Inkblade.Client.Util.Collections;
 
 /// <summary>A pooled node of a doubly linked list.</summary>
-public class DLinkedListNode<T>
+public class DLinkedListNode<T> : IPoolable<DLinkedListNode<T>>
 {
     public T? Value;
     public DLinkedListNode<T>? Pre;
@@ -14,6 +16,12 @@ public class DLinkedListNode<T>
     public virtual bool IsRecycled { get; set; }
 
     public virtual DLinkedNodePool<T>? Parent { get; set; }
+
+    IPool<DLinkedListNode<T>>? IPoolable<DLinkedListNode<T>>.Parent
+    {
+        get => Parent;
+        set => Parent = value as DLinkedNodePool<T>;
+    }
 
     public static DLinkedListNode<T> Allocate(DLinkedListNode<T>? pre, DLinkedListNode<T>? next, T data)
     {

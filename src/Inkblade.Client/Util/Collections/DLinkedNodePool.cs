@@ -1,52 +1,24 @@
+using Inkblade.Client.Frame.Pools;
+
 namespace Inkblade.Client.Util.Collections;
 
 /// <summary>
 /// The process-wide pool of list nodes of one element type. Process-wide means any thread's lists
-/// share it, so taking and giving back are locked.
+/// share it, so it is the frame's pool made thread-safe.
 /// </summary>
-public sealed class DLinkedNodePool<T>
+public sealed class DLinkedNodePool<T> : Pool<DLinkedListNode<T>>
 {
-    private readonly Stack<DLinkedListNode<T>> _free = new();
-    private readonly Lock _lock = new();
+    private DLinkedNodePool()
+        : base(new SimpleObjectFactory<DLinkedListNode<T>>(), threadSafe: true)
+    {
+    }
 
     public static DLinkedNodePool<T> Instance { get; } = new();
 
-    /// <summary>Nodes waiting in the pool.</summary>
-    public int CurCount
+    public override DLinkedListNode<T> Allocate()
     {
-        get
-        {
-            lock (_lock)
-            {
-                return _free.Count;
-            }
-        }
-    }
-
-    public DLinkedListNode<T> Allocate()
-    {
-        DLinkedListNode<T> node;
-        lock (_lock)
-        {
-            node = _free.Count > 0 ? _free.Pop() : new DLinkedListNode<T>();
-            node.IsRecycled = false;
-        }
-
+        var node = base.Allocate();
         node.Parent = this;
         return node;
-    }
-
-    public void Recycle(DLinkedListNode<T> node)
-    {
-        lock (_lock)
-        {
-            if (node.IsRecycled)
-            {
-                return;
-            }
-
-            node.IsRecycled = true;
-            _free.Push(node);
-        }
     }
 }

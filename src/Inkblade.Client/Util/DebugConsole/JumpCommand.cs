@@ -191,7 +191,7 @@ public static partial class JumpCommand
     {
         foreach (var commandObject in GetAutoCompletionCommandObjects(command))
         {
-            KitLog.Info(commandObject.ToString());
+            UtilLog.Info(commandObject.ToString());
         }
     }
 

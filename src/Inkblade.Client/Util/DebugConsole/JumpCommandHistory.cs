@@ -1,3 +1,6 @@
+using System.Text;
+using Inkblade.Engine.Platform;
+
 namespace Inkblade.Client.Util.DebugConsole;
 
 public static partial class JumpCommand
@@ -68,8 +71,13 @@ public static partial class JumpCommand
             lines.Add(GetHistory(i));
         }
 
-        var temp = historyFile + ".tmp";
-        File.WriteAllLines(temp, lines);
-        File.Move(temp, historyFile, true);
+        AtomicFile.Write(historyFile, stream =>
+        {
+            using var writer = new StreamWriter(stream, new UTF8Encoding(false), leaveOpen: true);
+            foreach (var line in lines)
+            {
+                writer.WriteLine(line);
+            }
+        });
     }
 }

@@ -58,7 +58,7 @@ public class JumpCommandObject
         var result = Method.Invoke(Method.IsStatic ? null : callee, BindingFlags.DoNotWrapExceptions, null, values, null);
         if (printResult)
         {
-            KitLog.Info(result?.ToString() ?? "No return value");
+            UtilLog.Info(result?.ToString() ?? "No return value");
         }
 
         return true;

@@ -179,8 +179,8 @@ public sealed partial class ConsoleTool : Behaviour
         Log("> " + line);
 
         // What the command writes at the kits' information level is its answer: show it here while it runs.
-        var previous = KitLog.Sink;
-        KitLog.Sink = (level, message) =>
+        var previous = UtilLog.Sink;
+        UtilLog.Sink = (level, message) =>
         {
             Log(message);
             previous(level, message);
@@ -200,7 +200,7 @@ public sealed partial class ConsoleTool : Behaviour
         }
         finally
         {
-            KitLog.Sink = previous;
+            UtilLog.Sink = previous;
         }
 
         // Lines the command logged while running belong right under it.

@@ -9,11 +9,11 @@ public class FSMState<T> : IFSMState<T>
 
     public virtual bool Executing { get; set; }
 
-    public virtual void Enter(T entity) => KitLog.Trace($"state:{State} enter");
+    public virtual void Enter(T entity) => UtilLog.Trace($"state:{State} enter");
 
-    public virtual void Execute(uint deltaTime, T entity) => KitLog.Trace($"state:{State} running");
+    public virtual void Execute(uint deltaTime, T entity) => UtilLog.Trace($"state:{State} running");
 
-    public virtual void Exit(T entity) => KitLog.Trace($"state:{State} exit");
+    public virtual void Exit(T entity) => UtilLog.Trace($"state:{State} exit");
 
     public virtual void Dispose()
     {

@@ -108,7 +108,7 @@ public partial class BinarySearchTree<T>
         var node = Find(m_HeadNode, data);
         if (node == null)
         {
-            KitLog.Info("Not Find DeleteNode");
+            UtilLog.Info("Not Find DeleteNode");
             return;
         }
 

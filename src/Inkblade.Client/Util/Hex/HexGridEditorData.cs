@@ -26,7 +26,7 @@ public class HexGridEditorData
         var index = x + z * XCellNum;
         if (x < 0 || x >= XCellNum || index < 0 || index >= cells.Length)
         {
-            KitLog.Error("检查网格编辑的宽高");
+            UtilLog.Error("检查网格编辑的宽高");
             return null;
         }
 

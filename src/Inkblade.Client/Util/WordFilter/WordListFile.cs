@@ -12,7 +12,7 @@ internal static class WordListFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            KitLog.Error($"Word list \"{path}\" could not be read, filtering with an empty list: {e.Message}");
+            UtilLog.Error($"Word list \"{path}\" could not be read, filtering with an empty list: {e.Message}");
             return [];
         }
     }

@@ -35,7 +35,7 @@ public sealed class ConfigTableBaseTests
         Assert.Equal("甲", table.GetItemById(1).MapName);
         Assert.Equal("甲", table.GetItemById(1).MapName);
         Assert.Equal(3, table.DataList.Count);
-        var line = Assert.Single(log.Lines);
+        var line = Assert.Single(log.Errors);
         Assert.Contains("mapinfoObjConfig", line);
         Assert.Contains("1", line);
     }

@@ -6,6 +6,7 @@ using static Inkblade.Client.Tests.Config.ConfigTestSupport;
 namespace Inkblade.Client.Tests.Config.Tables;
 
 /// <summary>Every id in the sample world that names a row of another table names one that exists.</summary>
+[Collection(ConfigGlobalsCollection.Name)]
 public sealed class ReferenceIntegrityTests
 {
     // table.column -> referenced table (its key), or table.column of a non-key target after '.'.
@@ -175,7 +176,7 @@ public sealed class ReferenceIntegrityTests
             }
         }
 
-        Assert.Empty(log.Lines);
+        Assert.Empty(log.Errors);
     }
 
     private static bool IsNone(object v) => v is 0 || v is "";

@@ -160,6 +160,41 @@ public sealed class ConfigManagerTests : IDisposable
         Assert.Null(ItemConfigLookup.Find(4242));
     }
 
+    [Fact]
+    public void Two_tables_asked_for_before_the_pack_is_open_share_one_open()
+    {
+        _folders.WriteInstalled(ThreeTablesSecondMissing);
+        RegisterThree();
+        TownObjConfig? town = null;
+        helpinfoObjConfig? help = null;
+
+        Loader.GetConfigAsync<TownObjConfig>("TownObjConfig", t => town = t);
+        Loader.GetConfigAsync<helpinfoObjConfig>("helpinfoObjConfig", t => help = t);
+        _app.Frames(4);
+
+        Assert.Equal("扬州", town!.GetItemById(1).Name);
+        Assert.Equal("tip", help!.GetItemById(1).TipName);
+        if (OperatingSystem.IsLinux())
+        {
+            // A second open would leave a second handle on the pack file, the first pack lost but never closed.
+            var pack = Path.Combine(_folders.InstallFolder, ConfigManager.ConfigPackName);
+            var handles = new DirectoryInfo("/proc/self/fd").GetFileSystemInfos().Count(fd => LinkTarget(fd) == pack);
+            Assert.Equal(1, handles);
+        }
+    }
+
+    private static string? LinkTarget(FileSystemInfo fd)
+    {
+        try
+        {
+            return fd.LinkTarget;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
     private static void RegisterThree()
     {
         foreach (var name in new[] { "TownObjConfig", "mapinfoObjConfig", "helpinfoObjConfig" })

@@ -1,7 +1,7 @@
 using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Util.ActionNode;
-using EngineLogCapture = Inkblade.Client.Tests.Frame.LogCapture;
+using EngineLogCapture = Inkblade.Client.Tests.LogCapture;
 
 namespace Inkblade.Client.Tests.Util.ActionNode;
 

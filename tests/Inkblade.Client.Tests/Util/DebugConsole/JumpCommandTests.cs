@@ -7,7 +7,7 @@ namespace Inkblade.Client.Tests.Util.DebugConsole;
 public sealed class JumpCommandTests : IDisposable
 {
     private readonly TempFolder _folder = new();
-    private readonly KitLogCapture _log = new();
+    private readonly LogCapture _log = LogCapture.OfHelpers();
 
     public JumpCommandTests() => SwitchOn();
 
@@ -72,11 +72,11 @@ public sealed class JumpCommandTests : IDisposable
     public void Help_lists_commands_by_prefix_and_prints_no_return_value()
     {
         JumpCommand.Execute("help A");
-        var lines = _log.At(KitLogLevel.Info).ToList();
+        var lines = _log.At(UtilLogLevel.Info).ToList();
         Assert.Equal(["add        Int32 Int32   \"adds two numbers\""], lines);
 
         JumpCommand.Execute("help -p");
-        lines = _log.At(KitLogLevel.Info).Skip(1).ToList();
+        lines = _log.At(UtilLogLevel.Info).Skip(1).ToList();
         Assert.Contains(lines, l => l.StartsWith("help       String   \"list all the command\"", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("point", StringComparison.Ordinal));
         Assert.Equal("No return value", lines[^1]);

@@ -92,14 +92,14 @@ public class BinarySearchTreeLogTests
     [Fact]
     public void Removing_an_element_the_tree_does_not_hold_only_says_so()
     {
-        using var log = new KitLogCapture();
+        using var log = LogCapture.OfHelpers();
         var tree = new BinarySearchTree<Item>();
         var held = new Item(1);
         tree.Insert(held);
 
         tree.Remove(new Item(2));
 
-        Assert.Contains("Not Find DeleteNode", log.At(KitLogLevel.Info));
+        Assert.Contains("Not Find DeleteNode", log.At(UtilLogLevel.Info));
         Assert.Same(held, tree.Root!.Data);
     }
 

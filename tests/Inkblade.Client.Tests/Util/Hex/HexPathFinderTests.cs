@@ -142,12 +142,12 @@ public class HexPathFinderTests
     [Fact]
     public void Editor_data_outside_its_size_is_logged_and_skipped()
     {
-        using var log = new KitLogCapture();
+        using var log = LogCapture.OfHelpers();
         var data = new HexGridEditorData { XCellNum = 2, ZCellNum = 2 };
 
         Assert.True(data.GetCell(1, 1)!.PassEnable);
         Assert.Null(data.GetCell(2, 0));
-        Assert.Contains("检查网格编辑的宽高", log.At(KitLogLevel.Error));
+        Assert.Contains("检查网格编辑的宽高", log.At(UtilLogLevel.Error));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public sealed class WordListFileTests : IDisposable
     [Fact]
     public void A_missing_word_list_filters_nothing_and_says_so()
     {
-        using var log = new KitLogCapture();
+        using var log = LogCapture.OfHelpers();
         var missing = Path.Combine(_folder.Path, "none.txt");
         var dirty = new DirtyWordFilter();
         dirty.LoadWordsFromFile(missing);
@@ -45,6 +45,6 @@ public sealed class WordListFileTests : IDisposable
         Assert.Equal("abc", dirty.Filter("abc", '*'));
         Assert.True(dirty.IsLoaded);
         Assert.Equal("abc", helper.Filter('*'));
-        Assert.Equal(2, log.At(KitLogLevel.Error).Count(l => l.Contains(missing)));
+        Assert.Equal(2, log.At(UtilLogLevel.Error).Count(l => l.Contains(missing)));
     }
 }

@@ -54,7 +54,7 @@ public sealed class skillinfoObjConfigTests
         using var log = CaptureLog();
 
         Assert.Equal(0f, Skills.GetDamageAdd(3, 10, 1));
-        Assert.Contains("DamagaAdd", Assert.Single(log.Lines));
+        Assert.Contains("DamagaAdd", Assert.Single(log.Errors));
     }
 
     [Fact]
@@ -100,6 +100,6 @@ public sealed class skillinfoObjConfigTests
         var m = Skills.GetMaterials(1, 1);
 
         Assert.Equal(0, m.id);
-        Assert.Contains("AdvancedCost2", Assert.Single(log.Lines));
+        Assert.Contains("AdvancedCost2", Assert.Single(log.Errors));
     }
 }
