@@ -1,7 +1,10 @@
+using Inkblade.EndToEnd.Tests.Frame;
 using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.Host;
 
+// The client keeps process-wide singletons: one client in this process at a time.
+[Collection(ClientAppCollection.Name)]
 public sealed class ScriptHostTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-e2e-" + Guid.NewGuid().ToString("N"));

@@ -1,8 +1,11 @@
+using Inkblade.EndToEnd.Tests.Frame;
 using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.UI;
 
 /// <summary>The control gallery template loads from the installed assets and every control answers a script.</summary>
+// The client keeps process-wide singletons: one client in this process at a time.
+[Collection(ClientAppCollection.Name)]
 public sealed class GalleryTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-gallery-" + Guid.NewGuid().ToString("N"));
