@@ -85,6 +85,7 @@ public sealed class LoginControllerTests : IDisposable
     [Fact]
     public void Maintenance_that_has_ended_is_noticed_on_the_next_focus_and_then_focus_no_longer_refetches()
     {
+        _f.AddDriver();
         _f.Http.Set(LoginFixture.ListPath, LoginFixture.ServerList(status: 1, msg1: "维护中"));
         _f.Open();
         Assert.True(_f.Controller.ServerClose);
