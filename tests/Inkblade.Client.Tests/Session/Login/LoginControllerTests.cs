@@ -109,6 +109,20 @@ public sealed class LoginControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_deletion_reply_opens_the_login_screen_then_quits()
+    {
+        Assert.Null(_f.Ui.Modules.GetModue(ModuleNams.Login));
+        var reply = new NetReader(new DefaultHeadFormater());
+        var text = "{\"ErrorCode\":0,\"ErrorInfo\":\"\",\"MsgId\":7,\"ActionId\":1006,\"Data\":{}}";
+        Assert.True(reply.pushNetStream(System.Text.Encoding.UTF8.GetBytes(text), NetworkType.Socket, ResponseContentType.Json));
+
+        Assert.True(new Action1006().TryDecodePackage(reply));
+
+        Assert.True(_f.Ui.App.Loop.ApplicationSettings.IsQuitRequested);
+        _f.Until(() => _f.Ui.Modules.GetModue(ModuleNams.Login)?.Ctrl is RecordingLoginController { View.IsOpened: true }, "the login screen");
+    }
+
+    [Fact]
     public void An_empty_server_list_says_so_and_offers_no_login()
     {
         _f.Http.Set(LoginFixture.ListPath, LoginFixture.ServerList(servers: ""));
