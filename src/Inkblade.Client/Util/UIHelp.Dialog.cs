@@ -59,9 +59,17 @@ public static partial class UIHelp
             return null;
         }
 
+        // A dialog closed by other means than its buttons leaves its questions behind; nobody sees them any more,
+        // so they must not come back, nor their actions run (their screen may be gone).
+        if (!_pressing && _dialogRequests.Count > 0 && !IsShownOrQueued(view))
+        {
+            _dialogRequests.Clear();
+            ConfirmAction = null;
+            CanelAction = null;
+        }
+
         _dialogRequests.Add(request);
-        // A dialog closed by other means than its buttons leaves its question behind; show the oldest again.
-        if (!_pressing && (_dialogRequests.Count == 1 || !IsShownOrQueued(view)))
+        if (!_pressing && _dialogRequests.Count == 1)
         {
             Present(view);
         }

@@ -29,10 +29,21 @@ public sealed class SecretToolCredentialStore : ICredentialStore
     public bool IsAvailable => true;
 
     /// <summary>The path of "secret-tool" on the search path, or null when it is not installed.</summary>
-    public static string? FindTool()
+    public static string? FindTool() => FindTool(Environment.GetEnvironmentVariable("PATH"));
+
+    /// <summary>
+    /// The first "secret-tool" in <paramref name="searchPath"/>. Relative entries (".", "bin") are skipped: they
+    /// name whatever folder the program was started in, and the tool found there would be handed the password.
+    /// </summary>
+    internal static string? FindTool(string? searchPath)
     {
-        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var dir in (searchPath ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {
+            if (!Path.IsPathFullyQualified(dir))
+            {
+                continue;
+            }
+
             var candidate = Path.Combine(dir, "secret-tool");
             if (File.Exists(candidate))
             {

@@ -104,6 +104,25 @@ public sealed class UIHelpScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_closed_without_its_buttons_forgets_its_questions()
+    {
+        var view = UIHelp.Confirm("旧问题？", () => _ran.Add("old-confirm"), () => _ran.Add("old-cancel"))!;
+        UIHelp.Confirm("排队的问题？", () => _ran.Add("queued-confirm"), null);
+        _s.Frames(1);
+        _s.Ui.Panels.ClosePanel(view);
+        _s.Frames(1);
+
+        UIHelp.Alert("新通知", () => _ran.Add("new"));
+        _s.Frames(1);
+
+        Assert.Equal("新通知", view.Txt_Info.Content);
+        Assert.Equal(1, UIHelp.PendingDialogCount);
+        UiTestDriver.Click(Dialog + "Buttons/Btn_Alert");
+        Assert.Equal(["new"], _ran);
+        Assert.Equal(0, UIHelp.PendingDialogCount);
+    }
+
+    [Fact]
     public void A_question_asked_by_a_pressed_button_shows_next_with_its_own_action()
     {
         UIHelp.Confirm("分解？", () => UIHelp.Alert("已分解", () => _ran.Add("ok")), null, "分解");

@@ -2,6 +2,7 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
@@ -11,8 +12,16 @@ namespace Inkblade.Client.Network.Bridge;
 
 public sealed partial class VantrelPlatform
 {
-    // Orders whose payment the host reported; a repeated report is neither sent nor announced again.
+    // Orders the server confirmed; a repeated report is neither sent nor announced again.
     private readonly HashSet<string> _paidOrders = new(StringComparer.Ordinal);
+
+    // Orders whose confirmation is on its way; a report repeated meanwhile is not sent twice. A failed or
+    // refused confirmation leaves the set, so the host's next report for that order is sent again.
+    private readonly HashSet<string> _confirmingOrders = new(StringComparer.Ordinal);
+    private NetErrorCallback? _confirmFailed;
+
+    /// <summary>How long an order counts as being confirmed: the request time limit and a margin.</summary>
+    public const uint ConfirmationLimitMs = (SocketConnect.TimeOut + 5) * 1000;
 
     private void RegisterIncoming()
     {
@@ -49,12 +58,66 @@ public sealed partial class VantrelPlatform
             return;
         }
 
-        if (!_paidOrders.Add(orderid))
+        if (_paidOrders.Contains(orderid) || !_confirmingOrders.Add(orderid))
         {
             return;
         }
 
-        Action8078.Send(orderid, _ => ReportPaySuccess());
+        Action8078.Send(orderid, _ =>
+        {
+            // A reply that comes after its request was given up still means the server credited the order.
+            _confirmingOrders.Remove(orderid);
+            ListenForFailedConfirmations(_confirmingOrders.Count > 0);
+            if (_paidOrders.Add(orderid))
+            {
+                ReportPaySuccess();
+            }
+        });
+        ListenForFailedConfirmations(_confirmingOrders.Count > 0);
+        // Whatever becomes of the request, the order is not held past the request's own time limit.
+        GameApplication.TimeTask.SetTimeout(_ => OnConfirmationRefused(orderid), ConfirmationLimitMs);
+    }
+
+    private void ListenForFailedConfirmations(bool listen)
+    {
+        if (listen == (_confirmFailed != null) || Net.Instance is not { } net)
+        {
+            return;
+        }
+
+        if (listen)
+        {
+            _confirmFailed = OnConfirmationLost;
+            net.NetErrorCallback += _confirmFailed;
+            Action8078.Refused += OnConfirmationRefused;
+        }
+        else
+        {
+            net.NetErrorCallback -= _confirmFailed;
+            Action8078.Refused -= OnConfirmationRefused;
+            _confirmFailed = null;
+        }
+    }
+
+    // A lost or timed-out request names only the action, so every confirmation on its way may be retried.
+    private void OnConfirmationLost(Net.eNetError error, int actionId, string message)
+    {
+        if (actionId != (int)ActionType.Vantrel_PAY_Finish)
+        {
+            return;
+        }
+
+        LogUtil.LogWarning($"payment confirmation failed ({error}); the next paysuccess for those orders is sent again");
+        _confirmingOrders.Clear();
+        ListenForFailedConfirmations(false);
+    }
+
+    private void OnConfirmationRefused(string orderid)
+    {
+        if (_confirmingOrders.Remove(orderid))
+        {
+            ListenForFailedConfirmations(_confirmingOrders.Count > 0);
+        }
     }
 
     private void OnLoginSuccess(string? content)

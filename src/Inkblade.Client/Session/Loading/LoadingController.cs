@@ -1,9 +1,11 @@
 using Inkblade.Client.Data;
+using Inkblade.Client.Features.Story;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Session.ShiMing;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Session.Loading;
@@ -21,10 +23,6 @@ public abstract class vLoadingControllerBase : ControllerBase
 public class LoadingController : vLoadingControllerBase
 {
     public const uint RealNameDelay = 2000;
-
-    // Sent by name: the main screen and the real-name check declare their own message classes.
-    public static readonly ModuleMessage StoryOpen = new("storymsg.open", ModuleNams.Story);
-    public static readonly ModuleMessage ShiMingOpen = new("shimingmsg.open", ModuleNams.ShiMing);
 
     private bool _started;
 
@@ -77,9 +75,9 @@ public class LoadingController : vLoadingControllerBase
 
     protected virtual void OnSutraData()
     {
-        SendModuleMsg(StoryOpen);
+        SendModuleMsg(StoryMsg.MSG_OPEN);
         GameApplication.Module?.UnLoadModule(ModuleNams.Loading);
         // Counted from the main screen's open message, not from when it has finished building.
-        GameApplication.TimeTask.SetTimeout(_ => GameApplication.Module?.TransmitMsg(ShiMingOpen), RealNameDelay);
+        GameApplication.TimeTask.SetTimeout(_ => GameApplication.Module?.TransmitMsg(ShiMingMsg.MSG_OPEN), RealNameDelay);
     }
 }

@@ -1,5 +1,6 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
+using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
 using Inkblade.Client.Util;
@@ -74,5 +75,9 @@ public class Action1006 : BaseAction
         Net.Send(ActionType.Unregister, p, null, false);
     }
 
-    protected override void DecodePackage(JsonData data) => Application.Quit();
+    protected override void DecodePackage(JsonData data)
+    {
+        GameApplication.Module?.TransmitMsg(LoginMsg.MSG_OPEN);
+        Application.Quit();
+    }
 }

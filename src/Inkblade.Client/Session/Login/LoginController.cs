@@ -49,6 +49,7 @@ public partial class LoginController : vLoginControllerBase
     private bool _changepwd;
     private bool _noServer;
     private bool _focusListening;
+    private Main? _focusSource;
     private NetErrorCallback? _netError;
 
     /// <summary>Where the remembered password is kept; the platform's protected storage unless a test sets another.</summary>
@@ -83,8 +84,14 @@ public partial class LoginController : vLoginControllerBase
             return;
         }
 
-        View.ApplicationFocus += UpdateBroadcast;
-        _focusListening = true;
+        // The start-up driver forwards the application's focus; without one there is nothing to listen to.
+        _focusSource = Main.Instance;
+        if (_focusSource != null)
+        {
+            _focusSource.ApplicationFocus += UpdateBroadcast;
+            _focusListening = true;
+        }
+
         Net.ActionFactory = new NetActionFactory();
         LoginActions.Register();
         _netError = NetErrorHandler;
@@ -132,13 +139,9 @@ public partial class LoginController : vLoginControllerBase
 
     public override void OnModuleUnload()
     {
-        if (View != null)
-        {
-            View.ApplicationFocus -= UpdateBroadcast;
-            View.ServerAddress.OnValueChanged.RemoveListener(OnServerSelected);
-        }
-
-        _focusListening = false;
+        StopFocusRefresh();
+        _focusSource = null;
+        View?.ServerAddress.OnValueChanged.RemoveListener(OnServerSelected);
         if (_hideTimeout != 0)
         {
             GameApplication.TimeTask.ClearTimeout(_hideTimeout);
@@ -444,11 +447,12 @@ public partial class LoginController : vLoginControllerBase
 
     private void StopFocusRefresh()
     {
-        if (_focusListening && View != null)
+        if (_focusListening && _focusSource != null)
         {
-            View.ApplicationFocus -= UpdateBroadcast;
-            _focusListening = false;
+            _focusSource.ApplicationFocus -= UpdateBroadcast;
         }
+
+        _focusListening = false;
     }
 
     private void UnloadSelf() => GameApplication.Module?.UnLoadModule(ModuleNams.Login);

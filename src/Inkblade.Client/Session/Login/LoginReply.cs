@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Network;
 using Inkblade.Engine.Json;
 
@@ -11,7 +12,7 @@ internal static class LoginReply
     {
         var userId = ReadUserId(data["UserId"]);
         var sessionId = data["SessionId"].ToString();
-        ClientInfo.Uid = (int)userId;
+        ClientInfo.Uid = userId;
         ClientInfo.Sid = sessionId;
         StoreAccount(data);
         NetWriter.setSessionID(sessionId);
@@ -31,13 +32,26 @@ internal static class LoginReply
         }
     }
 
-    private static long ReadUserId(JsonData value)
+    private static int ReadUserId(JsonData value)
     {
+        long id;
         if (value.IsInteger)
         {
-            return value.GetLong();
+            id = value.GetLong();
         }
-        return value.IsString && long.TryParse(value.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
+        else if (!value.IsString || !long.TryParse(value.GetString(), NumberStyles.Integer, CultureInfo.InvariantCulture, out id))
+        {
+            return 0;
+        }
+
+        // The client keeps the id as an int; a wider one would wrap into someone else's id.
+        if (id is < int.MinValue or > int.MaxValue)
+        {
+            LogUtil.LogWarning("login reply: user id " + id.ToString(CultureInfo.InvariantCulture) + " is out of range; using 0");
+            return 0;
+        }
+
+        return (int)id;
     }
 
     private static int ReadInt(JsonData value) =>

@@ -131,6 +131,56 @@ public class VantrelPlatformTests
         Assert.Equal(["Rmb:rmbmsg.buy_success"], f.ModuleMessages);
     }
 
+    [Theory]
+    [InlineData("timeout")]
+    [InlineData("lost")]
+    [InlineData("refused")]
+    [InlineData("unanswered")]
+    public void A_confirmation_that_fails_lets_the_next_paysuccess_for_the_order_be_sent_again(string failure)
+    {
+        using var f = new BridgeFixture();
+        f.Bridge.Receive("paysuccess|ABC");
+        var first = Assert.Single(f.Actions.Made);
+
+        switch (failure)
+        {
+            case "timeout":
+                Inkblade.Client.Network.Net.Instance.OnNetTimeOut(first.ActionId);
+                break;
+            case "lost":
+                Inkblade.Client.Network.Net.Instance.OnNetError(first.ActionId, "connection closed");
+                break;
+            case "unanswered":
+                // 0.1 s frames, past the limit.
+                f.App.Frames((int)(Inkblade.Client.Network.Bridge.VantrelPlatform.ConfirmationLimitMs / 100) + 2);
+                break;
+            default:
+                var refusing = new Inkblade.Client.Features.Shop.Rmb.Action8078 { Post_Param = first.Post_Param };
+                Assert.True(refusing.TryDecodePackage(Refused(first.ActionId, "订单未到账")));
+                break;
+        }
+
+        f.Bridge.Receive("paysuccess|ABC");
+        Assert.Equal(2, f.Actions.Made.Count);
+        BridgeFixture.RecordingActions.Reply(f.Actions.Made[1], null);
+        Assert.Equal(["Rmb:rmbmsg.buy_success"], f.ModuleMessages);
+
+        // Once confirmed, the order is done for the run.
+        f.Bridge.Receive("paysuccess|ABC");
+        Inkblade.Client.Network.Net.Instance.OnNetTimeOut(first.ActionId);
+        f.Bridge.Receive("paysuccess|ABC");
+        Assert.Equal(2, f.Actions.Made.Count);
+        Assert.Equal(["Rmb:rmbmsg.buy_success"], f.ModuleMessages);
+    }
+
+    private static NetReader Refused(int actionId, string info)
+    {
+        var reader = new NetReader(new DefaultHeadFormater());
+        var text = $"{{\"ErrorCode\":5,\"ErrorInfo\":\"{info}\",\"MsgId\":7,\"ActionId\":{actionId},\"Data\":null}}";
+        Assert.True(reader.pushNetStream(System.Text.Encoding.UTF8.GetBytes(text), NetworkType.Socket, ResponseContentType.Json));
+        return reader;
+    }
+
     [Fact]
     public void Payerror_shows_the_store_text_and_tells_the_recharge_module()
     {

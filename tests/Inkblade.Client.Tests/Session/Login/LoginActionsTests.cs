@@ -68,6 +68,20 @@ public sealed class LoginActionsTests : IDisposable
         Assert.Equal(0UL, NetWriter.UserID);
     }
 
+    [Theory]
+    [InlineData("2147483648")]
+    [InlineData("-2147483649")]
+    [InlineData("\"9223372036854775807\"")]
+    public void A_user_id_outside_the_int_range_becomes_zero_instead_of_wrapping(string userId)
+    {
+        ClientInfo.Uid = 55;
+        Assert.True(new Action1004().TryDecodePackage(Reply(1004, "{\"UserId\":" + userId + ",\"SessionId\":\"S1\"}")));
+
+        Assert.Equal(0, ClientInfo.Uid);
+        Assert.Equal(0UL, NetWriter.UserID);
+        Assert.Equal("S1", ClientInfo.Sid);
+    }
+
     [Fact]
     public void Registration_stores_the_session_but_enters_no_game()
     {

@@ -85,6 +85,7 @@ public sealed class LoginControllerTests : IDisposable
     [Fact]
     public void Maintenance_that_has_ended_is_noticed_on_the_next_focus_and_then_focus_no_longer_refetches()
     {
+        _f.AddDriver();
         _f.Http.Set(LoginFixture.ListPath, LoginFixture.ServerList(status: 1, msg1: "维护中"));
         _f.Open();
         Assert.True(_f.Controller.ServerClose);
@@ -105,6 +106,20 @@ public sealed class LoginControllerTests : IDisposable
         _f.Ui.App.Backend.HasFocus = true;
         _f.Ui.Frames(5);
         Assert.Equal(asked + 1, _f.Http.Requests.Count);
+    }
+
+    [Fact]
+    public void The_deletion_reply_opens_the_login_screen_then_quits()
+    {
+        Assert.Null(_f.Ui.Modules.GetModue(ModuleNams.Login));
+        var reply = new NetReader(new DefaultHeadFormater());
+        var text = "{\"ErrorCode\":0,\"ErrorInfo\":\"\",\"MsgId\":7,\"ActionId\":1006,\"Data\":{}}";
+        Assert.True(reply.pushNetStream(System.Text.Encoding.UTF8.GetBytes(text), NetworkType.Socket, ResponseContentType.Json));
+
+        Assert.True(new Action1006().TryDecodePackage(reply));
+
+        Assert.True(_f.Ui.App.Loop.ApplicationSettings.IsQuitRequested);
+        _f.Until(() => _f.Ui.Modules.GetModue(ModuleNams.Login)?.Ctrl is RecordingLoginController { View.IsOpened: true }, "the login screen");
     }
 
     [Fact]

@@ -69,6 +69,23 @@ public sealed class LoginFixture : IDisposable
 
     public const string Servers = "{\"id\":3,\"name\":\"青龙一区\",\"ip\":\"127.0.0.1:4001\"},{\"id\":7,\"name\":\"白虎二区\",\"ip\":\"127.0.0.1:4002\"}";
 
+    /// <summary>Puts the start-up driver on the scene, which forwards the application's focus, without its platform or server-list host.</summary>
+    public void AddDriver()
+    {
+        var create = Main.CreatePlatform;
+        Main.CreatePlatform = () => Platform;
+        try
+        {
+            _ = new Inkblade.Engine.Scene.GameObject(Main.ObjectName).AddComponent<Main>();
+        }
+        finally
+        {
+            Main.CreatePlatform = create;
+        }
+
+        EnvironmentConfig.Reset();
+    }
+
     /// <summary>Sends the open message and runs frames until the server-list answer has been handled.</summary>
     public void Open(ModuleMessage? message = null)
     {

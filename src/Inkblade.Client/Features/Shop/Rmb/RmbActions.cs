@@ -33,4 +33,15 @@ public class Action8078 : BaseAction
         parameters["orderid"] = orderid;
         Net.Send(ActionType.Vantrel_PAY_Finish, parameters, confirmed, true);
     }
+
+    /// <summary>Raised with the order id when the server refuses the confirmation (it runs no callback then).</summary>
+    public static event Action<string>? Refused;
+
+    protected override void DecodeError(int statusCode, string? description)
+    {
+        if (Post_Param is { IsObject: true } sent && sent.TryGetValue("orderid", out var order) && order.IsString)
+        {
+            Refused?.Invoke(order.GetString());
+        }
+    }
 }
