@@ -101,13 +101,23 @@ public sealed class ConsoleToolTests : IDisposable
     [Fact]
     public async Task Log_lines_from_other_threads_show_on_the_next_frame()
     {
-        var line = "from a worker " + Guid.NewGuid().ToString("N");
-        await Task.Run(() => EngineLog.Warning(line));
-        Assert.DoesNotContain(line, _console.logstr);
+        // Start-up filters the process-wide engine log to errors; warnings must get through here.
+        var filter = EngineLog.Filter;
+        EngineLog.Filter = LogLevel.Info;
+        try
+        {
+            var line = "from a worker " + Guid.NewGuid().ToString("N");
+            await Task.Run(() => EngineLog.Warning(line));
+            Assert.DoesNotContain(line, _console.logstr);
 
-        _loop.RunFrame();
+            _loop.RunFrame();
 
-        Assert.Contains("[警告] " + line, _console.logstr);
+            Assert.Contains("[警告] " + line, _console.logstr);
+        }
+        finally
+        {
+            EngineLog.Filter = filter;
+        }
     }
 
     [Fact]
