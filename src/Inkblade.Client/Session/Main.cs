@@ -11,6 +11,7 @@ using Inkblade.Client.Frame.View;
 using Inkblade.Client.Network;
 using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.App;
+using Inkblade.Client.Session.DataLoading;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.Engine;
@@ -72,6 +73,9 @@ public sealed class Main : Behaviour, IMain
         Modules.InitModules(modules.Config);
         UIHelp.Init();
         modules.TransmitMsg(AppMsg.Start);
+        // Messages to a module still loading are dropped; load the data-loading module now, so the first request's
+        // close of the loading overlay cannot arrive while it loads and leave the overlay over the screen.
+        modules.TransmitMsg(DataLoadingMsg.MSG_CLOSE);
         _updateTimer = GameApplication.TimeTask.SetTimeout(_ => modules.TransmitMsg(UpdateMsg.MSG_OPEN), UpdateScreenDelayMs);
         update.CheckExtractResource();
         yield return new WaitYieldCheck(update.YieldRuning);

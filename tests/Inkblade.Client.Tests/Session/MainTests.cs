@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Pools;
@@ -65,6 +66,8 @@ public sealed class MainTests : IDisposable
         Assert.True(trace.First(t => t.Step == 0).CommonOpen, "App opens Common on the first step");
         Assert.All(trace.Where(t => t.Step < Main.Finished), t => Assert.False(t.LoginOpen));
         Assert.True(trace[^1].LoginOpen);
+        // Loaded before the first request, so that request's overlay close is never dropped as sent to a loading module.
+        Assert.Equal(ModuleStatus.LOADED, GameApplication.Module!.Config.mModules[ModuleNams.DataLoading].Status);
         Assert.Equal(LogLevel.Error, EngineLog.Filter);
         Assert.Equal(30, Inkblade.Engine.Loop.Application.TargetFrameRate);
         Assert.Equal(Inkblade.Engine.Loop.Screen.NeverSleep, Inkblade.Engine.Loop.Screen.SleepTimeout);
