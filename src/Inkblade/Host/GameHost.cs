@@ -157,7 +157,7 @@ public static class GameHost
     {
         try
         {
-            var (w, h, colours) = PngInspector.Inspect(path);
+            var (w, h, colours) = PngColourCount.Inspect(path);
             output.WriteLine($"{path}: {w} x {h}, {colours} colours");
             if (w != EngineInfo.ReferenceWidth || h != EngineInfo.ReferenceHeight)
             {

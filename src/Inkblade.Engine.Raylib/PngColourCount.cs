@@ -1,7 +1,7 @@
 namespace Inkblade.Engine.Raylib;
 
 /// <summary>Reads a PNG without a window and reports its size and how many colours it uses.</summary>
-public static unsafe class PngInspector
+public static unsafe class PngColourCount
 {
     /// <summary>Width, height and distinct colours of the image; throws <see cref="InvalidDataException"/> when it cannot be read.</summary>
     public static (int Width, int Height, int Colours) Inspect(string path)
