@@ -18,7 +18,8 @@ wait-frames 15
 screenshot $shot
 quit
 SCRIPT
-xvfb-run -a -s "-screen 0 1024x1280x24" "$exe" --script "$out/smoke.script" --timeout 90 --data-dir "$out/data" ${SMOKE_ARGS:-}
+# The run must not read or write the developer's keyring.
+INKBLADE_NO_KEYRING=1 xvfb-run -a -s "-screen 0 1024x1280x24" "$exe" --script "$out/smoke.script" --timeout 90 --data-dir "$out/data" ${SMOKE_ARGS:-}
 [ -s "$shot" ] || { echo "smoke: no screenshot written" >&2; exit 1; }
 "$exe" --check-png "$shot"
 echo "smoke: the login screen came up; $shot"

@@ -23,7 +23,11 @@ internal static class BuiltExecutable
     }
 
     /// <summary>Runs it with <paramref name="arguments"/> and waits at most <paramref name="limit"/>; kills it after that.</summary>
-    public static (int Code, string Output, string Error) Run(TimeSpan limit, params string[] arguments)
+    public static (int Code, string Output, string Error) Run(TimeSpan limit, params string[] arguments) =>
+        Run(limit, new Dictionary<string, string>(), arguments);
+
+    /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with <paramref name="environment"/> added to the inherited variables.</summary>
+    public static (int Code, string Output, string Error) Run(TimeSpan limit, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var info = new ProcessStartInfo(Path.Combine(Folder, OperatingSystem.IsWindows() ? "Inkblade.exe" : "Inkblade"))
         {
@@ -31,6 +35,11 @@ internal static class BuiltExecutable
             RedirectStandardError = true,
             WorkingDirectory = Folder,
         };
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);

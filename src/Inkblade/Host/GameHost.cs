@@ -1,5 +1,6 @@
 using System.Reflection;
 using Inkblade.Client.Config;
+using Inkblade.Client.Session.Login;
 using Inkblade.Engine;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
@@ -17,6 +18,9 @@ public static class GameHost
     public static string Version =>
         typeof(GameHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
+    /// <summary>Set to "1", the remembered password is neither read nor kept: test runs stay off the developer's keyring.</summary>
+    public const string NoKeyringVariable = "INKBLADE_NO_KEYRING";
+
     public static int Run(RunOptions options, TextWriter output, TextWriter error)
     {
         if (options.Headless && options.Screenshot is not null)
@@ -25,6 +29,7 @@ public static class GameHost
             return 2;
         }
 
+        UseKeyringUnlessTold(Environment.GetEnvironmentVariable(NoKeyringVariable));
         ClientStartup? startup = null;
         if (options.Module is null)
         {
@@ -150,6 +155,15 @@ public static class GameHost
         }
 
         return 0;
+    }
+
+    /// <summary>Installs the store that keeps nothing when <paramref name="noKeyring"/> (the variable's value) is "1".</summary>
+    public static void UseKeyringUnlessTold(string? noKeyring)
+    {
+        if (noKeyring == "1")
+        {
+            LoginController.CredentialStore = NoCredentialStore.Instance;
+        }
     }
 
     /// <summary>Checks that a PNG can be read and is not a single colour (for the windowed smoke).</summary>

@@ -4,6 +4,7 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
+using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 using Inkblade.LocalServer;
 
@@ -15,15 +16,17 @@ namespace Inkblade.Host;
 /// </summary>
 internal static class LoginModuleHost
 {
-    public static void Install(GameObject app)
+    /// <summary>Starts the local server, keeping its accounts in the run's data folder, and stops it when the loop quits.</summary>
+    public static void Install(GameLoop loop, GameObject app)
     {
         var config = BuildConfig.Load();
         ClientInfo.ApplyBuildConfig(config);
         Net.ConnectionOptions = SocketConnectOptions.From(config);
         var server = new LocalGameServer();
         var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(Path.GetTempPath(), "inkblade-module-login");
+        options.DataFolder = Path.Combine(loop.ApplicationSettings.PersistentDataPath, "localserver");
         var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
+        loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
         GameApplication.Instance!.IPlatform = new AccountFormPlatform();
         app.AddComponent<Driver>();

@@ -36,7 +36,7 @@ public static class ModuleHost
         app.AddComponent<GameApplication>();
         if (moduleName == ModuleNams.Login)
         {
-            LoginModuleHost.Install(app);
+            LoginModuleHost.Install(loop, app);
         }
         else
         {

@@ -1,4 +1,6 @@
 using Inkblade.EndToEnd.Tests.Frame;
+using Inkblade.Client.Session.Login;
+using Inkblade.Engine.Platform;
 using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.Host;
@@ -21,6 +23,47 @@ public sealed class GameHostTests
             Assert.Equal(0, code);
             Assert.Equal("", error.ToString());
             Assert.True(Directory.Exists(dir));
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, true);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("1", true)]
+    [InlineData("0", false)]
+    [InlineData("", false)]
+    [InlineData(null, false)]
+    public void Only_the_no_keyring_variable_set_to_1_keeps_the_keyring_out(string? value, bool off)
+    {
+        var before = LoginController.CredentialStore;
+        var keyring = new KeyringStandIn();
+        LoginController.CredentialStore = keyring;
+        try
+        {
+            GameHost.UseKeyringUnlessTold(value);
+            Assert.Same(off ? NoCredentialStore.Instance : keyring, LoginController.CredentialStore);
+        }
+        finally
+        {
+            LoginController.CredentialStore = before;
+        }
+    }
+
+    [Fact]
+    public void The_login_module_keeps_its_local_server_in_the_runs_data_folder()
+    {
+        var dir = TempDir();
+        try
+        {
+            var error = new StringWriter();
+            var code = GameHost.Run(new RunOptions(Headless: true, Frames: 5, Screenshot: null, DataDir: dir, Module: "Login"), new StringWriter(), error);
+            Assert.True(code == 0, error.ToString());
+            Assert.True(Directory.Exists(Path.Combine(dir, "localserver")));
         }
         finally
         {
@@ -58,6 +101,19 @@ public sealed class GameHostTests
         finally
         {
             File.Delete(path);
+        }
+    }
+
+    private sealed class KeyringStandIn : ICredentialStore
+    {
+        public bool IsAvailable => true;
+
+        public string? Load(string name) => null;
+
+        public bool Save(string name, string secret) => true;
+
+        public void Delete(string name)
+        {
         }
     }
 }

@@ -25,7 +25,9 @@ public sealed class ColdStartTests : IDisposable
             quit
             """);
 
-        var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(120),
+        // The remembered password must come from no developer's real keyring.
+        var noKeyring = new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" };
+        var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(120), noKeyring,
             "--headless", "--data-dir", Path.Combine(_dir, "data"), "--script", script, "--timeout", "100");
 
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");

@@ -171,9 +171,9 @@ public partial class LoginController
         SendChangePwd(ClientInfo.Pid, password, _ =>
         {
             // A remembered password of this account would no longer open it: keep the new one instead.
-            if (CredentialStore.IsAvailable && Settings.GetString(UserNameKey) == ClientInfo.Pid && CredentialStore.Load(PasswordName) != null)
+            if (Settings.GetString(UserNameKey) == ClientInfo.Pid)
             {
-                CredentialStore.Save(PasswordName, password);
+                ReplaceRememberedPassword(password);
             }
 
             UnloadSelf();
@@ -194,18 +194,13 @@ public partial class LoginController
     {
         Settings.SetString(UserNameKey, name);
         Settings.Save();
-        if (!CredentialStore.IsAvailable)
-        {
-            return;
-        }
-
         if (View?.Toggle_Remember.IsOn ?? true)
         {
-            CredentialStore.Save(PasswordName, password);
+            RememberPassword(password);
         }
         else
         {
-            CredentialStore.Delete(PasswordName);
+            ForgetPassword();
         }
     }
 

@@ -52,15 +52,6 @@ public partial class LoginController : vLoginControllerBase
     private Main? _focusSource;
     private NetErrorCallback? _netError;
 
-    /// <summary>Where the remembered password is kept; the platform's protected storage unless a test sets another.</summary>
-    public static ICredentialStore CredentialStore
-    {
-        get => _credentialStore ??= CredentialStores.ForThisPlatform("Inkblade");
-        set => _credentialStore = value;
-    }
-
-    private static ICredentialStore? _credentialStore;
-
     public int Logining => _logining;
 
     public bool ServerClose => _serverClose;
@@ -97,16 +88,11 @@ public partial class LoginController : vLoginControllerBase
         _netError = NetErrorHandler;
         Net.Instance.NetErrorCallback += _netError;
 
-        var remembered = CredentialStore.IsAvailable ? CredentialStore.Load(PasswordName) : null;
         var name = Settings.GetString(UserNameKey);
-        if (!string.IsNullOrEmpty(name) && !string.IsNullOrEmpty(remembered))
+        if (!string.IsNullOrEmpty(name))
         {
             View.Input_Name.Text = name;
-            View.Input_Password.Text = remembered;
-        }
-        else if (!string.IsNullOrEmpty(name))
-        {
-            View.Input_Name.Text = name;
+            LoadRememberedPassword(name);
         }
 
         View.SetRememberAvailable(CredentialStore.IsAvailable, CredentialStore.IsAvailable ? "记住密码" : "本机无法安全保存密码");

@@ -225,6 +225,7 @@ public sealed class LoginControllerTests : IDisposable
 
         ctrl.PendingCallback!(Ok());
         _f.Ui.Frames(3);
+        _f.AwaitCredentials();
 
         Assert.Equal("wanderer01", Application.PlayerSettings.GetString(LoginController.UserNameKey));
         Assert.Equal("plum99", _f.Credentials.Secrets[LoginController.PasswordName]);
@@ -240,12 +241,14 @@ public sealed class LoginControllerTests : IDisposable
         _f.Credentials.Secrets[LoginController.PasswordName] = "plum99";
         _f.Http.Set(LoginFixture.ListPath, LoginFixture.ServerList());
         _f.Open();
+        _f.AwaitCredentials();
         Assert.Equal("wanderer01", _f.View.Input_Name.Text);
         Assert.Equal("plum99", _f.View.Input_Password.Text);
         Assert.True(_f.View.Toggle_Remember.Interactable);
 
         _f.View.Toggle_Remember.IsOn = false;
         _f.Controller.OnClickAccountLogin();
+        _f.AwaitCredentials();
 
         Assert.Equal(["1004 wanderer01 plum99"], _f.Controller.Sent);
         Assert.False(_f.Credentials.Secrets.ContainsKey(LoginController.PasswordName));
@@ -298,6 +301,7 @@ public sealed class LoginControllerTests : IDisposable
         Assert.Equal(["10021 wanderer01 lotus42"], _f.Controller.Sent);
 
         _f.Controller.PendingCallback!(Ok());
+        _f.AwaitCredentials();
 
         Assert.Equal("lotus42", _f.Credentials.Secrets[LoginController.PasswordName]);
         Assert.Null(_f.Ui.Modules.GetModue(ModuleNams.Login));

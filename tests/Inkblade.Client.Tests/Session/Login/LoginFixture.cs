@@ -1,4 +1,5 @@
 using Inkblade.Client.Session;
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net;
 using Inkblade.Client.Config;
@@ -109,6 +110,9 @@ public sealed class LoginFixture : IDisposable
         }
     }
 
+    /// <summary>Runs frames until every queued credential call has run and its result has been applied.</summary>
+    public void AwaitCredentials() => Until(() => LoginController.CredentialCalls.Unfinished == 0, "the credential store");
+
     /// <summary>The floating texts shown once the queue has drained.</summary>
     public IReadOnlyList<string> Floating()
     {
@@ -118,6 +122,9 @@ public sealed class LoginFixture : IDisposable
 
     public void Dispose()
     {
+        // Nothing of this test may still be running against the next one's fakes.
+        Credentials.Open.Set();
+        AwaitCredentials();
         UIHelp.Sink = null;
         UIHelp.ClearFloating();
         LoginController.CredentialStore = NoCredentialStore.Instance;
@@ -133,6 +140,8 @@ public sealed class RecordingLoginController : LoginController
     public Action<ActionResult>? PendingCallback { get; private set; }
 
     public int ListAnswers { get; private set; }
+
+    public int RememberedLoads { get; private set; }
 
     protected override void SendAccountLogin(string name, string password) => Sent.Add($"1004 {name} {password}");
 
@@ -155,6 +164,8 @@ public sealed class RecordingLoginController : LoginController
     }
 
     protected override void OnServerListHandled() => ListAnswers++;
+
+    protected override void OnRememberedPasswordLoaded() => RememberedLoads++;
 }
 
 public sealed class RecordingPlatform : Network.Platform
@@ -178,21 +189,51 @@ public sealed class RecordingPlatform : Network.Platform
     public override void ForceUpdate() => Calls.Add(nameof(ForceUpdate));
 }
 
+/// <summary>Called from the store's worker thread while the test reads it from the main thread.</summary>
 public sealed class MemoryCredentialStore : ICredentialStore
 {
-    public Dictionary<string, string> Secrets { get; } = [];
+    public ConcurrentDictionary<string, string> Secrets { get; } = new();
+
+    /// <summary>The calls in the order they ran ("load", "save", "delete").</summary>
+    public ConcurrentQueue<string> Calls { get; } = new();
+
+    /// <summary>Cleared to hold every call until it is set again, like a keyring waiting for its unlock prompt.</summary>
+    public ManualResetEventSlim Open { get; } = new(true);
 
     public bool IsAvailable { get; set; } = true;
 
-    public string? Load(string name) => Secrets.GetValueOrDefault(name);
+    public volatile bool SaveFails;
+
+    public string? Load(string name)
+    {
+        Wait("load");
+        return Secrets.GetValueOrDefault(name);
+    }
 
     public bool Save(string name, string secret)
     {
+        Wait("save");
+        if (SaveFails)
+        {
+            return false;
+        }
+
         Secrets[name] = secret;
         return true;
     }
 
-    public void Delete(string name) => Secrets.Remove(name);
+    public void Delete(string name)
+    {
+        Wait("delete");
+        Secrets.TryRemove(name, out _);
+    }
+
+    // Bounded, so a test that forgets to open the gate fails instead of hanging the worker.
+    private void Wait(string call)
+    {
+        Open.Wait(TimeSpan.FromSeconds(10));
+        Calls.Enqueue(call);
+    }
 }
 
 public sealed class RecordingSink : IUIHelpSink

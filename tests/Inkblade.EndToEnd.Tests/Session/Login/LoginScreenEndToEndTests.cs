@@ -60,6 +60,7 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
+        Until(() => LoginController.CredentialCalls.Unfinished == 0, "the credential store");
         UIHelp.Sink = null;
         LoginController.CredentialStore = NoCredentialStore.Instance;
         _loop.Dispose();
@@ -119,6 +120,7 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
 
         OpenAccountForm();
         Assert.Equal("wanderer11", Controller!.View!.Input_Name.Text);
+        Until(() => LoginController.CredentialCalls.Unfinished == 0, "the remembered password");
         Assert.Equal("plum99", Controller.View.Input_Password.Text);
         UiTestDriver.Click(Panel + "/LoginWithAccount/Panel/Btn_Login2");
         Until(() => LoadingProbeContext.Opened >= 2, "the loading screen after the login");
@@ -157,9 +159,10 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
         public override void StartLogin() => GameApplication.Module?.TransmitMsg(LoginMsg.MSG_Native_LOGIN);
     }
 
+    // Called from the store's worker thread.
     private sealed class MemoryStore : ICredentialStore
     {
-        private readonly Dictionary<string, string> _secrets = [];
+        private readonly System.Collections.Concurrent.ConcurrentDictionary<string, string> _secrets = new();
 
         public bool IsAvailable => true;
 
@@ -171,7 +174,7 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
             return true;
         }
 
-        public void Delete(string name) => _secrets.Remove(name);
+        public void Delete(string name) => _secrets.TryRemove(name, out _);
     }
 
     private sealed class Sink : IUIHelpSink
