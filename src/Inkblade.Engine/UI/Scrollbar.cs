@@ -7,42 +7,18 @@ namespace Inkblade.Engine.UI;
 /// parent). Dragging the handle moves the value; pressing the track beside it moves one handle length toward the
 /// pointer. A <see cref="ScrollRect"/> keeps a linked scroll bar in step both ways.
 /// </summary>
-public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler
+public sealed class Scrollbar : SlideControl
 {
     [Serialized]
-    private float _value;
-
-    [Serialized]
     private float _size = 0.2f;
-
-    [Serialized]
-    private SlideDirection _direction;
 
     private float _grabOffset;
     private bool _dragging;
 
-    /// <summary>Raised with the new value whenever it changes, except through <see cref="SetValueWithoutNotify"/>.</summary>
-    public UiEvent<float> OnValueChanged { get; private set; } = new();
-
-    public RectTransform? HandleRect { get; set; }
-
-    public SlideDirection Direction
-    {
-        get => _direction;
-        set
-        {
-            if (_direction != value)
-            {
-                _direction = value;
-                UpdateVisuals();
-            }
-        }
-    }
-
     /// <summary>0 to 1: where the handle is, from the direction's start.</summary>
     public float Value
     {
-        get => _value;
+        get => CurrentValue;
         set => Set(value, notify: true);
     }
 
@@ -61,8 +37,6 @@ public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler
         }
     }
 
-    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
-
     public override bool OnPointerDown(PointerEventData e)
     {
         base.OnPointerDown(e);
@@ -72,8 +46,8 @@ public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler
             return true;
         }
 
-        var at = SlideAxis.Fraction(area, _direction, e.Position);
-        var start = _value * (1 - _size);
+        var at = SlideAxis.Fraction(area, Direction, e.Position);
+        var start = Value * (1 - _size);
         if (HandleRect is not null && HandleRect.ContainsScreenPoint(e.Position))
         {
             _grabOffset = at - start;
@@ -82,19 +56,17 @@ public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler
         else
         {
             var step = _size >= 1 ? 0 : _size / (1 - _size);
-            Value = at < start ? _value - step : _value + step;
+            Value = at < start ? Value - step : Value + step;
         }
 
         return true;
     }
 
-    public bool OnBeginDrag(PointerEventData e) => true;
-
-    public bool OnDrag(PointerEventData e)
+    public override bool OnDrag(PointerEventData e)
     {
         if (CanInteract && _dragging && Area() is { } area && _size < 1)
         {
-            var at = SlideAxis.Fraction(area, _direction, e.Position) - _grabOffset;
+            var at = SlideAxis.Fraction(area, Direction, e.Position) - _grabOffset;
             Value = at / (1 - _size);
         }
 
@@ -110,28 +82,14 @@ public sealed class Scrollbar : Selectable, IDragHandler, IBeginDragHandler
 
     private RectTransform? Area() => HandleRect?.Parent as RectTransform;
 
-    private void Set(float value, bool notify)
-    {
-        var v = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
-        if (v == _value)
-        {
-            return;
-        }
+    private protected override float Clamp(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
 
-        _value = v;
-        UpdateVisuals();
-        if (notify)
-        {
-            OnValueChanged.Invoke(v);
-        }
-    }
-
-    private void UpdateVisuals()
+    private protected override void UpdateVisuals()
     {
         if (HandleRect is not null)
         {
-            var start = _value * (1 - _size);
-            SlideAxis.Span(HandleRect, _direction, start, start + _size);
+            var start = Value * (1 - _size);
+            SlideAxis.Span(HandleRect, Direction, start, start + _size);
         }
     }
 }

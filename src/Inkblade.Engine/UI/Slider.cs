@@ -4,10 +4,10 @@ namespace Inkblade.Engine.UI;
 
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, set by pressing or dragging along the
-/// slider. The <see cref="FillRect"/> is anchored from the start to the value and the <see cref="HandleRect"/> at the
+/// slider. The <see cref="FillRect"/> is anchored from the start to the value and the <see cref="SlideControl.HandleRect"/> at the
 /// value, both within their parents (the fill and handle areas of the template).
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
+public sealed class Slider : SlideControl
 {
     [Serialized]
     private float _minValue;
@@ -18,60 +18,20 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     [Serialized]
     private bool _wholeNumbers;
 
-    [Serialized]
-    private float _value;
-
-    [Serialized]
-    private SlideDirection _direction;
-
     private float _grabOffset;
 
-    /// <summary>Raised with the new value whenever it changes, except through <see cref="SetValueWithoutNotify"/>.</summary>
-    public UiEvent<float> OnValueChanged { get; private set; } = new();
-
     public RectTransform? FillRect { get; set; }
-
-    public RectTransform? HandleRect { get; set; }
-
-    public SlideDirection Direction
-    {
-        get => _direction;
-        set
-        {
-            if (_direction != value)
-            {
-                _direction = value;
-                UpdateVisuals();
-            }
-        }
-    }
 
     public float MinValue
     {
         get => _minValue;
-        set
-        {
-            if (_minValue != value)
-            {
-                _minValue = value;
-                Set(_value, notify: true);
-                UpdateVisuals();
-            }
-        }
+        set => SetBound(ref _minValue, value);
     }
 
     public float MaxValue
     {
         get => _maxValue;
-        set
-        {
-            if (_maxValue != value)
-            {
-                _maxValue = value;
-                Set(_value, notify: true);
-                UpdateVisuals();
-            }
-        }
+        set => SetBound(ref _maxValue, value);
     }
 
     /// <summary>True: the value is rounded to whole numbers.</summary>
@@ -83,7 +43,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
             if (_wholeNumbers != value)
             {
                 _wholeNumbers = value;
-                Set(_value, notify: true);
+                Set(CurrentValue, notify: true);
             }
         }
     }
@@ -91,18 +51,16 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     /// <summary>The value, clamped to the range (and rounded when <see cref="WholeNumbers"/>).</summary>
     public float Value
     {
-        get => _value;
+        get => CurrentValue;
         set => Set(value, notify: true);
     }
 
     /// <summary>The value as 0 to 1 of the range (0 when the range is empty).</summary>
     public float NormalizedValue
     {
-        get => _maxValue == _minValue ? 0 : Math.Clamp((_value - _minValue) / (_maxValue - _minValue), 0, 1);
+        get => _maxValue == _minValue ? 0 : Math.Clamp((Value - _minValue) / (_maxValue - _minValue), 0, 1);
         set => Value = _minValue + ((_maxValue - _minValue) * Math.Clamp(value, 0, 1));
     }
-
-    public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 
     public override bool OnPointerDown(PointerEventData e)
     {
@@ -116,7 +74,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         _grabOffset = 0;
         if (HandleRect is not null && HandleRect.ContainsScreenPoint(e.Position) && Area() is { } area)
         {
-            _grabOffset = SlideAxis.Fraction(area, _direction, e.Position) - NormalizedValue;
+            _grabOffset = SlideAxis.Fraction(area, Direction, e.Position) - NormalizedValue;
             return true;
         }
 
@@ -124,9 +82,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         return true;
     }
 
-    public bool OnBeginDrag(PointerEventData e) => true;
-
-    public bool OnDrag(PointerEventData e)
+    public override bool OnDrag(PointerEventData e)
     {
         if (CanInteract)
         {
@@ -140,7 +96,7 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     protected override void Awake()
     {
         base.Awake();
-        _value = Clamp(_value);
+        CurrentValue = Clamp(CurrentValue);
         UpdateVisuals();
     }
 
@@ -151,11 +107,22 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
     {
         if (Area() is { } area)
         {
-            NormalizedValue = SlideAxis.Fraction(area, _direction, e.Position) - _grabOffset;
+            NormalizedValue = SlideAxis.Fraction(area, Direction, e.Position) - _grabOffset;
         }
     }
 
-    private float Clamp(float v)
+    // The range moved: the value is clamped into it (and told), and the handle redrawn even when the value stays.
+    private void SetBound(ref float bound, float value)
+    {
+        if (bound != value)
+        {
+            bound = value;
+            Set(CurrentValue, notify: true);
+            UpdateVisuals();
+        }
+    }
+
+    private protected override float Clamp(float v)
     {
         var lo = Math.Min(_minValue, _maxValue);
         var hi = Math.Max(_minValue, _maxValue);
@@ -163,33 +130,17 @@ public sealed class Slider : Selectable, IDragHandler, IBeginDragHandler
         return _wholeNumbers ? MathF.Round(v) : v;
     }
 
-    private void Set(float value, bool notify)
-    {
-        var v = Clamp(value);
-        if (v == _value)
-        {
-            return;
-        }
-
-        _value = v;
-        UpdateVisuals();
-        if (notify)
-        {
-            OnValueChanged.Invoke(v);
-        }
-    }
-
-    private void UpdateVisuals()
+    private protected override void UpdateVisuals()
     {
         var t = NormalizedValue;
         if (FillRect is not null)
         {
-            SlideAxis.Span(FillRect, _direction, 0, t);
+            SlideAxis.Span(FillRect, Direction, 0, t);
         }
 
         if (HandleRect is not null)
         {
-            SlideAxis.Span(HandleRect, _direction, t, t);
+            SlideAxis.Span(HandleRect, Direction, t, t);
         }
     }
 }

@@ -29,6 +29,22 @@ public sealed class SliderTests : IDisposable
         return slider;
     }
 
+    [Fact]
+    public void A_cloned_slider_keeps_its_value_direction_and_handle()
+    {
+        var slider = MakeSlider();
+        slider.MaxValue = 10;
+        slider.Direction = SlideDirection.RightToLeft;
+        slider.Value = 4;
+
+        var clone = EngineObject.Instantiate(slider.GameObject).GetComponent<Slider>()!;
+
+        Assert.Equal(4, clone.Value);
+        Assert.Equal(10, clone.MaxValue);
+        Assert.Equal(SlideDirection.RightToLeft, clone.Direction);
+        Assert.Same(clone.GameObject.Transform.Find("Handle"), clone.HandleRect);
+    }
+
     [Theory]
     [InlineData(false, 0, 10, 3.6f, 3.6f)]
     [InlineData(true, 0, 10, 3.6f, 4f)]

@@ -1,16 +1,10 @@
-using System.Diagnostics;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
-using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
-using Inkblade.Engine.Loop;
-using Inkblade.Engine.Platform;
-using Inkblade.Engine.Scene;
-using Inkblade.LocalServer;
+using Inkblade.Client.Util;
 using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Session.Login;
@@ -19,37 +13,17 @@ namespace Inkblade.EndToEnd.Tests.Session.Login;
 [Collection(TransportCollection.Name)]
 public sealed class LoginEndToEndTests : IAsyncLifetime
 {
-    private readonly LocalGameServer _server = new();
-    private readonly FloatingSink _sink = new();
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "inkblade-login-e2e-" + Guid.NewGuid().ToString("N"));
-    private HeadlessBackend _backend = null!;
-    private GameLoop _loop = null!;
-    private LocalServerEndpoints _endpoints = null!;
+    private LoginServerRig _rig = null!;
     private int _entered;
 
     public async Task InitializeAsync()
     {
-        var config = BuildConfig.Load();
-        ClientInfo.ApplyBuildConfig(config);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = _dataDir;
-        options.PasswordIterations = 1000;
-        _endpoints = await _server.StartAsync(options);
-
-        _backend = new HeadlessBackend(0.04f);
-        _loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = Path.Combine(_dataDir, "client") });
-        _loop.MakeCurrent();
-        var app = new GameObject(GameApplication.ObjectName);
-        app.AddComponent<GameApplication>();
-        app.AddComponent<NetEndToEndTests.IdleMain>();
-        ClientNet.ActionFactory = new NetActionFactory();
-        ClientNet.ConnectionOptions = SocketConnectOptions.From(config);
-        LoginActions.Register();
-        UIHelp.ClearFloating();
-        UIHelp.Sink = _sink;
-        GameApplication.TimeTask.Start();
-        UIHelp.Init();
-        NetWriter.SetUrl("127.0.0.1:" + _endpoints.TcpPort, ResponseContentType.Json, false);
+        _rig = await LoginServerRig.StartAsync("inkblade-login-e2e-", _ =>
+        {
+            ClientNet.ActionFactory = new NetActionFactory();
+            LoginActions.Register();
+        });
+        NetWriter.SetUrl("127.0.0.1:" + _rig.Endpoints.TcpPort, ResponseContentType.Json, false);
         NetWriter.SetMd5Key(ClientInfo.NetSecrtKey);
         NetWriter.setSessionID("");
         NetWriter.setUserID(0);
@@ -60,32 +34,19 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, OnEnter);
-        UIHelp.Sink = null;
-        _loop.Dispose();
-        _backend.Dispose();
-        await _server.DisposeAsync();
-        Directory.Delete(_dataDir, recursive: true);
+        await _rig.DisposeAsync();
     }
 
     private void OnEnter(ISimpleEvent _) => _entered++;
 
-    private void Until(Func<bool> done, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "timed out waiting for " + what);
-            _loop.RunFrame();
-            Thread.Sleep(2);
-        }
-    }
+    private void Until(Func<bool> done, string what) => _rig.Until(done, what);
 
     private ActionResult? Register(string name, string password)
     {
         ActionResult? result = null;
-        var before = _server.RequestLog.Count;
+        var before = _rig.Server.RequestLog.Count;
         Action1003.Send(name, password, r => result = r);
-        Until(() => result != null || UIHelp.PendingFloatingCount + _sink.Floating.Count > 0 && _server.RequestLog.Count > before, "the registration reply");
+        Until(() => result != null || UIHelp.PendingFloatingCount + _rig.Sink.Floating.Count > 0 && _rig.Server.RequestLog.Count > before, "the registration reply");
         return result;
     }
 
@@ -105,9 +66,9 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         Assert.Equal(RegType.Normal, ClientInfo.RegType);
         Assert.Equal(ClientInfo.Sid, NetWriter.SessionID);
         // Neither the wire nor the server's file ever holds the password in clear.
-        var login = _server.RequestLog.Last(r => r.ActionId == 1004);
+        var login = _rig.Server.RequestLog.Last(r => r.ActionId == 1004);
         Assert.DoesNotContain("plum99", login.Text, StringComparison.Ordinal);
-        Assert.DoesNotContain("plum99", File.ReadAllText(Path.Combine(_dataDir, "accounts.json")), StringComparison.Ordinal);
+        Assert.DoesNotContain("plum99", File.ReadAllText(Path.Combine(_rig.DataDir, "accounts.json")), StringComparison.Ordinal);
     }
 
     [Fact]
@@ -115,9 +76,9 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     {
         Assert.NotNull(Register("wanderer02", "right1"));
         Action1004.Send("wanderer02", "wrong1");
-        Until(() => _sink.Floating.Count > 0, "the refusal");
+        Until(() => _rig.Sink.Floating.Count > 0, "the refusal");
 
-        Assert.Equal(["用户名或密码错误"], _sink.Floating);
+        Assert.Equal(["用户名或密码错误"], _rig.Sink.Floating);
         Assert.Equal(0, _entered);
     }
 
@@ -144,12 +105,12 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
 
         ActionResult? bound = null;
         Action1002.Send("otherone01", "mine11", r => bound = r);
-        Until(() => _sink.Floating.Count == 1, "the bind refusal");
-        Assert.Equal("该用户名已被其他账号使用", _sink.Floating[0]);
+        Until(() => _rig.Sink.Floating.Count == 1, "the bind refusal");
+        Assert.Equal("该用户名已被其他账号使用", _rig.Sink.Floating[0]);
 
         Action10021.Send("otherone01", "hacked", _ => { });
-        Until(() => _sink.Floating.Count == 2, "the password refusal");
-        Assert.Equal("只能修改自己账号的密码", _sink.Floating[1]);
+        Until(() => _rig.Sink.Floating.Count == 2, "the password refusal");
+        Assert.Equal("只能修改自己账号的密码", _rig.Sink.Floating[1]);
         Assert.Null(bound);
 
         // The other account's password still opens it.
@@ -169,29 +130,10 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
 
         ActionResult? changed = null;
         Action10021.Send(ClientInfo.Pid, "second2", r => changed = r);
-        Until(() => changed != null && _sink.Floating.Count > 0, "the password change and its notice");
-        Assert.Equal([Action10021.Changed], _sink.Floating);
+        Until(() => changed != null && _rig.Sink.Floating.Count > 0, "the password change and its notice");
+        Assert.Equal([Action10021.Changed], _rig.Sink.Floating);
 
         Action1004.Send("ownname01", "second2");
         Until(() => _entered == 2, "the login with the new password");
-    }
-
-    private sealed class FloatingSink : IUIHelpSink
-    {
-        public List<string> Floating { get; } = [];
-
-        public void ShowFloatingText(string text) => Floating.Add(text);
-
-        public void Alert(string info, Action? confirmAction, string confirmStr)
-        {
-        }
-
-        public void ShowDataLoading()
-        {
-        }
-
-        public void HideDataLoading()
-        {
-        }
     }
 }

@@ -1,17 +1,11 @@
-using System.Diagnostics;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
-using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
-using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
-using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
-using Inkblade.LocalServer;
-using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Session.Login;
 
@@ -21,36 +15,17 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
 {
     private const string Panel = "UIRoot/ContentLayer/LoginPanel";
 
-    private readonly LocalGameServer _server = new();
-    private readonly Sink _sink = new();
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "inkblade-loginscreen-e2e-" + Guid.NewGuid().ToString("N"));
-    private HeadlessBackend _backend = null!;
-    private GameLoop _loop = null!;
+    private LoginServerRig _rig = null!;
 
     public async Task InitializeAsync()
     {
-        var config = BuildConfig.Load();
-        ClientInfo.ApplyBuildConfig(config);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = _dataDir;
-        options.PasswordIterations = 1000;
-        var endpoints = await _server.StartAsync(options);
-
-        _backend = new HeadlessBackend(0.04f);
-        _loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = Path.Combine(_dataDir, "client") });
-        _loop.MakeCurrent();
-        var app = new GameObject(GameApplication.ObjectName);
-        app.AddComponent<GameApplication>();
-        app.AddComponent<NetEndToEndTests.IdleMain>();
-        GameApplication.UI!.EnsureRoot();
-        GameApplication.Instance!.IPlatform = new AccountFormPlatform();
-        ClientNet.ConnectionOptions = SocketConnectOptions.From(config);
-        LoginController.CredentialStore = new MemoryStore();
-        EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
-        UIHelp.ClearFloating();
-        UIHelp.Sink = _sink;
-        GameApplication.TimeTask.Start();
-        UIHelp.Init();
+        _rig = await LoginServerRig.StartAsync("inkblade-loginscreen-e2e-", rig =>
+        {
+            GameApplication.UI!.EnsureRoot();
+            GameApplication.Instance!.IPlatform = new AccountFormPlatform();
+            LoginController.CredentialStore = new MemoryStore();
+            EnvironmentConfig.SetServerListHost(rig.Endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
+        });
         ClientInfo.DeviceID = "device-screen-e2e";
         var modules = GameApplication.Module!;
         modules.Config.Register<LoginContext, LoginController>("Login", LoginResConfig.Sources);
@@ -61,25 +36,12 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         Until(() => LoginController.CredentialCalls.Unfinished == 0, "the credential store");
-        UIHelp.Sink = null;
         LoginController.CredentialStore = NoCredentialStore.Instance;
-        _loop.Dispose();
-        _backend.Dispose();
         EnvironmentConfig.SetServerListHost(EnvironmentConfig.DefaultServerListBaseUrl);
-        await _server.DisposeAsync();
-        Directory.Delete(_dataDir, recursive: true);
+        await _rig.DisposeAsync();
     }
 
-    private void Until(Func<bool> done, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "timed out waiting for " + what + "; shown: " + string.Join(" / ", _sink.Floating));
-            _loop.RunFrame();
-            Thread.Sleep(2);
-        }
-    }
+    private void Until(Func<bool> done, string what) => _rig.Until(done, what);
 
     private LoginController? Controller => GameApplication.Module!.GetModue("Login")?.Ctrl as LoginController;
 
@@ -88,10 +50,10 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
         GameApplication.Module!.TransmitMsg(LoginMsg.MSG_OPEN);
         Until(() => Controller?.View?.ServerAddress.Options.Count == 2, "the local server's servers");
         UiTestDriver.Click(Panel + "/Btn_StartLogin");
-        Until(() => UiTestDriver.FindDrawn(_loop, Panel + "/LoginWithAccount/Panel/Btn_Login2") != null, "the account form");
+        Until(() => UiTestDriver.FindDrawn(_rig.Loop, Panel + "/LoginWithAccount/Panel/Btn_Login2") != null, "the account form");
     }
 
-    private void Type(string path, string text) => UiTestDriver.FindDrawn(_loop, path)!.GetComponent<InputField>()!.Text = text;
+    private void Type(string path, string text) => UiTestDriver.FindDrawn(_rig.Loop, path)!.GetComponent<InputField>()!.Text = text;
 
     private void LogIn(string name, string password)
     {
@@ -104,7 +66,7 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
     {
         OpenAccountForm();
         UiTestDriver.Click(Panel + "/LoginWithAccount/Panel/ImageReg");
-        Until(() => UiTestDriver.FindDrawn(_loop, "UIRoot/ContentLayer/RegisterPanel/Panel/Button") != null, "the register panel");
+        Until(() => UiTestDriver.FindDrawn(_rig.Loop, "UIRoot/ContentLayer/RegisterPanel/Panel/Button") != null, "the register panel");
         Type("UIRoot/ContentLayer/RegisterPanel/Panel/Txt_UserName", name);
         Type("UIRoot/ContentLayer/RegisterPanel/Panel/Txt_Password", password);
         Type("UIRoot/ContentLayer/RegisterPanel/Panel/Txt_Password2", password);
@@ -134,9 +96,9 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
         Register("wanderer12", "right1");
         OpenAccountForm();
         LogIn("wanderer12", "wrong1");
-        Until(() => _sink.Floating.Count > 0, "the refusal");
+        Until(() => _rig.Sink.Floating.Count > 0, "the refusal");
 
-        Assert.Equal(["用户名或密码错误"], _sink.Floating);
+        Assert.Equal(["用户名或密码错误"], _rig.Sink.Floating);
         Assert.Equal(1, LoadingProbeContext.Opened);
         Assert.NotNull(Controller);
     }
@@ -148,9 +110,9 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
         Controller!.View!.ServerAddress.Value = 1;
         Assert.Equal(2, ClientInfo.ServerID);
         LogIn("anyone01", "plum99");
-        Until(() => _sink.Floating.Count > 0, "the closed server's answer");
+        Until(() => _rig.Sink.Floating.Count > 0, "the closed server's answer");
 
-        Assert.Contains("服务器维护中", _sink.Floating[0], StringComparison.Ordinal);
+        Assert.Contains("服务器维护中", _rig.Sink.Floating[0], StringComparison.Ordinal);
         Assert.Equal(0, LoadingProbeContext.Opened);
     }
 
@@ -175,25 +137,6 @@ public sealed class LoginScreenEndToEndTests : IAsyncLifetime
         }
 
         public void Delete(string name) => _secrets.TryRemove(name, out _);
-    }
-
-    private sealed class Sink : IUIHelpSink
-    {
-        public List<string> Floating { get; } = [];
-
-        public void ShowFloatingText(string text) => Floating.Add(text);
-
-        public void Alert(string info, Action? confirmAction, string confirmStr)
-        {
-        }
-
-        public void ShowDataLoading()
-        {
-        }
-
-        public void HideDataLoading()
-        {
-        }
     }
 }
 

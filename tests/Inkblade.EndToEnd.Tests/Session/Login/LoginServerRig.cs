@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using Inkblade.Client.Config;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Network;
+using Inkblade.Client.Util;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.Engine.Loop;
+using Inkblade.Engine.Platform;
+using Inkblade.Engine.Scene;
+using Inkblade.LocalServer;
+using ClientNet = Inkblade.Client.Network.Net;
+
+namespace Inkblade.EndToEnd.Tests.Session.Login;
+
+/// <summary>
+/// The local server in this process, its own data folder, and a headless client loop wired to it: what the login
+/// tests share. Each test class adds its own seams through the set-up callback, before floating texts are routed.
+/// </summary>
+internal sealed class LoginServerRig : IAsyncDisposable
+{
+    private HeadlessBackend _backend = null!;
+
+    private LoginServerRig(string dataDirPrefix) =>
+        DataDir = Path.Combine(Path.GetTempPath(), dataDirPrefix + Guid.NewGuid().ToString("N"));
+
+    public LocalGameServer Server { get; } = new();
+
+    public FloatingSink Sink { get; } = new();
+
+    public string DataDir { get; }
+
+    public BuildConfig Config { get; private set; } = null!;
+
+    public GameLoop Loop { get; private set; } = null!;
+
+    public LocalServerEndpoints Endpoints { get; private set; } = null!;
+
+    /// <param name="dataDirPrefix">Names the temporary data folder, so a leftover one says which tests made it.</param>
+    /// <param name="setUp">Runs once the application object exists and before the UI helpers start.</param>
+    public static async Task<LoginServerRig> StartAsync(string dataDirPrefix, Action<LoginServerRig> setUp)
+    {
+        var rig = new LoginServerRig(dataDirPrefix);
+        rig.Config = BuildConfig.Load();
+        ClientInfo.ApplyBuildConfig(rig.Config);
+        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
+        options.DataFolder = rig.DataDir;
+        options.PasswordIterations = 1000;
+        rig.Endpoints = await rig.Server.StartAsync(options);
+
+        rig._backend = new HeadlessBackend(0.04f);
+        rig.Loop = new GameLoop(rig._backend, new LoopOptions { PersistentDataFolder = Path.Combine(rig.DataDir, "client") });
+        rig.Loop.MakeCurrent();
+        var app = new GameObject(GameApplication.ObjectName);
+        app.AddComponent<GameApplication>();
+        app.AddComponent<NetEndToEndTests.IdleMain>();
+        ClientNet.ConnectionOptions = SocketConnectOptions.From(rig.Config);
+        setUp(rig);
+        UIHelp.ClearFloating();
+        UIHelp.Sink = rig.Sink;
+        GameApplication.TimeTask.Start();
+        UIHelp.Init();
+        return rig;
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, failing after ten seconds.</summary>
+    public void Until(Func<bool> done, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!done())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "timed out waiting for " + what + "; shown: " + string.Join(" / ", Sink.Floating));
+            Loop.RunFrame();
+            Thread.Sleep(2);
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        UIHelp.Sink = null;
+        Loop.Dispose();
+        _backend.Dispose();
+        await Server.DisposeAsync();
+        Directory.Delete(DataDir, recursive: true);
+    }
+
+    /// <summary>Keeps the floating texts the client shows, in order.</summary>
+    internal sealed class FloatingSink : IUIHelpSink
+    {
+        public List<string> Floating { get; } = [];
+
+        public void ShowFloatingText(string text) => Floating.Add(text);
+
+        public void Alert(string info, Action? confirmAction, string confirmStr)
+        {
+        }
+
+        public void ShowDataLoading()
+        {
+        }
+
+        public void HideDataLoading()
+        {
+        }
+    }
+}
