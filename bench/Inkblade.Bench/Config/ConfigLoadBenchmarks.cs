@@ -38,7 +38,7 @@ public class ConfigLoadBenchmarks
     public int LoadAllTablesFromThePack()
     {
         using var backend = new HeadlessBackend(0.02f);
-        using var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-bench") });
+        using var loop = BenchLoop.Create(backend);
         loop.MakeCurrent();
         new GameObject(GameApplication.ObjectName).AddComponent<GameApplication>();
         GameApplication.AssetBundle!.DataPackFolder = _folder;

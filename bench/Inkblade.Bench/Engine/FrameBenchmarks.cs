@@ -18,7 +18,7 @@ public class FrameBenchmarks
     public void Setup()
     {
         _backend = new HeadlessBackend();
-        _loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-bench") });
+        _loop = BenchLoop.Create(_backend);
         var root = new GameObject("Root");
         for (var i = 0; i < 40; i++)
         {

@@ -31,7 +31,7 @@ public class TemplateInstanceBenchmarks
         Directory.CreateDirectory(Path.Combine(_folder, "UI", "Bench"));
         File.WriteAllText(Path.Combine(_folder, PanelPath + ".xml"), BigPanel(300));
         _backend = new HeadlessBackend();
-        _loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-bench") });
+        _loop = BenchLoop.Create(_backend);
         _loop.MakeCurrent();
         AssetLibrary.For(_loop).Source = new FolderSource(_folder);
         var app = new GameObject(GameApplication.ObjectName);

@@ -26,7 +26,7 @@ public class CanvasFrameBenchmarks
     public void Setup()
     {
         _backend = new HeadlessBackend();
-        _loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-bench") });
+        _loop = BenchLoop.Create(_backend);
         var sprite = new Sprite("row", _backend.Textures.Create(64, 48, ReadOnlySpan<byte>.Empty, "row"), new Rect(0, 0, 64, 48), new SpriteBorder(12, 12, 12, 12));
 
         var root = new GameObject("UIRoot");

@@ -28,7 +28,7 @@ public class LoopScrollBenchmarks
     public void Setup()
     {
         _backend = new HeadlessBackend();
-        _loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-bench") });
+        _loop = BenchLoop.Create(_backend);
         var root = new GameObject("UIRoot");
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();
