@@ -109,13 +109,24 @@ public sealed class SceneLoader
 
     private IEnumerator Load(SceneOperation operation, LoadSceneMode mode)
     {
-        var request = Resources.LoadAsync<Template>(ScenesFolder + operation.Name);
-        yield return request;
-        if (request.Asset is not Template template)
+        // The load finishes on a later frame, as callers of an asynchronous load expect.
+        yield return null;
+        var library = AssetLibrary.For(_loop);
+        var path = ScenesFolder + operation.Name;
+        Template template;
+        if (!library.Contains(path + ".xml"))
         {
-            operation.Error = request.Error ?? $"There is no scene '{operation.Name}'.";
-            EngineLog.Error($"Loading the scene '{operation.Name}' failed: {operation.Error}");
-            operation.IsDone = true;
+            Fail(operation, $"There is no scene '{operation.Name}' ({path}.xml).");
+            yield break;
+        }
+
+        try
+        {
+            template = library.LoadTemplate(path);
+        }
+        catch (Exception e) when (e is AssetFormatException or AssetLoadException)
+        {
+            Fail(operation, e.Message);
             yield break;
         }
 
@@ -148,6 +159,13 @@ public sealed class SceneLoader
 
         operation.IsDone = true;
         SceneLoaded?.Invoke(operation.Name, mode);
+    }
+
+    private static void Fail(SceneOperation operation, string error)
+    {
+        operation.Error = error;
+        operation.IsDone = true;
+        EngineLog.Error($"Loading the scene '{operation.Name}' failed: {error}");
     }
 
     private bool Unload(string name)
