@@ -10,8 +10,9 @@ namespace Inkblade.Client.Util.Diagnostics;
 /// </summary>
 public sealed class SetRenderQueue : Behaviour
 {
-    public int renderQueue = 2000;
-    public int sortingOrder = 2000;
+    public int renderQueue { get; set; } = 2000;
+
+    public int sortingOrder { get; set; } = 2000;
 
     public void SetRenderQue(GameObject obj)
     {
