@@ -101,6 +101,16 @@ public class PlacementHelperTests
         Assert.Equal(new Color(r, g, b, a), text.HtmlStringToColor());
 
     [Fact]
+    public void The_ambient_light_takes_the_colour_of_the_text()
+    {
+        using var app = new AppLoop();
+
+        LightmapExtension.SetAmbientLightHTMLStringColor("#102030");
+
+        Assert.Equal(new Color(0x10, 0x20, 0x30), SceneLighting.For(app.Loop).AmbientLight);
+    }
+
+    [Fact]
     public void CancalAllTransitions_stops_the_disabled_tint_and_ColorAlpha_keeps_the_colour()
     {
         using var app = new AppLoop();
