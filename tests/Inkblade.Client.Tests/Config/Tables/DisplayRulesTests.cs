@@ -294,4 +294,28 @@ public sealed class DisplayRulesTests
         var offer = new rmbinfoObjItem { BuyCount = 2 };
         Assert.Equal((true, false, "2/2"), (offer.HasRedPoint(1), offer.CanBuy(2), offer.GetBoughtText(2)));
     }
+
+    [Fact]
+    public void PassFundAndFestivalTabsReadTheirFirstRows()
+    {
+        var pass = TableFromJson<battlepassinfoObjConfig>("""
+            [{"UUID":1,"ActiveID":2,"Title":"第一季","RmbKey":"pass.a"},{"UUID":2,"ActiveID":3,"RmbKey":"pass.b"},{"UUID":3,"ActiveID":3,"RmbKey":"pass.c"}]
+            """);
+        Assert.Equal(("第一季", "pass.b", "", 2), (pass.GetTitle(), pass.GetRmbKey(3), pass.GetRmbKey(9), pass.GetLevels(3).Count));
+
+        var fund = TableFromJson<jierijijininfoObjConfig>("""[{"UUID":1,"ActiveID":4,"ShopID":"fund.a","Gold":0},{"UUID":2,"ActiveID":4,"ShopID":"fund.b","Gold":88}]""");
+        Assert.Equal(("fund.a", false, true), (fund.GetShopID(4), fund.GetRows(4)[0].ShowsGold, fund.GetRows(4)[1].ShowsGold));
+
+        var festival = TableFromJson<jierihuodonginfoObjConfig>("""[{"UUID":1,"GroupID":1,"key":"mall","Name":"商城"}]""");
+        Assert.Equal(("商城", ""), (festival.GetTabLabel(1, "mall"), festival.GetTabLabel(1, "lottery")));
+    }
+
+    [Fact]
+    public void TombCellsAreWhiteUntilFound()
+    {
+        var target = new tombinfoObjItem { Name = "石棺", Quality = 3 };
+
+        Assert.Equal(("#FFFFFF", "#A461FF"), (target.GetCellColour(false), target.GetCellColour(true)));
+        Assert.Equal("[color=#A461FF]石棺[/color]", target.GetColoredName());
+    }
 }

@@ -48,9 +48,3 @@ public sealed partial class skillinfoObjItem
     /// <summary>The shop line's state: "已学" for an owned skill, "查看详情" for one obtained elsewhere, else empty.</summary>
     public string GetShopState(bool owned) => owned ? "已学" : SourceType != 0 ? "查看详情" : "";
 }
-
-public sealed partial class skilltitleinfoObjItem
-{
-    /// <summary>The title between "「" and "」" in the colour of its grade.</summary>
-    public string GetTitleText() => TableText.Colored("「" + Title + "」", GameConfig.QualityColor(Quality));
-}

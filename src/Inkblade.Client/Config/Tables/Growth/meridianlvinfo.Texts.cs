@@ -58,16 +58,3 @@ public sealed partial class meridianlvinfoObjConfig
         return true;
     }
 }
-
-public sealed partial class acupointObjItem
-{
-    /// <summary>The story notice of an unlocked acupoint.</summary>
-    public string GetUnlockNotice() => "激活穴位：「" + AcupointName + "」";
-}
-
-public sealed partial class jingmaitupoinfoObjItem
-{
-    /// <summary>Where the pill is found: the map's name, "-", the area's name.</summary>
-    public string GetPlaceText(mapinfoObjConfig? maps, mapareainfoObjConfig? areas) =>
-        (maps?.GetItemById(MapID).MapName ?? "") + "-" + (areas?.GetItemById(AreaID).AreaName ?? "");
-}
