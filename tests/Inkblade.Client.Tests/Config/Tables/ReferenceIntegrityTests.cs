@@ -6,7 +6,7 @@ using static Inkblade.Client.Tests.Config.ConfigTestSupport;
 
 namespace Inkblade.Client.Tests.Config.Tables;
 
-/// <summary>Every id in the sample world that names a row of another table names one that exists.</summary>
+/// <summary>The sample world keeps the rules of <see cref="WorldRules"/>, and those rules catch a world that breaks them.</summary>
 [Collection(ConfigGlobalsCollection.Name)]
 public sealed class ReferenceIntegrityTests
 {
