@@ -31,7 +31,9 @@ public sealed class AcupointModel
     ];
 
     public int id { get; set; }
+
     public int meridianID { get; set; }
+
     public string name { get; set; } = "";
 
     /// <summary>The meridian level at which the acupoint is reached.</summary>
