@@ -40,6 +40,18 @@ public sealed partial class Net : Behaviour
         eTimeOut = 1,
     }
 
+    public enum NetStatus
+    {
+        Success = 1,
+        Disconneted = 2,
+    }
+
+    /// <summary>
+    /// Always <see cref="NetStatus.Success"/>: the connection opens on demand with the next request, so there is no
+    /// state in which a request could not be tried; a lost connection shows in that request's failure instead.
+    /// </summary>
+    public static NetStatus NetSuccess => NetStatus.Success;
+
     /// <summary>Makes the action objects; the login screen installs a <see cref="NetActionFactory"/>.</summary>
     public static IActionFactory? ActionFactory { get; set; }
 
