@@ -31,7 +31,7 @@ public sealed class GameDatasTests : IDisposable
         Assert.Equal(new DateTime(2024, 3, 9, 23, 59, 59), GameDatas.ServerDateTime);
 
         _actions.Advance(1000);
-        Assert.Equal([ActionType.LaquZhenqi, ActionType.Hour24], _actions.Ids);
+        Assert.Equal([typeof(Action7031), typeof(Action2400)], _actions.Sent.Select(s => s.Action.GetType()));
         Assert.Equal([false, true], _actions.Sent.Select(s => s.ShowLoading));
         Assert.All(_actions.Sent, s => Assert.Empty(s.Parameters));
         Assert.Equal(new DateTime(2024, 3, 10), GameDatas.ServerDateTime);
@@ -98,7 +98,7 @@ public sealed class GameDatasTests : IDisposable
         GameDatas.UpdateTimer(null);
         Assert.Equal(0, GameDatas.playerInfoData.skilltimerremainder);
         var sent = Assert.Single(_actions.Sent);
-        Assert.Equal(ActionType.SkillTupoEnd, sent.Id);
+        Assert.IsType<Action1013>(sent.Action);
         Assert.True(sent.ShowLoading);
 
         GameDatas.UpdateTimer(null);
