@@ -1,7 +1,6 @@
 using System.Collections;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Frame.Module.XXX;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
@@ -16,7 +15,8 @@ namespace Inkblade.Host;
 /// <summary>
 /// The hidden --module option: builds the application object and the interface root, registers one module
 /// and sends it its open message, so a screen can be looked at before the start-up exists. "Common" shows
-/// the shared dialog with two floating texts; "Update" and "Loading" show those screens with sample texts.
+/// the shared dialog with two floating texts; "Update" and "Loading" show those screens with sample texts;
+/// "Login" and "XXX" run against a local server in this process.
 /// </summary>
 public static class ModuleHost
 {
@@ -38,6 +38,10 @@ public static class ModuleHost
         {
             LoginModuleHost.Install(loop, app);
         }
+        else if (moduleName == ModuleNams.XXX)
+        {
+            XXXModuleHost.Install(loop, app);
+        }
         else
         {
             app.AddComponent<ModuleDriver>();
@@ -55,7 +59,7 @@ public static class ModuleHost
     /// <summary>Stands in for the start-up driver: registers the module and opens it.</summary>
     private sealed class ModuleDriver : Behaviour, IMain
     {
-        public static string ModuleName = ModuleNams.XXX;
+        public static string ModuleName = ModuleNams.Common;
 
         public IEnumerator GameStart()
         {
@@ -87,10 +91,6 @@ public static class ModuleHost
                     Net.ActionFactory ??= new NetActionFactory();
                     modules.Config.Register<LoadingContext, LoadingController>(ModuleNams.Loading, LoadingResConfig.Sources);
                     modules.TransmitMsg(LoadingMsg.MSG_OPEN);
-                    break;
-                default:
-                    modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
-                    modules.TransmitMsg(XXXMsg.MSG_OPEN);
                     break;
             }
         }
