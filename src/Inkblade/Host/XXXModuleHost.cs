@@ -15,9 +15,9 @@ namespace Inkblade.Host;
 /// process. The run logs in with this device first, as a player's session would have, then opens the screen; the
 /// server keeps its accounts in the run's data folder, so a second run with the same folder sees the same state.
 /// </summary>
-internal static class XXXModuleHost
+public static class XXXModuleHost
 {
-    public static void Install(GameLoop loop, GameObject app)
+    internal static void Install(GameLoop loop, GameObject app)
     {
         var endpoints = LoginModuleHost.StartLocalServer(loop);
         app.AddComponent<Driver>().Address = "127.0.0.1:" + endpoints.TcpPort;
