@@ -16,17 +16,19 @@ namespace Inkblade.Host;
 /// The hidden --module option: builds the application object and the interface root, registers one module
 /// and sends it its open message, so a screen can be looked at before the start-up exists. "Common" shows
 /// the shared dialog with two floating texts; "Update" and "Loading" show those screens with sample texts;
-/// "Login" and "XXX" run against a local server in this process.
+/// "Login" runs against a local server in this process, and every other module after a device login on one
+/// (<see cref="SignedInModuleHost"/>).
 /// </summary>
 public static class ModuleHost
 {
-    private static readonly string[] Known = [ModuleNams.XXX, ModuleNams.Common, ModuleNams.Update, ModuleNams.Loading, ModuleNams.Login];
+    /// <summary>The modules shown with sample texts and no session; every other name runs after a device login.</summary>
+    private static readonly string[] Samples = [ModuleNams.Common, ModuleNams.Update, ModuleNams.Loading];
 
     public static bool TryOpen(GameLoop loop, string moduleName, TextWriter error)
     {
-        if (!Known.Contains(moduleName, StringComparer.Ordinal))
+        if (!SignedInModuleHost.Names.Contains(moduleName, StringComparer.Ordinal))
         {
-            error.WriteLine($"--module knows only {string.Join(", ", Known)}, not '{moduleName}'.");
+            error.WriteLine($"--module takes a module name ({string.Join(", ", SignedInModuleHost.Names)}), not '{moduleName}'.");
             return false;
         }
 
@@ -38,13 +40,13 @@ public static class ModuleHost
         {
             LoginModuleHost.Install(loop, app);
         }
-        else if (moduleName == ModuleNams.XXX)
+        else if (Samples.Contains(moduleName, StringComparer.Ordinal))
         {
-            XXXModuleHost.Install(loop, app);
+            app.AddComponent<ModuleDriver>();
         }
         else
         {
-            app.AddComponent<ModuleDriver>();
+            SignedInModuleHost.Install(loop, app, moduleName);
         }
 
         if (GameApplication.UI?.EnsureRoot() == null)

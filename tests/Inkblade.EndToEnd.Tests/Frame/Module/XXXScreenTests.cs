@@ -38,7 +38,7 @@ public sealed class XXXScreenTests : IAsyncLifetime
     {
         ClientInfo.DeviceID = device;
         ClientInfo.Sid = "";
-        XXXModuleHost.LogInByDevice(Address);
+        SignedInModuleHost.LogInByDevice(Address);
         _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
     }
 

@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Reflection;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
@@ -11,17 +13,19 @@ using Inkblade.Engine.Scene;
 namespace Inkblade.Host;
 
 /// <summary>
-/// --module XXX: the template screen among the game's registered modules, against a local server started in this
-/// process. The run logs in with this device first, as a player's session would have, then opens the screen; the
-/// server keeps its accounts in the run's data folder, so a second run with the same folder sees the same state.
+/// --module NAME for a screen of the game (and for the template XXX): every module registered as the start-up
+/// registers them, a local server started in this process, a login with this device as a player's session would
+/// have made, then the module's open message "namemsg.open". The server keeps its accounts in the run's data folder,
+/// so a second run with the same folder finds what the first one left.
 /// </summary>
-public static class XXXModuleHost
+public static class SignedInModuleHost
 {
-    internal static void Install(GameLoop loop, GameObject app)
-    {
-        var endpoints = LoginModuleHost.StartLocalServer(loop);
-        app.AddComponent<Driver>().Address = "127.0.0.1:" + endpoints.TcpPort;
-    }
+    /// <summary>The names of <see cref="ModuleNams"/>: the modules a run can open this way.</summary>
+    public static IReadOnlyList<string> Names { get; } = typeof(ModuleNams)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToArray();
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)
@@ -33,9 +37,19 @@ public static class XXXModuleHost
         Action1005.Send();
     }
 
+    internal static void Install(GameLoop loop, GameObject app, string moduleName)
+    {
+        var endpoints = LoginModuleHost.StartLocalServer(loop);
+        var driver = app.AddComponent<Driver>();
+        driver.Address = "127.0.0.1:" + endpoints.TcpPort;
+        driver.ModuleName = moduleName;
+    }
+
     private sealed class Driver : Behaviour, IMain
     {
         public string Address { get; set; } = "";
+
+        public string ModuleName { get; set; } = ModuleNams.XXX;
 
         public IEnumerator GameStart()
         {
@@ -43,6 +57,8 @@ public static class XXXModuleHost
             GameApplication.TimeTask.Start();
             UIHelp.Init();
             Modules.InitModules();
+
+            // The template is registered by nothing in the game.
             modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
             LogInByDevice(Address);
             while (ClientInfo.Sid.Length == 0)
@@ -50,7 +66,7 @@ public static class XXXModuleHost
                 yield return null;
             }
 
-            modules.TransmitMsg(XXXMsg.MSG_OPEN);
+            modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName));
         }
 
         protected override void Awake() => GameApplication.Instance!.IMain = this;
