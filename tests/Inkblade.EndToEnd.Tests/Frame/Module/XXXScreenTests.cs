@@ -1,11 +1,13 @@
+using System.Text.Json.Nodes;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module.XXX;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Host;
 using Inkblade.Engine.UI;
+using Inkblade.Host;
+using Inkblade.LocalServer;
 using Inkblade.LocalServer.Features;
 using ClientNet = Inkblade.Client.Network.Net;
 
@@ -88,14 +90,19 @@ public sealed class XXXScreenTests : IAsyncLifetime
         Assert.Empty(_rig.Sink.Floating);
     }
 
-    [Fact]
-    public void Without_a_login_the_server_refuses_and_the_panel_says_the_notice_cannot_be_read()
+    /// <summary>Points the client at the server without a login.</summary>
+    private void Connect()
     {
         NetWriter.SetUrl(Address, ResponseContentType.Json, false);
         NetWriter.SetMd5Key(ClientInfo.NetSecrtKey);
         NetWriter.setSessionID("");
         ClientNet.ActionFactory ??= new NetActionFactory();
+    }
 
+    [Fact]
+    public void Without_a_login_the_server_refuses_and_the_panel_says_the_notice_cannot_be_read()
+    {
+        Connect();
         OpenAndRead();
         _rig.Until(() => _rig.Sink.Floating.Count > 0, "the refusal");
 
@@ -104,5 +111,26 @@ public sealed class XXXScreenTests : IAsyncLifetime
         Assert.Equal(XXXView.FailedText, Shown("Txt_State"));
         Assert.Equal(XXXView.FailedText, Shown("Txt_Content"));
         Assert.True(Controller!.View!.TakeButton.Interactable);
+    }
+
+    [Theory]
+    [InlineData("""{"Title":"告示","Content":"城外有贼"}""")]
+    [InlineData("""{"Title":"告示","Content":"城外有贼","Taken":"yes"}""")]
+    [InlineData("""{"Title":7,"Content":"城外有贼","Taken":true}""")]
+    [InlineData("null")]
+    [InlineData("[1]")]
+    [InlineData("7")]
+    public void A_reply_of_another_shape_leaves_no_half_notice_and_the_panel_does_not_stay_waiting(string data)
+    {
+        _rig.Server.Handlers.Register(XXXHandlers.Notice, _ => ActionReply.Ok(JsonNode.Parse(data)));
+        Connect();
+
+        OpenAndRead();
+
+        Assert.Equal(XXXNoticeState.Failed, XXXModuleData.Instance.State);
+        Assert.Equal(XXXModuleData.DefaultTitle, Shown("TitleBar/Txt_Title"));
+        Assert.Equal(XXXView.FailedText, Shown("Txt_Content"));
+        Assert.True(Controller!.View!.TakeButton.Interactable);
+        Assert.Empty(_rig.Sink.Floating);
     }
 }

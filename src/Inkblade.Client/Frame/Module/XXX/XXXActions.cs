@@ -39,7 +39,21 @@ public class Action9990 : BaseAction
         Net.Send(Notice, parameters, null, true);
     }
 
-    protected override void DecodePackage(JsonData data) => XXXModuleData.Instance.SetNotice(data);
+    protected override void DecodePackage(NetReader reader)
+    {
+        try
+        {
+            base.DecodePackage(reader);
+        }
+        finally
+        {
+            // Refused, empty, or not the notice's shape (the decode error is logged): the panel must not stay waiting.
+            if (XXXModuleData.Instance.State == XXXNoticeState.Loading)
+            {
+                XXXModuleData.Instance.Fail();
+            }
+        }
+    }
 
-    protected override void DecodeError(int statusCode, string? description) => XXXModuleData.Instance.Fail();
+    protected override void DecodePackage(JsonData data) => XXXModuleData.Instance.SetNotice(data);
 }

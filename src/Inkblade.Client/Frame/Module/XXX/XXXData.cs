@@ -60,17 +60,20 @@ public class XXXModuleData : XXXModuleDataBase
         this.DispatchEvent(XXXDataEvent.UPDATE);
     }
 
-    /// <summary>Reads a reply: "Title" and "Content" (texts) and "Taken" (a boolean).</summary>
+    /// <summary>Reads a reply: "Title" and "Content" (texts) and "Taken" (a boolean). A reply of another shape throws and changes nothing.</summary>
     public void SetNotice(JsonData data)
     {
-        Title = data["Title"].ToString();
-        Content = data["Content"].ToString();
-        Taken = (bool)data["Taken"];
+        var title = (string)data["Title"];
+        var content = (string)data["Content"];
+        var taken = (bool)data["Taken"];
+        Title = title;
+        Content = content;
+        Taken = taken;
         State = XXXNoticeState.Loaded;
         this.DispatchEvent(XXXDataEvent.UPDATE);
     }
 
-    /// <summary>The server refused; what was shown before stays, the panel says it could not be read.</summary>
+    /// <summary>The server refused, or answered in another shape; what was shown before stays, the panel says it could not be read.</summary>
     public void Fail()
     {
         State = XXXNoticeState.Failed;
