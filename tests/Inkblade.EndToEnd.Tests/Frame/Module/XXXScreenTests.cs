@@ -108,9 +108,16 @@ public sealed class XXXScreenTests : IAsyncLifetime
 
         Assert.Equal(["请先登录"], _rig.Sink.Floating);
         Assert.Equal(XXXNoticeState.Failed, XXXModuleData.Instance.State);
-        Assert.Equal(XXXView.FailedText, Shown("Txt_State"));
         Assert.Equal(XXXView.FailedText, Shown("Txt_Content"));
-        Assert.True(Controller!.View!.TakeButton.Interactable);
+        Assert.Equal("", Shown("Txt_State"));
+        Assert.Equal(XXXView.RetryLabel, Shown("Btn_Take/Text"));
+
+        // The button asks again rather than taking a notice the player never saw.
+        LogIn("device-xxx-c");
+        Take();
+        Assert.Equal(XXXNoticeState.Loaded, XXXModuleData.Instance.State);
+        Assert.Equal(XXXView.OpenText, Shown("Txt_State"));
+        Assert.Equal(XXXView.TakeLabel, Shown("Btn_Take/Text"));
     }
 
     [Theory]
@@ -130,6 +137,7 @@ public sealed class XXXScreenTests : IAsyncLifetime
         Assert.Equal(XXXNoticeState.Failed, XXXModuleData.Instance.State);
         Assert.Equal(XXXModuleData.DefaultTitle, Shown("TitleBar/Txt_Title"));
         Assert.Equal(XXXView.FailedText, Shown("Txt_Content"));
+        Assert.Equal(XXXView.RetryLabel, Shown("Btn_Take/Text"));
         Assert.True(Controller!.View!.TakeButton.Interactable);
         Assert.Empty(_rig.Sink.Floating);
     }

@@ -5,7 +5,8 @@ namespace Inkblade.Client.Frame.Module.XXX;
 
 /// <summary>
 /// The template module's controller: "xxxmsg.open" opens the panel and asks the server for the notice; the
-/// panel's button takes or returns it; every reply lands in <see cref="XXXModuleData"/>, whose event redraws the panel.
+/// panel's button takes or returns it (or asks again when no notice came); every reply lands in
+/// <see cref="XXXModuleData"/>, whose event redraws the panel.
 /// </summary>
 public class XXXController : ControllerBase
 {
@@ -47,8 +48,11 @@ public class XXXController : ControllerBase
 
     private void OnClose(ISimpleEvent e) => ClosePanel(View);
 
-    private void OnTake(ISimpleEvent e) =>
-        Action9990.Send(XXXModuleData.Instance.Taken ? XXXNoticeOp.Return : XXXNoticeOp.Take);
+    private void OnTake(ISimpleEvent e)
+    {
+        var data = XXXModuleData.Instance;
+        Action9990.Send(!data.HasNotice ? XXXNoticeOp.Read : data.Taken ? XXXNoticeOp.Return : XXXNoticeOp.Take);
+    }
 
     private void OnDataUpdate(ISimpleEvent e) => View?.Render();
 }

@@ -35,6 +35,9 @@ public class XXXModuleDataBase : IEventDispatcher
 
     /// <summary>This account has taken the notice.</summary>
     public bool Taken { get; protected set; }
+
+    /// <summary>A notice has been read since the last <see cref="XXXModuleData.Clear"/>.</summary>
+    public bool HasNotice { get; protected set; }
 }
 
 /// <summary>The template module's data: filled from the replies of <c>Action9990</c>, read by its panel.</summary>
@@ -51,6 +54,7 @@ public class XXXModuleData : XXXModuleDataBase
         Title = DefaultTitle;
         Content = "";
         Taken = false;
+        HasNotice = false;
     }
 
     /// <summary>A request went out: the panel shows that it waits, until the reply or a refusal.</summary>
@@ -69,6 +73,7 @@ public class XXXModuleData : XXXModuleDataBase
         Title = title;
         Content = content;
         Taken = taken;
+        HasNotice = true;
         State = XXXNoticeState.Loaded;
         this.DispatchEvent(XXXDataEvent.UPDATE);
     }

@@ -21,6 +21,7 @@ public class XXXView : PanelView
     public const string OpenText = "你尚未揭榜。";
     public const string TakeLabel = "揭榜";
     public const string ReturnLabel = "撤榜";
+    public const string RetryLabel = "再读一次";
 
     public Text TitleText => Find<Text>("Panel/TitleBar/Txt_Title");
 
@@ -43,20 +44,19 @@ public class XXXView : PanelView
     public override void Render()
     {
         var data = XXXModuleData.Instance;
+        var unread = !data.HasNotice;
         TitleText.Content = data.Title;
-        ContentText.Content = data.State == XXXNoticeState.Failed && data.Content.Length == 0
-            ? FailedText
-            : UBB2Html.Ubb2html(data.Content);
+        ContentText.Content = unread && data.State == XXXNoticeState.Failed ? FailedText : UBB2Html.Ubb2html(data.Content);
         StateText.Content = data.State switch
         {
             XXXNoticeState.Loading => LoadingText,
-            XXXNoticeState.Failed => FailedText,
+            XXXNoticeState.Failed => unread ? "" : FailedText,
             _ => data.Taken ? TakenText : OpenText,
         };
 
-        // One request at a time: the button waits for the answer to the last one.
+        // One request at a time: the button waits for the answer to the last one, and asks again when none came.
         TakeButton.Interactable = data.State != XXXNoticeState.Loading;
-        TakeLabelText.Content = data.Taken ? ReturnLabel : TakeLabel;
+        TakeLabelText.Content = unread && data.State == XXXNoticeState.Failed ? RetryLabel : data.Taken ? ReturnLabel : TakeLabel;
     }
 
     public override void Dispose()
