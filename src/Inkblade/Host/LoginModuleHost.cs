@@ -17,8 +17,19 @@ namespace Inkblade.Host;
 /// </summary>
 internal static class LoginModuleHost
 {
-    /// <summary>Starts the local server, keeping its accounts in the run's data folder, and stops it when the loop quits.</summary>
     public static void Install(GameLoop loop, GameObject app)
+    {
+        var endpoints = StartLocalServer(loop);
+        EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
+        GameApplication.Instance!.IPlatform = new EditorPlatform();
+        app.AddComponent<Driver>();
+    }
+
+    /// <summary>
+    /// Applies the build's configuration to the client and starts the local server, keeping its accounts in the
+    /// run's data folder; the server stops when the loop quits.
+    /// </summary>
+    public static LocalServerEndpoints StartLocalServer(GameLoop loop)
     {
         var config = BuildConfig.Load();
         ClientInfo.ApplyBuildConfig(config);
@@ -28,9 +39,7 @@ internal static class LoginModuleHost
         options.DataFolder = Path.Combine(loop.ApplicationSettings.PersistentDataPath, "localserver");
         var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
         loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
-        GameApplication.Instance!.IPlatform = new EditorPlatform();
-        app.AddComponent<Driver>();
+        return endpoints;
     }
 
     private sealed class Driver : Behaviour, IMain
