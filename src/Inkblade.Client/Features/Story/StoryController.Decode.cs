@@ -1,0 +1,218 @@
+using Inkblade.Client.Config;
+using Inkblade.Client.Config.Tables;
+using Inkblade.Client.Data;
+using Inkblade.Client.Features.Story.Plot;
+using Inkblade.Client.Util;
+using Inkblade.Engine.Json;
+
+namespace Inkblade.Client.Features.Story;
+
+public partial class StoryController
+{
+    public const string RideAside = "你身形一转，跃下马来，姿态十分优美。路边闲人又是一阵起哄！";
+
+    /// <summary>
+    /// Applies a "story" reply node: the next feed line with its places, people, progress bar and journey step. Reads
+    /// only the data modules, so it works while the main screen is closed.
+    /// </summary>
+    /// <exception cref="JsonDataException">A key the server always sends is missing or of another kind.</exception>
+    public static void DecodePackage(JsonData node)
+    {
+        var story = GameDatas.storyData;
+        var plot = GameDatas.plotModuleData;
+        var end = node["end"].GetBool();
+        story.currentStoryId = end ? 0 : node["id"].GetInt();
+        if (!end && node["actions"].IsNull)
+        {
+            var actions = JsonData.NewArray();
+            actions.Add("继续");
+            node["actions"] = actions;
+        }
+
+        if (Present(node, "waitfight", out var v) && v.GetBool())
+        {
+            UIHelp.FightWaitingMask(true);
+        }
+
+        var line = new StoryItemModel().Parser(node);
+        if (line.go > 0)
+        {
+            AddRide(line);
+        }
+
+        if (line.go2 > 0)
+        {
+            Action2001.Send(AreaRow(line.go2).MapID, line.go2, true, true);
+        }
+
+        if (line.areas is { } renamed)
+        {
+            foreach (var (key, value) in renamed.Entries)
+            {
+                var id = int.TryParse(key, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+                if (plot.areas?.Find(a => a.areaId == id) is { } area)
+                {
+                    area.areaName = value.GetString();
+                }
+            }
+        }
+
+        foreach (var id in Ids(line.areaid))
+        {
+            plot.UpdateMapAreaStatus(id, 1);
+        }
+
+        foreach (var id in Ids(line.map))
+        {
+            plot.updateMapStatus(id, 1);
+        }
+
+        if (Present(node, "npcs", out v))
+        {
+            foreach (var element in v)
+            {
+                if (element.IsNull)
+                {
+                    continue;
+                }
+
+                var npc = new NpcModel().Parser(element);
+                plot.UpdateNPC(npc);
+                if (!npc.iscustom)
+                {
+                    story.AddNoticeStory("你发现了:" + npc.name, -1);
+                }
+            }
+
+            plot.UpdateData();
+        }
+
+        story.AddStoryItem(line);
+        if (Present(node, "clientEvent", out v))
+        {
+            story.storyEvent = v.GetString();
+        }
+
+        if (node["max"].GetInt() > 0)
+        {
+            story.currentProgressStory = BuildProgress(node, line);
+        }
+
+        if (line.end && line.storyType == 1)
+        {
+            if (line.storyComplete)
+            {
+                story.AddNoticeStory("主线剧情分支完成,更新主线剧情!", -1);
+            }
+
+            if (line.plotComplete)
+            {
+                story.AddNoticeStory("剧情完成!", -1);
+            }
+        }
+
+        if (plot.travelTaget != null && node.TryGetValue("travelPosition", out var travel) && !travel.IsNull)
+        {
+            if (Present(node, "floatTravelPosition", out v))
+            {
+                // A finer position of 0 means the server did not move the horse.
+                if (v.GetDouble() > 0)
+                {
+                    plot.UpdateTravelPath(v.GetDouble());
+                }
+            }
+            else
+            {
+                plot.UpdateTravelPath(travel.GetDouble());
+            }
+
+            if (RandomUtils.Random01() < 0.2)
+            {
+                SoundUtil.PlayEffect(SoundName.HorseRun);
+            }
+        }
+
+        if (Present(node, "bookTask", out v) && v.GetBool())
+        {
+            story.AddNoticeStory("你触发了天书新任务", -1);
+        }
+        else if (Present(node, "newTask", out v) && v.GetBool())
+        {
+            story.AddNoticeStory("你触发了一个新任务", -1);
+        }
+    }
+
+    /// <summary>The ride button: "进入" alone, the arrival sentence, and a local choice that moves the player there.</summary>
+    private static void AddRide(StoryItemModel line)
+    {
+        var go = line.go;
+        var mapId = AreaRow(go).MapID;
+        var mapName = Configs.Instance.GetConfig<mapinfoObjConfig>(ConfigNames.mapinfoObjConfig)?.GetItemById(mapId).MapName;
+        line.actions = ["进入"];
+        line.content += "\n\n你骑着马，顺利来到了" + PlaceTag(mapName);
+        line.actionCallBack =
+        [
+            () =>
+            {
+                Action2001.Send(mapId, go, false, true);
+                if (GameDatas.plotModuleData.travelTaget != null)
+                {
+                    GameDatas.plotModuleData.RevmoeTravelPath();
+                }
+            },
+        ];
+        GameDatas.storyData.DelayASide(RideAside, 50, -1);
+        SoundUtil.PlayEffect(SoundName.HorseStop);
+    }
+
+    private static ProgressStoryItemModel BuildProgress(JsonData node, StoryItemModel line)
+    {
+        var progress = new ProgressStoryItemModel().parserFromStoryItem(line);
+        progress.start = node["start"].GetInt();
+        progress.min = node["min"].GetInt();
+        progress.max = node["max"].GetInt();
+        progress.step = (float)node["step"].GetDouble();
+        progress.change = (float)node["change"].GetDouble();
+        progress.running = false;
+        progress.complete = 0;
+        var skin = node["skin"].GetString().Split('|');
+        progress.bgSkin = skin[0];
+        progress.flagSkin = skin[1];
+        if (skin.Length >= 3)
+        {
+            progress.sectionSkin = skin[2];
+        }
+
+        if (Present(node, "section", out var section) && section.GetString() is { Length: > 0 } text)
+        {
+            var parts = text.Split('|');
+            progress.sectionStart = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+            progress.sectionEnd = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+            progress.sectionAction = parts[2];
+        }
+
+        if (!node.TryGetValue("actions", out var actions) || actions.IsNull)
+        {
+            // Nothing to choose: the bar shows and counts at once.
+            progress.actions = ["稍后"];
+            GameDatas.storyData.AddStoryItem(progress);
+            progress.run();
+        }
+
+        return progress;
+    }
+
+    /// <summary>"[color=#feab42]【name】[/color]".</summary>
+    public static string PlaceTag(string? name) => FeedColor.Wrap("【" + name + "】", FeedColor.Place);
+
+    private static mapareainfoObjItem AreaRow(int areaId) =>
+        Configs.Instance.GetConfig<mapareainfoObjConfig>(ConfigNames.mapareainfoObjConfig)?.GetItemById(areaId) ?? new mapareainfoObjItem { AreaID = areaId };
+
+    private static IEnumerable<int> Ids(string? list) =>
+        string.IsNullOrEmpty(list)
+            ? []
+            : list.Split(',').Where(p => p.Length > 0).Select(p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture));
+
+    private static bool Present(JsonData o, string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out JsonData? value) =>
+        o.TryGetValue(key, out value) && !value.IsNull;
+}
