@@ -108,7 +108,7 @@ public class StoryView : PanelView
     public RectTransform G_ActionContent => Find<RectTransform>("Bottom/G_Action/G_ActionContent");
     public Button ChatBtn => Find<Button>("Bottom/ChatBtn");
     public RectTransform Img_RT => Find<RectTransform>("Bottom/ChatBtn/Img_RT");
-    public RectTransform Xinshou => Find<RectTransform>("Bottom/Xinshou");
+    public RectTransform Xinshou => Find<RectTransform>("Bottom/Btn_Travel/Xinshou");
     public Button BattlePassBtn => Find<Button>("Shortcuts/BattlePassBtn");
     public Button ActiveListBtn => Find<Button>("Shortcuts/ActiveListBtn");
     public Button FirstPayBtn => Find<Button>("Shortcuts/FirstPayBtn");
