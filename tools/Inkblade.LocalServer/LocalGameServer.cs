@@ -60,6 +60,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
+        var configData = Features.Story.StoryWorld.FindConfigData(AppContext.BaseDirectory)
+            ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + ".");
+        new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData)).Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;

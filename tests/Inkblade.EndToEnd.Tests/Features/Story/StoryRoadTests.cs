@@ -1,0 +1,118 @@
+using Inkblade.Client.Config;
+using Inkblade.Client.Data;
+using Inkblade.Client.Features.Story;
+using Inkblade.Client.Features.Story.Plot;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Network;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Host;
+
+namespace Inkblade.EndToEnd.Tests.Features.Story;
+
+/// <summary>The story script of the sample world through the client's story actions and reply decoder.</summary>
+[Collection(TransportCollection.Name)]
+public sealed class StoryRoadTests : IAsyncLifetime
+{
+    private LoginServerRig _rig = null!;
+    private readonly PlotModuleData _plot = GameDatas.plotModuleData;
+    private readonly StoryModuleData _story = GameDatas.storyData;
+    private readonly IConfigSource? _tables = Configs.Instance.Source;
+
+    /// <summary>The sample world's tables, as the start-up loads them.</summary>
+    private static IConfigSource SampleTables()
+    {
+        var folder = Inkblade.LocalServer.Features.Story.StoryWorld.FindConfigData(AppContext.BaseDirectory)!;
+        var source = InMemoryConfigSource.FromDirectory(folder);
+        foreach (var name in ConfigNames.All)
+        {
+            source.RegisterConfig(name, Configs.RootPathInResource + name);
+        }
+
+        source.LoadAll(null);
+        return source;
+    }
+
+    public async Task InitializeAsync()
+    {
+        _rig = await LoginServerRig.StartAsync("inkblade-story-e2e-", _ => GameApplication.UI!.EnsureRoot());
+        Configs.Instance.Source = SampleTables();
+        GameDatas.plotModuleData = new PlotModuleData();
+        GameDatas.storyData = new StoryModuleData();
+        GameDatas.storyData.Init();
+        // The start-up driver starts the runner that appends feed lines; this rig has no start-up.
+        GameApplication.ActionNode.Start();
+    }
+
+    public async Task DisposeAsync()
+    {
+        GameApplication.ActionNode.Stop();
+        GameDatas.plotModuleData = _plot;
+        GameDatas.storyData = _story;
+        Configs.Instance.Source = _tables;
+        await _rig.DisposeAsync();
+    }
+
+    private void LogIn(string device)
+    {
+        ClientInfo.DeviceID = device;
+        ClientInfo.Sid = "";
+        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
+        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+    }
+
+    /// <summary>Sends 2002 and waits until the reply's line is in the feed.</summary>
+    private StoryItemModel Step(int storyId, int index)
+    {
+        var before = GameDatas.storyData.storyArrayCollection.Count;
+        Action2002.Send(900111, storyId, 0, index, false);
+        _rig.Until(() => GameDatas.storyData.storyArrayCollection.Skip(before).Any(l => !l.isNotice), "the story line");
+        return GameDatas.storyData.storyArrayCollection.Skip(before).Last(l => !l.isNotice);
+    }
+
+    [Fact]
+    public void A_nameless_role_is_asked_for_a_name_and_the_inn_story_rides_to_the_mountain_gate()
+    {
+        LogIn("device-story-a");
+
+        var first = Step(0, -1);
+        Assert.Equal(["继续"], first.actions);
+        Assert.Equal("inputname", GameDatas.storyData.storyEvent);
+        var request = _rig.Server.RequestLog.Last(r => r.ActionId == 2002);
+        Assert.Equal(["areaid", "storyid", "index", "retry", "action"], request.Fields.Where(f => f.Key is "areaid" or "storyid" or "index" or "retry" or "action").Select(f => f.Key));
+
+        var offer = Step(GameDatas.storyData.currentStoryId, 0);
+        Assert.Equal(["继续", "婉拒"], offer.actions);
+        var ride = Step(GameDatas.storyData.currentStoryId, 0);
+        Assert.Equal(["进入"], ride.actions);
+        Assert.Contains("【嵩山】", ride.content, StringComparison.Ordinal);
+
+        ride.actionCallBack![0]();
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 2001), "the jump");
+        var jump = _rig.Server.RequestLog.Last(r => r.ActionId == 2001);
+        Assert.Equal(["2", "900211", "False", "True"], jump.Fields.Where(f => f.Key is "mapid" or "areaid" or "force" or "broadcast").Select(f => f.Value));
+
+        // The role stands at the mountain gate now: the next step tells that area's story.
+        _rig.Until(() => _rig.Server.RequestLog.Count(r => r.ActionId == 2001) == 1 && GameDatas.storyData.storyArrayCollection.Count > 0, "the jump's answer");
+        var gate = Step(0, -1);
+        Assert.Contains("知客僧", gate.content, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_journey_moves_the_horse_one_step_a_tap_and_ends_with_the_ride_into_the_town()
+    {
+        LogIn("device-story-b");
+        GameDatas.plotModuleData.StartTravelPath(new TravelTarget { to = 2, length = 3 });
+        var done = false;
+        Action2011.send(2, 3, _ => done = true);
+        _rig.Until(() => done, "the journey's start");
+
+        Step(0, -1);
+        Assert.Equal(1.0, GameDatas.plotModuleData.travelTaget!.positon);
+        Step(0, -1);
+        Assert.Equal(2.0, GameDatas.plotModuleData.travelTaget!.positon);
+        var arrival = Step(0, -1);
+        Assert.Equal(["进入"], arrival.actions);
+        Assert.Equal(3.0, GameDatas.plotModuleData.travelTaget!.positon);
+    }
+}
