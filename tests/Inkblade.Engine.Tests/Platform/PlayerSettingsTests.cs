@@ -81,6 +81,21 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_file_is_kept_aside_unread_like_a_damaged_one()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"strings\":{\"a\":\"" + new string('x', (int)PlayerSettings.MaxFileBytes) + "\"}}");
+
+        var settings = new PlayerSettings(FilePath);
+
+        Assert.False(settings.HasKey("a"));
+        Assert.False(File.Exists(FilePath));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "settings.json.corrupt-*"));
+        settings.SetString("a", "short");
+        Assert.True(settings.Save());
+    }
+
+    [Fact]
     public void A_crash_between_writing_and_renaming_leaves_the_old_settings()
     {
         var settings = new PlayerSettings(FilePath);
