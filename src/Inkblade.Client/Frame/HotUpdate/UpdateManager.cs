@@ -113,7 +113,8 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
 
     private IEnumerator Flow()
     {
-        if (Directory.Exists(DataPath) && File.Exists(DataPath + AppConst.VersionFileName))
+        // A first install broken off (version.txt copied first, the index files not yet) is done again.
+        if (Directory.Exists(DataPath) && InstallFiles.All(name => File.Exists(DataPath + name)))
         {
             yield return CheckPackageVersion();
         }

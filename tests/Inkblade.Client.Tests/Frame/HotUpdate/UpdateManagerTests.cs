@@ -231,4 +231,20 @@ public sealed class UpdateManagerTests : IDisposable
 
         Assert.Equal(["d.pak|4\r", "c.pak|5", "", "ABs/ABs|9"], list);
     }
+
+    [Theory]
+    [InlineData("ABs/configdata", false)]
+    [InlineData("ABs/ABs", false)]
+    [InlineData("UI/version.txt", false)]
+    [InlineData("datafile.pak", false)]
+    [InlineData("settings.json.pak", true)]
+    [InlineData("Version.txt", true)]
+    [InlineData("data/Role.bin", true)]
+    [InlineData("df1.0.0-1.0.1.index", true)]
+    [InlineData("a/../b.pak", true)]
+    [InlineData("/etc/passwd", true)]
+    public void Update_paths_may_not_name_the_clients_own_files(string path, bool refused)
+    {
+        Assert.Equal(refused, UpdateManager.IsRefusedPath(path));
+    }
 }
