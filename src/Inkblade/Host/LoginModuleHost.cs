@@ -11,25 +11,50 @@ using Inkblade.LocalServer;
 namespace Inkblade.Host;
 
 /// <summary>
-/// --module Login: the login module against a local server started in this process, with a platform that asks
+/// --module Login: the login module against the server list named on the command line or a local server started in this process, with a platform that asks
 /// for the account form as the development builds do, so the screen can be looked at and driven by a script.
 /// </summary>
 internal static class LoginModuleHost
 {
-    /// <summary>Starts the local server, keeping its accounts in the run's data folder, and stops it when the loop quits.</summary>
-    public static void Install(GameLoop loop, GameObject app)
+    /// <summary>
+    /// Reads the build configuration (--config, else the default file) and the server list named with --server-list;
+    /// without one starts the local server, keeping its accounts in the run's data folder, and stops it when the
+    /// loop quits. False (with the reason on <paramref name="error"/>) when the configuration cannot be read.
+    /// </summary>
+    public static bool TryInstall(GameLoop loop, GameObject app, RunOptions? run, TextWriter error)
     {
-        var config = BuildConfig.Load();
-        ClientInfo.ApplyBuildConfig(config);
-        Net.ConnectionOptions = SocketConnectOptions.From(config);
-        var server = new LocalGameServer();
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(loop.ApplicationSettings.PersistentDataPath, "localserver");
-        var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
-        loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
+        var configPath = run?.Config ?? BuildConfig.DefaultPath;
+        try
+        {
+            var config = BuildConfig.Load(configPath);
+            ClientInfo.ApplyBuildConfig(config);
+            EnvironmentConfig.ApplyBuildConfig(config);
+            Net.ConnectionOptions = SocketConnectOptions.From(config);
+            if (run?.ServerList is { } named)
+            {
+                EnvironmentConfig.SetServerListHost(named);
+            }
+            else
+            {
+                var server = new LocalGameServer();
+                var options = LocalServerOptions.FromConfigFile(configPath);
+                options.HttpPort = 0;
+                options.TcpPort = 0;
+                options.DataFolder = Path.Combine(loop.ApplicationSettings.PersistentDataPath, "localserver");
+                var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
+                loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
+            }
+        }
+        catch (Exception e) when (e is BuildConfigException or ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+        {
+            error.WriteLine(e.Message);
+            return false;
+        }
+
         GameApplication.Instance!.IPlatform = new AccountFormPlatform();
         app.AddComponent<Driver>();
+        return true;
     }
 
     private sealed class AccountFormPlatform : Platform

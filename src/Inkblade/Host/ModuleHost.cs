@@ -22,7 +22,8 @@ public static class ModuleHost
 {
     private static readonly string[] Known = [ModuleNams.XXX, ModuleNams.Common, ModuleNams.Update, ModuleNams.Loading, ModuleNams.Login];
 
-    public static bool TryOpen(GameLoop loop, string moduleName, TextWriter error)
+    /// <summary>Opens the module; "Login" reads the server list named in <paramref name="options"/> (else a local server's) and its build configuration.</summary>
+    public static bool TryOpen(GameLoop loop, string moduleName, TextWriter error, RunOptions? options = null)
     {
         if (!Known.Contains(moduleName, StringComparer.Ordinal))
         {
@@ -36,7 +37,10 @@ public static class ModuleHost
         app.AddComponent<GameApplication>();
         if (moduleName == ModuleNams.Login)
         {
-            LoginModuleHost.Install(loop, app);
+            if (!LoginModuleHost.TryInstall(loop, app, options, error))
+            {
+                return false;
+            }
         }
         else
         {
