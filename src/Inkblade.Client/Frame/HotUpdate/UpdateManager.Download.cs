@@ -37,6 +37,8 @@ public sealed partial class UpdateManager
         EngineLog.Warning("请求地址：" + address);
         using (var listRequest = NewRequest(address, MaxServerListBytes))
         {
+            // A host that takes the connection and never answers must not hold the screen longer than a request.
+            listRequest.Timeout = ServerListTimeout;
             yield return Wait(listRequest);
             if (listRequest.Result != WebRequestResult.Success)
             {

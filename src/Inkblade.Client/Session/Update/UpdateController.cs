@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 
 namespace Inkblade.Client.Session.Update;
@@ -8,12 +9,18 @@ public abstract class vUpdateControllerBase : ControllerBase
     public UpdateView? View { get; protected set; }
 }
 
-/// <summary>The resource-update screen: shows the updater's status texts, also those sent before it is shown.</summary>
+/// <summary>
+/// The resource-update screen: shows the updater's status texts, also those sent before it is shown; after a
+/// failed check it keeps the failure on screen with a button that runs the check again.
+/// </summary>
 public class UpdateController : vUpdateControllerBase
 {
+    public const string Checking = "正在检查资源……";
+
     public override void Init()
     {
         View = CreatePanel<UpdateView>(UpdateResConfig.UpdatePanel)?.Init<UpdateView>();
+        View?.Btn_Retry.OnClick.AddListener(Retry);
     }
 
     public override void OnModuleUnload()
@@ -23,14 +30,40 @@ public class UpdateController : vUpdateControllerBase
         base.OnModuleUnload();
     }
 
-    public virtual void Open(ModuleMessage message) => OpenPanel(View);
+    public virtual void Open(ModuleMessage message)
+    {
+        OpenPanel(View);
+        // A failure that came before the screen was made is shown now.
+        if (GameApplication.Update?.FailureText is { } failure)
+        {
+            Show(failure);
+        }
+    }
 
     /// <summary>The message's data is the status text to show.</summary>
-    public virtual void UpdateFile(ModuleMessage message)
+    public virtual void UpdateFile(ModuleMessage message) => Show(message.Data as string ?? "");
+
+    public void Retry()
     {
-        if (View != null)
+        var update = GameApplication.Update;
+        if (View == null || update is not { CanRetry: true })
         {
-            View.Text.Content = message.Data as string ?? "";
+            return;
         }
+
+        View.Btn_Retry.GameObject.SetActive(false);
+        View.Text.Content = Checking;
+        update.Retry();
+    }
+
+    private void Show(string text)
+    {
+        if (View == null)
+        {
+            return;
+        }
+
+        View.Text.Content = text;
+        View.Btn_Retry.GameObject.SetActive(text.Length > 0 && GameApplication.Update?.FailureText == text);
     }
 }

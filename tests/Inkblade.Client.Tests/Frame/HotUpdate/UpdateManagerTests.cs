@@ -151,6 +151,33 @@ public sealed class UpdateManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_server_list_host_that_never_answers_fails_after_the_bound_and_the_check_can_be_retried()
+    {
+        Assert.Equal(TimeSpan.FromSeconds(30), new UpdateManager().ServerListTimeout);
+        _rig.Installed();
+        _rig.Publish("1.0.1", Version101());
+        var stall = new TaskCompletionSource<HttpResponseMessage>();
+        _rig.Peer.Override = r => r.RequestUri!.AbsolutePath == "/serverconfig.json" ? stall.Task : null;
+
+        var manager = _rig.Run(m =>
+        {
+            m.FailureHoldSeconds = null;
+            m.ServerListTimeout = TimeSpan.FromMilliseconds(300);
+        });
+
+        Assert.Equal(UpdateTexts.ServerListFailed, manager.FailureText);
+        Assert.True(manager.YieldRuning(), "start-up must keep waiting instead of skipping the update");
+        Assert.True(manager.CanRetry);
+
+        _rig.Peer.Override = null;
+        _rig.Retry();
+
+        Assert.False(manager.YieldRuning());
+        Assert.Null(manager.FailureText);
+        Assert.Equal("1.0.1\n", _rig.ReadData("version.txt"));
+    }
+
+    [Fact]
     public void An_unreachable_server_list_shows_the_network_text()
     {
         _rig.Installed();
