@@ -16,11 +16,15 @@ public abstract class vUpdateControllerBase : ControllerBase
 public class UpdateController : vUpdateControllerBase
 {
     public const string Checking = "正在检查资源……";
+    public const string FailedNotice = "资源检查未能完成，游戏暂不能进入。\n请检查网络后点击“重新检查”。";
+
+    private string? _notice;
 
     public override void Init()
     {
         View = CreatePanel<UpdateView>(UpdateResConfig.UpdatePanel)?.Init<UpdateView>();
         View?.Btn_Retry.OnClick.AddListener(Retry);
+        _notice = View?.Txt_Notice.Content;
     }
 
     public override void OnModuleUnload()
@@ -52,6 +56,7 @@ public class UpdateController : vUpdateControllerBase
         }
 
         View.Btn_Retry.GameObject.SetActive(false);
+        View.Txt_Notice.Content = _notice ?? "";
         View.Text.Content = Checking;
         update.Retry();
     }
@@ -64,6 +69,11 @@ public class UpdateController : vUpdateControllerBase
         }
 
         View.Text.Content = text;
-        View.Btn_Retry.GameObject.SetActive(text.Length > 0 && GameApplication.Update?.FailureText == text);
+        var failed = text.Length > 0 && GameApplication.Update?.FailureText == text;
+        View.Btn_Retry.GameObject.SetActive(failed);
+        if (failed)
+        {
+            View.Txt_Notice.Content = FailedNotice;
+        }
     }
 }

@@ -13,6 +13,8 @@ public class UpdateView : PanelView
 
     public Text Text => Find<Text>("Bottom/Text");
 
+    public Text Txt_Notice => Find<Text>("Scroll/Txt_Notice");
+
     /// <summary>Runs the check again after a failure; hidden otherwise.</summary>
     public Button Btn_Retry => Find<Button>("Btn_Retry");
 }
