@@ -4,6 +4,7 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Session.Platforms;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 using Inkblade.LocalServer;
@@ -11,8 +12,8 @@ using Inkblade.LocalServer;
 namespace Inkblade.Host;
 
 /// <summary>
-/// --module Login: the login module against a local server started in this process, with a platform that asks
-/// for the account form as the development builds do, so the screen can be looked at and driven by a script.
+/// --module Login: the login module against a local server started in this process, with the development platform,
+/// which asks for the account form, so the screen can be looked at and driven by a script.
 /// </summary>
 internal static class LoginModuleHost
 {
@@ -28,13 +29,8 @@ internal static class LoginModuleHost
         var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
         loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
-        GameApplication.Instance!.IPlatform = new AccountFormPlatform();
+        GameApplication.Instance!.IPlatform = new EditorPlatform();
         app.AddComponent<Driver>();
-    }
-
-    private sealed class AccountFormPlatform : Platform
-    {
-        public override void StartLogin() => GameApplication.Module?.TransmitMsg(LoginMsg.MSG_Native_LOGIN);
     }
 
     private sealed class Driver : Behaviour, IMain
