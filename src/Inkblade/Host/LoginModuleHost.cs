@@ -4,6 +4,7 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Session.Platforms;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 using Inkblade.LocalServer;
@@ -11,38 +12,29 @@ using Inkblade.LocalServer;
 namespace Inkblade.Host;
 
 /// <summary>
-/// --module Login: the login module against the server list named on the command line or a local server started in this process, with a platform that asks
-/// for the account form as the development builds do, so the screen can be looked at and driven by a script.
+/// --module Login: the login module against the server list named on the command line or a local server started
+/// in this process, with the development platform, which asks for the account form, so the screen can be looked
+/// at and driven by a script.
 /// </summary>
 internal static class LoginModuleHost
 {
     /// <summary>
     /// Reads the build configuration (--config, else the default file) and the server list named with --server-list;
-    /// without one starts the local server, keeping its accounts in the run's data folder, and stops it when the
-    /// loop quits. False (with the reason on <paramref name="error"/>) when the configuration cannot be read.
+    /// without one starts the local server. False (with the reason on <paramref name="error"/>) when the
+    /// configuration cannot be read.
     /// </summary>
     public static bool TryInstall(GameLoop loop, GameObject app, RunOptions? run, TextWriter error)
     {
-        var configPath = run?.Config ?? BuildConfig.DefaultPath;
         try
         {
-            var config = BuildConfig.Load(configPath);
-            ClientInfo.ApplyBuildConfig(config);
-            EnvironmentConfig.ApplyBuildConfig(config);
-            Net.ConnectionOptions = SocketConnectOptions.From(config);
             if (run?.ServerList is { } named)
             {
+                ApplyBuildConfig(run.Config);
                 EnvironmentConfig.SetServerListHost(named);
             }
             else
             {
-                var server = new LocalGameServer();
-                var options = LocalServerOptions.FromConfigFile(configPath);
-                options.HttpPort = 0;
-                options.TcpPort = 0;
-                options.DataFolder = Path.Combine(loop.ApplicationSettings.PersistentDataPath, "localserver");
-                var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
-                loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                var endpoints = StartLocalServer(loop, run?.Config);
                 EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
             }
         }
@@ -52,14 +44,36 @@ internal static class LoginModuleHost
             return false;
         }
 
-        GameApplication.Instance!.IPlatform = new AccountFormPlatform();
+        GameApplication.Instance!.IPlatform = new EditorPlatform();
         app.AddComponent<Driver>();
         return true;
     }
 
-    private sealed class AccountFormPlatform : Platform
+    /// <summary>
+    /// Applies the build's configuration (<paramref name="configPath"/>, else the default file) to the client and
+    /// starts the local server, keeping its accounts in the run's data folder; the server stops when the loop quits.
+    /// </summary>
+    public static LocalServerEndpoints StartLocalServer(GameLoop loop, string? configPath = null)
     {
-        public override void StartLogin() => GameApplication.Module?.TransmitMsg(LoginMsg.MSG_Native_LOGIN);
+        configPath = ApplyBuildConfig(configPath);
+        var server = new LocalGameServer();
+        var options = LocalServerOptions.FromConfigFile(configPath);
+        options.HttpPort = 0;
+        options.TcpPort = 0;
+        options.DataFolder = Path.Combine(loop.ApplicationSettings.PersistentDataPath, "localserver");
+        var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
+        loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        return endpoints;
+    }
+
+    private static string ApplyBuildConfig(string? configPath)
+    {
+        configPath ??= BuildConfig.DefaultPath;
+        var config = BuildConfig.Load(configPath);
+        ClientInfo.ApplyBuildConfig(config);
+        EnvironmentConfig.ApplyBuildConfig(config);
+        Net.ConnectionOptions = SocketConnectOptions.From(config);
+        return configPath;
     }
 
     private sealed class Driver : Behaviour, IMain
