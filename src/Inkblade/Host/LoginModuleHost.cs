@@ -3,6 +3,9 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
+using Inkblade.Client.Util;
+using Inkblade.Client.Session;
+using Inkblade.Client.Session.Common;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Session.Platforms;
 using Inkblade.Engine.Loop;
@@ -81,6 +84,11 @@ internal static class LoginModuleHost
         public IEnumerator GameStart()
         {
             var modules = GameApplication.Module!;
+            // As start-up does: the shared module carries the floating texts that answer the player's taps.
+            GameApplication.TimeTask.Start();
+            UIHelp.Init();
+            modules.Config.Register<CommonContext, CommonController>(ModuleNams.Common, new ModuleSourceGroup { Preload = CommonResConfig.Preload, Async = CommonResConfig.Async });
+            modules.TransmitMsg(CommonMsg.MSG_OPEN);
             modules.Config.Register<LoginContext, LoginController>("Login", LoginResConfig.Sources);
             modules.TransmitMsg(LoginMsg.MSG_OPEN);
             yield break;
