@@ -1,0 +1,14 @@
+using Inkblade.Client.Config;
+using Inkblade.Client.Config.Tables;
+
+namespace Inkblade.Client.Data;
+
+/// <summary>The loaded tables the record parsers join with, by class.</summary>
+internal static class DataTables
+{
+    /// <summary>The loaded table of that class; the tables are loaded before any record is parsed.</summary>
+    public static T Get<T>()
+        where T : ConfigTable =>
+        Configs.Instance.GetConfig<T>(typeof(T).Name)
+        ?? throw new InvalidOperationException("The table " + typeof(T).Name + " is not loaded.");
+}
