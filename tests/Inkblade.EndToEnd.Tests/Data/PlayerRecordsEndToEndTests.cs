@@ -40,10 +40,7 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
             ClientNet.ActionFactory = new Factory();
             LoginActions.Register();
         });
-        NetWriter.SetUrl("127.0.0.1:" + _rig.Endpoints.TcpPort, ResponseContentType.Json, false);
-        NetWriter.SetMd5Key(ClientInfo.NetSecrtKey);
-        NetWriter.setSessionID("");
-        NetWriter.setUserID(0);
+        _rig.PointWriterAtServer();
         ClientInfo.DeviceID = "device-records-e2e";
         ClientInfo.Pid = "";
         _horses = GameDatas.horseModuleData;

@@ -23,10 +23,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
             ClientNet.ActionFactory = new NetActionFactory();
             LoginActions.Register();
         });
-        NetWriter.SetUrl("127.0.0.1:" + _rig.Endpoints.TcpPort, ResponseContentType.Json, false);
-        NetWriter.SetMd5Key(ClientInfo.NetSecrtKey);
-        NetWriter.setSessionID("");
-        NetWriter.setUserID(0);
+        _rig.PointWriterAtServer();
         ClientInfo.DeviceID = "device-e2e";
         GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);
     }
