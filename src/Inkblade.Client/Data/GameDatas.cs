@@ -185,21 +185,24 @@ public static class GameDatas
     {
         if (dateTime.Date != ServerDateTime.Date)
         {
-            DataActions.Send(ActionType.Hour24, DataActions.NoParameters, true);
+            Action2400.Send();
         }
 
         ServerDateTime = dateTime;
     }
 
-    /// <summary>One second of the clock: the midnight requests, then the skill timer.</summary>
+    /// <summary>
+    /// One second of the clock: the midnight requests, then the skill timer. A request that cannot be sent is logged
+    /// and the second still counts: a throwing timer action would be removed, and the clock would stop for good.
+    /// </summary>
     public static void UpdateTimer(object? param)
     {
         var old = ServerDateTime;
         var next = old.AddSeconds(1);
         if (next.Date > old.Date)
         {
-            DataActions.Send(ActionType.LaquZhenqi, DataActions.NoParameters, false);
-            DataActions.Send(ActionType.Hour24, DataActions.NoParameters, true);
+            SendFromClock(ActionType.LaquZhenqi, Action7031.Send);
+            SendFromClock(ActionType.Hour24, Action2400.Send);
         }
 
         ServerDateTime = next;
@@ -210,8 +213,20 @@ public static class GameDatas
             playerInfoData.skilltimerremainder = remainder - 1;
             if (remainder == 1)
             {
-                DataActions.Send(ActionType.SkillTupoEnd, DataActions.NoParameters, true);
+                SendFromClock(ActionType.SkillTupoEnd, Action1013.Send);
             }
+        }
+    }
+
+    private static void SendFromClock(ActionType id, Action send)
+    {
+        try
+        {
+            send();
+        }
+        catch (Exception e)
+        {
+            LogUtil.LogErrorFormat("GameDatas clock: action {0} not sent: {1}", (int)id, e.Message);
         }
     }
 }

@@ -25,21 +25,9 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
     private int _entered;
     private HorseDataModule _horses = null!;
 
-    /// <summary>The factory with the horse tables' class beside the registered ones.</summary>
-    private sealed class Factory : IActionFactory
-    {
-        private readonly NetActionFactory _inner = new();
-
-        public GameAction? Create(ActionType actionId) => actionId == ActionType.MaPeizhi ? new Action1050() : _inner.Create(actionId);
-    }
-
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-records-e2e-", _ =>
-        {
-            ClientNet.ActionFactory = new Factory();
-            LoginActions.Register();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-records-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
         _rig.PointWriterAtServer();
         ClientInfo.DeviceID = "device-records-e2e";
         ClientInfo.Pid = "";

@@ -18,9 +18,9 @@ public sealed class ColdStartTests : IDisposable
     {
         var script = Path.Combine(_dir, "road.script");
         File.WriteAllText(script, """
-            wait-for UIRoot/ContentLayer/LoginPanel/Btn_EnterGame 45
-            expect-text UIRoot/ContentLayer/LoginPanel/Btn_EnterGame 进入游戏
-            click UIRoot/ContentLayer/LoginPanel/Btn_EnterGame
+            wait-for UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame 45
+            expect-text UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame 进入游戏
+            click UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame
             wait-for UIRoot/ContentLayer/LoadingPanel 30
             quit
             """);

@@ -33,6 +33,9 @@ public sealed class Role
 
     /// <summary>Bag, equipment, skills, meridians and secrets; made with the role.</summary>
     public RoleState? State { get; set; }
+
+    /// <summary>The template screen's notice: taken by this role.</summary>
+    public bool NoticeTaken { get; set; }
 }
 
 /// <summary>
@@ -185,6 +188,17 @@ public sealed class AccountStore
                 Save();
             }
             return role.State;
+        }
+    }
+
+    /// <summary>Changes the account's role on a server (made on first use) and keeps the change; returns what <paramref name="change"/> returns.</summary>
+    public T UpdateRole<T>(int userId, int serverId, Func<Role, T> change)
+    {
+        lock (_lock)
+        {
+            var result = change(RoleOf(userId, serverId));
+            Save();
+            return result;
         }
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Engine.Json;
 
@@ -102,65 +101,6 @@ public class ChannelItemModel
                 point.status = 1;
                 return;
             }
-        }
-    }
-}
-
-/// <summary>One acupoint of a meridian with its bonus text.</summary>
-public class AcupointModel
-{
-    public int id;
-    public int meridianID;
-    public string name = "";
-
-    /// <summary>The meridian level at which the acupoint is reached.</summary>
-    public int level;
-
-    /// <summary>0 from the table, the server's value, 1 reached by a local upgrade, 2 unlocked.</summary>
-    public int status;
-
-    public string desc = "";
-
-    public AcupointModel Create(acupointObjItem row) => From(row);
-
-    public static AcupointModel From(acupointObjItem row)
-    {
-        var text = new StringBuilder();
-        Bonus(text, "闪避+", row.ShanBiLv, "");
-        Bonus(text, "命中+", row.MingZhongLv, "");
-        Bonus(text, "暴击+", row.BaoJiLv, "");
-        Bonus(text, "韧性+", row.RenXingLv, "");
-        Bonus(text, "武力+", row.WuLiLv, Percent);
-        Bonus(text, "气血+", row.QiXueLv, Percent);
-        Bonus(text, "防御+", row.FangYuLv, Percent);
-        Bonus(text, "减伤+", row.JianShangLv, Percent);
-        Bonus(text, "魅力+", row.MeiLi, "");
-        Bonus(text, "悟性+", row.WuXing, "");
-        Bonus(text, "心性+", row.XinXing, "");
-        Bonus(text, "福缘+", row.JiYuan, "");
-        Bonus(text, "刀法伤害+", row.DaoFaLv, Percent);
-        Bonus(text, "剑法伤害+", row.JianFaLv, Percent);
-        Bonus(text, "拳法伤害+", row.QuanFaLv, Percent);
-        Bonus(text, "长兵伤害+", row.GunFaLv, Percent);
-        Bonus(text, "奇门伤害+", row.QiMenLv, Percent, 100);
-        Bonus(text, "毒伤害+", row.DuLv, Percent, 100);
-        return new AcupointModel
-        {
-            id = row.AcupointID,
-            name = row.AcupointName,
-            meridianID = row.MeridianID,
-            level = row.MeridianLevel,
-            desc = text.ToString(),
-        };
-    }
-
-    private const string Percent = " % ";
-
-    private static void Bonus(StringBuilder text, string label, int value, string suffix, int scale = 1)
-    {
-        if (value != 0)
-        {
-            text.Append(label).Append((value * (long)scale).ToString(CultureInfo.InvariantCulture)).Append(suffix);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data.Equipment;
 using Inkblade.Client.Frame.Events;

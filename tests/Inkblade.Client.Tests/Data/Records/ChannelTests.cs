@@ -15,8 +15,8 @@ public sealed class ChannelTests : IDisposable
     [Fact]
     public void Bonus_texts_scale_the_last_two_columns_and_join_without_separators()
     {
-        Assert.Equal("奇门伤害+300 % ", AcupointModel.From(new acupointObjItem { QiMenLv = 3 }).desc);
-        Assert.Equal("闪避+5武力+2 % ", AcupointModel.From(new acupointObjItem { ShanBiLv = 5, WuLiLv = 2 }).desc);
+        Assert.Equal("奇门伤害+300 % ", AcupointModel.FromRow(new acupointObjItem { QiMenLv = 3 }).desc);
+        Assert.Equal("闪避+5武力+2 % ", AcupointModel.FromRow(new acupointObjItem { ShanBiLv = 5, WuLiLv = 2 }).desc);
     }
 
     [Fact]

@@ -176,6 +176,10 @@ public sealed class RecordingPlatform : Network.Platform
 
     public override bool isThirdParty => ThirdParty;
 
+    public string RetailName { get; set; } = "android";
+
+    public override string GetRetailName() => RetailName;
+
     public override void SDKInit() => Calls.Add(nameof(SDKInit));
 
     public override void StartLogin() => Calls.Add(nameof(StartLogin));

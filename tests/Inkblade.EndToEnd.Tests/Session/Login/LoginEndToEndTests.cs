@@ -18,11 +18,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-login-e2e-", _ =>
-        {
-            ClientNet.ActionFactory = new NetActionFactory();
-            LoginActions.Register();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-login-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
         _rig.PointWriterAtServer();
         ClientInfo.DeviceID = "device-e2e";
         GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);

@@ -1,0 +1,8 @@
+using Inkblade.Client.Frame.LocalSave;
+
+namespace Inkblade.Client.Demos;
+
+// Placeholder for a planned data class.
+public sealed class LDPlanTest
+{
+}
