@@ -209,6 +209,23 @@ public sealed class SkillBookTests : IDisposable
         Assert.True(move.isAcivedSecret);
     }
 
+    [Theory]
+    [InlineData(8, 1)]
+    [InlineData(3, 0)]
+    public void A_changed_skill_replaces_its_entry_and_only_a_level_gain_floats(int level, int floated)
+    {
+        Learn(Skill(101, "fist", level: 5));
+        Inkblade.Client.Util.UIHelp.ClearFloating();
+        var changed = new SkillItemModel().Parser(Json(Skill(101, "fist", level: level)));
+
+        Book.UpdateSkillItem(changed);
+
+        Assert.Same(changed, Book.GetSkillByUUID("fist"));
+        Assert.Same(changed, Book.showTypeSkills![SkillModuleDataBase.OtherGroup][0]);
+        Assert.Equal(floated, Inkblade.Client.Util.UIHelp.PendingFloatingCount);
+        Inkblade.Client.Util.UIHelp.ClearFloating();
+    }
+
     [Fact]
     public void Before_the_first_parse_lookups_answer_nothing()
     {
