@@ -6,9 +6,9 @@ namespace Inkblade.Engine.Json;
 /// <summary>
 /// Maps JSON onto records by member name (public properties and fields; same spelling first, then ignoring
 /// case) and records back onto JSON. Keys without a member are ignored; members without a key keep their default.
-/// A value of the wrong kind raises <see cref="JsonDataException"/> naming the path of the value; an enumeration
-/// text that names no value and a dictionary key that does not convert are logged: the value takes the
-/// enumeration's default, the entry is skipped.
+/// Date-times are read from and written as text. A value of the wrong kind raises <see cref="JsonDataException"/>
+/// naming the path of the value; an enumeration text that names no value and a dictionary key that does not
+/// convert are logged: the value takes the enumeration's default, the entry is skipped.
 /// </summary>
 public static class JsonMapper
 {
@@ -71,6 +71,10 @@ public static class JsonMapper
         if (type == typeof(string))
         {
             return data.GetString();
+        }
+        if (type == typeof(DateTime))
+        {
+            return JsonReads.ParseDate(data.GetString());
         }
         if (type.IsEnum)
         {
@@ -262,6 +266,7 @@ public static class JsonMapper
             case JsonData data: return data;
             case string text: return new JsonData(text);
             case bool flag: return new JsonData(flag);
+            case DateTime date: return new JsonData(date.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
             case Enum e: return new JsonData(Convert.ToInt64(e, CultureInfo.InvariantCulture));
             case int or long or short or byte or sbyte or ushort or uint: return new JsonData(Convert.ToInt64(value, CultureInfo.InvariantCulture));
             case ulong big: return big <= long.MaxValue ? new JsonData((long)big) : new JsonData((double)big);
