@@ -180,11 +180,11 @@ public sealed class Text : Graphic
             {
                 var p = glyphs[k];
                 var g = p.Glyph;
-                var dst = new Rect(origin.X + p.X, origin.Y + p.Y, g.Source.Width, g.Source.Height);
+                var dst = new Rect(origin.X + p.X, origin.Y + p.Y, g.Source.Width * layout.GlyphScale, g.Source.Height * layout.GlyphScale);
                 AddGlyph(list, g, dst);
                 if (p.Bold)
                 {
-                    AddGlyph(list, g, dst with { X = dst.X + 1 });
+                    AddGlyph(list, g, dst with { X = dst.X + layout.GlyphScale });
                 }
             }
 
@@ -207,13 +207,14 @@ public sealed class Text : Graphic
         }
 
         var src = g.Source;
+        var scale = dst.Height / src.Height;
         var step = src.Height / SlantStrips;
         for (var k = 0; k < SlantStrips; k++)
         {
             var top = k * step;
             var height = k == SlantStrips - 1 ? src.Height - top : step;
-            var shift = MathF.Round((src.Height - top - (height / 2)) * Slant);
-            list.AddGlyph(new GlyphQuad(g.Texture, src with { Y = src.Y + top, Height = height }, new Rect(dst.X + shift, dst.Y + top, dst.Width, height)));
+            var shift = MathF.Round((src.Height - top - (height / 2)) * scale * Slant);
+            list.AddGlyph(new GlyphQuad(g.Texture, src with { Y = src.Y + top, Height = height }, new Rect(dst.X + shift, dst.Y + (top * scale), dst.Width, height * scale)));
         }
     }
 

@@ -22,7 +22,7 @@ public sealed class StoryRoadTests : IAsyncLifetime
     /// <summary>The sample world's tables, as the start-up loads them.</summary>
     private static IConfigSource SampleTables()
     {
-        var folder = Inkblade.LocalServer.Features.Story.StoryWorld.FindConfigData(AppContext.BaseDirectory)!;
+        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
         var source = InMemoryConfigSource.FromDirectory(folder);
         foreach (var name in ConfigNames.All)
         {

@@ -76,21 +76,6 @@ public sealed class StoryWorld
         return world;
     }
 
-    /// <summary>The "assets/configdata" folder of the nearest checkout above <paramref name="start"/>, or null.</summary>
-    public static string? FindConfigData(string start)
-    {
-        for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets", "configdata");
-            if (File.Exists(Path.Combine(candidate, "mapinfoObjConfig.json")))
-            {
-                return candidate;
-            }
-        }
-
-        return null;
-    }
-
     public string MapName(int mapId) => Maps.TryGetValue(mapId, out var m) ? m.Name : "";
 
     public (int AreaId, int MapId, string Name) Area(int areaId) => AreaRows.Find(a => a.AreaId == areaId);
