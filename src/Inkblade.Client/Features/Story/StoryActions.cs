@@ -2,6 +2,7 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
@@ -47,6 +48,50 @@ public class Action2001 : BaseAction
 
     /// <summary>Back to the first inn.</summary>
     public static void Reborn() => Send(1, 900111, true, false);
+
+    /// <summary>The arrival: the new map and area, a fresh feed that greets the player 400 ms later.</summary>
+    protected override void DecodePackage(JsonData data)
+    {
+        var post = data[PostDataKey];
+        var mapid = post["mapid"].GetInt();
+        var areaid = post["areaid"].GetInt();
+        var mapname = data["mapname"].GetString();
+        var areaname = data["areaname"].GetString();
+        var plot = GameDatas.plotModuleData;
+        plot.Parser(data);
+        var extend = GameDatas.playerInfoData.extend;
+        extend.positionName = mapname;
+        extend.position = mapid;
+        extend.areaName = areaname;
+        extend.areaId = areaid;
+        plot.DispatchEvent(Plot.PlotEvent.Data_MAP_CHANGE);
+        var story = GameDatas.storyData;
+        story.currentStoryId = 0;
+        story.ClearStory();
+        DataTimers.Runner.SetTimeout(_ =>
+        {
+            story.ClearStory();
+            story.AddNoticeStory(TravelTexts.Arrival(mapname, areaname), -1);
+            SoundUtil.PlayMapBGM();
+        }, 400);
+        story.DelayASide(TravelTexts.AreaDesc(areaid), 800, -1);
+        if (data.Present("time", out var time))
+        {
+            GameDatas.UpdateServerTime(DateTimeHelp.Parse(time.GetString()));
+        }
+    }
+}
+
+/// <summary>The texts the travel replies write into the feed.</summary>
+public static class TravelTexts
+{
+    /// <summary>"你来到了【map】->【area】" with both names in the place colour.</summary>
+    public static string Arrival(string? mapname, string? areaname) =>
+        "你来到了" + StoryController.PlaceTag(mapname) + "->" + StoryController.PlaceTag(areaname);
+
+    /// <summary>The area's description; empty for an area the table lacks.</summary>
+    public static string AreaDesc(int areaid) =>
+        Configs.Instance.GetConfig<mapareadescObjConfig>(ConfigNames.mapareadescObjConfig)?.GetItemById(areaid).Desc ?? string.Empty;
 }
 
 /// <summary>A story step or a story choice; the reply is itself the story node.</summary>
@@ -184,6 +229,27 @@ public class vAction2010 : BaseAction
     public vAction2010() : base(ActionType.TiaozhuanQuyu)
     {
     }
+
+    protected override void DecodePackage(JsonData data)
+    {
+        var areaid = data[PostDataKey]["areaid"].GetInt();
+        var areaname = data["areaname"].GetString();
+        var plot = GameDatas.plotModuleData;
+        plot.UpdateNpc(data);
+        var extend = GameDatas.playerInfoData.extend;
+        extend.areaName = areaname;
+        extend.areaId = areaid;
+        plot.DispatchEvent(Plot.PlotEvent.Data_AREA_CHANGE);
+        var story = GameDatas.storyData;
+        story.currentStoryId = 0;
+        story.ClearStory();
+        story.AddNoticeStory(TravelTexts.Arrival(extend.positionName, areaname), -1);
+        story.DelayASide(TravelTexts.AreaDesc(areaid), 200, -1);
+        if (data.Present("time", out var time))
+        {
+            GameDatas.UpdateServerTime(DateTimeHelp.Parse(time.GetString()));
+        }
+    }
 }
 
 public class Action2010 : vAction2010
@@ -201,6 +267,27 @@ public class vAction2011 : BaseAction
 {
     public vAction2011() : base(ActionType.TiaozhuanDitu)
     {
+    }
+
+    protected override void DecodePackage(JsonData data)
+    {
+        var to = data[PostDataKey]["to"].GetInt();
+        var toName = Configs.Instance.GetConfig<mapinfoObjConfig>(ConfigNames.mapinfoObjConfig)?.GetItemById(to).MapName;
+        var target = new Plot.TravelTarget
+        {
+            from = data["from"].GetInt(),
+            fromName = GameDatas.playerInfoData.extend.positionName,
+            to = to,
+            toName = toName,
+            positon = data.Present("floatposition", out var fine) ? fine.GetDouble() : data["position"].GetDouble(),
+            length = data["length"].GetInt(),
+        };
+        GameDatas.plotModuleData.StartTravelPath(target);
+        SoundUtil.PlayBG(SoundName.Round1);
+        var story = GameDatas.storyData;
+        story.AddASide("你翻身跃上马背，动作潇洒利落，路边行人一阵起哄。喔噢~喔噢~~", -1);
+        story.DelayNotice("只见你两腿一夹风尘仆仆地朝" + StoryController.PlaceTag(toName) + "赶去！", 800, -1);
+        story.DelayNotice("请点击「游历」继续前行。", 1000, -1);
     }
 }
 

@@ -29,7 +29,7 @@ public partial class StoryController
             node["actions"] = actions;
         }
 
-        if (Present(node, "waitfight", out var v) && v.GetBool())
+        if (node.Present("waitfight", out var v) && v.GetBool())
         {
             UIHelp.FightWaitingMask(true);
         }
@@ -67,7 +67,7 @@ public partial class StoryController
             plot.updateMapStatus(id, 1);
         }
 
-        if (Present(node, "npcs", out v))
+        if (node.Present("npcs", out v))
         {
             foreach (var element in v)
             {
@@ -87,8 +87,13 @@ public partial class StoryController
             plot.UpdateData();
         }
 
+        if (node.Present("skilllevel", out v) && v.GetString().Split('|') is { Length: >= 2 } skill)
+        {
+            GameDatas.skillModuleData.UpdateSkilLevel(int.Parse(skill[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(skill[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
+
         story.AddStoryItem(line);
-        if (Present(node, "clientEvent", out v))
+        if (node.Present("clientEvent", out v))
         {
             story.storyEvent = v.GetString();
         }
@@ -113,7 +118,7 @@ public partial class StoryController
 
         if (plot.travelTaget != null && node.TryGetValue("travelPosition", out var travel) && !travel.IsNull)
         {
-            if (Present(node, "floatTravelPosition", out v))
+            if (node.Present("floatTravelPosition", out v))
             {
                 // A finer position of 0 means the server did not move the horse.
                 if (v.GetDouble() > 0)
@@ -132,11 +137,11 @@ public partial class StoryController
             }
         }
 
-        if (Present(node, "bookTask", out v) && v.GetBool())
+        if (node.Present("bookTask", out v) && v.GetBool())
         {
             story.AddNoticeStory("你触发了天书新任务", -1);
         }
-        else if (Present(node, "newTask", out v) && v.GetBool())
+        else if (node.Present("newTask", out v) && v.GetBool())
         {
             story.AddNoticeStory("你触发了一个新任务", -1);
         }
@@ -183,7 +188,7 @@ public partial class StoryController
             progress.sectionSkin = skin[2];
         }
 
-        if (Present(node, "section", out var section) && section.GetString() is { Length: > 0 } text)
+        if (node.Present("section", out var section) && section.GetString() is { Length: > 0 } text)
         {
             var parts = text.Split('|');
             progress.sectionStart = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
@@ -213,6 +218,4 @@ public partial class StoryController
             ? []
             : list.Split(',').Where(p => p.Length > 0).Select(p => int.Parse(p, System.Globalization.CultureInfo.InvariantCulture));
 
-    private static bool Present(JsonData o, string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out JsonData? value) =>
-        o.TryGetValue(key, out value) && !value.IsNull;
 }

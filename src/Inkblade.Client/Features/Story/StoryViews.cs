@@ -211,7 +211,8 @@ public class StoryView : PanelView
     public void UpdatePlayerInfo(PlayerInfoData player)
     {
         Txt_Gold.Content = player.gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        HomeBtn.GameObject.SetActive(false);
+        Txt_Map.Content = player.extend.positionName ?? string.Empty;
+        HomeBtn.GameObject.SetActive(player.extend.houseArea is { RoleID: not 0 });
         TeamBtn.GameObject.SetActive(GameDatas.teamModuleData.IsOpenDungeon);
         ActiveBtn.GameObject.SetActive(GameDatas.jieriModuleData.IsHolidayActiveOpen);
         FirstPayBtn.GameObject.SetActive(GameDatas.rmbModuleData.first != 2);

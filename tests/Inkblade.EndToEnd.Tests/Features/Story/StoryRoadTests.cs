@@ -42,11 +42,13 @@ public sealed class StoryRoadTests : IAsyncLifetime
         GameDatas.storyData.Init();
         // The start-up driver starts the runner that appends feed lines; this rig has no start-up.
         GameApplication.ActionNode.Start();
+        GameApplication.TimeTask.Start();
     }
 
     public async Task DisposeAsync()
     {
         GameApplication.ActionNode.Stop();
+        GameApplication.TimeTask.Stop();
         GameDatas.plotModuleData = _plot;
         GameDatas.storyData = _story;
         Configs.Instance.Source = _tables;
@@ -92,8 +94,12 @@ public sealed class StoryRoadTests : IAsyncLifetime
         var jump = _rig.Server.RequestLog.Last(r => r.ActionId == 2001);
         Assert.Equal(["2", "900211", "False", "True"], jump.Fields.Where(f => f.Key is "mapid" or "areaid" or "force" or "broadcast").Select(f => f.Value));
 
+        _rig.Until(() => GameDatas.storyData.storyArrayCollection.Any(l => l.content!.Contains("你来到了", StringComparison.Ordinal)), "the arrival notice");
+        Assert.Equal(("嵩山", 2, "少林寺山门", 900211), (GameDatas.playerInfoData.extend.positionName, GameDatas.playerInfoData.extend.position, GameDatas.playerInfoData.extend.areaName, GameDatas.playerInfoData.extend.areaId));
+        Assert.Equal("[color=#ff8840]你来到了[color=#feab42]【嵩山】[/color]->[color=#feab42]【少林寺山门】[/color][/color]", Assert.Single(GameDatas.storyData.storyArrayCollection).content);
+        Assert.Equal(["少林寺山门", "达摩院", "太室山道"], GameDatas.plotModuleData.areas!.Select(a => a.areaName));
+
         // The role stands at the mountain gate now: the next step tells that area's story.
-        _rig.Until(() => _rig.Server.RequestLog.Count(r => r.ActionId == 2001) == 1 && GameDatas.storyData.storyArrayCollection.Count > 0, "the jump's answer");
         var gate = Step(0, -1);
         Assert.Contains("知客僧", gate.content, StringComparison.Ordinal);
     }
@@ -102,7 +108,6 @@ public sealed class StoryRoadTests : IAsyncLifetime
     public void A_journey_moves_the_horse_one_step_a_tap_and_ends_with_the_ride_into_the_town()
     {
         LogIn("device-story-b");
-        GameDatas.plotModuleData.StartTravelPath(new TravelTarget { to = 2, length = 3 });
         var done = false;
         Action2011.send(2, 3, _ => done = true);
         _rig.Until(() => done, "the journey's start");
@@ -114,5 +119,6 @@ public sealed class StoryRoadTests : IAsyncLifetime
         var arrival = Step(0, -1);
         Assert.Equal(["进入"], arrival.actions);
         Assert.Equal(3.0, GameDatas.plotModuleData.travelTaget!.positon);
+        Assert.Equal(("嵩山", 3), (GameDatas.plotModuleData.travelTaget.toName, GameDatas.plotModuleData.travelTaget.length));
     }
 }

@@ -72,14 +72,14 @@ public class NpcModel
             return this;
         }
 
-        if (Present(o, "npcid", out var v)) NPCId = v.GetInt();
-        if (Present(o, "type", out v)) npcType = (NPCType)v.GetInt();
-        if (Present(o, "npcname", out v)) name = v.GetString();
-        if (Present(o, "rolename", out v)) name = v.GetString();
-        if (Present(o, "desc", out v)) desc = v.GetString();
-        if (Present(o, "extenddesc", out v)) extenddesc = v.GetString();
-        if (Present(o, "state", out v)) state = (NpcStatus)v.GetInt();
-        if (Present(o, "gangid", out v))
+        if (o.Present("npcid", out var v)) NPCId = v.GetInt();
+        if (o.Present("type", out v)) npcType = (NPCType)v.GetInt();
+        if (o.Present("npcname", out v)) name = v.GetString();
+        if (o.Present("rolename", out v)) name = v.GetString();
+        if (o.Present("desc", out v)) desc = v.GetString();
+        if (o.Present("extenddesc", out v)) extenddesc = v.GetString();
+        if (o.Present("state", out v)) state = (NpcStatus)v.GetInt();
+        if (o.Present("gangid", out v))
         {
             gangid = v.GetInt();
             if (gangid != 0)
@@ -89,7 +89,7 @@ public class NpcModel
             }
         }
 
-        if (gangid == 0 && Present(o, "forceid", out v))
+        if (gangid == 0 && o.Present("forceid", out v))
         {
             forceid = v.GetInt();
             if (ForceLabels.TryGetValue(forceid, out var label))
@@ -98,20 +98,20 @@ public class NpcModel
             }
         }
 
-        if (Present(o, "IsCatchTarget", out v)) IsCatchTarget = v.GetBool();
-        if (Present(o, "IsKillTarget", out v)) IsKillTarget = v.GetBool();
-        if (Present(o, "mallid", out v)) mallid = v.GetInt();
-        if (Present(o, "mapid", out v)) mapid = v.GetInt();
-        if (Present(o, "areaid", out v)) areaid = v.GetInt();
-        if (Present(o, "skillmallid", out v)) skillMallID = v.GetInt();
-        if (Present(o, "iscustom", out v)) iscustom = v.GetBool();
-        if (Present(o, "icon", out v)) icon = v.GetString();
-        if (Present(o, "quality", out v)) quality = v.GetInt();
-        if (Present(o, "level", out v)) level = v.GetInt();
+        if (o.Present("IsCatchTarget", out v)) IsCatchTarget = v.GetBool();
+        if (o.Present("IsKillTarget", out v)) IsKillTarget = v.GetBool();
+        if (o.Present("mallid", out v)) mallid = v.GetInt();
+        if (o.Present("mapid", out v)) mapid = v.GetInt();
+        if (o.Present("areaid", out v)) areaid = v.GetInt();
+        if (o.Present("skillmallid", out v)) skillMallID = v.GetInt();
+        if (o.Present("iscustom", out v)) iscustom = v.GetBool();
+        if (o.Present("icon", out v)) icon = v.GetString();
+        if (o.Present("quality", out v)) quality = v.GetInt();
+        if (o.Present("level", out v)) level = v.GetInt();
 
         actions = new List<int>();
         actionNames = new List<string>();
-        if (Present(o, "action", out v))
+        if (o.Present("action", out v))
         {
             foreach (var part in v.GetString().Split(','))
             {
@@ -122,7 +122,7 @@ public class NpcModel
             }
         }
 
-        if (Present(o, "actionNames", out v))
+        if (o.Present("actionNames", out v))
         {
             actionNames.AddRange(v.GetString().Split(',').Where(part => part.Length > 0));
         }
@@ -137,6 +137,4 @@ public class NpcModel
         return this;
     }
 
-    private static bool Present(JsonData o, string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out JsonData? value) =>
-        o.TryGetValue(key, out value) && !value.IsNull;
 }

@@ -26,6 +26,9 @@ public class PlotModuleDataBase : IEventDispatcher
 
     /// <summary>States of the areas named by meridian-breakthrough items.</summary>
     public Dictionary<int, RoleMapAreaInfo> TempAreaStaus = new();
+
+    /// <summary>Elite areas are shown on the area grid.</summary>
+    public bool showelite;
 }
 
 public class PlotModuleData : PlotModuleDataBase
@@ -39,6 +42,93 @@ public class PlotModuleData : PlotModuleDataBase
     public void init()
     {
     }
+
+    /// <summary>Reads a plot object: the map, its NPCs (kept when absent) and its areas (always replaced).</summary>
+    /// <exception cref="JsonDataException">A present key holds another kind of value, or an area lacks its id or status.</exception>
+    public void Parser(JsonData json)
+    {
+        if (json.Present("desc", out var v)) map.mapDesc = v.GetString();
+        if (json.Present("mapname", out v)) map.mapName = v.GetString();
+        if (json.Present("mapid", out v)) map.mapId = v.GetInt();
+        if (json.Present("status", out v)) map.status = v.GetInt();
+        if (json.Present("bgm", out v)) map.bgm = v.GetString();
+        if (json.Present("npcs", out v))
+        {
+            npcs = v.Where(n => !n.IsNull).Select(n => new NpcModel().Parser(n)).ToList();
+            SortNpc();
+        }
+
+        areas = new List<MapAreaModel>();
+        if (json.Present("areas", out v))
+        {
+            var rows = Configs.Instance.GetConfig<mapareainfoObjConfig>(ConfigNames.mapareainfoObjConfig);
+            var descs = Configs.Instance.GetConfig<mapareadescObjConfig>(ConfigNames.mapareadescObjConfig);
+            foreach (var a in v)
+            {
+                var id = a["areaid"].GetInt();
+                var row = rows != null && rows.HasItem(id) ? rows.GetItemById(id) : null;
+                var area = new MapAreaModel { areaId = id, areaName = row?.AreaName, mapId = row?.MapID ?? 0 };
+                if (a.Present("areaName", out var n)) area.areaName = n.GetString();
+                if (a.Present("mapid", out n)) area.mapId = n.GetInt();
+                if (a.Present("house", out n)) area.house = n.GetBool();
+                if (a.Present("elite", out n)) area.elite = n.GetInt();
+                if (a.Present("beast", out n)) area.beast = n.IsInt ? n.GetInt() : 0;
+                area.desc = descs != null && descs.HasItem(id) ? descs.GetItemById(id).Desc : string.Empty;
+                area.status = (LockStatus)a["status"].GetInt();
+                areas.Add(area);
+            }
+        }
+
+        if (json.Present("showelite", out v)) showelite = v.GetBool();
+    }
+
+    /// <summary>Takes the NPC keys of an area move; no event.</summary>
+    public void UpdateNpc(JsonData json)
+    {
+        if (!json.Present("npcs", out var list))
+        {
+            return;
+        }
+
+        foreach (var n in list)
+        {
+            if (!n.IsNull)
+            {
+                UpdateNPC(new NpcModel().Parser(n));
+            }
+        }
+
+        SortNpc();
+    }
+
+    public void RemoveNpc(int npcid)
+    {
+        var index = npcs?.FindIndex(n => n.NPCId == npcid) ?? -1;
+        if (index >= 0)
+        {
+            npcs!.RemoveAt(index);
+        }
+    }
+
+    public void UpdateNpcState(int npcid, NpcStatus state)
+    {
+        if (GetNpcInfo(npcid) is { } npc)
+        {
+            npc.state = state;
+        }
+
+        UpdateData();
+    }
+
+    public LockStatus GetMapAreaStatus(int areaid) => areas?.Find(a => a.areaId == areaid)?.status ?? LockStatus.LOCK;
+
+    public void ClearCandDo()
+    {
+        mapCanDoStatus = 0;
+        this.DispatchEvent(PlotEvent.Data_MAP_CANDO);
+    }
+
+    public void PreClearShowNpc() => this.DispatchEvent(PlotEvent.Data_AREA_CLEAR);
 
     /// <summary>Replaces the NPC of the same id (removing it when it left every map), else appends it.</summary>
     public void UpdateNPC(NpcModel npc)
