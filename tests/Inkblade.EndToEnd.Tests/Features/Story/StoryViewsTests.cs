@@ -48,6 +48,20 @@ public sealed class StoryViewsTests
             Assert.Equal(660f, Item(view, 0).Txt_Content.RectTransform.Rect.Width);
             Save(backend, shots, "story-feed-toolbar.png");
 
+            // Riding, with the module menu open over the journey strip.
+            view.HideActionItems();
+            view.ShowPath(new TravelTarget { toName = "嵩山", positon = 2, length = 5 });
+            view.SwapPlayerMenu();
+            for (var f = 0; f < 2; f++) { loop.RunFrame(); }
+            Assert.Equal(0.4f * view.G_Horse.Rect.Width, view.Img_Horse.AnchoredPosition.X);
+            Assert.False(view.Btn_Travel.GameObject.ActiveSelf);
+            AssertNoOverlap(view.Transform.Find("Place")!, "Btn_Map", "Btn_MapTarget");
+            Save(backend, shots, "story-journey-menu.png");
+            view.SwapPlayerMenu();
+            for (var f = 0; f < 2; f++) { loop.RunFrame(); }
+            Save(backend, shots, "story-journey.png");
+            view.ShowArea();
+
             var name = library.Instantiate("UI/Modules/Story/UserNamePanel", root.Transform).GetComponent<UserNameView>()!;
             name.Init<UserNameView>();
             name.Txt_UserName.Text = "李逍遥";
