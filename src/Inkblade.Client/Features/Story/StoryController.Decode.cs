@@ -50,7 +50,7 @@ public partial class StoryController
             foreach (var (key, value) in renamed.Entries)
             {
                 var id = int.TryParse(key, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
-                if (plot.areas?.Find(a => a.areaId == id) is { } area)
+                if (plot.GetMapAreaData(id) is { } area)
                 {
                     area.areaName = value.GetString();
                 }
@@ -80,7 +80,7 @@ public partial class StoryController
                 plot.UpdateNPC(npc);
                 if (!npc.iscustom)
                 {
-                    story.AddNoticeStory("你发现了:" + npc.name, -1);
+                    story.AddNoticeStory("你发现了:" + MarkupText.Escape(npc.name), -1);
                 }
             }
 

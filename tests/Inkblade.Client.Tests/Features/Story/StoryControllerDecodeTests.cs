@@ -109,6 +109,16 @@ public sealed class StoryControllerDecodeTests : IDisposable
     }
 
     [Fact]
+    public void Renamed_areas_take_their_new_names_and_unknown_or_unnumbered_ones_are_skipped()
+    {
+        GameDatas.plotModuleData.areas = new[] { 101, 102 }.Select(id => new MapAreaModel { areaId = id, areaName = "区" + id }).ToList();
+
+        StoryController.DecodePackage(Node(", \"areas\": {\"102\": \"废墟\", \"999\": \"无\", \"abc\": \"无\"}"));
+
+        Assert.Equal(["区101", "废墟"], GameDatas.plotModuleData.areas.Select(a => a.areaName));
+    }
+
+    [Fact]
     public void A_custom_npc_is_stored_without_the_found_notice()
     {
         StoryController.DecodePackage(Node(", \"npcs\": [{\"npcid\": 7, \"npcname\": \"店小二\", \"areaid\": 900111, \"mapid\": 1}, null, {\"npcid\": 8, \"npcname\": \"黑衣人\", \"iscustom\": true, \"areaid\": 900111, \"mapid\": 1}]"));
