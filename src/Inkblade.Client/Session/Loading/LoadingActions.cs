@@ -23,13 +23,3 @@ public class Action1050 : BaseAction
 
     public static new void Send() => Net.Send(ActionType.MaPeizhi, JsonData.NewObject(), null, false);
 }
-
-/// <summary>The sutra state, the last request before the main screen opens.</summary>
-public class Action2020 : BaseAction
-{
-    public Action2020() : base(ActionType.SutraData)
-    {
-    }
-
-    public static void Send(Action<ActionResult>? callback) => Net.Send(ActionType.SutraData, JsonData.NewObject(), callback, true);
-}
