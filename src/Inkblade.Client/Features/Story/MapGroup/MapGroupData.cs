@@ -125,7 +125,11 @@ public class MapGroupModuleData : MapGroupModuleDataBase
 
                 break;
             case MapGroupAction.AddSolider:
-                AddSoldiers(r);
+                if (!AddSoldiers(r))
+                {
+                    return;
+                }
+
                 break;
             case MapGroupAction.RemovePet:
                 players.RemoveAll(p => p is GroupPetModel && p.roleId == r.roleId);
@@ -196,13 +200,13 @@ public class MapGroupModuleData : MapGroupModuleDataBase
         }
     }
 
-    private void AddSoldiers(MapGroupRoleModel r)
+    /// <summary>False, logged, for a soldier change without soldiers: it says nothing to add.</summary>
+    private bool AddSoldiers(MapGroupRoleModel r)
     {
         if (r.soldiers == null)
         {
-            // A soldier change without soldiers says nothing to add.
             LogUtil.LogError("Map player push 9205 adds soldiers without \"soldiers\"; ignored");
-            return;
+            return false;
         }
 
         var n = r.soldiers.Count - players.Count(p => p is GroupSoldierModel && p.roleId == r.roleId);
@@ -210,6 +214,8 @@ public class MapGroupModuleData : MapGroupModuleDataBase
         {
             players.Add(GroupSoldierModel.Of(r, r.soldiers[i]));
         }
+
+        return true;
     }
 }
 
