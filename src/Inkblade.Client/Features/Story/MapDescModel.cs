@@ -5,7 +5,4 @@ public class MapDescModel
 {
     /// <summary>A word of the map's background-music path; may be empty.</summary>
     public string? bgm;
-
-    /// <summary>The map's id, a row of the map table.</summary>
-    public int mapId;
 }

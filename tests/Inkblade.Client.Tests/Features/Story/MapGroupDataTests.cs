@@ -25,7 +25,7 @@ public sealed class MapGroupDataTests : IDisposable
         SingletonFactory<Configs>.Dispose();
         Configs.Instance.Source = ConfigTestSupport.Sample;
         GameDatas.playerInfoData.roleId = Me;
-        GameDatas.plotModuleData.map = new MapDescModel { mapId = 1 };
+        GameDatas.playerInfoData.extend.position = 1;
         GameDatas.teamModuleData.CurrentTeam = null;
         _map.AddEventListener(PlotEvent.Data_MAP_Players_Change, _ => _events++);
     }
@@ -33,7 +33,7 @@ public sealed class MapGroupDataTests : IDisposable
     public void Dispose()
     {
         _map.RemoveAllListeners();
-        GameDatas.plotModuleData.map = null;
+        GameDatas.playerInfoData.extend.position = 1;
         GameDatas.playerInfoData.roleId = 0;
         SingletonFactory<Configs>.Dispose();
     }
@@ -146,7 +146,7 @@ public sealed class MapGroupDataTests : IDisposable
         Assert.Equal(4, outside.Count(p => p.roleId == 7));
         Assert.Equal(4, outside.Count(p => p.roleId == Me));
 
-        GameDatas.plotModuleData.map = new MapDescModel { mapId = SampleDungeonMap };
+        GameDatas.playerInfoData.extend.position = SampleDungeonMap;
         var inDungeon = _map.GetPlayerInMapArea(100);
 
         Assert.Empty(outside);

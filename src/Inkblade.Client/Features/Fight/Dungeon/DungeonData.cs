@@ -15,7 +15,7 @@ public class DungeonModuleData : DungeonModuleDataBase
     /// <summary>Whether the map the player stands on is a dungeon; a map without a table row is none.</summary>
     public bool MeInDungeon()
     {
-        var mapId = GameDatas.plotModuleData.map?.mapId ?? 0;
+        var mapId = GameDatas.playerInfoData.extend.position;
         return Configs.Instance.GetConfig<mapinfoObjConfig>(ConfigNames.mapinfoObjConfig)?.GetItemById(mapId).Dungeon == true;
     }
 }
