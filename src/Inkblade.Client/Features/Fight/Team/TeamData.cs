@@ -6,6 +6,9 @@ namespace Inkblade.Client.Features.Fight.Team;
 public class TeamModuleDataBase : IEventDispatcher
 {
     public bool isopendungeon;
+
+    /// <summary>The player's own party, or null.</summary>
+    public TeamItemData? CurrentTeam;
 }
 
 public class TeamModuleData : TeamModuleDataBase
@@ -25,6 +28,18 @@ public class TeamModuleData : TeamModuleDataBase
             this.DispatchEvent(TeamDataEvents.Dungeon_OPEN);
         }
     }
+}
+
+/// <summary>One party.</summary>
+public class TeamItemData
+{
+    public List<TeamRoleItemData> Roles { get; set; } = [];
+}
+
+/// <summary>One member of a party.</summary>
+public class TeamRoleItemData
+{
+    public int RoleID { get; set; }
 }
 
 public static class TeamDataEvents

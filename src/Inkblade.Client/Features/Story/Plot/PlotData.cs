@@ -16,3 +16,9 @@ public class PlotModuleData : PlotModuleDataBase
     {
     }
 }
+
+public static class PlotEvent
+{
+    /// <summary>The players on the map changed; raised on the map-group module.</summary>
+    public static readonly string Data_MAP_Players_Change = "StoryEvent.data_map_players_change";
+}
