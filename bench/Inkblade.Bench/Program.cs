@@ -1,8 +1,43 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using Inkblade.Bench.Window;
 
 namespace Inkblade.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary>The measures that print one figure each; anything else goes to BenchmarkDotNet.</summary>
+    private static readonly Dictionary<string, (string Usage, Func<string[], int> Run)> Figures = new(StringComparer.Ordinal)
+    {
+        ["window-text"] = ("SECONDS: the reference text load through the engine in a window; last line \"fps F\"", a => WindowTextBench.RunEngine(Seconds(a, 0, 5))),
+        ["window-raw"] = ("SECONDS: the same load drawn with raylib directly; last line \"fps F\"", a => WindowTextBench.RunRaw(Seconds(a, 0, 5))),
+        ["window-compare"] = ("SECONDS PAIRS: window-raw and window-text in turn, median ratio", a => WindowTextBench.Compare(Seconds(a, 0, 5), Count(a, 1, 5))),
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && Figures.TryGetValue(args[0], out var figure))
+        {
+            return figure.Run(args[1..]);
+        }
+
+        if (args is ["figures"])
+        {
+            foreach (var (name, (usage, _)) in Figures)
+            {
+                Console.WriteLine($"{name} {usage}");
+            }
+
+            return 0;
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+
+    internal static double Seconds(string[] args, int index, double fallback) =>
+        args.Length > index ? double.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
+
+    internal static int Count(string[] args, int index, int fallback) =>
+        args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
 }

@@ -22,10 +22,12 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderToTexture
     private readonly RaylibInput _input = new();
     private readonly long _clockStart = Stopwatch.GetTimestamp();
     private bool _disposed;
+    private TextureFilter _filter = TextureFilter.Bilinear;
 
     public RaylibBackend(string title, int windowWidth = DefaultWindowWidth, int windowHeight = DefaultWindowHeight,
         int surfaceWidth = EngineInfo.ReferenceWidth, int surfaceHeight = EngineInfo.ReferenceHeight)
     {
+        NativeHeap.Tune();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(windowWidth, windowHeight, title);
@@ -80,10 +82,28 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderToTexture
     {
         var box = CurrentLetterbox();
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var source = new Rectangle(0, 0, SurfaceWidth, -SurfaceHeight);
         var destination = new Rectangle(box.X, box.Y, SurfaceWidth * box.Scale, SurfaceHeight * box.Scale);
+        if (box.X > 0 || box.Y > 0)
+        {
+            // Only the bars need it: the surface covers the rest.
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        // At one to one pixels a filter only costs time; scaled, it keeps text readable.
+        var filter = box.Scale == 1 && box.X == MathF.Floor(box.X) && box.Y == MathF.Floor(box.Y) ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != _filter)
+        {
+            _filter = filter;
+            Raylib_cs.Raylib.SetTextureFilter(_surface.Texture, filter);
+        }
+
+        // The surface is opaque: copying it needs no blending.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(0, 0, SurfaceWidth, -SurfaceHeight);
         Raylib_cs.Raylib.DrawTexturePro(_surface.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib_cs.Raylib.EndDrawing();
     }
 
