@@ -8,14 +8,7 @@ internal static class BenchChild
     public static IReadOnlyList<string> Run(params string[] args)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        var entry = typeof(BenchChild).Assembly.Location;
-        // Under "dotnet run" or "dotnet Inkblade.Bench.dll" the host is dotnet and needs the program's file.
-        if (Path.GetFileName(Environment.ProcessPath!).StartsWith("dotnet", StringComparison.Ordinal))
-        {
-            start.ArgumentList.Add(entry);
-        }
-
-        foreach (var a in args)
+        foreach (var a in SelfArguments(args))
         {
             start.ArgumentList.Add(a);
         }
@@ -34,6 +27,21 @@ internal static class BenchChild
         }
 
         return lines;
+    }
+
+    /// <summary>The arguments that run this program again with <paramref name="args"/>.</summary>
+    public static IEnumerable<string> SelfArguments(params string[] args)
+    {
+        // Under "dotnet run" or "dotnet Inkblade.Bench.dll" the host is dotnet and needs the program's file.
+        if (Path.GetFileName(Environment.ProcessPath!).StartsWith("dotnet", StringComparison.Ordinal))
+        {
+            yield return typeof(BenchChild).Assembly.Location;
+        }
+
+        foreach (var a in args)
+        {
+            yield return a;
+        }
     }
 
     public static double Median(IEnumerable<double> values)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BenchmarkDotNet.Running;
+using Inkblade.Bench.Startup;
 using Inkblade.Bench.Window;
 
 namespace Inkblade.Bench;
@@ -12,6 +13,13 @@ public static class Program
         ["window-text"] = ("SECONDS: the reference text load through the engine in a window; last line \"fps F\"", a => WindowTextBench.RunEngine(Seconds(a, 0, 5))),
         ["window-raw"] = ("SECONDS: the same load drawn with raylib directly; last line \"fps F\"", a => WindowTextBench.RunRaw(Seconds(a, 0, 5))),
         ["window-compare"] = ("SECONDS PAIRS: window-raw and window-text in turn, median ratio", a => WindowTextBench.Compare(Seconds(a, 0, 5), Count(a, 1, 5))),
+        ["cold-start"] = ("RUNS [headless] [EXE]: the built game (or EXE) to its login screen, new data folder each run, against hello world",
+            a => ColdStartBench.Run(Count(a, 0, 5), a.Contains("headless"), a.Skip(1).FirstOrDefault(x => x != "headless"))),
+        ["hello"] = ("prints hello: the hello world cold-start compares with", _ =>
+        {
+            Console.WriteLine("Hello, World!");
+            return 0;
+        }),
     };
 
     public static int Main(string[] args)

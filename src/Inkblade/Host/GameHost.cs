@@ -15,6 +15,9 @@ public static class GameHost
 {
     public const string WindowTitle = "墨刃 Inkblade";
 
+    /// <summary>The login screen's panel: full-surface and opaque, it covers the start screen.</summary>
+    public const string LoginPanelPath = "UIRoot/ContentLayer/LoginPanel";
+
     public static string Version =>
         typeof(GameHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
@@ -23,6 +26,7 @@ public static class GameHost
 
     public static int Run(RunOptions options, TextWriter output, TextWriter error)
     {
+        StartupTimeline.Mark("host");
         if (options.Headless && options.Screenshot is not null)
         {
             error.WriteLine("--screenshot needs the window: the headless backend draws no pixels. Run without --headless (under xvfb-run where there is no display).");
@@ -35,9 +39,9 @@ public static class GameHost
         {
             try
             {
-                startup = ClientStartup.PrepareAsync(options).GetAwaiter().GetResult();
+                startup = ClientStartup.Prepare(options);
             }
-            catch (Exception e) when (e is BuildConfigException or ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+            catch (Exception e) when (IsStartupFailure(e))
             {
                 error.WriteLine(e.Message);
                 return 2;
@@ -60,6 +64,7 @@ public static class GameHost
         try
         {
             backend = options.Headless ? new HeadlessBackend { PaceToWallClock = options.Frames is null } : new RaylibBackend(WindowTitle);
+            StartupTimeline.Mark("window");
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -75,6 +80,7 @@ public static class GameHost
             try
             {
                 _ = loop.Fonts;
+                StartupTimeline.Mark("fonts");
             }
             catch (FontNotFoundException e)
             {
@@ -93,11 +99,13 @@ public static class GameHost
 
             if (startup != null)
             {
+                screen.CoveredBy = LoginPanelPath;
                 try
                 {
                     startup.BuildScene(loop);
+                    StartupTimeline.Mark("scene");
                 }
-                catch (InvalidOperationException e)
+                catch (Exception e) when (e is InvalidOperationException || IsStartupFailure(e))
                 {
                     error.WriteLine(e.Message);
                     return 2;
@@ -156,6 +164,9 @@ public static class GameHost
 
         return 0;
     }
+
+    private static bool IsStartupFailure(Exception e) =>
+        e is BuildConfigException or ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException;
 
     /// <summary>Installs the store that keeps nothing when <paramref name="noKeyring"/> (the variable's value) is "1".</summary>
     public static void UseKeyringUnlessTold(string? noKeyring)

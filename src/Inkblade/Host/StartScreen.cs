@@ -22,7 +22,19 @@ public sealed class StartScreen : Behaviour, IDrawable
 
     public string Version { get; set; } = "";
 
+    /// <summary>Path of the opaque screen that covers this one; once it shows, the start screen switches itself off.</summary>
+    public string? CoveredBy { get; set; }
+
     protected override void Awake() => BuildBackdrop(EngineInfo.ReferenceWidth, EngineInfo.ReferenceHeight);
+
+    protected override void Update()
+    {
+        // Drawn under the cover it would cost a full-surface fill every frame for nothing.
+        if (CoveredBy != null && GameObject.Find(CoveredBy) is { ActiveInHierarchy: true })
+        {
+            GameObject.SetActive(false);
+        }
+    }
 
     public void Draw(DisplayList list)
     {
@@ -50,7 +62,9 @@ public sealed class StartScreen : Behaviour, IDrawable
         DrawCentred(list, lineFont, Tagline, 590, Faded);
         list.FillRectangle(new Rect((width - 320) / 2f, 660, 320, 2), Quiet.WithAlpha(160));
 
-        var progress = (Time.TimeSinceStart % 2.4f) / 2.4f;
+        // The bar moves in steps of a 30th of a second: unpaced loading frames between two steps draw the same list,
+        // so the kept surface is shown again instead of being drawn.
+        var progress = (MathF.Floor(Time.TimeSinceStart * 30f) / 30f % 2.4f) / 2.4f;
         list.FillRectangle(new Rect((width - 240) / 2f, 700, 240, 4), Quiet.WithAlpha(90));
         list.FillRectangle(new Rect((width - 240) / 2f, 700, MathF.Round(240 * progress), 4), Faded.WithAlpha(200));
 
