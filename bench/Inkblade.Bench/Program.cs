@@ -15,6 +15,11 @@ public static class Program
         ["window-compare"] = ("SECONDS PAIRS: window-raw and window-text in turn, median ratio", a => WindowTextBench.Compare(Seconds(a, 0, 5), Count(a, 1, 5))),
         ["cold-start"] = ("RUNS [headless] [EXE]: the built game (or EXE) to its login screen, new data folder each run, against hello world",
             a => ColdStartBench.Run(Count(a, 0, 5), a.Contains("headless"), a.Skip(1).FirstOrDefault(x => x != "headless"))),
+        ["login-idle"] = ("PAIRS [EXE]: processor per frame of the idle login screen at 30 fps against an empty window, and peak memory",
+            a => LoginIdleBench.Run(Count(a, 0, 5), a.Skip(1).FirstOrDefault())),
+        ["empty-window"] = ("FRAMES: an empty engine window at 30 fps; prints \"cpu MS\" a frame", a => LoginIdleBench.EmptyWindow(Count(a, 0, 150))),
+        ["login-alloc"] = ("[FRAMES] [types]: bytes allocated by steady headless login-screen frames (default 1,000); last line \"bytes N\"",
+            a => LoginFrameAllocBench.Run(a.Length > 0 && a[0] != "types" ? Count(a, 0, 1000) : 1000, a.Contains("types"))),
         ["hello"] = ("prints hello: the hello world cold-start compares with", _ =>
         {
             Console.WriteLine("Hello, World!");

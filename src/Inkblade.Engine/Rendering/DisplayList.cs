@@ -13,6 +13,9 @@ public sealed class DisplayList
 
     public int Count => _commands.Count;
 
+    /// <summary>The commands as a span, for walking them without an enumerator.</summary>
+    public ReadOnlySpan<DrawCommand> CommandSpan => CollectionsMarshal.AsSpan(_commands);
+
     public void Clear()
     {
         _commands.Clear();

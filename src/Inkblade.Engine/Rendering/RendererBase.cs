@@ -42,7 +42,7 @@ public abstract class RendererBase
         _appliedClip = null;
         BeginFrameCore(clearColor);
         var clip = SurfaceBounds;
-        foreach (var command in list.Commands)
+        foreach (ref readonly var command in list.CommandSpan)
         {
             switch (command.Kind)
             {
