@@ -20,6 +20,8 @@ public static class Program
         ["empty-window"] = ("FRAMES: an empty engine window at 30 fps; prints \"cpu MS\" a frame", a => LoginIdleBench.EmptyWindow(Count(a, 0, 150))),
         ["login-alloc"] = ("[FRAMES] [types]: bytes allocated by steady headless login-screen frames (default 1,000); last line \"bytes N\"",
             a => LoginFrameAllocBench.Run(a.Length > 0 && a[0] != "types" ? Count(a, 0, 1000) : 1000, a.Contains("types"))),
+        ["reply-decode"] = ("[ROUNDS]: a 64 KiB reply decoded as the transport does, against bare JsonDocument.Parse: time and bytes",
+            a => Inkblade.Bench.Net.ReplyDecodeBench.Run(Count(a, 0, 21))),
         ["hello"] = ("prints hello: the hello world cold-start compares with", _ =>
         {
             Console.WriteLine("Hello, World!");
