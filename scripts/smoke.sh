@@ -12,8 +12,8 @@ rm -rf "$shot" "$out/data"
 exe=src/Inkblade/bin/Release/net10.0/Inkblade
 if [ ! -x "$exe" ]; then echo "smoke: $exe is not built" >&2; exit 1; fi
 cat > "$out/smoke.script" <<SCRIPT
-wait-for UIRoot/ContentLayer/LoginPanel/Btn_EnterGame 45
-expect-text UIRoot/ContentLayer/LoginPanel/Btn_EnterGame 进入游戏
+wait-for UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame 45
+expect-text UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame 进入游戏
 wait-frames 15
 screenshot $shot
 quit

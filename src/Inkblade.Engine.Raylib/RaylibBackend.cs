@@ -28,7 +28,7 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderToTexture
         int surfaceWidth = EngineInfo.ReferenceWidth, int surfaceHeight = EngineInfo.ReferenceHeight)
     {
         NativeHeap.Tune();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(windowWidth, windowHeight, title);
         if (!Raylib_cs.Raylib.IsWindowReady())

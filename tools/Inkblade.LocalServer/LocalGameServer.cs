@@ -59,6 +59,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Options = options;
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
+        new Features.XXXHandlers(Accounts, options).Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Data.Secret;
@@ -139,6 +140,23 @@ public static class GameDatas
         InitModules();
     }
 
+    /// <summary>Every data module made anew, the clock back at its start and <see cref="Init"/> allowed again, as in a fresh process.</summary>
+    internal static void Reset()
+    {
+        // Every public module field, so a module added to the list above is reset without a second list to keep.
+        foreach (var field in typeof(GameDatas).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (!field.IsInitOnly && field.FieldType.IsClass && field.FieldType.GetConstructor(Type.EmptyTypes) is { } create)
+            {
+                field.SetValue(null, create.Invoke(null));
+            }
+        }
+
+        ServerDateTime = DateTime.MinValue;
+        ServerDateTimestamp = 0;
+        _initialised = false;
+    }
+
     /// <summary>Starts the one-second clock on <paramref name="runner"/>; returns the timer id.</summary>
     internal static uint StartClock(TimeTaskRunner runner) => runner.SetInterval(UpdateTimer, 1000);
 
@@ -185,21 +203,24 @@ public static class GameDatas
     {
         if (dateTime.Date != ServerDateTime.Date)
         {
-            DataActions.Send(ActionType.Hour24, DataActions.NoParameters, true);
+            Action2400.Send();
         }
 
         ServerDateTime = dateTime;
     }
 
-    /// <summary>One second of the clock: the midnight requests, then the skill timer.</summary>
+    /// <summary>
+    /// One second of the clock: the midnight requests, then the skill timer. A request that cannot be sent is logged
+    /// and the second still counts: a throwing timer action would be removed, and the clock would stop for good.
+    /// </summary>
     public static void UpdateTimer(object? param)
     {
         var old = ServerDateTime;
         var next = old.AddSeconds(1);
         if (next.Date > old.Date)
         {
-            DataActions.Send(ActionType.LaquZhenqi, DataActions.NoParameters, false);
-            DataActions.Send(ActionType.Hour24, DataActions.NoParameters, true);
+            SendFromClock(ActionType.LaquZhenqi, Action7031.Send);
+            SendFromClock(ActionType.Hour24, Action2400.Send);
         }
 
         ServerDateTime = next;
@@ -210,8 +231,20 @@ public static class GameDatas
             playerInfoData.skilltimerremainder = remainder - 1;
             if (remainder == 1)
             {
-                DataActions.Send(ActionType.SkillTupoEnd, DataActions.NoParameters, true);
+                SendFromClock(ActionType.SkillTupoEnd, Action1013.Send);
             }
+        }
+    }
+
+    private static void SendFromClock(ActionType id, Action send)
+    {
+        try
+        {
+            send();
+        }
+        catch (Exception e)
+        {
+            LogUtil.LogErrorFormat("GameDatas clock: action {0} not sent: {1}", (int)id, e.Message);
         }
     }
 }

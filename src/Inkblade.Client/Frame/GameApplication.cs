@@ -128,6 +128,8 @@ public sealed class GameApplication : Manager
     protected override void Awake()
     {
         instance = this;
+        // The application outlives every scene load.
+        SceneLoader.For(GameObject.Scene.Loop).DontDestroyOnLoad(GameObject);
         RegisterManager<GameTick>();
         RegisterManager<ModuleManager>();
         RegisterManager<PanelManager>();

@@ -4,6 +4,7 @@ using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
+using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Network;
@@ -38,6 +39,18 @@ public sealed partial class Net : Behaviour
         eConnectFailed = 0,
         eTimeOut = 1,
     }
+
+    public enum NetStatus
+    {
+        Success = 1,
+        Disconneted = 2,
+    }
+
+    /// <summary>
+    /// Always <see cref="NetStatus.Success"/>: the connection opens on demand with the next request, so there is no
+    /// state in which a request could not be tried; a lost connection shows in that request's failure instead.
+    /// </summary>
+    public static NetStatus NetSuccess => NetStatus.Success;
 
     /// <summary>Makes the action objects; the login screen installs a <see cref="NetActionFactory"/>.</summary>
     public static IActionFactory? ActionFactory { get; set; }
@@ -156,6 +169,18 @@ public sealed partial class Net : Behaviour
 
     /// <summary>Rebuilds the heartbeat frame with the session identity now in the writer.</summary>
     public void ReBuildHearbeat() => mSocket?.ReBuildHearbeat();
+
+    /// <summary>
+    /// After a login stored a new session in the writer: the heartbeat of the running front, if it has a connection,
+    /// carries that session from now on. Makes no front when there is none.
+    /// </summary>
+    public static void OnSessionChanged()
+    {
+        if (GameLoop.CurrentOrNull != null && GameObject.Find(ObjectName)?.GetComponent<Net>() is { } net)
+        {
+            net.ReBuildHearbeat();
+        }
+    }
 
     /// <summary>Shows the loading indicator while at least one request that asked for it is pending.</summary>
     public void RequestDelegate(Status status)

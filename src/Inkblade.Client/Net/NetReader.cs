@@ -9,7 +9,7 @@ namespace Inkblade.Client.Network;
 /// One received message: its head (status, description, message number, action id) and its body, the JSON
 /// value under "Data". Filled on the receive thread, then read once on the main thread.
 /// </summary>
-public sealed class NetReader
+public sealed partial class NetReader
 {
     public const long UnixEpoch = 621355968000000000L;
     public static readonly DateTime UnixEpochDateTime = new(UnixEpoch);
@@ -76,6 +76,7 @@ public sealed class NetReader
     {
         _bytes = bytes;
         streamPos = 0;
+        RecordStack.Clear();
     }
 
     /// <summary>True when the payload starts with the gzip header the server writes (1F 8B 08 00).</summary>

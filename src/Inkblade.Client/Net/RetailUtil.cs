@@ -1,3 +1,5 @@
+using Inkblade.Client.Frame;
+
 namespace Inkblade.Client.Network;
 
 /// <summary>Tests of the build's retail name, used to choose store-specific panels and wording.</summary>
@@ -9,8 +11,14 @@ public static class RetailUtil
 
     private static readonly Platform _fallback = new();
 
-    /// <summary>The process's platform object; the start-up driver points this at the installed one.</summary>
-    public static Func<IPlatform?> CurrentPlatform { get; set; } = () => null;
+    /// <summary>
+    /// Where the platform object is read: the one the start-up driver installed in the application object. Tests
+    /// without an application put a platform of their own here; null lets the base class answer.
+    /// </summary>
+    public static Func<IPlatform?> CurrentPlatform { get; set; } = Installed;
+
+    /// <summary>The platform installed in the running application, or null.</summary>
+    public static IPlatform? Installed() => GameApplication.Instance?.IPlatform;
 
     public static bool IsVantrel => IsVantrelName(RetailName);
 

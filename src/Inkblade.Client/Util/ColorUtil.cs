@@ -4,31 +4,41 @@ using Inkblade.Engine.Rendering;
 
 namespace Inkblade.Client.Util;
 
-/// <summary>Opaque colours from the RGB numbers and hex texts that tables and servers write.</summary>
+/// <summary>Engine colours from the RGB(A) numbers and hex texts that tables and servers write.</summary>
 public static class ColorUtil
 {
-    private static readonly ConcurrentDictionary<string, Color> _byText = new();
+    private static readonly ConcurrentDictionary<string, Color> _rgbByText = new();
+    private static readonly ConcurrentDictionary<string, Color> _rgbaByText = new();
 
     /// <summary>An opaque colour from a 0xRRGGBB value.</summary>
     public static Color CreateColorFromRGB(int rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
 
     /// <summary>An opaque colour from "RRGGBB" or "#RRGGBB"; white (logged) when the text holds no hex number.</summary>
-    public static Color CreateColorFromRGB(string? rgb)
+    public static Color CreateColorFromRGB(string? rgb) => FromText(rgb, _rgbByText, v => CreateColorFromRGB((int)v));
+
+    /// <summary>A colour from a 0xRRGGBBAA value.</summary>
+    public static Color CreateColorFromRGBA(uint rgba) => new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+
+    /// <summary>A colour from "RRGGBBAA" or "#RRGGBBAA"; white (logged) when the text holds no hex number.</summary>
+    public static Color CreateColorFromRGBA(string? rgba) => FromText(rgba, _rgbaByText, CreateColorFromRGBA);
+
+    private static Color FromText(string? text, ConcurrentDictionary<string, Color> cache, Func<uint, Color> make)
     {
-        var text = rgb ?? string.Empty;
-        if (_byText.TryGetValue(text, out var cached))
+        text ??= string.Empty;
+        if (cache.TryGetValue(text, out var cached))
         {
             return cached;
         }
 
-        if (!uint.TryParse(text.Replace("#", string.Empty), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
+        var digits = text.StartsWith('#') ? text[1..] : text;
+        if (!uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var value))
         {
             UtilLog.Error($"ColorUtil: \"{text}\" is not a hex colour");
             return Color.White;
         }
 
-        var color = CreateColorFromRGB((int)value);
-        _byText[text] = color;
+        var color = make(value);
+        cache[text] = color;
         return color;
     }
 }

@@ -6,7 +6,8 @@ namespace Inkblade.Client.Util;
 
 /// <summary>
 /// Reads public members by name: numbered controls of views, columns of table rows. Every failure gives 0 or
-/// the default. Members are looked up once per type and name.
+/// the default. Members are looked up once per type and name. The field reads fall back to a readable property
+/// of the same name, since table rows carry their columns as properties.
 /// </summary>
 public static class ReflectionTool
 {
@@ -15,10 +16,10 @@ public static class ReflectionTool
     private static readonly ConcurrentDictionary<(Type, string), FieldInfo?> Fields = new();
     private static readonly ConcurrentDictionary<(Type, string), PropertyInfo?> Properties = new();
 
-    /// <summary>The public field as a real; 0 when there is none or it is no number.</summary>
+    /// <summary>The public field (or, without one, property) as a real; 0 when there is none or it is no number.</summary>
     public static double GetFieldValue(object? child, string fieldName) => ToDouble(ReadField(child, fieldName));
 
-    /// <summary>The public field as a <typeparamref name="T"/>; the default when it is missing or of another type.</summary>
+    /// <summary>The public field (or property) as a <typeparamref name="T"/>; the default when it is missing or of another type.</summary>
     public static T? GetFieldValue<T>(object? child, string fieldName) => ReadField(child, fieldName) is T value ? value : default;
 
     /// <summary>The public property as a 32-bit integer; 0 on any failure.</summary>
@@ -49,7 +50,7 @@ public static class ReflectionTool
         }
 
         var field = Fields.GetOrAdd((child.GetType(), name), key => key.Item1.GetField(key.Item2, Public));
-        return field?.GetValue(child);
+        return field is null ? ReadProperty(child, name) : field.GetValue(child);
     }
 
     private static object? ReadProperty(object? child, string name)

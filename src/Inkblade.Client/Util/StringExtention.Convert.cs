@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using Inkblade.Engine.Rendering;
 
 namespace Inkblade.Client.Util;
 
@@ -14,7 +15,7 @@ public static partial class StringExtention
     [
         typeof(int), typeof(string), typeof(float), typeof(double), typeof(byte), typeof(long), typeof(bool),
         typeof(short), typeof(uint), typeof(ulong), typeof(ushort), typeof(sbyte),
-        typeof(Vector3), typeof(Vector2), typeof(Vector4), typeof(Quaternion),
+        typeof(Vector3), typeof(Vector2), typeof(Vector4), typeof(Quaternion), typeof(Color),
         typeof(Dictionary<,>), typeof(KeyValuePair<,>), typeof(List<>), typeof(Enum), typeof(Array),
     ];
 
@@ -24,7 +25,7 @@ public static partial class StringExtention
         ["string"] = typeof(string), ["bool"] = typeof(bool), ["byte"] = typeof(byte), ["sbyte"] = typeof(sbyte),
         ["ushort"] = typeof(ushort), ["uint"] = typeof(uint), ["long"] = typeof(long), ["ulong"] = typeof(ulong),
         ["Vector2"] = typeof(Vector2), ["Vector3"] = typeof(Vector3), ["Vector4"] = typeof(Vector4),
-        ["Quaternion"] = typeof(Quaternion),
+        ["Quaternion"] = typeof(Quaternion), ["Color"] = typeof(Color),
     };
 
     public static object? GetValue(this string? value, Type type) => TryGetValue(value, type, type.DefaultForType());
@@ -85,6 +86,8 @@ public static partial class StringExtention
             result = ParseVector4(value, out var v4) ? v4 : throw new FormatException(value);
         else if (type == typeof(Quaternion))
             result = ParseQuaternion(value, out var q) ? q : throw new FormatException(value);
+        else if (type == typeof(Color))
+            result = ParseColor(value, out var c) ? c : throw new FormatException(value);
         else
             return false;
         return true;
@@ -153,6 +156,16 @@ public static partial class StringExtention
         if (!ParseVector4(text, out var v, separator))
             return false;
         result = new Quaternion(v.X, v.Y, v.Z, v.W);
+        return true;
+    }
+
+    /// <summary>"(r,g,b,a)" with components of 0 to 1 (the brackets optional); false unless there are exactly four numbers.</summary>
+    public static bool ParseColor(string text, out Color result, string separator = ",")
+    {
+        result = default;
+        if (!ParseFloats(text, 4, separator, out var f))
+            return false;
+        result = Color.FromFloats(f[0], f[1], f[2], f[3]);
         return true;
     }
 
@@ -254,6 +267,8 @@ public static partial class StringExtention
                 return Vector4ToString(v4);
             case Quaternion q:
                 return QuaternionToString(q);
+            case Color c:
+                return ColorToString(c);
             case Enum e:
                 return e.ToString();
             case string s:
@@ -286,6 +301,13 @@ public static partial class StringExtention
     public static string Vector4ToString(Vector4 v) => Bracket(v.X, v.Y, v.Z, v.W);
 
     public static string QuaternionToString(Quaternion q) => Bracket(q.X, q.Y, q.Z, q.W);
+
+    /// <summary>"(r,g,b,a)" with components of 0 to 1.</summary>
+    public static string ColorToString(Color c)
+    {
+        var v = c.ToVector4();
+        return Bracket(v.X, v.Y, v.Z, v.W);
+    }
 
     private static string Bracket(params float[] parts) =>
         FBracket1 + string.Join(Spriter1, parts.Select(p => p.ToString(_inv))) + BBracket1;

@@ -286,18 +286,45 @@ public sealed class GameLoop : IDisposable
     {
         BeforeDraw?.Invoke();
         DisplayList.Clear();
-        var roots = Scene.RootList;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            CollectDrawables(roots[i]);
-        }
-
-        Draw?.Invoke(DisplayList);
+        FillDisplayList(DisplayList);
         _fonts?.Flush();
         Backend.Renderer.Execute(DisplayList, ClearColor);
     }
 
-    private void CollectDrawables(Transform t)
+    /// <summary>
+    /// What a frame would draw of the objects on the layers of <paramref name="layerMask"/> (within
+    /// <see cref="DrawLayerMask"/>), as a new list; for captures of what one camera sees.
+    /// </summary>
+    public DisplayList BuildDisplayList(uint layerMask)
+    {
+        var list = new DisplayList();
+        var previous = DrawLayerMask;
+        DrawLayerMask &= layerMask;
+        try
+        {
+            FillDisplayList(list);
+        }
+        finally
+        {
+            DrawLayerMask = previous;
+        }
+
+        _fonts?.Flush();
+        return list;
+    }
+
+    private void FillDisplayList(DisplayList list)
+    {
+        var roots = Scene.RootList;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            CollectDrawables(roots[i], list);
+        }
+
+        Draw?.Invoke(list);
+    }
+
+    private void CollectDrawables(Transform t, DisplayList list)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy || ((DrawLayerMask >> go.Layer) & 1) == 0)
@@ -312,7 +339,7 @@ public sealed class GameLoop : IDisposable
             {
                 try
                 {
-                    drawable.Draw(DisplayList);
+                    drawable.Draw(list);
                 }
                 catch (Exception e)
                 {
@@ -324,7 +351,7 @@ public sealed class GameLoop : IDisposable
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            CollectDrawables(children[i]);
+            CollectDrawables(children[i], list);
         }
     }
 

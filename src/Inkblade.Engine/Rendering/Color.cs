@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 
 namespace Inkblade.Engine.Rendering;
 
@@ -42,6 +43,12 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
         return true;
     }
 
+    /// <summary>A colour from components of 0 to 1 (clamped, rounded to the nearest 1/255).</summary>
+    public static Color FromFloats(float r, float g, float b, float a = 1f) => new(ToByte(r), ToByte(g), ToByte(b), ToByte(a));
+
+    /// <summary>The components as 0 to 1: red, green, blue, alpha in X, Y, Z, W.</summary>
+    public Vector4 ToVector4() => new Vector4(R, G, B, A) / 255f;
+
     /// <summary>The same colour with another alpha.</summary>
     public Color WithAlpha(byte alpha) => this with { A = alpha };
 
@@ -53,6 +60,8 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     }
 
     public override string ToString() => $"#{R:x2}{G:x2}{B:x2}{A:x2}";
+
+    private static byte ToByte(float v) => float.IsNaN(v) ? (byte)0 : (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 
     private static byte Mix(byte a, byte b, float t) => (byte)MathF.Round(a + ((b - a) * t));
 }

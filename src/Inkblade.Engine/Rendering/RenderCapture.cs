@@ -38,6 +38,26 @@ public static class RenderCapture
         return root is RectTransform rect ? surface.Crop(rect.WorldRect) : surface;
     }
 
+    /// <summary>
+    /// The pixels of <paramref name="area"/> (surface pixels, cut to whole pixels) as the objects on the layers of
+    /// <paramref name="layerMask"/> draw them over opaque black, made opaque: what one camera sees of the screen.
+    /// </summary>
+    public static RgbaImage CaptureLayers(GameLoop loop, uint layerMask, Rect area)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        var target = Target(loop);
+        var list = loop.BuildDisplayList(layerMask);
+        var surface = target.RenderToImage(list, loop.Backend.SurfaceWidth, loop.Backend.SurfaceHeight, Color.Black);
+        var cut = surface.Crop(new Rect(MathF.Floor(area.X), MathF.Floor(area.Y), (int)area.Width, (int)area.Height));
+        var pixels = cut.Pixels;
+        for (var i = 3; i < pixels.Length; i += 4)
+        {
+            pixels[i] = 255;
+        }
+
+        return cut;
+    }
+
     /// <summary>What <see cref="CaptureSubtree"/> draws: the subtree's display list.</summary>
     public static DisplayList BuildSubtreeList(Transform root)
     {

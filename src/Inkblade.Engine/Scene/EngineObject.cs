@@ -39,6 +39,23 @@ public abstract class EngineObject
         obj.OwningScene.QueueDestroy(obj);
     }
 
+    /// <summary>Destroys the object once <paramref name="delay"/> seconds of game time have passed (at that frame's end).</summary>
+    public static void DestroyAfter(EngineObject? obj, float delay)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        if (delay <= 0)
+        {
+            Destroy(obj);
+            return;
+        }
+
+        obj.OwningScene.Loop.StartRoutine(DestroyLater(obj, delay));
+    }
+
     /// <summary>Destroys the object now, calling OnDisable and OnDestroy on the way.</summary>
     public static void DestroyImmediate(EngineObject? obj)
     {
@@ -79,6 +96,12 @@ public abstract class EngineObject
     }
 
     internal abstract Scene OwningScene { get; }
+
+    private static System.Collections.IEnumerator DestroyLater(EngineObject obj, float delay)
+    {
+        yield return new Loop.WaitForSeconds(delay);
+        Destroy(obj);
+    }
 
     /// <inheritdoc />
     public override string ToString() => $"{Name} ({GetType().Name})";

@@ -13,6 +13,8 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     private bool _interactable = true;
 
     private bool _pressed;
+    [Serialized]
+    private bool _tintTransition = true;
 
     /// <summary>The graphic that shows the state (usually the control's background image).</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -22,6 +24,17 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     public Color PressedColor { get; set; } = new(200, 200, 200);
 
     public Color DisabledColor { get; set; } = new(200, 200, 200, 128);
+
+    /// <summary>False: the state never tints <see cref="TargetGraphic"/> (it keeps its own colour in every state).</summary>
+    public bool TintTransition
+    {
+        get => _tintTransition;
+        set
+        {
+            _tintTransition = value;
+            ApplyTint();
+        }
+    }
 
     /// <summary>False: the control ignores input (it still takes the pointer, so nothing behind reacts).</summary>
     public bool Interactable
@@ -89,7 +102,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     {
         if (TargetGraphic is not null)
         {
-            TargetGraphic.StateTint = !_interactable ? DisabledColor : _pressed ? PressedColor : NormalColor;
+            TargetGraphic.StateTint = !_tintTransition ? Color.White : !_interactable ? DisabledColor : _pressed ? PressedColor : NormalColor;
         }
     }
 }

@@ -4,6 +4,7 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Session.Platforms;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 using Inkblade.LocalServer;
@@ -11,13 +12,24 @@ using Inkblade.LocalServer;
 namespace Inkblade.Host;
 
 /// <summary>
-/// --module Login: the login module against a local server started in this process, with a platform that asks
-/// for the account form as the development builds do, so the screen can be looked at and driven by a script.
+/// --module Login: the login module against a local server started in this process, with the development platform,
+/// which asks for the account form, so the screen can be looked at and driven by a script.
 /// </summary>
 internal static class LoginModuleHost
 {
-    /// <summary>Starts the local server, keeping its accounts in the run's data folder, and stops it when the loop quits.</summary>
     public static void Install(GameLoop loop, GameObject app)
+    {
+        var endpoints = StartLocalServer(loop);
+        EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
+        GameApplication.Instance!.IPlatform = new EditorPlatform();
+        app.AddComponent<Driver>();
+    }
+
+    /// <summary>
+    /// Applies the build's configuration to the client and starts the local server, keeping its accounts in the
+    /// run's data folder; the server stops when the loop quits.
+    /// </summary>
+    public static LocalServerEndpoints StartLocalServer(GameLoop loop)
     {
         var config = BuildConfig.Load();
         ClientInfo.ApplyBuildConfig(config);
@@ -27,14 +39,7 @@ internal static class LoginModuleHost
         options.DataFolder = Path.Combine(loop.ApplicationSettings.PersistentDataPath, "localserver");
         var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
         loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        EnvironmentConfig.SetServerListHost(endpoints.HttpBaseAddress.GetLeftPart(UriPartial.Authority));
-        GameApplication.Instance!.IPlatform = new AccountFormPlatform();
-        app.AddComponent<Driver>();
-    }
-
-    private sealed class AccountFormPlatform : Platform
-    {
-        public override void StartLogin() => GameApplication.Module?.TransmitMsg(LoginMsg.MSG_Native_LOGIN);
+        return endpoints;
     }
 
     private sealed class Driver : Behaviour, IMain

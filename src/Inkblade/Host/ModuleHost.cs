@@ -1,7 +1,6 @@
 using System.Collections;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Frame.Module.XXX;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
@@ -16,17 +15,20 @@ namespace Inkblade.Host;
 /// <summary>
 /// The hidden --module option: builds the application object and the interface root, registers one module
 /// and sends it its open message, so a screen can be looked at before the start-up exists. "Common" shows
-/// the shared dialog with two floating texts; "Update" and "Loading" show those screens with sample texts.
+/// the shared dialog with two floating texts; "Update" and "Loading" show those screens with sample texts;
+/// "Login" runs against a local server in this process, and every other module after a device login on one
+/// (<see cref="SignedInModuleHost"/>).
 /// </summary>
 public static class ModuleHost
 {
-    private static readonly string[] Known = [ModuleNams.XXX, ModuleNams.Common, ModuleNams.Update, ModuleNams.Loading, ModuleNams.Login];
+    /// <summary>The modules shown with sample texts and no session; every other name runs after a device login.</summary>
+    private static readonly string[] Samples = [ModuleNams.Common, ModuleNams.Update, ModuleNams.Loading];
 
     public static bool TryOpen(GameLoop loop, string moduleName, TextWriter error)
     {
-        if (!Known.Contains(moduleName, StringComparer.Ordinal))
+        if (!SignedInModuleHost.Names.Contains(moduleName, StringComparer.Ordinal))
         {
-            error.WriteLine($"--module knows only {string.Join(", ", Known)}, not '{moduleName}'.");
+            error.WriteLine($"--module takes a module name ({string.Join(", ", SignedInModuleHost.Names)}), not '{moduleName}'.");
             return false;
         }
 
@@ -38,9 +40,13 @@ public static class ModuleHost
         {
             LoginModuleHost.Install(loop, app);
         }
-        else
+        else if (Samples.Contains(moduleName, StringComparer.Ordinal))
         {
             app.AddComponent<ModuleDriver>();
+        }
+        else
+        {
+            SignedInModuleHost.Install(loop, app, moduleName);
         }
 
         if (GameApplication.UI?.EnsureRoot() == null)
@@ -55,7 +61,7 @@ public static class ModuleHost
     /// <summary>Stands in for the start-up driver: registers the module and opens it.</summary>
     private sealed class ModuleDriver : Behaviour, IMain
     {
-        public static string ModuleName = ModuleNams.XXX;
+        public static string ModuleName = ModuleNams.Common;
 
         public IEnumerator GameStart()
         {
@@ -87,10 +93,6 @@ public static class ModuleHost
                     Net.ActionFactory ??= new NetActionFactory();
                     modules.Config.Register<LoadingContext, LoadingController>(ModuleNams.Loading, LoadingResConfig.Sources);
                     modules.TransmitMsg(LoadingMsg.MSG_OPEN);
-                    break;
-                default:
-                    modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
-                    modules.TransmitMsg(XXXMsg.MSG_OPEN);
                     break;
             }
         }

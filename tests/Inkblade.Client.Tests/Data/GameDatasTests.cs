@@ -31,10 +31,12 @@ public sealed class GameDatasTests : IDisposable
         Assert.Equal(new DateTime(2024, 3, 9, 23, 59, 59), GameDatas.ServerDateTime);
 
         _actions.Advance(1000);
-        Assert.Equal([ActionType.LaquZhenqi, ActionType.Hour24], _actions.Ids);
+        Assert.Equal([typeof(Action7031), typeof(Action2400)], _actions.Sent.Select(s => s.Action.GetType()));
         Assert.Equal([false, true], _actions.Sent.Select(s => s.ShowLoading));
         Assert.All(_actions.Sent, s => Assert.Empty(s.Parameters));
         Assert.Equal(new DateTime(2024, 3, 10), GameDatas.ServerDateTime);
+        Assert.Contains("&actionId=7031&sign=", _actions.Peer.NextRequest(), StringComparison.Ordinal);
+        Assert.Contains("&actionId=2400&sign=", _actions.Peer.NextRequest(), StringComparison.Ordinal);
 
         _actions.Advance(1000);
         Assert.Equal(2, _actions.Sent.Count);
@@ -96,7 +98,7 @@ public sealed class GameDatasTests : IDisposable
         GameDatas.UpdateTimer(null);
         Assert.Equal(0, GameDatas.playerInfoData.skilltimerremainder);
         var sent = Assert.Single(_actions.Sent);
-        Assert.Equal(ActionType.SkillTupoEnd, sent.Id);
+        Assert.IsType<Action1013>(sent.Action);
         Assert.True(sent.ShowLoading);
 
         GameDatas.UpdateTimer(null);
@@ -116,13 +118,22 @@ public sealed class GameDatasTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_transport_a_request_is_logged_not_lost_silently()
+    public void A_request_that_cannot_be_sent_is_logged_and_the_clock_keeps_running()
     {
-        DataActions.Sender = null;
+        GameDatas.ServerDateTime = new DateTime(2024, 3, 9, 23, 59, 59);
+        GameDatas.playerInfoData.skilltimerremainder = 2;
+        GameDatas.StartClock(_actions.Timers);
         using var log = new LogCapture();
+        Inkblade.Client.Network.Net.ActionFactory = null;
 
-        DataActions.Send(ActionType.Hour24, null, true);
+        _actions.Advance(0);
+        _actions.Advance(1000);
+        _actions.Advance(1000);
 
-        Assert.Contains(log.Errors, e => e.Contains("2400"));
+        Assert.Equal(new DateTime(2024, 3, 10, 0, 0, 2), GameDatas.ServerDateTime);
+        Assert.Equal(0, GameDatas.playerInfoData.skilltimerremainder);
+        Assert.Equal(1, _actions.Timers.Count);
+        Assert.Equal(3, log.Errors.Count(e => e.Contains("GameDatas clock: action", StringComparison.Ordinal)));
+        Assert.Contains(log.Errors, e => e.Contains("action 1013 not sent", StringComparison.Ordinal));
     }
 }

@@ -1,6 +1,6 @@
 using Inkblade.Client.Data;
+using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Network;
-using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Tests.Net.Fixtures;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
@@ -12,47 +12,84 @@ public sealed class NetActionFactoryTests
 {
     private readonly NetActionFactory _factory = new();
 
-    public NetActionFactoryTests() => TestActions.RegisterAndReset();
+    /// <summary>Every concrete action class of the client that can be made without arguments, with its number.</summary>
+    public static TheoryData<string> ClientActionClasses()
+    {
+        var data = new TheoryData<string>();
+        foreach (var type in typeof(GameAction).Assembly.GetTypes()
+                     .Where(t => t is { IsClass: true, IsAbstract: false } && typeof(GameAction).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
+                     .OrderBy(t => t.FullName, StringComparer.Ordinal))
+        {
+            data.Add(type.FullName!);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ClientActionClasses))]
+    public void Every_action_class_of_the_client_is_what_the_factory_makes_for_its_number(string className)
+    {
+        var type = typeof(GameAction).Assembly.GetType(className)!;
+        var number = ((GameAction)Activator.CreateInstance(type)!).ActionId;
+
+        var made = _factory.Create((ActionType)number);
+
+        // A decoder base ("vAction1004") is served through the class of its number, which derives from it.
+        Assert.True(type.IsAssignableFrom(made.GetType()), $"{type.Name} sends {number}, but the factory makes {made.GetType().Name}");
+        Assert.Equal("Action" + number, made.GetType().Name);
+        Assert.Equal(number, made.ActionId);
+        Assert.NotSame(made, _factory.Create((ActionType)number));
+    }
 
     [Fact]
-    public void A_registered_number_gets_a_new_object_of_its_class_every_time_and_others_a_plain_base()
+    public void The_client_has_action_classes_and_each_name_names_the_number_it_sends()
     {
-        var first = _factory.Create(TestActions.MailRead);
-        Assert.IsType<MailReadTestAction>(first);
-        Assert.NotSame(first, _factory.Create(TestActions.MailRead));
-        Assert.IsType<Action6108>(_factory.Create(ActionType.Floating));
+        Assert.Contains("Action8078", NetActionFactory.ActionClasses.Keys);
+        Assert.All(NetActionFactory.ActionClasses, entry =>
+            Assert.Equal(entry.Key, "Action" + ((GameAction)Activator.CreateInstance(entry.Value)!).ActionId));
+    }
 
-        var plain = _factory.Create(TestActions.Unregistered);
+    [Fact]
+    public void A_number_without_a_class_gets_a_plain_base_and_is_logged_once()
+    {
+        var factory = TestActions.Factory();
+        using var log = new LogCapture();
+
+        var plain = factory.Create((ActionType)39098);
+        var again = factory.Create((ActionType)39098);
+
         Assert.Equal(typeof(BaseAction), plain.GetType());
-        Assert.Equal(39099, plain.ActionId);
+        Assert.Equal(typeof(BaseAction), again.GetType());
+        Assert.Equal(39098, plain.ActionId);
+        Assert.Single(log.Lines, l => l.Text.Contains("Action39098", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void Registration_refuses_a_second_class_for_a_number_and_a_class_that_sends_another_number()
+    public void Stand_ins_serve_their_numbers_and_the_client_classes_the_rest()
     {
-        NetActionFactory.Register<MailReadTestAction>(TestActions.MailRead);
-        Assert.Throws<InvalidOperationException>(() => NetActionFactory.Register<OtherMailAction>(TestActions.MailRead));
-        Assert.Throws<ArgumentException>(() => NetActionFactory.Register<PushTestAction>((ActionType)39003));
-        Assert.Null(NetActionFactory.RegisteredType((ActionType)39003));
-        Assert.Equal(typeof(MailReadTestAction), NetActionFactory.RegisteredType(TestActions.MailRead));
+        var factory = TestActions.Factory();
+
+        Assert.IsType<Action3007>(factory.Create(TestActions.MailRead));
+        Assert.IsType<Action6108>(factory.Create(ActionType.Floating));
+        Assert.IsType<Action8078>(factory.Create(ActionType.Vantrel_PAY_Finish));
+        Assert.Equal(typeof(BaseAction), _factory.Create((ActionType)39001).GetType());
     }
 
     [Fact]
-    public void A_class_whose_constructor_fails_later_is_replaced_by_a_plain_base_and_logged()
+    public void A_class_whose_constructor_fails_is_replaced_by_a_plain_base_and_logged()
     {
         using var log = new LogCapture();
-        FailingLater.Fail = false;
-        NetActionFactory.Register<FailingLater>((ActionType)39004);
-        FailingLater.Fail = true;
+        Action39004.Fail = true;
         try
         {
-            var made = _factory.Create((ActionType)39004);
+            var made = TestActions.Factory().Create((ActionType)39004);
             Assert.Equal(typeof(BaseAction), made.GetType());
             Assert.Contains("ERROR:GameAction create error:no table", log.Errors);
         }
         finally
         {
-            FailingLater.Fail = false;
+            Action39004.Fail = false;
         }
     }
 
@@ -73,19 +110,11 @@ public sealed class NetActionFactoryTests
         public int Level { get; set; }
     }
 
-    public sealed class OtherMailAction : BaseAction
-    {
-        public OtherMailAction()
-            : base(TestActions.MailRead)
-        {
-        }
-    }
-
-    public sealed class FailingLater : BaseAction
+    public sealed class Action39004 : BaseAction
     {
         internal static bool Fail;
 
-        public FailingLater()
+        public Action39004()
             : base((ActionType)39004)
         {
             if (Fail)

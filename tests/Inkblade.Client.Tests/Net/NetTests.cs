@@ -278,6 +278,28 @@ public sealed class NetTests : IDisposable
         Assert.Equal(0, _loop.Front.LoadingCount);
     }
 
+    [Fact]
+    public void After_a_login_reply_the_heartbeat_carries_the_new_session_and_user()
+    {
+        NetWriter.setSessionID("old");
+        NetWriter.setUserID(1);
+        try
+        {
+            var login = SendAndReceive(ActionType.Login_Account, JsonData.NewObject());
+            _loop.Peer.SendReply(login, (int)ActionType.Login_Account, """{"UserId":4321,"SessionId":"S-77"}""");
+            _loop.FramesUntil(() => NetWriter.SessionID == "S-77", "the login reply");
+
+            _loop.Clock.Advance(SocketConnect.HearInterval);
+
+            Assert.Matches(@"^MsgId=\d+&Sid=S-77&Uid=4321&St=&actionId=1&sign=[0-9a-f]{32}$", _loop.Peer.NextRequest());
+        }
+        finally
+        {
+            NetWriter.setSessionID("");
+            NetWriter.setUserID(0);
+        }
+    }
+
     private string SendAndReceiveText(ActionType actionId, JsonData parameters)
     {
         NetFront.Send(actionId, parameters, _results.Add);

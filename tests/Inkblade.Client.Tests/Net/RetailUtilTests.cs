@@ -33,6 +33,24 @@ public class RetailUtilTests
     }
 
     [Fact]
+    public void The_platform_installed_in_the_application_gives_the_retail_name()
+    {
+        using var app = new Inkblade.Client.Tests.Frame.AppLoop(withDriver: false);
+        Assert.False(RetailUtil.IsVantrel);
+
+        app.App.IPlatform = new Inkblade.Client.Network.Bridge.VantrelPlatform(new NoHost());
+
+        Assert.True(RetailUtil.IsVantrel);
+    }
+
+    private sealed class NoHost : Inkblade.Client.Network.Bridge.IHostActivity
+    {
+        public void U3DCall(string message)
+        {
+        }
+    }
+
+    [Fact]
     public void Without_an_installed_platform_the_base_answers()
     {
         var previous = RetailUtil.CurrentPlatform;

@@ -1,3 +1,4 @@
+using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Tests.Util;
@@ -24,6 +25,17 @@ public class ReflectionToolTests
     [InlineData("Missing", 0)]
     public void Numeric_public_fields_and_zero_otherwise(string field, double value) =>
         Assert.Equal(value, ReflectionTool.GetFieldValue(new Row(), field));
+
+    [Fact]
+    public void Table_columns_read_by_name_although_rows_carry_them_as_properties()
+    {
+        var row = new helpinfoObjItem { ID = 5, TipName = "Tip_Skill" };
+
+        Assert.Equal(5, ReflectionTool.GetFieldValue(row, "ID"));
+        Assert.Equal("Tip_Skill", ReflectionTool.GetFieldValue<string>(row, "TipName"));
+        Assert.Equal(12, ReflectionTool.GetFieldValue(new Row(), "Gold"));
+        Assert.Equal(0, ReflectionTool.GetFieldValue(new Row(), "Broken"));
+    }
 
     [Fact]
     public void The_typed_reads_give_the_value_of_that_type_or_the_default()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Inkblade.Client.Util;
+using Inkblade.Engine.Rendering;
 
 namespace Inkblade.Client.Tests.Util;
 
@@ -65,6 +66,19 @@ public class StringExtentionTests
         Assert.Equal(new Vector3(1, 2, 3), v);
         Assert.False(StringExtention.ParseVector3("(1,2)", out _));
         Assert.False(StringExtention.ParseVector2("(1,x)", out _));
+    }
+
+    [Fact]
+    public void Colour_texts_read_and_write_components_of_zero_to_one()
+    {
+        Assert.True(StringExtention.ParseColor("(1, 0.5, 0, 1)", out var c));
+        Assert.Equal(new Color(255, 128, 0, 255), c);
+        Assert.False(StringExtention.ParseColor("(1,0.5,0)", out _));
+        Assert.Equal("(1,0,0,0.5019608)", StringExtention.ColorToString(new Color(255, 0, 0, 128)));
+        Assert.Equal("(0,0,1,1)", StringExtention.ConverToString(new Color(0, 0, 255)));
+        Assert.Equal(new Color(0, 255, 0), "(0,1,0,1)".GetValue(typeof(Color)));
+        Assert.Equal(typeof(Color), StringExtention.GetTypeByString("Color"));
+        Assert.True(StringExtention.IsConvertableType(typeof(Color)));
     }
 
     [Fact]

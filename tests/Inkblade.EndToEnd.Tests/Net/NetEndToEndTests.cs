@@ -1,3 +1,4 @@
+using Inkblade.Client;
 using System.Collections;
 using System.Diagnostics;
 using System.Text.Json.Nodes;
@@ -26,6 +27,7 @@ public sealed class NetEndToEndTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        ClientState.Reset();
         var config = BuildConfig.Load();
         ClientInfo.ApplyBuildConfig(config);
         var endpoints = await _server.StartAsync(LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath));
@@ -40,11 +42,9 @@ public sealed class NetEndToEndTests : IAsyncLifetime
         var app = new GameObject(GameApplication.ObjectName);
         app.AddComponent<GameApplication>();
         app.AddComponent<IdleMain>();
-        NetFront.ActionFactory = new NetActionFactory();
+        NetFront.ActionFactory = new NetActionFactory(typeof(NetEndToEndTests).Assembly);
         NetFront.ConnectionOptions = SocketConnectOptions.From(config);
-        NetActionFactory.Register<MailReadAction>(ActionType.LingQuYoujian);
-        MailReadAction.Decoded.Clear();
-        UIHelp.ClearFloating();
+        Action3007.Decoded.Clear();
         UIHelp.Sink = _sink;
         GameApplication.TimeTask.Start();
         UIHelp.Init();
@@ -53,9 +53,9 @@ public sealed class NetEndToEndTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        UIHelp.Sink = null;
         _loop.Dispose();
         _backend.Dispose();
+        ClientState.Reset();
         await _server.DisposeAsync();
     }
 
@@ -87,7 +87,7 @@ public sealed class NetEndToEndTests : IAsyncLifetime
         ActionResult? result = null;
         NetFront.Send(ActionType.LingQuYoujian, parameters, r =>
         {
-            order.Add("callback after " + MailReadAction.Decoded.Count + " decode");
+            order.Add("callback after " + Action3007.Decoded.Count + " decode");
             result = r;
         });
 
@@ -96,7 +96,7 @@ public sealed class NetEndToEndTests : IAsyncLifetime
         Assert.True(logged.SignatureValid);
         Assert.Contains("&actionId=3007&uuid=0&del=True&sign=", logged.Text);
         Assert.Equal(["callback after 1 decode"], order);
-        var decoded = Assert.Single(MailReadAction.Decoded);
+        var decoded = Assert.Single(Action3007.Decoded);
         Assert.Equal("0", decoded["uuid"].GetString());
         Assert.Same(parameters, decoded["post_data"]);
         Assert.Equal("True", result!.GetString("del"));
@@ -116,7 +116,7 @@ public sealed class NetEndToEndTests : IAsyncLifetime
 
         Assert.Equal(["x"], _sink.Floating);
         Assert.False(called);
-        Assert.Empty(MailReadAction.Decoded);
+        Assert.Empty(Action3007.Decoded);
     }
 
     [Fact]
@@ -133,11 +133,12 @@ public sealed class NetEndToEndTests : IAsyncLifetime
         Assert.Equal([("停服维护", "确定")], _sink.Alerts);
     }
 
-    public sealed class MailReadAction : BaseAction
+    /// <summary>Stands in for the mail action; the factory finds it by its name.</summary>
+    public sealed class Action3007 : BaseAction
     {
         public static readonly List<JsonData> Decoded = [];
 
-        public MailReadAction()
+        public Action3007()
             : base(ActionType.LingQuYoujian)
         {
         }

@@ -46,6 +46,26 @@ public sealed class RenderCaptureTests
         Assert.Equal(image.Pixels, decoded.Rgba);
     }
 
+    [Fact]
+    public void A_layer_capture_shows_only_those_layers_over_black_cut_to_whole_pixels_and_opaque()
+    {
+        using var backend = new PaintingBackend();
+        using var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-tests") });
+        var shown = UiBuilder.Canvas("Shown");
+        UiBuilder.Image(shown, "Red", 10, 10, 20, 20).Color = new Color(255, 0, 0, 128);
+        var other = UiBuilder.Canvas("Other", sortingOrder: 5);
+        other.Layer = 3;
+        UiBuilder.Image(other, "Blue", 0, 0, 720, 1280).Color = new Color(0, 0, 255);
+        loop.RunFrame();
+
+        var image = RenderCapture.CaptureLayers(loop, 1u << shown.Layer, new Rect(5.5f, 5.5f, 30.9f, 20.2f));
+
+        Assert.Equal((30, 20), (image.Width, image.Height));
+        Assert.Equal(new Color(255, 0, 0), image.GetPixel(10, 10));
+        Assert.Equal(Color.Black, image.GetPixel(2, 2));
+        Assert.Equal(~(1u << 31), loop.DrawLayerMask);
+    }
+
     // A headless backend that paints filled rectangles into pixels, enough to check what a capture covers.
     private sealed class PaintingBackend : IBackend, IRenderToTexture
     {

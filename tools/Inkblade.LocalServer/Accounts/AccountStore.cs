@@ -30,6 +30,9 @@ public sealed class Role
     public int ServerId { get; set; }
     public string Name { get; set; } = "";
     public int Level { get; set; } = 1;
+
+    /// <summary>The template screen's notice: taken by this role.</summary>
+    public bool NoticeTaken { get; set; }
 }
 
 /// <summary>
@@ -167,6 +170,17 @@ public sealed class AccountStore
                 Save();
             }
             return role;
+        }
+    }
+
+    /// <summary>Changes the account's role on a server (made on first use) and keeps the change; returns what <paramref name="change"/> returns.</summary>
+    public T UpdateRole<T>(int userId, int serverId, Func<Role, T> change)
+    {
+        lock (_lock)
+        {
+            var result = change(RoleOf(userId, serverId));
+            Save();
+            return result;
         }
     }
 

@@ -165,8 +165,11 @@ public sealed class LoginHandlers
         return ActionReply.Ok(data);
     }
 
-    /// <summary>The connection's logged-in account, when the request's head names that login.</summary>
-    private Account? Own(ActionRequest request)
+    /// <summary>
+    /// The user id of the connection's logged-in account, when the request's head names that login; null otherwise.
+    /// Every handler that acts for an account asks this first.
+    /// </summary>
+    public static int? UserOf(ActionRequest request)
     {
         var values = request.Session.Values;
         if (!values.TryGetValue(AccountKey, out var id) || id is not int userId
@@ -175,8 +178,11 @@ public sealed class LoginHandlers
         {
             return null;
         }
-        return _accounts.FindById(userId);
+        return userId;
     }
+
+    /// <summary>The connection's logged-in account, when the request's head names that login.</summary>
+    private Account? Own(ActionRequest request) => UserOf(request) is { } userId ? _accounts.FindById(userId) : null;
 
     private string? Decipher(ActionRequest request) =>
         request["Pwd"] is { } text ? new PasswordCipher(_options.PasswordKey).Decode(text) : null;

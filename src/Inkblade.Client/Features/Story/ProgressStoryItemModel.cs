@@ -166,7 +166,7 @@ public class ProgressStoryItemModel : StoryItemModel, IEventDispatcher
 
     private void Decide()
     {
-        StoryRequests.Juqing(GameDatas.playerInfoData.extend.areaId, id, 0, win ? 1 : 0, false);
+        Action2002.Send(GameDatas.playerInfoData.extend.areaId, id, 0, win ? 1 : 0, false);
         GameDatas.storyData.currentProgressStory = null;
     }
 }

@@ -1,10 +1,10 @@
-using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Frame.View;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Frame.Script;
 
-/// <summary>Base of views driven by scripts: finds its controls through the named bindings it was set up with.</summary>
-public class LuaViewBase : Behaviour, IEventDispatcher
+/// <summary>Base of views driven by scripts: finds its controls through the named bindings it was set up with, and binds them as views do.</summary>
+public class LuaViewBase : BoundViewBase
 {
     public LuaBindInfo[] BindComponentsData = [];
 

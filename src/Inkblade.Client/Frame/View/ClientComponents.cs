@@ -37,7 +37,11 @@ public static class ClientComponents
 
     private static Type[] FindTypes()
     {
-        var fixedTypes = new[] { typeof(UIRoot), typeof(UICamera), typeof(ClickTrigger), typeof(EButton), typeof(EventTrigger) };
+        var fixedTypes = new[]
+        {
+            typeof(UIRoot), typeof(UICamera), typeof(ClickTrigger), typeof(EButton), typeof(EventTrigger),
+            typeof(Util.TipInfoComponent), typeof(Util.PreferredFixText), typeof(Util.Diagnostics.SetRenderQueue),
+        };
         var views = typeof(ViewBase).Assembly.GetTypes()
             .Where(t => t.IsSubclassOf(typeof(ViewBase)) && !t.IsAbstract && !t.IsGenericTypeDefinition)
             .OrderBy(t => t.FullName, StringComparer.Ordinal);

@@ -10,4 +10,7 @@ public sealed class UICamera : Behaviour
 {
     /// <summary>Layers drawn: the shown interface layer only.</summary>
     public uint CullingMask { get; set; } = 1u << AppConst.ShowUILayer;
+
+    /// <summary>The projection asked for; the interface is flat, so both draw it alike.</summary>
+    public bool Orthographic { get; set; } = true;
 }

@@ -41,6 +41,7 @@ public sealed class UIRoot : Behaviour
     protected override void Awake()
     {
         Instance = this;
+        SceneLoader.For(GameObject.Scene.Loop).DontDestroyOnLoad(GameObject);
     }
 
     protected override void OnDestroy()

@@ -48,13 +48,13 @@ public sealed partial class VantrelPlatform : Platform
     {
         if (!IsSDKInitOK)
         {
-            Call(Message("sdkinit"));
+            Call(HostMessages.Message("sdkinit"));
         }
     }
 
-    public override void StartLogin() => Call(Message("login"));
+    public override void StartLogin() => Call(HostMessages.Message("login"));
 
-    public override void GetRotailExtInfo() => Call(Message("retailextinfo"));
+    public override void GetRotailExtInfo() => Call(HostMessages.Message("retailextinfo"));
 
     public override void LoginReturn() => BridgeSeams.SendModuleMessage(LoginModule, LoginMsg.MSG_Show_Servers.MessageName, null);
 
@@ -62,54 +62,17 @@ public sealed partial class VantrelPlatform : Platform
 
     public override void UpdateUserInfo()
     {
-        var player = GameDatas.playerInfoData;
-        if (string.IsNullOrEmpty(player.name))
+        if (HostMessages.Role() is { } message)
         {
-            return;
+            Call(message);
         }
-
-        JsonData message;
-        try
-        {
-            message = Message("role");
-            message["serverid"] = ClientInfo.ServerID.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            message["roleid"] = player.roleId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            message["rolename"] = player.name;
-            message["gold"] = player.gold;
-            message["level"] = player.level;
-            message["vip"] = player.extend.viplv;
-            message["ct"] = DateTimeHelp.GetTimeStampFromeDateTime(player.extend.regDate);
-        }
-        catch (Exception e)
-        {
-            LogUtil.LogError("UpdateUserInfo: " + e.Message);
-            return;
-        }
-
-        Call(message);
     }
 
-    public override void JumpToAppstore()
-    {
-        var message = Message("updateapp");
-        message["url"] = EnvironmentConfig.GetAppUpdateUrl() ?? "";
-        Call(message);
-    }
+    public override void JumpToAppstore() => Call(HostMessages.UpdateApp());
 
-    public override void JoinQQGroup()
-    {
-        var message = Message("qq");
-        message["qqgroup"] = EnvironmentConfig.GetQQGroup() ?? "";
-        message["key"] = EnvironmentConfig.GetQQGroupKey() ?? "";
-        Call(message);
-    }
+    public override void JoinQQGroup() => Call(HostMessages.QQGroup());
 
-    public override void JoinQQFriend()
-    {
-        var message = Message("qq2");
-        message["qqfriend"] = EnvironmentConfig.GetQQFriend() ?? "";
-        Call(message);
-    }
+    public override void JoinQQFriend() => Call(HostMessages.QQFriend());
 
     public override void ForceUpdate() => UIHelp.Alert("请更新最新版本。", JumpToAppstore, "安装新版");
 
@@ -140,32 +103,18 @@ public sealed partial class VantrelPlatform : Platform
     {
         Action8077.Send(shopitemid, first, result =>
         {
-            var data = result.JsonData();
-            if (data == null || !data.IsObject)
+            if (HostMessages.ReportIfPaid(result))
             {
                 return;
             }
 
-            if (data.TryGetValue("orderok", out var ok) && !ok.IsNull)
+            if (result.JsonData() is { IsObject: true } data && data.TryGetValue("order", out var order) && !order.IsNull)
             {
-                ReportPaySuccess();
-                return;
-            }
-
-            if (data.TryGetValue("order", out var order) && !order.IsNull)
-            {
-                var message = Message("pay");
+                var message = HostMessages.Message("pay");
                 message["order"] = order.IsString ? order.GetString() : order.ToJson();
                 Call(message);
             }
         });
-    }
-
-    private static JsonData Message(string type)
-    {
-        var message = JsonData.NewObject();
-        message["type"] = type;
-        return message;
     }
 
     private void Call(JsonData message)
@@ -179,5 +128,5 @@ public sealed partial class VantrelPlatform : Platform
         _activity.U3DCall(message.ToJson());
     }
 
-    private static void ReportPaySuccess() => BridgeSeams.SendModuleMessage(RmbModule, RmbMsg.MSG_Pay_SUCCESS.MessageName, null);
+    private static void ReportPaySuccess() => HostMessages.ReportPaySuccess();
 }

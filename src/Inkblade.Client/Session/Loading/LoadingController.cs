@@ -60,18 +60,18 @@ public class LoadingController : vLoadingControllerBase
         }
 
         _started = true;
-        Net.Send(ActionType.Init, JsonData.NewObject(), _ => OnSnapshot(), true);
+        Action1008.Send(_ => OnSnapshot());
     }
 
     protected virtual void OnSnapshot()
     {
         Action10088.Send();
         SendHorseTables();
-        Net.Send(ActionType.SutraData, JsonData.NewObject(), _ => OnSutraData(), true);
+        Action2020.Send(_ => OnSutraData());
     }
 
     /// <summary>The horse tables; the horse data module, once it exists, sends them only while it holds no horses.</summary>
-    protected virtual void SendHorseTables() => Net.Send(ActionType.MaPeizhi, JsonData.NewObject(), null, false);
+    protected virtual void SendHorseTables() => Action1050.Send();
 
     protected virtual void OnSutraData()
     {

@@ -4,23 +4,6 @@ using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Session.Login;
 
-/// <summary>Files the session actions with the action factory; the login screen calls it before its first request.</summary>
-public static class LoginActions
-{
-    public static void Register()
-    {
-        NetActionFactory.Register<Action1002>(ActionType.Bind);
-        NetActionFactory.Register<Action1003>(ActionType.Register);
-        NetActionFactory.Register<Action1004>(ActionType.Login_Account);
-        NetActionFactory.Register<Action1005>(ActionType.Login_Device);
-        NetActionFactory.Register<Action1006>(ActionType.Unregister);
-        NetActionFactory.Register<Action10021>(ActionType.ChangePWD);
-        NetActionFactory.Register<Action10055>(ActionType.Login_VANTREL);
-        NetActionFactory.Register<Action10056>(ActionType.Login_H5);
-        NetActionFactory.Register<Action10088>(ActionType.ModuleLock);
-    }
-}
-
 /// <summary>The decoder every login road shares: store the identities, then enter the game.</summary>
 public abstract class LoginActionBase : BaseAction
 {

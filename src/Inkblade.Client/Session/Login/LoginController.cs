@@ -84,7 +84,6 @@ public partial class LoginController : vLoginControllerBase
         }
 
         Net.ActionFactory = new NetActionFactory();
-        LoginActions.Register();
         _netError = NetErrorHandler;
         Net.Instance.NetErrorCallback += _netError;
 

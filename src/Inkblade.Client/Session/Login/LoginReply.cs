@@ -17,6 +17,7 @@ internal static class LoginReply
         StoreAccount(data);
         NetWriter.setSessionID(sessionId);
         NetWriter.setUserID(userId < 0 ? 0UL : (ulong)userId);
+        Net.OnSessionChanged();
     }
 
     /// <summary>"Pid" and "RegType" are optional; a reply without them keeps the previous values.</summary>

@@ -72,7 +72,7 @@ public sealed partial class ConsoleTool
 
     private static (Text Text, Scrollbar Bar) LogArea(GameObject panel)
     {
-        var view = Child(panel, "SV_Log").FullScreen().LeftRightTopDown(18, 30, 62, 76);
+        var view = Child(panel, "SV_Log").FullScreen().LeftRightTopDown(18, 30, 76, 62);
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         view.GameObject.AddComponent<Empty4Raycast>();
 

@@ -1,4 +1,6 @@
+using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Scene;
+using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Util.Extensions;
 
@@ -52,6 +54,31 @@ public static class GameObjectExtension
         return component;
     }
 
+    /// <summary>Takes the object back into its parent's layout (when it has a layout element), then shows it.</summary>
+    public static T ShowWidthLayouElement<T>(this T component)
+        where T : Component
+    {
+        SetIgnoreLayout(component.GameObject, false);
+        return component.Show();
+    }
+
+    /// <summary>Takes the object out of its parent's layout (when it has a layout element), then hides it.</summary>
+    public static T HideWidthLayouElement<T>(this T component)
+        where T : Component
+    {
+        SetIgnoreLayout(component.GameObject, true);
+        return component.Hide();
+    }
+
+    /// <summary>Sets the layer by name (see <see cref="Layers.NameToLayer"/>).</summary>
+    public static GameObject Layer(this GameObject go, string layerName) => go.Layer(Layers.NameToLayer(layerName));
+
+    public static T Layer<T>(this T component, string layerName)
+        where T : Component => component.Layer(Layers.NameToLayer(layerName));
+
+    // The generic GetOrAddComponent is the engine's own GameObject method.
+    public static Component GetOrAddComponent(this GameObject go, Type type) => go.GetComponent(type) ?? go.AddComponent(type);
+
     /// <summary>The <typeparamref name="T"/> on the descendant at <paramref name="uri"/>; null (logged when asked) when the descendant is missing.</summary>
     public static T? GetChildComponent<T>(this Component component, string uri, bool isLog = true)
         where T : Component
@@ -61,7 +88,7 @@ public static class GameObjectExtension
         {
             if (isLog)
             {
-                Inkblade.Engine.EngineLog.Error("Get Child Error: " + uri);
+                GameLog.Error("Get Child Error: " + uri);
             }
 
             return null;
@@ -74,9 +101,38 @@ public static class GameObjectExtension
 
     public static void DestroyGameObjGracefully(this Component? component)
     {
-        if (EngineObject.IsAlive(component) && EngineObject.IsAlive(component!.GameObject))
+        if (HasLiveObject(component))
         {
-            EngineObject.Destroy(component.GameObject);
+            EngineObject.Destroy(component!.GameObject);
+        }
+    }
+
+    /// <summary>Destroys the component's object after <paramref name="delay"/> seconds of game time.</summary>
+    public static T DestroyGameObjAfterDelay<T>(this T component, float delay)
+        where T : Component
+    {
+        EngineObject.DestroyAfter(component.GameObject, delay);
+        return component;
+    }
+
+    public static T? DestroyGameObjAfterDelayGracefully<T>(this T? component, float delay)
+        where T : Component
+    {
+        if (HasLiveObject(component))
+        {
+            EngineObject.DestroyAfter(component!.GameObject, delay);
+        }
+
+        return component;
+    }
+
+    private static bool HasLiveObject(Component? component) => EngineObject.IsAlive(component) && EngineObject.IsAlive(component!.GameObject);
+
+    private static void SetIgnoreLayout(GameObject go, bool ignore)
+    {
+        if (go.GetComponent<LayoutElement>() is { } element)
+        {
+            element.IgnoreLayout = ignore;
         }
     }
 }

@@ -1,10 +1,15 @@
 using System.Numerics;
+using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Util.Extensions;
 
-/// <summary>Placement helpers on components and transforms; each returns its receiver so calls chain.</summary>
+/// <summary>
+/// Placement helpers on components and transforms; each returns its receiver so calls chain. Coordinates are the
+/// engine's: x grows right, y grows <b>down</b> (so moving an object up the screen means a smaller y), and a rotation
+/// is the angle about Z in degrees.
+/// </summary>
 public static class TransformExtension
 {
     /// <summary>Puts a freshly made item under <paramref name="parent"/>: active, local position zero, local scale one.</summary>
@@ -42,6 +47,16 @@ public static class TransformExtension
         return component;
     }
 
+    /// <summary>World position zero, world rotation none, local scale one.</summary>
+    public static T Identity<T>(this T component)
+        where T : Component
+    {
+        component.Transform.Position = Vector3.Zero;
+        component.RotationIdentity();
+        component.Transform.LocalScale = Vector3.One;
+        return component;
+    }
+
     public static T LocalPosition<T>(this T component, Vector3 position)
         where T : Component
     {
@@ -51,6 +66,18 @@ public static class TransformExtension
 
     public static T LocalPosition<T>(this T component, float x, float y)
         where T : Component => component.LocalPosition(new Vector3(x, y, component.Transform.LocalPosition.Z));
+
+    public static T LocalPosition<T>(this T component, float x, float y, float z)
+        where T : Component => component.LocalPosition(new Vector3(x, y, z));
+
+    public static T LocalPositionX<T>(this T component, float x)
+        where T : Component => component.LocalPosition(component.Transform.LocalPosition with { X = x });
+
+    public static T LocalPositionY<T>(this T component, float y)
+        where T : Component => component.LocalPosition(component.Transform.LocalPosition with { Y = y });
+
+    public static T LocalPositionZ<T>(this T component, float z)
+        where T : Component => component.LocalPosition(component.Transform.LocalPosition with { Z = z });
 
     public static T LocalPositionIdentity<T>(this T component)
         where T : Component => component.LocalPosition(Vector3.Zero);
@@ -65,6 +92,37 @@ public static class TransformExtension
         return component;
     }
 
+    public static T LocalRotation<T>(this T component, float degrees)
+        where T : Component
+    {
+        component.Transform.LocalRotationZ = degrees;
+        return component;
+    }
+
+    public static T LocalRotationIdentity<T>(this T component)
+        where T : Component => component.LocalRotation(0);
+
+    public static float GetLocalRotation<T>(this T component)
+        where T : Component => component.Transform.LocalRotationZ;
+
+    public static T LocalScale<T>(this T component, float x, float y, float z)
+        where T : Component => component.LocalScale(new Vector3(x, y, z));
+
+    public static T LocalScale<T>(this T component, float x, float y)
+        where T : Component => component.LocalScale(component.Transform.LocalScale with { X = x, Y = y });
+
+    public static T LocalScaleX<T>(this T component, float x)
+        where T : Component => component.LocalScale(component.Transform.LocalScale with { X = x });
+
+    public static T LocalScaleY<T>(this T component, float y)
+        where T : Component => component.LocalScale(component.Transform.LocalScale with { Y = y });
+
+    public static T LocalScaleZ<T>(this T component, float z)
+        where T : Component => component.LocalScale(component.Transform.LocalScale with { Z = z });
+
+    public static Vector3 GetLocalScale<T>(this T component)
+        where T : Component => component.Transform.LocalScale;
+
     public static T LocalScale<T>(this T component, float xyz)
         where T : Component => component.LocalScale(new Vector3(xyz));
 
@@ -77,6 +135,60 @@ public static class TransformExtension
         component.Transform.Position = position;
         return component;
     }
+
+    public static T Position<T>(this T component, float x, float y, float z)
+        where T : Component => component.Position(new Vector3(x, y, z));
+
+    public static T Position<T>(this T component, float x, float y)
+        where T : Component => component.Position(component.Transform.Position with { X = x, Y = y });
+
+    public static T PositionX<T>(this T component, float x)
+        where T : Component => component.Position(component.Transform.Position with { X = x });
+
+    public static T PositionY<T>(this T component, float y)
+        where T : Component => component.Position(component.Transform.Position with { Y = y });
+
+    public static T PositionZ<T>(this T component, float z)
+        where T : Component => component.Position(component.Transform.Position with { Z = z });
+
+    /// <summary>Replaces world x by what <paramref name="setter"/> makes of it.</summary>
+    public static T PositionX<T>(this T component, Func<float, float> setter)
+        where T : Component => component.PositionX(setter(component.Transform.Position.X));
+
+    public static T PositionY<T>(this T component, Func<float, float> setter)
+        where T : Component => component.PositionY(setter(component.Transform.Position.Y));
+
+    public static T PositionZ<T>(this T component, Func<float, float> setter)
+        where T : Component => component.PositionZ(setter(component.Transform.Position.Z));
+
+    public static T PositionIdentity<T>(this T component)
+        where T : Component => component.Position(Vector3.Zero);
+
+    public static Vector3 GetPosition<T>(this T component)
+        where T : Component => component.Transform.Position;
+
+    /// <summary>Sets the world rotation about Z (degrees) by choosing the local one under the current parent.</summary>
+    public static T Rotation<T>(this T component, float degrees)
+        where T : Component => component.LocalRotation(degrees - (component.Transform.Parent?.RotationZ ?? 0f));
+
+    public static T RotationIdentity<T>(this T component)
+        where T : Component => component.Rotation(0);
+
+    public static float GetRotation<T>(this T component)
+        where T : Component => component.Transform.RotationZ;
+
+    /// <summary>The world (lossy) scale; <see cref="GetGlobalScale"/>, <see cref="GetWorldScale"/> and <see cref="GetLossyScale"/> are the same.</summary>
+    public static Vector3 GetScale<T>(this T component)
+        where T : Component => component.Transform.LossyScale;
+
+    public static Vector3 GetGlobalScale<T>(this T component)
+        where T : Component => component.GetScale();
+
+    public static Vector3 GetWorldScale<T>(this T component)
+        where T : Component => component.GetScale();
+
+    public static Vector3 GetLossyScale<T>(this T component)
+        where T : Component => component.GetScale();
 
     public static T AsFirstSibling<T>(this T component)
         where T : Component
@@ -178,6 +290,7 @@ public static class TransformExtension
     {
         if (predicate(transform))
         {
+            LogUtil.Log("Hit " + transform.Name);
             return transform;
         }
 
@@ -201,7 +314,28 @@ public static class TransformExtension
         }
     }
 
-    public static void ShowChildTransByPath(this Component component, string path) => component.Transform.Find(path)?.GameObject.Show();
+    /// <summary>Shows the descendant at <paramref name="path"/>; a path that names nothing changes nothing.</summary>
+    public static T ShowChildTransByPath<T>(this T component, string path)
+        where T : Component
+    {
+        component.Transform.Find(path)?.GameObject.Show();
+        return component;
+    }
 
-    public static void HideChildTransByPath(this Component component, string path) => component.Transform.Find(path)?.GameObject.Hide();
+    public static T HideChildTransByPath<T>(this T component, string path)
+        where T : Component
+    {
+        component.Transform.Find(path)?.GameObject.Hide();
+        return component;
+    }
+
+    /// <summary>Moves <paramref name="self"/> beside <paramref name="from"/> and copies its local placement.</summary>
+    public static Transform CopyDataFromTrans(this Transform self, Transform from)
+    {
+        self.SetParent(from.Parent, true);
+        self.LocalPosition = from.LocalPosition;
+        self.LocalRotationZ = from.LocalRotationZ;
+        self.LocalScale = from.LocalScale;
+        return self;
+    }
 }

@@ -159,6 +159,17 @@ public sealed class QueriesTests
         Assert.Equal(350, abilities.GetItemById(1).GetZhenQiCost(3));
     }
 
+    [Theory]
+    [InlineData(ExtentReachedAttributeType.BaoJiQiangHua, 17)]
+    [InlineData(ExtentReachedAttributeType.ShiPo, 27)]
+    public void SampleRealmAbilitiesAreFoundByTheirKindAndKeyedByItsValue(ExtentReachedAttributeType type, int id)
+    {
+        var abilities = SampleTable<ExtentReachedAbilityObjConfig>();
+
+        Assert.Equal(id, abilities.GetItemByType(type)!.ID);
+        Assert.Same(abilities.GetItemByType(type), abilities.GetItemById((int)type));
+    }
+
     [Fact]
     public void SharedListsAreRefilledOnEveryCall()
     {

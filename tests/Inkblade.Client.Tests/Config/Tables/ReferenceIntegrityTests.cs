@@ -1,132 +1,67 @@
-using System.Reflection;
+using System.Text;
+using System.Text.RegularExpressions;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using static Inkblade.Client.Tests.Config.ConfigTestSupport;
 
 namespace Inkblade.Client.Tests.Config.Tables;
 
-/// <summary>Every id in the sample world that names a row of another table names one that exists.</summary>
+/// <summary>The sample world keeps the rules of <see cref="WorldRules"/>, and those rules catch a world that breaks them.</summary>
 [Collection(ConfigGlobalsCollection.Name)]
 public sealed class ReferenceIntegrityTests
 {
-    // table.column -> referenced table (its key), or table.column of a non-key target after '.'.
-    // A value of 0 (or empty text) means "none" and is not checked.
-    private static readonly (string From, string To)[] References =
-    [
-        ("mapareainfo.MapID", "mapinfo"),
-        ("mapareadesc.AreaID", "mapareainfo"),
-        ("GangNpc.GangID", "ganginfo"),
-        ("GangNpc.AreaID", "mapareainfo"),
-        ("eliteinfo.MapID", "mapinfo"),
-        ("eliteinfo.AreaID", "mapareainfo"),
-        ("jingmaitupoinfo.ItemID", "itembaseinfo"),
-        ("jingmaitupoinfo.MapID", "mapinfo"),
-        ("jingmaitupoinfo.AreaID", "mapareainfo"),
-        ("acupoint.MeridianID", "meridianinfo"),
-        ("meridianlvinfo.MeridianID", "meridianinfo"),
-        ("strengtheninfo.MaterialID", "itembaseinfo"),
-        ("skillaction.SkillID", "skillinfo"),
-        ("skillaction.LimitSkill", "skillinfo"),
-        ("skillaction.SecretKey", "SecretInfo.Key"),
-        ("defenceaction.SkillID", "skillinfo"),
-        ("defenceaction.LimitSkill", "skillinfo"),
-        ("defenceaction.SecretKey", "SecretInfo.Key"),
-        ("batterdamageinfo.ActionID", "skillaction"),
-        ("batterdamageinfo.SkillID", "skillinfo"),
-        ("selectpackinfo.ItemID", "itembaseinfo"),
-        ("fuyinlevelinfo.MaterialID", "itembaseinfo"),
-        ("equipextendinfo.ItemID", "itembaseinfo"),
-        ("furnitureinfo.ItemID", "itembaseinfo"),
-        ("furnituremallinfo.ItemID", "furnitureinfo"),
-        ("treasureinfo.CostMaterial", "itembaseinfo"),
-        ("treasureinfo.CostItem", "itembaseinfo"),
-        ("treasureinfo.LevelIndex", "treasurelevelinfo.Index"),
-        ("treasurelevelinfo.CostItem", "itembaseinfo"),
-        ("treasureextendinfo.TreasureID", "treasureinfo.TreasureID"),
-        ("challengeinfo.RewardItem", "itembaseinfo"),
-        ("jierilotteryinfo.ItemID", "itembaseinfo"),
-        ("jierilotteryinfo.KeyItemID", "itembaseinfo"),
-        ("traveltaskinfo.TargetItemID", "itembaseinfo"),
-        ("jierijijininfo.ActiveID", "jierihuodonginfo"),
-        ("jierileichonginfo.ActiveID", "jierihuodonginfo"),
-        ("jierilotteryinfo.ActiveID", "jierihuodonginfo"),
-        ("jieriqiandaoinfo.ActiveID", "jierihuodonginfo"),
-    ];
-
-    public static TheoryData<string, string> ReferenceRows
+    [Fact]
+    public void SampleWorldKeepsEveryRule()
     {
-        get
-        {
-            var data = new TheoryData<string, string>();
-            foreach (var (from, to) in References)
-            {
-                data.Add(from, to);
-            }
-
-            return data;
-        }
+        Assert.Empty(WorldRules.Check(name => Sample.GetConfig<ConfigTable>(name)));
     }
 
+    [Fact]
+    public void EveryIdLookingColumnOfEveryTableHasARule()
+    {
+        Assert.Empty(WorldRules.RowTypes.SelectMany(WorldRules.UnclassifiedIdColumns));
+    }
+
+    [Fact]
+    public void ANewTableWithAnIdColumnNoRuleKnowsIsCaught()
+    {
+        Assert.Equal(["horseinfo.HorseID"], WorldRules.UnclassifiedIdColumns(typeof(horseinfoObjItem)));
+    }
+
+    // Each case breaks the sample world in one place, as it once was or as a new row might.
     [Theory]
-    [MemberData(nameof(ReferenceRows))]
-    public void IdColumnResolves(string from, string to)
+    [InlineData("furnitureinfoObjConfig", "茶席\\|书阁", "茶室|书房", "furnitureinfo row 7001: Rooms")]
+    [InlineData("ExtentReachedAbilityObjConfig", "\\{\"ID\": 17,", "{\"ID\": 2,", "ExtentReachedAbility row 2: ID, EnumValue 17")]
+    [InlineData("defenceactionObjConfig", ",\\s*\\{\"ActionID\": 8008[12][^\\n]*\\}", "", "skillinfo row 8008: parry skill has no parry moves")]
+    [InlineData("itembaseinfoObjConfig", "\\{\"ItemID\": 2901,[^\\n]*\\n", "", "worn slot PANTS: no equipment item fits it")]
+    [InlineData("itembaseinfoObjConfig", "\"ItemID\": 2801,", "\"ItemID\": 2802,", "itembaseinfo row 2802: equipment that fits no worn slot")]
+    [InlineData("mapareainfoObjConfig", "\"MapID\": 3,", "\"MapID\": 77,", "MapID 77 names no mapinfo.MapID")]
+    [InlineData("skillactionObjConfig", "\"LimitSkill\": 8003,", "\"LimitSkill\": 8999,", "LimitSkill 8999 names no skillinfo.SkillID")]
+    [InlineData("furnituremallinfoObjConfig", "\"ItemID\": 7002,", "\"ItemID\": 2001,", "furnituremallinfo row 2001: ItemID 2001 names no furnitureinfo.ItemID")]
+    [InlineData("itembaseinfoObjConfig", "\"ItemType\": 15,", "\"ItemType\": 7,", "ItemType \"7\" is no value of its kind")]
+    [InlineData("skillinfoObjConfig", "\"SkillType\": 94,", "\"SkillType\": 53,", "SkillType \"53\" is no value of its kind")]
+    [InlineData("ExtentReachedAbilityObjConfig", "\"ShiPo\"", "\"ShiPoo\"", "EnumName \"ShiPoo\" is no value of its kind")]
+    public void ABrokenWorldIsCaught(string table, string pattern, string replacement, string expected)
     {
-        var table = Split(from).Table;
-        var targets = Values(to.Contains('.') ? to : to + "." + KeyColumn(to)).ToHashSet();
+        var faults = WorldRules.Check(BrokenSample(table, pattern, replacement).GetConfig<ConfigTable>);
 
-        var missing = Values(from).Where(v => !IsNone(v) && !targets.Contains(v)).Distinct().ToList();
-
-        Assert.True(Rows(table).Any(), table + " has no rows to check");
-        Assert.True(missing.Count == 0, $"{from} names missing {to} rows: {string.Join(", ", missing)}");
+        Assert.Contains(faults, f => f.Contains(expected, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ListColumnsNameExistingItemsAndSkills()
+    // Bonus columns are read by the names of the ability label keys, so those names are the contract.
+    [Theory]
+    [InlineData(typeof(furnitureinfoObjItem), "WuLi", "PoisonDefense")]
+    [InlineData(typeof(treasureinfoObjItem), "WuLiLv", "PoisonDefense")]
+    [InlineData(typeof(treasurelevelinfoObjItem), "WuLi", "NeiLi")]
+    [InlineData(typeof(titleinfoObjItem), "WuLi", "NeiLi")]
+    [InlineData(typeof(titleinfoObjItem), "WuLiLv", "PoisonDefense")]
+    public void BonusColumnsAreNamedLikeTheAbilityLabels(Type rowType, string first, string last)
     {
-        var items = SampleTable<itembaseinfoObjConfig>();
-        var skills = SampleTable<skillinfoObjConfig>();
-        var packs = SampleTable<selectpackinfoObjConfig>();
-        var faults = new List<string>();
+        var columns = rowType.GetProperties().Where(p => p.CanWrite).OrderBy(p => p.MetadataToken).Select(p => p.Name).ToList();
+        var bonus = columns.Skip(columns.IndexOf(first)).Take(columns.IndexOf(last) - columns.IndexOf(first) + 1).ToList();
 
-        foreach (var s in skills.DataList)
-        {
-            var costs = new[] { s.AdvancedCost1, s.AdvancedCost2, s.AdvancedCost3, s.AdvancedCost4, s.AdvancedCost5, s.AdvancedCost6,
-                                s.BGCost1, s.BGCost2, s.BGCost3, s.BGCost4, s.BGCost5, s.BGCost6 };
-            faults.AddRange(costs.Where(c => c.Length > 0 && !items.HasItem(int.Parse(c.Split(',')[0]))).Select(c => $"skill {s.SkillID} cost {c}"));
-        }
-
-        foreach (var m in SampleTable<meridianlvinfoObjConfig>().DataList.Where(m => m.UpgradeItems is not ("" or "0")))
-        {
-            faults.AddRange(m.UpgradeItems.Split(';').Where(p => !items.HasItem(int.Parse(p.Split(',')[0]))).Select(p => $"meridian level {m.xxx} item {p}"));
-        }
-
-        foreach (var item in items.DataList)
-        {
-            if (item.PropType == 4 && !skills.HasItem(item.ExtendData))
-            {
-                faults.Add($"skill book {item.ItemID} teaches missing skill {item.ExtendData}");
-            }
-
-            if (item.PropType is 88 or 98 && packs.GetSelectPackItems(item.ExtendData).Count == 0)
-            {
-                faults.Add($"package {item.ItemID} has no choices");
-            }
-        }
-
-        var sects = SampleTable<ganginfoObjConfig>();
-        faults.AddRange(SampleTable<titleinfoObjConfig>().DataList.Where(t => t.Class == 1 && !sects.HasItem(t.Gang)).Select(t => $"title {t.ID} sect {t.Gang}"));
-
-        Assert.Empty(faults);
-    }
-
-    [Fact]
-    public void LockSettingsNameRealSwitches()
-    {
-        var switches = typeof(ModuleLockConnfig).GetProperties().Where(p => p.PropertyType == typeof(bool)).Select(p => p.Name).ToHashSet();
-        var named = Values("challengeinfo.LockSetting").Concat(Values("exploreinfo.LockSetting"))
-            .Concat(Values("activeopeninfo.LockSetting")).Concat(Values("treasureinfo.LockSetting"));
-
-        Assert.All(named.Where(v => !IsNone(v)), v => Assert.Contains((string)v, switches));
+        Assert.NotEmpty(bonus);
+        Assert.All(bonus, c => Assert.True(GameConfig.AbilityTypeBigKey.ContainsKey(c), rowType.Name + "." + c + " is no ability label key"));
     }
 
     [Fact]
@@ -179,23 +114,45 @@ public sealed class ReferenceIntegrityTests
         Assert.Empty(log.Errors);
     }
 
-    private static bool IsNone(object v) => v is 0 || v is "";
-
-    private static (string Table, string Column) Split(string path)
+    private static InMemoryConfigSource BrokenSample(string table, string pattern, string replacement)
     {
-        var dot = path.IndexOf('.');
-        return (path[..dot], path[(dot + 1)..]);
+        var source = new InMemoryConfigSource(name =>
+        {
+            var file = Path.Combine(ConfigDataDirectory, name + ".json");
+            if (!File.Exists(file))
+            {
+                return null;
+            }
+
+            var text = File.ReadAllText(file);
+            if (name == table)
+            {
+                var broken = Regex.Replace(text, pattern, replacement);
+                Assert.NotEqual(text, broken);
+                text = broken;
+            }
+
+            return Encoding.UTF8.GetBytes(text);
+        });
+        foreach (var name in ConfigNames.All)
+        {
+            source.RegisterConfig(name, Configs.RootPathInResource + name);
+        }
+
+        source.LoadAll(null);
+        Assert.True(source.GetConfig<ConfigTable>(table)?.RowCount > 0, table + " no longer loads");
+        return source;
     }
 
-    private static IEnumerable<object> Rows(string table) =>
-        Sample.GetConfig<ConfigTable>(table + "ObjConfig")?.Rows ?? throw new InvalidOperationException(table + " did not load");
-
-    private static IEnumerable<object> Values(string path)
+    // A row class of a table no rule knows yet: one id column with a rule, one without.
+    private sealed class horseinfoObjItem
     {
-        var (table, column) = Split(path);
-        return Rows(table).Select(r => r.GetType().GetProperty(column, BindingFlags.Public | BindingFlags.Instance)!.GetValue(r)!);
-    }
+        public int UUID { get; set; }
 
-    private static string KeyColumn(string table) =>
-        Type.GetType($"Inkblade.Client.Config.Tables.{table}ObjItem, Inkblade.Client")!.GetProperties().OrderBy(p => p.MetadataToken).First().Name;
+        public int HorseID { get; set; }
+
+        public int MapID { get; set; }
+
+        public string HorseName { get; set; } = "";
+    }
 }

@@ -33,7 +33,7 @@ public sealed class ProgressStoryItemModelTests : IDisposable
     private void AssertDecision(int index)
     {
         var sent = Assert.Single(_actions.Sent);
-        Assert.Equal(ActionType.Juqing, sent.Id);
+        Assert.IsType<Action2002>(sent.Action);
         Assert.Equal(["areaid", "storyid", "index", "retry", "action"], sent.Parameters.Select(p => p.Key));
         Assert.Equal(new object[] { 301, 77, index, 0, false }, sent.Parameters.Select(p => p.Value));
         Assert.Null(GameDatas.storyData.currentProgressStory);

@@ -3,6 +3,7 @@ using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
 using Inkblade.Client.Frame.Resource;
+using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Engine.UI;
 
@@ -36,10 +37,19 @@ public class ModuleManagerTests
 
     private static readonly ModuleMessage CountOpen = new("countmsg.open", "Count");
 
+    /// <summary>The template asks the server for its notice when it opens; with no address the request is logged and dropped.</summary>
+    private static UiApp WithoutServer()
+    {
+        var ui = new UiApp();
+        Network.Net.ActionFactory = new NetActionFactory();
+        NetWriter.SetUrl(null);
+        return ui;
+    }
+
     [Fact]
     public void Opening_the_template_module_preloads_over_frames_then_shows_its_panel_on_the_content_layer()
     {
-        using var ui = new UiApp();
+        using var ui = WithoutServer();
         ProgressContext.Calls.Clear();
         var async = new[] { new ResConfig(UiApp.ItemPath, ResType.Prefbab), new ResConfig(UiApp.OtherItemPath, ResType.Prefbab) };
         ui.Modules.Config.RegisterModule(ModuleNams.XXX, new ModuleConfigItem(ModuleNams.XXX, typeof(ProgressContext), typeof(XXXController),
@@ -68,7 +78,7 @@ public class ModuleManagerTests
     [Fact]
     public void Unloading_releases_the_panel_and_its_template_and_unbinds_every_event()
     {
-        using var ui = new UiApp();
+        using var ui = WithoutServer();
         ui.Modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
         ui.Modules.TransmitMsg(XXXMsg.MSG_OPEN);
         ui.Frames(10);

@@ -1,5 +1,10 @@
+using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Frame.Script;
+using Inkblade.Client.Frame.View;
+using Inkblade.Client.Tests.Frame.View;
 using Inkblade.Engine.Scene;
+using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Tests.Frame.Script;
 
@@ -36,6 +41,35 @@ public class LuaViewBaseTests
         var view = new GameObject("View").AddComponent<SampleLuaView>();
 
         Assert.Null(view.Init<OtherLuaView>());
+    }
+
+    [Fact]
+    public void Bound_controls_raise_events_on_the_script_view_and_ClearBinds_takes_them_off_and_returns_the_lists()
+    {
+        using var app = new AppLoop();
+        var view = new GameObject("View").AddComponent<SampleLuaView>();
+        var button = new GameObject("Btn");
+        button.Transform.SetParent(view.Transform, false);
+        var raised = new List<string>();
+        view.AddEventListener("open", e => raised.Add("open:" + e.TriggerGo!.Name));
+        view.AddEventListener("down", _ => raised.Add("down"));
+        PoolAbleList<string>.Allocate().Recycle();
+        var pooledBefore = SimpleObjectPool<PoolAbleList<string>>.Instance.CurCount;
+
+        view.BindClickEvent(button, "open");
+        view.BindTriggerEvent(button, EventTriggerType.PointerClick, "open");
+        view.BindClickListener(button.Transform, _ => raised.Add("listener"));
+        Assert.Equal(pooledBefore - 1, SimpleObjectPool<PoolAbleList<string>>.Instance.CurCount);
+        PointerClicks.Click(button);
+        Assert.Equal(["listener", "open:Btn", "open:Btn"], raised.Order());
+        Assert.NotNull(view.RectTransform);
+        Assert.Same(view.RectTransform, view.RectTransform);
+
+        view.ClearBinds();
+        view.ClearBinds();
+        PointerClicks.Click(button);
+        Assert.Equal(3, raised.Count);
+        Assert.Equal(pooledBefore, SimpleObjectPool<PoolAbleList<string>>.Instance.CurCount);
     }
 
     public sealed class SampleLuaView : LuaViewBase

@@ -12,7 +12,7 @@ namespace Inkblade.Client.Tests.Net.Bridge;
 
 /// <summary>
 /// A running application with an initialised store platform and a host that records its messages. Requests stop
-/// at the front (no address), but every action object is kept, so a test can answer it as the server would.
+/// at the front (no address), but every action object the factory made is kept, so a test can answer it as the server would.
 /// </summary>
 public sealed class BridgeFixture : IDisposable
 {
@@ -60,14 +60,8 @@ public sealed class BridgeFixture : IDisposable
 
     public void Dispose()
     {
-        NetFront.ActionFactory = null;
         NetWriter.SetUrl(null, ResponseContentType.Json, false);
-        UIHelp.Sink = null;
-        UIHelp.ClearFloating();
         BridgeSeams.Reset();
-        ClientInfo.RetailID = "0000";
-        ClientInfo.RetailExtInfo = "";
-        GameDatas.playerInfoData = new Inkblade.Client.Data.Player.PlayerInfoData();
         App.Dispose();
     }
 
@@ -78,14 +72,16 @@ public sealed class BridgeFixture : IDisposable
         public void U3DCall(string message) => Messages.Add(message);
     }
 
-    /// <summary>Makes plain actions and keeps them, with the parameters the front gave them.</summary>
+    /// <summary>Makes the client's actions and keeps them, with the parameters the front gave them.</summary>
     public sealed class RecordingActions : IActionFactory
     {
+        private readonly NetActionFactory _factory = new();
+
         public List<BaseAction> Made { get; } = new();
 
         public GameAction Create(ActionType actionId)
         {
-            var action = new BaseAction(actionId);
+            var action = (BaseAction)_factory.Create(actionId);
             Made.Add(action);
             return action;
         }

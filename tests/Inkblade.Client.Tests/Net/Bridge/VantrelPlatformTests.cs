@@ -155,8 +155,8 @@ public class VantrelPlatformTests
                 f.App.Frames((int)(Inkblade.Client.Network.Bridge.VantrelPlatform.ConfirmationLimitMs / 100) + 2);
                 break;
             default:
-                var refusing = new Inkblade.Client.Features.Shop.Rmb.Action8078 { Post_Param = first.Post_Param };
-                Assert.True(refusing.TryDecodePackage(Refused(first.ActionId, "订单未到账")));
+                Assert.IsType<Inkblade.Client.Features.Shop.Rmb.Action8078>(first);
+                Assert.True(first.TryDecodePackage(Refused(first.ActionId, "订单未到账")));
                 break;
         }
 

@@ -23,9 +23,9 @@ public sealed class FrontLoop : IDisposable
         Peer = new FakePeer();
         UseAddress("127.0.0.1:" + Peer.Port);
         NetWriter.SetMd5Key("AbCdEfGh12345678");
-        NetFront.ActionFactory = new NetActionFactory();
+        NetFront.ActionFactory = TestActions.Factory();
         NetFront.ConnectionOptions = new SocketConnectOptions { Clock = Clock, HeartbeatPollMs = 5 };
-        TestActions.RegisterAndReset();
+        TestActions.Reset();
         UIHelp.Sink = Sink;
         UIHelp.ClearFloating();
         GameApplication.TimeTask.Start();
@@ -93,8 +93,7 @@ public sealed class FrontLoop : IDisposable
         {
             CoreEventDispatcher.Instance.RemoveEventListener(name, OnBusEvent);
         }
-        UIHelp.Sink = null;
-        UIHelp.ClearFloating();
+
         _app.Dispose();
         Peer.Dispose();
     }

@@ -4,7 +4,10 @@ using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Tests.Net.Fixtures;
 
-/// <summary>What the test actions decoded, in order, with the thread each decoder ran on.</summary>
+/// <summary>
+/// Stand-in action classes, found by their names like the client's own, and what they decoded,
+/// in order, with the thread each decoder ran on.
+/// </summary>
 public static class TestActions
 {
     public const ActionType MailRead = ActionType.LingQuYoujian;
@@ -16,20 +19,20 @@ public static class TestActions
     public static readonly List<(JsonData Data, int Thread)> Decoded = [];
     public static readonly List<(int Status, string? Description)> Refused = [];
 
-    public static void RegisterAndReset()
+    /// <summary>A factory that serves the test numbers with the classes below, before the client's own.</summary>
+    public static NetActionFactory Factory() => new(typeof(TestActions).Assembly);
+
+    public static void Reset()
     {
-        NetActionFactory.Register<MailReadTestAction>(MailRead);
-        NetActionFactory.Register<ThrowingTestAction>(Throwing);
-        NetActionFactory.Register<PushTestAction>(Pushed);
         Log.Clear();
         Decoded.Clear();
         Refused.Clear();
     }
 }
 
-public sealed class MailReadTestAction : BaseAction
+public sealed class Action3007 : BaseAction
 {
-    public MailReadTestAction()
+    public Action3007()
         : base(TestActions.MailRead)
     {
     }
@@ -43,9 +46,9 @@ public sealed class MailReadTestAction : BaseAction
     protected override void DecodeError(int statusCode, string? description) => TestActions.Refused.Add((statusCode, description));
 }
 
-public sealed class ThrowingTestAction : BaseAction
+public sealed class Action39001 : BaseAction
 {
-    public ThrowingTestAction()
+    public Action39001()
         : base(TestActions.Throwing)
     {
     }
@@ -53,9 +56,9 @@ public sealed class ThrowingTestAction : BaseAction
     protected override void DecodePackage(JsonData data) => throw new InvalidOperationException("bad row");
 }
 
-public sealed class PushTestAction : BaseAction
+public sealed class Action39002 : BaseAction
 {
-    public PushTestAction()
+    public Action39002()
         : base(TestActions.Pushed)
     {
     }

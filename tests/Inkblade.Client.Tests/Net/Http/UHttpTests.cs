@@ -1,11 +1,15 @@
+using System.IO.Compression;
 using System.Net;
 using Inkblade.Client.Network.Http;
+using Inkblade.Engine.Assets;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Tests.Net.Http;
 
+// Its "Application" object lands on the process's current loop and its callbacks on the main-thread queue, both process-wide.
+[Collection(Frame.FrameCollection.Name)]
 public sealed class UHttpTests : IDisposable
 {
     private const int FrameCap = 5000;
@@ -76,20 +80,87 @@ public sealed class UHttpTests : IDisposable
         Assert.Equal(0, length);
     }
 
-    [Theory]
-    [InlineData(HttpStatusCode.OK, true)]
-    [InlineData(HttpStatusCode.InternalServerError, false)]
-    public void Texture_and_pack_downloads_give_the_bytes_or_null_after_an_http_error(HttpStatusCode status, bool expectBytes)
+    private static byte[] Zip(string entry, string text)
     {
-        _peer.Set("/icon.png", [1, 2, 3], status);
-        _peer.Set("/ui.pak", [4, 5], status);
-        var answers = new List<byte[]?>();
+        using var stream = new MemoryStream();
+        using (var zip = new ZipArchive(stream, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using var writer = new StreamWriter(zip.CreateEntry(entry).Open());
+            writer.Write(text);
+        }
+
+        return stream.ToArray();
+    }
+
+    [Fact]
+    public void A_texture_download_gives_the_decoded_image_and_a_pack_download_the_opened_pack()
+    {
+        _peer.Set("/ui/icon.png", PngEncoder.Encode(2, 1, [255, 0, 0, 255, 0, 0, 255, 255]));
+        _peer.Set("/ui.pak", Zip("UI/hello.txt", "hi"));
+        Texture? texture = null;
+        AssetPack? pack = null;
+        _http.GetTexture("http://peer/ui/icon.png?v=2", t => texture = t);
+        _http.GetAssetBundle("http://peer/ui.pak", p => pack = p);
+
+        RunUntil(() => texture != null && pack != null);
+
+        Assert.Equal(("icon", 2, 1), (texture!.Name, texture.Width, texture.Height));
+        Assert.Equal([255, 0, 0, 255, 0, 0, 255, 255], texture.Rgba);
+        using (pack)
+        {
+            Assert.Equal("ui.pak", pack!.Name);
+            Assert.True(pack.Contains("UI/hello.txt"));
+        }
+    }
+
+    [Theory]
+    [InlineData(HttpStatusCode.InternalServerError, true)]
+    [InlineData(HttpStatusCode.OK, false)]
+    public void Texture_and_pack_downloads_give_null_after_an_http_error_or_for_a_body_they_cannot_read(HttpStatusCode status, bool readable)
+    {
+        _peer.Set("/icon.png", readable ? PngEncoder.Encode(1, 1, [1, 2, 3, 4]) : [1, 2, 3], status);
+        _peer.Set("/ui.pak", readable ? Zip("a.txt", "a") : [4, 5], status);
+        var answers = new List<object?>();
         _http.GetTexture("http://peer/icon.png", answers.Add);
         _http.GetAssetBundle("http://peer/ui.pak", answers.Add);
 
         RunUntil(() => answers.Count == 2);
 
-        Assert.All(answers, a => Assert.Equal(expectBytes, a != null));
+        Assert.All(answers, Assert.Null);
+    }
+
+    [Theory]
+    [InlineData(AudioType.WAV, "/sfx/hit", "wav")]
+    [InlineData(AudioType.UNKNOWN, "/sfx/hit.ogg", "ogg")]
+    [InlineData(AudioType.MPEG, "/sfx/hit.bin", "mp3")]
+    public void An_audio_download_gives_a_clip_of_the_asked_encoding(AudioType type, string path, string format)
+    {
+        _peer.Set(path, [1, 2, 3, 4]);
+        AudioClip? clip = null;
+        _http.GetAudioClip("http://peer" + path, c => clip = c, type);
+
+        RunUntil(() => clip != null);
+
+        Assert.Equal(("hit", format), (clip!.Name, clip.Format));
+        Assert.Equal([1, 2, 3, 4], clip.Data);
+    }
+
+    [Fact]
+    public void An_audio_download_that_fails_never_calls_back()
+    {
+        var called = false;
+        var done = false;
+        _http.GetAudioClip("http://peer/missing.wav", _ => called = true, AudioType.WAV);
+        _http.Get("http://peer/missing.txt", _ => done = true);
+
+        RunUntil(() => done);
+        for (var i = 0; i < 20; i++)
+        {
+            _loop.RunFrame();
+            Thread.Sleep(1);
+        }
+
+        Assert.False(called);
     }
 
     [Fact]

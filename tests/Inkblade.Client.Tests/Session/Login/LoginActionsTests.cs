@@ -40,7 +40,6 @@ public sealed class LoginActionsTests : IDisposable
     [MemberData(nameof(LoginNumbers))]
     public void Login_replies_store_the_session_in_the_client_and_the_request_head_and_enter_the_game(int actionId)
     {
-        LoginActions.Register();
         var action = new NetActionFactory().Create((ActionType)actionId);
         Assert.Equal("Action" + actionId, action.GetType().Name);
 

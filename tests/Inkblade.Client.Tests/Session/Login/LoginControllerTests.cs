@@ -35,6 +35,20 @@ public sealed class LoginControllerTests : IDisposable
         Assert.Equal(id == 7 ? "127.0.0.1:4002" : "127.0.0.1:4001", NetWriter.GetUrl());
     }
 
+    [Theory]
+    [InlineData("vantrel", "LoginPanelVantrel")]
+    [InlineData("editorvantrel", "LoginPanelVantrel")]
+    [InlineData("android", "LoginPanel")]
+    public void The_installed_platform_chooses_the_login_panel(string retail, string panel)
+    {
+        _f.Platform.RetailName = retail;
+        _f.Http.Set(LoginFixture.ListPath, LoginFixture.ServerList());
+
+        _f.Open();
+
+        Assert.Equal(panel, _f.View.GameObject.Name);
+    }
+
     [Fact]
     public void Choosing_another_server_in_the_list_stores_it_and_moves_the_transport()
     {

@@ -18,11 +18,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-login-e2e-", _ =>
-        {
-            ClientNet.ActionFactory = new NetActionFactory();
-            LoginActions.Register();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-login-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
         NetWriter.SetUrl("127.0.0.1:" + _rig.Endpoints.TcpPort, ResponseContentType.Json, false);
         NetWriter.SetMd5Key(ClientInfo.NetSecrtKey);
         NetWriter.setSessionID("");

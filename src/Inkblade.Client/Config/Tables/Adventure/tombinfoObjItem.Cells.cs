@@ -21,4 +21,10 @@ public sealed partial class tombinfoObjItem
 
         return cells;
     }
+
+    /// <summary>The target's name in the colour of its quality.</summary>
+    public string GetColoredName() => TableText.Colored(Name, GameConfig.QualityColor(Quality));
+
+    /// <summary>The colour a covered cell is drawn in: the target's quality once found, white before.</summary>
+    public string GetCellColour(bool found) => found ? GameConfig.QualityColor(Quality) : "#FFFFFF";
 }

@@ -28,6 +28,6 @@ public abstract class xytdchallengeinfoObjConfigBase : ConfigTableBase<xytdchall
 }
 
 /// <summary>The xytdchallengeinfo table.</summary>
-public sealed class xytdchallengeinfoObjConfig : xytdchallengeinfoObjConfigBase
+public sealed partial class xytdchallengeinfoObjConfig : xytdchallengeinfoObjConfigBase
 {
 }

@@ -1,10 +1,28 @@
+using Inkblade.Client.Data.Channel;
+
 namespace Inkblade.Client.Config.Tables;
 
-// The acupoint records built from these rows belong to the player data; that side adds
-// GetPointsModel in its own part of this class, on top of GetPointRows.
 public sealed partial class acupointObjConfig
 {
     private readonly List<acupointObjItem> _pointRows = new(8);
+
+    /// <summary>The shared list of <see cref="GetPointsModel"/>; read it before the next call.</summary>
+    public List<AcupointModel> list { get; } = new(8);
+
+    /// <summary>
+    /// A new acupoint record for each of the meridian's rows, in table order, in the list this
+    /// table refills on every call (the meridian records copy what they keep).
+    /// </summary>
+    public List<AcupointModel> GetPointsModel(int mid)
+    {
+        list.Clear();
+        foreach (var row in GetPointRows(mid))
+        {
+            list.Add(AcupointModel.FromRow(row));
+        }
+
+        return list;
+    }
 
     /// <summary>The meridian's acupoint rows in table order, in a list this table reuses on every call.</summary>
     public List<acupointObjItem> GetPointRows(int mid)

@@ -26,6 +26,6 @@ public abstract class jingmaitupoinfoObjConfigBase : ConfigTableBase<jingmaitupo
 }
 
 /// <summary>The jingmaitupoinfo table.</summary>
-public sealed class jingmaitupoinfoObjConfig : jingmaitupoinfoObjConfigBase
+public sealed partial class jingmaitupoinfoObjConfig : jingmaitupoinfoObjConfigBase
 {
 }

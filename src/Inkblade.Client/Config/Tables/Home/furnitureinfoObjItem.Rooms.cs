@@ -7,4 +7,14 @@ public sealed partial class furnitureinfoObjItem
 
     /// <summary>True when one of the listed buildings is exactly <paramref name="buildingName"/>.</summary>
     public bool FitsRoom(string buildingName) => GetRoomList().Contains(buildingName, StringComparer.Ordinal);
+
+    /// <summary>True when the piece fits the building of that home worker type (its name in <see cref="GameConfig.HomeWorkerTypeName"/>).</summary>
+    public bool FitsBuilding(int homeWorkerType) =>
+        GameConfig.HomeWorkerTypeName.TryGetValue(homeWorkerType, out var name) && FitsRoom(name);
+
+    /// <summary>The non-zero bonuses, each label followed by a blank; empty when the piece has none.</summary>
+    public string GetAbilityText() => AbilityColumns.Text(this, " ");
+
+    /// <summary>The name in the colour of its quality.</summary>
+    public string GetColoredName() => TableText.Colored(ItemName, GameConfig.QualityColor(Quality));
 }

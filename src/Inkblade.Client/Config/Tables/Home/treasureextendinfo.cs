@@ -32,6 +32,6 @@ public abstract class treasureextendinfoObjConfigBase : ConfigTableBase<treasure
 }
 
 /// <summary>The treasureextendinfo table.</summary>
-public sealed class treasureextendinfoObjConfig : treasureextendinfoObjConfigBase
+public sealed partial class treasureextendinfoObjConfig : treasureextendinfoObjConfigBase
 {
 }

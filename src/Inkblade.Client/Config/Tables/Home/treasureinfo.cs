@@ -44,6 +44,6 @@ public abstract class treasureinfoObjConfigBase : ConfigTableBase<treasureinfoOb
 }
 
 /// <summary>The treasureinfo table.</summary>
-public sealed class treasureinfoObjConfig : treasureinfoObjConfigBase
+public sealed partial class treasureinfoObjConfig : treasureinfoObjConfigBase
 {
 }

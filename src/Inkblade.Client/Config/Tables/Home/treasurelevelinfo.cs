@@ -31,6 +31,6 @@ public abstract class treasurelevelinfoObjConfigBase : ConfigTableBase<treasurel
 }
 
 /// <summary>The treasurelevelinfo table.</summary>
-public sealed class treasurelevelinfoObjConfig : treasurelevelinfoObjConfigBase
+public sealed partial class treasurelevelinfoObjConfig : treasurelevelinfoObjConfigBase
 {
 }

@@ -31,6 +31,6 @@ public abstract class battlepassinfoObjConfigBase : ConfigTableBase<battlepassin
 }
 
 /// <summary>The battlepassinfo table.</summary>
-public sealed class battlepassinfoObjConfig : battlepassinfoObjConfigBase
+public sealed partial class battlepassinfoObjConfig : battlepassinfoObjConfigBase
 {
 }

@@ -28,6 +28,6 @@ public abstract class jierijijininfoObjConfigBase : ConfigTableBase<jierijijinin
 }
 
 /// <summary>The jierijijininfo table.</summary>
-public sealed class jierijijininfoObjConfig : jierijijininfoObjConfigBase
+public sealed partial class jierijijininfoObjConfig : jierijijininfoObjConfigBase
 {
 }

@@ -28,6 +28,6 @@ public abstract class jierileichonginfoObjConfigBase : ConfigTableBase<jierileic
 }
 
 /// <summary>The jierileichonginfo table.</summary>
-public sealed class jierileichonginfoObjConfig : jierileichonginfoObjConfigBase
+public sealed partial class jierileichonginfoObjConfig : jierileichonginfoObjConfigBase
 {
 }

@@ -42,6 +42,6 @@ public abstract class jierilotteryinfoObjConfigBase : ConfigTableBase<jierilotte
 }
 
 /// <summary>The jierilotteryinfo table.</summary>
-public sealed class jierilotteryinfoObjConfig : jierilotteryinfoObjConfigBase
+public sealed partial class jierilotteryinfoObjConfig : jierilotteryinfoObjConfigBase
 {
 }

@@ -51,6 +51,38 @@ public static class MoveTexts
         return text;
     }
 
+    /// <summary>Colour of a parry line.</summary>
+    public const string ParryColour = "#FDFF08";
+
+    /// <summary>
+    /// Why a move is not available yet: "觉醒", the awakening stage and "阶" (only when the stage is
+    /// not 0), then, when another skill is required, "并且", that skill's name, the level and "级".
+    /// </summary>
+    public static string LockText(int actionId, int limitSkill, int limitLevel, skillinfoObjConfig? skills)
+    {
+        var stage = AwakeningStage(actionId);
+        var text = stage != 0 ? "觉醒" + stage.ToString(CultureInfo.InvariantCulture) + "阶" : "";
+        if (limitSkill != 0)
+        {
+            text += "并且" + (skills?.GetItemById(limitSkill).SkillName ?? "") + limitLevel.ToString(CultureInfo.InvariantCulture) + "级";
+        }
+
+        return text;
+    }
+
+    /// <summary>The lock text of an available move whose secret the player lacks: the secret's description.</summary>
+    public static string SecretLockText(string secretKey, SecretInfoObjConfig? secrets) => secrets?.GetSceretDesc(secretKey) ?? "";
+
+    /// <summary>
+    /// The move tip of the skill screen: the move's narration with the player as actor, "对手" as
+    /// the other fighter and "兵器" as the weapon; "被动" for a move the table has no row for.
+    /// </summary>
+    public static string TipText(skillactionObjConfig actions, int actionId, string playerName, Func<string> bodyPart) =>
+        actions.HasItem(actionId) ? FillNarration(actions.GetItemById(actionId).Desc, playerName, "对手", "兵器", bodyPart) : "被动";
+
+    /// <summary>A parry narration as the fight log shows it: after "【招架】", in yellow.</summary>
+    public static string ParryLine(string narration) => TableText.Colored("【招架】" + narration, ParryColour);
+
     /// <summary>The move's place in its skill is the last decimal digit of its id; the awakening stage that unlocks it is one less.</summary>
     public static int AwakeningStage(int actionId) => Math.Max(0, (Math.Abs(actionId) % 10) - 1);
 

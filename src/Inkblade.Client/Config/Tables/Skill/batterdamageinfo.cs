@@ -34,6 +34,6 @@ public abstract class batterdamageinfoObjConfigBase : ConfigTableBase<batterdama
 }
 
 /// <summary>The batterdamageinfo table.</summary>
-public sealed class batterdamageinfoObjConfig : batterdamageinfoObjConfigBase
+public sealed partial class batterdamageinfoObjConfig : batterdamageinfoObjConfigBase
 {
 }

@@ -1,8 +1,13 @@
 using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Network;
 
 namespace Inkblade.Client.Frame.Module.XXX;
 
-/// <summary>The template module's controller: one panel, opened by "xxxmsg.open", closed by its close button.</summary>
+/// <summary>
+/// The template module's controller: "xxxmsg.open" opens the panel and asks the server for the notice; the
+/// panel's button takes or returns it (or asks again when no notice came); every reply lands in
+/// <see cref="XXXModuleData"/>, whose event redraws the panel.
+/// </summary>
 public class XXXController : ControllerBase
 {
     public XXXView? View { get; private set; }
@@ -17,6 +22,7 @@ public class XXXController : ControllerBase
         if (View != null)
         {
             BindEvent(View, XXXViewEvents.CLOSE, OnClose);
+            BindEvent(View, XXXViewEvents.TAKE, OnTake);
         }
 
         BindEvent(XXXModuleData.Instance, XXXDataEvent.UPDATE, OnDataUpdate);
@@ -36,10 +42,16 @@ public class XXXController : ControllerBase
     public void Open(ModuleMessage message)
     {
         OpenPanel(View);
-        View?.Render();
+        Action9990.Send(XXXNoticeOp.Read);
     }
 
     private void OnClose(ISimpleEvent e) => ClosePanel(View);
+
+    private void OnTake(ISimpleEvent e)
+    {
+        var data = XXXModuleData.Instance;
+        Action9990.Send(!data.HasNotice ? XXXNoticeOp.Read : data.Taken ? XXXNoticeOp.Return : XXXNoticeOp.Take);
+    }
 
     private void OnDataUpdate(ISimpleEvent e) => View?.Render();
 }

@@ -1,4 +1,6 @@
-namespace Inkblade.Client.Util.Guide;
+using Inkblade.Client.Util.Guide;
+
+namespace Inkblade.Client.Demos;
 
 /// <summary>Demonstration: a guide sequence with nothing of its own.</summary>
 public class GuideActionTest : GuideSequence

@@ -1,4 +1,6 @@
-namespace Inkblade.Client.Frame.LocalSave;
+using Inkblade.Client.Frame.LocalSave;
+
+namespace Inkblade.Client.Demos;
 
 // Placeholder for a planned data class.
 public sealed class LDPlanTest

@@ -1,6 +1,8 @@
+using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Frame.Timers;
 
-namespace Inkblade.Client.Frame.Timers;
+namespace Inkblade.Client.Demos;
 
 /// <summary>Demonstration of a one-shot timer; the client never calls it.</summary>
 public static class TimeTaskTest

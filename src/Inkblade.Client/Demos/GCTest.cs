@@ -1,6 +1,7 @@
 using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Util.Diagnostics;
 
-namespace Inkblade.Client.Util.Diagnostics;
+namespace Inkblade.Client.Demos;
 
 /// <summary>Demonstration: a closure keeps a large buffer alive until the delegate holding it is dropped.</summary>
 public static class GCTest

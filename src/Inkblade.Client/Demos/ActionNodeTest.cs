@@ -1,10 +1,11 @@
-using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Frame;
 using Inkblade.Client.Util.ActionNode;
+using Inkblade.Client.Util.Guide;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 
-namespace Inkblade.Client.Util.Guide;
+namespace Inkblade.Client.Demos;
 
 /// <summary>Demonstrations of the action-node runner; never started by the client, and they log at a silent level.</summary>
 public static class ActionNodeTest

@@ -1,6 +1,8 @@
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Log;
 
-namespace Inkblade.Client.Frame.Events;
+namespace Inkblade.Client.Demos;
 
 /// <summary>Demonstration of the queued event service; the client never calls it.</summary>
 public static class EventTest

@@ -1,0 +1,86 @@
+using System.Globalization;
+using Inkblade.Client.Config;
+using Inkblade.Client.Data;
+using Inkblade.Client.Features.Shop.Rmb;
+using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Util;
+using Inkblade.Engine.Json;
+
+namespace Inkblade.Client.Network.Bridge;
+
+/// <summary>The messages every platform builds for its host, whether or not it has a host to take them.</summary>
+internal static class HostMessages
+{
+    /// <summary>A message whose "type" names the request; the other members follow in the order they are set.</summary>
+    public static JsonData Message(string type)
+    {
+        var message = JsonData.NewObject();
+        message["type"] = type;
+        return message;
+    }
+
+    /// <summary>The role report, or null while the player has no name or when the record cannot be read (logged).</summary>
+    public static JsonData? Role()
+    {
+        var player = GameDatas.playerInfoData;
+        if (string.IsNullOrEmpty(player.name))
+        {
+            return null;
+        }
+
+        try
+        {
+            var message = Message("role");
+            message["serverid"] = ClientInfo.ServerID.ToString(CultureInfo.InvariantCulture);
+            message["roleid"] = player.roleId.ToString(CultureInfo.InvariantCulture);
+            message["rolename"] = player.name;
+            message["gold"] = player.gold;
+            message["level"] = player.level;
+            message["vip"] = player.extend.viplv;
+            message["ct"] = DateTimeHelp.GetTimeStampFromeDateTime(player.extend.regDate);
+            return message;
+        }
+        catch (Exception e)
+        {
+            LogUtil.LogError("UpdateUserInfo: " + e.Message);
+            return null;
+        }
+    }
+
+    public static JsonData UpdateApp()
+    {
+        var message = Message("updateapp");
+        message["url"] = EnvironmentConfig.GetAppUpdateUrl() ?? "";
+        return message;
+    }
+
+    public static JsonData QQGroup()
+    {
+        var message = Message("qq");
+        message["qqgroup"] = EnvironmentConfig.GetQQGroup() ?? "";
+        message["key"] = EnvironmentConfig.GetQQGroupKey() ?? "";
+        return message;
+    }
+
+    public static JsonData QQFriend()
+    {
+        var message = Message("qq2");
+        message["qqfriend"] = EnvironmentConfig.GetQQFriend() ?? "";
+        return message;
+    }
+
+    /// <summary>When the payment reply says the order is already complete ("orderok"), tells the recharge module so.</summary>
+    public static bool ReportIfPaid(ActionResult result)
+    {
+        if (result.JsonData() is { IsObject: true } data && data.TryGetValue("orderok", out var ok) && !ok.IsNull)
+        {
+            ReportPaySuccess();
+            return true;
+        }
+
+        return false;
+    }
+
+    public static void ReportPaySuccess() =>
+        BridgeSeams.SendModuleMessage(VantrelPlatform.RmbModule, RmbMsg.MSG_Pay_SUCCESS.MessageName, null);
+}

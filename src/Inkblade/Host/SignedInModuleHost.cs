@@ -1,0 +1,73 @@
+using System.Collections;
+using System.Reflection;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Frame.Module.XXX;
+using Inkblade.Client.Network;
+using Inkblade.Client.Session;
+using Inkblade.Client.Session.Login;
+using Inkblade.Client.Util;
+using Inkblade.Engine.Loop;
+using Inkblade.Engine.Scene;
+
+namespace Inkblade.Host;
+
+/// <summary>
+/// --module NAME for a screen of the game (and for the template XXX): every module registered as the start-up
+/// registers them, a local server started in this process, a login with this device as a player's session would
+/// have made, then the module's open message "namemsg.open". The server keeps its accounts in the run's data folder,
+/// so a second run with the same folder finds what the first one left.
+/// </summary>
+public static class SignedInModuleHost
+{
+    /// <summary>The names of <see cref="ModuleNams"/>: the modules a run can open this way.</summary>
+    public static IReadOnlyList<string> Names { get; } = typeof(ModuleNams)
+        .GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => f.IsLiteral && f.FieldType == typeof(string))
+        .Select(f => (string)f.GetRawConstantValue()!)
+        .ToArray();
+
+    /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
+    public static void LogInByDevice(string address)
+    {
+        Net.ActionFactory ??= new NetActionFactory();
+        NetWriter.SetUrl(address, ResponseContentType.Json, false);
+        NetWriter.SetMd5Key(ClientInfo.NetSecrtKey);
+        Action1005.Send();
+    }
+
+    internal static void Install(GameLoop loop, GameObject app, string moduleName)
+    {
+        var endpoints = LoginModuleHost.StartLocalServer(loop);
+        var driver = app.AddComponent<Driver>();
+        driver.Address = "127.0.0.1:" + endpoints.TcpPort;
+        driver.ModuleName = moduleName;
+    }
+
+    private sealed class Driver : Behaviour, IMain
+    {
+        public string Address { get; set; } = "";
+
+        public string ModuleName { get; set; } = ModuleNams.XXX;
+
+        public IEnumerator GameStart()
+        {
+            var modules = GameApplication.Module!;
+            GameApplication.TimeTask.Start();
+            UIHelp.Init();
+            Modules.InitModules();
+
+            // The template is registered by nothing in the game.
+            modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
+            LogInByDevice(Address);
+            while (ClientInfo.Sid.Length == 0)
+            {
+                yield return null;
+            }
+
+            modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName));
+        }
+
+        protected override void Awake() => GameApplication.Instance!.IMain = this;
+    }
+}
