@@ -12,7 +12,8 @@ namespace Inkblade.Bench.Window;
 
 /// <summary>
 /// The reference window load: 50 lines of Chinese text in white at 22 px over 50 coloured bars on black, 720 x 1280,
-/// uncapped. "window-text" draws it through the engine, "window-raw" with raylib directly; both print "fps F" last.
+/// uncapped. "window-text" draws it through the engine (every frame, as if it changed), "window-raw" with raylib
+/// directly; both print "fps F" last.
 /// </summary>
 internal static class WindowTextBench
 {
@@ -27,6 +28,8 @@ internal static class WindowTextBench
         using var backend = new RaylibBackend("window-text", Width, Height, Width, Height);
         using var loop = new GameLoop(backend, new LoopOptions { TargetFrameRate = 0, PersistentDataFolder = BenchLoop.DataFolder });
         new GameObject("Lines").AddComponent<ReferenceLines>();
+        // The load never changes, so the kept surface would be shown undrawn; this measures the drawing.
+        loop.BeforeDraw += backend.Renderer.Invalidate;
         return Measure(seconds, loop.RunFrame);
     }
 
