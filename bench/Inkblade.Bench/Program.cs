@@ -15,6 +15,8 @@ public static class Program
         ["window-compare"] = ("SECONDS PAIRS: window-raw and window-text in turn, median ratio", a => WindowTextBench.Compare(Seconds(a, 0, 5), Count(a, 1, 5))),
         ["cold-start"] = ("RUNS [headless] [EXE]: the built game (or EXE) to its login screen, new data folder each run, against hello world",
             a => ColdStartBench.Run(Count(a, 0, 5), a.Contains("headless"), a.Skip(1).FirstOrDefault(x => x != "headless"))),
+        ["cold-start-compare"] = ("RUNS OLD_EXE OLD_LOGIN_BUTTON: cold-start of the built game and an older build in turn",
+            a => ColdStartBench.Compare(Count(a, 0, 5), a[1], a[2])),
         ["login-idle"] = ("PAIRS [EXE]: processor per frame of the idle login screen at 30 fps against an empty window, and peak memory",
             a => LoginIdleBench.Run(Count(a, 0, 5), a.Skip(1).FirstOrDefault())),
         ["empty-window"] = ("FRAMES: an empty engine window at 30 fps; prints \"cpu MS\" a frame", a => LoginIdleBench.EmptyWindow(Count(a, 0, 150))),

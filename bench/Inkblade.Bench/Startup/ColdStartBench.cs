@@ -8,21 +8,33 @@ namespace Inkblade.Bench.Startup;
 /// </summary>
 internal static class ColdStartBench
 {
-    private const string LoginButton = "UIRoot/ContentLayer/LoginPanel/Btn_EnterGame";
+    private const string LoginButton = "UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame";
 
-    public static int Run(int runs, bool headless, string? exe)
+    public static int Run(int runs, bool headless, string? exe) =>
+        Run(runs, headless, [(exe ?? BuiltGame, LoginButton)]);
+
+    /// <summary>
+    /// The built game and an older build (its login button at <paramref name="oldButton"/>), in turn with hello
+    /// world, so both sides see the same load of the machine.
+    /// </summary>
+    public static int Compare(int runs, string oldExe, string oldButton) =>
+        Run(runs, false, [(BuiltGame, LoginButton), (oldExe, oldButton)]);
+
+    private static string BuiltGame => Path.Combine(BenchPaths.RepositoryRoot, "src", "Inkblade", "bin", "Release", "net10.0", "Inkblade");
+
+    private static int Run(int runs, bool headless, (string Exe, string Button)[] games)
     {
-        exe ??= Path.Combine(BenchPaths.RepositoryRoot, "src", "Inkblade", "bin", "Release", "net10.0", "Inkblade");
-        if (!File.Exists(exe))
+        foreach (var (exe, _) in games)
         {
-            Console.Error.WriteLine($"{exe} is not built: dotnet build Inkblade.sln -c Release");
-            return 1;
+            if (!File.Exists(exe))
+            {
+                Console.Error.WriteLine($"{exe} is not built: dotnet build Inkblade.sln -c Release");
+                return 1;
+            }
         }
 
         var work = Directory.CreateTempSubdirectory("inkblade-coldstart-");
-        var script = Path.Combine(work.FullName, "login.script");
-        File.WriteAllText(script, $"wait-for {LoginButton} 30\nquit\n");
-        var game = new List<double>();
+        var times = games.Select(_ => new List<double>()).ToArray();
         var hello = new List<double>();
         string? timeline = null;
         try
@@ -30,17 +42,25 @@ internal static class ColdStartBench
             for (var i = 0; i < runs; i++)
             {
                 hello.Add(Hello());
-                var data = Path.Combine(work.FullName, $"data{i}");
-                var args = new List<string> { "--script", script, "--data-dir", data, "--timeout", "30" };
-                if (headless)
+                for (var g = 0; g < games.Length; g++)
                 {
-                    args.Insert(0, "--headless");
+                    var script = Path.Combine(work.FullName, $"login{g}.script");
+                    File.WriteAllText(script, $"wait-for {games[g].Button} 30\nquit\n");
+                    var args = new List<string> { "--script", script, "--data-dir", Path.Combine(work.FullName, $"data{i}-{g}"), "--timeout", "30" };
+                    if (headless)
+                    {
+                        args.Insert(0, "--headless");
+                    }
+
+                    var (ms, lines) = Time(games[g].Exe, args, "script line 2: quit");
+                    times[g].Add(ms);
+                    if (g == 0)
+                    {
+                        timeline = lines.LastOrDefault(l => l.StartsWith("start-up: ms after", StringComparison.Ordinal)) ?? timeline;
+                    }
                 }
 
-                var (ms, lines) = Time(exe, args, "script line 2: quit");
-                game.Add(ms);
-                timeline = lines.LastOrDefault(l => l.StartsWith("start-up: ms after", StringComparison.Ordinal)) ?? timeline;
-                Console.WriteLine($"run {i + 1}: login screen {ms:0} ms, hello world {hello[^1]:0} ms");
+                Console.WriteLine($"run {i + 1}: login screen {string.Join(", ", times.Select(t => $"{t[^1]:0} ms"))}; hello world {hello[^1]:0} ms");
             }
         }
         finally
@@ -48,14 +68,18 @@ internal static class ColdStartBench
             work.Delete(recursive: true);
         }
 
-        var g = BenchChild.Median(game);
         var h = BenchChild.Median(hello);
         if (timeline != null)
         {
             Console.WriteLine($"last run, {timeline}");
         }
 
-        Console.WriteLine($"median {(headless ? "headless" : "window")}: login screen {g:0} ms, hello world {h:0} ms, ratio {g / h:0.0}x");
+        for (var g = 0; g < games.Length; g++)
+        {
+            var m = BenchChild.Median(times[g]);
+            Console.WriteLine($"median {(headless ? "headless" : "window")}{(g == 0 ? "" : " (older build)")}: login screen {m:0} ms, hello world {h:0} ms, ratio {m / h:0.0}x");
+        }
+
         return 0;
     }
 

@@ -29,7 +29,7 @@ internal static class LoginFrameAllocBench
             GameApplication.Update!.PackagePath = game + "packs/";
             GameApplication.AssetBundle!.InstallPackFolder = game + "packs/ABs/";
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            while (GameObject.Find(GameHost.LoginPanelPath + "/Btn_EnterGame") is null && clock.Elapsed.TotalSeconds < 30)
+            while (!GameHost.LoginPanelPaths.Any(p => GameObject.Find(p + "/Btn_EnterGame") is not null) && clock.Elapsed.TotalSeconds < 30)
             {
                 loop.RunFrame();
                 Thread.Sleep(1);

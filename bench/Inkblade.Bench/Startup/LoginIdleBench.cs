@@ -19,7 +19,7 @@ internal static class LoginIdleBench
         exe ??= Path.Combine(BenchPaths.RepositoryRoot, "src", "Inkblade", "bin", "Release", "net10.0", "Inkblade");
         var work = Directory.CreateTempSubdirectory("inkblade-idle-");
         var script = Path.Combine(work.FullName, "idle.script");
-        File.WriteAllText(script, $"wait-for UIRoot/ContentLayer/LoginPanel/Btn_EnterGame 30\nwait-frames {Settle}\nwait-frames {Frames}\nquit\n");
+        File.WriteAllText(script, $"wait-for UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame 30\nwait-frames {Settle}\nwait-frames {Frames}\nquit\n");
         var login = new List<double>();
         var empty = new List<double>();
         var peak = new List<double>();

@@ -15,8 +15,9 @@ public static class GameHost
 {
     public const string WindowTitle = "墨刃 Inkblade";
 
-    /// <summary>The login screen's panel: full-surface and opaque, it covers the start screen.</summary>
-    public const string LoginPanelPath = "UIRoot/ContentLayer/LoginPanel";
+    /// <summary>The login screen's panels (one per store build): full-surface and opaque, they cover the start screen.</summary>
+    public static readonly IReadOnlyList<string> LoginPanelPaths =
+        [.. new[] { LoginResConfig.LoginPanel, LoginResConfig.LoginPanelVantrel }.Select(asset => "UIRoot/ContentLayer/" + Path.GetFileName(asset))];
 
     public static string Version =>
         typeof(GameHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
@@ -101,7 +102,7 @@ public static class GameHost
 
             if (startup != null)
             {
-                screen.CoveredBy = LoginPanelPath;
+                screen.CoveredBy = LoginPanelPaths;
                 try
                 {
                     startup.BuildScene(loop);

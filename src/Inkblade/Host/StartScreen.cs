@@ -22,17 +22,21 @@ public sealed class StartScreen : Behaviour, IDrawable
 
     public string Version { get; set; } = "";
 
-    /// <summary>Path of the opaque screen that covers this one; once it shows, the start screen switches itself off.</summary>
-    public string? CoveredBy { get; set; }
+    /// <summary>Paths of the opaque screens that cover this one; once one of them shows, the start screen switches itself off.</summary>
+    public IReadOnlyList<string> CoveredBy { get; set; } = [];
 
     protected override void Awake() => BuildBackdrop(EngineInfo.ReferenceWidth, EngineInfo.ReferenceHeight);
 
     protected override void Update()
     {
         // Drawn under the cover it would cost a full-surface fill every frame for nothing.
-        if (CoveredBy != null && GameObject.Find(CoveredBy) is { ActiveInHierarchy: true })
+        foreach (var cover in CoveredBy)
         {
-            GameObject.SetActive(false);
+            if (GameObject.Find(cover) is { ActiveInHierarchy: true })
+            {
+                GameObject.SetActive(false);
+                return;
+            }
         }
     }
 

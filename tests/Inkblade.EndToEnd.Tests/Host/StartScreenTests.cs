@@ -24,7 +24,7 @@ public sealed class StartScreenTests : IDisposable
     public void The_start_screen_draws_until_its_cover_shows_then_switches_itself_off()
     {
         var screen = new GameObject("StartScreen").AddComponent<StartScreen>();
-        screen.CoveredBy = "Root/Cover";
+        screen.CoveredBy = ["Root/Other", "Root/Cover"];
         var root = new GameObject("Root");
         var cover = new GameObject("Cover");
         cover.Transform.SetParent(root.Transform);
