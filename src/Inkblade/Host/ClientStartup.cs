@@ -51,6 +51,7 @@ public sealed class ClientStartup : IAsyncDisposable
         EnvironmentConfig.ApplyBuildConfig(config);
         Net.ConnectionOptions = SocketConnectOptions.From(config);
         GlobalPathUtil.SetDataDirectory(options.DataDir);
+        PrefetchTables();
 
         var startup = new ClientStartup();
         if (options.ServerList is { } named)
@@ -74,6 +75,22 @@ public sealed class ClientStartup : IAsyncDisposable
             StartupTimeline.Mark("local server");
         });
         return startup;
+    }
+
+    /// <summary>
+    /// Starts parsing the configuration tables from the pack the loader will open first (the writable folder's,
+    /// else the installed one), while the window opens; the loader uses them only if that file stays the same.
+    /// </summary>
+    private static void PrefetchTables()
+    {
+        var name = Client.Frame.Bundle.ConfigManager.ConfigPackName;
+        string[] candidates =
+        [
+            GlobalPathUtil.WriteabledDataPath + Client.Frame.Bundle.AssetBundleManager.PackFolderName + name,
+            InstallPackageFolder + Client.Frame.Bundle.AssetBundleManager.PackFolderName + name,
+        ];
+        var file = candidates.FirstOrDefault(File.Exists);
+        Client.Frame.Bundle.ConfigManager.Prefetched = file is null ? null : Client.Frame.Bundle.TablePrefetch.Start(file, ConfigNames.All);
     }
 
     /// <summary>Waits until the local server (when there is one) listens; throws what its start threw.</summary>

@@ -35,6 +35,9 @@ public sealed class ConfigManager : Manager, IConfigSource
     /// <summary>Why the "configdata" pack could not be opened during the last load, or null.</summary>
     public string? LoadFailure { get; private set; }
 
+    /// <summary>Tables parsed ahead before start-up asked for them (see <see cref="TablePrefetch"/>); null: none.</summary>
+    public static TablePrefetch? Prefetched { get; set; }
+
     /// <summary>The pack manager used to open "configdata"; null: the application's.</summary>
     public AssetBundleManager? Bundles { get; set; }
 
@@ -175,10 +178,17 @@ public sealed class ConfigManager : Manager, IConfigSource
     /// </summary>
     private void ParseAhead()
     {
+        var file = (Bundles ?? GameApplication.AssetBundle)?.FindPackFile(ConfigPackName);
         foreach (var item in ConfigsList)
         {
             if (item.Status == ConfigStatus.LOAED || _parsed.ContainsKey(item.Name))
             {
+                continue;
+            }
+
+            if (Prefetched?.TryTake(file, item.Name, out var early) == true)
+            {
+                _parsed[item.Name] = early;
                 continue;
             }
 
@@ -198,6 +208,9 @@ public sealed class ConfigManager : Manager, IConfigSource
                 return table;
             });
         }
+
+        // Used once: what it did not hand out belongs to no later load.
+        Prefetched = null;
     }
 
     private ConfigTable? ReadTable(string name, string path)
@@ -208,10 +221,14 @@ public sealed class ConfigManager : Manager, IConfigSource
             {
                 return ahead.GetAwaiter().GetResult();
             }
-            catch (Exception e) when (e is ConfigTableFormatException or KeyNotFoundException)
+            catch (ConfigTableFormatException e)
             {
                 LogUtil.LogError("Config Load Fail------>>>>" + path, e.Message);
                 return null;
+            }
+            catch (Exception e) when (e is KeyNotFoundException or AssetPackException or AssetLoadException or IOException or InvalidDataException)
+            {
+                // An early parse that could not read its table: the table is read here as usual, and any fault told.
             }
         }
 
