@@ -1,6 +1,7 @@
-using Inkblade.Client.Config;
+using System.Globalization;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
+using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Json;
@@ -10,25 +11,31 @@ namespace Inkblade.Client.Features.Story.Plot;
 /// <summary>Where the player is: the current map, its areas and NPCs, the world's map locks and the journey under way.</summary>
 public class PlotModuleDataBase : IEventDispatcher
 {
-    /// <summary>The map the player stands on.</summary>
+    /// <summary>The map the player stands on; one record for the module's life.</summary>
     public MapDescModel map = new();
 
-    /// <summary>The NPCs of the current map, in every area.</summary>
+    /// <summary>The NPCs of the current map, in every area; none until the first plot object.</summary>
     public List<NpcModel>? npcs;
 
+    /// <summary>The areas of the current map; none until the first plot object.</summary>
     public List<MapAreaModel>? areas;
+
+    public TravelMode travelMode = TravelMode.MAP;
 
     /// <summary>The horse journey under way.</summary>
     public TravelTarget? travelTaget;
 
+    /// <summary>Stays none: the players on the map are the map-group module's.</summary>
+    public List<MapGroupRoleModel>? group;
+
     /// <summary>Every map of the world with its lock state.</summary>
     public List<MapModel> maps = new();
 
-    /// <summary>States of the areas named by meridian-breakthrough items.</summary>
-    public Dictionary<int, RoleMapAreaInfo> TempAreaStaus = new();
-
     /// <summary>Elite areas are shown on the area grid.</summary>
     public bool showelite;
+
+    /// <summary>States of the areas named by meridian-breakthrough items.</summary>
+    public Dictionary<int, RoleMapAreaInfo> TempAreaStaus = new();
 }
 
 public class PlotModuleData : PlotModuleDataBase
@@ -43,92 +50,70 @@ public class PlotModuleData : PlotModuleDataBase
     {
     }
 
-    /// <summary>Reads a plot object: the map, its NPCs (kept when absent) and its areas (always replaced).</summary>
+    /// <summary>
+    /// Reads a plot object: the map's description, its NPCs (kept when the object has none) and its areas (always
+    /// replaced). The callers raise the map change.
+    /// </summary>
     /// <exception cref="JsonDataException">A present key holds another kind of value, or an area lacks its id or status.</exception>
     public void Parser(JsonData json)
     {
-        if (json.Present("desc", out var v)) map.mapDesc = v.GetString();
-        if (json.Present("mapname", out v)) map.mapName = v.GetString();
-        if (json.Present("mapid", out v)) map.mapId = v.GetInt();
-        if (json.Present("status", out v)) map.status = v.GetInt();
-        if (json.Present("bgm", out v)) map.bgm = v.GetString();
-        if (json.Present("npcs", out v))
+        json.OptText("desc", ref map.mapDesc);
+        json.OptText("mapname", ref map.mapName);
+        json.OptInt("mapid", ref map.mapId);
+        json.OptInt("status", ref map.status);
+        json.OptText("bgm", ref map.bgm);
+
+        if (json.Present("npcs", out var npcList))
         {
-            npcs = v.Where(n => !n.IsNull).Select(n => new NpcModel().Parser(n)).ToList();
+            npcs = new List<NpcModel>();
+            foreach (var element in npcList)
+            {
+                if (!element.IsNull)
+                {
+                    npcs.Add(new NpcModel().Parser(element));
+                }
+            }
+
             SortNpc();
         }
 
         areas = new List<MapAreaModel>();
-        if (json.Present("areas", out v))
+        if (json.Present("areas", out var areaList))
         {
-            var rows = Configs.Instance.GetConfig<mapareainfoObjConfig>(ConfigNames.mapareainfoObjConfig);
-            var descs = Configs.Instance.GetConfig<mapareadescObjConfig>(ConfigNames.mapareadescObjConfig);
-            foreach (var a in v)
+            foreach (var element in areaList)
             {
-                var id = a["areaid"].GetInt();
-                var row = rows != null && rows.HasItem(id) ? rows.GetItemById(id) : null;
-                var area = new MapAreaModel { areaId = id, areaName = row?.AreaName, mapId = row?.MapID ?? 0 };
-                if (a.Present("areaName", out var n)) area.areaName = n.GetString();
-                if (a.Present("mapid", out n)) area.mapId = n.GetInt();
-                if (a.Present("house", out n)) area.house = n.GetBool();
-                if (a.Present("elite", out n)) area.elite = n.GetInt();
-                if (a.Present("beast", out n)) area.beast = n.IsInt ? n.GetInt() : 0;
-                area.desc = descs != null && descs.HasItem(id) ? descs.GetItemById(id).Desc : string.Empty;
-                area.status = (LockStatus)a["status"].GetInt();
-                areas.Add(area);
+                areas.Add(ParseArea(element));
             }
         }
 
-        if (json.Present("showelite", out v)) showelite = v.GetBool();
-    }
-
-    /// <summary>Takes the NPC keys of an area move; no event.</summary>
-    public void UpdateNpc(JsonData json)
-    {
-        if (!json.Present("npcs", out var list))
+        if (json.Present("players", out var players))
         {
-            return;
+            GameDatas.mapGroupData.ParserMap(players);
         }
 
-        foreach (var n in list)
-        {
-            if (!n.IsNull)
-            {
-                UpdateNPC(new NpcModel().Parser(n));
-            }
-        }
-
-        SortNpc();
+        json.OptBool("showelite", ref showelite);
     }
 
-    public void RemoveNpc(int npcid)
+    /// <summary>Replaces the world's map list.</summary>
+    public void ParserMapState(JsonData json)
     {
-        var index = npcs?.FindIndex(n => n.NPCId == npcid) ?? -1;
-        if (index >= 0)
+        maps.Clear();
+        foreach (var m in json)
         {
-            npcs!.RemoveAt(index);
+            maps.Add(new MapModel { status = m.Int("status"), mapid = m.Int("mapid"), mapname = m.Text("mapname") });
         }
     }
 
-    public void UpdateNpcState(int npcid, NpcStatus state)
+    /// <summary>Merges breakthrough-area states by id; areas not in the list keep theirs.</summary>
+    public void ParserJingMaiDanArea(JsonData json)
     {
-        if (GetNpcInfo(npcid) is { } npc)
+        foreach (var info in JsonMapper.ToObject<List<RoleMapAreaInfo>>(json) ?? [])
         {
-            npc.state = state;
+            TempAreaStaus[info.AreaID] = info;
         }
 
-        UpdateData();
+        this.DispatchEvent(PlotEvent.Data_JingMapAREA_Status);
     }
-
-    public LockStatus GetMapAreaStatus(int areaid) => areas?.Find(a => a.areaId == areaid)?.status ?? LockStatus.LOCK;
-
-    public void ClearCandDo()
-    {
-        mapCanDoStatus = 0;
-        this.DispatchEvent(PlotEvent.Data_MAP_CANDO);
-    }
-
-    public void PreClearShowNpc() => this.DispatchEvent(PlotEvent.Data_AREA_CLEAR);
 
     /// <summary>Replaces the NPC of the same id (removing it when it left every map), else appends it.</summary>
     public void UpdateNPC(NpcModel npc)
@@ -148,6 +133,35 @@ public class PlotModuleData : PlotModuleDataBase
         }
     }
 
+    /// <summary>Merges the NPCs of an object's "npcs" list, then sorts; no event.</summary>
+    public void UpdateNpc(JsonData json)
+    {
+        if (!json.Present("npcs", out var list))
+        {
+            return;
+        }
+
+        foreach (var element in list)
+        {
+            if (!element.IsNull)
+            {
+                UpdateNPC(new NpcModel().Parser(element));
+            }
+        }
+
+        SortNpc();
+    }
+
+    public void RemoveNpc(int npcid)
+    {
+        var index = npcs?.FindIndex(n => n.NPCId == npcid) ?? -1;
+        if (index >= 0)
+        {
+            npcs!.RemoveAt(index);
+        }
+    }
+
+    /// <summary>By state, locked first; the order within one state is not kept.</summary>
     public void SortNpc() => npcs?.Sort((a, b) => a.state.CompareTo(b.state));
 
     public void UpdateData()
@@ -156,36 +170,58 @@ public class PlotModuleData : PlotModuleDataBase
         this.DispatchEvent(PlotEvent.Data_NPC_UPDATE);
     }
 
+    public void UpdateNpcState(int npcid, NpcStatus state)
+    {
+        if (GetNpcInfo(npcid) is { } npc)
+        {
+            npc.state = state;
+        }
+
+        UpdateData();
+    }
+
     public NpcModel? GetNpcInfo(int npcId) => npcs?.Find(n => n.NPCId == npcId);
 
-    /// <summary>The area's NPCs not hidden, by id; the same list is refilled by the next call.</summary>
+    /// <summary>The area's NPCs that are not hidden, by id; the same list is emptied and refilled by the next call.</summary>
     public List<NpcModel> GetNpcsInMapArea(int areaid)
     {
         _list.Clear();
         if (npcs != null)
         {
-            _list.AddRange(npcs.Where(n => n.areaid == areaid && n.state != NpcStatus.Hide));
+            foreach (var npc in npcs)
+            {
+                if (npc.areaid == areaid && npc.state != NpcStatus.Hide)
+                {
+                    _list.Add(npc);
+                }
+            }
         }
 
         _list.Sort((a, b) => a.NPCId.CompareTo(b.NPCId));
         return _list;
     }
 
+    /// <summary>Asks the main screen to clear its people list.</summary>
+    public void PreClearShowNpc() => this.DispatchEvent(PlotEvent.Data_AREA_CLEAR);
+
     public MapAreaModel? GetMapAreaData(int areaid)
     {
         var area = areas?.Find(a => a.areaId == areaid);
         if (area == null)
         {
-            LogUtil.Log(string.Format(System.Globalization.CultureInfo.InvariantCulture, "区域{0}没有发现", areaid));
+            LogUtil.Log(string.Format(CultureInfo.InvariantCulture, "区域{0}没有发现", areaid));
         }
 
         return area;
     }
 
+    public LockStatus GetMapAreaStatus(int areaid) => areas?.Find(a => a.areaId == areaid)?.status ?? LockStatus.LOCK;
+
+    /// <summary>Sets an area's lock state; a first unlock (1) is announced in the feed. Raises the build update in every case.</summary>
     public void UpdateMapAreaStatus(int areaid, int status)
     {
-        var row = Configs.Instance.GetConfig<mapareainfoObjConfig>(ConfigNames.mapareainfoObjConfig)?.GetItemById(areaid);
-        var mapName = row == null ? "" : Configs.Instance.GetConfig<mapinfoObjConfig>(ConfigNames.mapinfoObjConfig)?.GetItemById(row.MapID).MapName;
+        var row = DataTables.Get<mapareainfoObjConfig>().GetItemById(areaid);
+        var mapName = DataTables.Get<mapinfoObjConfig>().GetItemById(row.MapID).MapName;
         var area = areas?.Find(a => a.areaId == areaid);
         if (area == null || area.status != (LockStatus)status)
         {
@@ -194,15 +230,16 @@ public class PlotModuleData : PlotModuleDataBase
                 area.status = (LockStatus)status;
             }
 
-            if (status == 1)
+            if (status == (int)LockStatus.FIND)
             {
-                GameDatas.storyData.AddNoticeStory("解锁新的区域「" + mapName + "->" + (area != null ? area.areaName : row?.AreaName) + "」", FeedColor.Npc);
+                GameDatas.storyData.AddNoticeStory("解锁新的区域「" + mapName + "->" + (area != null ? area.areaName : row.AreaName) + "」", FeedColor.Npc);
             }
         }
 
         this.DispatchEvent(PlotEvent.Data_BUILD_UPDATE);
     }
 
+    /// <summary>Sets a map's lock state and announces it (again on every call); an unknown map is reported in the feed.</summary>
     public void updateMapStatus(int map, int status)
     {
         var found = maps.Find(m => m.mapid == map);
@@ -219,25 +256,11 @@ public class PlotModuleData : PlotModuleDataBase
         this.DispatchEvent(PlotEvent.Data_MAP_CANDO);
     }
 
-    /// <summary>Replaces the world's map list.</summary>
-    public void ParserMapState(JsonData json)
+    /// <summary>Clears the map button's hint dot.</summary>
+    public void ClearCandDo()
     {
-        maps.Clear();
-        foreach (var m in json)
-        {
-            maps.Add(new MapModel { status = m["status"].GetInt(), mapid = m["mapid"].GetInt(), mapname = m["mapname"].GetString() });
-        }
-    }
-
-    /// <summary>Merges breakthrough-area states by id; areas not in the list keep theirs.</summary>
-    public void ParserJingMaiDanArea(JsonData json)
-    {
-        foreach (var info in JsonMapper.ToObject<List<RoleMapAreaInfo>>(json) ?? [])
-        {
-            TempAreaStaus[info.AreaID] = info;
-        }
-
-        this.DispatchEvent(PlotEvent.Data_JingMapAREA_Status);
+        mapCanDoStatus = 0;
+        this.DispatchEvent(PlotEvent.Data_MAP_CANDO);
     }
 
     public void StartTravelPath(TravelTarget target)
@@ -246,6 +269,7 @@ public class PlotModuleData : PlotModuleDataBase
         this.DispatchEvent(PlotEvent.Data_TRAVEL_PATH_START);
     }
 
+    /// <summary>Moves the horse of the journey under way; callers make sure there is one.</summary>
     public void UpdateTravelPath(double position)
     {
         travelTaget!.positon = position;
@@ -257,6 +281,40 @@ public class PlotModuleData : PlotModuleDataBase
         travelTaget = null;
         this.DispatchEvent(PlotEvent.Data_TRAVEL_PATH_REMOVE);
     }
+
+    private static MapAreaModel ParseArea(JsonData json)
+    {
+        var id = json.Int("areaid");
+        var rows = DataTables.Get<mapareainfoObjConfig>();
+        var row = rows.HasItem(id) ? rows.GetItemById(id) : null;
+        var area = new MapAreaModel { areaId = id, areaName = row?.AreaName, mapId = row?.MapID ?? 0 };
+        json.OptText("areaName", ref area.areaName);
+        json.OptInt("mapid", ref area.mapId);
+        json.OptBool("house", ref area.house);
+        json.OptInt("elite", ref area.elite);
+        if (json.Present("beast", out var beast))
+        {
+            // A beast kind the server writes as text counts as none; the area itself is still good.
+            area.beast = JsonReads.OrElse(beast.GetInt, 0);
+        }
+
+        area.desc = DataTables.Get<mapareadescObjConfig>().GetItemById(id).Desc;
+        area.status = (LockStatus)json.Int("status");
+        return area;
+    }
+}
+
+public enum TravelMode
+{
+    MAP = 0,
+    PATH = 1,
+}
+
+public enum LockStatus
+{
+    LOCK = 0,
+    FIND = 1,
+    FINISHED = 2,
 }
 
 public enum AreaStatus
@@ -266,18 +324,12 @@ public enum AreaStatus
     Finshed = 2,
 }
 
+/// <summary>The state of an area a meridian-breakthrough item points to; mapped by property names.</summary>
 public class RoleMapAreaInfo
 {
     public int AreaID { get; set; }
 
     public AreaStatus Status { get; set; }
-}
-
-public enum LockStatus
-{
-    LOCK = 0,
-    FIND = 1,
-    FINISHED = 2,
 }
 
 /// <summary>One map of the world with its lock state (0 locked).</summary>
@@ -294,9 +346,16 @@ public class MapAreaModel
     public int areaId;
     public int mapId;
     public string? areaName;
+
+    /// <summary>A house area.</summary>
     public bool house;
+
+    /// <summary>The kind of a house area; 1 to 3 colour the grid.</summary>
     public int beast;
+
+    /// <summary>Above 0: an elite area.</summary>
     public int elite;
+
     public LockStatus status;
     public string? desc;
 }
@@ -323,7 +382,11 @@ public static class PlotEvent
     public static readonly string Data_TRAVEL_PATH_START = "StoryEvent.data_travel_path_start";
     public static readonly string Data_TRAVEL_PATH_UPDATE = "StoryEvent.data_travel_path_update";
     public static readonly string Data_TRAVEL_PATH_REMOVE = "StoryEvent.data_travel_path_travel";
+
+    /// <summary>The players on the map changed; raised on the map-group module.</summary>
     public static readonly string Data_MAP_Players_Change = "StoryEvent.data_map_players_change";
+
     public static readonly string Data_AREA_CLEAR = "StoryEvent.Data_AREA_CLEAR";
     public static readonly string Data_JingMapAREA_Status = "StoryEvent.Data_JingMapAREA_Status";
 }
+
