@@ -362,9 +362,14 @@ public class vAction2700 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        if (data.TryGetValue("time", out var time) && !time.IsNull)
+        if (data.Present("time", out var time))
         {
             GameDatas.UpdateServerTime(DateTimeHelp.Parse(time.GetString()));
+        }
+
+        if (data.Present("rolebuffs", out var buffs))
+        {
+            GameDatas.buffModuleData.Parser(buffs["Buffs"]);
         }
     }
 }

@@ -103,6 +103,11 @@ public partial class StoryController
             story.currentProgressStory = BuildProgress(node, line);
         }
 
+        if (node.Present("sutral", out v))
+        {
+            ReadSutra(v);
+        }
+
         if (line.end && line.storyType == 1)
         {
             if (line.storyComplete)
@@ -144,6 +149,28 @@ public partial class StoryController
         else if (node.Present("newTask", out v) && v.GetBool())
         {
             story.AddNoticeStory("你触发了一个新任务", -1);
+        }
+    }
+
+    /// <summary>A sutra reading: a character learnt (and perhaps a passage completed), or the sutra opened for reading.</summary>
+    private static void ReadSutra(JsonData sutral)
+    {
+        var sutraId = sutral["sutraId"].GetInt();
+        var maxReadCount = sutral["maxReadCount"].GetInt();
+        var readSutraChar = sutral["readSutraChar"].GetBool();
+        var sutraChar = sutral.Present("sutraChar", out var c) ? c.GetString() : null;
+        var story = GameDatas.storyData;
+        if (!readSutraChar)
+        {
+            GameDatas.sutraData.enableSutra(sutraId, maxReadCount);
+            return;
+        }
+
+        story.AddNoticeStory(string.IsNullOrEmpty(sutraChar) ? "你已经领悟了该经书,什么都没有获得" : "你领悟了经书,获得了经文『" + sutraChar + "』", -1);
+        var (ready, content) = GameDatas.sutraData.AddPackChar(sutraId, sutraChar);
+        if (ready)
+        {
+            story.AddNoticeStory("你完成了经文『" + content + "』的领悟", -1);
         }
     }
 

@@ -1,6 +1,8 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
+using Inkblade.Client.Features.Fight.Rank;
+using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.View;
@@ -337,6 +339,7 @@ public class NpcNameItemView : ItemView
             return;
         }
 
+        // Players name themselves: their names never reach the canvas as markup.
         var name = MarkupText.Escape(d.name);
         var shown = d.state switch
         {
@@ -352,13 +355,62 @@ public class NpcNameItemView : ItemView
         IconGroup.GameObject.SetActive(hasIcon);
         Img_Icon.Sprite = hasIcon ? ResUtil.GetItemIcon(d.icon) : null;
 
-        Txt_Npc.Color = NameColor(d);
+        switch (d)
+        {
+            case GroupPetModel pet:
+                Txt_Npc.Content = name;
+                Txt_Npc.Color = Quality(pet.petinfo?.quality ?? pet.quality);
+                break;
+            case GroupSoldierModel:
+                Txt_Npc.Content = name;
+                Txt_Npc.Color = Quality(6);
+                break;
+            case MapGroupRoleModel { isPlayer: true } player:
+                Txt_Npc.Content = name;
+                Txt_Npc2.Content = name;
+                Txt_Npc.Color = PlayerColor(player);
+                break;
+            case RankPlayerModel rank:
+                var rankName = MarkupText.Escape(rank.Name);
+                Txt_Npc.Content = rankName;
+                Txt_Npc2.Content = rankName;
+                Txt_Npc.Color = ColorUtil.CreateColorFromRGB(rank.EnemyID == GameDatas.playerInfoData.roleId && !rank.IsNpc ? "#B1F90E" : "#24c6d0");
+                break;
+            default:
+                Txt_Npc.Color = NameColor(d);
+                break;
+        }
     }
 
     /// <summary>The quality's colour for ordinary NPCs, monsters and spirit-tower guards; red for every other kind.</summary>
     public static Color NameColor(NpcModel d) => d.npcType is NPCType.Default or NPCType.Monster or NPCType.NPC or NPCType.WuHunTa
-        ? ColorUtil.CreateColorFromRGB(GameConfig.QualityColor(d.quality))
-        : new Color(255, 0, 0);
+        ? Quality(d.quality)
+        : Red;
+
+    /// <summary>Its own colour when set; the player's own entry, treasure holders, masked players, women, then the rest.</summary>
+    public static Color PlayerColor(MapGroupRoleModel d)
+    {
+        if (d.color != QualityColor.None)
+        {
+            return ColorUtil.CreateColorFromRGB((int)d.color);
+        }
+
+        if (d.roleId == GameDatas.playerInfoData.roleId)
+        {
+            return ColorUtil.CreateColorFromRGB("#B1F90E");
+        }
+
+        if (GameDatas.treasureModuleData.TreasureHoldRoleIDs.Contains(d.roleId))
+        {
+            return Red;
+        }
+
+        return ColorUtil.CreateColorFromRGB(d.faketype == Features.Story.MapGroup.FakeType.MengMianTouJin ? "#FFFFFF" : d.sex == RoleSex.Nv ? "#F3866D" : "#24c6d0");
+    }
+
+    private static readonly Color Red = new(255, 0, 0);
+
+    private static Color Quality(int quality) => ColorUtil.CreateColorFromRGB(GameConfig.QualityColor(quality));
 }
 
 /// <summary>The name panel: the name typed, the sex toggles for a new character, confirm and close.</summary>

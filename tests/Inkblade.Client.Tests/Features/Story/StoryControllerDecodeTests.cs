@@ -184,6 +184,17 @@ public sealed class StoryControllerDecodeTests : IDisposable
         Assert.Equal(["[color=#ff8840]" + notice + "[/color]", "山门前"], Texts());
     }
 
+    [Theory]
+    [InlineData("", "你已经领悟了该经书,什么都没有获得")]
+    [InlineData("禅", "你领悟了经书,获得了经文『禅』")]
+    public void A_sutra_reading_tells_the_character_learnt(string character, string notice)
+    {
+        StoryController.DecodePackage(Node(", \"sutral\": {\"sutraId\": 1, \"maxReadCount\": 5, \"readSutraChar\": true, \"sutraChar\": \"" + character + "\"}"));
+        NextFrame();
+
+        Assert.Equal(["[color=#ff8840]" + notice + "[/color]", "山门前"], Texts());
+    }
+
     [Fact]
     public void A_finished_main_story_announces_the_branch_then_the_plot()
     {
