@@ -48,6 +48,10 @@ public sealed class StoryHandlers
         handlers.Register(2102, r => WithRole(r, AreaStates));
     }
 
+    /// <summary>Where the role stands, for the snapshot: map and area ids with their names.</summary>
+    public (int MapId, string MapName, int AreaId, string AreaName) PlaceOf(int roleId) =>
+        _progress.Update(roleId, p => (p.MapId, _world.MapName(p.MapId), p.AreaId, _world.Area(p.AreaId).Name));
+
     private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
         LoginHandlers.UserOf(request) is { } userId
             ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))
