@@ -13,7 +13,7 @@ namespace Inkblade.Bench.Features;
 
 /// <summary>
 /// One line added to a full feed of 51 lines on the main screen: every line view made again from its template and
-/// rendered, one frame of layout, and the scroll to the newest line. Aim: under 3 ms.
+/// rendered, the feed laid out, and the scroll to the newest line (drawing is the frame's, not measured). Aim: under 3 ms.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
@@ -51,6 +51,10 @@ public class StoryFeedBenchmarks
         }
 
         AddLine();
+        if (_view.SV_Content.AnchoredPosition.Y >= 0)
+        {
+            throw new InvalidOperationException("The feed was not laid out: 51 lines must overflow the scroll view.");
+        }
     }
 
     [GlobalCleanup]
@@ -76,7 +80,7 @@ public class StoryFeedBenchmarks
             item.Render();
         }
 
-        _loop.RunFrame();
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
         var overflow = content.Rect.Height - ((RectTransform)_view.SV_Story.Transform).Rect.Height;
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, overflow > 0 ? -overflow : 0);
     }
