@@ -257,12 +257,7 @@ public class StoryItemView : ItemView
         if (line is ProgressStoryItemModel progress)
         {
             Txt_Content.Content = progress.ShowContent;
-            var w = Txt_Content.RectTransform.Rect.Width;
-            if (progress.sectionSkin != null)
-            {
-                var section = Txt_Section.RectTransform.AlignMiddleLeft();
-                section.AnchoredPosition = new System.Numerics.Vector2(w * progress.sectionStart / 100, Txt_Flag.RectTransform.AnchoredPosition.Y);
-            }
+            PlaceSection(progress);
 
             _listening = progress;
             progress.AddEventListener(StoryEvent.Progress_ITEM_COUNTING, UpdateFlag, 1);
@@ -279,6 +274,8 @@ public class StoryItemView : ItemView
             return;
         }
 
+        // Placed again on every tick: a line rendered before it joined the feed had no width yet.
+        PlaceSection(line);
         var w = Txt_Content.RectTransform.Rect.Width;
         var flag = Txt_Flag.RectTransform.AlignMiddleLeft();
         flag.AnchoredPosition = flag.AnchoredPosition with { X = ((w - 60) * line.start / (line.max - line.min)) + 30 - 15 };
@@ -299,6 +296,18 @@ public class StoryItemView : ItemView
     {
         StopListening();
         base.Dispose();
+    }
+
+    /// <summary>The section mark at its start value, as a percentage of the bar's width.</summary>
+    private void PlaceSection(ProgressStoryItemModel line)
+    {
+        if (line.sectionSkin == null)
+        {
+            return;
+        }
+
+        var section = Txt_Section.RectTransform.AlignMiddleLeft();
+        section.AnchoredPosition = new System.Numerics.Vector2(Txt_Content.RectTransform.Rect.Width * line.sectionStart / 100, Txt_Flag.RectTransform.AnchoredPosition.Y);
     }
 
     private void StopListening()

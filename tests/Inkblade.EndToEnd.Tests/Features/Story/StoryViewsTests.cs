@@ -1,6 +1,7 @@
 using System.Numerics;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Features.Story.Plot;
+using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.View;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Assets.Templates;
@@ -99,6 +100,42 @@ public sealed class StoryViewsTests
         bar.start = 100;
         item.UpdateFlag(null);
         Assert.Equal(615f, item.Txt_Flag.RectTransform.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void The_panel_raises_its_events_from_the_controls_and_the_menu_buttons_carry_their_codes()
+    {
+        using var backend = new HeadlessBackend(0.02f);
+        using var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-story-views") });
+        loop.MakeCurrent();
+        ClientComponents.RegisterAll(ComponentRegistry.Shared);
+        var library = AssetLibrary.For(loop);
+        library.Source = new FolderSource(Assets);
+        var root = NewRoot();
+        var view = library.Instantiate("UI/Modules/Story/StoryPanel", root.Transform).GetComponent<StoryView>()!.Init<StoryView>()!;
+        var raised = new List<(string Key, int Code)>();
+        foreach (var key in new[] { StoryViewEvents.TRAVEL, StoryViewEvents.PLAYER_MENU, StoryViewEvents.MENU_CLICK, StoryViewEvents.RMB, StoryViewEvents.MAP_CLICK })
+        {
+            view.AddEventListener(key, e => raised.Add((key, e.TriggerGo?.GetComponent<Inkblade.Client.Util.Diagnostics.UIMark>()?.DataInt ?? -1)));
+        }
+
+        loop.RunFrame();
+        UiTestDriver.Click("UIRoot/StoryPanel/Bottom/Btn_Travel");
+        UiTestDriver.Click("UIRoot/StoryPanel/Top/Txt_Gold");
+        UiTestDriver.Click("UIRoot/StoryPanel/Place/Btn_Map");
+        UiTestDriver.Click("UIRoot/StoryPanel/Bottom/Ani_Player");
+        view.SwapPlayerMenu();
+        loop.RunFrame();
+        UiTestDriver.Click("UIRoot/StoryPanel/G_TopMenu/Grid/Btn_Activity");
+        UiTestDriver.Click("UIRoot/StoryPanel/G_TopMenu/Grid/Btn_WuHun");
+
+        Assert.Equal(
+            [(StoryViewEvents.TRAVEL, -1), (StoryViewEvents.RMB, -1), (StoryViewEvents.MAP_CLICK, -1), (StoryViewEvents.PLAYER_MENU, -1), (StoryViewEvents.MENU_CLICK, 4), (StoryViewEvents.MENU_CLICK, 7)],
+            raised);
+        // Opening the menu took the travel button away; the toolbar and the target button start hidden.
+        Assert.False(view.Btn_Travel.GameObject.ActiveSelf);
+        Assert.False(view.G_Action.GameObject.ActiveSelf);
+        Assert.False(view.Btn_MapTarget.GameObject.ActiveSelf);
     }
 
     private static ProgressStoryItemModel Bar(float start) => new()
