@@ -105,6 +105,33 @@ public sealed class StoryRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Winning_the_spar_opens_an_area_and_a_map_and_the_ride_puts_two_medicines_in_the_bag()
+    {
+        LogIn("device-story-c");
+        Step(0, -1);
+        var bar = Step(0, -1);
+        Assert.Equal(["接招", "走开"], bar.actions);
+        var pending = GameDatas.storyData.currentProgressStory!;
+        Assert.Equal((100, 10f, 2f, 40, 60, "出手"), (pending.max, pending.step, pending.change, pending.sectionStart, pending.sectionEnd, pending.sectionAction));
+
+        // The bar's win is choice 1 of its node.
+        var won = Step(bar.id, 1);
+        Assert.Contains("佩服", won.content, StringComparison.Ordinal);
+        Action1029.Send();
+        Action2102.Send([900113, 900114]);
+        _rig.Until(() => GameDatas.plotModuleData.TempAreaStaus.Count == 2, "the area states");
+        Assert.Equal(1, GameDatas.plotModuleData.maps.Single(m => m.mapid == 3).status);
+        Assert.Equal([AreaStatus.UnLocked, AreaStatus.Locked], new[] { 900113, 900114 }.Select(id => GameDatas.plotModuleData.TempAreaStaus[id].Status));
+
+        var role = _rig.Server.Accounts.Roles.Single(r => r.RoleId == _rig.Server.Accounts.Roles.Max(x => x.RoleId));
+        var medicines = role.State!.Items.Where(i => i.ItemId == 1001).Sum(i => i.Count);
+        Step(0, -1);
+        Step(101, 0);
+        Step(102, 0);
+        Assert.Equal(medicines + 2, _rig.Server.Accounts.Roles.Single(r => r.RoleId == role.RoleId).State!.Items.Where(i => i.ItemId == 1001).Sum(i => i.Count));
+    }
+
+    [Fact]
     public void A_journey_moves_the_horse_one_step_a_tap_and_ends_with_the_ride_into_the_town()
     {
         LogIn("device-story-b");

@@ -21,12 +21,14 @@ public sealed class StoryHandlers
     private readonly LocalServerOptions _options;
     private readonly StoryWorld _world;
     private readonly StoryProgressStore _progress;
+    private readonly World.SampleWorld _items;
 
-    public StoryHandlers(AccountStore accounts, LocalServerOptions options, StoryWorld world)
+    public StoryHandlers(AccountStore accounts, LocalServerOptions options, StoryWorld world, World.SampleWorld items)
     {
         _accounts = accounts;
         _options = options;
         _world = world;
+        _items = items;
         _progress = new StoryProgressStore(options.DataFolder);
     }
 
@@ -97,7 +99,59 @@ public sealed class StoryHandlers
             node["clientEvent"] = "inputname";
         }
 
+        node["rewards"] = Prizes(role, node["rewards"], +1);
+        node["costs"] = Prizes(role, node["costs"], -1);
         return ActionReply.Ok(node);
+    }
+
+    /// <summary>
+    /// Applies a node's prizes to the role and writes them as the client's bag routine reads them: an item (prize type
+    /// 5) as the bag entry after the change, sect prestige (4) with the sect id and the amount as a real.
+    /// </summary>
+    private JsonNode? Prizes(Role role, JsonNode? script, int sign)
+    {
+        if (script is not JsonArray prizes)
+        {
+            return null;
+        }
+
+        var written = new JsonArray();
+        foreach (var prize in prizes.OfType<JsonObject>())
+        {
+            var type = prize["prizetype"]!.GetValue<int>();
+            var itemId = prize["itemid"]!.GetValue<int>();
+            var value = prize["value"]!.GetValue<double>();
+            if (type == 5)
+            {
+                var entry = _accounts.UpdateRole(role.UserId, role.ServerId, r =>
+                {
+                    var state = r.State ??= RoleState.NewRole();
+                    var stack = state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag);
+                    if (stack == null)
+                    {
+                        stack = BagEntry.Stack(itemId, 0);
+                        state.Items.Add(stack);
+                    }
+
+                    stack.Count = Math.Max(0, stack.Count + (sign * (int)value));
+                    return stack.ToJson(_items);
+                });
+                entry["prizetype"] = 5;
+                entry["value"] = value;
+                written.Add(entry);
+            }
+            else
+            {
+                if (type == 4)
+                {
+                    _progress.Update(role.RoleId, p => p.Prestige[itemId] = p.Prestige.GetValueOrDefault(itemId) + (sign * (int)value));
+                }
+
+                written.Add(new JsonObject { ["prizetype"] = type, ["itemtype"] = 0, ["itemid"] = itemId, ["value"] = value });
+            }
+        }
+
+        return written;
     }
 
     /// <summary>The node as the client reads it, with the keys every node carries; its unlocks go to the role.</summary>

@@ -15,6 +15,9 @@ public sealed class StoryProgress
     public List<int> OpenAreas { get; set; } = [];
     public List<int> OpenMaps { get; set; } = [1, 2];
     public int SectId { get; set; }
+
+    /// <summary>Sect id to the prestige the story gave there (whole points; the client truncates the same way).</summary>
+    public Dictionary<int, int> Prestige { get; set; } = [];
     public int ForceId { get; set; }
 
     /// <summary>The horse journey under way, or null.</summary>
