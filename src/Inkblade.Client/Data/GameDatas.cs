@@ -208,6 +208,11 @@ public static class GameDatas
         PlayerWorld.IsInMystery = () => mysteryModuleData.IsInMystery;
         PlayerWorld.SetTaskDayCountMax = value => gangModuleData.TaskDayCountMax = value;
         PlayerWorld.TitleNameBySex = row => titleModuleData.GetTitleNameBySex(row, "");
+        PlayerWorld.UpdateMyName = name => mapGroupData.UpdateMyName(name);
+        PlayerWorld.ResetFormulas = () => formulaModuleData.formulas = new();
+        PlayerWorld.DungeonResets = () => dungeonModuleData.Dungeon is { } dungeon
+            ? [.. dungeon.Dungeons.Where(d => !string.IsNullOrEmpty(d.UUID)).Select(d => (d.Type, d.ColdownTime))]
+            : null;
         return true;
     }
 
