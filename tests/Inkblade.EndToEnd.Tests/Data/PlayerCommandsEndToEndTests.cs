@@ -99,6 +99,30 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_name_another_role_has_is_refused()
+    {
+        var other = _rig.Server.Accounts.Register("另一位", "secret-1")!;
+        _rig.Server.Accounts.UpdateRole(other.UserId, _rig.Server.Options.ServerList.ServerId, r => r.Name = "令狐冲");
+
+        Action1007.Send("init", "令狐冲", (int)RoleSex.Nan, null);
+        _rig.Until(() => _rig.Sink.Floating.Contains("这个名字已经有人用了"), "the refusal");
+
+        Assert.NotEqual("令狐冲", ServerRole.Name);
+    }
+
+    [Fact]
+    public void A_meridian_the_role_cannot_pay_for_is_refused_with_its_text()
+    {
+        _rig.Server.Accounts.UpdateRole(ClientInfo.Uid, _rig.Server.Options.ServerList.ServerId, r => r.State!.Figures.Money = 10);
+
+        Action1030.Send(1);
+        _rig.Until(() => _rig.Sink.Floating.Contains("银两不足"), "the refusal");
+
+        Assert.Equal(0, ServerState.Meridians.Single().Level);
+        Assert.Equal(0, Player.channelModel.GetChannel(1)!.level);
+    }
+
+    [Fact]
     public void Wearing_the_spare_sword_puts_it_in_the_sword_slot_on_both_sides()
     {
         var spare = Uuid(2002);
