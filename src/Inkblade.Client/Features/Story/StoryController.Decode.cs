@@ -103,6 +103,8 @@ public partial class StoryController
             story.currentProgressStory = BuildProgress(node, line);
         }
 
+        ChangePrestige(node, "rewards", +1);
+        ChangePrestige(node, "costs", -1);
         if (node.Present("sutral", out v))
         {
             ReadSutra(v);
@@ -142,6 +144,13 @@ public partial class StoryController
             }
         }
 
+        if (node.Present("acupointid", out v) && v.GetInt() is var acupoint and not 0)
+        {
+            GameDatas.playerInfoData.UnLockAcupoint(acupoint);
+            var row = Configs.Instance.GetConfig<acupointObjConfig>(ConfigNames.acupointObjConfig)?.GetItemById(acupoint) ?? new acupointObjItem();
+            story.AddNoticeStory(row.GetUnlockNotice(), -1);
+        }
+
         if (node.Present("bookTask", out v) && v.GetBool())
         {
             story.AddNoticeStory("你触发了天书新任务", -1);
@@ -149,6 +158,23 @@ public partial class StoryController
         else if (node.Present("newTask", out v) && v.GetBool())
         {
             story.AddNoticeStory("你触发了一个新任务", -1);
+        }
+    }
+
+    /// <summary>Sect prestige among the prizes: gained with the rewards, lost with the costs, in whole points.</summary>
+    private static void ChangePrestige(JsonData node, string key, int sign)
+    {
+        if (!node.Present(key, out var prizes))
+        {
+            return;
+        }
+
+        foreach (var prize in prizes)
+        {
+            if (prize["prizetype"].GetInt() == 4)
+            {
+                GameDatas.playerInfoData.ChangePrestige(prize["itemid"].GetInt(), sign * (int)prize["value"].GetDouble());
+            }
         }
     }
 

@@ -41,8 +41,17 @@ public sealed class StoryControllerDecodeTests : IDisposable
 
     private void NextFrame() => _runner.OnTick(0, 33);
 
-    private static JsonData Node(string extra) =>
-        JsonData.Parse("{\"end\": false, \"id\": 12, \"actions\": null, \"max\": 0, \"rewards\": null, \"costs\": null, \"content\": \"山门前\"" + extra + "}");
+    /// <summary>A node with the keys every node carries, the extra keys (", \"k\": v" ...) written over them.</summary>
+    private static JsonData Node(string extra)
+    {
+        var node = JsonData.Parse("{\"end\": false, \"id\": 12, \"actions\": null, \"max\": 0, \"rewards\": null, \"costs\": null, \"content\": \"山门前\"}");
+        foreach (var (key, value) in JsonData.Parse("{" + extra.TrimStart(',', ' ') + "}").Entries)
+        {
+            node[key] = value;
+        }
+
+        return node;
+    }
 
     private static IEnumerable<string> Texts() => Feed.Select(l => l.content ?? "");
 
@@ -182,6 +191,25 @@ public sealed class StoryControllerDecodeTests : IDisposable
         NextFrame();
 
         Assert.Equal(["[color=#ff8840]" + notice + "[/color]", "山门前"], Texts());
+    }
+
+    [Theory]
+    [InlineData("rewards", 12)]
+    [InlineData("costs", -12)]
+    public void Sect_prestige_of_12_7_among_the_prizes_changes_by_whole_points(string key, int change)
+    {
+        var prestige = GameDatas.playerInfoData.extend.prestige;
+        GameDatas.playerInfoData.extend.prestige = [];
+        try
+        {
+            StoryController.DecodePackage(Node(", \"" + key + "\": [{\"prizetype\": 4, \"itemtype\": 0, \"itemid\": 10, \"value\": 12.7}]"));
+
+            Assert.Equal(change, Assert.Single(GameDatas.playerInfoData.extend.prestige).prestige);
+        }
+        finally
+        {
+            GameDatas.playerInfoData.extend.prestige = prestige;
+        }
     }
 
     [Theory]
