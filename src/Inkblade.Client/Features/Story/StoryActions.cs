@@ -1,6 +1,7 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
+using Inkblade.Client.Data.Player;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Network;
@@ -124,6 +125,63 @@ public class vAction2005 : BaseAction
 {
     public vAction2005() : base(ActionType.Menpai)
     {
+    }
+
+    protected override void DecodePackage(JsonData data)
+    {
+        var post = data[PostDataKey];
+        var op = post["op"].GetInt();
+        var npcid = post["npcid"].GetInt();
+        var sect = new GangMoel().Parser(data);
+        var player = GameDatas.playerInfoData;
+        var extend = player.extend;
+        var story = GameDatas.storyData;
+        string prefix;
+        switch (op)
+        {
+            case 7:
+                extend.currentGang = sect;
+                player.Update();
+                prefix = "加入门派：";
+                break;
+            case 8:
+                if (!extend.betrayGang.Exists(g => g.id == sect.id))
+                {
+                    sect.prestige = 0;
+                    extend.betrayGang.Add(sect);
+                    player.Update();
+                }
+
+                foreach (var gang in extend.prestige.Where(g => g.id == sect.id))
+                {
+                    gang.prestige = 0;
+                }
+
+                extend.currentGang = new GangMoel { name = "未入门派", id = 0, prestige = 0 };
+                prefix = "背叛门派：";
+                break;
+            case 9:
+                if (!extend.graduateGang.Exists(g => g.id == sect.id))
+                {
+                    extend.graduateGang.Add(sect);
+                    player.Update();
+                }
+
+                extend.currentGang = new GangMoel { name = "未加门派", id = 0, prestige = 0 };
+                if (GameDatas.plotModuleData.GetNpcInfo(npcid) is { } master)
+                {
+                    story.AddNPCStory(master.name + "：徒儿, 喔, 不。。。大侠你好自为知。");
+                    story.AddNPCStory(master.name + "：你我师徒一场，为师没什么好送的。就送你八字真言吧：天外有天, 人外有人!");
+                    story.AddNPCStory(master.name + "微笑着道：恭喜，你出师了。");
+                }
+
+                prefix = "你已出师：";
+                break;
+            default:
+                return;
+        }
+
+        story.AddNoticeStory(prefix + sect.name, -1);
     }
 }
 
@@ -327,6 +385,27 @@ public class vAction2105 : BaseAction
 {
     public vAction2105() : base(ActionType.ShiLi)
     {
+    }
+
+    protected override void DecodePackage(JsonData data)
+    {
+        var op = data[PostDataKey]["op"].GetInt();
+        var force = ForceProtocal.Parser(data["data"]);
+        var player = GameDatas.playerInfoData;
+        switch (op)
+        {
+            case 8:
+                // Leaving makes the player a commoner, whatever the reply carries.
+                player.extend.currentForce = new ForceProtocal { Name = ForceProtocal.Commoner, ForceID = 0 };
+                player.Update();
+                GameDatas.storyData.AddNoticeStory("已离开当前势力 ", -1);
+                break;
+            case 7:
+                player.extend.currentForce = force;
+                player.Update();
+                GameDatas.storyData.AddNoticeStory("加入势力： " + force.Name, -1);
+                break;
+        }
     }
 }
 

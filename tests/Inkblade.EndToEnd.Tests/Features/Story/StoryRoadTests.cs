@@ -132,6 +132,35 @@ public sealed class StoryRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Betraying_a_sect_twice_lists_it_once_and_leaving_a_faction_makes_a_commoner()
+    {
+        LogIn("device-story-d");
+        var extend = GameDatas.playerInfoData.extend;
+        var (betrayed, prestige) = (extend.betrayGang, extend.prestige);
+        extend.betrayGang = [];
+        extend.prestige = [new Inkblade.Client.Data.Player.GangMoel { id = (Inkblade.Client.Data.GangID)10, prestige = 30 }];
+        try
+        {
+            Action2005.Send(5001, 8, 10);
+            Action2005.Send(5001, 8, 10);
+            Action2105.Send(5002, 8, 41);
+            _rig.Until(() => GameDatas.storyData.storyArrayCollection.Count(l => l.isNotice) >= 3, "the three answers");
+
+            Assert.Single(extend.betrayGang);
+            Assert.Equal(0, extend.prestige.Single().prestige);
+            Assert.Equal(("未入门派", 0), (extend.currentGang!.name, (int)extend.currentGang.id));
+            Assert.Equal(("平民百姓", 0), (extend.currentForce!.Name, extend.currentForce.ForceID));
+            Assert.Equal(
+                ["[color=#ff8840]背叛门派：少林[/color]", "[color=#ff8840]背叛门派：少林[/color]", "[color=#ff8840]已离开当前势力 [/color]"],
+                GameDatas.storyData.storyArrayCollection.Select(l => l.content));
+        }
+        finally
+        {
+            (extend.betrayGang, extend.prestige) = (betrayed, prestige);
+        }
+    }
+
+    [Fact]
     public void A_journey_moves_the_horse_one_step_a_tap_and_ends_with_the_ride_into_the_town()
     {
         LogIn("device-story-b");
