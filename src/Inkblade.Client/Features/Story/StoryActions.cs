@@ -205,6 +205,8 @@ public class vAction2006 : BaseAction
     public vAction2006() : base(ActionType.RenwuJuqing)
     {
     }
+
+    protected override void DecodePackage(JsonData data) => StoryController.DecodeTaskLine(data);
 }
 
 public class Action2006 : vAction2006

@@ -40,10 +40,7 @@ public partial class StoryController
             AddRide(line);
         }
 
-        if (line.go2 > 0)
-        {
-            Action2001.Send(AreaRow(line.go2).MapID, line.go2, true, true);
-        }
+        JumpAtOnce(line);
 
         if (line.areas is { } renamed)
         {
@@ -57,40 +54,9 @@ public partial class StoryController
             }
         }
 
-        foreach (var id in Ids(line.areaid))
-        {
-            plot.UpdateMapAreaStatus(id, 1);
-        }
-
-        foreach (var id in Ids(line.map))
-        {
-            plot.updateMapStatus(id, 1);
-        }
-
-        if (node.Present("npcs", out v))
-        {
-            foreach (var element in v)
-            {
-                if (element.IsNull)
-                {
-                    continue;
-                }
-
-                var npc = new NpcModel().Parser(element);
-                plot.UpdateNPC(npc);
-                if (!npc.iscustom)
-                {
-                    story.AddNoticeStory("你发现了:" + MarkupText.Escape(npc.name), -1);
-                }
-            }
-
-            plot.UpdateData();
-        }
-
-        if (node.Present("skilllevel", out v) && v.GetString().Split('|') is { Length: >= 2 } skill)
-        {
-            GameDatas.skillModuleData.UpdateSkilLevel(int.Parse(skill[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(skill[1], System.Globalization.CultureInfo.InvariantCulture));
-        }
+        OpenPlaces(line);
+        MeetNpcs(node);
+        LevelSkill(node);
 
         story.AddStoryItem(line);
         if (node.Present("clientEvent", out v))
@@ -144,20 +110,128 @@ public partial class StoryController
             }
         }
 
-        if (node.Present("acupointid", out v) && v.GetInt() is var acupoint and not 0)
+        UnlockAcupoint(node);
+        QuestNotices(node);
+    }
+
+    /// <summary>
+    /// Applies a quest line spoken by an NPC (the reply of 2006): the quest to continue, the line with its ride,
+    /// jump, places, people, skill level, prestige and acupoint, and the quest notices.
+    /// </summary>
+    /// <exception cref="JsonDataException">A key the server always sends is missing or of another kind.</exception>
+    public static void DecodeTaskLine(JsonData data)
+    {
+        var end = data["end"].GetBool();
+        GameDatas.taskModuleData.activingTaskId = end ? 0 : data["id"].GetInt();
+        if (!end && data["actions"].IsNull)
+        {
+            var actions = JsonData.NewArray();
+            actions.Add("继续");
+            data["actions"] = actions;
+        }
+
+        if (data.Present("waitfight", out var v) && v.GetBool())
+        {
+            UIHelp.FightWaitingMask(true);
+        }
+
+        var line = new TaskStoryItemModel().Parser(data);
+        if (line.go > 0)
+        {
+            AddRide(line);
+        }
+
+        GameDatas.storyData.AddStoryItem(line);
+        JumpAtOnce(line);
+        OpenPlaces(line);
+        MeetNpcs(data);
+        LevelSkill(data);
+        ChangePrestige(data, "rewards", +1);
+        ChangePrestige(data, "costs", -1);
+        UnlockAcupoint(data);
+        if (data["taskComplete"].GetBool())
+        {
+            GameDatas.storyData.AddNoticeStory("你完成了任务", -1);
+        }
+
+        QuestNotices(data);
+    }
+
+    private static void JumpAtOnce(StoryItemModel line)
+    {
+        if (line.go2 > 0)
+        {
+            Action2001.Send(AreaRow(line.go2).MapID, line.go2, true, true);
+        }
+    }
+
+    private static void OpenPlaces(StoryItemModel line)
+    {
+        foreach (var id in Ids(line.areaid))
+        {
+            GameDatas.plotModuleData.UpdateMapAreaStatus(id, 1);
+        }
+
+        foreach (var id in Ids(line.map))
+        {
+            GameDatas.plotModuleData.updateMapStatus(id, 1);
+        }
+    }
+
+    /// <summary>The people met on the line, each announced unless the server keeps it quiet; then the list is redrawn.</summary>
+    private static void MeetNpcs(JsonData node)
+    {
+        if (!node.Present("npcs", out var list))
+        {
+            return;
+        }
+
+        var plot = GameDatas.plotModuleData;
+        foreach (var element in list)
+        {
+            if (element.IsNull)
+            {
+                continue;
+            }
+
+            var npc = new NpcModel().Parser(element);
+            plot.UpdateNPC(npc);
+            if (!npc.iscustom)
+            {
+                GameDatas.storyData.AddNoticeStory("你发现了:" + MarkupText.Escape(npc.name), -1);
+            }
+        }
+
+        plot.UpdateData();
+    }
+
+    private static void LevelSkill(JsonData node)
+    {
+        if (node.Present("skilllevel", out var v) && v.GetString().Split('|') is { Length: >= 2 } skill)
+        {
+            GameDatas.skillModuleData.UpdateSkilLevel(int.Parse(skill[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(skill[1], System.Globalization.CultureInfo.InvariantCulture));
+        }
+    }
+
+    private static void UnlockAcupoint(JsonData node)
+    {
+        if (node.Present("acupointid", out var v) && v.GetInt() is var acupoint and not 0)
         {
             GameDatas.playerInfoData.UnLockAcupoint(acupoint);
             var row = Configs.Instance.GetConfig<acupointObjConfig>(ConfigNames.acupointObjConfig)?.GetItemById(acupoint) ?? new acupointObjItem();
-            story.AddNoticeStory(row.GetUnlockNotice(), -1);
+            GameDatas.storyData.AddNoticeStory(row.GetUnlockNotice(), -1);
         }
+    }
 
-        if (node.Present("bookTask", out v) && v.GetBool())
+    private static void QuestNotices(JsonData node)
+    {
+        if (node.Present("bookTask", out var v) && v.GetBool())
         {
-            story.AddNoticeStory("你触发了天书新任务", -1);
+            GameDatas.storyData.AddNoticeStory("你触发了天书新任务", -1);
         }
         else if (node.Present("newTask", out v) && v.GetBool())
         {
-            story.AddNoticeStory("你触发了一个新任务", -1);
+            GameDatas.storyData.AddNoticeStory("你触发了一个新任务", -1);
         }
     }
 

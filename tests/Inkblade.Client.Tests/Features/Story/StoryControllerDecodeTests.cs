@@ -194,6 +194,29 @@ public sealed class StoryControllerDecodeTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"end\": false, \"id\": 31, \"actions\": null, \"taskType\": 1, \"taskComplete\": false, \"rewards\": null, \"costs\": null, \"content\": \"问路\"}", 31, "继续", "问路")]
+    [InlineData("{\"end\": false, \"id\": 31, \"actions\": [\"好\"], \"go\": 900211, \"taskType\": 1, \"taskComplete\": false, \"rewards\": null, \"costs\": null, \"content\": \"上马\"}", 31, "进入", "上马")]
+    [InlineData("{\"end\": true, \"id\": 31, \"actions\": null, \"taskType\": 1, \"taskComplete\": true, \"bookTask\": true, \"newTask\": true, \"rewards\": null, \"costs\": null, \"content\": \"谢过\"}", 0, null, "[color=#ff8840]你触发了天书新任务[/color]|[color=#ff8840]你完成了任务[/color]|谢过")]
+    public void A_quest_line_sets_the_quest_to_continue_and_shows_its_choices(string json, int taskId, string? choices, string feed)
+    {
+        var before = GameDatas.taskModuleData.activingTaskId;
+        try
+        {
+            StoryController.DecodeTaskLine(JsonData.Parse(json));
+            NextFrame();
+
+            Assert.Equal(taskId, GameDatas.taskModuleData.activingTaskId);
+            var line = Assert.IsType<TaskStoryItemModel>(Feed.Last());
+            Assert.Equal(choices, line.actions == null ? null : string.Join("|", line.actions));
+            Assert.StartsWith(feed, string.Join("|", Texts()), StringComparison.Ordinal);
+        }
+        finally
+        {
+            GameDatas.taskModuleData.activingTaskId = before;
+        }
+    }
+
+    [Theory]
     [InlineData("rewards", 12)]
     [InlineData("costs", -12)]
     public void Sect_prestige_of_12_7_among_the_prizes_changes_by_whole_points(string key, int change)
