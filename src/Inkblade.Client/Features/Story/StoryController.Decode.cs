@@ -20,19 +20,8 @@ public partial class StoryController
     {
         var story = GameDatas.storyData;
         var plot = GameDatas.plotModuleData;
-        var end = node["end"].GetBool();
-        story.currentStoryId = end ? 0 : node["id"].GetInt();
-        if (!end && node["actions"].IsNull)
-        {
-            var actions = JsonData.NewArray();
-            actions.Add("继续");
-            node["actions"] = actions;
-        }
-
-        if (node.Present("waitfight", out var v) && v.GetBool())
-        {
-            UIHelp.FightWaitingMask(true);
-        }
+        story.currentStoryId = Continuation(node);
+        JsonData? v;
 
         var line = new StoryItemModel().Parser(node);
         if (line.go > 0)
@@ -121,19 +110,7 @@ public partial class StoryController
     /// <exception cref="JsonDataException">A key the server always sends is missing or of another kind.</exception>
     public static void DecodeTaskLine(JsonData data)
     {
-        var end = data["end"].GetBool();
-        GameDatas.taskModuleData.activingTaskId = end ? 0 : data["id"].GetInt();
-        if (!end && data["actions"].IsNull)
-        {
-            var actions = JsonData.NewArray();
-            actions.Add("继续");
-            data["actions"] = actions;
-        }
-
-        if (data.Present("waitfight", out var v) && v.GetBool())
-        {
-            UIHelp.FightWaitingMask(true);
-        }
+        GameDatas.taskModuleData.activingTaskId = Continuation(data);
 
         var line = new TaskStoryItemModel().Parser(data);
         if (line.go > 0)
@@ -155,6 +132,29 @@ public partial class StoryController
         }
 
         QuestNotices(data);
+    }
+
+    /// <summary>
+    /// The id to continue with (0 once the story ends); a line that goes on without choices gets "继续", and a fight
+    /// to come shows its waiting mask.
+    /// </summary>
+    private static int Continuation(JsonData node)
+    {
+        var end = node["end"].GetBool();
+        var id = end ? 0 : node["id"].GetInt();
+        if (!end && node["actions"].IsNull)
+        {
+            var actions = JsonData.NewArray();
+            actions.Add("继续");
+            node["actions"] = actions;
+        }
+
+        if (node.Present("waitfight", out var v) && v.GetBool())
+        {
+            UIHelp.FightWaitingMask(true);
+        }
+
+        return id;
     }
 
     private static void JumpAtOnce(StoryItemModel line)
