@@ -34,6 +34,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public HandlerRegistry Handlers { get; } = new();
 
+    /// <summary>The fights of the world; made when the server starts. <see cref="Fight.FightHandlers.StartPve"/> starts one.</summary>
+    public Fight.FightHandlers? Fights { get; private set; }
+
     /// <summary>Accounts and roles; made when the server starts, from <see cref="LocalServerOptions.DataFolder"/>.</summary>
     public Accounts.AccountStore Accounts { get; private set; } = new();
 
@@ -60,6 +63,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
+        Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
+        Fights.Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;

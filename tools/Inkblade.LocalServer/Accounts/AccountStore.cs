@@ -31,6 +31,11 @@ public sealed class Role
     public string Name { get; set; } = "";
     public int Level { get; set; } = 1;
 
+    /// <summary>Life and inner force the role came out of its last fight with; null: never fought, full.</summary>
+    public int? FightLife { get; set; }
+
+    public int? FightNeiLi { get; set; }
+
     /// <summary>The template screen's notice: taken by this role.</summary>
     public bool NoticeTaken { get; set; }
 }

@@ -203,7 +203,7 @@ public class FightView : PanelView
 public class BattleUnitView : ItemView
 {
     /// <summary>Width of the bars in the template; the bar fills this share of it.</summary>
-    public const float BarWidth = 240;
+    public const float BarWidth = 170;
 
     public const float BarHeight = 16;
 
@@ -230,8 +230,8 @@ public class BattleUnitView : ItemView
         PB_V1.Value = Math.Clamp(unit.lifeNum, 0, Math.Max(unit.lifeMaxNum, 0));
         PB_V2.Max = unit.neiliMaxNum;
         PB_V2.Value = Math.Clamp(unit.neiliNum, 0, Math.Max(unit.neiliMaxNum, 0));
-        Txt_V1.Content = "气血 " + unit.lifeNum + "/" + unit.lifeMaxNum;
-        Txt_V2.Content = "内力 " + unit.neiliNum + "/" + unit.neiliMaxNum;
+        Txt_V1.Content = unit.lifeNum + "/" + unit.lifeMaxNum;
+        Txt_V2.Content = unit.neiliNum + "/" + unit.neiliMaxNum;
     }
 
     private ProgressBar Bar(string path)
