@@ -29,7 +29,10 @@ internal static class LoginModuleHost
     /// Applies the build's configuration to the client and starts the local server, keeping its accounts in the
     /// run's data folder; the server stops when the loop quits.
     /// </summary>
-    public static LocalServerEndpoints StartLocalServer(GameLoop loop)
+    public static LocalServerEndpoints StartLocalServer(GameLoop loop) => StartLocalServer(loop, out _);
+
+    /// <inheritdoc cref="StartLocalServer(GameLoop)"/>
+    public static LocalServerEndpoints StartLocalServer(GameLoop loop, out LocalGameServer started)
     {
         var config = BuildConfig.Load();
         ClientInfo.ApplyBuildConfig(config);
@@ -39,6 +42,7 @@ internal static class LoginModuleHost
         options.DataFolder = Path.Combine(loop.ApplicationSettings.PersistentDataPath, "localserver");
         var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
         loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        started = server;
         return endpoints;
     }
 

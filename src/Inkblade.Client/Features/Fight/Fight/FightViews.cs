@@ -100,14 +100,9 @@ public class FightView : PanelView
             item.Render();
         }
 
-        if (Inkblade.Client.Frame.GameApplication.ActionNode is { } runner)
-        {
-            Inkblade.Client.Util.ActionNode.ActionNodeExtension.NextFrame(runner, ScrollToEnd);
-        }
-        else
-        {
-            ScrollToEnd();
-        }
+        // Now, measured, and once more on the next frame in case the rows change size as they settle.
+        ScrollToEnd();
+        Inkblade.Client.Util.ActionNode.ActionNodeExtension.NextFrame(Inkblade.Client.Frame.GameApplication.ActionNode, ScrollToEnd);
     }
 
     public void ScrollToEnd()
@@ -117,6 +112,8 @@ public class FightView : PanelView
             return;
         }
 
+        // The content takes its new height at the frame's layout pass; measure it now to land on the last line.
+        LayoutRebuilder.ForceRebuildLayoutImmediate(SV_Content);
         SV_Scroller.VerticalNormalizedPosition = 0;
     }
 
