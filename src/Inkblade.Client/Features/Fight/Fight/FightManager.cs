@@ -110,9 +110,7 @@ public sealed class FightManager
         fightView = view;
         mCtrl = ctrl;
         view.AddEventListener(UIEvent.CLOSE_PANEL, OnClosePanel, 1);
-        var settings = Settings();
-        Fight.Fast = VipLevel != 0 && (settings?.GetInt(FastKey) ?? 0) > 0;
-        Fight.AutoExit = (settings?.GetInt(AutoExitKey) ?? 0) > 0;
+        ReadOptions();
 
         TriggerHelper.AddClickTrigger(view.Toggle.GameObject, default, _ => OnFastClicked());
         view.Toggle.OnValueChanged.AddListener(on =>
@@ -130,6 +128,14 @@ public sealed class FightManager
         view.Toggle3.OnValueChanged.AddListener(on => Fight.ShowFightDetail = on);
         TriggerHelper.AddClickTrigger(view.Btn_Escape.GameObject, default, _ => Escape());
         view.UpdateFast(Fight.Fast, Fight.AutoExit);
+    }
+
+    /// <summary>The replay options from the stored settings; fast replay only with a VIP level.</summary>
+    public void ReadOptions()
+    {
+        var settings = Settings();
+        Fight.Fast = VipLevel != 0 && (settings?.GetInt(FastKey) ?? 0) > 0;
+        Fight.AutoExit = (settings?.GetInt(AutoExitKey) ?? 0) > 0;
     }
 
     /// <summary>The fast toggle was tapped: without a VIP level it turns itself off again.</summary>
