@@ -1,0 +1,72 @@
+using System.Collections;
+using Inkblade.Client.Data;
+using Inkblade.Client.Features.Fight.Fight;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Network;
+using Inkblade.Client.Session;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Engine.UI;
+using Inkblade.Host;
+using Inkblade.LocalServer.Fight;
+
+namespace Inkblade.EndToEnd.Tests.Features.Fight;
+
+/// <summary>The local server fights, the client's fight manager replays it in the panel, in this process.</summary>
+[Collection(TransportCollection.Name)]
+public sealed class FightEndToEndTests : IAsyncLifetime
+{
+    private const string Log = "UIRoot/ContentLayer/FightPanel/Panel/SV_Scroller/Viewport/SV_Content";
+
+    private LoginServerRig _rig = null!;
+
+    public async Task InitializeAsync()
+    {
+        _rig = await LoginServerRig.StartAsync("inkblade-fight-e2e-", _ => GameApplication.UI!.EnsureRoot());
+        GameApplication.Module!.Config.Register<FightContext, FightController>(ModuleNams.Fight, new() { Preload = FightResConfig.Preload, Async = FightResConfig.Async });
+        _rig.Server.Fights!.OtherTurnDelay = TimeSpan.FromMilliseconds(50);
+    }
+
+    public async Task DisposeAsync()
+    {
+        FightManager.Reset();
+        GameDatas.fightModuleData = new FightModuleData();
+        GameDatas.fightLogData = new Inkblade.Client.Features.Fight.FightLog.FightLogData();
+        GameDatas.playerInfoData = new Inkblade.Client.Data.Player.PlayerInfoData();
+        await _rig.DisposeAsync();
+    }
+
+    private string LogText() => string.Join("\n", GameDatas.fightLogData.logListCollection.Select(l => l.showTxt));
+
+    private void Start()
+    {
+        FightManager.Reset();
+        ClientInfo.DeviceID = "device-fight-" + Guid.NewGuid().ToString("N")[..8];
+        ClientInfo.Sid = "";
+        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
+        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        GameApplication.Module!.TransmitMsg(FightMsg.MSG_OPEN);
+        IEnumerator start = FightModuleHost.Start(_rig.Server);
+        _rig.Until(() => !start.MoveNext(), "the fight panel");
+    }
+
+    [Fact]
+    public void The_player_fights_the_bandit_to_victory_asking_for_each_own_round()
+    {
+        Start();
+        _rig.Until(() => UiTestDriver.ShownText(_rig.Loop, Log + "/FightItemView/Txt_Content")?.Contains("第1回合", StringComparison.Ordinal) == true, "the first round");
+        _rig.Until(() => LogText().Contains("战斗胜利！", StringComparison.Ordinal), "the victory");
+
+        var asks = _rig.Server.RequestLog.Where(r => r.ActionId == FightHandlers.NextRound).ToList();
+        Assert.NotEmpty(asks);
+        Assert.Equal(("0", "1"), (asks[0].Fields.First(f => f.Key == "skillid").Value, asks[0].Fields.First(f => f.Key == "roundid").Value));
+        Assert.Contains("山贼头目", LogText(), StringComparison.Ordinal);
+        Assert.False(FightManager.Instancee.IsPlaying);
+
+        UiTestDriver.Click("UIRoot/ContentLayer/FightPanel/Panel/TitleBar/Btn_Close");
+        Assert.Empty(GameDatas.fightLogData.logListCollection);
+        var role = _rig.Server.Accounts.Roles[^1];
+        Assert.NotNull(role.FightLife);
+        Assert.Equal(0, _rig.Server.Fights!.FightOf(role.UserId));
+    }
+}
