@@ -37,10 +37,17 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The fights of the world; made when the server starts. <see cref="Fight.FightHandlers.StartPve"/> starts one.</summary>
     public Fight.FightHandlers? Fights { get; private set; }
 
+    /// <summary>How the game port takes a connection; tests make it fail as a process out of descriptors does.</summary>
+    public Func<TcpListener, CancellationToken, ValueTask<TcpClient>> AcceptClient { get; set; } =
+        (listener, cancel) => listener.AcceptTcpClientAsync(cancel);
+
     /// <summary>Accounts and roles; made when the server starts, from <see cref="LocalServerOptions.DataFolder"/>.</summary>
     public Accounts.AccountStore Accounts { get; private set; } = new();
 
     public LocalServerOptions Options { get; private set; } = new();
+
+    /// <summary>The sample world's tables the server's state is built from; loaded when the server starts.</summary>
+    public Inkblade.LocalServer.World.SampleWorld World { get; private set; } = null!;
 
     public LocalServerEndpoints? Endpoints { get; private set; }
 
@@ -63,6 +70,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
+        var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
+            ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
+        World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
+        new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
@@ -185,17 +196,37 @@ public sealed class LocalGameServer : IAsyncDisposable
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(cancel).ConfigureAwait(false);
+                client = await AcceptClient(listener, cancel).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException || cancel.IsCancellationRequested)
             {
                 return;
+            }
+            catch (SocketException e)
+            {
+                // Out of descriptors (a burst of connections) or a connection reset before it was taken: the port
+                // stays open, so later clients must still be served once the condition passes.
+                Console.Error.WriteLine($"local server: accepting a connection failed ({e.SocketErrorCode}: {e.Message}); still accepting");
+                await DelayAfterAcceptFailure(cancel).ConfigureAwait(false);
+                continue;
             }
             var connection = new ClientConnection(client, new GameSession(Interlocked.Increment(ref _nextSession)), closed);
             _connections[connection.Session.Id] = connection;
             var run = Task.Run(() => RunConnectionAsync(connection, cancel), CancellationToken.None);
             _connectionTasks[run] = 0;
             _ = run.ContinueWith(t => _connectionTasks.TryRemove(t, out _), TaskScheduler.Default);
+        }
+    }
+
+    private static async Task DelayAfterAcceptFailure(CancellationToken cancel)
+    {
+        try
+        {
+            await Task.Delay(50, cancel).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopping; the loop ends on its next check.
         }
     }
 

@@ -29,6 +29,8 @@ public static class GameHost
             return 2;
         }
 
+        using var log = HostLog.Start(options.DataDir, options.Verbose, error);
+        output.WriteLine(log.StartLine(Version));
         UseKeyringUnlessTold(Environment.GetEnvironmentVariable(NoKeyringVariable));
         ClientStartup? startup = null;
         if (options.Module is null)
@@ -86,7 +88,7 @@ public static class GameHost
             DesktopHost.Install(loop.ApplicationSettings.PlayerSettings);
             var screen = new GameObject("StartScreen") { Layer = 5 }.AddComponent<StartScreen>();
             screen.Version = $"版本 {Version} · 开发预览";
-            if (options.Module is { } module && !ModuleHost.TryOpen(loop, module, error))
+            if (options.Module is { } module && !ModuleHost.TryOpen(loop, module, error, options))
             {
                 return 2;
             }

@@ -39,7 +39,7 @@ public static class SignedInModuleHost
 
     internal static void Install(GameLoop loop, GameObject app, string moduleName)
     {
-        var endpoints = LoginModuleHost.StartLocalServer(loop, out var server);
+        var endpoints = LoginModuleHost.StartLocalServer(loop, null, out var server);
         var driver = app.AddComponent<Driver>();
         driver.Server = server;
         driver.Address = "127.0.0.1:" + endpoints.TcpPort;

@@ -1,3 +1,4 @@
+using Inkblade.Client;
 using System.Diagnostics;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
@@ -39,6 +40,7 @@ internal sealed class LoginServerRig : IAsyncDisposable
     /// <param name="setUp">Runs once the application object exists and before the UI helpers start.</param>
     public static async Task<LoginServerRig> StartAsync(string dataDirPrefix, Action<LoginServerRig> setUp)
     {
+        ClientState.Reset();
         var rig = new LoginServerRig(dataDirPrefix);
         rig.Config = BuildConfig.Load();
         ClientInfo.ApplyBuildConfig(rig.Config);
@@ -62,6 +64,15 @@ internal sealed class LoginServerRig : IAsyncDisposable
         return rig;
     }
 
+    /// <summary>Points the client's writer at the server's game port, signed with the build's key, with no session yet.</summary>
+    public void PointWriterAtServer()
+    {
+        NetWriter.SetUrl("127.0.0.1:" + Endpoints.TcpPort, ResponseContentType.Json, false);
+        NetWriter.SetMd5Key(ClientInfo.NetSecrtKey);
+        NetWriter.setSessionID("");
+        NetWriter.setUserID(0);
+    }
+
     /// <summary>Runs frames until <paramref name="done"/> holds, failing after ten seconds.</summary>
     public void Until(Func<bool> done, string what)
     {
@@ -76,9 +87,9 @@ internal sealed class LoginServerRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        UIHelp.Sink = null;
         Loop.Dispose();
         _backend.Dispose();
+        ClientState.Reset();
         await Server.DisposeAsync();
         Directory.Delete(DataDir, recursive: true);
     }
