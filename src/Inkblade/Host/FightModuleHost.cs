@@ -1,9 +1,11 @@
 using System.Collections;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
+using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Session;
+using Inkblade.Engine.Json;
 using Inkblade.LocalServer;
 using Inkblade.LocalServer.Fight;
 
@@ -44,6 +46,8 @@ public static class FightModuleHost
         var role = server.Accounts.Roles[^1];
         GameDatas.playerInfoData.roleId = role.RoleId;
         GameDatas.playerInfoData.level = role.Level;
+        var state = server.Accounts.StateOf(role.RoleId).ToJson(server.World);
+        GameDatas.playerInfoData.EquipSkills = new SkillsModel().Parser(JsonData.Parse(state["equipskills"]!.ToJsonString()));
         FightManager.Instancee.initView(view, ctrl);
         server.Fights.StartPve(role.UserId, server.SessionIds.Max(), FightRoster.Bandit());
     }

@@ -68,11 +68,9 @@ public sealed class FightManager
     /// <summary>Whether the game connection is open; a lost one lets the player leave a fight that stopped.</summary>
     public Func<bool> Connected { get; set; } = () => Net.Instance.Connection?.IsConnected ?? false;
 
-    /// <summary>
-    /// The player's equipped skills in slot order. The player record's skill slots arrive with the skill data;
-    /// until then nothing is listed.
-    /// </summary>
-    public Func<IEnumerable<FightSkillName>> EquippedSkills { get; set; } = () => [];
+    /// <summary>The player's equipped skills in slot order (six slots, an empty one with id 0).</summary>
+    public Func<IEnumerable<FightSkillName>> EquippedSkills { get; set; } = () =>
+        GameDatas.playerInfoData.EquipSkills.skills.Select((s, slot) => new FightSkillName(slot, s.configId, s.name, s.quality, s.type));
 
     /// <summary>Moves the player away after a granted escape from a fight other than PVE; the story screen sets it.</summary>
     public Action<CombatType>? RandomEscape { get; set; }
