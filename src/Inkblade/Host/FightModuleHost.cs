@@ -25,6 +25,9 @@ public static class FightModuleHost
             yield return null;
         }
 
+        // The start-up road starts the next-frame runner and loads the tables before any screen; this run skips it.
+        GameApplication.ActionNode.Start();
+
         // The start-up road loads the tables before any screen; this run skips it, and the narration reads them.
         var configs = Configs.Instance;
         if (configs.mIsLoadedAll == 0)

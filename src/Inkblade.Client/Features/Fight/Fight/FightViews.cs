@@ -29,6 +29,8 @@ public class FightView : PanelView
     /// <summary>The skill names are listed for this fight already.</summary>
     public bool showSkills;
 
+    private bool _scrollPending;
+
     public Transform G_NeiGong => Find<RectTransform>("Panel/Skills/NeiGong/G_NeiGong");
 
     public Transform G_QingGong => Find<RectTransform>("Panel/Skills/QingGong/G_QingGong");
@@ -100,13 +102,17 @@ public class FightView : PanelView
             item.Render();
         }
 
-        // Now, measured, and once more on the next frame in case the rows change size as they settle.
-        ScrollToEnd();
-        Inkblade.Client.Util.ActionNode.ActionNodeExtension.NextFrame(Inkblade.Client.Frame.GameApplication.ActionNode, ScrollToEnd);
+        // Once per frame, however many lines came: the scroll needs the content measured, which costs a layout pass.
+        if (!_scrollPending)
+        {
+            _scrollPending = true;
+            Inkblade.Client.Util.ActionNode.ActionNodeExtension.NextFrame(Inkblade.Client.Frame.GameApplication.ActionNode, ScrollToEnd);
+        }
     }
 
     public void ScrollToEnd()
     {
+        _scrollPending = false;
         if (GameObject == null || !IsAlive(GameObject))
         {
             return;
