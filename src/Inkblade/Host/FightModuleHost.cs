@@ -1,5 +1,6 @@
 using System.Collections;
 using Inkblade.Client.Config;
+using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Features.Fight.Fight;
@@ -30,10 +31,12 @@ public static class FightModuleHost
 
         // The start-up road loads the tables before any screen; this run skips it, and the narration reads them.
         var configs = Configs.Instance;
-        if (configs.mIsLoadedAll == 0)
+        if (configs.GetConfig<skillinfoObjConfig>(ConfigNames.skillinfoObjConfig) == null)
         {
+            var loaded = false;
             configs.InitConfigs();
-            while (configs.YieldRuning())
+            configs.LoadAll(() => loaded = true);
+            while (!loaded)
             {
                 yield return null;
             }

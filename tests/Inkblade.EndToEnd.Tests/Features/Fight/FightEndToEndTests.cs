@@ -1,4 +1,5 @@
 using System.Collections;
+using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Frame;
@@ -19,17 +20,28 @@ public sealed class FightEndToEndTests : IAsyncLifetime
     private const string Log = "UIRoot/ContentLayer/FightPanel/Panel/SV_Scroller/Viewport/SV_Content";
 
     private LoginServerRig _rig = null!;
+    private IConfigSource? _tables;
 
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-fight-e2e-", _ => GameApplication.UI!.EnsureRoot());
         GameApplication.Module!.Config.Register<FightContext, FightController>(ModuleNams.Fight, new() { Preload = FightResConfig.Preload, Async = FightResConfig.Async });
         _rig.Server.Fights!.OtherTurnDelay = TimeSpan.FromMilliseconds(50);
+        _tables = Configs.Instance.Source;
+        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
+        foreach (var name in ConfigNames.All)
+        {
+            source.RegisterConfig(name, Configs.RootPathInResource + name);
+        }
+
+        source.LoadAll(null);
+        Configs.Instance.Source = source;
     }
 
     public async Task DisposeAsync()
     {
         FightManager.Reset();
+        Configs.Instance.Source = _tables;
         GameDatas.fightModuleData = new FightModuleData();
         GameDatas.fightLogData = new Inkblade.Client.Features.Fight.FightLog.FightLogData();
         GameDatas.playerInfoData = new Inkblade.Client.Data.Player.PlayerInfoData();
@@ -68,5 +80,43 @@ public sealed class FightEndToEndTests : IAsyncLifetime
         var role = _rig.Server.Accounts.Roles[^1];
         Assert.NotNull(role.FightLife);
         Assert.Equal(0, _rig.Server.Fights!.FightOf(role.UserId));
+    }
+
+    [Fact]
+    public void A_stale_round_is_ignored_and_a_granted_flee_ends_the_fight_without_more_pushes()
+    {
+        Start();
+        _rig.Until(() => GameDatas.fightModuleData.fightQueue.Count == 1, "the opening push");
+        var fightId = GameDatas.fightModuleData.fightModel.fightID;
+        var user = _rig.Server.Accounts.Roles[^1].UserId;
+
+        Action9208.Send(0, 99, fightId);
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == FightHandlers.NextRound), "the stale request");
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Loop.RunFrame();
+            Thread.Sleep(10);
+        }
+
+        Assert.Single(GameDatas.fightModuleData.fightQueue);
+
+        var attempts = 0;
+        while (GameDatas.fightModuleData.ExitFightID != fightId)
+        {
+            Assert.True(++attempts < 12, "no flee granted in 11 tries");
+            var asked = _rig.Server.RequestLog.Count(r => r.ActionId == FightHandlers.Flee);
+            FightManager.Instancee._escapetime = 0;
+            FightManager.Instancee.Escape();
+            _rig.Until(() => _rig.Server.RequestLog.Count(r => r.ActionId == FightHandlers.Flee) > asked, "the escape request");
+            for (var i = 0; i < 5 && GameDatas.fightModuleData.ExitFightID != fightId; i++)
+            {
+                _rig.Loop.RunFrame();
+                Thread.Sleep(10);
+            }
+        }
+
+        Assert.Equal(0, _rig.Server.Fights!.FightOf(user));
+        Assert.NotNull(_rig.Server.Accounts.Roles[^1].FightLife);
+        Assert.False(FightManager.Instancee.IsPlaying);
     }
 }
