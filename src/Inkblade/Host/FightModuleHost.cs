@@ -31,12 +31,10 @@ public static class FightModuleHost
 
         // The start-up road loads the tables before any screen; this run skips it, and the narration reads them.
         var configs = Configs.Instance;
-        if (configs.GetConfig<skillinfoObjConfig>(ConfigNames.skillinfoObjConfig) == null)
+        if (configs.mIsLoadedAll == 0 && configs.GetConfig<skillinfoObjConfig>(ConfigNames.skillinfoObjConfig) == null)
         {
-            var loaded = false;
             configs.InitConfigs();
-            configs.LoadAll(() => loaded = true);
-            while (!loaded)
+            while (configs.YieldRuning())
             {
                 yield return null;
             }
