@@ -119,4 +119,25 @@ public sealed class FightEndToEndTests : IAsyncLifetime
         Assert.NotNull(_rig.Server.Accounts.Roles[^1].FightLife);
         Assert.False(FightManager.Instancee.IsPlaying);
     }
+
+    [Theory]
+    [InlineData(CombatType.PVE, true)]
+    [InlineData(CombatType.BOSS, false)]
+    public void The_escape_button_is_offered_for_PVE_and_PVP_only_and_names_show_as_written(CombatType type, bool offered)
+    {
+        Start();
+        _rig.Until(() => GameDatas.fightModuleData.fightQueue.Count == 1, "the opening push");
+        var model = GameDatas.fightModuleData.fightModel;
+        var push = new FightPushModel { fightID = model.fightID, round = model.round, result = 1, waitUnitId = 0, type = type };
+        push.attackList.AddRange(model.attackUnits);
+        push.defenseList.Add(new BattleUnitModel { generalID = 9, name = "<b>[color=#ff0000]恶徒", lifeNum = 5, lifeMaxNum = 10 });
+        model.defenseUnits.Clear();
+
+        GameDatas.fightModuleData.pushQueue(push);
+        _rig.Loop.RunFrame();
+
+        var view = FightManager.Instancee.fightView!;
+        Assert.Equal(offered, view.Btn_Escape.GameObject.ActiveSelf);
+        Assert.Equal("<b>[color=#ff0000]恶徒", UiTestDriver.ShownText(_rig.Loop, "UIRoot/ContentLayer/FightPanel/Panel/Enemy/SV_Scroller_Enemy/Viewport/SV_Content_Enemy/BattleUnitItem/Txt_name"));
+    }
 }
