@@ -1,6 +1,7 @@
 using System.Globalization;
-using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
+using Inkblade.Client.Data;
+using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Features.Story.Plot;
@@ -28,8 +29,6 @@ public enum NpcStatus
 /// <summary>A person in any list of people: an NPC of the map, and the base of players, opponents and room NPCs.</summary>
 public class NpcModel
 {
-    private const string PlaceColour = "[color=#feab42";
-
     public int NPCId;
     public NPCType npcType;
     public string? name;
@@ -46,7 +45,10 @@ public class NpcModel
     public int forceid;
 
     public int skillMallID;
+
+    /// <summary>Action codes in order; none until the first parse.</summary>
     public List<int>? actions;
+
     public List<string>? actionNames;
     public int mallid;
     public int mapid;
@@ -55,13 +57,18 @@ public class NpcModel
     /// <summary>No "found" notice for this NPC.</summary>
     public bool iscustom;
 
+    /// <summary>When set, the name list shows this icon.</summary>
     public string? icon;
+
     public int quality;
     public int level;
     public bool IsCatchTarget;
     public bool IsKillTarget;
 
-    /// <summary>Reads the present keys of <paramref name="json"/>; a null json leaves the record as it is.</summary>
+    /// <summary>
+    /// Reads the present keys of <paramref name="json"/> onto this record; a null json leaves it as it is.
+    /// </summary>
+    /// <exception cref="JsonDataException">A present key holds another kind of value.</exception>
     public NpcModel Parser(JsonData? json)
     {
         if (json == null || json.IsNull)
@@ -69,30 +76,34 @@ public class NpcModel
             return this;
         }
 
-        if (json.Present("npcid", out var v)) NPCId = v.GetInt();
-        if (json.Present("type", out v)) npcType = (NPCType)v.GetInt();
+        if (json.Present("npcid", out var v))
+        {
+            NPCId = v.GetInt();
+        }
+
+        if (json.Present("type", out v))
+        {
+            npcType = (NPCType)v.GetInt();
+        }
+
         json.OptText("npcname", ref name);
         json.OptText("rolename", ref name);
         json.OptText("desc", ref desc);
         json.OptText("extenddesc", ref extenddesc);
-        if (json.Present("state", out v)) state = (NpcStatus)v.GetInt();
-        if (json.Present("gangid", out v))
+        if (json.Present("state", out v))
         {
-            gangid = v.GetInt();
-            if (gangid != 0)
-            {
-                var sect = Configs.Instance.GetConfig<ganginfoObjConfig>(ConfigNames.ganginfoObjConfig)?.GetItemById(gangid);
-                gangdesc = PlaceColour + "]所属门派:" + sect?.Name + "[/color] ";
-            }
+            state = (NpcStatus)v.GetInt();
         }
 
-        if (gangid == 0 && json.Present("forceid", out v))
+        if (json.OptInt("gangid", ref gangid) && gangid != 0)
         {
-            forceid = v.GetInt();
-            if (ForceLabel(forceid) is { } label)
-            {
-                gangdesc += PlaceColour + label;
-            }
+            gangdesc = FeedColor.Wrap("所属门派:" + DataTables.Get<ganginfoObjConfig>().GetItemById(gangid).Name, FeedColor.Place) + " ";
+        }
+
+        // A sect member's faction is the sect's: the code is neither kept nor labelled.
+        if (gangid == 0 && json.OptInt("forceid", ref forceid) && ForceLabel(forceid) is { } label)
+        {
+            gangdesc += "[color=#" + FeedColor.Hex(FeedColor.Place) + label;
         }
 
         json.OptBool("IsCatchTarget", ref IsCatchTarget);
@@ -112,7 +123,19 @@ public class NpcModel
         {
             foreach (var part in v.GetString().Split(','))
             {
-                if (part.Length > 0 && int.TryParse(part, NumberStyles.Integer, CultureInfo.InvariantCulture, out var code) && code != 0)
+                if (part.Length == 0)
+                {
+                    continue;
+                }
+
+                if (!int.TryParse(part, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var code))
+                {
+                    // One bad code costs that action only, not the NPC.
+                    LogUtil.LogWarningFormat("NPC {0}: action code \"{1}\" is not a number; left out", NPCId, part);
+                    continue;
+                }
+
+                if (code != 0)
                 {
                     actions.Add(code);
                 }
@@ -121,7 +144,13 @@ public class NpcModel
 
         if (json.Present("actionNames", out v))
         {
-            actionNames.AddRange(v.GetString().Split(',').Where(part => part.Length > 0));
+            foreach (var part in v.GetString().Split(','))
+            {
+                if (part.Length > 0)
+                {
+                    actionNames.Add(part);
+                }
+            }
         }
 
         if (state == NpcStatus.Dead)
@@ -134,6 +163,7 @@ public class NpcModel
         return this;
     }
 
+    /// <summary>The faction label after its colour, or null for a code that has none.</summary>
     private static string? ForceLabel(int forceid) => forceid switch
     {
         0 => "]平民百姓[/color] ",
