@@ -35,6 +35,9 @@ public sealed class RoleState
     public List<MeridianEntry> Meridians { get; set; } = [];
     public Dictionary<string, bool> Secrets { get; set; } = [];
 
+    /// <summary>Purse, vitals and standing; a role stored before roles kept them starts as a new one.</summary>
+    public RoleVitals Vitals { get; set; } = new();
+
     /// <summary>The state a new role starts with.</summary>
     public static RoleState NewRole()
     {
@@ -294,4 +297,24 @@ public sealed class MeridianEntry
         }
         return new JsonObject { ["meridianID"] = MeridianID, ["level"] = Level, ["npc"] = "", ["acupoints"] = points };
     }
+}
+
+/// <summary>A role's purse, vitals, standing and place in the world.</summary>
+public sealed class RoleVitals
+{
+    public long Money { get; set; } = 1000;
+    public int Gold { get; set; } = 100;
+    public long Yueli { get; set; } = 500;
+    public long Experience { get; set; }
+    public int Qixue { get; set; } = 300;
+    public int QixueMax { get; set; } = 500;
+    public int Neili { get; set; } = 200;
+    public int NeiliMax { get; set; } = 300;
+    public int Vitality { get; set; } = 80;
+    public int VitalityMax { get; set; } = 100;
+    public int Zhenqi { get; set; }
+    public int RankScore { get; set; }
+    public int KillPower { get; set; }
+    public int MapId { get; set; } = 1;
+    public int AreaId { get; set; } = 900111;
 }

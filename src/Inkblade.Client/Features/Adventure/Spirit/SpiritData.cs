@@ -1,6 +1,7 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Frame.Events;
+using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Features.Adventure.Spirit;
 
@@ -9,6 +10,12 @@ public class SpiritModuleDataBase : IEventDispatcher
 {
     /// <summary>The spirit table, kept at start-up.</summary>
     public static spiritinfoObjConfig? spiritConfig;
+
+    /// <summary>The player's spirits as the server last sent them; none until then.</summary>
+    public JsonData? Spirits;
+
+    /// <summary>The spirit tower's state as the server last sent it; none until then.</summary>
+    public JsonData? SpiritTowerData;
 }
 
 public class SpiritModuleData : SpiritModuleDataBase
@@ -18,9 +25,20 @@ public class SpiritModuleData : SpiritModuleDataBase
     {
         spiritConfig = Configs.Instance.GetConfig<spiritinfoObjConfig>(ConfigNames.spiritinfoObjConfig);
     }
+
+    /// <summary>Replaces the spirit list and the tower state and tells the listeners of both.</summary>
+    public void Parser(JsonData data)
+    {
+        Spirits = data.Present("Spirits", out var spirits) ? spirits : null;
+        SpiritTowerData = data.Present("SpiritTowerData", out var tower) ? tower : null;
+        this.DispatchEvent(SpiritDataEvent.Data_Tower_UPDATE);
+        this.DispatchEvent(SpiritDataEvent.Data_UPDATE);
+    }
 }
 
 public static class SpiritDataEvent
 {
+    public static readonly string Data_UPDATE = "Spi=aE=Data=UP";
+    public static readonly string Data_Tower_UPDATE = "Spi=aE=Tower=UP";
     public static readonly string Npc_UPDATE = "Spi=aE=Npc=TE";
 }

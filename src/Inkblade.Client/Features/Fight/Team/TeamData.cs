@@ -1,4 +1,6 @@
+using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Events;
+using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Features.Fight.Team;
 
@@ -28,12 +30,27 @@ public class TeamModuleData : TeamModuleDataBase
             this.DispatchEvent(TeamDataEvents.Dungeon_OPEN);
         }
     }
+
+    /// <summary>The player's own party from a party record; a void record, or one without the player, is none.</summary>
+    public void ParserCurrent(JsonData data)
+    {
+        var team = JsonMapper.ToObject<TeamItemData>(data);
+        var me = GameDatas.playerInfoData.roleId;
+        CurrentTeam = team.IsDirty || team.Roles?.Exists(r => r.RoleID == me) != true ? null : team;
+        this.DispatchEvent(TeamDataEvents.Current_Teams_Update);
+    }
 }
 
 /// <summary>One party.</summary>
 public class TeamItemData
 {
+    /// <summary>The party's id, sent back in every party command.</summary>
+    public string? TeamID { get; set; }
+
     public List<TeamRoleItemData> Roles { get; set; } = [];
+
+    /// <summary>A void record: it clears the player's party.</summary>
+    public bool IsDirty { get; set; }
 }
 
 /// <summary>One member of a party.</summary>
@@ -45,4 +62,5 @@ public class TeamRoleItemData
 public static class TeamDataEvents
 {
     public static readonly string Dungeon_OPEN = "TeamDataEvents.Dungeon_OPEN";
+    public static readonly string Current_Teams_Update = "TeamDataEvents.Current_Teams_Update";
 }

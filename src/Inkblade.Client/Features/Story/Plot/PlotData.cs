@@ -380,9 +380,3 @@ public static class PlotEvent
     public static readonly string Data_AREA_CLEAR = "StoryEvent.Data_AREA_CLEAR";
     public static readonly string Data_JingMapAREA_Status = "StoryEvent.Data_JingMapAREA_Status";
 }
-
-public static class PlotEvent
-{
-    /// <summary>The players on the map changed; raised on the map-group module.</summary>
-    public static readonly string Data_MAP_Players_Change = "StoryEvent.data_map_players_change";
-}
