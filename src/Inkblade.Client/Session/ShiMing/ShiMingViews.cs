@@ -36,11 +36,12 @@ public class ShiMingView : PanelView
         BindClickEvent(ButtonClose, UIEvent.CLOSE_PANEL);
     }
 
-    /// <summary>The inputs, or the warning in their place.</summary>
+    /// <summary>The inputs, or the warning in their place; the warning cannot be closed, so it shows no close button.</summary>
     public void ShowWarning(bool warn)
     {
         InputGroup.GameObject.SetActive(!warn);
         Txt_Warn.GameObject.SetActive(warn);
+        ButtonClose.GameObject.SetActive(!warn);
     }
 }
 

@@ -3,6 +3,7 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Home.Sutra;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Client.Session.Login;
@@ -131,6 +132,54 @@ public sealed class ShiMingScreenTests : IAsyncLifetime
         }
 
         Assert.NotEqual(true, Controller?.View?.IsOpened);
+    }
+
+    [Theory]
+    [InlineData(26, 21, 59, false)] // Saturday 21:59
+    [InlineData(26, 22, 0, true)]   // Saturday 22:00
+    [InlineData(24, 20, 30, true)]  // Thursday 20:30
+    public void A_verified_minor_outside_the_window_is_kept_behind_the_warning(int day, int hour, int minute, bool warned)
+    {
+        var now = new DateTimeOffset(2026, 12, day, hour, minute, 0, TimeSpan.Zero);
+        var previous = Inkblade.Client.Util.DateTimeHelp.Clock;
+        var clock = new StillClock(now);
+        ShiMingController.Clock = clock;
+        Inkblade.Client.Util.DateTimeHelp.Clock = clock;
+        try
+        {
+            GameDatas.playerInfoData.shiming = true;
+            GameDatas.playerInfoData.birthday = new DateTime(2012, 3, 1);
+            GameApplication.Module!.TransmitMsg(ShiMingMsg.MSG_OPEN);
+            for (var i = 0; i < 10; i++)
+            {
+                _rig.Loop.RunFrame();
+            }
+
+            Assert.Equal(warned, Controller?.View?.IsOpened == true);
+            if (!warned)
+            {
+                _rig.Until(() => GameApplication.Module!.GetModue(ModuleNams.ShiMing)?.Ctrl == null, "the module's own unload");
+                return;
+            }
+
+            Assert.NotNull(UiTestDriver.FindDrawn(_rig.Loop, "UIRoot/ContentLayer/ShiMingPanel/Panel/Txt_Warn"));
+            Assert.False(Controller!.View!.InputGroup.GameObject.ActiveSelf);
+            Assert.False(Controller.View.ButtonClose.GameObject.ActiveSelf);
+            Controller.View.DispatchEvent(UIEvent.CLOSE_PANEL);
+            Assert.True(Controller.View.IsOpened);
+        }
+        finally
+        {
+            ShiMingController.Clock = null;
+            Inkblade.Client.Util.DateTimeHelp.Clock = previous;
+        }
+    }
+
+    private sealed class StillClock(DateTimeOffset now) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => now;
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
     }
 
     [Fact]
