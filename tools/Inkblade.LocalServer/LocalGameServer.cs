@@ -77,6 +77,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
+        new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
         {
             RealNameKeys = realName.SnapshotKeys,

@@ -59,6 +59,10 @@ public sealed class LocalServerOptions
     public ServerListSettings ServerList { get; set; } = new();
 
     /// <summary>Reads the development keys from the build configuration file shared with the client.</summary>
+    /// <summary>The world's clock: vitality recovery and the server time replies read it; tests move it by hand.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
     public static LocalServerOptions FromConfigFile(string path)
     {
         if (!File.Exists(path))

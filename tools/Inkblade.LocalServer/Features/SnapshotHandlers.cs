@@ -7,8 +7,8 @@ using Inkblade.LocalServer.World;
 namespace Inkblade.LocalServer.Features;
 
 /// <summary>
-/// The login snapshot 1008 built from the role's state, the payment count 8065, and using an item (3000), after
-/// which the bag and role pushes 6002 and 6001 follow. Reals are written as reals (the role's vitals, the rates of
+/// The login snapshot 1008 built from the role's state, the payment count 8065, and the bag and role pushes 6002
+/// and 6001 that follow an item's use (3000). Reals are written as reals (the role's vitals, the rates of
 /// the attribute block); the values of 6001 are integers.
 /// </summary>
 public sealed class SnapshotHandlers
@@ -19,7 +19,6 @@ public sealed class SnapshotHandlers
     public const int RolePush = 6001;
     public const int BagPush = 6002;
     public const int NotLoggedIn = 401;
-    public const int NoSuchItem = 404;
 
     private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
 
@@ -65,21 +64,27 @@ public sealed class SnapshotHandlers
     {
         handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(role, state))));
         handlers.Register(PayCount, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject())));
-        handlers.Register(UseItem, r => WithRole(r, (role, state) => Use(r, role, state)));
+        PushAfterUse(handlers);
     }
 
     /// <summary>The whole snapshot of a role, in the shape the client's decoders read.</summary>
     public JsonObject Build(Role role, RoleState state)
     {
         var parts = state.ToJson(_world);
-        var v = state.Vitals;
+        var v = state.Figures;
         var now = Now();
         var reply = RoleValues(role, state, parts);
         reply["IsOpenIAP"] = 1;
         reply["time"] = now.ToOffset(ServerZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         reply["timestamp"] = now.ToUnixTimeSeconds();
-        reply["dazuoing"] = false;
+        reply["dazuoing"] = v.Meditating;
         reply["formulas"] = new JsonArray();
+        if (v.SkillTimerUuid != null)
+        {
+            reply["skilltimertype"] = v.SkillTimerType;
+            reply["skilltimerremainder"] = (int)Math.Max(0, Math.Ceiling((v.SkillTimerEnd - now.UtcDateTime).TotalSeconds));
+            reply["skilltimeruuid"] = v.SkillTimerUuid;
+        }
         reply["meridian"] = parts["meridian"]!.DeepClone();
         reply["zhenqi"] = v.Zhenqi;
         reply["zhenqilv"] = 1;
@@ -107,7 +112,7 @@ public sealed class SnapshotHandlers
     /// <summary>The role object: identity, purse, vitals (reals), attributes, worn pieces, skill slots and extend data.</summary>
     private JsonObject RoleValues(Role role, RoleState state, JsonObject parts)
     {
-        var v = state.Vitals;
+        var v = state.Figures;
         var area = Area(v.AreaId);
         return new JsonObject
         {
@@ -144,8 +149,8 @@ public sealed class SnapshotHandlers
                 ["beKilled"] = 0,
                 ["killPower"] = v.KillPower,
                 ["isopenbook"] = false,
-                ["sex"] = 1,
-                ["age"] = 18,
+                ["sex"] = v.Sex,
+                ["age"] = v.Age,
                 ["gangs"] = new JsonArray(),
                 ["betrayGang"] = new JsonArray(),
                 ["graduateGang"] = new JsonArray(),
@@ -154,7 +159,7 @@ public sealed class SnapshotHandlers
     }
 
     /// <summary>The role's attribute block: whole attributes as integers, the eight rates as reals.</summary>
-    private static JsonObject Ability(RoleVitals v) => new()
+    private static JsonObject Ability(RoleFigures v) => new()
     {
         ["gengu"] = 10,
         ["lidao"] = 10,
@@ -230,58 +235,57 @@ public sealed class SnapshotHandlers
         return found.AreaId == areaId ? found : (areaId, 0, null);
     }
 
-    /// <summary>Uses one or more of a bag stack; a medicine restores life or inner force. The pushes follow the reply.</summary>
-    private ActionReply Use(ActionRequest request, Role role, RoleState state)
+    /// <summary>
+    /// Wraps the item use already registered: once it has answered, the changed stack (count 0 when used up) and
+    /// the role's values follow as the pushes 6002 and 6001.
+    /// </summary>
+    private void PushAfterUse(HandlerRegistry handlers)
     {
-        var uuid = request["uuid"] ?? "";
-        var num = int.TryParse(request["num"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1;
-        JsonObject? item = null;
-        JsonObject? values = null;
-        var used = _accounts.UpdateRole(role.UserId, role.ServerId, r =>
+        if (!handlers.TryGet(UseItem, out var use))
         {
-            var s = r.State!;
-            var entry = s.Items.Find(i => i.Uuid == uuid && i.Status == RoleState.InBag);
-            if (entry == null || entry.Count < num || !Usable(entry.ItemId))
-            {
-                return false;
-            }
-            entry.Count -= num;
-            var v = s.Vitals;
-            v.Qixue = Math.Min(v.QixueMax, v.Qixue + num * _world.ItemInt(entry.ItemId, "CQiXue"));
-            v.Neili = Math.Min(v.NeiliMax, v.Neili + num * _world.ItemInt(entry.ItemId, "CNeiLi"));
-            item = entry.ToJson(_world);
-            if (entry.Count == 0)
-            {
-                s.Items.Remove(entry);
-            }
-            values = RolePushValues(r, s);
-            return true;
-        });
-        if (!used)
-        {
-            return ActionReply.Error(NoSuchItem, "没有可以使用的物品");
+            return;
         }
 
-        var session = request.Session.Id;
-        _ = Task.Run(async () =>
+        handlers.Register(UseItem, async request =>
         {
-            // After the reply has gone out: the client reads the reply before the pushes.
-            await Task.Delay(50).ConfigureAwait(false);
-            var prize = item!.DeepClone().AsObject();
+            var userId = LoginHandlers.UserOf(request);
+            var before = userId is { } id ? Stack(id, request["uuid"]) : null;
+            var reply = await use(request).ConfigureAwait(false);
+            if (reply is not { ErrorCode: 0 } || before == null || userId is not { } user)
+            {
+                return reply;
+            }
+
+            var role = _accounts.RoleOf(user, _options.ServerList.ServerId);
+            var state = _accounts.StateOf(role.RoleId);
+            var after = state.Items.Find(i => i.Uuid == before.Uuid);
+            var prize = (after ?? before).ToJson(_world);
+            prize["count"] = after?.Count ?? 0;
             prize["prizetype"] = 5;
-            await _push(session, BagPush, new JsonArray(prize)).ConfigureAwait(false);
-            await _push(session, RolePush, values!).ConfigureAwait(false);
+            var values = RolePushValues(role, state);
+            var session = request.Session.Id;
+            _ = Task.Run(async () =>
+            {
+                // After the reply has gone out, so the client reads the reply first.
+                await Task.Delay(50).ConfigureAwait(false);
+                await _push(session, BagPush, new JsonArray(prize)).ConfigureAwait(false);
+                await _push(session, RolePush, values).ConfigureAwait(false);
+            });
+            return reply;
         });
-        return ActionReply.Ok(new JsonObject());
     }
 
-    /// <summary>The sample world's usable items are its medicines.</summary>
-    private bool Usable(int itemId) => _world.ItemInt(itemId, "CQiXue") > 0 || _world.ItemInt(itemId, "CNeiLi") > 0;
+    private BagEntry? Stack(int userId, string? uuid)
+    {
+        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
+        var entry = _accounts.StateOf(role.RoleId).Items.Find(i => i.Uuid == uuid);
+        return entry == null ? null : new BagEntry { Uuid = entry.Uuid, ItemId = entry.ItemId, Count = entry.Count, Status = entry.Status, Star = entry.Star, Locked = entry.Locked, Piece = entry.Piece };
+    }
 
     /// <summary>The role push: every value an integer.</summary>
     private static JsonObject RolePushValues(Role role, RoleState state)
     {
-        var v = state.Vitals;
+        var v = state.Figures;
         var ability = Ability(v);
         return new JsonObject
         {
