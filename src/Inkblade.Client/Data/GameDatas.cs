@@ -208,6 +208,8 @@ public static class GameDatas
         PlayerWorld.IsInMystery = () => mysteryModuleData.IsInMystery;
         PlayerWorld.SetTaskDayCountMax = value => gangModuleData.TaskDayCountMax = value;
         PlayerWorld.TitleNameBySex = row => titleModuleData.GetTitleNameBySex(row, "");
+        PlayerWorld.FirstPayUsedUp = () => rmbModuleData.PaserFirstFlag(2);
+        PlayerWorld.DungeonResets = () => dungeonModuleData.Dungeon?.Dungeons.Select(d => (d.Type, d.ColdownTime)).ToList();
         return true;
     }
 
