@@ -1,5 +1,6 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
+using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Engine.Json;
 
@@ -16,6 +17,14 @@ public class SpiritModuleDataBase : IEventDispatcher
 
     /// <summary>The spirit tower's state as the server last sent it; none until then.</summary>
     public JsonData? SpiritTowerData;
+    /// <summary>The NPCs of the current tower room.</summary>
+    public List<SpiritNpcModel> Npcs = new();
+
+    /// <summary>The treasure box of the current room, or none.</summary>
+    public NpcModel? BoxNpc;
+
+    /// <summary>The tower room (an area id) the player stands in.</summary>
+    public int CurrentRoomID;
 }
 
 public class SpiritModuleData : SpiritModuleDataBase
@@ -34,6 +43,13 @@ public class SpiritModuleData : SpiritModuleDataBase
         this.DispatchEvent(SpiritDataEvent.Data_Tower_UPDATE);
         this.DispatchEvent(SpiritDataEvent.Data_UPDATE);
     }
+}
+
+/// <summary>An NPC of a tower room and whether the player has beaten it.</summary>
+public class SpiritNpcModel
+{
+    public NpcModel npc = new();
+    public bool win;
 }
 
 public static class SpiritDataEvent

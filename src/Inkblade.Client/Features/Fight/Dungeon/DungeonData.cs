@@ -1,4 +1,3 @@
-using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Events;
@@ -9,28 +8,29 @@ namespace Inkblade.Client.Features.Fight.Dungeon;
 /// <summary>The player's dungeons.</summary>
 public class DungeonModuleDataBase : IEventDispatcher
 {
-    /// <summary>The player's dungeon record; none until the server sends one.</summary>
+    /// <summary>The player's dungeon record; none until the server sends it.</summary>
     public RoleDungeonData? Dungeon;
 }
 
 public class DungeonModuleData : DungeonModuleDataBase
 {
-    /// <summary>Replaces the player's dungeon record and tells its listeners.</summary>
-    public void ParserDungeon(JsonData jsonData)
+    /// <summary>Replaces the dungeon record with the object mapped by member names.</summary>
+    public void ParserDungeon(JsonData json)
     {
-        Dungeon = JsonMapper.ToObject<RoleDungeonData>(jsonData);
+        Dungeon = JsonMapper.ToObject<RoleDungeonData>(json);
         this.DispatchEvent(DungeonDataEvents.Dungeon_Update);
     }
 
     /// <summary>Whether the map the player stands on is a dungeon; a map without a table row is none.</summary>
     public bool MeInDungeon()
     {
+        var rows = DataTables.Get<mapinfoObjConfig>();
         var mapId = GameDatas.playerInfoData.extend.position;
-        return Configs.Instance.GetConfig<mapinfoObjConfig>(ConfigNames.mapinfoObjConfig)?.GetItemById(mapId).Dungeon == true;
+        return rows.HasItem(mapId) && rows.GetItemById(mapId).Dungeon;
     }
 }
 
-/// <summary>The player's dungeons.</summary>
+/// <summary>The player's dungeon entries.</summary>
 public class RoleDungeonData
 {
     public int RoleID { get; set; }
@@ -38,22 +38,19 @@ public class RoleDungeonData
     public List<RoleDungeonItemData> Dungeons { get; set; } = [];
 }
 
-/// <summary>One dungeon kind of the player.</summary>
+/// <summary>One dungeon entry: its kind, its instance (absent when it has none) and its next reset.</summary>
 public class RoleDungeonItemData
 {
-    /// <summary>An index into the dungeon names.</summary>
+    /// <summary>An index into the dungeon names of the game's constants.</summary>
     public int Type { get; set; }
 
-    public DateTime JoinDate { get; set; }
-
-    /// <summary>The entry's next reset, Unix seconds.</summary>
-    public double ColdownTime { get; set; }
-
-    /// <summary>The dungeon instance; absent for an entry without one.</summary>
     public string? UUID { get; set; }
+
+    /// <summary>Unix seconds of the next reset.</summary>
+    public double ColdownTime { get; set; }
 }
 
 public static class DungeonDataEvents
 {
-    public static readonly string Dungeon_Update = "DungeonDataEvents.Dungeon_Update";
+    public static readonly string Dungeon_Update = "Dun-geon-Dat-Upd";
 }

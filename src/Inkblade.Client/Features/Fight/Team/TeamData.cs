@@ -31,12 +31,12 @@ public class TeamModuleData : TeamModuleDataBase
         }
     }
 
-    /// <summary>The player's own party from a party record; a void record, or one without the player, is none.</summary>
-    public void ParserCurrent(JsonData data)
+    /// <summary>The own party from a party object; a void party, or one that does not list the player, is none.</summary>
+    public void ParserCurrent(JsonData json)
     {
-        var team = JsonMapper.ToObject<TeamItemData>(data);
-        var me = GameDatas.playerInfoData.roleId;
-        CurrentTeam = team.IsDirty || team.Roles?.Exists(r => r.RoleID == me) != true ? null : team;
+        var team = JsonMapper.ToObject<TeamItemData>(json);
+        var roleId = GameDatas.playerInfoData.roleId;
+        CurrentTeam = !team.IsDirty && team.Roles is { } roles && roles.Exists(r => r.RoleID == roleId) ? team : null;
         this.DispatchEvent(TeamDataEvents.Current_Teams_Update);
     }
 }
@@ -49,7 +49,7 @@ public class TeamItemData
 
     public List<TeamRoleItemData> Roles { get; set; } = [];
 
-    /// <summary>A void record: it clears the player's party.</summary>
+    /// <summary>The record is void: it clears the own party.</summary>
     public bool IsDirty { get; set; }
 }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
+using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Json;
@@ -23,6 +24,9 @@ public class PlotModuleDataBase : IEventDispatcher
 
     /// <summary>The horse journey under way.</summary>
     public TravelTarget? travelTaget;
+
+    /// <summary>Stays none: the players on the map are the map-group module's.</summary>
+    public List<MapGroupRoleModel>? group;
 
     /// <summary>Every map of the world with its lock state.</summary>
     public List<MapModel> maps = new();
@@ -80,6 +84,11 @@ public class PlotModuleData : PlotModuleDataBase
             {
                 areas.Add(ParseArea(element));
             }
+        }
+
+        if (json.Present("players", out var players))
+        {
+            GameDatas.mapGroupData.ParserMap(players);
         }
 
         json.OptBool("showelite", ref showelite);
@@ -380,3 +389,4 @@ public static class PlotEvent
     public static readonly string Data_AREA_CLEAR = "StoryEvent.Data_AREA_CLEAR";
     public static readonly string Data_JingMapAREA_Status = "StoryEvent.Data_JingMapAREA_Status";
 }
+

@@ -1,5 +1,6 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story;
+using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Tests.Data.Records;
@@ -79,6 +80,24 @@ public sealed class PlotDataTests : IDisposable
 
         Assert.Empty(_plot.areas!);
         Assert.Equal(1, Assert.Single(_plot.npcs!).NPCId);
+    }
+
+    [Fact]
+    public void The_players_of_a_plot_object_go_to_the_players_on_the_map()
+    {
+        var group = GameDatas.mapGroupData;
+        GameDatas.mapGroupData = new MapGroupModuleData();
+        try
+        {
+            _plot.Parser(Json("""{"players":[{"roleid":5,"rolename":"甲","areaid":900111}]}"""));
+
+            Assert.Equal(5, Assert.Single(GameDatas.mapGroupData.players).roleId);
+            Assert.Null(_plot.group);
+        }
+        finally
+        {
+            GameDatas.mapGroupData = group;
+        }
     }
 
     [Theory]
