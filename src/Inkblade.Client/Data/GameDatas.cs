@@ -209,7 +209,11 @@ public static class GameDatas
         PlayerWorld.SetTaskDayCountMax = value => gangModuleData.TaskDayCountMax = value;
         PlayerWorld.TitleNameBySex = row => titleModuleData.GetTitleNameBySex(row, "");
         PlayerWorld.FirstPayUsedUp = () => rmbModuleData.PaserFirstFlag(2);
-        PlayerWorld.DungeonResets = () => dungeonModuleData.Dungeon?.Dungeons.Select(d => (d.Type, d.ColdownTime)).ToList();
+        PlayerWorld.UpdateMyName = name => mapGroupData.UpdateMyName(name);
+        PlayerWorld.ResetFormulas = () => formulaModuleData.formulas = new();
+        PlayerWorld.DungeonResets = () => dungeonModuleData.Dungeon is { } dungeon
+            ? [.. dungeon.Dungeons.Where(d => !string.IsNullOrEmpty(d.UUID)).Select(d => (d.Type, d.ColdownTime))]
+            : null;
         return true;
     }
 

@@ -264,6 +264,84 @@ public sealed class PlayerInfoDataTests : IDisposable
         Assert.True(_rig.Player.channelsCandoStatus[2]);
     }
 
+    [Theory]
+    [InlineData(8001, 0)]
+    [InlineData(8007, 1)]
+    [InlineData(8002, -1)]
+    [InlineData(8003, -1)]
+    public void An_empty_slot_with_a_fitting_idle_skill_is_hinted(int idle, int slot)
+    {
+        GameDatas.skillModuleData.Parser(JsonData.Parse($$"""[{"configId":{{idle}},"uuid":"idle","level":1,"tupoLevel":1,"biguanLevel":1,"isbackup":false,"spiritids":[]}]"""));
+        GameDatas.skillModuleData.allSkills![0].sourceType = 1;
+        _rig.Player.EquipSkills.skills = [.. Enumerable.Range(0, 6).Select(_ => new Client.Data.Skill.SkillItemModel())];
+
+        _rig.Player.CheckSkillCanDo();
+
+        Assert.Equal([slot], _rig.Player.skillCandoStatus.Where(s => s.Value).Select(s => s.Key));
+        Assert.True(_rig.Player.cando_s);
+        Assert.True(_rig.Player.CanDoMainMenu());
+    }
+
+    [Fact]
+    public void Equipping_a_skill_in_a_slot_recomputes_the_skill_hints_at_once()
+    {
+        _rig.Player.EquipSkills.skills = [new Client.Data.Skill.SkillItemModel()];
+        _rig.Player._isChecking = true;
+        var seen = _rig.Listen(PlayerInfoEvent.Data_SKILL_UPDATE, PlayerInfoEvent.Data_CAN_DO);
+
+        _rig.Player.ChangePositionSkill(0, new Client.Data.Skill.SkillItemModel { uuid = "s", configId = 8001 });
+
+        Assert.Equal([PlayerInfoEvent.Data_SKILL_UPDATE, PlayerInfoEvent.Data_CAN_DO], seen);
+        Assert.False(_rig.Player._isChecking);
+        Assert.Equal(8001, _rig.Player.EquipSkills.skills[0].configId);
+    }
+
+    [Theory]
+    [InlineData(0, "[]", false)]
+    [InlineData(1, "[]", true)]
+    [InlineData(1, "[{\"id\":3,\"isget\":true}]", false)]
+    [InlineData(2, "[{\"id\":3,\"isget\":true}]", true)]
+    [InlineData(2, "[{\"id\":3,\"isget\":true},{\"id\":5,\"isget\":true}]", false)]
+    public void The_vip_dot_shows_while_a_card_s_reward_is_unclaimed(int viplv, string claimed, bool dot)
+    {
+        _rig.Player.extend.viplv = viplv;
+        _rig.Player.extend.vipRewarded = JsonData.Parse(claimed);
+
+        Assert.Equal(dot, _rig.Player.CanDoVip());
+    }
+
+    [Fact]
+    public void A_claimed_vip_reward_is_recorded_and_the_dot_goes()
+    {
+        _rig.Player.extend.viplv = 1;
+        _rig.Player.extend.vipRewarded = null;
+
+        _rig.Player.UpdateVipReward(3);
+
+        Assert.False(_rig.Player.CanDoVip());
+    }
+
+    [Fact]
+    public void GetTimeDesc_lists_each_running_dungeon_and_fails_on_a_kind_without_a_name()
+    {
+        var previous = PlayerWorld.DungeonResets;
+        GameDatas.ServerDateTime = new DateTime(2024, 1, 1, 8, 0, 0);
+        try
+        {
+            var reset = (double)DateTimeHelp.GetTimeStampFromeDateTime(GameDatas.ServerDateTime.AddSeconds(30));
+            PlayerWorld.DungeonResets = () => [(1, reset)];
+            Assert.Contains("【" + Client.Config.GameConfig.DungeonName[1] + "】重置时间：30秒\n", _rig.Player.GetTimeDesc(), StringComparison.Ordinal);
+
+            PlayerWorld.DungeonResets = () => [(99, reset)];
+            Assert.Throws<InvalidOperationException>(() => _rig.Player.GetTimeDesc());
+        }
+        finally
+        {
+            PlayerWorld.DungeonResets = previous;
+            GameDatas.ServerDateTime = DateTime.MinValue;
+        }
+    }
+
     [Fact]
     public void GetTimeDesc_of_a_player_with_no_timers_is_two_lines()
     {
