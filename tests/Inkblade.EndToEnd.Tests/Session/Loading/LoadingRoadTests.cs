@@ -88,6 +88,31 @@ public sealed class LoadingRoadTests : IAsyncLifetime
         Assert.DoesNotContain(_server.RequestLog, r => r.ActionId == 7444 && r.Text.Contains("action=check", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_snapshot_the_client_cannot_read_says_so_and_returns_to_the_login_screen()
+    {
+        Assert.True(_server.Handlers.TryGet(1008, out var snapshot));
+        _server.Handlers.Register(1008, async request =>
+        {
+            var reply = await snapshot(request);
+            reply!.Data!.AsObject().Remove("pack");
+            return reply;
+        });
+
+        var run = Run("broken", "player", $"""
+            wait-for {EnterGame} 45
+            click {EnterGame}
+            wait-for {Alert}/Buttons/Btn_Alert 40
+            expect-text {Alert}/Txt_Info 角色数据读取失败，请重新登录。
+            click {Alert}/Buttons/Btn_Alert
+            wait-for {EnterGame} 20
+            quit
+            """);
+
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}");
+        Assert.DoesNotContain(_server.RequestLog, r => r.ActionId == 2020);
+    }
+
     private (int Code, string Output, string Error) Run(string name, string player, string steps)
     {
         var script = Path.Combine(_dir, name + ".script");
