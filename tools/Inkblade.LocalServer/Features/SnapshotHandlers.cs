@@ -57,9 +57,6 @@ public sealed class SnapshotHandlers
     /// <summary>The real-name keys of a role's snapshot; the real-name service supplies them.</summary>
     public Func<Role, JsonObject>? RealNameKeys { get; set; }
 
-    /// <summary>The clock the snapshot's time is read from; tests set it.</summary>
-    public Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.UtcNow;
-
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(role, state))));
@@ -72,7 +69,7 @@ public sealed class SnapshotHandlers
     {
         var parts = state.ToJson(_world);
         var v = state.Figures;
-        var now = Now();
+        var now = _options.Clock.GetUtcNow();
         var reply = RoleValues(role, state, parts);
         reply["IsOpenIAP"] = 1;
         reply["time"] = now.ToOffset(ServerZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
