@@ -8,6 +8,9 @@ public sealed class LocalServerOptions
     /// <summary>HTTP port on 127.0.0.1; 0 picks a free one.</summary>
     public int HttpPort { get; set; }
 
+    /// <summary>Seed of the fights; with the fight id it decides every draw, so a run can be repeated.</summary>
+    public int FightSeed { get; set; } = 20240601;
+
     /// <summary>Game-protocol TCP port on 127.0.0.1; 0 picks a free one.</summary>
     public int TcpPort { get; set; }
 

@@ -32,7 +32,7 @@ public static partial class UIHelp
     /// <summary>Floating texts waiting for the pump.</summary>
     public static int PendingFloatingCount => _floatingCache.Count;
 
-    /// <summary>The waiting texts themselves, oldest first, for tests to read.</summary>
+    /// <summary>The floating texts waiting, oldest first.</summary>
     internal static IReadOnlyList<string> PendingFloating => _floatingCache;
 
     /// <summary>The shared tip panel, made on first use.</summary>
