@@ -30,7 +30,7 @@ public class Action1029 : vAction1029
 }
 
 /// <summary>A jump to a map and area.</summary>
-public class Action2001 : BaseAction
+public partial class Action2001 : BaseAction
 {
     public Action2001() : base(ActionType.KuadituLujing)
     {

@@ -9,6 +9,9 @@ public class RmbMsg : ModuleMessage
 {
     public static readonly RmbMsg MSG_OPEN = new("rmbmsg.open", ModuleNams.Rmb);
 
+    /// <summary>Opens the first-pay panel.</summary>
+    public static readonly RmbMsg MSG_OPEN_First = new("rmbmsg.open_first", ModuleNams.Rmb);
+
     public static readonly RmbMsg MSG_Pay_ERROR = new("rmbmsg.buy_error", ModuleNams.Rmb);
 
     public static readonly RmbMsg MSG_Pay_SUCCESS = new("rmbmsg.buy_success", ModuleNams.Rmb);
