@@ -104,7 +104,7 @@ public partial class StoryController
         RecycleContentViews(v.G_NPC_Content);
         foreach (var person in people)
         {
-            var entry = CreateView<NpcNameItemView>(StoryResConfig.NpcNameItemView, CacheDestroyType.Recycle);
+            var entry = CreateView<NpcNameItemView>(StoryResConfig.NpcNameItemView, CacheDestroyType.Recycle)?.Init<NpcNameItemView>();
             if (entry == null)
             {
                 continue;

@@ -349,7 +349,7 @@ public partial class StoryController : vStoryControllerBase
         RecycleContentViews(v.SV_Content);
         foreach (var story in GameDatas.storyData.storyArrayCollection)
         {
-            var item = CreateView<StoryItemView>(StoryResConfig.StoryItemView, CacheDestroyType.DestroyInstanceAndPrefab);
+            var item = CreateView<StoryItemView>(StoryResConfig.StoryItemView, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<StoryItemView>();
             if (item == null)
             {
                 continue;
@@ -414,7 +414,7 @@ public partial class StoryController : vStoryControllerBase
         RecycleContentViews(v.G_ActionContent);
         for (var i = 0; i < labels.Count; i++)
         {
-            var entry = CreateView<ActionItemView>(StoryResConfig.ActionItemView);
+            var entry = CreateView<ActionItemView>(StoryResConfig.ActionItemView)?.Init<ActionItemView>();
             if (entry == null)
             {
                 continue;
@@ -422,6 +422,8 @@ public partial class StoryController : vStoryControllerBase
 
             entry.Type = type;
             entry.actionIndex = i;
+            // Named by position, so a script can tell the first entry of one line from that of the next.
+            entry.GameObject.Name = "Action" + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
             entry.Transform.SetParent(v.G_ActionContent, false);
             entry.Txt_Action.Content = UBB2Html.Ubb2html(labels[i]);
             BindEvent(entry, StoryViewEvents.ACTION_CLICK, OnActionClick);
