@@ -5,6 +5,7 @@ using Inkblade.Client.Features.Fight.Arena;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Features.Story.MapArea;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
@@ -35,7 +36,7 @@ public sealed class StoryControllerTests : IAsyncLifetime
     {
         _rig = await LoginServerRig.StartAsync("inkblade-story-ctrl-", rig =>
         {
-            AssetLibrary.For(rig.Loop).Source = new FolderSource(FindAssets());
+            AssetLibrary.For(rig.Loop).Source = new FolderSource(StoryTables.Assets);
             GameApplication.UI!.EnsureRoot();
         });
         Configs.Instance.Source = StoryTables.Sample();
@@ -264,6 +265,53 @@ public sealed class StoryControllerTests : IAsyncLifetime
     }
 
     [Theory]
+    [InlineData(0f, 15f)]
+    [InlineData(100f, 615f)]
+    public void The_bar_flag_moves_across_the_line_and_the_section_mark_sits_at_its_start(float start, float x)
+    {
+        var bar = new ProgressStoryItemModel
+        {
+            min = 0, max = 100, start = start, running = true, sectionStart = 40, sectionEnd = 60, sectionAction = "出手",
+            bgSkin = "▬▬▬▬", flagSkin = "▼", sectionSkin = "━━",
+        };
+        Add(bar);
+        Frames(2);
+        var item = View.SV_Content.GetChild(View.SV_Content.ChildCount - 1).GameObject.GetComponent<StoryItemView>()!;
+        Assert.Equal(660f, item.Txt_Content.RectTransform.Rect.Width);
+
+        bar.DispatchEvent(StoryEvent.Progress_ITEM_COUNTING);
+        Assert.Equal(x, item.Txt_Flag.RectTransform.AnchoredPosition.X);
+        Assert.Equal(264f, item.Txt_Section.RectTransform.AnchoredPosition.X);
+        Assert.Equal("━━", item.Txt_Section.Content);
+    }
+
+    [Fact]
+    public void A_long_feed_is_scrolled_to_its_newest_line_and_a_short_one_sits_at_the_top()
+    {
+        Add(new StoryItemModel { content = "客栈里人声鼎沸。" });
+        Frames(2);
+        Assert.Equal(0f, View.SV_Content.AnchoredPosition.Y);
+
+        for (var i = 0; i < 40; i++)
+        {
+            Feed.AddNoticeStory("你获得了金创药x" + i, -1);
+        }
+
+        Frames(3);
+        var overflow = View.SV_Content.Rect.Height - ((Inkblade.Engine.UI.RectTransform)View.SV_Story.Transform).Rect.Height;
+        Assert.True(overflow > 0);
+        Assert.Equal(-overflow, View.SV_Content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void The_first_pay_event_of_the_recharge_module_hides_the_first_pay_button()
+    {
+        View.FirstPayBtn.GameObject.SetActive(true);
+        GameDatas.rmbModuleData.DispatchEvent(Inkblade.Client.Data.Pack.PackEvent.FirstPay_UPDATE);
+        Assert.False(View.FirstPayBtn.GameObject.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(996)]
     [InlineData(998)]
     [InlineData(999)]
@@ -278,18 +326,5 @@ public sealed class StoryControllerTests : IAsyncLifetime
             _ => MapAreaMsg.MSG_OPEN,
         };
         Assert.Same(expected, StoryController.AreaModule(position));
-    }
-
-    private static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "assets", "UI", "UIRoot.xml")))
-            {
-                return Path.Combine(dir.FullName, "assets");
-            }
-        }
-
-        throw new InvalidOperationException("No assets folder above " + AppContext.BaseDirectory);
     }
 }
