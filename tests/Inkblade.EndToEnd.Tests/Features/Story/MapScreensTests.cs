@@ -272,6 +272,23 @@ public sealed class MapScreensTests : IAsyncLifetime
         Assert.True(AreaGrid.View!.IsOpened);
     }
 
+    [Theory]
+    [InlineData(true, false, 0, false, "#24c6d0")]
+    [InlineData(false, false, 0, true, "#24c6d0")]
+    [InlineData(true, true, 1, true, "#ff7e53")]
+    [InlineData(false, false, 1, false, "#ff7e53")]
+    public void A_house_area_follows_the_home_switch_and_an_elite_one_only_the_elite_flag(bool homeSwitch, bool showElite, int elite, bool shown, string colour)
+    {
+        ModuleLockSetting.Config = new ModuleLockConnfig { JiaYuanZhanLing = homeSwitch };
+        GameDatas.plotModuleData.showelite = showElite;
+        GameDatas.plotModuleData.areas![1] = Area(900112, "东关街", house: true, beast: 2, elite: elite);
+        OpenGrid();
+        var cell = Cell("Area_900112");
+        Assert.Equal(shown, cell.GameObject.ActiveSelf);
+        Assert.Equal(Inkblade.Engine.Rendering.Color.FromHex(colour), cell.Txt_AreaName.Color);
+        Assert.Same(Inkblade.Client.Util.ResUtil.GetItemIcon("positonbg2"), cell.Btn_Area.Sprite);
+    }
+
     private static string? Field(Inkblade.LocalServer.ReceivedRequest request, string key) =>
         request.Fields.FirstOrDefault(f => f.Key == key).Value;
 

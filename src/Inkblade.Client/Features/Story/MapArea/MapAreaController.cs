@@ -44,6 +44,9 @@ public class MapAreaController : vMapAreaControllerBase
 
     public const string AreaImage = "positonbg2";
 
+    // The panel around the grid: title, hint, legend and the sheet's margins, and the heights it keeps to.
+    private const float PanelChrome = 148 + 84 + 48, PanelMinHeight = 480, PanelMaxHeight = 1160;
+
     public override void Init() => View = CreatePanel<MapAreaView>(MapAreaResConfig.MapAreaPanel)?.Init<MapAreaView>();
 
     public override void InitEvents()
@@ -261,7 +264,8 @@ public class MapAreaController : vMapAreaControllerBase
         rect.SetAsFirstSibling();
     }
 
-    // The content takes the grid's own size, so a small town sits in the middle and a wide one scrolls.
+    // The content takes the grid's own size and the panel grows with it up to the screen, so a small town sits in
+    // the middle without a sea of empty sheet and a large one scrolls.
     private void FitContent(MapRenderData data)
     {
         var size = Vector2.Zero;
@@ -271,9 +275,11 @@ public class MapAreaController : vMapAreaControllerBase
             size = Vector2.Max(size, corner);
         }
 
-        View!.G_AreaContent.SizeDelta = size;
-        var viewport = View.SV_Area.ViewRect.Rect;
-        View.SV_Area.Horizontal = size.X > viewport.Width;
-        View.SV_Area.Vertical = size.Y > viewport.Height;
+        var view = View!;
+        view.G_AreaContent.SizeDelta = size;
+        view.Panel.SizeDelta = new Vector2(view.Panel.SizeDelta.X, Math.Clamp(size.Y + PanelChrome, PanelMinHeight, PanelMaxHeight));
+        var viewport = view.SV_Area.ViewRect.Rect;
+        view.SV_Area.Horizontal = size.X > viewport.Width;
+        view.SV_Area.Vertical = size.Y + PanelChrome > PanelMaxHeight;
     }
 }

@@ -17,6 +17,8 @@ public static class MapAreaViewEvents
 /// <summary>The area grid of the player's town: its name, the cells and a close button.</summary>
 public class MapAreaView : PanelView
 {
+    public RectTransform Panel => Find<RectTransform>("Panel");
+
     public Text Txt_MapName => Find<Text>("Panel/TitleBar/Txt_MapName");
 
     public Button Btn_Close => Find<Button>("Panel/Btn_Close");
