@@ -1,5 +1,6 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
+using Inkblade.Client.Data.Player;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.LocalSave;
@@ -39,6 +40,7 @@ public static class ClientState
         EnvironmentConfig.Reset();
         ClientInfo.ResetSession();
         GameDatas.Reset();
+        NetActionHelp.Reset();
         Net.ActionFactory = null;
         UIHelp.ClearFloating();
         UIHelp.Sink = ScreenUIHelpSink.Instance;

@@ -1,4 +1,5 @@
 using Inkblade.Client.Data;
+using Inkblade.Client.Data.Player;
 using Inkblade.Client.Tests.Frame;
 
 namespace Inkblade.Client.Tests.Data;
