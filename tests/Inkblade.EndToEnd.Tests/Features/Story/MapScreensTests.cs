@@ -227,6 +227,21 @@ public sealed class MapScreensTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_world_map_loaded_again_builds_its_pooled_buttons_as_new()
+    {
+        OpenWorldMap();
+        GameApplication.Module!.UnLoadModule(ModuleNams.MiniMap);
+        Frames(5);
+        GameApplication.Module!.TransmitMsg(MiniMapMsg.MSG_OPEN);
+        _rig.Until(() => GameApplication.Module!.GetModue(ModuleNams.MiniMap)?.Ctrl is MiniMapController { View.IsOpened: true }, "the world map again");
+        Frames(3);
+
+        Assert.Equal([1, 0, 0], WorldMap.TownBtns.Select(b => b.Transform.Children.Count(c => c.GameObject.Name == "Img_Icon")));
+        Assert.Equal([0, 0, 1], WorldMap.TownBtns.Select(b => b.Transform.Children.Count(c => c.GameObject.Name == "Img_Lock")));
+        Assert.Equal(1, WorldMap.TownBtns.Sum(b => b.Transform.Children.Count(c => c.GameObject.Name == "PostionIcon")));
+    }
+
+    [Fact]
     public void The_area_grid_lays_out_the_town_and_walks_to_an_open_area()
     {
         OpenGrid();

@@ -45,11 +45,27 @@ public class TownBtnMini : ItemView
 
     public void SetOppsiteActive() => GameObject.SetActive(!GameObject.ActiveSelf);
 
+    /// <summary>Also takes off what the world map added (icon, lock, marker), so a pooled button serves again as made.</summary>
     public override void Dispose()
     {
         base.Dispose();
         iId = 0;
         iType = 0;
+        InitIcon = false;
+        foreach (var child in Transform.Children.ToList())
+        {
+            if (child.GameObject.Name != "Img_TitleBg")
+            {
+                child.SetParent(null, false);
+                EngineObject.Destroy(child.GameObject);
+            }
+        }
+
+        if (Component.IsAlive(GameObject))
+        {
+            Text.RectTransform.OffsetMin = System.Numerics.Vector2.Zero;
+            Text.RectTransform.OffsetMax = System.Numerics.Vector2.Zero;
+        }
     }
 }
 
