@@ -201,6 +201,13 @@ public sealed class MapScreensTests : IAsyncLifetime
         Assert.False(WorldMap.lockIcons[3].GameObject.ActiveSelf);
         Assert.Equal("黑风寨", Town(3).Text.Content);
         Assert.All(WorldMap.TownBtns, b => Assert.True(b.Transform.Children.Count(c => c.GameObject.Name == "Img_Icon") <= 1));
+        // An arrival elsewhere moves the marker; one at a map without a button leaves it where it was.
+        GameDatas.playerInfoData.extend.position = 2;
+        GameDatas.plotModuleData.DispatchEvent(PlotEvent.Data_MAP_CHANGE);
+        Assert.Same(Town(2).Transform, WorldMap.PostionIcon!.Transform.Parent);
+        GameDatas.playerInfoData.extend.position = 77;
+        GameDatas.plotModuleData.DispatchEvent(PlotEvent.Data_MAP_CHANGE);
+        Assert.Same(Town(2).Transform, WorldMap.PostionIcon.Transform.Parent);
     }
 
     [Fact]

@@ -125,4 +125,11 @@ public sealed class MapLayoutTests : IDisposable
     [InlineData(1, false)]
     public void Towns_of_switched_off_features_are_hidden(int town, bool hidden) =>
         Assert.Equal(hidden, MiniMapController.IsHiddenBySwitch(town));
+
+    [Fact]
+    public void Only_a_town_listed_with_status_0_is_locked()
+    {
+        GameDatas.plotModuleData.maps.AddRange([new MapModel { mapid = 1, status = 1 }, new MapModel { mapid = 3, status = 0 }]);
+        Assert.Equal([false, false, true], new[] { 1, 2, 3 }.Select(MiniMapController.IsLock));
+    }
 }
