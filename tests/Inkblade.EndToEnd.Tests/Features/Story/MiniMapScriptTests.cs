@@ -43,4 +43,21 @@ public sealed class MiniMapScriptTests : IDisposable
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
         Assert.Contains("script passed", output);
     }
+
+    [Fact]
+    public void The_map_panel_opens_on_its_message()
+    {
+        var script = Path.Combine(_dir, "map.script");
+        File.WriteAllText(script, """
+            wait-for UIRoot/ContentLayer/MapPanel/Panel/Grid/Btn_Map_9 20
+            expect-text UIRoot/ContentLayer/MapPanel/Panel/Grid/Btn_Map_1 图一
+            quit
+            """);
+        var noKeyring = new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" };
+
+        var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(60), noKeyring,
+            "--headless", "--module", "Map", "--data-dir", Path.Combine(_dir, "data"), "--script", script, "--timeout", "40");
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+    }
 }
