@@ -5,7 +5,6 @@ using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Frame.View;
-using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;

@@ -2,7 +2,6 @@ using System.Collections;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
 using Inkblade.Client.Session.Loading;
 using Inkblade.Client.Session.Update;

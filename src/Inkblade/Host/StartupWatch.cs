@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Session;
 using Inkblade.Engine.Scene;
 

@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Session;
 using System.Net;
 using Inkblade.Client.Config;

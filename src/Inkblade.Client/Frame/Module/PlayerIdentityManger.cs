@@ -1,6 +1,6 @@
 using Inkblade.Client.Frame;
 
-namespace Inkblade.Client.Session;
+namespace Inkblade.Client.Frame.Module;
 
 // Real-name identity requests; its behaviour comes with the login feature.
 public sealed class PlayerIdentityManger : Manager
