@@ -13,6 +13,7 @@ using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.App;
 using Inkblade.Client.Session.DataLoading;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Session.Platforms;
 using Inkblade.Client.Util;
 using Inkblade.Engine;
 using Inkblade.Engine.Loop;

@@ -152,7 +152,7 @@ public class VantrelPlatformTests
                 break;
             case "unanswered":
                 // 0.1 s frames, past the limit.
-                f.App.Frames((int)(Inkblade.Client.Network.Bridge.VantrelPlatform.ConfirmationLimitMs / 100) + 2);
+                f.App.Frames((int)(Inkblade.Client.Session.Platforms.VantrelPlatform.ConfirmationLimitMs / 100) + 2);
                 break;
             default:
                 Assert.IsType<Inkblade.Client.Features.Shop.Rmb.Action8078>(first);
