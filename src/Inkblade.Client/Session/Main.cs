@@ -1,6 +1,6 @@
 using System.Collections;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.LocalSave;
@@ -72,6 +72,8 @@ public sealed class Main : Behaviour, IMain
         app.IPlatform?.Init();
         app.IPlatform?.FixScreen();
         Modules.InitModules(modules.Config);
+        // The shared messages show on this screen unless a sink was installed before (a test's recorder).
+        UIHelp.Sink ??= ScreenUIHelpSink.Instance;
         UIHelp.Init();
         modules.TransmitMsg(AppMsg.Start);
         // Messages to a module still loading are dropped; load the data-loading module now, so the first request's

@@ -1,6 +1,6 @@
 using System.Globalization;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Network;

@@ -1,4 +1,4 @@
-using Inkblade.Client.Data;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Frame.Events;
 
 namespace Inkblade.Client.Features.Adventure.Mystery;

@@ -1,3 +1,4 @@
+using Inkblade.Client.Data;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Data.Secret;
@@ -53,8 +54,9 @@ using Inkblade.Client.Features.Story.Treasure;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Util;
 
-namespace Inkblade.Client.Data;
+namespace Inkblade.Client.Composition;
 
 /// <summary>
 /// The registry of the data modules, one instance each for the whole run, and the server clock:
@@ -123,6 +125,14 @@ public static class GameDatas
     public static TombModuleData tombModuleData = new();
 
     private static bool _initialised;
+
+    // The helpers below the screens read the player and the map through these; installing them with the registry
+    // means they read the same records as everything else from the first use of either.
+    static GameDatas()
+    {
+        ErrorReportHelp.RoleId = () => playerInfoData.roleId;
+        SoundUtil.MapMusicWord = () => plotModuleData.map?.bgm;
+    }
 
     /// <summary>Starts the clock and gives the modules their start-up calls; once, after the tables are loaded.</summary>
     public static void Init()

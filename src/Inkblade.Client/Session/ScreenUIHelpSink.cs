@@ -1,7 +1,8 @@
 using Inkblade.Client.Frame;
 using Inkblade.Client.Session.DataLoading;
+using Inkblade.Client.Util;
 
-namespace Inkblade.Client.Util;
+namespace Inkblade.Client.Session;
 
 /// <summary>The real screen: the centre-screen message component, the shared dialog and the data-loading module.</summary>
 public sealed class ScreenUIHelpSink : IUIHelpSink
@@ -11,6 +12,8 @@ public sealed class ScreenUIHelpSink : IUIHelpSink
     private ScreenUIHelpSink()
     {
     }
+
+    public bool ShowsDialogs => true;
 
     public void ShowFloatingText(string text) => XUIMidMsg.QuickMsg(text);
 
