@@ -11,7 +11,7 @@ public static unsafe class PngColourCount
             throw new FileNotFoundException($"{path} does not exist.", path);
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RaylibLog.Install();
         var image = Raylib_cs.Raylib.LoadImage(path);
         if (image.Data is null || image.Width <= 0 || image.Height <= 0)
         {

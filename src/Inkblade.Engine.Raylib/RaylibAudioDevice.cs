@@ -21,6 +21,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         try
         {
+            RaylibLog.Install();
             Raylib_cs.Raylib.InitAudioDevice();
             _ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         }

@@ -26,7 +26,7 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderToTexture
     public RaylibBackend(string title, int windowWidth = DefaultWindowWidth, int windowHeight = DefaultWindowHeight,
         int surfaceWidth = EngineInfo.ReferenceWidth, int surfaceHeight = EngineInfo.ReferenceHeight)
     {
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(windowWidth, windowHeight, title);
         if (!Raylib_cs.Raylib.IsWindowReady())

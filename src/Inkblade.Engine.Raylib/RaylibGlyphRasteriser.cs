@@ -9,6 +9,8 @@ public sealed unsafe class RaylibGlyphRasteriser : IGlyphRasteriser
 {
     private readonly Dictionary<string, byte[]> _files = new();
 
+    public RaylibGlyphRasteriser() => RaylibLog.Install();
+
     public bool NeedsFontFile => true;
 
     public GlyphBitmap Rasterise(string fontPath, int pixelSize, int codePoint)

@@ -2,15 +2,18 @@ namespace Inkblade.Engine;
 
 /// <summary>
 /// The engine log. Process-wide by design: it carries no input, time or window, only messages.
-/// Messages below <see cref="Filter"/> are dropped before they reach the sink or the <see cref="Logged"/> event.
+/// Two audiences read it. The game's own view (the sink and the <see cref="Logged"/> event, e.g. the debug console)
+/// sees only lines at or above <see cref="Filter"/>. Writers added with <see cref="AddWriter"/> (the log file, the
+/// terminal) see every line at every level, with its time and source, and choose for themselves.
 /// </summary>
 public static class EngineLog
 {
     private static readonly object Gate = new();
     private static volatile LogLevel _filter = LogLevel.Info;
     private static Action<LogLevel, string> _sink = WriteToStandardError;
+    private static volatile ILogWriter[] _writers = [];
 
-    /// <summary>Messages below this level are dropped. Default <see cref="LogLevel.Info"/>.</summary>
+    /// <summary>Lines below this level are kept from the sink and <see cref="Logged"/>; writers still get them. Default <see cref="LogLevel.Info"/>.</summary>
     public static LogLevel Filter
     {
         get => _filter;
@@ -29,7 +32,26 @@ public static class EngineLog
         }
     }
 
-    /// <summary>True when a message of this level would be written.</summary>
+    /// <summary>Adds a writer that receives every entry from now on.</summary>
+    public static void AddWriter(ILogWriter writer)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        lock (Gate)
+        {
+            _writers = [.. _writers, writer];
+        }
+    }
+
+    /// <summary>Removes a writer added before; nothing happens when it is not there.</summary>
+    public static void RemoveWriter(ILogWriter writer)
+    {
+        lock (Gate)
+        {
+            _writers = _writers.Where(w => !ReferenceEquals(w, writer)).ToArray();
+        }
+    }
+
+    /// <summary>True when a message of this level would reach the sink and <see cref="Logged"/>.</summary>
     public static bool IsEnabled(LogLevel level) => level != LogLevel.None && level >= _filter;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -38,11 +60,30 @@ public static class EngineLog
 
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Writes a caught exception with its stack.</summary>
     public static void Exception(Exception exception) => Write(LogLevel.Exception, exception.ToString());
 
-    /// <summary>Writes a message at the given level, subject to the filter.</summary>
-    public static void Write(LogLevel level, string message)
+    /// <summary>Writes a message of the host at the given level.</summary>
+    public static void Write(LogLevel level, string message) => Write(level, LogSource.Host, message);
+
+    /// <summary>Writes a message: to every writer, and to the sink and <see cref="Logged"/> when it passes the filter.</summary>
+    public static void Write(LogLevel level, LogSource source, string message)
     {
+        if (level == LogLevel.None)
+        {
+            return;
+        }
+
+        var writers = _writers;
+        if (writers.Length > 0)
+        {
+            var entry = new LogEntry(DateTime.UtcNow, level, source, message);
+            foreach (var writer in writers)
+            {
+                writer.Write(entry);
+            }
+        }
+
         if (!IsEnabled(level))
         {
             return;

@@ -20,6 +20,7 @@ public static class Program
         var module = new Option<string?>("--module") { Hidden = true, Description = "Open the named module on the interface root; screens of the game open after a device login on a local server (the template module XXX)." };
         var fps = new Option<bool>("--fps") { Description = "Show the frame counter." };
         var consoleSwitch = new Option<bool>("--console") { Description = "Show the debug console and accept typed commands." };
+        var verbose = new Option<bool>("--verbose") { Description = "Mirror the full log (every level, as the log file has it) to the terminal." };
         var checkPng = new Option<string?>("--check-png") { Hidden = true, Description = "Check that a screenshot is readable and not one colour." };
 
         frames.Validators.Add(result =>
@@ -32,7 +33,7 @@ public static class Program
 
         var root = new RootCommand("墨刃 Inkblade: the desktop client of a text-driven martial-arts role-playing game.")
         {
-            serverList, config, local, headless, frames, screenshot, dataDir, checkPng, script, timeout, template, module, fps, consoleSwitch,
+            serverList, config, local, headless, frames, screenshot, dataDir, checkPng, script, timeout, template, module, fps, consoleSwitch, verbose,
         };
         root.SetAction(parsed =>
         {
@@ -53,6 +54,7 @@ public static class Program
             {
                 ServerList = parsed.GetValue(serverList),
                 Config = parsed.GetValue(config),
+                Verbose = parsed.GetValue(verbose),
             };
             return GameHost.Run(options, Console.Out, Console.Error);
         });

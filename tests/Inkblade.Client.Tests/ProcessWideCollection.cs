@@ -1,8 +1,10 @@
 namespace Inkblade.Client.Tests;
 
-/// <summary>Tests that replace process-wide seams (shared random generator, clock, lookups, log sinks) run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ProcessWideCollection
+/// <summary>
+/// Tests that replace process-wide seams (shared random generator, clock, lookups, log sinks) run in the frame's one
+/// collection: the client's state is reset as a whole there, so nothing else may use it meanwhile.
+/// </summary>
+public static class ProcessWideCollection
 {
-    public const string Name = "Process-wide helpers";
+    public const string Name = Frame.FrameCollection.Name;
 }

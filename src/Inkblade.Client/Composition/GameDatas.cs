@@ -1,3 +1,4 @@
+using System.Reflection;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Player;
@@ -147,6 +148,23 @@ public static class GameDatas
         _initialised = true;
         StartClock(DataTimers.Runner);
         InitModules();
+    }
+
+    /// <summary>Every data module made anew, the clock back at its start and <see cref="Init"/> allowed again, as in a fresh process.</summary>
+    internal static void Reset()
+    {
+        // Every public module field, so a module added to the list above is reset without a second list to keep.
+        foreach (var field in typeof(GameDatas).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (!field.IsInitOnly && field.FieldType.IsClass && field.FieldType.GetConstructor(Type.EmptyTypes) is { } create)
+            {
+                field.SetValue(null, create.Invoke(null));
+            }
+        }
+
+        ServerDateTime = DateTime.MinValue;
+        ServerDateTimestamp = 0;
+        _initialised = false;
     }
 
     /// <summary>Starts the one-second clock on <paramref name="runner"/>; returns the timer id.</summary>

@@ -41,6 +41,19 @@ public static class ClientInfo
     public static string DeviceID = "DeviceDefaultValue";
     public static string DeviceID2 = "gamecenter";
 
+    /// <summary>The server, session, store and device values back to a fresh process's; the build's two keys stay.</summary>
+    internal static void ResetSession()
+    {
+        ServerID = 1;
+        ServerNet = Sid = St = Pid = Password = RetailUser = RetailSid = RetailExtInfo = RTs = "";
+        RegType = RegType.Normal;
+        MobieType = 1;
+        Uid = 0;
+        RetailID = "0000";
+        DeviceID = "DeviceDefaultValue";
+        DeviceID2 = "gamecenter";
+    }
+
     /// <summary>Reads the two keys from the build's configuration; called once at start-up.</summary>
     public static void ApplyBuildConfig(BuildConfig config)
     {

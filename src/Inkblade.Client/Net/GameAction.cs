@@ -42,6 +42,7 @@ public abstract class GameAction
         catch (Exception e)
         {
             LogUtil.LogErrorFormat("Action {0} decode package error:{1}", ActionId, e.Message);
+            GameLog.Exception(e);
             return false;
         }
     }
@@ -56,6 +57,7 @@ public abstract class GameAction
         catch (Exception e)
         {
             NetLog.Trace($"Action {ActionId} callback process error:{e.Message}");
+            GameLog.Exception(e);
         }
     }
 

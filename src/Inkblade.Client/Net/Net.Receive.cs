@@ -101,6 +101,7 @@ public sealed partial class Net
         catch (Exception e)
         {
             LogUtil.LogError("Push of action " + package.ActionId + " failed: " + e.Message);
+            GameLog.Exception(e);
         }
     }
 }

@@ -1,5 +1,5 @@
+using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
-using Inkblade.Engine;
 
 namespace Inkblade.Client.Network;
 
@@ -11,7 +11,7 @@ namespace Inkblade.Client.Network;
 /// </summary>
 public static class NetLog
 {
-    private static volatile Action<string>? _traceSink = EngineLog.Info;
+    private static volatile Action<string>? _traceSink = GameLog.Info;
     private static volatile Action<string>? _errorSink = UtilLog.Error;
 
     public static Action<string>? TraceSink

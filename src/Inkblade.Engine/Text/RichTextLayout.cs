@@ -32,6 +32,12 @@ public sealed class RichTextLayout
 
     public int LineCount => _lines.Count;
 
+    /// <summary>
+    /// How much the glyphs' quads are scaled from their atlas size: 1, except for text shown below its own size,
+    /// which is drawn from the glyphs of its own size.
+    /// </summary>
+    public float GlyphScale { get; private set; } = 1f;
+
     /// <summary>Lays out <paramref name="plain"/> styled by <paramref name="spans"/> (sizes are multiplied by <paramref name="pixelScale"/>).</summary>
     public void Build(FontLibrary fonts, string plain, IReadOnlyList<RichSpan> spans, int baseSize, float pixelScale, float lineSpacing,
         bool wrap, float boxWidth, float boxHeight, float alignX, float alignY)
@@ -40,7 +46,27 @@ public sealed class RichTextLayout
         _lines.Clear();
         Glyphs.Clear();
         Carets.Clear();
+        Width = Height = 0;
         _plainLength = plain.Length;
+
+        // A text shrinking below its own size (a scale tween on its way to nothing) keeps the glyphs of its own size
+        // and draws them smaller: rasterising every size it passes would fill the atlas with sizes shown for one
+        // frame each, down to one pixel.
+        var magnitude = MathF.Abs(pixelScale);
+        var rasterScale = Math.Max(magnitude, 1f);
+        GlyphScale = magnitude / rasterScale;
+        if (GlyphScale == 0 || float.IsNaN(GlyphScale))
+        {
+            return;
+        }
+
+        if (GlyphScale < 1)
+        {
+            boxWidth /= GlyphScale;
+            boxHeight /= GlyphScale;
+        }
+
+        pixelScale = rasterScale;
         var baseFont = fonts.Get(PixelSize(baseSize, pixelScale));
         var span = 0;
         for (var i = 0; i < plain.Length;)
@@ -60,6 +86,28 @@ public sealed class RichTextLayout
 
         BreakLines(wrap ? boxWidth : float.PositiveInfinity);
         Place(baseFont, lineSpacing, boxWidth, boxHeight, alignX, alignY, spans);
+        if (GlyphScale < 1)
+        {
+            ScaleDown(GlyphScale);
+        }
+    }
+
+    private void ScaleDown(float k)
+    {
+        for (var i = 0; i < Glyphs.Count; i++)
+        {
+            var g = Glyphs[i];
+            Glyphs[i] = g with { X = g.X * k, Y = g.Y * k };
+        }
+
+        for (var i = 0; i < Carets.Count; i++)
+        {
+            var c = Carets[i];
+            Carets[i] = c with { X = c.X * k, Top = c.Top * k, Height = c.Height * k };
+        }
+
+        Width *= k;
+        Height *= k;
     }
 
     private static int PixelSize(int size, float scale) => Math.Clamp((int)MathF.Round(size * scale), 1, 512);

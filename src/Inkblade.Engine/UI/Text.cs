@@ -177,11 +177,11 @@ public sealed class Text : Graphic
             {
                 var p = glyphs[k];
                 var g = p.Glyph;
-                var dst = new Rect(origin.X + p.X, origin.Y + p.Y, g.Source.Width, g.Source.Height);
+                var dst = new Rect(origin.X + p.X, origin.Y + p.Y, g.Source.Width * layout.GlyphScale, g.Source.Height * layout.GlyphScale);
                 list.AddGlyph(new GlyphQuad(g.Texture, g.Source, dst));
                 if (p.Bold)
                 {
-                    list.AddGlyph(new GlyphQuad(g.Texture, g.Source, dst with { X = dst.X + 1 }));
+                    list.AddGlyph(new GlyphQuad(g.Texture, g.Source, dst with { X = dst.X + layout.GlyphScale }));
                 }
             }
 

@@ -29,6 +29,8 @@ public static class GameHost
             return 2;
         }
 
+        using var log = HostLog.Start(options.DataDir, options.Verbose, error);
+        output.WriteLine(log.StartLine(Version));
         UseKeyringUnlessTold(Environment.GetEnvironmentVariable(NoKeyringVariable));
         ClientStartup? startup = null;
         if (options.Module is null)

@@ -9,4 +9,7 @@ public sealed record RunOptions(bool Headless, int? Frames, string? Screenshot, 
 
     /// <summary>The build configuration file; null: inkblade.json beside the executable.</summary>
     public string? Config { get; init; }
+
+    /// <summary>Mirror the full log to the terminal.</summary>
+    public bool Verbose { get; init; }
 }

@@ -59,9 +59,8 @@ internal static class ConfigTestSupport
     }
 }
 
-/// <summary>Tests that swap the process-wide log sink or singletons run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ConfigGlobalsCollection
+/// <summary>Tests that swap the process-wide log sink or singletons run in the frame's one collection, apart from every other user of the client's state.</summary>
+public static class ConfigGlobalsCollection
 {
-    public const string Name = "Config globals";
+    public const string Name = Frame.FrameCollection.Name;
 }

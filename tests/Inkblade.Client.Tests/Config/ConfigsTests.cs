@@ -10,9 +10,9 @@ namespace Inkblade.Client.Tests.Config;
 [Collection(ConfigGlobalsCollection.Name)]
 public sealed class ConfigsTests : IDisposable
 {
-    public ConfigsTests() => SingletonFactory<Configs>.Dispose();
+    public ConfigsTests() => ClientState.Reset();
 
-    public void Dispose() => SingletonFactory<Configs>.Dispose();
+    public void Dispose() => ClientState.Reset();
 
     [Fact]
     public void CatalogueListsEveryNamePropertyOnceInDeclarationOrder()

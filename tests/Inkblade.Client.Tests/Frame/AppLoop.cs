@@ -14,6 +14,7 @@ public sealed class AppLoop : IDisposable
 {
     public AppLoop(float frameDelta = 0.1f, Func<IEnumerator>? startRoutine = null, bool withDriver = true)
     {
+        ClientState.Reset();
         Backend = new HeadlessBackend(frameDelta);
         Loop = new GameLoop(Backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-client-tests") });
         Loop.MakeCurrent();
@@ -48,6 +49,7 @@ public sealed class AppLoop : IDisposable
     {
         Loop.Dispose();
         Backend.Dispose();
+        ClientState.Reset();
     }
 }
 

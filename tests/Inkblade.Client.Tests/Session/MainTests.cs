@@ -22,7 +22,7 @@ public sealed class MainTests : IDisposable
 
     public MainTests()
     {
-        SingletonFactory<Configs>.Dispose();
+        ClientState.Reset();
         GlobalPathUtil.SetDataDirectory(Path.Combine(_dir.FullName, "data"));
         Main.CreatePlatform = () => new RecordingPlatform(_calls);
     }
@@ -32,8 +32,7 @@ public sealed class MainTests : IDisposable
         EngineLog.Filter = _filter;
         Main.CreatePlatform = _platform;
         GlobalPathUtil.SetDataDirectory(null);
-        EnvironmentConfig.Reset();
-        SingletonFactory<Configs>.Dispose();
+        ClientState.Reset();
         _dir.Delete(recursive: true);
     }
 

@@ -19,7 +19,6 @@ public sealed class SessionUi : IDisposable
 
     public SessionUi()
     {
-        GameApplication.TimeTask.Dispose();
         Ui = new UiApp();
         foreach (var folder in Folders)
         {
@@ -31,8 +30,6 @@ public sealed class SessionUi : IDisposable
             }
         }
 
-        UIHelp.Sink = ScreenUIHelpSink.Instance;
-        UIHelp.ClearFloating();
         var config = Ui.Modules.Config;
         config.Register<CommonContext, CommonController>(ModuleNams.Common, new ModuleSourceGroup { Preload = CommonResConfig.Preload, Async = CommonResConfig.Async });
         config.Register<DataLoadingContext, DataLoadingController>(ModuleNams.DataLoading, DataLoadingResConfig.Sources);
@@ -69,10 +66,5 @@ public sealed class SessionUi : IDisposable
     public T Ctrl<T>(string module)
         where T : ControllerBase => (T)Ui.Modules.GetModue(module)!.Ctrl!;
 
-    public void Dispose()
-    {
-        UIHelp.ClearFloating();
-        GameApplication.TimeTask.Dispose();
-        Ui.Dispose();
-    }
+    public void Dispose() => Ui.Dispose();
 }

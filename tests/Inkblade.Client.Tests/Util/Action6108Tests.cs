@@ -12,15 +12,11 @@ public sealed class Action6108Tests : IDisposable
 
     public Action6108Tests()
     {
-        UIHelp.ClearFloating();
+        ClientState.Reset();
         UIHelp.Sink = _sink;
     }
 
-    public void Dispose()
-    {
-        UIHelp.Sink = null;
-        UIHelp.ClearFloating();
-    }
+    public void Dispose() => ClientState.Reset();
 
     [Theory]
     [InlineData("""{"floating":"公告"}""", 1, null)]

@@ -16,19 +16,13 @@ public sealed class UIHelpTests : IDisposable
 
     public UIHelpTests()
     {
-        UIHelp.ClearFloating();
         UIHelp.Sink = _sink;
         GameApplication.TimeTask.Start();
         UIHelp.Init();
         _app.Frames(1);
     }
 
-    public void Dispose()
-    {
-        UIHelp.Sink = null;
-        UIHelp.ClearFloating();
-        _app.Dispose();
-    }
+    public void Dispose() => _app.Dispose();
 
     [Fact]
     public void Texts_queued_in_one_frame_appear_one_every_160_ms_in_call_order_unchanged_but_for_colour_tags()

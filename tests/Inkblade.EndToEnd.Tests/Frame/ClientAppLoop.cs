@@ -1,3 +1,4 @@
+using Inkblade.Client;
 using System.Diagnostics;
 using Inkblade.Client.Frame;
 using Inkblade.Engine.Loop;
@@ -19,6 +20,7 @@ internal sealed class ClientAppLoop : IDisposable
 
     public ClientAppLoop()
     {
+        ClientState.Reset();
         Loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-e2e") });
         Loop.MakeCurrent();
         new GameObject(GameApplication.ObjectName).AddComponent<GameApplication>();
@@ -47,5 +49,6 @@ internal sealed class ClientAppLoop : IDisposable
     {
         Loop.Dispose();
         _backend.Dispose();
+        ClientState.Reset();
     }
 }

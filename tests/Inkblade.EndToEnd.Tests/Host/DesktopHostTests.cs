@@ -1,3 +1,4 @@
+using Inkblade.Client;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
@@ -31,6 +32,7 @@ public sealed class DesktopHostTests : IDisposable
 
     public DesktopHostTests()
     {
+        ClientState.Reset();
         _loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = _dir, SettingsFile = Path.Combine(_dir, "settings.json") });
         _loop.MakeCurrent();
         Host = DesktopHost.Install(_loop.ApplicationSettings.PlayerSettings);
@@ -39,7 +41,6 @@ public sealed class DesktopHostTests : IDisposable
         NetWriter.SetUrl("no-server", ResponseContentType.Json, false);
         ClientNet.ActionFactory = _server;
         UIHelp.Sink = _sink;
-        UIHelp.ClearFloating();
         GameApplication.TimeTask.Start();
         UIHelp.Init();
         Platform = new VantrelPlatform(Host);
@@ -53,15 +54,11 @@ public sealed class DesktopHostTests : IDisposable
     public void Dispose()
     {
         HostActivity.Current = null;
-        ClientNet.ActionFactory = null;
         NetWriter.SetUrl(null, ResponseContentType.Json, false);
-        UIHelp.Sink = null;
-        UIHelp.ClearFloating();
         BridgeSeams.Reset();
-        ClientInfo.RetailUser = ClientInfo.RetailSid = ClientInfo.RTs = ClientInfo.RetailExtInfo = "";
-        ClientInfo.DeviceID = "DeviceDefaultValue";
         _loop.Dispose();
         _backend.Dispose();
+        ClientState.Reset();
         if (Directory.Exists(_dir))
         {
             Directory.Delete(_dir, recursive: true);

@@ -13,13 +13,13 @@ public sealed class ScriptHostTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private (int Code, string Output, string Error) Run(string script, string? template = "UI/Modules/XXX/SampleDialog")
+    private (int Code, string Output, string Error) Run(string script, string? template = "UI/Modules/XXX/SampleDialog", bool verbose = false)
     {
         var file = Path.Combine(_dir, "test.script");
         File.WriteAllText(file, script);
         var output = new StringWriter();
         var error = new StringWriter();
-        var code = GameHost.Run(new RunOptions(true, null, null, Path.Combine(_dir, "data"), file, 20, template), output, error);
+        var code = GameHost.Run(new RunOptions(true, null, null, Path.Combine(_dir, "data"), file, 20, template) { Verbose = verbose }, output, error);
         return (code, output.ToString(), error.ToString());
     }
 
@@ -38,6 +38,22 @@ public sealed class ScriptHostTests : IDisposable
         Assert.Equal(0, code);
         Assert.Contains("script line 4: click UIRoot/SampleDialog/Panel/Btn_Ok", output);
         Assert.Contains("script passed", output);
+    }
+
+    [Fact]
+    public void The_run_names_its_log_file_which_holds_what_the_terminal_leaves_out_and_verbose_mirrors_it()
+    {
+        const string script = "wait-frames 2\nquit\n";
+        var log = Path.Combine(_dir, "data", "logs", "inkblade.log");
+
+        var (_, output, error) = Run(script);
+        Assert.StartsWith($"墨刃 Inkblade {GameHost.Version}; full log: {log}", output);
+        Assert.Equal("", error);
+        Assert.Contains("[Info] host: Inkblade " + GameHost.Version + " on headless", File.ReadAllText(log));
+
+        var (_, _, verbose) = Run(script, verbose: true);
+        Assert.Contains("[Info] host: Inkblade " + GameHost.Version + " on headless", verbose);
+        Assert.True(File.Exists(log + ".1"), "the earlier run's log is kept beside the new one");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Inkblade.Client;
 using System.Collections;
 using System.Diagnostics;
 using System.Text.Json.Nodes;
@@ -26,6 +27,7 @@ public sealed class NetEndToEndTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        ClientState.Reset();
         var config = BuildConfig.Load();
         ClientInfo.ApplyBuildConfig(config);
         var endpoints = await _server.StartAsync(LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath));
@@ -43,7 +45,6 @@ public sealed class NetEndToEndTests : IAsyncLifetime
         NetFront.ActionFactory = new NetActionFactory(typeof(NetEndToEndTests).Assembly);
         NetFront.ConnectionOptions = SocketConnectOptions.From(config);
         Action3007.Decoded.Clear();
-        UIHelp.ClearFloating();
         UIHelp.Sink = _sink;
         GameApplication.TimeTask.Start();
         UIHelp.Init();
@@ -52,9 +53,9 @@ public sealed class NetEndToEndTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        UIHelp.Sink = null;
         _loop.Dispose();
         _backend.Dispose();
+        ClientState.Reset();
         await _server.DisposeAsync();
     }
 

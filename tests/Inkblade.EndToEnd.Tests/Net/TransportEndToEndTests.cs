@@ -11,10 +11,10 @@ using Inkblade.LocalServer;
 
 namespace Inkblade.EndToEnd.Tests.Net;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class TransportCollection
+/// <summary>The transport touches the client's process-wide state, so its tests share the one client collection.</summary>
+public static class TransportCollection
 {
-    public const string Name = "Transport against the local server";
+    public const string Name = Frame.ClientAppCollection.Name;
 }
 
 /// <summary>The client's transport against the local server started in this process on free ports.</summary>

@@ -34,5 +34,12 @@ public sealed class ColdStartTests : IDisposable
         Assert.Contains("start-up: login module opened", output);
         Assert.Contains("script passed", output);
         Assert.True(File.Exists(Path.Combine(_dir, "data", "version.txt")), "the first run installs the version file into the writable folder");
+
+        // The game's own "ERROR:" progress lines stay off the terminal; the log file has them and the rest of the run.
+        Assert.DoesNotContain("[Error]", output + error);
+        Assert.DoesNotContain("ERROR:", output + error);
+        var log = File.ReadAllText(Path.Combine(_dir, "data", "logs", "inkblade.log"));
+        Assert.Contains("[Error] game: ERROR:初次运行，安装完成!!!", log);
+        Assert.Contains("[Info] host: server list: http://127.0.0.1:", log);
     }
 }

@@ -1,3 +1,4 @@
+using Inkblade.Client;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Frame;
@@ -26,6 +27,8 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
+        // The client's state is process-wide: start it fresh, as a new process would.
+        ClientState.Reset();
         new PackBuild(RepositoryAssets(), Package).Run();
         // The shipped version files: the same resource version as the local server publishes, so nothing downloads.
         File.WriteAllText(Package + "version.txt", "1.0.0\n");
@@ -37,6 +40,7 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
     {
         EngineLog.Filter = _filter;
         GlobalPathUtil.SetDataDirectory(null);
+        ClientState.Reset();
         await _startup.DisposeAsync();
         _root.Delete(recursive: true);
     }
@@ -46,8 +50,6 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
     {
         using var backend = new HeadlessBackend(0.02f);
         using var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = Path.Combine(_root.FullName, "data") });
-        // The catalogue is a process-wide singleton: start it fresh, as a new process would.
-        SingletonFactory<Configs>.Dispose();
         _startup.BuildScene(loop);
         GameApplication.Update!.PackagePath = Package;
         GameApplication.AssetBundle!.InstallPackFolder = Package + PackBuild.PackFolder;

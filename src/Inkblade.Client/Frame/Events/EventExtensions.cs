@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Pools;
 using Inkblade.Engine;
 using Inkblade.Engine.Scene;
@@ -93,7 +94,7 @@ public static partial class EventExtensions
                 }
                 catch (Exception e)
                 {
-                    EngineLog.Error(e.ToString());
+                    GameLog.Error(e.ToString());
                 }
 
                 if (entry.IsOnce)

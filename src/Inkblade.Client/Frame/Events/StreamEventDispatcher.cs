@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Pools;
 using Inkblade.Engine;
 
@@ -149,7 +150,7 @@ public sealed class StreamEventDispatcher : BaseService
             }
             catch (Exception e)
             {
-                EngineLog.Error(e.ToString());
+                GameLog.Error(e.ToString());
             }
 
             if (entry.IsOnce)

@@ -32,7 +32,7 @@ public sealed partial class UpdateManager
         var address = ServerList.GetRootConfig();
         // The update's progress lines are warnings on purpose: the facade drops warnings, and whoever looks
         // after a player's install needs the address, the list and the files to tell why an update failed.
-        EngineLog.Warning("请求地址：" + address);
+        GameLog.Warning("请求地址：" + address);
         using (var listRequest = NewRequest(address, MaxServerListBytes))
         {
             yield return Wait(listRequest);
@@ -49,7 +49,7 @@ public sealed partial class UpdateManager
                 Fail(UpdateTexts.VersionParseFailed);
                 yield break;
             }
-            EngineLog.Warning(listRequest.Text);
+            GameLog.Warning(listRequest.Text);
             if (!ServerList.SetRootConfig(listRequest.Text))
             {
                 LogUtil.LogError(UpdateTexts.ChannelMissing);
@@ -109,8 +109,8 @@ public sealed partial class UpdateManager
             yield return Wait(indexRequest);
             if (indexRequest.Result != WebRequestResult.Success)
             {
-                EngineLog.Error(indexRequest.Error ?? "");
-                EngineLog.Error(indexUrl);
+                GameLog.Error(indexRequest.Error ?? "");
+                GameLog.Error(indexUrl);
                 Fail(UpdateTexts.IndexFailed + indexUrl);
                 yield break;
             }
@@ -129,7 +129,7 @@ public sealed partial class UpdateManager
     {
         DownloadTotal = list.Count(e => !string.IsNullOrWhiteSpace(e));
         DownloadDone = 0;
-        EngineLog.Warning("差异文件数目：" + DownloadTotal);
+        GameLog.Warning("差异文件数目：" + DownloadTotal);
         for (var i = 0; i < list.Count; i++)
         {
             if (string.IsNullOrWhiteSpace(list[i]))
@@ -146,14 +146,14 @@ public sealed partial class UpdateManager
             {
                 url = updateUrl + serverVersion + "/" + entry.Path + "?v=" + timeText + FractionText();
                 View.UpdateFile(UpdateTexts.Downloading + url);
-                EngineLog.Warning(UpdateTexts.Downloading + url);
+                GameLog.Warning(UpdateTexts.Downloading + url);
                 using var request = NewRequest(url, MaxFileBytes);
                 request.DownloadPath = fetched;
                 yield return Wait(request);
                 if (request.Result != WebRequestResult.Success)
                 {
                     var text = UpdateTexts.DownloadFailed + url + request.Error;
-                    EngineLog.Error(text);
+                    GameLog.Error(text);
                     Fail(text);
                     yield break;
                 }
@@ -161,14 +161,14 @@ public sealed partial class UpdateManager
                 verified = string.Equals(request.DownloadMd5, entry.Md5, StringComparison.OrdinalIgnoreCase);
                 if (!verified)
                 {
-                    EngineLog.Warning("MD5 mismatch: " + url);
+                    GameLog.Warning("MD5 mismatch: " + url);
                     File.Delete(fetched);
                 }
             }
             if (!verified)
             {
                 var text = UpdateTexts.ChecksumFailed + url;
-                EngineLog.Error(text);
+                GameLog.Error(text);
                 Fail(text);
                 yield break;
             }

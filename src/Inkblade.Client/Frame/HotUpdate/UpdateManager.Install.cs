@@ -63,7 +63,7 @@ public sealed partial class UpdateManager
         foreach (var entry in InstallEntries)
         {
             var name = entry[..entry.IndexOf('|')];
-            EngineLog.Info(UpdateTexts.Unpacking + PackageFolder + name);
+            GameLog.Info(UpdateTexts.Unpacking + PackageFolder + name);
             yield return CopyFromPackage(name);
             if (FailureText != null)
             {

@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Log;
 using System.Text;
 using Inkblade.Client.Util;
 using Inkblade.Engine;
@@ -13,7 +14,7 @@ public sealed partial class UpdateManager
     /// </summary>
     public List<string> CreateDifferenceList(string bundleFiles, string localVersion, string serverVersion)
     {
-        EngineLog.Warning("更新文件列表：\n" + bundleFiles);
+        GameLog.Warning("更新文件列表：\n" + bundleFiles);
         var server = (bundleFiles ?? "").Split('\n');
         var localIndex = DataPath + AppConst.FileNamesInBundle;
         var local = File.Exists(localIndex) ? File.ReadAllLines(localIndex, Encoding.UTF8) : [];

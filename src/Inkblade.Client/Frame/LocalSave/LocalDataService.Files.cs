@@ -78,7 +78,7 @@ public sealed partial class LocalDataService
         if (!File.Exists(path))
         {
             // Straight to the engine log, not the facade (which drops warnings): a save that starts over must be traceable.
-            EngineLog.Warning("存档文件不存在,创建新的。 " + path);
+            GameLog.Warning("存档文件不存在,创建新的。 " + path);
             var fresh = new T();
             if (type == SerializeType.Bin)
             {

@@ -32,7 +32,7 @@ public static class LogUtil
 
     public static void LogError(params object?[]? objects)
     {
-        EngineLog.Error(DoParams(errorTitle, objects));
+        GameLog.Error(DoParams(errorTitle, objects));
     }
 
     public static void LogErrorFormat(string format, params object?[]? objects)
@@ -48,7 +48,7 @@ public static class LogUtil
             text = DoParams(format, objects);
         }
 
-        EngineLog.Error(text);
+        GameLog.Error(text);
     }
 
     public static void LogWarning(params object?[]? objects)

@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Threads;
 using Inkblade.Engine;
 
@@ -37,7 +38,7 @@ public sealed class CredentialQueue
             }
             catch (Exception e)
             {
-                EngineLog.Warning($"credential store: {what} failed ({e.GetType().Name})");
+                GameLog.Warning($"credential store: {what} failed ({e.GetType().Name})");
                 result = failed;
             }
 

@@ -1,3 +1,4 @@
+using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 
@@ -87,7 +88,7 @@ public static class GameObjectExtension
         {
             if (isLog)
             {
-                Inkblade.Engine.EngineLog.Error("Get Child Error: " + uri);
+                GameLog.Error("Get Child Error: " + uri);
             }
 
             return null;

@@ -13,12 +13,12 @@ public sealed class EnvironmentConfigTests : IDisposable
 
     private readonly Func<IPlatform?> _previousPlatform = RetailUtil.CurrentPlatform;
 
-    public EnvironmentConfigTests() => EnvironmentConfig.Reset();
+    public EnvironmentConfigTests() => ClientState.Reset();
 
     public void Dispose()
     {
         RetailUtil.CurrentPlatform = _previousPlatform;
-        EnvironmentConfig.Reset();
+        ClientState.Reset();
     }
 
     [Theory]

@@ -29,7 +29,6 @@ public sealed class ConfigManagerTests : IDisposable
         _log.Dispose();
         _folders.Dispose();
         _app.Dispose();
-        SingletonFactory<Configs>.Dispose();
         ItemConfigLookup.FindItem = null;
     }
 

@@ -29,7 +29,7 @@ public sealed class UpdateRig : IDisposable
         Package = Path.Combine(_root.FullName, "package") + "/";
         Data = Path.Combine(_root.FullName, "data") + "/";
         GlobalPathUtil.SetDataDirectory(Data);
-        EnvironmentConfig.Reset();
+        ClientState.Reset();
         EnvironmentConfig.RootUrl = "http://peer/serverconfig.json?";
         Directory.CreateDirectory(Package + "ABs");
         File.WriteAllText(Package + "version.txt", "1.0.0\n");
@@ -115,7 +115,7 @@ public sealed class UpdateRig : IDisposable
     {
         DisposeLoop();
         GlobalPathUtil.SetDataDirectory(null);
-        EnvironmentConfig.Reset();
+        ClientState.Reset();
         _root.Delete(recursive: true);
     }
 

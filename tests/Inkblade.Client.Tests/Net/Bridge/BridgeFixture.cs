@@ -62,14 +62,8 @@ public sealed class BridgeFixture : IDisposable
 
     public void Dispose()
     {
-        NetFront.ActionFactory = null;
         NetWriter.SetUrl(null, ResponseContentType.Json, false);
-        UIHelp.Sink = null;
-        UIHelp.ClearFloating();
         BridgeSeams.Reset();
-        ClientInfo.RetailID = "0000";
-        ClientInfo.RetailExtInfo = "";
-        GameDatas.playerInfoData = new Inkblade.Client.Data.Player.PlayerInfoData();
         App.Dispose();
     }
 

@@ -93,8 +93,7 @@ public sealed class FrontLoop : IDisposable
         {
             CoreEventDispatcher.Instance.RemoveEventListener(name, OnBusEvent);
         }
-        UIHelp.Sink = null;
-        UIHelp.ClearFloating();
+
         _app.Dispose();
         Peer.Dispose();
     }

@@ -8,6 +8,8 @@ using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Tests.Net.Http;
 
+// Its "Application" object lands on the process's current loop and its callbacks on the main-thread queue, both process-wide.
+[Collection(Frame.FrameCollection.Name)]
 public sealed class UHttpTests : IDisposable
 {
     private const int FrameCap = 5000;

@@ -39,12 +39,10 @@ public sealed class LoginFixture : IDisposable
             File.Copy(Path.Combine(UiApp.RepositoryAssets, asset), target);
         }
 
-        EnvironmentConfig.Reset();
         Application.PlayerSettings.DeleteAll();
         LoginController.CredentialStore = Credentials;
         GameApplication.Instance!.IPlatform = Platform;
         GameApplication.Http!.Client = Http.CreateClient();
-        UIHelp.ClearFloating();
         UIHelp.Sink = Sink;
         GameApplication.TimeTask.Start();
         UIHelp.Init();
@@ -125,10 +123,7 @@ public sealed class LoginFixture : IDisposable
         // Nothing of this test may still be running against the next one's fakes.
         Credentials.Open.Set();
         AwaitCredentials();
-        UIHelp.Sink = null;
-        UIHelp.ClearFloating();
         LoginController.CredentialStore = NoCredentialStore.Instance;
-        EnvironmentConfig.Reset();
         Ui.Dispose();
     }
 }

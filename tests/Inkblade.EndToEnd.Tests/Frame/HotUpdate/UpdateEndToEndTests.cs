@@ -10,10 +10,10 @@ using Inkblade.LocalServer;
 
 namespace Inkblade.EndToEnd.Tests.Frame.HotUpdate;
 
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class UpdateCollection
+/// <summary>The update runs on the client's process-wide state, so its tests share the one client collection.</summary>
+public static class UpdateCollection
 {
-    public const string Name = "Hot update against the local server";
+    public const string Name = ClientAppCollection.Name;
 }
 
 /// <summary>

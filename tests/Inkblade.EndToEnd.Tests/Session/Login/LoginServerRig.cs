@@ -1,3 +1,4 @@
+using Inkblade.Client;
 using System.Diagnostics;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
@@ -39,6 +40,7 @@ internal sealed class LoginServerRig : IAsyncDisposable
     /// <param name="setUp">Runs once the application object exists and before the UI helpers start.</param>
     public static async Task<LoginServerRig> StartAsync(string dataDirPrefix, Action<LoginServerRig> setUp)
     {
+        ClientState.Reset();
         var rig = new LoginServerRig(dataDirPrefix);
         rig.Config = BuildConfig.Load();
         ClientInfo.ApplyBuildConfig(rig.Config);
@@ -76,9 +78,9 @@ internal sealed class LoginServerRig : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        UIHelp.Sink = null;
         Loop.Dispose();
         _backend.Dispose();
+        ClientState.Reset();
         await Server.DisposeAsync();
         Directory.Delete(DataDir, recursive: true);
     }

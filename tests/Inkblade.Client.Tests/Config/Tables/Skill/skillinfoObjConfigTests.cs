@@ -72,7 +72,7 @@ public sealed class skillinfoObjConfigTests
     [InlineData(true, 5, 3001, 9)]
     public void MaterialsOfAStageNameTheItem(bool awakening, int stage, int item, int amount)
     {
-        SingletonFactory<Configs>.Dispose();
+        ClientState.Reset();
         try
         {
             var items = """[{"ItemID":3001,"ItemName":"玄铁"},{"ItemID":3002,"ItemName":"精金"},{"ItemID":3003,"ItemName":"悟道丹"}]"""u8.ToArray();
@@ -88,7 +88,7 @@ public sealed class skillinfoObjConfigTests
         }
         finally
         {
-            SingletonFactory<Configs>.Dispose();
+            ClientState.Reset();
         }
     }
 
