@@ -39,6 +39,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public LocalServerOptions Options { get; private set; } = new();
 
+    /// <summary>The sample world's tables the server's state is built from; loaded when the server starts.</summary>
+    public Inkblade.LocalServer.World.SampleWorld World { get; private set; } = null!;
+
     public LocalServerEndpoints? Endpoints { get; private set; }
 
     /// <summary>
@@ -60,6 +63,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
+        var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
+            ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
+        World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
+        new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;

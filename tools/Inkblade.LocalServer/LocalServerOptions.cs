@@ -34,6 +34,9 @@ public sealed class LocalServerOptions
     /// <summary>The folder of the server's own state (accounts.json); null keeps it in memory.</summary>
     public string? DataFolder { get; set; }
 
+    /// <summary>The sample world's tables (assets/configdata); null finds them above the program's folder.</summary>
+    public string? ConfigDataFolder { get; set; }
+
     /// <summary>PBKDF2 rounds of a stored password.</summary>
     public int PasswordIterations { get; set; } = Accounts.PasswordHash.DefaultIterations;
 

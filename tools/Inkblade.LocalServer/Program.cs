@@ -1,6 +1,6 @@
 namespace Inkblade.LocalServer;
 
-/// <summary>Runs the local server until Ctrl+C: <c>Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR]</c>.</summary>
+/// <summary>Runs the local server until Ctrl+C: <c>Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR] [--config-data DIR]</c>.</summary>
 public static class Program
 {
     public static async Task<int> Main(string[] args)
@@ -8,7 +8,7 @@ public static class Program
         var config = File.Exists("inkblade.json") ? "inkblade.json" : Path.Combine(AppContext.BaseDirectory, "inkblade.json");
         int httpPort = 18080, tcpPort = 18081;
         var gzip = false;
-        string? updateDir = null, dataDir = null;
+        string? updateDir = null, dataDir = null, configData = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -19,8 +19,9 @@ public static class Program
                 case "--gzip": gzip = true; break;
                 case "--update-dir" when i + 1 < args.Length: updateDir = Path.GetFullPath(args[++i]); break;
                 case "--data-dir" when i + 1 < args.Length: dataDir = Path.GetFullPath(args[++i]); break;
+                case "--config-data" when i + 1 < args.Length: configData = Path.GetFullPath(args[++i]); break;
                 default:
-                    Console.Error.WriteLine("usage: Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR]");
+                    Console.Error.WriteLine("usage: Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR] [--config-data DIR]");
                     return 2;
             }
         }
@@ -39,9 +40,20 @@ public static class Program
         options.GzipReplies = gzip;
         options.UpdateFolder = updateDir;
         options.DataFolder = dataDir;
+        options.ConfigDataFolder = configData;
 
         await using var server = new LocalGameServer();
-        var endpoints = await server.StartAsync(options);
+        LocalServerEndpoints endpoints;
+        try
+        {
+            endpoints = await server.StartAsync(options);
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException)
+        {
+            // No sample world to build roles from (or a broken table): say which, rather than a stack trace.
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
         Console.WriteLine($"server list: {endpoints.HttpBaseAddress}serverconfig.json");
         Console.WriteLine($"game server: 127.0.0.1:{endpoints.TcpPort}");
         Console.WriteLine("Ctrl+C stops.");

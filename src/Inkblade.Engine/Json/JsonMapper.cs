@@ -6,7 +6,7 @@ namespace Inkblade.Engine.Json;
 /// <summary>
 /// Maps JSON onto records by member name (public properties and fields; same spelling first, then ignoring
 /// case) and records back onto JSON. Keys without a member are ignored; members without a key keep their default.
-/// A value of the wrong kind raises <see cref="JsonDataException"/> naming the path of the value.
+/// Date-times are read from and written as text. A value of the wrong kind raises <see cref="JsonDataException"/> naming the path of the value.
 /// </summary>
 public static class JsonMapper
 {
@@ -69,6 +69,10 @@ public static class JsonMapper
         if (type == typeof(string))
         {
             return data.GetString();
+        }
+        if (type == typeof(DateTime))
+        {
+            return JsonReads.ParseDate(data.GetString());
         }
         if (type.IsEnum)
         {
@@ -233,6 +237,7 @@ public static class JsonMapper
             case JsonData data: return data;
             case string text: return new JsonData(text);
             case bool flag: return new JsonData(flag);
+            case DateTime date: return new JsonData(date.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
             case Enum e: return new JsonData(Convert.ToInt64(e, CultureInfo.InvariantCulture));
             case int or long or short or byte or sbyte or ushort or uint: return new JsonData(Convert.ToInt64(value, CultureInfo.InvariantCulture));
             case ulong big: return big <= long.MaxValue ? new JsonData((long)big) : new JsonData((double)big);

@@ -31,6 +31,9 @@ public sealed class Role
     public string Name { get; set; } = "";
     public int Level { get; set; } = 1;
 
+    /// <summary>Bag, equipment, skills, meridians and secrets; made with the role.</summary>
+    public RoleState? State { get; set; }
+
     /// <summary>The template screen's notice: taken by this role.</summary>
     public bool NoticeTaken { get; set; }
 }
@@ -165,11 +168,26 @@ public sealed class AccountStore
             var role = _state.Roles.Find(r => r.UserId == userId && r.ServerId == serverId);
             if (role == null)
             {
-                role = new Role { RoleId = ++_state.LastRoleId, UserId = userId, ServerId = serverId };
+                role = new Role { RoleId = ++_state.LastRoleId, UserId = userId, ServerId = serverId, State = RoleState.NewRole() };
                 _state.Roles.Add(role);
                 Save();
             }
             return role;
+        }
+    }
+
+    /// <summary>The role's state, made for a role stored before roles kept one.</summary>
+    public RoleState StateOf(int roleId)
+    {
+        lock (_lock)
+        {
+            var role = _state.Roles.Find(r => r.RoleId == roleId) ?? throw new KeyNotFoundException($"No role {roleId}.");
+            if (role.State == null)
+            {
+                role.State = RoleState.NewRole();
+                Save();
+            }
+            return role.State;
         }
     }
 

@@ -1,15 +1,11 @@
 using System.IO.Compression;
-using System.Text.Encodings.Web;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Inkblade.LocalServer.Wire;
 
-/// <summary>The JSON envelope of replies and pushes, optionally gzip-compressed.</summary>
+/// <summary>The JSON envelope of replies and pushes (reals written as reals), optionally gzip-compressed.</summary>
 public static class ReplyEnvelope
 {
-    private static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-
     public static byte[] Build(int errorCode, string? errorInfo, int msgId, int actionId, JsonNode? data)
     {
         var envelope = new JsonObject
@@ -20,7 +16,7 @@ public static class ReplyEnvelope
             ["ActionId"] = actionId,
             ["Data"] = data?.DeepClone(),
         };
-        return System.Text.Encoding.UTF8.GetBytes(envelope.ToJsonString(Readable));
+        return RealJson.ToUtf8(envelope);
     }
 
     /// <summary>gzip with a zero flag byte, so the stream starts 1F 8B 08 00 as the client expects.</summary>

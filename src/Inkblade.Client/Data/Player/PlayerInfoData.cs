@@ -1,3 +1,6 @@
+using Inkblade.Client.Data.Channel;
+using Inkblade.Client.Data.Equipment;
+using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Frame.Events;
 
 namespace Inkblade.Client.Data.Player;
@@ -14,6 +17,18 @@ public class RoleDataBase : IEventDispatcher
     public string? name;
 
     public int level;
+
+    /// <summary>Experience points, spent on skill upgrades.</summary>
+    public long yueli;
+
+    /// <summary>The pieces the role wears.</summary>
+    public EquipmentsModel equipmentModel = new();
+
+    /// <summary>The skills in the role's six slots.</summary>
+    public SkillsModel EquipSkills = new();
+
+    /// <summary>The role's meridians.</summary>
+    public ChannelModel channelModel = new();
 }
 
 public class RoleData : RoleDataBase
@@ -31,22 +46,13 @@ public class PlayerInfoDataBase : RoleData
 
 public class PlayerInfoData : PlayerInfoDataBase
 {
+    /// <summary>Item level above which a piece belongs to a suit and can be tempered.</summary>
+    public const int SuitEquipLevel = 30;
+
     /// <summary>Start-up call of the data registry.</summary>
     public void init()
     {
     }
-}
-
-/// <summary>The extend data of a role.</summary>
-public class PlayerExtendModel
-{
-    /// <summary>Id of the area within the map where the role stands.</summary>
-    public int areaId;
-
-    public int viplv;
-
-    /// <summary>When the role was made, on the server's UTC+8 wall clock.</summary>
-    public DateTime regDate;
 }
 
 public static class PlayerInfoEvent

@@ -108,7 +108,7 @@ public class StoryItemModel
     }
 
     protected static bool Present(JsonData o, string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out JsonData? value) =>
-        o.TryGetValue(key, out value) && !value.IsNull;
+        o.Present(key, out value);
 
     /// <summary>A key that must be there; its value may be null.</summary>
     protected static JsonData? Required(JsonData o, string key) =>

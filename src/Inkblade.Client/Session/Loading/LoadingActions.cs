@@ -14,16 +14,6 @@ public class Action1008 : BaseAction
     public static void Send(Action<ActionResult>? callback) => Net.Send(ActionType.Init, JsonData.NewObject(), callback, true);
 }
 
-/// <summary>The horse tables.</summary>
-public class Action1050 : BaseAction
-{
-    public Action1050() : base(ActionType.MaPeizhi)
-    {
-    }
-
-    public static new void Send() => Net.Send(ActionType.MaPeizhi, JsonData.NewObject(), null, false);
-}
-
 /// <summary>The sutra state, the last request before the main screen opens.</summary>
 public class Action2020 : BaseAction
 {

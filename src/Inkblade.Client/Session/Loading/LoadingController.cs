@@ -1,4 +1,5 @@
 using Inkblade.Client.Data;
+using Inkblade.Client.Features.Character.Horse;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;

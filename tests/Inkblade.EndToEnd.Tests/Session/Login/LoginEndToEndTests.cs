@@ -19,10 +19,7 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-login-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
-        NetWriter.SetUrl("127.0.0.1:" + _rig.Endpoints.TcpPort, ResponseContentType.Json, false);
-        NetWriter.SetMd5Key(ClientInfo.NetSecrtKey);
-        NetWriter.setSessionID("");
-        NetWriter.setUserID(0);
+        _rig.PointWriterAtServer();
         ClientInfo.DeviceID = "device-e2e";
         GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);
     }

@@ -64,6 +64,15 @@ internal sealed class LoginServerRig : IAsyncDisposable
         return rig;
     }
 
+    /// <summary>Points the client's writer at the server's game port, signed with the build's key, with no session yet.</summary>
+    public void PointWriterAtServer()
+    {
+        NetWriter.SetUrl("127.0.0.1:" + Endpoints.TcpPort, ResponseContentType.Json, false);
+        NetWriter.SetMd5Key(ClientInfo.NetSecrtKey);
+        NetWriter.setSessionID("");
+        NetWriter.setUserID(0);
+    }
+
     /// <summary>Runs frames until <paramref name="done"/> holds, failing after ten seconds.</summary>
     public void Until(Func<bool> done, string what)
     {

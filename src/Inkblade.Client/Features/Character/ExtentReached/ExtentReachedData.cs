@@ -1,4 +1,5 @@
 using Inkblade.Client.Frame.Events;
+using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Features.Character.ExtentReached;
 
@@ -14,4 +15,10 @@ public class ExtentReachedModuleDataBase : IEventDispatcher
 
 public class ExtentReachedModuleData : ExtentReachedModuleDataBase
 {
+    /// <summary>Stores the two objects of realm key to integer.</summary>
+    public void UpdateTop(JsonData total, JsonData max)
+    {
+        JingJieTotal = JsonMapper.ToObject<Dictionary<string, int>>(total);
+        JingJiemax = JsonMapper.ToObject<Dictionary<string, int>>(max);
+    }
 }

@@ -14,3 +14,9 @@ public class PetModuleData : PetModuleDataBase
     {
     }
 }
+
+/// <summary>A companion record, mapped by property names.</summary>
+public class RolePetItem
+{
+    public string? PetName { get; set; }
+}

@@ -1,0 +1,95 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Inkblade.Engine.Json;
+using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.Wire;
+using Inkblade.LocalServer.World;
+
+namespace Inkblade.EndToEnd.Tests.LocalServer;
+
+/// <summary>The local server's reply numbers and the state it keeps for each role.</summary>
+public sealed class RoleStateTests
+{
+    [Theory]
+    [InlineData(100.0, "100.0")]
+    [InlineData(0.05, "0.05")]
+    [InlineData(-3.0, "-3.0")]
+    [InlineData(1e21, "1E+21")]
+    public void Reals_keep_a_fraction_or_an_exponent(double value, string text) => Assert.Equal(text, RealJson.RealText(value));
+
+    [Fact]
+    public void Every_reply_reads_back_with_its_reals_as_reals_and_its_integers_as_integers()
+    {
+        var data = new JsonObject { ["cost"] = 100.0, ["rate"] = 0.05f, ["count"] = 3, ["big"] = 5_000_000_000L, ["name"] = "马", ["none"] = null };
+
+        var envelope = JsonData.Parse(Encoding.UTF8.GetString(ReplyEnvelope.Build(0, "", 7, 1050, data)));
+
+        var read = envelope["Data"];
+        Assert.True(read["cost"].IsReal);
+        Assert.Equal(0.05, read["rate"].GetDouble());
+        Assert.True(read["rate"].IsReal);
+        Assert.Equal(3, read["count"].GetInt());
+        Assert.Equal(5_000_000_000L, read["big"].GetLong());
+        Assert.Equal("马", read["name"].GetString());
+        Assert.True(read["none"].IsNull);
+        Assert.Equal(7, envelope["MsgId"].GetInt());
+    }
+
+    [Fact]
+    public void Parsed_text_keeps_the_kind_it_was_written_with()
+    {
+        Assert.Equal("""{"a":1,"b":2.50}""", RealJson.ToText(JsonNode.Parse("""{"a":1,"b":2.50}""")));
+    }
+
+    [Fact]
+    public void A_new_role_gets_the_starting_bag_skills_and_slots_with_unique_uuids()
+    {
+        var first = RoleState.NewRole();
+        var second = RoleState.NewRole();
+
+        Assert.Equal([1001, 1002, 2001, 2002, 3102, 3001, 6001], first.Items.Select(i => i.ItemId));
+        Assert.Equal(RoleState.SlotKeys.Order(), first.WornSlots.Keys.Order());
+        Assert.Contains("Qiang", first.WornSlots.Keys);
+        Assert.Equal(first.Items.Single(i => i.ItemId == 2001).Uuid, first.WornSlots["Jian"]);
+        Assert.Equal(RoleState.SkillSlotCount, first.SkillSlots.Count);
+        var uuids = first.Items.Select(i => i.Uuid).Concat(first.Skills.Select(s => s.Uuid)).Concat(second.Items.Select(i => i.Uuid)).ToList();
+        Assert.Equal(uuids.Count, uuids.Distinct().Count());
+        Assert.Equal(first.Items.Single(i => i.ItemId == 6001).Uuid, Assert.Single(first.Seals).ItemUUID);
+    }
+
+    [Fact]
+    public void A_roles_state_is_kept_with_the_account_across_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "inkblade-rolestate-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new AccountStore(folder, iterations: 1000);
+            var role = store.RoleOf(10001, 1);
+            var uuids = store.StateOf(role.RoleId).Items.Select(i => i.Uuid).ToList();
+
+            var reopened = new AccountStore(folder, iterations: 1000);
+
+            Assert.Equal(uuids, reopened.StateOf(role.RoleId).Items.Select(i => i.Uuid));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_state_is_written_in_the_shape_the_client_reads()
+    {
+        var world = SampleWorld.Load(SampleWorld.FindFolder(AppContext.BaseDirectory)!);
+        var json = JsonData.Parse(RealJson.ToText(RoleState.NewRole().ToJson(world)));
+
+        var sword = json["equipments"]["Jian"];
+        Assert.Equal(2, sword["itemtype"].GetInt());
+        Assert.Equal(2, sword["status"].GetInt());
+        Assert.True(sword["ability"]["wulilv"].IsReal);
+        Assert.Equal(30, sword["ability"]["wuli"].GetInt());
+        Assert.True(json["equipments"]["Qiang"].IsNull);
+        Assert.Equal(6, json["equipskills"].Count);
+        Assert.True(json["secret"].Count > 0);
+    }
+}

@@ -1,0 +1,297 @@
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.World;
+
+namespace Inkblade.LocalServer.Accounts;
+
+/// <summary>
+/// What the server keeps for one role beyond its name and level: the bag (worn pieces included), the seal
+/// records, which piece each worn slot holds, the skill book and its six slots, the meridians and the secrets.
+/// Plain data, kept with the account; <see cref="ToJson"/> writes it in the shape the client reads.
+/// </summary>
+public sealed class RoleState
+{
+    /// <summary>The worn-slot keys, "Qiang" (the QiMen weapon) among them.</summary>
+    public static readonly string[] SlotKeys =
+    [
+        "Dao", "Jian", "Quan", "Gun", "Armor", "Jewelry", "Gloves", "Helmet", "Pants", "Shoes", "Belt",
+        "XiangLian", "JieZhi", "JieZhi2", "ShiPin1", "ShiPin2", "Qiang",
+    ];
+
+    public const int SkillSlotCount = 6;
+    public const int InBag = 1;
+    public const int Worn = 2;
+
+    public List<BagEntry> Items { get; set; } = [];
+    public List<SealRecord> Seals { get; set; } = [];
+
+    /// <summary>Slot key to the uuid of the piece worn there, or null for an empty slot.</summary>
+    public Dictionary<string, string?> WornSlots { get; set; } = [];
+
+    public List<SkillEntry> Skills { get; set; } = [];
+
+    /// <summary>The uuid of the skill in each of the six slots, or null.</summary>
+    public List<string?> SkillSlots { get; set; } = [];
+
+    public List<MeridianEntry> Meridians { get; set; } = [];
+    public Dictionary<string, bool> Secrets { get; set; } = [];
+
+    /// <summary>The state a new role starts with.</summary>
+    public static RoleState NewRole()
+    {
+        var state = new RoleState();
+        state.Items.Add(BagEntry.Stack(1001, 5));
+        state.Items.Add(BagEntry.Stack(1002, 3));
+        var sword = BagEntry.Gear(2001, position: 2, holes: 0, status: Worn);
+        state.Items.Add(sword);
+        state.Items.Add(BagEntry.Gear(2002, position: 2, holes: 2, status: InBag, sockets: [null, new SocketGem { Uuid = NewUuid(), ItemId = 3101 }]));
+        state.Items.Add(BagEntry.Stack(3102, 1));
+        state.Items.Add(BagEntry.Stack(3001, 10));
+        var seal = BagEntry.Stack(6001, 1);
+        state.Items.Add(seal);
+        state.Seals.Add(new SealRecord { ItemUUID = seal.Uuid, UsedEquipmentUUID = "", Star = 1, Level = 1 });
+        foreach (var key in SlotKeys)
+        {
+            state.WornSlots[key] = key == "Jian" ? sword.Uuid : null;
+        }
+
+        var inner = SkillEntry.Learned(8001);
+        var fist = SkillEntry.Learned(8002);
+        var light = SkillEntry.Learned(8007);
+        var boxing = SkillEntry.Learned(101);
+        state.Skills.AddRange([inner, fist, light, boxing]);
+        state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, null, null]);
+        state.Meridians.Add(new MeridianEntry { MeridianID = 1, Level = 0 });
+        state.Secrets["secret_104"] = true;
+        return state;
+    }
+
+    public static string NewUuid() => Guid.NewGuid().ToString("N");
+
+    /// <summary>
+    /// The role's data as the client's records read it: "items" (the bag, worn pieces with status 2),
+    /// "fyitems" (seal records), "equipments" (one member per worn slot), "skills" (the book), "equipskills"
+    /// (the six slots), "meridian" and "secret".
+    /// </summary>
+    public JsonObject ToJson(SampleWorld world)
+    {
+        var items = new JsonArray();
+        foreach (var item in Items)
+        {
+            items.Add(item.ToJson(world));
+        }
+
+        var seals = new JsonArray();
+        foreach (var seal in Seals)
+        {
+            seals.Add(seal.ToJson());
+        }
+
+        var equipments = new JsonObject();
+        foreach (var key in SlotKeys)
+        {
+            var uuid = WornSlots.GetValueOrDefault(key);
+            equipments[key] = Items.Find(i => i.Uuid == uuid)?.ToJson(world);
+        }
+
+        var skills = new JsonArray();
+        foreach (var skill in Skills)
+        {
+            skills.Add(skill.ToJson());
+        }
+
+        var slots = new JsonArray();
+        foreach (var uuid in SkillSlots)
+        {
+            slots.Add(Skills.Find(s => s.Uuid == uuid)?.ToJson());
+        }
+
+        var meridians = new JsonArray();
+        foreach (var meridian in Meridians)
+        {
+            meridians.Add(meridian.ToJson());
+        }
+
+        var secrets = new JsonObject();
+        foreach (var (key, learned) in Secrets)
+        {
+            secrets[key] = learned;
+        }
+
+        return new JsonObject
+        {
+            ["items"] = items,
+            ["fyitems"] = seals,
+            ["equipments"] = equipments,
+            ["skills"] = skills,
+            ["equipskills"] = slots,
+            ["meridian"] = meridians,
+            ["secret"] = secrets,
+        };
+    }
+}
+
+/// <summary>One bag entry: a stack, or a piece of equipment with its sockets.</summary>
+public sealed class BagEntry
+{
+    public string Uuid { get; set; } = "";
+    public int ItemId { get; set; }
+    public int Count { get; set; } = 1;
+
+    /// <summary>1 in the bag, 2 worn.</summary>
+    public int Status { get; set; } = RoleState.InBag;
+
+    public int Star { get; set; }
+    public bool Locked { get; set; }
+    public EquipmentPiece? Piece { get; set; }
+
+    public static BagEntry Stack(int itemId, int count) => new() { Uuid = RoleState.NewUuid(), ItemId = itemId, Count = count };
+
+    public static BagEntry Gear(int itemId, int position, int holes, int status, List<SocketGem?>? sockets = null) => new()
+    {
+        Uuid = RoleState.NewUuid(),
+        ItemId = itemId,
+        Status = status,
+        Piece = new EquipmentPiece { Position = position, Hole = holes, Sockets = sockets ?? [] },
+    };
+
+    public JsonObject ToJson(SampleWorld world)
+    {
+        var item = ItemJson(world, ItemId, Uuid, Count, Status);
+        item["star"] = Star;
+        item["islocked"] = Locked;
+        if (Piece is { } piece)
+        {
+            item["position"] = piece.Position;
+            item["hole"] = piece.Hole;
+            var holes = new JsonArray();
+            foreach (var gem in piece.Sockets)
+            {
+                holes.Add(gem == null ? null : ItemJson(world, gem.ItemId, gem.Uuid, 1, RoleState.InBag));
+            }
+            item["holes"] = holes;
+            item["ability"] = Ability(world, ItemId);
+            item["strengthenlevel"] = piece.StrengthenLevel;
+            item["suit"] = piece.Suit;
+        }
+        return item;
+    }
+
+    private static JsonObject ItemJson(SampleWorld world, int itemId, string uuid, int count, int status) => new()
+    {
+        ["itemid"] = itemId,
+        ["itemtype"] = world.ItemInt(itemId, "ItemType"),
+        ["uuid"] = uuid,
+        ["count"] = count,
+        ["quality"] = world.ItemInt(itemId, "Quality"),
+        ["status"] = status,
+    };
+
+    /// <summary>The piece's attribute block from its item row: whole attributes as integers, rates as reals.</summary>
+    private static JsonObject Ability(SampleWorld world, int itemId)
+    {
+        var ability = new JsonObject();
+        foreach (var (key, column) in new[]
+        {
+            ("gengu", "GenGu"), ("lidao", "LiDao"), ("shenfa", "ShenFa"), ("meili", "MeiLi"), ("wuxing", "WuXing"),
+            ("xinxing", "XinXing"), ("jiyuan", "JiYuan"), ("shane", "ShanE"), ("neili", "NeiLi"), ("wuli", "WuLi"),
+            ("qixue", "QiXue"), ("fangyu", "FangYu"),
+        })
+        {
+            ability[key] = world.ItemInt(itemId, column);
+        }
+        foreach (var (key, column) in new[]
+        {
+            ("jianshanglv", "JianShangLv"), ("shanbilv", "ShanBiLv"), ("baojilv", "BaoJiLv"), ("mingzhonglv", "MingZhongLv"),
+            ("renxinglv", "RenXingLv"), ("qixuelv", "QiXueLv"), ("wulilv", "WuLiLv"), ("fangyulv", "FangYuLv"),
+        })
+        {
+            ability[key] = (double)world.ItemInt(itemId, column);
+        }
+        return ability;
+    }
+}
+
+/// <summary>What makes a bag entry a piece of equipment.</summary>
+public sealed class EquipmentPiece
+{
+    public int Position { get; set; }
+
+    /// <summary>How many sockets the piece has.</summary>
+    public int Hole { get; set; }
+
+    /// <summary>The sockets the server reports, in order; null for an empty one.</summary>
+    public List<SocketGem?> Sockets { get; set; } = [];
+
+    public int StrengthenLevel { get; set; }
+    public int Suit { get; set; }
+}
+
+/// <summary>A gem set in a socket.</summary>
+public sealed class SocketGem
+{
+    public string Uuid { get; set; } = "";
+    public int ItemId { get; set; }
+}
+
+/// <summary>The record of one seal.</summary>
+public sealed class SealRecord
+{
+    public string ItemUUID { get; set; } = "";
+    public string UsedEquipmentUUID { get; set; } = "";
+    public int Star { get; set; }
+    public int Level { get; set; }
+    public int UsedEquipmentIndex { get; set; }
+
+    public JsonObject ToJson() => new()
+    {
+        ["ItemUUID"] = ItemUUID,
+        ["UsedEquipmentUUID"] = UsedEquipmentUUID,
+        ["Star"] = Star,
+        ["Level"] = Level,
+        ["UsedEquipmentIndex"] = UsedEquipmentIndex,
+    };
+}
+
+/// <summary>A skill the role owns.</summary>
+public sealed class SkillEntry
+{
+    public string Uuid { get; set; } = "";
+    public int ConfigId { get; set; }
+    public int Level { get; set; } = 1;
+    public int TupoLevel { get; set; } = 1;
+    public int BiguanLevel { get; set; } = 1;
+    public bool IsBackup { get; set; }
+
+    public static SkillEntry Learned(int configId) => new() { Uuid = RoleState.NewUuid(), ConfigId = configId };
+
+    public JsonObject ToJson() => new()
+    {
+        ["uuid"] = Uuid,
+        ["configId"] = ConfigId,
+        ["level"] = Level,
+        ["tupoLevel"] = TupoLevel,
+        ["biguanLevel"] = BiguanLevel,
+        ["isbackup"] = IsBackup,
+        ["juezhaoActionID"] = 0,
+        ["temp"] = 0,
+        ["spiritids"] = new JsonArray(),
+    };
+}
+
+/// <summary>A meridian the role has opened, with the states of its reached acupoints by id.</summary>
+public sealed class MeridianEntry
+{
+    public int MeridianID { get; set; }
+    public int Level { get; set; }
+    public Dictionary<string, int> Acupoints { get; set; } = [];
+
+    public JsonObject ToJson()
+    {
+        var points = new JsonObject();
+        foreach (var (id, status) in Acupoints)
+        {
+            points[id] = status;
+        }
+        return new JsonObject { ["meridianID"] = MeridianID, ["level"] = Level, ["npc"] = "", ["acupoints"] = points };
+    }
+}
