@@ -71,11 +71,18 @@ public static class GameDatas
     /// <summary>The server's time in Unix seconds as last sent; the clock does not advance it.</summary>
     public static long ServerDateTimestamp;
 
+    // The player's own records sit under the screens, where the records and the helpers that read one another can
+    // reach them; the registry hands out the same instances.
+    public static PlayerInfoData playerInfoData { get => PlayerDatas.playerInfoData; set => PlayerDatas.playerInfoData = value; }
+
+    public static PackModuleData packModuleData { get => PlayerDatas.packModuleData; set => PlayerDatas.packModuleData = value; }
+
+    public static SkillModuleData skillModuleData { get => PlayerDatas.skillModuleData; set => PlayerDatas.skillModuleData = value; }
+
+    public static SecretModuleData secretModuleData { get => PlayerDatas.secretModuleData; set => PlayerDatas.secretModuleData = value; }
+
     public static LoginModuleData loginModuleData = new();
-    public static PlayerInfoData playerInfoData = new();
     public static ActiveModuleData activeModuleData = new();
-    public static PackModuleData packModuleData = new();
-    public static SkillModuleData skillModuleData = new();
     public static PlotModuleData plotModuleData = new();
     public static FightModuleData fightModuleData = new();
     public static FightLogData fightLogData = new();
@@ -107,7 +114,6 @@ public static class GameDatas
     public static PetModuleData petModuleData = new();
     public static SpiritModuleData spiritModuleData = new();
     public static MoonCakeModuleData moonCakeModuleData = new();
-    public static SecretModuleData secretModuleData = new();
     public static LiuShanMenModuleData liushanmenModuleData = new();
     public static QingYiLouModuleData qingyilouModuleData = new();
     public static GroupDataModule groupModuleData = new();
@@ -127,13 +133,9 @@ public static class GameDatas
 
     private static bool _initialised;
 
-    // The helpers below the screens read the player and the map through these; installing them with the registry
-    // means they read the same records as everything else from the first use of either.
-    static GameDatas()
-    {
-        ErrorReportHelp.RoleId = () => playerInfoData.roleId;
-        SoundUtil.MapMusicWord = () => plotModuleData.map?.bgm;
-    }
+    // The sound helper below the screens reads the story map through this; installing it with the registry means it
+    // reads the same map as everything else from the first use of either.
+    static GameDatas() => SoundUtil.MapMusicWord = () => plotModuleData.map?.bgm;
 
     /// <summary>Starts the clock and gives the modules their start-up calls; once, after the tables are loaded.</summary>
     public static void Init()
@@ -153,15 +155,8 @@ public static class GameDatas
     /// <summary>Every data module made anew, the clock back at its start and <see cref="Init"/> allowed again, as in a fresh process.</summary>
     internal static void Reset()
     {
-        // Every public module field, so a module added to the list above is reset without a second list to keep.
-        foreach (var field in typeof(GameDatas).GetFields(BindingFlags.Public | BindingFlags.Static))
-        {
-            if (!field.IsInitOnly && field.FieldType.IsClass && field.FieldType.GetConstructor(Type.EmptyTypes) is { } create)
-            {
-                field.SetValue(null, create.Invoke(null));
-            }
-        }
-
+        PlayerDatas.Reset();
+        PlayerDatas.RenewModules(typeof(GameDatas));
         ServerDateTime = DateTime.MinValue;
         ServerDateTimestamp = 0;
         _initialised = false;

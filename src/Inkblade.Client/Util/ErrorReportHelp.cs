@@ -7,10 +7,7 @@ namespace Inkblade.Client.Util;
 /// <summary>Sends an error text to the game server under the player's role id.</summary>
 public static class ErrorReportHelp
 {
-    /// <summary>The player's role id; the data registry installs its player record's, 0 (no role) until then.</summary>
-    public static Func<int> RoleId { get; set; } = () => 0;
-
-    public static void Report(string content) => Action9901.Send(RoleId(), content);
+    public static void Report(string content) => Action9901.Send(PlayerDatas.playerInfoData.roleId, content);
 }
 
 /// <summary>The error report; its reply needs no decoding.</summary>
