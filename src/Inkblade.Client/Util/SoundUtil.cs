@@ -12,7 +12,7 @@ public static class SoundUtil
     internal static Func<double> Random01 { get; set; } = RandomUtils.Random01;
 
     /// <summary>The word naming the current map's music; the data registry installs the story map's, none until then.</summary>
-    public static Func<string?> MapMusicWord { get; set; } = () => null;
+    internal static Func<string?> MapMusicWord { get; set; } = () => null;
 
     public static void PlayEffect(SoundName name) => GameApplication.Sound?.PlayEffect(name.ToString(), SoundConfig.Sounds[name]);
 
