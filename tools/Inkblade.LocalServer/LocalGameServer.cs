@@ -34,6 +34,10 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public HandlerRegistry Handlers { get; } = new();
 
+    /// <summary>How the game port takes a connection; tests make it fail as a process out of descriptors does.</summary>
+    public Func<TcpListener, CancellationToken, ValueTask<TcpClient>> AcceptClient { get; set; } =
+        (listener, cancel) => listener.AcceptTcpClientAsync(cancel);
+
     /// <summary>Accounts and roles; made when the server starts, from <see cref="LocalServerOptions.DataFolder"/>.</summary>
     public Accounts.AccountStore Accounts { get; private set; } = new();
 
@@ -187,17 +191,37 @@ public sealed class LocalGameServer : IAsyncDisposable
             TcpClient client;
             try
             {
-                client = await listener.AcceptTcpClientAsync(cancel).ConfigureAwait(false);
+                client = await AcceptClient(listener, cancel).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException || cancel.IsCancellationRequested)
             {
                 return;
+            }
+            catch (SocketException e)
+            {
+                // Out of descriptors (a burst of connections) or a connection reset before it was taken: the port
+                // stays open, so later clients must still be served once the condition passes.
+                Console.Error.WriteLine($"local server: accepting a connection failed ({e.SocketErrorCode}: {e.Message}); still accepting");
+                await DelayAfterAcceptFailure(cancel).ConfigureAwait(false);
+                continue;
             }
             var connection = new ClientConnection(client, new GameSession(Interlocked.Increment(ref _nextSession)), closed);
             _connections[connection.Session.Id] = connection;
             var run = Task.Run(() => RunConnectionAsync(connection, cancel), CancellationToken.None);
             _connectionTasks[run] = 0;
             _ = run.ContinueWith(t => _connectionTasks.TryRemove(t, out _), TaskScheduler.Default);
+        }
+    }
+
+    private static async Task DelayAfterAcceptFailure(CancellationToken cancel)
+    {
+        try
+        {
+            await Task.Delay(50, cancel).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException)
+        {
+            // Stopping; the loop ends on its next check.
         }
     }
 

@@ -1,6 +1,8 @@
+using System.Runtime.InteropServices;
+
 namespace Inkblade.LocalServer;
 
-/// <summary>Runs the local server until Ctrl+C: <c>Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR] [--config-data DIR]</c>.</summary>
+/// <summary>Runs the local server until Ctrl+C or SIGTERM: <c>Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR] [--config-data DIR]</c>.</summary>
 public static class Program
 {
     public static async Task<int> Main(string[] args)
@@ -56,14 +58,17 @@ public static class Program
         }
         Console.WriteLine($"server list: {endpoints.HttpBaseAddress}serverconfig.json");
         Console.WriteLine($"game server: 127.0.0.1:{endpoints.TcpPort}");
-        Console.WriteLine("Ctrl+C stops.");
-        var stopped = new TaskCompletionSource();
-        Console.CancelKeyPress += (_, e) =>
+        Console.WriteLine("Ctrl+C or SIGTERM stops.");
+        var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Stop(PosixSignalContext context)
         {
-            e.Cancel = true;
+            context.Cancel = true;
             stopped.TrySetResult();
-        };
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await stopped.Task;
+        Console.WriteLine("stopping.");
         return 0;
     }
 }

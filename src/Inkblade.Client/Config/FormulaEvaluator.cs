@@ -1,6 +1,7 @@
 using Inkblade.Client.Frame.Log;
 using System.Data;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Config;
@@ -10,7 +11,7 @@ namespace Inkblade.Client.Config;
 /// numbers once their words are replaced; a formula that is too long or does not evaluate is
 /// logged with where it came from and counts as 0, so a bad row never breaks a screen.
 /// </summary>
-public sealed class FormulaEvaluator
+public sealed partial class FormulaEvaluator
 {
     /// <summary>Longest formula text that is evaluated at all.</summary>
     public const int MaxLength = 1000;
@@ -47,11 +48,11 @@ public sealed class FormulaEvaluator
         object result;
         try
         {
-            result = _table.Compute(expression, null);
+            result = Compute(expression);
         }
         catch (Exception ex) when (ex is EvaluateException or SyntaxErrorException or InvalidCastException
                                        or OverflowException or ArgumentException or FormatException
-                                       or IndexOutOfRangeException)
+                                       or IndexOutOfRangeException or DivideByZeroException)
         {
             LogUtil.LogError("formula failed", table, id, column, expression, ex.Message);
             return 0;
@@ -72,4 +73,21 @@ public sealed class FormulaEvaluator
         LogUtil.LogError("formula is not a number", table, id, column, expression);
         return 0;
     }
+
+    // Whole numbers compute in 32 bits; a product of two large ones (damage at high levels) overflows, so the
+    // formula is computed once more with every whole number written as a real.
+    private object Compute(string expression)
+    {
+        try
+        {
+            return _table.Compute(expression, null);
+        }
+        catch (OverflowException)
+        {
+            return _table.Compute(WholeNumber().Replace(expression, "$0.0"), null);
+        }
+    }
+
+    [GeneratedRegex(@"(?<![\w.])\d+(?![\w.])")]
+    private static partial Regex WholeNumber();
 }

@@ -57,7 +57,7 @@ public sealed partial class NetReader
                 SetBuffer([]);
                 return true;
             }
-            NetLog.Error(" Failed: NetReader's pushNetStream parse error.");
+            RepeatedLines.DroppedFrames.Write(" Failed: NetReader's pushNetStream parse error.");
             return false;
         }
         if (_formater.TryParse(payload, out _head, out var bodyBytes))

@@ -208,6 +208,7 @@ public sealed partial class SocketConnect
             }
             link.Closed = true;
             link.IsOpen = false;
+            RepeatedLines.DroppedFrames.Flush();
             link.Outbox.Clear();
             if (_link == link)
             {

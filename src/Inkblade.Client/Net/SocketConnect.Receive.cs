@@ -71,7 +71,7 @@ public sealed partial class SocketConnect
             }
             catch (Exception e) when (e is InvalidDataException or IOException)
             {
-                NetLog.Error("Dropped a compressed reply: " + e.Message);
+                RepeatedLines.DroppedFrames.Write("Dropped a compressed reply: " + e.Message);
                 return;
             }
         }

@@ -6,7 +6,9 @@ namespace Inkblade.Engine.Json;
 /// <summary>
 /// Maps JSON onto records by member name (public properties and fields; same spelling first, then ignoring
 /// case) and records back onto JSON. Keys without a member are ignored; members without a key keep their default.
-/// Date-times are read from and written as text. A value of the wrong kind raises <see cref="JsonDataException"/> naming the path of the value.
+/// Date-times are read from and written as text. A value of the wrong kind raises <see cref="JsonDataException"/>
+/// naming the path of the value; an enumeration text that names no value and a dictionary key that does not
+/// convert are logged: the value takes the enumeration's default, the entry is skipped.
 /// </summary>
 public static class JsonMapper
 {
@@ -76,7 +78,7 @@ public static class JsonMapper
         }
         if (type.IsEnum)
         {
-            return data.IsString ? Enum.Parse(type, data.GetString()) : Enum.ToObject(type, data.GetLong());
+            return data.IsString ? ParseEnum(type, data.GetString(), path) : Enum.ToObject(type, data.GetLong());
         }
         switch (Type.GetTypeCode(type))
         {
@@ -133,9 +135,12 @@ public static class JsonMapper
         var dictionary = (IDictionary)Activator.CreateInstance(concrete)!;
         foreach (var (key, value) in data.Entries)
         {
-            object typedKey = keyType == typeof(string) ? key
-                : keyType.IsEnum ? Enum.Parse(keyType, key)
-                : Convert.ChangeType(key, keyType, CultureInfo.InvariantCulture);
+            var typedKey = keyType == typeof(string) ? key : ConvertKey(key, keyType, path);
+            if (typedKey == null)
+            {
+                EngineLog.Error($"{path}: the key \"{key}\" is not a {keyType.Name}; the entry is skipped.");
+                continue;
+            }
             dictionary[typedKey] = Read(value, valueType, $"{path}.{key}");
         }
         return dictionary;
@@ -183,6 +188,30 @@ public static class JsonMapper
             member?.Set?.Invoke(record, Read(value, member.Type, $"{path}.{key}"));
         }
         return record;
+    }
+
+    private static object ParseEnum(Type type, string text, string path)
+    {
+        if (Enum.TryParse(type, text, ignoreCase: false, out var value))
+        {
+            return value!;
+        }
+        EngineLog.Error($"{path}: \"{text}\" is not a value of {type.Name}; its default is used.");
+        return Activator.CreateInstance(type)!;
+    }
+
+    private static object? ConvertKey(string key, Type keyType, string path)
+    {
+        try
+        {
+            return keyType.IsEnum
+                ? Enum.TryParse(keyType, key, ignoreCase: false, out var value) ? value : null
+                : Convert.ChangeType(key, keyType, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is FormatException or InvalidCastException or OverflowException)
+        {
+            return null;
+        }
     }
 
     private static string? FindKey(JsonData data, string name)

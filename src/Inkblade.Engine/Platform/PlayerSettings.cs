@@ -16,6 +16,9 @@ public sealed class PlayerSettings
     private const string FloatSection = "floats";
     private const string StringSection = "strings";
 
+    /// <summary>A larger settings file is not read: it is treated as damaged (a few keys never come near this).</summary>
+    public const long MaxFileBytes = 4L * 1024 * 1024;
+
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
 
     /// <summary>Reads the settings file (a missing file gives empty settings).</summary>
@@ -120,7 +123,8 @@ public sealed class PlayerSettings
             IsDirty = false;
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // The writer refuses texts beyond its limits (ArgumentException); the values stay for a later save.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             EngineLog.Error($"Cannot save the settings to {FilePath}: {e.Message}");
             return false;
@@ -148,6 +152,12 @@ public sealed class PlayerSettings
         {
             if (!File.Exists(FilePath))
             {
+                return;
+            }
+
+            if (new FileInfo(FilePath).Length > MaxFileBytes)
+            {
+                KeepCorruptFile($"larger than {MaxFileBytes} bytes");
                 return;
             }
 

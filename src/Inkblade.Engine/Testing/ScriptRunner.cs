@@ -49,6 +49,36 @@ public sealed class ScriptRunner
 
     private double Now => _loop.Time.RealtimeSinceStartup;
 
+    /// <summary>
+    /// The step as it may be echoed or logged: text typed into a password field (or into an object not found,
+    /// which may be one) is masked.
+    /// </summary>
+    public string Describe(ScriptStep step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        if (step.Kind != ScriptStepKind.Type || !MayBeSecret(step.Path!))
+        {
+            return step.Source;
+        }
+
+        return $"type {step.Path} {MaskedText}";
+    }
+
+    /// <summary>What a masked typed text is shown as.</summary>
+    public const string MaskedText = "********";
+
+    private bool MayBeSecret(string path)
+    {
+        var go = UiObjects.FindByPath(_loop.Scene, path);
+        if (go is null)
+        {
+            return true;
+        }
+
+        var field = go.GetComponent<InputField>() ?? go.GetComponentInChildren<InputField>();
+        return field is { ContentType: InputContentType.Password };
+    }
+
     private IEnumerator Run()
     {
         yield return null;
@@ -202,7 +232,7 @@ public sealed class ScriptRunner
     {
         IsFinished = true;
         ExitCode = 1;
-        Failure = step is null ? $"{_name}: {reason}" : $"{_name} line {step.Line} ({step.Source}): {reason}";
+        Failure = step is null ? $"{_name}: {reason}" : $"{_name} line {step.Line} ({Describe(step)}): {reason}";
         EngineLog.Error(Failure);
         _loop.ApplicationSettings.Quit();
     }

@@ -88,7 +88,7 @@ public static class GameHost
             DesktopHost.Install(loop.ApplicationSettings.PlayerSettings);
             var screen = new GameObject("StartScreen") { Layer = 5 }.AddComponent<StartScreen>();
             screen.Version = $"版本 {Version} · 开发预览";
-            if (options.Module is { } module && !ModuleHost.TryOpen(loop, module, error))
+            if (options.Module is { } module && !ModuleHost.TryOpen(loop, module, error, options))
             {
                 return 2;
             }

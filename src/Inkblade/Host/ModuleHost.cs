@@ -23,7 +23,8 @@ public static class ModuleHost
     /// <summary>The modules shown with sample texts and no session; every other name runs after a device login.</summary>
     private static readonly string[] Samples = [ModuleNams.Common, ModuleNams.Update, ModuleNams.Loading];
 
-    public static bool TryOpen(GameLoop loop, string moduleName, TextWriter error)
+    /// <summary>Opens the module; "Login" reads the server list named in <paramref name="options"/> (else a local server's) and its build configuration.</summary>
+    public static bool TryOpen(GameLoop loop, string moduleName, TextWriter error, RunOptions? options = null)
     {
         if (!SignedInModuleHost.Names.Contains(moduleName, StringComparer.Ordinal))
         {
@@ -37,7 +38,10 @@ public static class ModuleHost
         app.AddComponent<GameApplication>();
         if (moduleName == ModuleNams.Login)
         {
-            LoginModuleHost.Install(loop, app);
+            if (!LoginModuleHost.TryInstall(loop, app, options, error))
+            {
+                return false;
+            }
         }
         else if (Samples.Contains(moduleName, StringComparer.Ordinal))
         {

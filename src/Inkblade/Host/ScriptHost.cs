@@ -49,9 +49,10 @@ public static class ScriptHost
             return false;
         }
 
-        runner = new ScriptRunner(loop, steps, Path.GetFileName(script), options.Timeout ?? 60);
-        runner.StepStarted += step => output.WriteLine($"script line {step.Line}: {step.Source}");
-        runner.Start();
+        var started = new ScriptRunner(loop, steps, Path.GetFileName(script), options.Timeout ?? 60);
+        started.StepStarted += step => output.WriteLine($"script line {step.Line}: {started.Describe(step)}");
+        started.Start();
+        runner = started;
         return true;
     }
 

@@ -12,6 +12,9 @@ public sealed class FormulaEvaluatorTests
     [InlineData("(1+2)*1.5", 4.5)]
     [InlineData("10%4", 2)]
     [InlineData("-3+1", -2)]
+    [InlineData("100000*100000", 1e10)]
+    [InlineData("3000000000+1", 3000000001)]
+    [InlineData("46341*46341+0.5", 2147488281.5)]
     public void ComputesArithmetic(string expression, double expected)
     {
         Assert.Equal(expected, FormulaEvaluator.Shared.Evaluate(expression, "t", 1, "c"), 6);
@@ -23,6 +26,7 @@ public sealed class FormulaEvaluatorTests
     [InlineData("'abc'", "text result")]
     [InlineData("1<2", "flag result")]
     [InlineData("1/0", "infinite")]
+    [InlineData("7%0", "remainder by zero")]
     [InlineData("", "empty")]
     public void AFormulaThatFailsYieldsZeroAndLogsWhereItCameFrom(string expression, string why)
     {

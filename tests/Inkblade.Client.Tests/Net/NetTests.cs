@@ -328,4 +328,27 @@ public sealed class NetTests : IDisposable
     {
         public GameAction? Create(ActionType actionId) => null;
     }
+
+    [Theory]
+    [InlineData(false, "NetReader's pushNetStream parse error.")]
+    [InlineData(true, "Dropped a compressed reply:")]
+    public void A_flood_of_garbage_frames_gives_one_line_and_a_count_when_the_connection_closes(bool gzip, string line)
+    {
+        RepeatedLines.DroppedFrames.Flush();
+        using var log = LogCapture.OfHelpers();
+        SendAndReceive(TestActions.MailRead, MailParams());
+        byte[] junk = gzip ? [0x1f, 0x8b, 8, 0, 0, 0, 0, 0, 0, 0, 1, 2, 3, 4, 5, 6, 7, 8, 9, 10] : "\u0001garbage that is no envelope"u8.ToArray();
+        for (var i = 0; i < 50; i++)
+        {
+            _loop.Peer.SendRaw(FakePeer.Frame(junk));
+        }
+        _loop.Peer.SendReply(0, (int)TestActions.MailRead);
+        _loop.FramesUntil(() => TestActions.Decoded.Count > 0, "the push after the garbage");
+
+        Assert.Single(log.At(UtilLogLevel.Error), e => e.Contains(line, StringComparison.Ordinal));
+
+        _loop.Peer.CloseClients();
+        _loop.FramesUntil(() => log.At(UtilLogLevel.Error).Any(e => e.Contains("(49 more times in", StringComparison.Ordinal)), "the summary");
+        Assert.Equal(2, log.At(UtilLogLevel.Error).Count(e => e.Contains(line, StringComparison.Ordinal)));
+    }
 }

@@ -71,6 +71,69 @@ public sealed class LocalGameServerTests : IAsyncLifetime
         Assert.True(finished);
     }
 
+    [Fact]
+    public async Task The_game_port_keeps_accepting_after_running_out_of_descriptors()
+    {
+        await using var server = new LocalGameServer();
+        var failures = 3;
+        server.AcceptClient = (listener, cancel) => Interlocked.Decrement(ref failures) >= 0
+            ? ValueTask.FromException<TcpClient>(new SocketException((int)SocketError.TooManyOpenSockets))
+            : listener.AcceptTcpClientAsync(cancel);
+        var endpoints = await server.StartAsync(new LocalServerOptions { SignKey = SignKey });
+
+        using var client = new TcpClient();
+        await client.ConnectAsync(IPAddress.Loopback, endpoints.TcpPort);
+        var stream = client.GetStream();
+        await stream.WriteAsync(Frame("MsgId=1&Sid=&Uid=&St=&actionId=1"));
+
+        Assert.NotNull(await Frames.ReadAsync(stream, 1 << 20, new CancellationTokenSource(TimeSpan.FromSeconds(10)).Token));
+    }
+
+    [Fact]
+    public void The_standalone_server_stops_cleanly_on_sigterm()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var folder = Path.GetDirectoryName(typeof(LocalGameServer).Assembly.Location)!;
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = folder,
+        };
+        foreach (var argument in new[] { Path.Combine(folder, "Inkblade.LocalServer.dll"), "--http-port", "0", "--tcp-port", "0" })
+        {
+            info.ArgumentList.Add(argument);
+        }
+        using var process = System.Diagnostics.Process.Start(info)!;
+        try
+        {
+            var line = "";
+            while (line != null && !line.StartsWith("game server:", StringComparison.Ordinal))
+            {
+                line = process.StandardOutput.ReadLine();
+            }
+            Assert.NotNull(line);
+
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+
+            Assert.True(process.WaitForExit(TimeSpan.FromSeconds(10)), "still running 10 s after SIGTERM");
+            Assert.Equal(0, process.ExitCode);
+        }
+        finally
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+            }
+        }
+    }
+
     private async Task RoundTrip(string signedPart)
     {
         await _stream.WriteAsync(Frame(signedPart));

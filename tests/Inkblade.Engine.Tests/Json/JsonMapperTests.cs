@@ -67,6 +67,23 @@ public class JsonMapperTests
     }
 
     [Fact]
+    public void An_enumeration_text_naming_no_value_takes_the_default_and_the_rest_is_read()
+    {
+        var section = JsonMapper.ToObject<Section>("""{"Grade":"open","status":3}""");
+        Assert.Equal((Quality.White, 3), (section.Grade, section.status));
+        Assert.Equal(Quality.Blue, JsonMapper.ToObject<Section>("""{"Grade":"Blue"}""").Grade);
+    }
+
+    [Fact]
+    public void Dictionary_keys_that_do_not_convert_are_skipped()
+    {
+        var map = JsonMapper.ToObject<Dictionary<int, int>>("""{"1":10,"x":20,"99999999999":30}""");
+        Assert.Equal(new Dictionary<int, int> { [1] = 10 }, map);
+        var byEnum = JsonMapper.ToObject<Dictionary<Quality, int>>("""{"Green":1,"Red":2}""");
+        Assert.Equal(new Dictionary<Quality, int> { [Quality.Green] = 1 }, byEnum);
+    }
+
+    [Fact]
     public void Out_of_range_integers_fail_instead_of_wrapping()
     {
         var error = Assert.ThrowsAny<JsonDataException>(() => JsonMapper.ToObject<Section>("""{"status":5000000000}"""));

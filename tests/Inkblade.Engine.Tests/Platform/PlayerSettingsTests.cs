@@ -81,6 +81,38 @@ public sealed class PlayerSettingsTests : IDisposable
     }
 
     [Fact]
+    public void An_oversized_file_is_kept_aside_unread_like_a_damaged_one()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "{\"strings\":{\"a\":\"" + new string('x', (int)PlayerSettings.MaxFileBytes) + "\"}}");
+
+        var settings = new PlayerSettings(FilePath);
+
+        Assert.False(settings.HasKey("a"));
+        Assert.False(File.Exists(FilePath));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(FilePath)!, "settings.json.corrupt-*"));
+        settings.SetString("a", "short");
+        Assert.True(settings.Save());
+    }
+
+    [Fact]
+    public void A_value_the_writer_refuses_fails_the_save_with_a_log_line_instead_of_throwing()
+    {
+        var settings = new PlayerSettings(FilePath);
+        settings.SetString("name", "ok");
+        Assert.True(settings.Save());
+
+        // As the JSON writer refuses a text beyond its length limit (a 300 MiB value read from a damaged file).
+        settings.SetString("name", "new");
+        settings.BeforeReplace = () => throw new ArgumentException("The JSON value of length 314572800 is too large and not supported.");
+
+        Assert.False(settings.Save());
+        Assert.True(settings.IsDirty);
+        Assert.Contains(_errors, e => e.Contains("Cannot save the settings", StringComparison.Ordinal));
+        Assert.Equal("ok", new PlayerSettings(FilePath).GetString("name"));
+    }
+
+    [Fact]
     public void A_crash_between_writing_and_renaming_leaves_the_old_settings()
     {
         var settings = new PlayerSettings(FilePath);

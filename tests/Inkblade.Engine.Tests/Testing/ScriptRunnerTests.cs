@@ -64,6 +64,27 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void Text_typed_into_a_password_field_is_masked_in_echoes_and_failures()
+    {
+        foreach (var (name, kind) in new[] { ("Input_Name", InputContentType.Standard), ("Input_Password", InputContentType.Password) })
+        {
+            var box = UiBuilder.Image(_root, name, 0, 200, 300, 40);
+            var field = box.GameObject.AddComponent<InputField>();
+            field.TextComponent = UiBuilder.Box(box.GameObject, "Text", 0, 0, 300, 40).AddComponent<Inkblade.Engine.UI.Text>();
+            field.ContentType = kind;
+        }
+        var echoed = new List<string>();
+        var runner = new ScriptRunner(_t.Loop, ScriptParser.Parse("type UIRoot/Input_Name wanderer\ntype UIRoot/Input_Password plum99\ntype UIRoot/Input_Gone plum99\nquit"), "test.script");
+        runner.StepStarted += step => echoed.Add(runner.Describe(step));
+        runner.Start();
+        _t.Loop.Run(maxFrames: 2000);
+
+        Assert.Equal(["type UIRoot/Input_Name wanderer", "type UIRoot/Input_Password " + ScriptRunner.MaskedText, "type UIRoot/Input_Gone " + ScriptRunner.MaskedText], echoed);
+        Assert.StartsWith("test.script line 3 (type UIRoot/Input_Gone ********)", runner.Failure);
+        Assert.DoesNotContain("plum99", runner.Failure);
+    }
+
+    [Fact]
     public void A_script_that_runs_out_of_time_fails()
     {
         var runner = Run("wait-for UIRoot/Never\nquit", timeout: 2);

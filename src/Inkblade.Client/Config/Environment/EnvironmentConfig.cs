@@ -82,16 +82,34 @@ public static partial class EnvironmentConfig
         }
 
         LogUtil.LogWarning("ServerConfig:" + section.ToJson());
-        try
+        if (!section.IsObject)
         {
-            CurrentServerConfig = JsonMapper.ToObject<ServerProxyConfig>(section).Normalised();
-            return true;
-        }
-        catch (JsonDataException e)
-        {
-            LogUtil.LogError($"EnvironmentConfig: section \"{retailName}\" of the server list is not usable: {e.Message}");
+            LogUtil.LogError($"EnvironmentConfig: section \"{retailName}\" of the server list is not an object");
             return false;
         }
+        CurrentServerConfig = JsonMapper.ToObject<ServerProxyConfig>(UsableFields(section, retailName)).Normalised();
+        return true;
+    }
+
+    // Field by field: one field of the wrong kind is logged and left at its default; the rest of the section counts.
+    private static JsonData UsableFields(JsonData section, string retailName)
+    {
+        var usable = JsonData.NewObject();
+        foreach (var (key, value) in section.Entries)
+        {
+            var single = JsonData.NewObject();
+            single[key] = value;
+            try
+            {
+                JsonMapper.ToObject<ServerProxyConfig>(single);
+                usable[key] = value;
+            }
+            catch (JsonDataException e)
+            {
+                LogUtil.LogError($"EnvironmentConfig: field \"{key}\" of section \"{retailName}\" is not usable and keeps its default: {e.Message}");
+            }
+        }
+        return usable;
     }
 
     /// <summary>Fetches the document through the web helper and reads it; <paramref name="done"/> gets whether this channel's section was read.</summary>

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Text;
+using Inkblade.Client.Frame.Bundle;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
 using Inkblade.Engine;
+using Inkblade.Engine.Assets;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Platform;
 
@@ -35,6 +37,8 @@ public sealed partial class UpdateManager
         GameLog.Warning("请求地址：" + address);
         using (var listRequest = NewRequest(address, MaxServerListBytes))
         {
+            // A host that takes the connection and never answers must not hold the screen longer than a request.
+            listRequest.Timeout = ServerListTimeout;
             yield return Wait(listRequest);
             if (listRequest.Result != WebRequestResult.Success)
             {
@@ -94,15 +98,16 @@ public sealed partial class UpdateManager
         var updateUrl = ServerList.GetAssetsUpdateUrl() ?? "";
         var listPath = DifferenceFilePath(localVersion, serverVersion);
         List<string> list;
-        if (File.Exists(listPath))
+        list = File.Exists(listPath) ? [.. File.ReadAllLines(listPath)] : [];
+        if (list.Count > 0 && !ValidateList(list, report: false))
         {
-            list = [.. File.ReadAllLines(listPath)];
-            if (!ValidateList(list))
-            {
-                yield break;
-            }
+            // A resume list that would be refused can never finish: it is dropped and the update starts over.
+            LogUtil.LogError("UpdateManager: the download list was refused and is discarded", listPath);
+            DeleteDifference(localVersion, serverVersion);
+            UpdateFiles.DeleteIfExists(PendingIndexPath(localVersion, serverVersion));
+            list = [];
         }
-        else
+        if (list.Count == 0)
         {
             var indexUrl = updateUrl + serverVersion + "/" + AppConst.FileNamesInBundle;
             using var indexRequest = NewRequest(indexUrl, MaxIndexBytes);
@@ -158,7 +163,7 @@ public sealed partial class UpdateManager
                     yield break;
                 }
                 // Hashed while it was written: a pack of hundreds of MiB is not read again on the frame.
-                verified = string.Equals(request.DownloadMd5, entry.Md5, StringComparison.OrdinalIgnoreCase);
+                verified = entry.Md5 == null || string.Equals(request.DownloadMd5, entry.Md5, StringComparison.OrdinalIgnoreCase);
                 if (!verified)
                 {
                     GameLog.Warning("MD5 mismatch: " + url);
@@ -169,6 +174,16 @@ public sealed partial class UpdateManager
             {
                 var text = UpdateTexts.ChecksumFailed + url;
                 GameLog.Error(text);
+                Fail(text);
+                yield break;
+            }
+            // A pack that does not open would be passed over for the older installed one while the version file
+            // names the new version: it fails here, as a failed download, and stays on the download list.
+            if (IsPack(entry.Path) && PackProblem(fetched) is { } problem)
+            {
+                File.Delete(fetched);
+                var text = UpdateTexts.DownloadFailed + url + " " + problem;
+                EngineLog.Error(text);
                 Fail(text);
                 yield break;
             }
@@ -197,8 +212,20 @@ public sealed partial class UpdateManager
         Fail(UpdateTexts.VersionParseFailed);
     }
 
-    /// <summary>Refuses the whole list, before anything is fetched, when a line is malformed or its path leaves the writable folder.</summary>
-    private bool ValidateList(List<string> list)
+    private static bool IsPack(string path) =>
+        path.StartsWith(AssetBundleManager.PackFolderName, StringComparison.Ordinal) && path != AppConst.ABFile;
+
+    private static string? PackProblem(string file)
+    {
+        using var pack = AssetPack.TryOpen(file, out var error);
+        return pack == null ? error : null;
+    }
+
+    /// <summary>
+    /// Refuses the whole list, before anything is fetched, when a line is malformed, its path leaves the writable
+    /// folder or names one of the client's own files; <paramref name="report"/> false: only says so.
+    /// </summary>
+    private bool ValidateList(List<string> list, bool report = true)
     {
         foreach (var line in list)
         {
@@ -209,13 +236,19 @@ public sealed partial class UpdateManager
             if (!IndexLine.TryParse(line, out var entry))
             {
                 LogUtil.LogError(UpdateTexts.IndexBadLine, line);
-                Fail(UpdateTexts.IndexBadLine + line.Trim());
+                if (report)
+                {
+                    Fail(UpdateTexts.IndexBadLine + line.Trim());
+                }
                 return false;
             }
-            if (!TryResolve(entry.Path, out _))
+            if (IsRefusedPath(entry.Path) || !TryResolve(entry.Path, out _))
             {
                 LogUtil.LogError(UpdateTexts.IndexBadPath, entry.Path);
-                Fail(UpdateTexts.IndexBadPath + entry.Path);
+                if (report)
+                {
+                    Fail(UpdateTexts.IndexBadPath + entry.Path);
+                }
                 return false;
             }
         }

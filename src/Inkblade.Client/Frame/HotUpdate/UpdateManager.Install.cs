@@ -16,6 +16,10 @@ public sealed partial class UpdateManager
         AppConst.VersionFileName + "|md5",
     ];
 
+    // What a finished first install leaves in the writable folder.
+    private static readonly string[] InstallFiles =
+        [AppConst.VersionFileName, AppConst.BuildVersionFileName, AppConst.FileNamesInBundle, AppConst.ABFile];
+
     private IEnumerator CheckPackageVersion()
     {
         localVersion = Version.GetLocalVersionAssetBundle() ?? "";

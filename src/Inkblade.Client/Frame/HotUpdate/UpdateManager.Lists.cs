@@ -19,7 +19,7 @@ public sealed partial class UpdateManager
         var localIndex = DataPath + AppConst.FileNamesInBundle;
         var local = File.Exists(localIndex) ? File.ReadAllLines(localIndex, Encoding.UTF8) : [];
         var list = Check(local, server);
-        var packIndex = server.FirstOrDefault(IsPackIndexLine)?.Trim() ?? AppConst.ABFile + "|md5";
+        var packIndex = server.FirstOrDefault(IsPackIndexLine)?.Trim() ?? IndexLine.PackIndexFallback;
         list.Add(packIndex);
         return list;
     }
@@ -59,11 +59,45 @@ public sealed partial class UpdateManager
 
     private static bool IsPackIndexLine(string line) =>
         IndexLine.TryParsePath(line, out var path) && path == AppConst.ABFile;
+
+    /// <summary>
+    /// True for a path an update may not write: one that climbs ("..") or is absolute, and the client's own
+    /// files in the writable folder (version files, the local index, download lists, settings, local saves).
+    /// </summary>
+    internal static bool IsRefusedPath(string path)
+    {
+        var name = path.Replace('\\', '/');
+        if (name.StartsWith('/') || Path.IsPathRooted(name) || name.Contains(':') || name.Split('/').Contains(".."))
+        {
+            return true;
+        }
+        var first = name.Split('/', 2)[0];
+        return OwnFiles.Contains(name)
+            || first.Equals(OwnSaveFolder, StringComparison.OrdinalIgnoreCase)
+            || name.StartsWith(OwnSettingsFile + ".", StringComparison.OrdinalIgnoreCase)
+            || DownloadListName().IsMatch(name);
+    }
+
+    private const string OwnSettingsFile = "settings.json";
+
+    private static readonly string OwnSaveFolder = LocalSave.LocalDataService.DataFolder.TrimEnd('/');
+
+    private static readonly HashSet<string> OwnFiles = new(StringComparer.OrdinalIgnoreCase)
+    {
+        AppConst.VersionFileName, AppConst.BuildVersionFileName, AppConst.FileNamesInBundle, OwnSettingsFile,
+    };
 }
 
-/// <summary>One line of a resource index: a relative path, "|", and the file's MD5 as 32 hexadecimal digits.</summary>
-public readonly record struct IndexLine(string Path, string Md5)
+/// <summary>
+/// One line of a resource index: a relative path, "|", and the file's MD5 as 32 hexadecimal digits. The pack
+/// index line the client appends itself when the server's index lacks one, "ABs/ABs|md5", names no checksum:
+/// its <see cref="Md5"/> is null and the file is taken as served.
+/// </summary>
+public readonly record struct IndexLine(string Path, string? Md5)
 {
+    /// <summary>The line appended for the pack index when the server's index has none.</summary>
+    public const string PackIndexFallback = AppConst.ABFile + "|md5";
+
     public static bool TryParse(string? line, out IndexLine entry)
     {
         entry = default;
@@ -72,6 +106,11 @@ public readonly record struct IndexLine(string Path, string Md5)
             return false;
         }
         var md5 = line[(line.IndexOf('|') + 1)..].Trim();
+        if (path == AppConst.ABFile && md5 == "md5")
+        {
+            entry = new IndexLine(path, null);
+            return true;
+        }
         if (md5.Length != 32 || !md5.All(char.IsAsciiHexDigit))
         {
             return false;

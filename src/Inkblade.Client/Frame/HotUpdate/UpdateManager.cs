@@ -3,6 +3,7 @@ using System.Globalization;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
@@ -13,8 +14,9 @@ namespace Inkblade.Client.Frame.HotUpdate;
 /// Brings the resource files of the writable data folder up to the server's resource version before the
 /// tables load: installs the index files from the install folder on the first run, compares versions with the
 /// server list, downloads the files that differ (each checked against its MD5) and keeps a download list so an
-/// interrupted run resumes. Start-up waits while <see cref="YieldRuning"/> is true; a failure shows its text,
-/// holds it for <see cref="FailureHoldSeconds"/> and then lets start-up go on with the local files.
+/// interrupted run resumes. Start-up waits while <see cref="YieldRuning"/> is true; a failure shows its text and
+/// keeps start-up waiting until the player asks for <see cref="Retry"/> (going on would skip the update and its
+/// forced-update check), or, when <see cref="FailureHoldSeconds"/> is set, holds it that long and lets start-up go on.
 /// </summary>
 public sealed partial class UpdateManager : Manager, IYieldEnable
 {
@@ -23,6 +25,7 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
     public const long DefaultMaxFileBytes = 512L * 1024 * 1024;
 
     private Routine? _flow;
+    private Routine? _hold;
 
     public float InstallNum { get; private set; }
 
@@ -65,11 +68,14 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
 
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(60);
 
+    /// <summary>How long the server list may take: as long as the transport waits for a reply.</summary>
+    public TimeSpan ServerListTimeout { get; set; } = TimeSpan.FromSeconds(SocketConnect.TimeOut);
+
     /// <summary>The largest file one download may bring.</summary>
     public long MaxFileBytes { get; set; } = DefaultMaxFileBytes;
 
-    /// <summary>Game seconds a failure text stays on the update screen before start-up goes on.</summary>
-    public float FailureHoldSeconds { get; set; } = 3f;
+    /// <summary>Game seconds a failure text stays on the update screen before start-up goes on; null: until <see cref="Retry"/>.</summary>
+    public float? FailureHoldSeconds { get; set; }
 
     /// <summary>The text of the failure that ended the flow, or null.</summary>
     public string? FailureText { get; private set; }
@@ -101,6 +107,18 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
 
     public bool YieldRuning() => Updateing;
 
+    /// <summary>True when the check ended with a failure and start-up waits for <see cref="Retry"/>.</summary>
+    public bool CanRetry => Updateing && FailureText != null && _flow is { IsDone: true } && _hold is not { IsDone: false };
+
+    /// <summary>Runs the check again after a failure; does nothing otherwise.</summary>
+    public void Retry()
+    {
+        if (CanRetry)
+        {
+            CheckExtractResource();
+        }
+    }
+
     public void OnResourceInited() => Updateing = false;
 
     public void StartGamelogic() => Version.StartGamelogic();
@@ -113,7 +131,8 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
 
     private IEnumerator Flow()
     {
-        if (Directory.Exists(DataPath) && File.Exists(DataPath + AppConst.VersionFileName))
+        // A first install broken off (version.txt copied first, the index files not yet) is done again.
+        if (Directory.Exists(DataPath) && InstallFiles.All(name => File.Exists(DataPath + name)))
         {
             yield return CheckPackageVersion();
         }
@@ -129,9 +148,13 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
 
     private IEnumerator HoldThenRelease()
     {
-        if (FailureHoldSeconds > 0)
+        if (FailureHoldSeconds is not { } hold)
         {
-            yield return new WaitForSeconds(FailureHoldSeconds);
+            yield break;
+        }
+        if (hold > 0)
+        {
+            yield return new WaitForSeconds(hold);
         }
         Updateing = false;
     }
@@ -140,7 +163,7 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
     {
         LogUtil.LogError("UpdateManager: the update stopped", e);
         Fail(UpdateTexts.LocalFilesFailed + e.Message);
-        StartRoutine(HoldThenRelease());
+        _hold = StartRoutine(HoldThenRelease());
     }
 
     private void Fail(string text)

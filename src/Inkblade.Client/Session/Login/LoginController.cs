@@ -40,6 +40,7 @@ public partial class LoginController : vLoginControllerBase
     public const string ListFetchFailed = "拉取服务器状态失败，可尝试登陆！";
     public const string ListUnreadable = "服务器维护中，请稍后登录。";
     public const string NoServer = "暂无可用服务器，请稍后再试";
+    public const string ListPending = "正在获取服务器列表，请稍候……";
     public const uint ResetDelayMs = 500;
 
     private int _logining;
@@ -48,6 +49,7 @@ public partial class LoginController : vLoginControllerBase
     private bool _bind;
     private bool _changepwd;
     private bool _noServer;
+    private bool _listPending;
     private bool _focusListening;
     private Main? _focusSource;
     private NetErrorCallback? _netError;
@@ -182,12 +184,14 @@ public partial class LoginController : vLoginControllerBase
             return;
         }
 
+        _listPending = true;
         http.Get(EnvironmentConfig.GetRootConfig(), OnServerRootConfig);
     }
 
     /// <summary>The answer of the server-list fetch; after the module unloaded it finds no panel and does nothing.</summary>
     private void OnServerRootConfig(WebRequest request)
     {
+        _listPending = false;
         if (View == null)
         {
             return;
@@ -424,6 +428,13 @@ public partial class LoginController : vLoginControllerBase
         if (_noServer)
         {
             UIHelp.FloatingText(NoServer);
+            return true;
+        }
+
+        // No server to send a login to yet: the list is still on its way (or never came).
+        if (string.IsNullOrEmpty(EnvironmentConfig.GetSocketServerAddress()))
+        {
+            UIHelp.FloatingText(_listPending ? ListPending : NoServer);
             return true;
         }
 

@@ -12,6 +12,11 @@ public class UpdateView : PanelView
     public Slider PB_Loading => Find<Slider>("Bottom/PB_Loading");
 
     public Text Text => Find<Text>("Bottom/Text");
+
+    public Text Txt_Notice => Find<Text>("Scroll/Txt_Notice");
+
+    /// <summary>Runs the check again after a failure; hidden otherwise.</summary>
+    public Button Btn_Retry => Find<Button>("Btn_Retry");
 }
 
 /// <summary>The resource updater's texts on the real screen: status lines to the update screen, floating texts through the shared queue.</summary>

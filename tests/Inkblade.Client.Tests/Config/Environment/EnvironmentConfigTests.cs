@@ -70,7 +70,7 @@ public sealed class EnvironmentConfigTests : IDisposable
     [InlineData("[1,2]")]
     [InlineData("""{"vantrel":{"status":1}}""")]
     [InlineData("""{"android":null}""")]
-    [InlineData("""{"android":{"status":"open"}}""")]
+    [InlineData("""{"android":"open"}""")]
     public void A_document_without_a_usable_section_keeps_the_current_one(string text)
     {
         EnvironmentConfig.SetRootConfig(Servers);
@@ -79,6 +79,19 @@ public sealed class EnvironmentConfigTests : IDisposable
 
         Assert.Equal(1, EnvironmentConfig.GetServerStatus());
         Assert.Equal(3, EnvironmentConfig.GetServers().Count);
+    }
+
+    [Fact]
+    public void A_field_of_the_wrong_kind_keeps_its_default_and_the_rest_of_the_section_is_used()
+    {
+        Assert.True(EnvironmentConfig.SetRootConfig("""
+            {"android":{"iapstatus":"open","status":"2","assetsversion":"1.0.3","servers":[{"id":4,"name":"一区","ip":"h:1"}]}}
+            """));
+
+        Assert.Equal(IAPState.Close, EnvironmentConfig.GetIAPStatus());
+        Assert.Equal(0, EnvironmentConfig.GetServerStatus());
+        Assert.Equal("1.0.3", EnvironmentConfig.GetAssetsServerVersion());
+        Assert.Equal(4, EnvironmentConfig.GetServerIDByIndex(0));
     }
 
     [Fact]

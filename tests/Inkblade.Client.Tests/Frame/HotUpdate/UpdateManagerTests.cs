@@ -151,6 +151,33 @@ public sealed class UpdateManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_server_list_host_that_never_answers_fails_after_the_bound_and_the_check_can_be_retried()
+    {
+        Assert.Equal(TimeSpan.FromSeconds(30), new UpdateManager().ServerListTimeout);
+        _rig.Installed();
+        _rig.Publish("1.0.1", Version101());
+        var stall = new TaskCompletionSource<HttpResponseMessage>();
+        _rig.Peer.Override = r => r.RequestUri!.AbsolutePath == "/serverconfig.json" ? stall.Task : null;
+
+        var manager = _rig.Run(m =>
+        {
+            m.FailureHoldSeconds = null;
+            m.ServerListTimeout = TimeSpan.FromMilliseconds(300);
+        });
+
+        Assert.Equal(UpdateTexts.ServerListFailed, manager.FailureText);
+        Assert.True(manager.YieldRuning(), "start-up must keep waiting instead of skipping the update");
+        Assert.True(manager.CanRetry);
+
+        _rig.Peer.Override = null;
+        _rig.Retry();
+
+        Assert.False(manager.YieldRuning());
+        Assert.Null(manager.FailureText);
+        Assert.Equal("1.0.1\n", _rig.ReadData("version.txt"));
+    }
+
+    [Fact]
     public void An_unreachable_server_list_shows_the_network_text()
     {
         _rig.Installed();
@@ -230,5 +257,21 @@ public sealed class UpdateManagerTests : IDisposable
         var list = manager.CreateDifferenceList("  b.pak|2 \r\nABs/ABs|9\nd.pak|4\r\nc.pak|5\n", "1.0.0", "1.0.1");
 
         Assert.Equal(["d.pak|4\r", "c.pak|5", "", "ABs/ABs|9"], list);
+    }
+
+    [Theory]
+    [InlineData("ABs/configdata", false)]
+    [InlineData("ABs/ABs", false)]
+    [InlineData("UI/version.txt", false)]
+    [InlineData("datafile.pak", false)]
+    [InlineData("settings.json.pak", true)]
+    [InlineData("Version.txt", true)]
+    [InlineData("data/Role.bin", true)]
+    [InlineData("df1.0.0-1.0.1.index", true)]
+    [InlineData("a/../b.pak", true)]
+    [InlineData("/etc/passwd", true)]
+    public void Update_paths_may_not_name_the_clients_own_files(string path, bool refused)
+    {
+        Assert.Equal(refused, UpdateManager.IsRefusedPath(path));
     }
 }

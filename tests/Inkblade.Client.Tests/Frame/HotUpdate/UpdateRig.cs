@@ -97,16 +97,31 @@ public sealed class UpdateRig : IDisposable
         Manager.Clock = new FixedTime(new DateTimeOffset(2025, 3, 4, 15, 7, 9, TimeSpan.FromHours(8)));
         setup?.Invoke(Manager);
         Manager.CheckExtractResource();
-        for (var i = 0; i < FrameCap && Manager.YieldRuning(); i++)
+        Settle();
+        return Manager;
+    }
+
+    /// <summary>Runs the current manager's check again after a failure, until it settles.</summary>
+    public UpdateManager Retry()
+    {
+        Assert.True(Manager!.CanRetry, "the update offers no retry");
+        Manager.Retry();
+        Settle();
+        return Manager;
+    }
+
+    // Until start-up may go on, or the failed check waits for a retry.
+    private void Settle()
+    {
+        for (var i = 0; i < FrameCap && Manager!.YieldRuning() && !Manager.CanRetry; i++)
         {
-            _loop.RunFrame();
+            _loop!.RunFrame();
             if (Manager.YieldRuning())
             {
                 Thread.Sleep(1);
             }
         }
-        Assert.False(Manager.YieldRuning(), "the update still runs after the frame cap");
-        return Manager;
+        Assert.True(!Manager!.YieldRuning() || Manager.CanRetry, "the update still runs after the frame cap");
     }
 
     public string ReadData(string name) => File.ReadAllText(Data + name);

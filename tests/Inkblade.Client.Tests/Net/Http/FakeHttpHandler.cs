@@ -31,7 +31,8 @@ public sealed class FakeHttpHandler : HttpMessageHandler
         var overridden = Override?.Invoke(request);
         if (overridden != null)
         {
-            return overridden;
+            // As a real handler: a request given up (time-out) stops waiting for an answer that never comes.
+            return overridden.WaitAsync(cancellationToken);
         }
         var found = Routes.TryGetValue(request.RequestUri.AbsolutePath, out var route);
         return Task.FromResult(new HttpResponseMessage(found ? route.Status : HttpStatusCode.NotFound)

@@ -160,6 +160,29 @@ public sealed class LoginControllerTests : IDisposable
     }
 
     [Fact]
+    public void Login_taps_before_the_server_list_has_arrived_say_so_and_send_nothing()
+    {
+        var answer = new TaskCompletionSource<HttpResponseMessage>(TaskCreationOptions.RunContinuationsAsynchronously);
+        _f.Http.Override = _ => answer.Task;
+        _f.Ui.Modules.TransmitMsg(LoginMsg.MSG_OPEN);
+        _f.Until(() => _f.Ui.Modules.GetModue(ModuleNams.Login)?.Ctrl is RecordingLoginController { View: not null } && _f.Http.Requests.Count > 0, "the list request");
+
+        _f.Controller.EnterSelectServer();
+        _f.View.Input_Name.Text = "wanderer01";
+        _f.View.Input_Password.Text = "plum99";
+        _f.Controller.OnClickAccountLogin();
+
+        Assert.Equal([LoginController.ListPending, LoginController.ListPending], _f.Floating());
+        Assert.Empty(_f.Controller.Sent);
+        Assert.DoesNotContain(nameof(RecordingPlatform.LoginToServer), _f.Platform.Calls);
+
+        answer.SetResult(new HttpResponseMessage(System.Net.HttpStatusCode.OK) { Content = new StringContent(LoginFixture.ServerList()) });
+        _f.Until(() => _f.Controller.ListAnswers > 0, "the server-list answer");
+        _f.Controller.EnterSelectServer();
+        Assert.Contains(nameof(RecordingPlatform.LoginToServer), _f.Platform.Calls);
+    }
+
+    [Fact]
     public void A_list_that_cannot_be_fetched_offers_no_login_without_servers_but_keeps_one_read_before()
     {
         _f.Http.Override = _ => Task.FromException<HttpResponseMessage>(new HttpRequestException("unreachable"));

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame.Bundle;
@@ -154,6 +155,98 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         Assert.False(File.Exists(Data + "b.pak"));
     }
 
+    public static TheoryData<string> DamagedPacks() => ["truncated", "not a zip", "climbing entry"];
+
+    [Theory]
+    [MemberData(nameof(DamagedPacks))]
+    public void A_downloaded_pack_that_does_not_open_fails_as_a_download_and_stays_on_the_list(string damage)
+    {
+        RunUpdate();
+        var good = Pack("UI/a.txt");
+        var bad = damage switch
+        {
+            "truncated" => good[..(good.Length / 2)],
+            "not a zip" => Encoding.UTF8.GetBytes("<html>not found</html>"),
+            _ => Pack("../../escape.txt"),
+        };
+        Publish("1.0.1", new() { ["ABs/b.pak"] = good, ["ABs/x.pak"] = bad });
+
+        var manager = RunUpdate();
+
+        Assert.StartsWith(UpdateTexts.DownloadFailed + _base + "/update/1.0.1/ABs/x.pak?v=", manager.FailureText);
+        Assert.Equal(manager.FailureText, _messages[^1]);
+        Assert.False(File.Exists(Data + "ABs/x.pak"));
+        Assert.Equal("1.0.0", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionAssetBundle());
+        var list = File.ReadAllLines(Data + "df1.0.0-1.0.1");
+        Assert.StartsWith("ABs/x.pak|", list[0]);
+    }
+
+    [Fact]
+    public void A_first_install_broken_off_after_the_version_file_is_done_again()
+    {
+        Directory.CreateDirectory(Data);
+        File.Copy(Package + "version.txt", Data + "version.txt");
+
+        var manager = RunUpdate();
+
+        Assert.Null(manager.FailureText);
+        Assert.Contains(UpdateTexts.InstallDone, _messages);
+        Assert.Equal(File.ReadAllText(Package + "bundleinfo.txt"), File.ReadAllText(Data + "bundleinfo.txt"));
+        Assert.True(File.Exists(Data + "ABs/ABs"));
+    }
+
+    [Fact]
+    public void A_refused_download_list_is_discarded_and_the_update_starts_over()
+    {
+        RunUpdate();
+        Publish("1.0.1", Packs("a0", "b1", "c0"));
+        File.WriteAllText(Data + "df1.0.0-1.0.1", "../escape.pak|" + UpdateFolders.Md5([1]) + "\n");
+
+        var manager = RunUpdate();
+
+        Assert.Null(manager.FailureText);
+        Assert.Equal("b1", File.ReadAllText(Data + "b.pak"));
+        Assert.Equal("1.0.1", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionAssetBundle());
+        Assert.False(File.Exists(Data + "df1.0.0-1.0.1"));
+    }
+
+    [Theory]
+    [InlineData("version.txt")]
+    [InlineData("buildversion.txt")]
+    [InlineData("BundleInfo.txt")]
+    [InlineData("df1.0.0-1.0.1")]
+    [InlineData("settings.json")]
+    [InlineData("data/LoginData.xml")]
+    [InlineData("ABs/../version.txt")]
+    public void An_index_line_naming_the_clients_own_files_is_refused(string path)
+    {
+        RunUpdate();
+        Publish("1.0.1", Packs("a0", "b1", "c0"));
+        File.AppendAllText(Path.Combine(Updates, "1.0.1", "bundleinfo.txt"), path + "|" + UpdateFolders.Md5([1]) + "\n");
+
+        var manager = RunUpdate();
+
+        Assert.Equal(UpdateTexts.IndexBadPath + path, manager.FailureText);
+        Assert.Equal("1.0.0", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionAssetBundle());
+        Assert.False(File.Exists(Data + "b.pak"));
+    }
+
+    [Fact]
+    public void An_index_without_the_pack_index_line_still_updates_and_fetches_the_pack_index()
+    {
+        RunUpdate();
+        Publish("1.0.1", Packs("a0", "b1", "c0"));
+        var index = Path.Combine(Updates, "1.0.1", "bundleinfo.txt");
+        File.WriteAllLines(index, File.ReadAllLines(index).Where(l => !l.StartsWith("ABs/ABs|")));
+
+        var manager = RunUpdate();
+
+        Assert.Null(manager.FailureText);
+        Assert.Contains(_messages, m => m.StartsWith(UpdateTexts.Downloading + _base + "/update/1.0.1/ABs/ABs?v="));
+        Assert.Equal(File.ReadAllText(Path.Combine(Updates, "1.0.1", "ABs", "ABs")), File.ReadAllText(Data + "ABs/ABs"));
+        Assert.Equal("1.0.1", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionAssetBundle());
+    }
+
     [Fact]
     public void The_built_executable_ships_everything_a_first_run_installs()
     {
@@ -188,6 +281,17 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
     }
 
     private static string BuiltExecutableFolder() => BuiltExecutable.Folder;
+
+    private static byte[] Pack(string entry)
+    {
+        using var buffer = new MemoryStream();
+        using (var zip = new ZipArchive(buffer, ZipArchiveMode.Create, leaveOpen: true))
+        {
+            using var stream = zip.CreateEntry(entry).Open();
+            stream.Write(Encoding.UTF8.GetBytes(new string('x', 4000)));
+        }
+        return buffer.ToArray();
+    }
 
     private static Dictionary<string, byte[]> Packs(string a, string b, string c) => new()
     {
