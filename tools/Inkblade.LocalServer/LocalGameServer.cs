@@ -65,8 +65,12 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
         Options = options;
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
+        new Features.ShiMingHandlers(Accounts, options).Register(Handlers);
+        new Features.SutraHandlers(Accounts, options).Register(Handlers);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
+        new Features.ChatHandlers().Register(Handlers);
+        new Features.TravelHandlers().Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
@@ -300,9 +304,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     private void Remember(int sessionId, byte[] payload, RequestText text, int msgId, int actionId, bool valid)
     {
-        var logged = RequestLogRedaction.Redact(text.Text);
+        var logged = RequestLogRedaction.Redact(text.Text, actionId);
         var fields = text.Fields
-            .Select(f => f.Key == RequestLogRedaction.PasswordField ? new KeyValuePair<string, string>(f.Key, RequestLogRedaction.Mask) : f)
+            .Select(f => RequestLogRedaction.IsSecret(actionId, f.Key) ? new KeyValuePair<string, string>(f.Key, RequestLogRedaction.Mask) : f)
             .ToArray();
         var frame = Frames.Frame(logged == text.Text ? payload : Encoding.UTF8.GetBytes(logged));
         _log.Enqueue(new ReceivedRequest(sessionId, frame, logged, msgId, actionId, valid, fields));

@@ -40,8 +40,20 @@ public sealed class LocalServerOptions
     /// <summary>PBKDF2 rounds of a stored password.</summary>
     public int PasswordIterations { get; set; } = Accounts.PasswordHash.DefaultIterations;
 
-    /// <summary>The "config" of the feature-switch reply; a switch left out keeps the client's default.</summary>
-    public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = [];
+    /// <summary>
+    /// The "config" of the feature-switch reply, true hiding a feature; a switch left out keeps the client's default
+    /// (hidden). The soul tower, guilds, estate occupation and parties are shown.
+    /// </summary>
+    public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = new()
+    {
+        ["WuHunTa"] = false,
+        ["BangPai"] = false,
+        ["JiaYuanZhanLing"] = false,
+        ["ZuDui"] = false,
+    };
+
+    /// <summary>Whether the snapshot asks unverified players for the real-name check ("shimingstate" 1); off by default.</summary>
+    public bool RealNameCheck { get; set; }
 
     /// <summary>What the server-list document says.</summary>
     public ServerListSettings ServerList { get; set; } = new();

@@ -72,9 +72,7 @@ public sealed class Main : Behaviour, IMain
         app.IPlatform?.Init();
         app.IPlatform?.FixScreen();
         Modules.InitModules(modules.Config);
-        // The shared messages show on this screen unless a sink was installed before (a test's recorder).
-        UIHelp.Sink ??= ScreenUIHelpSink.Instance;
-        UIHelp.Init();
+        ScreenUIHelpSink.Start();
         modules.TransmitMsg(AppMsg.Start);
         // Messages to a module still loading are dropped; load the data-loading module now, so the first request's
         // close of the loading overlay cannot arrive while it loads and leave the overlay over the screen.

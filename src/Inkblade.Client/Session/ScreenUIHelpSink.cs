@@ -15,6 +15,16 @@ public sealed class ScreenUIHelpSink : IUIHelpSink
 
     public bool ShowsDialogs => true;
 
+    /// <summary>
+    /// Shows the shared messages on this screen, unless a sink was installed before (a test's recorder), and starts
+    /// the floating-text pump; every start-up runs it once its timers are up.
+    /// </summary>
+    public static void Start()
+    {
+        UIHelp.Sink ??= Instance;
+        UIHelp.Init();
+    }
+
     public void ShowFloatingText(string text) => XUIMidMsg.QuickMsg(text);
 
     public void Alert(string info, Action? confirmAction, string confirmStr) => UIHelp.ShowAlertDialog(info, confirmAction, confirmStr);

@@ -8,7 +8,7 @@ namespace Inkblade.Engine.Testing;
 /// </summary>
 public static class ScriptParser
 {
-    public const string Steps = "wait-for PATH [SECONDS], click PATH, type PATH TEXT, key NAME, wait-frames N, expect-text PATH TEXT, screenshot FILE, quit";
+    public const string Steps = "wait-for PATH [SECONDS], click PATH, type PATH TEXT, key NAME, wait-frames N, expect-text PATH TEXT, wait-text PATH TEXT, screenshot FILE, quit";
 
     public static IReadOnlyList<ScriptStep> Parse(string script)
     {
@@ -53,10 +53,17 @@ public static class ScriptParser
                 return new ScriptStep(n, ScriptStepKind.Click, line, Single(ref rest, n, command, "a path"));
             case "type":
             case "expect-text":
+            case "wait-text":
             {
                 var path = NextWord(ref rest, n, "a path");
                 var text = RestText(rest, n, command);
-                return new ScriptStep(n, command == "type" ? ScriptStepKind.Type : ScriptStepKind.ExpectText, line, path, text);
+                var kind = command switch
+                {
+                    "type" => ScriptStepKind.Type,
+                    "expect-text" => ScriptStepKind.ExpectText,
+                    _ => ScriptStepKind.WaitText,
+                };
+                return new ScriptStep(n, kind, line, path, text);
             }
 
             case "key":

@@ -127,6 +127,25 @@ public sealed class ScriptRunner
         Fail(null, "the script ended without 'quit'.");
     }
 
+    /// <summary>Why the object at the step's path does not show the step's text, or null when it does.</summary>
+    private string? TextMismatch(ScriptStep step)
+    {
+        if (NotShown(step.Path!) is string why)
+        {
+            return $"'{step.Path}' is not shown: {why}.";
+        }
+
+        var shown = UiTestDriver.ShownText(_loop, step.Path!);
+        if (shown is null)
+        {
+            return $"'{step.Path}' shows no text.";
+        }
+
+        return shown.Contains(step.Text!, StringComparison.Ordinal)
+            ? null
+            : $"'{step.Path}' shows \"{shown}\", which does not contain \"{step.Text}\".";
+    }
+
     private IEnumerator RunStep(ScriptStep step)
     {
         switch (step.Kind)
@@ -182,11 +201,23 @@ public sealed class ScriptRunner
                 break;
             case ScriptStepKind.ExpectText:
                 Drawn(step.Path!);
-                var shown = UiTestDriver.ShownText(_loop, step.Path!)
-                    ?? throw new StepFailedException($"'{step.Path}' shows no text.");
-                if (!shown.Contains(step.Text!, StringComparison.Ordinal))
+                if (TextMismatch(step) is string mismatch)
                 {
-                    throw new StepFailedException($"'{step.Path}' shows \"{shown}\", which does not contain \"{step.Text}\".");
+                    throw new StepFailedException(mismatch);
+                }
+
+                break;
+            case ScriptStepKind.WaitText:
+                // A reply from the server takes as long as it takes: wait for it on the script's own clock, which
+                // fails the step with the last text seen when it runs out.
+                while (TextMismatch(step) is string waiting)
+                {
+                    if (Now - _startedAt > TimeoutSeconds)
+                    {
+                        throw new StepFailedException($"{waiting} The script ran out of time waiting for it.");
+                    }
+
+                    yield return null;
                 }
 
                 break;

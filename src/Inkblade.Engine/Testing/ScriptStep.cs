@@ -9,6 +9,7 @@ public enum ScriptStepKind
     Key,
     WaitFrames,
     ExpectText,
+    WaitText,
     Screenshot,
     Quit,
 }

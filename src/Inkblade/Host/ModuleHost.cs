@@ -2,6 +2,7 @@ using System.Collections;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
+using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
 using Inkblade.Client.Session.Loading;
 using Inkblade.Client.Session.Update;
@@ -70,7 +71,7 @@ public static class ModuleHost
         {
             var modules = GameApplication.Module!;
             GameApplication.TimeTask.Start();
-            UIHelp.Init();
+            ScreenUIHelpSink.Start();
             modules.Config.Register<CommonContext, CommonController>(ModuleNams.Common, new ModuleSourceGroup { Preload = CommonResConfig.Preload, Async = CommonResConfig.Async });
             switch (ModuleName)
             {

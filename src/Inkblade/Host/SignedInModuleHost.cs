@@ -5,6 +5,7 @@ using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
+using Inkblade.Client.Session.Common;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Loop;
@@ -54,11 +55,19 @@ public static class SignedInModuleHost
         {
             var modules = GameApplication.Module!;
             GameApplication.TimeTask.Start();
-            UIHelp.Init();
+            ScreenUIHelpSink.Start();
             Modules.InitModules();
 
             // The template is registered by nothing in the game.
             modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
+
+            // As the start-up does: the shared dialogs live in the Common module.
+            modules.TransmitMsg(CommonMsg.MSG_OPEN);
+            while (modules.GetModue(ModuleNams.Common)?.Config?.Status != ModuleStatus.LOADED)
+            {
+                yield return null;
+            }
+
             LogInByDevice(Address);
             while (ClientInfo.Sid.Length == 0)
             {

@@ -42,7 +42,7 @@ public class SoundUtilTests
         finally
         {
             SoundUtil.Random01 = RandomUtils.Random01;
-            GameDatas.plotModuleData.map = null;
+            GameDatas.plotModuleData.map = new MapDescModel();
         }
 
         Assert.Same(played, s.Sound.BGSource.Clip);

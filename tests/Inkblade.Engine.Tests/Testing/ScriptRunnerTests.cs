@@ -106,6 +106,37 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.True(_t.Loop.FrameCount >= 10);
     }
 
+    [Fact]
+    public void Wait_text_waits_until_a_late_text_arrives()
+    {
+        var label = _root.Transform.Find("Txt_Status")!.GameObject.GetComponent<Inkblade.Engine.UI.Text>()!;
+        _t.Loop.StartRoutine(SetLater(label, "你已揭下此榜"));
+
+        var runner = Run("wait-text UIRoot/Txt_Status 揭下\nquit");
+
+        Assert.Null(runner.Failure);
+        Assert.True(_t.Loop.FrameCount >= 10);
+    }
+
+    [Fact]
+    public void Wait_text_that_never_comes_fails_with_the_last_text_seen()
+    {
+        var runner = Run("wait-text UIRoot/Txt_Status 撤榜\nquit", timeout: 1);
+
+        Assert.Equal(1, runner.ExitCode);
+        Assert.Equal("test.script line 1 (wait-text UIRoot/Txt_Status 撤榜): 'UIRoot/Txt_Status' shows \"银两 500\", which does not contain \"撤榜\". The script ran out of time waiting for it.", runner.Failure);
+    }
+
+    private static System.Collections.IEnumerator SetLater(Inkblade.Engine.UI.Text label, string text)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            yield return null;
+        }
+
+        label.Content = text;
+    }
+
     private static System.Collections.IEnumerator Show(GameObject go)
     {
         for (var i = 0; i < 10; i++)

@@ -36,6 +36,19 @@ public sealed class Role
 
     /// <summary>The template screen's notice: taken by this role.</summary>
     public bool NoticeTaken { get; set; }
+
+    /// <summary>Real-name verified, with the person identity the check gave.</summary>
+    public bool Shiming { get; set; }
+
+    public string ShimingPi { get; set; } = "";
+
+    /// <summary>The sutra passages studied (passage id to count) and the sutra characters held.</summary>
+    public Dictionary<string, int> SutraStudies { get; set; } = [];
+
+    public Dictionary<string, int> SutraChars { get; set; } = [];
+
+    /// <summary>Sutra reads made today.</summary>
+    public int SutraReads { get; set; }
 }
 
 /// <summary>

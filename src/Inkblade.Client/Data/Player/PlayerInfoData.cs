@@ -36,7 +36,7 @@ public class RoleData : RoleDataBase
 }
 
 /// <summary>The player's own record over the role fields.</summary>
-public class PlayerInfoDataBase : RoleData
+public partial class PlayerInfoDataBase : RoleData
 {
     /// <summary>Seconds left on the running skill training; the server clock counts it down.</summary>
     public int skilltimerremainder;

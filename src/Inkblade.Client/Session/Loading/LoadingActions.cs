@@ -13,13 +13,3 @@ public class Action1008 : BaseAction
 
     public static void Send(Action<ActionResult>? callback) => Net.Send(ActionType.Init, JsonData.NewObject(), callback, true);
 }
-
-/// <summary>The sutra state, the last request before the main screen opens.</summary>
-public class Action2020 : BaseAction
-{
-    public Action2020() : base(ActionType.SutraData)
-    {
-    }
-
-    public static void Send(Action<ActionResult>? callback) => Net.Send(ActionType.SutraData, JsonData.NewObject(), callback, true);
-}

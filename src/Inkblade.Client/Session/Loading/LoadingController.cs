@@ -1,5 +1,6 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Character.Horse;
+using Inkblade.Client.Features.Home.Sutra;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;

@@ -30,23 +30,19 @@ public sealed class XXXScriptTests : IDisposable
     {
         Run("take.script", $"""
             wait-for {Panel}/Btn_Take 20
-            wait-frames 30
-            expect-text {Panel}/Txt_Content 黑风寨
+            wait-text {Panel}/Txt_Content 黑风寨
             expect-text {Panel}/Txt_State 你尚未揭榜
             click {Panel}/Btn_Take
-            wait-frames 30
-            expect-text {Panel}/Txt_State 你已揭下此榜
+            wait-text {Panel}/Txt_State 你已揭下此榜
             expect-text {Panel}/Btn_Take 撤榜
             quit
             """);
 
         Run("return.script", $"""
             wait-for {Panel}/Btn_Take 20
-            wait-frames 30
-            expect-text {Panel}/Txt_State 你已揭下此榜
+            wait-text {Panel}/Txt_State 你已揭下此榜
             click {Panel}/Btn_Take
-            wait-frames 30
-            expect-text {Panel}/Txt_State 你尚未揭榜
+            wait-text {Panel}/Txt_State 你尚未揭榜
             click {Panel}/Btn_Close
             wait-frames 2
             quit

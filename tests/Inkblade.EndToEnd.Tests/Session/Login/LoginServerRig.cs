@@ -101,9 +101,10 @@ internal sealed class LoginServerRig : IAsyncDisposable
 
         public void ShowFloatingText(string text) => Floating.Add(text);
 
-        public void Alert(string info, Action? confirmAction, string confirmStr)
-        {
-        }
+        /// <summary>The alerts the client raised, in order.</summary>
+        public List<string> Alerts { get; } = [];
+
+        public void Alert(string info, Action? confirmAction, string confirmStr) => Alerts.Add(info);
 
         public void ShowDataLoading()
         {

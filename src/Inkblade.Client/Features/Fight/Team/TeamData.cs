@@ -1,4 +1,7 @@
+using Inkblade.Client.Composition;
+using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Events;
+using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Features.Fight.Team;
 
@@ -6,6 +9,9 @@ namespace Inkblade.Client.Features.Fight.Team;
 public class TeamModuleDataBase : IEventDispatcher
 {
     public bool isopendungeon;
+
+    /// <summary>The player's own party, or null.</summary>
+    public TeamItemData? CurrentTeam;
 }
 
 public class TeamModuleData : TeamModuleDataBase
@@ -25,9 +31,34 @@ public class TeamModuleData : TeamModuleDataBase
             this.DispatchEvent(TeamDataEvents.Dungeon_OPEN);
         }
     }
+
+    /// <summary>The own party from a party object; a void party, or one that does not list the player, is none.</summary>
+    public void ParserCurrent(JsonData json)
+    {
+        var team = JsonMapper.ToObject<TeamItemData>(json);
+        var roleId = GameDatas.playerInfoData.roleId;
+        CurrentTeam = !team.IsDirty && team.Roles is { } roles && roles.Exists(r => r.RoleID == roleId) ? team : null;
+        this.DispatchEvent(TeamDataEvents.Current_Teams_Update);
+    }
+}
+
+/// <summary>One party.</summary>
+public class TeamItemData
+{
+    public List<TeamRoleItemData> Roles { get; set; } = [];
+
+    /// <summary>The record is void: it clears the own party.</summary>
+    public bool IsDirty { get; set; }
+}
+
+/// <summary>One member of a party.</summary>
+public class TeamRoleItemData
+{
+    public int RoleID { get; set; }
 }
 
 public static class TeamDataEvents
 {
     public static readonly string Dungeon_OPEN = "TeamDataEvents.Dungeon_OPEN";
+    public static readonly string Current_Teams_Update = "TeamDataEvents.Current_Teams_Update";
 }

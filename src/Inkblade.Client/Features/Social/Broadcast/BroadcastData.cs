@@ -12,3 +12,9 @@ public class BroadcastModuleDataBase : IEventDispatcher
 public class BroadcastModuleData : BroadcastModuleDataBase
 {
 }
+
+public static class BroadcastDatEvent
+{
+    /// <summary>A new broadcast text is in <see cref="BroadcastModuleDataBase.NoticeStr"/>.</summary>
+    public static readonly string Notice = "Bro-adc-Not-ice";
+}

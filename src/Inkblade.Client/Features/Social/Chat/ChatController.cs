@@ -13,4 +13,8 @@ public class ChatController : vChatControllerBase
     public virtual void Open(ModuleMessage message)
     {
     }
+
+    public virtual void Hide(ModuleMessage message)
+    {
+    }
 }

@@ -6,7 +6,10 @@ namespace Inkblade.Client.Features.Social.Chat;
 /// <summary>The messages of the Chat module.</summary>
 public class ChatMsg : ModuleMessage
 {
+    /// <summary>Opens the chat; the data "whisper" opens the whisper channel, anything else the common one.</summary>
     public static readonly ChatMsg MSG_OPEN = new("chatmsg.open", ModuleNams.Chat);
+
+    public static readonly ChatMsg MSG_HIDE = new("chatmsg.HIDE", ModuleNams.Chat);
 
     public ChatMsg(string messageName, string reveiver)
         : base(messageName, reveiver)
@@ -31,5 +34,6 @@ public class ChatContext : ModuleContext
     {
         base.Init();
         RegisterMsg2Ctrl(ChatMsg.MSG_OPEN, GetCtrl<ChatController>()!.Open);
+        RegisterMsg2Ctrl(ChatMsg.MSG_HIDE, GetCtrl<ChatController>()!.Hide);
     }
 }
