@@ -17,15 +17,24 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderToTexture
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
 
+    /// <summary>Seconds between two presents of an unchanged surface when frames are not paced.</summary>
+    private const double MinimumPresentInterval = 1.0 / 30;
+
     private readonly RenderTexture2D _surface;
     private readonly RaylibTextureManager _textures = new();
     private readonly RaylibInput _input = new();
     private readonly long _clockStart = Stopwatch.GetTimestamp();
     private bool _disposed;
+    private TextureFilter _filter = TextureFilter.Bilinear;
+    private int _targetFrameRate;
+    private long _drawnAtPresent = -1;
+    private double _presentedAt = double.NegativeInfinity;
+    private Letterbox _presentedBox;
 
     public RaylibBackend(string title, int windowWidth = DefaultWindowWidth, int windowHeight = DefaultWindowHeight,
         int surfaceWidth = EngineInfo.ReferenceWidth, int surfaceHeight = EngineInfo.ReferenceHeight)
     {
+        NativeHeap.Tune();
         RaylibLog.Install();
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(windowWidth, windowHeight, title);
@@ -68,7 +77,11 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderToTexture
 
     public IClipboard Clipboard { get; } = new RaylibClipboard();
 
-    public void SetTargetFrameRate(int framesPerSecond) => Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, framesPerSecond));
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        _targetFrameRate = Math.Max(0, framesPerSecond);
+        Raylib_cs.Raylib.SetTargetFPS(_targetFrameRate);
+    }
 
     public void BeginFrame()
     {
@@ -79,11 +92,42 @@ public sealed unsafe class RaylibBackend : IBackend, IRenderToTexture
     public void EndFrame()
     {
         var box = CurrentLetterbox();
+        var drawn = Renderer.Stats.FramesDrawn;
+        var now = Now;
+        if (_targetFrameRate == 0 && drawn == _drawnAtPresent && box == _presentedBox && now - _presentedAt < MinimumPresentInterval)
+        {
+            // Unpaced frames (loading) whose surface did not change: the window already shows it, and is shown
+            // again within a 30th of a second. Input is still read.
+            Raylib_cs.Raylib.PollInputEvents();
+            return;
+        }
+
+        _drawnAtPresent = drawn;
+        _presentedAt = now;
+        _presentedBox = box;
         Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var source = new Rectangle(0, 0, SurfaceWidth, -SurfaceHeight);
         var destination = new Rectangle(box.X, box.Y, SurfaceWidth * box.Scale, SurfaceHeight * box.Scale);
+        if (box.X > 0 || box.Y > 0)
+        {
+            // Only the bars need it: the surface covers the rest.
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        // At one to one pixels a filter only costs time; scaled, it keeps text readable.
+        var filter = box.Scale == 1 && box.X == MathF.Floor(box.X) && box.Y == MathF.Floor(box.Y) ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != _filter)
+        {
+            _filter = filter;
+            Raylib_cs.Raylib.SetTextureFilter(_surface.Texture, filter);
+        }
+
+        // The surface is opaque: copying it needs no blending.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var source = new Rectangle(0, 0, SurfaceWidth, -SurfaceHeight);
         Raylib_cs.Raylib.DrawTexturePro(_surface.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Raylib_cs.Raylib.EndDrawing();
     }
 

@@ -24,6 +24,10 @@ internal sealed class RaylibRenderer : RendererBase
         _textures = textures;
     }
 
+    protected override bool RetainsSurface => true;
+
+    protected override long ContentVersion => _textures.Version;
+
     protected override Rect SurfaceBounds => new(0, 0, _surface.Texture.Width, _surface.Texture.Height);
 
     protected override void BeginFrameCore(EngineColor clearColor)

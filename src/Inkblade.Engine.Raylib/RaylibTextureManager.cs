@@ -13,6 +13,9 @@ public sealed unsafe class RaylibTextureManager : ITextureManager, IImageDecoder
     private readonly Dictionary<int, Texture2D> _textures = new();
     private int _nextId = 1;
 
+    /// <summary>Counts the changes to any texture's pixels, so a kept surface knows when it is stale.</summary>
+    public long Version { get; private set; }
+
     public TextureHandle Create(int width, int height, ReadOnlySpan<byte> rgba, string name)
     {
         if (width <= 0 || height <= 0)
@@ -60,6 +63,7 @@ public sealed unsafe class RaylibTextureManager : ITextureManager, IImageDecoder
 
     public void Update(TextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
     {
+        Version++;
         if (!_textures.TryGetValue(texture.Id, out var t))
         {
             throw new ArgumentException($"Unknown texture {texture.Id}.", nameof(texture));

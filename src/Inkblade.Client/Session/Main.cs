@@ -65,35 +65,50 @@ public sealed class Main : Behaviour, IMain
         var modules = GameApplication.Module!;
         var update = GameApplication.Update!;
 
-        Step = 0;
-        SetUpScreen();
-        EngineLog.Filter = LogLevel.Error;
-        StartServices();
-        app.IPlatform?.Init();
-        app.IPlatform?.FixScreen();
-        Modules.InitModules(modules.Config);
-        ScreenUIHelpSink.Start();
-        modules.TransmitMsg(AppMsg.Start);
-        // Messages to a module still loading are dropped; load the data-loading module now, so the first request's
-        // close of the loading overlay cannot arrive while it loads and leave the overlay over the screen.
-        modules.TransmitMsg(DataLoadingMsg.MSG_CLOSE);
-        _updateTimer = GameApplication.TimeTask.SetTimeout(_ => modules.TransmitMsg(UpdateMsg.MSG_OPEN), UpdateScreenDelayMs);
-        update.CheckExtractResource();
-        yield return new WaitYieldCheck(update.YieldRuning);
+        // Until the login screen opens, frames only load: they need not wait for the frame pace.
+        Application.Unpaced = true;
+        try
+        {
+            Step = 0;
+            SetUpScreen();
+            EngineLog.Filter = LogLevel.Error;
+            StartServices();
+            app.IPlatform?.Init();
+            app.IPlatform?.FixScreen();
+            Modules.InitModules(modules.Config);
+            ScreenUIHelpSink.Start();
+            modules.TransmitMsg(AppMsg.Start);
+            // Messages to a module still loading are dropped; load the data-loading module now, so the first request's
+            // close of the loading overlay cannot arrive while it loads and leave the overlay over the screen.
+            modules.TransmitMsg(DataLoadingMsg.MSG_CLOSE);
+            _updateTimer = GameApplication.TimeTask.SetTimeout(_ =>
+            {
+                // The player now watches the update screen, which animates at the usual pace.
+                Application.Unpaced = false;
+                modules.TransmitMsg(UpdateMsg.MSG_OPEN);
+            }, UpdateScreenDelayMs);
+            update.CheckExtractResource();
+            yield return new WaitYieldCheck(update.YieldRuning);
 
-        Step = 1;
-        GameApplication.TimeTask.ClearTimeout(_updateTimer);
-        _updateTimer = 0;
-        // Unloading a module that was never made only warns, so a quick check needs no special case.
-        modules.UnLoadModule(ModuleNams.Update);
-        var configs = Configs.Instance;
-        configs.InitConfigs();
-        yield return new WaitYieldCheck(configs.YieldRuning);
+            Step = 1;
+            Application.Unpaced = true;
+            GameApplication.TimeTask.ClearTimeout(_updateTimer);
+            _updateTimer = 0;
+            // Unloading a module that was never made only warns, so a quick check needs no special case.
+            modules.UnLoadModule(ModuleNams.Update);
+            var configs = Configs.Instance;
+            configs.InitConfigs();
+            yield return new WaitYieldCheck(configs.YieldRuning);
 
-        Step = 2;
-        GameDatas.Init();
-        modules.TransmitMsg(LoginMsg.MSG_OPEN);
-        Step = Finished;
+            Step = 2;
+            GameDatas.Init();
+            modules.TransmitMsg(LoginMsg.MSG_OPEN);
+            Step = Finished;
+        }
+        finally
+        {
+            Application.Unpaced = false;
+        }
     }
 
     protected override void Awake()

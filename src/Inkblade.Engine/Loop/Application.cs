@@ -13,6 +13,13 @@ public static class Application
         set => Settings.TargetFrameRate = value;
     }
 
+    /// <inheritdoc cref="ApplicationSettings.Unpaced"/>
+    public static bool Unpaced
+    {
+        get => Settings.Unpaced;
+        set => Settings.Unpaced = value;
+    }
+
     /// <summary>"LinuxPlayer", "WindowsPlayer" or "OSXPlayer".</summary>
     public static string Platform => Settings.Platform;
 

@@ -10,6 +10,7 @@ public sealed class ApplicationSettings
     private readonly Lazy<PlayerSettings> _playerSettings;
     private int _targetFrameRate;
     private bool _quitRequested;
+    private bool _unpaced;
 
     internal ApplicationSettings(GameLoop loop, LoopOptions options)
     {
@@ -29,7 +30,24 @@ public sealed class ApplicationSettings
         set
         {
             _targetFrameRate = value;
-            _loop.Backend.SetTargetFrameRate(value);
+            _loop.Backend.SetTargetFrameRate(_unpaced ? 0 : value);
+        }
+    }
+
+    /// <summary>
+    /// While true, frames follow each other as fast as they can whatever <see cref="TargetFrameRate"/> says: for
+    /// frames that only load, which gain nothing from waiting for the pace.
+    /// </summary>
+    public bool Unpaced
+    {
+        get => _unpaced;
+        set
+        {
+            if (_unpaced != value)
+            {
+                _unpaced = value;
+                _loop.Backend.SetTargetFrameRate(value ? 0 : _targetFrameRate);
+            }
         }
     }
 

@@ -224,20 +224,30 @@ public sealed class GameLoop : IDisposable
         Backend.PollInput(Input);
         Input.BeginFrame();
 
-        var app = ApplicationSettings;
-        if (Backend.HasFocus != app.IsFocused)
+        // The broadcasts live in their own methods: a lambda here would capture and allocate on every frame.
+        if (Backend.HasFocus != ApplicationSettings.IsFocused)
         {
-            app.IsFocused = Backend.HasFocus;
-            Scene.Broadcast(b => b.RunApplicationFocus(app.IsFocused));
-            app.RaiseFocusChanged(app.IsFocused);
+            ChangeFocus(Backend.HasFocus);
         }
 
-        if (Backend.IsPaused != app.IsPaused)
+        if (Backend.IsPaused != ApplicationSettings.IsPaused)
         {
-            app.IsPaused = Backend.IsPaused;
-            Scene.Broadcast(b => b.RunApplicationPause(app.IsPaused));
-            app.RaisePauseChanged(app.IsPaused);
+            ChangePause(Backend.IsPaused);
         }
+    }
+
+    private void ChangeFocus(bool focused)
+    {
+        ApplicationSettings.IsFocused = focused;
+        Scene.Broadcast(b => b.RunApplicationFocus(focused));
+        ApplicationSettings.RaiseFocusChanged(focused);
+    }
+
+    private void ChangePause(bool paused)
+    {
+        ApplicationSettings.IsPaused = paused;
+        Scene.Broadcast(b => b.RunApplicationPause(paused));
+        ApplicationSettings.RaisePauseChanged(paused);
     }
 
     private void FixedStepPhase()

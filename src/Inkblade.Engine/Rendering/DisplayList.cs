@@ -13,6 +13,9 @@ public sealed class DisplayList
 
     public int Count => _commands.Count;
 
+    /// <summary>The commands as a span, for walking them without an enumerator.</summary>
+    public ReadOnlySpan<DrawCommand> CommandSpan => CollectionsMarshal.AsSpan(_commands);
+
     public void Clear()
     {
         _commands.Clear();
@@ -88,6 +91,23 @@ public sealed class DisplayList
     public void PushClip(Rect clip) => _commands.Add(new DrawCommand(DrawCommandKind.PushClip, clip, default, default, default));
 
     public void PopClip() => _commands.Add(new DrawCommand(DrawCommandKind.PopClip, default, default, default, default));
+
+    /// <summary>True when <paramref name="other"/> draws exactly the same commands and glyphs.</summary>
+    public bool ContentEquals(DisplayList other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        return CollectionsMarshal.AsSpan(_commands).SequenceEqual(CollectionsMarshal.AsSpan(other._commands))
+            && CollectionsMarshal.AsSpan(_glyphs).SequenceEqual(CollectionsMarshal.AsSpan(other._glyphs));
+    }
+
+    /// <summary>Makes <paramref name="target"/> a copy of this list; once its buffers have grown, without allocating.</summary>
+    public void CopyTo(DisplayList target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        target.Clear();
+        target._commands.AddRange(CollectionsMarshal.AsSpan(_commands));
+        target._glyphs.AddRange(CollectionsMarshal.AsSpan(_glyphs));
+    }
 
     /// <summary>The quads of a glyph-run command.</summary>
     public ReadOnlySpan<GlyphQuad> GetGlyphs(in DrawCommand run) =>

@@ -20,6 +20,12 @@ public sealed class RenderStats
     /// <summary>Pops without a push and pushes left open, both repaired and logged.</summary>
     public int UnbalancedClips { get; internal set; }
 
+    /// <summary>Frames whose list equalled the last drawn one, so the kept surface was shown again undrawn.</summary>
+    public long FramesKept { get; internal set; }
+
+    /// <summary>Frames actually drawn.</summary>
+    public long FramesDrawn { get; internal set; }
+
     internal void Reset()
     {
         Rectangles = Sprites = GlyphRuns = Glyphs = Culled = ClipChanges = UnbalancedClips = 0;

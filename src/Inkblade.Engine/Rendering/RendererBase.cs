@@ -8,6 +8,9 @@ public abstract class RendererBase
 {
     private readonly Stack<Rect> _clips = new();
     private Rect? _appliedClip;
+    private DisplayList? _lastDrawn;
+    private Color _lastClear;
+    private long _lastContentVersion = -1;
 
     public RenderStats Stats { get; } = new();
 
@@ -16,12 +19,30 @@ public abstract class RendererBase
 
     public void Execute(DisplayList list, Color clearColor)
     {
+        ArgumentNullException.ThrowIfNull(list);
+        if (RetainsSurface)
+        {
+            // The surface still holds the last frame: the same list over the same textures would draw it again.
+            var version = ContentVersion;
+            if (_lastDrawn != null && version == _lastContentVersion && clearColor == _lastClear && list.ContentEquals(_lastDrawn))
+            {
+                Stats.FramesKept++;
+                return;
+            }
+
+            _lastDrawn ??= new DisplayList();
+            list.CopyTo(_lastDrawn);
+            _lastClear = clearColor;
+            _lastContentVersion = version;
+        }
+
+        Stats.FramesDrawn++;
         Stats.Reset();
         _clips.Clear();
         _appliedClip = null;
         BeginFrameCore(clearColor);
         var clip = SurfaceBounds;
-        foreach (var command in list.Commands)
+        foreach (ref readonly var command in list.CommandSpan)
         {
             switch (command.Kind)
             {
@@ -82,6 +103,18 @@ public abstract class RendererBase
 
         EndFrameCore();
     }
+
+    /// <summary>
+    /// True when the surface keeps its pixels from one frame to the next, so a frame whose list equals the last one
+    /// need not be drawn. The headless renderer draws every list, as tests expect.
+    /// </summary>
+    protected virtual bool RetainsSurface => false;
+
+    /// <summary>Changes whenever what the textures hold changes; a kept surface is drawn again then.</summary>
+    protected virtual long ContentVersion => 0;
+
+    /// <summary>Makes the next frame draw whatever its list, as after the surface was lost.</summary>
+    public void Invalidate() => _lastContentVersion = -1;
 
     protected abstract void BeginFrameCore(Color clearColor);
 

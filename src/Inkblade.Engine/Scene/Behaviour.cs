@@ -36,6 +36,7 @@ public abstract class Behaviour : Component
             }
 
             _enabled = value;
+            StructureChanged();
             if (!IsDestroyed)
             {
                 RefreshLifeCycle();

@@ -6,6 +6,9 @@ public abstract class Component : EngineObject
     private GameObject? _gameObject;
 
     /// <summary>The object this component is attached to.</summary>
+    /// <summary>Tells the scene (once attached) that something a tree walk depends on changed.</summary>
+    private protected void StructureChanged() => _gameObject?.Scene.StructureChanged();
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object.");
 
     /// <summary>The transform of the object.</summary>

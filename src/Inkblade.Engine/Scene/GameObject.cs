@@ -58,6 +58,7 @@ public sealed class GameObject : EngineObject
             }
 
             _layer = value;
+            _scene.StructureChanged();
         }
     }
 
@@ -244,6 +245,7 @@ public sealed class GameObject : EngineObject
             ?? throw new InvalidOperationException($"Cannot create {type.Name}."));
         component.Attach(this);
         _components.Add(component);
+        _scene.StructureChanged();
         return component;
     }
 
@@ -264,6 +266,7 @@ public sealed class GameObject : EngineObject
         replacement.Attach(this);
         replacement.TakeOver(Transform);
         _components[0] = replacement;
+        _scene.StructureChanged();
         Transform = replacement;
         return replacement;
     }
@@ -289,6 +292,7 @@ public sealed class GameObject : EngineObject
         }
 
         _activeInHierarchy = now;
+        _scene.StructureChanged();
         changed.Add(this);
         foreach (var child in Transform.ChildList)
         {
@@ -319,6 +323,7 @@ public sealed class GameObject : EngineObject
         foreach (var go in subtree)
         {
             go._activeInHierarchy = false;
+            go._scene.StructureChanged();
             go.RefreshBehaviours();
         }
 
@@ -365,6 +370,7 @@ public sealed class GameObject : EngineObject
 
         _components.Remove(component);
         component.IsDestroyed = true;
+        _scene.StructureChanged();
     }
 
     /// <summary>Copies the object-level state (not components) from another object; used by cloning.</summary>
@@ -374,5 +380,9 @@ public sealed class GameObject : EngineObject
         _activeSelf = source._activeSelf;
     }
 
-    internal void SetActiveInHierarchyFlag(bool value) => _activeInHierarchy = value;
+    internal void SetActiveInHierarchyFlag(bool value)
+    {
+        _activeInHierarchy = value;
+        _scene.StructureChanged();
+    }
 }

@@ -88,7 +88,19 @@ public sealed class Scene
         return null;
     }
 
-    internal void AddRoot(Transform root) => _roots.Add(root);
+    internal void AddRoot(Transform root)
+    {
+        _roots.Add(root);
+        StructureChanged();
+    }
+
+    /// <summary>
+    /// Moves on whenever the hierarchy's shape, an object's activity or layer, or the set or enabling of components
+    /// changes, so a walk of the tree that depends only on those can be kept until it moves.
+    /// </summary>
+    internal long StructureVersion { get; private set; }
+
+    internal void StructureChanged() => StructureVersion++;
 
     internal void AddRunning(Behaviour b)
     {

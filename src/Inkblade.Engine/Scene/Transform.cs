@@ -166,6 +166,7 @@ public class Transform : Component
         var worldRotation = RotationZ;
         var worldScale = LossyScale;
 
+        GameObject.Scene.StructureChanged();
         SiblingList.Remove(this);
         Parent = parent;
         SiblingList.Add(this);
@@ -198,6 +199,7 @@ public class Transform : Component
 
         list.RemoveAt(current);
         list.Insert(target, this);
+        GameObject.Scene.StructureChanged();
         OnSiblingOrderChanged();
     }
 
@@ -294,6 +296,7 @@ public class Transform : Component
 
         old._children.Clear();
         old.Parent = null;
+        GameObject.Scene.StructureChanged();
         old.IsDestroyed = true;
     }
 
@@ -308,12 +311,14 @@ public class Transform : Component
     {
         SiblingList.Remove(this);
         Parent = null;
+        GameObject.Scene.StructureChanged();
     }
 
     internal void AttachTo(Transform? parent)
     {
         Parent = parent;
         SiblingList.Add(this);
+        GameObject.Scene.StructureChanged();
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;

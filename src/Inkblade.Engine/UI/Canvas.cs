@@ -10,11 +10,30 @@ namespace Inkblade.Engine.UI;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
+    private int _sortingOrder;
+    private bool _overrideSorting;
+
     /// <summary>Draw order among canvases; higher is on top.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            _sortingOrder = value;
+            StructureChanged();
+        }
+    }
 
     /// <summary>For a nested canvas: draw at its own <see cref="SortingOrder"/> instead of inline with its parent.</summary>
-    public bool OverrideSorting { get; set; }
+    public bool OverrideSorting
+    {
+        get => _overrideSorting;
+        set
+        {
+            _overrideSorting = value;
+            StructureChanged();
+        }
+    }
 
     /// <summary>The nearest enabled canvas above this one, or null for a root canvas.</summary>
     public Canvas? ParentCanvas

@@ -11,27 +11,26 @@ public class Shadow : Behaviour
 
     public Vector2 EffectDistance { get; set; } = new(1, 1);
 
-    internal virtual IEnumerable<Vector2> Offsets
-    {
-        get
-        {
-            yield return EffectDistance;
-        }
-    }
+    /// <summary>How many copies are drawn behind the text; with <see cref="Offset"/>, walked without allocating.</summary>
+    internal virtual int OffsetCount => 1;
+
+    internal virtual Vector2 Offset(int index) => EffectDistance;
 }
 
 /// <summary>Draws the object's text four times behind it, offset diagonally, as an outline.</summary>
 public sealed class Outline : Shadow
 {
-    internal override IEnumerable<Vector2> Offsets
+    internal override int OffsetCount => 4;
+
+    internal override Vector2 Offset(int index)
     {
-        get
+        var d = EffectDistance;
+        return index switch
         {
-            var d = EffectDistance;
-            yield return d;
-            yield return new Vector2(-d.X, d.Y);
-            yield return new Vector2(d.X, -d.Y);
-            yield return -d;
-        }
+            0 => d,
+            1 => new Vector2(-d.X, d.Y),
+            2 => new Vector2(d.X, -d.Y),
+            _ => -d,
+        };
     }
 }

@@ -21,6 +21,10 @@ public sealed class Text : Graphic
 
     private string _plain = "";
 
+    // The texts of the glyph runs, kept per shown text so a steady frame makes no new strings.
+    private readonly Dictionary<(int First, int Length), string> _runTexts = new();
+    private string _runTextsOf = "";
+
     [Serialized]
     private int _fontSize = 24;
 
@@ -142,14 +146,15 @@ public sealed class Text : Graphic
         }
 
         var origin = new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y));
-        foreach (var effect in GetComponents<Shadow>())
+        var components = GameObject.ComponentList;
+        for (var c = 0; c < components.Count; c++)
         {
-            if (effect.IsActiveAndEnabled)
+            if (components[c] is Shadow { IsActiveAndEnabled: true } effect)
             {
                 var color = Multiply(effect.EffectColor, new Color(255, 255, 255, DrawColor.A));
-                foreach (var offset in effect.Offsets)
+                for (var k = 0; k < effect.OffsetCount; k++)
                 {
-                    Emit(list, layout, origin + (offset * RectTransform.WorldScale), color, single: true);
+                    Emit(list, layout, origin + (effect.Offset(k) * RectTransform.WorldScale), color, single: true);
                 }
             }
         }
@@ -172,7 +177,7 @@ public sealed class Text : Graphic
             }
 
             var last = glyphs[j - 1].CharIndex;
-            list.BeginGlyphRun(color, _plain.Substring(first, Math.Min(_plain.Length, last + 1) - first));
+            list.BeginGlyphRun(color, RunText(first, Math.Min(_plain.Length, last + 1) - first));
             for (var k = i; k < j; k++)
             {
                 var p = glyphs[k];
@@ -188,6 +193,28 @@ public sealed class Text : Graphic
             list.EndGlyphRun();
             i = j;
         }
+    }
+
+    private string RunText(int first, int length)
+    {
+        if (first == 0 && length == _plain.Length)
+        {
+            return _plain;
+        }
+
+        if (!ReferenceEquals(_runTextsOf, _plain))
+        {
+            _runTexts.Clear();
+            _runTextsOf = _plain;
+        }
+
+        if (!_runTexts.TryGetValue((first, length), out var text))
+        {
+            text = _plain.Substring(first, length);
+            _runTexts[(first, length)] = text;
+        }
+
+        return text;
     }
 
     private Color SpanColor(int span, Color baseColor) =>

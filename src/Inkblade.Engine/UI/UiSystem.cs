@@ -18,6 +18,8 @@ public sealed class UiSystem
     private readonly List<CanvasGroupEntry> _groups = new();
     private readonly List<(Graphic Graphic, Rect Clip)> _hits = new();
     private DisplayList? _drawList;
+    private long _groupsVersion = -1;
+    private uint _groupsMask;
 
     private UiSystem(GameLoop loop)
     {
@@ -183,6 +185,15 @@ public sealed class UiSystem
 
     private void CollectGroups()
     {
+        // The canvases only change with the tree's shape, activity, layers or components: keep the last walk until then.
+        var version = Loop.Scene.StructureVersion;
+        if (version == _groupsVersion && Loop.DrawLayerMask == _groupsMask)
+        {
+            return;
+        }
+
+        _groupsVersion = version;
+        _groupsMask = Loop.DrawLayerMask;
         _groups.Clear();
         var roots = Loop.Scene.RootList;
         for (var i = 0; i < roots.Count; i++)

@@ -19,6 +19,7 @@ public sealed class ClientStartup : IAsyncDisposable
     public static string InstallPackageFolder => Path.Combine(AppContext.BaseDirectory, "packs") + "/";
 
     private LocalGameServer? _server;
+    private Task _serverStart = Task.CompletedTask;
 
     private ClientStartup()
     {
@@ -33,12 +34,24 @@ public sealed class ClientStartup : IAsyncDisposable
     /// <summary>Reads the build configuration and starts the local server when no server list is named; throws with the reason.</summary>
     public static async Task<ClientStartup> PrepareAsync(RunOptions options)
     {
+        var startup = Prepare(options);
+        await startup.WaitReadyAsync().ConfigureAwait(false);
+        return startup;
+    }
+
+    /// <summary>
+    /// Reads the build configuration (throwing with the reason) and starts the local server in the background, so the
+    /// window can open meanwhile; <see cref="BuildScene"/> waits for it.
+    /// </summary>
+    public static ClientStartup Prepare(RunOptions options)
+    {
         var configPath = options.Config ?? BuildConfig.DefaultPath;
         var config = BuildConfig.Load(configPath);
         ClientInfo.ApplyBuildConfig(config);
         EnvironmentConfig.ApplyBuildConfig(config);
         Net.ConnectionOptions = SocketConnectOptions.From(config);
         GlobalPathUtil.SetDataDirectory(options.DataDir);
+        PrefetchTables();
 
         var startup = new ClientStartup();
         if (options.ServerList is { } named)
@@ -53,15 +66,40 @@ public sealed class ClientStartup : IAsyncDisposable
         serverOptions.HttpPort = 0;
         serverOptions.TcpPort = 0;
         serverOptions.DataFolder = Path.Combine(GlobalPathUtil.WriteabledDataPath, "localserver");
-        startup._server = new LocalGameServer();
-        var endpoints = await startup._server.StartAsync(serverOptions).ConfigureAwait(false);
-        startup.ServerListBaseUrl = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
+        var server = new LocalGameServer();
+        startup._server = server;
+        startup._serverStart = Task.Run(async () =>
+        {
+            var endpoints = await server.StartAsync(serverOptions).ConfigureAwait(false);
+            startup.ServerListBaseUrl = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
+            StartupTimeline.Mark("local server");
+        });
         return startup;
     }
+
+    /// <summary>
+    /// Starts parsing the configuration tables from the pack the loader will open first (the writable folder's,
+    /// else the installed one), while the window opens; the loader uses them only if that file stays the same.
+    /// </summary>
+    private static void PrefetchTables()
+    {
+        var name = Client.Frame.Bundle.ConfigManager.ConfigPackName;
+        string[] candidates =
+        [
+            GlobalPathUtil.WriteabledDataPath + Client.Frame.Bundle.AssetBundleManager.PackFolderName + name,
+            InstallPackageFolder + Client.Frame.Bundle.AssetBundleManager.PackFolderName + name,
+        ];
+        var file = candidates.FirstOrDefault(File.Exists);
+        Client.Frame.Bundle.ConfigManager.Prefetched = file is null ? null : Client.Frame.Bundle.TablePrefetch.Start(file, ConfigNames.All);
+    }
+
+    /// <summary>Waits until the local server (when there is one) listens; throws what its start threw.</summary>
+    public Task WaitReadyAsync() => _serverStart;
 
     /// <summary>Creates the scene objects on <paramref name="loop"/>; the start-up routine runs from the next frame.</summary>
     public void BuildScene(GameLoop loop)
     {
+        WaitReadyAsync().GetAwaiter().GetResult();
         loop.MakeCurrent();
         new GameObject(GameApplication.ObjectName).AddComponent<GameApplication>();
         if (GameApplication.UI?.EnsureRoot() == null)
@@ -79,6 +117,8 @@ public sealed class ClientStartup : IAsyncDisposable
     {
         if (_server != null)
         {
+            // A server that failed to start still has its half-made state to release.
+            await _serverStart.ContinueWith(_ => { }, TaskScheduler.Default).ConfigureAwait(false);
             await _server.DisposeAsync().ConfigureAwait(false);
             _server = null;
         }

@@ -15,6 +15,10 @@ public static class GameHost
 {
     public const string WindowTitle = "墨刃 Inkblade";
 
+    /// <summary>The login screen's panels (one per store build): full-surface and opaque, they cover the start screen.</summary>
+    public static readonly IReadOnlyList<string> LoginPanelPaths =
+        [.. new[] { LoginResConfig.LoginPanel, LoginResConfig.LoginPanelVantrel }.Select(asset => "UIRoot/ContentLayer/" + Path.GetFileName(asset))];
+
     public static string Version =>
         typeof(GameHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0.0.0";
 
@@ -23,6 +27,7 @@ public static class GameHost
 
     public static int Run(RunOptions options, TextWriter output, TextWriter error)
     {
+        StartupTimeline.Mark("host");
         if (options.Headless && options.Screenshot is not null)
         {
             error.WriteLine("--screenshot needs the window: the headless backend draws no pixels. Run without --headless (under xvfb-run where there is no display).");
@@ -37,9 +42,9 @@ public static class GameHost
         {
             try
             {
-                startup = ClientStartup.PrepareAsync(options).GetAwaiter().GetResult();
+                startup = ClientStartup.Prepare(options);
             }
-            catch (Exception e) when (e is BuildConfigException or ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException)
+            catch (Exception e) when (IsStartupFailure(e))
             {
                 error.WriteLine(e.Message);
                 return 2;
@@ -62,6 +67,7 @@ public static class GameHost
         try
         {
             backend = options.Headless ? new HeadlessBackend { PaceToWallClock = options.Frames is null } : new RaylibBackend(WindowTitle);
+            StartupTimeline.Mark("window");
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
         {
@@ -77,6 +83,7 @@ public static class GameHost
             try
             {
                 _ = loop.Fonts;
+                StartupTimeline.Mark("fonts");
             }
             catch (FontNotFoundException e)
             {
@@ -95,11 +102,13 @@ public static class GameHost
 
             if (startup != null)
             {
+                screen.CoveredBy = LoginPanelPaths;
                 try
                 {
                     startup.BuildScene(loop);
+                    StartupTimeline.Mark("scene");
                 }
-                catch (InvalidOperationException e)
+                catch (Exception e) when (e is InvalidOperationException || IsStartupFailure(e))
                 {
                     error.WriteLine(e.Message);
                     return 2;
@@ -158,6 +167,9 @@ public static class GameHost
 
         return 0;
     }
+
+    private static bool IsStartupFailure(Exception e) =>
+        e is BuildConfigException or ArgumentException or IOException or InvalidDataException or System.Text.Json.JsonException;
 
     /// <summary>Installs the store that keeps nothing when <paramref name="noKeyring"/> (the variable's value) is "1".</summary>
     public static void UseKeyringUnlessTold(string? noKeyring)

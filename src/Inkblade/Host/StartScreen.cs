@@ -22,7 +22,23 @@ public sealed class StartScreen : Behaviour, IDrawable
 
     public string Version { get; set; } = "";
 
+    /// <summary>Paths of the opaque screens that cover this one; once one of them shows, the start screen switches itself off.</summary>
+    public IReadOnlyList<string> CoveredBy { get; set; } = [];
+
     protected override void Awake() => BuildBackdrop(EngineInfo.ReferenceWidth, EngineInfo.ReferenceHeight);
+
+    protected override void Update()
+    {
+        // Drawn under the cover it would cost a full-surface fill every frame for nothing.
+        foreach (var cover in CoveredBy)
+        {
+            if (GameObject.Find(cover) is { ActiveInHierarchy: true })
+            {
+                GameObject.SetActive(false);
+                return;
+            }
+        }
+    }
 
     public void Draw(DisplayList list)
     {
@@ -50,7 +66,9 @@ public sealed class StartScreen : Behaviour, IDrawable
         DrawCentred(list, lineFont, Tagline, 590, Faded);
         list.FillRectangle(new Rect((width - 320) / 2f, 660, 320, 2), Quiet.WithAlpha(160));
 
-        var progress = (Time.TimeSinceStart % 2.4f) / 2.4f;
+        // The bar moves in steps of a 30th of a second: unpaced loading frames between two steps draw the same list,
+        // so the kept surface is shown again instead of being drawn.
+        var progress = (MathF.Floor(Time.TimeSinceStart * 30f) / 30f % 2.4f) / 2.4f;
         list.FillRectangle(new Rect((width - 240) / 2f, 700, 240, 4), Quiet.WithAlpha(90));
         list.FillRectangle(new Rect((width - 240) / 2f, 700, MathF.Round(240 * progress), 4), Faded.WithAlpha(200));
 

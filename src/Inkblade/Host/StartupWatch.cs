@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Session;
@@ -6,28 +5,50 @@ using Inkblade.Engine.Scene;
 
 namespace Inkblade.Host;
 
-/// <summary>Writes one line when the start-up has sent the login module its open message, with the time since the process began.</summary>
+/// <summary>
+/// Writes one line when the start-up has sent the login module its open message, with the time since the process
+/// began, and one with the start-up's milestones.
+/// </summary>
 public sealed class StartupWatch : Behaviour
 {
     public const string ReachedText = "start-up: login module opened";
+    public const string TimelineText = "start-up: ms after the process started:";
+
+    private static readonly string[] StepNames = ["resource check", "tables"];
 
     private bool _reported;
+    private int _step = -1;
 
     public TextWriter? Output { get; set; }
 
     /// <summary>Milliseconds from the process start to the report; null before it.</summary>
     public double? ElapsedMs { get; private set; }
 
+    protected override void Start() => StartupTimeline.Mark("first frame");
+
     protected override void Update()
     {
-        if (_reported || Main.Instance is not { Step: Main.Finished })
+        if (_reported || Main.Instance is not { } main)
+        {
+            return;
+        }
+
+        // Each step is marked when it ends: the step number moves on past it.
+        for (; _step < main.Step - 1 && _step + 1 < StepNames.Length; _step++)
+        {
+            StartupTimeline.Mark(StepNames[_step + 1]);
+        }
+
+        if (main.Step != Main.Finished)
         {
             return;
         }
 
         _reported = true;
-        ElapsedMs = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        StartupTimeline.Mark("login opened");
+        ElapsedMs = StartupTimeline.SinceProcessStart;
         var created = GameApplication.Module?.GetModue(ModuleNams.Login) != null;
         Output?.WriteLine($"{ReachedText} {ElapsedMs:0} ms after the process started{(created ? "" : " (the module was not created)")}");
+        Output?.WriteLine($"{TimelineText} {StartupTimeline.Describe()}");
     }
 }

@@ -69,6 +69,9 @@ public sealed class StartupEndToEndTests : IAsyncLifetime
         }
 
         Assert.Equal(Main.Finished, main.Step);
+        // Loading ran unpaced; the login screen is paced again.
+        Assert.False(loop.ApplicationSettings.Unpaced);
+        Assert.Equal(AppConst.GameFrameRate, backend.TargetFrameRate);
         Assert.Null(GameApplication.Update!.FailureText);
         Assert.Equal("1.0.0", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionAssetBundle());
         Assert.Equal(ConfigNames.All, loadedOrder);

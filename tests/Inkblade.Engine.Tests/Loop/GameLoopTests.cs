@@ -181,4 +181,40 @@ public sealed class GameLoopTests
 
         public void Draw(DisplayList list) => list.FillRectangle(new Rect(0, 0, 4, 4), Color);
     }
+
+    [Fact]
+    public void Unpaced_frames_run_uncapped_and_the_frame_rate_set_meanwhile_holds_afterwards()
+    {
+        using var t = new TestLoop();
+        var app = t.Loop.ApplicationSettings;
+        app.TargetFrameRate = 30;
+
+        app.Unpaced = true;
+        Assert.Equal(0, t.Backend.TargetFrameRate);
+        app.TargetFrameRate = 60;
+        Assert.Equal(0, t.Backend.TargetFrameRate);
+        Assert.Equal(60, app.TargetFrameRate);
+
+        app.Unpaced = false;
+        Assert.Equal(60, t.Backend.TargetFrameRate);
+    }
+
+    [Fact]
+    public void A_steady_frame_of_drawn_objects_allocates_nothing()
+    {
+        using var t = new TestLoop();
+        var go = new GameObject("Box");
+        go.AddComponent<Box>();
+        t.Frames(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(50);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Box : Behaviour, IDrawable
+    {
+        public void Draw(DisplayList list) => list.FillRectangle(new Rect(0, 0, 10, 10), Color.White);
+    }
 }

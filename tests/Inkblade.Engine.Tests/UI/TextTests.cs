@@ -102,4 +102,25 @@ public sealed class TextTests : IDisposable
     [Fact]
     public void Headless_glyph_metrics_are_what_these_tests_assume() =>
         Assert.Equal(10f, HeadlessGlyphRasteriser.AdvanceOf('a', 20));
+
+    [Fact]
+    public void A_steady_coloured_outlined_text_allocates_nothing_and_keeps_its_run_texts()
+    {
+        var text = Make("<color=#ff0000>侠客</color>行<color=#00ff00>天下</color>", 400, 40);
+        text.GameObject.AddComponent<Outline>();
+        var first = Runs().Select(r => r.Text).ToList();
+        _t.Frames(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _t.Frames(50);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // Four outline copies of the whole text, then the three coloured runs.
+        Assert.Equal(["侠客行天下", "侠客行天下", "侠客行天下", "侠客行天下", "侠客", "行", "天下"], first);
+        Assert.Equal(first, Runs().Select(r => r.Text).ToList());
+
+        text.Content = "<color=#ff0000>江湖</color>远";
+        Assert.Equal(["江湖", "远"], Runs().Select(r => r.Text).Skip(4).ToList());
+    }
 }

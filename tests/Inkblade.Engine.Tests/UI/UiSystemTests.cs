@@ -44,6 +44,33 @@ public sealed class UiSystemTests : IDisposable
         Assert.Equal(top, HitAt(50, 50)?.Name);
     }
 
+    public static TheoryData<string, Action<GameObject, GameObject>, Color[]> TreeChanges => new()
+    {
+        { "sorting order", (red, _) => red.GetComponent<Canvas>()!.SortingOrder = 9, new[] { Blue, Red } },
+        { "object inactive", (red, _) => red.SetActive(false), new[] { Blue } },
+        { "canvas disabled", (_, blue) => blue.GetComponent<Canvas>()!.Enabled = false, new[] { Red } },
+        { "hidden layer", (red, _) => red.Layer = 31, new[] { Blue } },
+        { "sibling order", (_, blue) => blue.Transform.SetAsFirstSibling(), new[] { Blue, Red } },
+        { "canvas removed", (red, _) => EngineObject.DestroyImmediate(red.GetComponent<Canvas>()!), new[] { Blue } },
+        { "new canvas", (_, _) => UiBuilder.Image(UiBuilder.Canvas("Late"), "Green", 0, 0, 10, 10).Color = Color.White, new[] { Red, Blue, Color.White } },
+    };
+
+    [Theory]
+    [MemberData(nameof(TreeChanges))]
+    public void A_change_to_the_canvases_between_frames_shows_in_the_next_frame(string change, Action<GameObject, GameObject> apply, Color[] expected)
+    {
+        var red = UiBuilder.Canvas("RedRoot");
+        UiBuilder.Image(red, "Red", 0, 0, 100, 100).Color = Red;
+        var blue = UiBuilder.Canvas("BlueRoot");
+        UiBuilder.Image(blue, "Blue", 0, 0, 100, 100).Color = Blue;
+        Assert.Equal(new[] { Red, Blue }, DrawnColors());
+        Assert.Equal(new[] { Red, Blue }, DrawnColors());
+
+        apply(red, blue);
+
+        Assert.True(expected.SequenceEqual(DrawnColors()), change);
+    }
+
     [Fact]
     public void A_nested_canvas_with_override_sorting_draws_at_its_own_order()
     {

@@ -50,6 +50,28 @@ public sealed class AssetBundleManager : Manager
         yield break;
     }
 
+    /// <summary>The file <see cref="OpenPack"/> tries first: the first candidate that exists; null when none does.</summary>
+    public string? FindPackFile(string name)
+    {
+        foreach (var folder in new[] { WriteablePackFolder, InstalledPackFolder }.Distinct(StringComparer.Ordinal))
+        {
+            try
+            {
+                var file = GlobalPathUtil.ResolveUnder(folder, name);
+                if (File.Exists(file))
+                {
+                    return file;
+                }
+            }
+            catch (ArgumentException)
+            {
+                return null;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Opens the pack at once from the first candidate file that is a readable pack; null with the reasons otherwise.</summary>
     public AssetPack? OpenPack(string name, out string failure)
     {

@@ -23,6 +23,9 @@ public sealed class ConfigManager : Manager, IConfigSource
     private AssetPack? configAssetBundledata;
     private bool _packOpening;
 
+    // Tables parsed ahead on worker threads once the pack is open; each frame of the sequence still takes one.
+    private readonly Dictionary<string, Task<ConfigTable>> _parsed = new(StringComparer.Ordinal);
+
     /// <summary>Table name to its registration (the latest one when a name was registered twice).</summary>
     public Dictionary<string, ConfigInfoItem> ConfigsDic { get; } = new(StringComparer.Ordinal);
 
@@ -31,6 +34,9 @@ public sealed class ConfigManager : Manager, IConfigSource
 
     /// <summary>Why the "configdata" pack could not be opened during the last load, or null.</summary>
     public string? LoadFailure { get; private set; }
+
+    /// <summary>Tables parsed ahead before start-up asked for them (see <see cref="TablePrefetch"/>); null: none.</summary>
+    public static TablePrefetch? Prefetched { get; set; }
 
     /// <summary>The pack manager used to open "configdata"; null: the application's.</summary>
     public AssetBundleManager? Bundles { get; set; }
@@ -142,6 +148,7 @@ public sealed class ConfigManager : Manager, IConfigSource
             {
                 _packOpening = false;
                 configAssetBundledata = pack;
+                ParseAhead();
                 var table = LoadFromAb<T>(name, path);
                 LogUtil.Log("Config Load Success------>>>>" + path);
                 callback(table);
@@ -164,8 +171,67 @@ public sealed class ConfigManager : Manager, IConfigSource
         return table as T;
     }
 
+    /// <summary>
+    /// Starts parsing every registered table not loaded yet on worker threads, in registration order. The rows are
+    /// plain data and their parse touches nothing shared, so the frames of the sequence only wait for what is not
+    /// ready yet instead of doing all the parsing themselves.
+    /// </summary>
+    private void ParseAhead()
+    {
+        var file = (Bundles ?? GameApplication.AssetBundle)?.FindPackFile(ConfigPackName);
+        foreach (var item in ConfigsList)
+        {
+            if (item.Status == ConfigStatus.LOAED || _parsed.ContainsKey(item.Name))
+            {
+                continue;
+            }
+
+            if (Prefetched?.TryTake(file, item.Name, out var early) == true)
+            {
+                _parsed[item.Name] = early;
+                continue;
+            }
+
+            var asset = configAssetBundledata!.Load<TableAsset>(item.Name);
+            if (asset == null)
+            {
+                continue;
+            }
+
+            Resources.UnloadAsset(asset);
+            var name = item.Name;
+            var bytes = asset.Bytes;
+            _parsed[name] = Task.Run(() =>
+            {
+                var table = ConfigTableFactory.Create(name) ?? throw new KeyNotFoundException($"\"{name}\" is not a known table class");
+                table.LoadRows(bytes, name + ".json");
+                return table;
+            });
+        }
+
+        // Used once: what it did not hand out belongs to no later load.
+        Prefetched = null;
+    }
+
     private ConfigTable? ReadTable(string name, string path)
     {
+        if (_parsed.Remove(name, out var ahead))
+        {
+            try
+            {
+                return ahead.GetAwaiter().GetResult();
+            }
+            catch (ConfigTableFormatException e)
+            {
+                LogUtil.LogError("Config Load Fail------>>>>" + path, e.Message);
+                return null;
+            }
+            catch (Exception e) when (e is KeyNotFoundException or AssetPackException or AssetLoadException or IOException or InvalidDataException)
+            {
+                // An early parse that could not read its table: the table is read here as usual, and any fault told.
+            }
+        }
+
         var asset = configAssetBundledata!.Load<TableAsset>(name);
         if (asset == null)
         {

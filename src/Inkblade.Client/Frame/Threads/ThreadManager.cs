@@ -132,7 +132,14 @@ public sealed class ThreadManager : Manager
                 }
             }
 
-            mDelayed.RemoveAll(item => item.Time <= now);
+            // A plain walk, not RemoveAll with a lambda: capturing now would allocate every frame.
+            for (var i = mDelayed.Count - 1; i >= 0; i--)
+            {
+                if (mDelayed[i].Time <= now)
+                {
+                    mDelayed.RemoveAt(i);
+                }
+            }
         }
 
         foreach (var item in mCurrentDelayed)

@@ -194,6 +194,39 @@ public sealed class ConfigManagerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("same file", "扬州")]
+    [InlineData("replaced before the load", "金陵城")]
+    [InlineData("another file", "金陵城")]
+    public void Tables_parsed_ahead_are_taken_only_from_the_same_unchanged_pack(string situation, string expected)
+    {
+        var early = ConfigPackFolders.Pack(("TownObjConfig", """[{"TownID":1,"Name":"扬州"}]"""));
+        var later = ConfigPackFolders.Pack(("TownObjConfig", """[{"TownID":1,"Name":"金陵城"}]"""));
+        _folders.WriteInstalled(early);
+        var installed = Path.Combine(_folders.InstallFolder, ConfigManager.ConfigPackName);
+        var prefetchedFrom = situation == "another file" ? Path.Combine(_folders.DataFolder, ConfigManager.ConfigPackName) : installed;
+        if (situation == "another file")
+        {
+            _folders.WriteData(early);
+        }
+
+        ConfigManager.Prefetched = TablePrefetch.Start(prefetchedFrom, ["TownObjConfig"]);
+        if (situation != "same file")
+        {
+            // An update replaces the pack the loader will open (the data folder's, when there is one).
+            File.Delete(Path.Combine(_folders.DataFolder, ConfigManager.ConfigPackName));
+            File.WriteAllBytes(installed, later);
+        }
+
+        Loader.RegisterConfig("TownObjConfig", Configs.RootPathInResource + "TownObjConfig");
+        Loader.LoadAll(null);
+        _app.Frames(3);
+
+        Assert.Equal(expected, Loader.GetConfig<TownObjConfig>("TownObjConfig")!.GetItemById(1).Name);
+        Assert.Null(ConfigManager.Prefetched);
+        Assert.Empty(_log.Errors);
+    }
+
     private static void RegisterThree()
     {
         foreach (var name in new[] { "TownObjConfig", "mapinfoObjConfig", "helpinfoObjConfig" })
