@@ -1,6 +1,7 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
+using Inkblade.Client.Data.Player;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.LocalSave;
@@ -41,6 +42,7 @@ public static class ClientState
         EnvironmentConfig.Reset();
         ClientInfo.ResetSession();
         GameDatas.Reset();
+        NetActionHelp.Reset();
         Net.ActionFactory = null;
         UIHelp.ClearFloating();
         UIHelp.Sink = ScreenUIHelpSink.Instance;

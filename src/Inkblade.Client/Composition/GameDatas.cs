@@ -131,6 +131,10 @@ public static class GameDatas
     public static BattlePassModuleData bpModuleData = new();
     public static TombModuleData tombModuleData = new();
 
+    // The player record and its commands reach the story feed, the sect, the workshop, the dungeons and the titles
+    // through these; installed with the registry, so they reach the same modules as everything else.
+    private static readonly bool _playerWorldInstalled = InstallPlayerWorld();
+
     private static bool _initialised;
 
     // The sound helper below the screens reads the story map through this; installing it with the registry means it
@@ -201,6 +205,20 @@ public static class GameDatas
         xytdModuleData.Init();
         jieriModuleData.Init();
         tombModuleData.Init();
+    }
+
+    private static bool InstallPlayerWorld()
+    {
+        PlayerWorld.AddNotice = (text, colour) => storyData.AddNoticeStory(text, colour);
+        PlayerWorld.IsInMystery = () => mysteryModuleData.IsInMystery;
+        PlayerWorld.SetTaskDayCountMax = value => gangModuleData.TaskDayCountMax = value;
+        PlayerWorld.TitleNameBySex = row => titleModuleData.GetTitleNameBySex(row, "");
+        PlayerWorld.UpdateMyName = name => mapGroupData.UpdateMyName(name);
+        PlayerWorld.ResetFormulas = () => formulaModuleData.formulas = new();
+        PlayerWorld.DungeonResets = () => dungeonModuleData.Dungeon is { } dungeon
+            ? [.. dungeon.Dungeons.Where(d => !string.IsNullOrEmpty(d.UUID)).Select(d => (d.Type, d.ColdownTime))]
+            : null;
+        return true;
     }
 
     /// <summary>Sets the clock to a time a reply carried; a new calendar date asks for the day refresh.</summary>

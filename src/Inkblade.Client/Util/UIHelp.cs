@@ -30,6 +30,9 @@ public static partial class UIHelp
     /// <summary>Floating texts waiting for the pump.</summary>
     public static int PendingFloatingCount => _floatingCache.Count;
 
+    /// <summary>The floating texts waiting, oldest first.</summary>
+    internal static IReadOnlyList<string> PendingFloating => _floatingCache;
+
     /// <summary>The shared tip panel, made on first use.</summary>
     public static TipPanelView? tipPanel { get; private set; }
 

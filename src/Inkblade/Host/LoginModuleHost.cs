@@ -56,7 +56,10 @@ internal static class LoginModuleHost
     /// Applies the build's configuration (<paramref name="configPath"/>, else the default file) to the client and
     /// starts the local server, keeping its accounts in the run's data folder; the server stops when the loop quits.
     /// </summary>
-    public static LocalServerEndpoints StartLocalServer(GameLoop loop, string? configPath = null)
+    public static LocalServerEndpoints StartLocalServer(GameLoop loop, string? configPath = null) => StartLocalServer(loop, configPath, out _);
+
+    /// <inheritdoc cref="StartLocalServer(GameLoop, string?)"/>
+    public static LocalServerEndpoints StartLocalServer(GameLoop loop, string? configPath, out LocalGameServer started)
     {
         configPath = ApplyBuildConfig(configPath);
         var server = new LocalGameServer();
@@ -66,6 +69,7 @@ internal static class LoginModuleHost
         options.DataFolder = Path.Combine(loop.ApplicationSettings.PersistentDataPath, "localserver");
         var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
         loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        started = server;
         return endpoints;
     }
 

@@ -1,5 +1,6 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
+using Inkblade.Client.Data.Player;
 using Inkblade.Client.Tests.Frame;
 
 namespace Inkblade.Client.Tests.Data;

@@ -21,6 +21,13 @@ public static class FightResConfig
 
     public const string BattleUnitItem = "UI/Modules/Fight/BattleUnitItem";
 
+    /// <summary>Kept with the others; the log draws its lines with <see cref="FightItemView"/>.</summary>
+    public const string LogItem = "UI/Modules/Fight/LogItem";
+
+    public const string FightSkillNameItem = "UI/Modules/Fight/FightSkillNameItem";
+
+    public const string FightItemView = "UI/Modules/Fight/FightItemView";
+
     public static readonly ResConfig[] Preload = [new(FightPanel, ResType.Prefbab), new(BattleUnitItem, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];
