@@ -65,11 +65,13 @@ namespace Inkblade.Client.Composition;
 /// </summary>
 public static class GameDatas
 {
+    // The server clock sits under the screens (ServerClock), where the replies that set it are decoded.
+
     /// <summary>The server's local date and time as the client believes it; year 1 until the first server time.</summary>
-    public static DateTime ServerDateTime = DateTime.MinValue;
+    public static DateTime ServerDateTime { get => ServerClock.ServerDateTime; set => ServerClock.ServerDateTime = value; }
 
     /// <summary>The server's time in Unix seconds as last sent; the clock does not advance it.</summary>
-    public static long ServerDateTimestamp;
+    public static long ServerDateTimestamp { get => ServerClock.ServerDateTimestamp; set => ServerClock.ServerDateTimestamp = value; }
 
     // The player's own records sit under the screens, where the records and the helpers that read one another can
     // reach them; the registry hands out the same instances.
@@ -161,13 +163,18 @@ public static class GameDatas
     {
         PlayerDatas.Reset();
         PlayerDatas.RenewModules(typeof(GameDatas));
-        ServerDateTime = DateTime.MinValue;
-        ServerDateTimestamp = 0;
+        ServerClock.Reset();
         _initialised = false;
     }
 
     /// <summary>Starts the one-second clock on <paramref name="runner"/>; returns the timer id.</summary>
-    internal static uint StartClock(TimeTaskRunner runner) => runner.SetInterval(UpdateTimer, 1000);
+    internal static uint StartClock(TimeTaskRunner runner) => ServerClock.StartClock(runner);
+
+    /// <summary>Sets the clock to a time a reply carried; a new calendar date asks for the day refresh.</summary>
+    public static void UpdateServerTime(DateTime dateTime) => ServerClock.UpdateServerTime(dateTime);
+
+    /// <summary>One second of the clock: the midnight requests, then the skill timer.</summary>
+    public static void UpdateTimer(object? param) => ServerClock.UpdateTimer(param);
 
     internal static void InitModules()
     {
@@ -219,55 +226,5 @@ public static class GameDatas
             ? [.. dungeon.Dungeons.Where(d => !string.IsNullOrEmpty(d.UUID)).Select(d => (d.Type, d.ColdownTime))]
             : null;
         return true;
-    }
-
-    /// <summary>Sets the clock to a time a reply carried; a new calendar date asks for the day refresh.</summary>
-    public static void UpdateServerTime(DateTime dateTime)
-    {
-        if (dateTime.Date != ServerDateTime.Date)
-        {
-            Action2400.Send();
-        }
-
-        ServerDateTime = dateTime;
-    }
-
-    /// <summary>
-    /// One second of the clock: the midnight requests, then the skill timer. A request that cannot be sent is logged
-    /// and the second still counts: a throwing timer action would be removed, and the clock would stop for good.
-    /// </summary>
-    public static void UpdateTimer(object? param)
-    {
-        var old = ServerDateTime;
-        var next = old.AddSeconds(1);
-        if (next.Date > old.Date)
-        {
-            SendFromClock(ActionType.LaquZhenqi, Action7031.Send);
-            SendFromClock(ActionType.Hour24, Action2400.Send);
-        }
-
-        ServerDateTime = next;
-
-        var remainder = playerInfoData.skilltimerremainder;
-        if (remainder > 0)
-        {
-            playerInfoData.skilltimerremainder = remainder - 1;
-            if (remainder == 1)
-            {
-                SendFromClock(ActionType.SkillTupoEnd, Action1013.Send);
-            }
-        }
-    }
-
-    private static void SendFromClock(ActionType id, Action send)
-    {
-        try
-        {
-            send();
-        }
-        catch (Exception e)
-        {
-            LogUtil.LogErrorFormat("GameDatas clock: action {0} not sent: {1}", (int)id, e.Message);
-        }
     }
 }
