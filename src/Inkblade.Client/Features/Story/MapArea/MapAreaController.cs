@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using System.Globalization;
 using System.Numerics;
 using Inkblade.Client.Config;
