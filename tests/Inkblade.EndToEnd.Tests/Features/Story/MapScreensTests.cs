@@ -175,6 +175,10 @@ public sealed class MapScreensTests : IAsyncLifetime
         _rig.Until(() => Requests(2011) == 1, "the ride request");
         var ride = _rig.Server.RequestLog.Single(r => r.ActionId == 2011);
         Assert.Equal(("2", "5"), (Field(ride, "to"), Field(ride, "length")));
+
+        // The server starts the ride: the journey is kept and the map closes.
+        _rig.Until(() => !WorldMap.View!.IsOpened, "the map closing once the ride started");
+        Assert.Equal((2, 5), (GameDatas.plotModuleData.travelTaget!.to, GameDatas.plotModuleData.travelTaget.length));
     }
 
     [Fact]
@@ -232,6 +236,17 @@ public sealed class MapScreensTests : IAsyncLifetime
             Assert.Equal(count, icons.Count);
             Assert.Equal(new Vector2(20, 0), ((RectTransform)icons[0]).AnchoredPosition);
         }
+    }
+
+    [Fact]
+    public void The_servers_lock_list_locks_the_bandit_camp()
+    {
+        GameDatas.plotModuleData.maps.Clear();
+        OpenWorldMap();
+        Assert.Contains(GameDatas.plotModuleData.maps, m => m is { mapid: 3, status: 0 });
+        UiTestDriver.Click(MiniMap + "Town_3/Img_TitleBg");
+        UntilFloating("黑风寨需达到二十级方可进入");
+        Assert.Equal(0, Requests(2011));
     }
 
     [Fact]
