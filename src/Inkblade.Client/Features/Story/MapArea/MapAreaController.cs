@@ -1,6 +1,6 @@
-using Inkblade.Client.Composition;
 using System.Globalization;
 using System.Numerics;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.Plot;

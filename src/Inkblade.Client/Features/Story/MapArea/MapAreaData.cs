@@ -1,6 +1,6 @@
-using Inkblade.Client.Composition;
 using System.Globalization;
 using System.Text;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Engine.Json;

@@ -1,8 +1,8 @@
-using Inkblade.Client.Composition;
 using System.Globalization;
 using System.Numerics;
-using Inkblade.Client.Config;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config.Tables;
+using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;

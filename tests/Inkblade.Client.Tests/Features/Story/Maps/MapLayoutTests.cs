@@ -1,5 +1,5 @@
-using Inkblade.Client.Composition;
 using System.Numerics;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.MapArea;
