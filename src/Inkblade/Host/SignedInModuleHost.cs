@@ -59,7 +59,7 @@ public static class SignedInModuleHost
         {
             var modules = GameApplication.Module!;
             GameApplication.TimeTask.Start();
-            UIHelp.Init();
+            ScreenUIHelpSink.Start();
             Modules.InitModules();
 
             // The template is registered by nothing in the game.
