@@ -34,6 +34,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public HandlerRegistry Handlers { get; } = new();
 
+    /// <summary>The story and travel handlers; the snapshot asks them where a role stands.</summary>
+    public Features.Story.StoryHandlers Story { get; private set; } = null!;
+
     /// <summary>The fights of the world; made when the server starts. <see cref="Fight.FightHandlers.StartPve"/> starts one.</summary>
     public Fight.FightHandlers? Fights { get; private set; }
 
@@ -83,6 +86,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
+        Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
+        Story.Register(Handlers);
+
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
         Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
