@@ -94,6 +94,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
         {
             RealNameKeys = realName.SnapshotKeys,
+            PlaceOf = roleId =>
+            {
+                var place = Story.PlaceOf(roleId);
+                return (place.MapId, place.AreaId);
+            },
         };
         Snapshots.Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);

@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Composition.Snapshot;

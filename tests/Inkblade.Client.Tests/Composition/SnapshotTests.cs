@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using System.Reflection;
 using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Data;

@@ -5,6 +5,7 @@ using Inkblade.Engine.UI;
 
 namespace Inkblade.Engine.Tests.UI;
 
+[Collection(SteadyFrameCollection.Name)]
 public sealed class TextTests : IDisposable
 {
     private readonly TestLoop _t = new();

@@ -312,11 +312,6 @@ public sealed class RoleFigures
     public long Experience { get; set; }
     public int RankScore { get; set; }
     public int KillPower { get; set; }
-
-    /// <summary>Where the role stands: a map and one of its areas.</summary>
-    public int MapId { get; set; } = 1;
-
-    public int AreaId { get; set; } = 900111;
     public int Vitality { get; set; } = 80;
     public int VitalityMax { get; set; } = 100;
 

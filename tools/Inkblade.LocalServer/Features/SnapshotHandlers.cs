@@ -54,6 +54,9 @@ public sealed class SnapshotHandlers
         }
     }
 
+    /// <summary>Where a role stands (map and area ids); the story's progress supplies it. Without it, the inn of map 1.</summary>
+    public Func<int, (int MapId, int AreaId)>? PlaceOf { get; set; }
+
     /// <summary>The real-name keys of a role's snapshot; the real-name service supplies them.</summary>
     public Func<Role, JsonObject>? RealNameKeys { get; set; }
 
@@ -70,7 +73,8 @@ public sealed class SnapshotHandlers
         var parts = state.ToJson(_world);
         var v = state.Figures;
         var now = _options.Clock.GetUtcNow();
-        var reply = RoleValues(role, state, parts);
+        var (mapId, areaId) = PlaceOf?.Invoke(role.RoleId) ?? (1, 900111);
+        var reply = RoleValues(role, state, parts, mapId, areaId);
         reply["IsOpenIAP"] = 1;
         reply["time"] = now.ToOffset(ServerZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         reply["timestamp"] = now.ToUnixTimeSeconds();
@@ -87,8 +91,8 @@ public sealed class SnapshotHandlers
         reply["zhenqilv"] = 1;
         reply["zhenqitime"] = 0;
         reply["zhenqiadd"] = 0;
-        reply["plot"] = Plot(v.MapId, v.AreaId);
-        reply["maps"] = Maps(v.MapId);
+        reply["plot"] = Plot(mapId, areaId);
+        reply["maps"] = Maps(mapId);
         reply["fyitems"] = parts["fyitems"]!.DeepClone();
         reply["pack"] = parts["items"]!.DeepClone();
         reply["skills"] = parts["skills"]!.DeepClone();
@@ -107,10 +111,10 @@ public sealed class SnapshotHandlers
     }
 
     /// <summary>The role object: identity, purse, vitals (reals), attributes, worn pieces, skill slots and extend data.</summary>
-    private JsonObject RoleValues(Role role, RoleState state, JsonObject parts)
+    private JsonObject RoleValues(Role role, RoleState state, JsonObject parts, int mapId, int areaId)
     {
         var v = state.Figures;
-        var area = Area(v.AreaId);
+        var area = Area(areaId);
         return new JsonObject
         {
             ["roleid"] = role.RoleId,
@@ -133,9 +137,9 @@ public sealed class SnapshotHandlers
             ["operatingflag"] = new JsonObject { ["isSigned"] = false },
             ["extend"] = new JsonObject
             {
-                ["position"] = v.MapId,
-                ["positionName"] = _maps.GetValueOrDefault(v.MapId, ""),
-                ["areaid"] = v.AreaId,
+                ["position"] = mapId,
+                ["positionName"] = _maps.GetValueOrDefault(mapId, ""),
+                ["areaid"] = areaId,
                 ["areaname"] = area.Name ?? "",
                 ["viprewarded"] = new JsonArray(),
                 ["title"] = "",

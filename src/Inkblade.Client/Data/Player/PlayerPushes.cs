@@ -23,8 +23,8 @@ public class Action6000 : BaseAction
     protected override void DecodePackage(JsonData data)
     {
         var skill = new SkillItemModel().Parser(data);
-        GameDatas.skillModuleData.RemoveSkill(skill);
-        GameDatas.playerInfoData.DeleteSkill(skill);
+        PlayerDatas.skillModuleData.RemoveSkill(skill);
+        PlayerDatas.playerInfoData.DeleteSkill(skill);
         UIHelp.FloatingText("删除武学：" + skill.name);
     }
 }
@@ -44,7 +44,7 @@ public class Action6001 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        var r = GameDatas.playerInfoData;
+        var r = PlayerDatas.playerInfoData;
         var a = r.ability;
         var e = r.extend;
 
@@ -196,7 +196,7 @@ public class Action6002 : vAction6002
             }
 
             var item = Build(element, itemType);
-            var bag = GameDatas.packModuleData;
+            var bag = PlayerDatas.packModuleData;
             var copy = bag.GetItem(item.uuid);
             var label = title ?? Gained;
             var colour = GameConfig.QualityColor(item.quality);
@@ -279,7 +279,7 @@ public class Action1038 : BaseAction
     {
     }
 
-    protected override void DecodePackage(JsonData data) => GameDatas.packModuleData.UpdateFuYin(data["fuyinitem"]);
+    protected override void DecodePackage(JsonData data) => PlayerDatas.packModuleData.UpdateFuYin(data["fuyinitem"]);
 }
 
 /// <summary>The worn pieces, all of them.</summary>
@@ -291,7 +291,7 @@ public class Action1120 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         player.equipmentModel = new EquipmentsModel().Parser(data["equipment"]);
         player.Update();
     }
@@ -305,7 +305,7 @@ public class Action9221 : BaseAction
     }
 
     protected override void DecodePackage(JsonData data) =>
-        GameDatas.skillModuleData.UpdateSkillItem(new SkillItemModel().Parser(data["skill"]));
+        PlayerDatas.skillModuleData.UpdateSkillItem(new SkillItemModel().Parser(data["skill"]));
 }
 
 /// <summary>The six equipped skills; outside a group change each level change floats.</summary>
@@ -317,7 +317,7 @@ public class Action9223 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         var changeGroup = data.Bool("changegroup");
         var model = new SkillsModel().Parser(data["roleskills"]);
         if (!changeGroup)
@@ -350,7 +350,7 @@ public class Action9224 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         if (data.Present("inPrison", out var prison))
         {
             player.extend.inPrison = prison.GetBool();
@@ -373,7 +373,7 @@ public class Action9225 : BaseAction
     {
     }
 
-    protected override void DecodePackage(JsonData data) => GameDatas.skillModuleData.Parser(data["skills"]);
+    protected override void DecodePackage(JsonData data) => PlayerDatas.skillModuleData.Parser(data["skills"]);
 }
 
 /// <summary>The secrets.</summary>
@@ -383,7 +383,7 @@ public class Action9226 : BaseAction
     {
     }
 
-    protected override void DecodePackage(JsonData data) => GameDatas.secretModuleData.Parser(data["secret"]);
+    protected override void DecodePackage(JsonData data) => PlayerDatas.secretModuleData.Parser(data["secret"]);
 }
 
 /// <summary>A skill learned or lost.</summary>
@@ -404,11 +404,11 @@ public class Action9227 : BaseAction
         {
             case "add":
                 var skill = new SkillItemModel().Parser(skillData);
-                GameDatas.skillModuleData.AddSkill(skill);
+                PlayerDatas.skillModuleData.AddSkill(skill);
                 UIHelp.FloatingText("习得：" + skill.name);
                 break;
             case "remove":
-                GameDatas.skillModuleData.RemoveSkill(new SkillItemModel().Parser(skillData));
+                PlayerDatas.skillModuleData.RemoveSkill(new SkillItemModel().Parser(skillData));
                 break;
         }
     }

@@ -1,7 +1,10 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
+using Inkblade.Client.Features.Fight.Fight;
+using Inkblade.Client.Features.Social.Chat;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Network;
@@ -30,7 +33,7 @@ public class Action1029 : vAction1029
 }
 
 /// <summary>A jump to a map and area.</summary>
-public partial class Action2001 : BaseAction
+public class Action2001 : BaseAction
 {
     public Action2001() : base(ActionType.KuadituLujing)
     {
@@ -49,6 +52,37 @@ public partial class Action2001 : BaseAction
 
     /// <summary>Back to the first inn.</summary>
     public static void Reborn() => Send(1, 900111, true, false);
+
+    /// <summary>
+    /// After an escape from a fight: to a random open area of a random town with an inn, and, after a duel or a boss
+    /// fight, a rumour of where the player fled. Without such an area the player goes back to the first inn, unnamed.
+    /// </summary>
+    public static void RandomEscpe(CombatType type)
+    {
+        var towns = Configs.Instance.GetConfig<mapinfoObjConfig>(ConfigNames.mapinfoObjConfig)?.DataList.Where(m => m.Hotel).ToList() ?? [];
+        var town = towns.Count > 0 ? towns[RandomUtils.RandomIndex(towns.Count)] : null;
+        var areas = town == null
+            ? []
+            : Configs.Instance.GetConfig<mapareainfoObjConfig>(ConfigNames.mapareainfoObjConfig)?.DataList.Where(a => a.Beast == 0 && a.MapID == town.MapID).ToList() ?? [];
+        if (town == null || areas.Count == 0)
+        {
+            Send(1, 900111, true, true);
+            return;
+        }
+
+        var area = areas[(int)Math.Floor(RandomUtils.Random01() * areas.Count)];
+        Send(area.MapID, area.AreaID, true, true);
+        var how = type switch
+        {
+            CombatType.PVP => "」被人追杀，慌不择路，逃到了<",
+            CombatType.BOSS => "」不敌对手，慌不择路，逃到了<",
+            _ => null,
+        };
+        if (how != null)
+        {
+            Action9203.Send("听说「" + MarkupText.Escape(GameDatas.playerInfoData.name) + how + town.MapName + "-" + area.AreaName + ">", ChatChannel.Roumor, 0, true);
+        }
+    }
 
     /// <summary>The arrival: the new map and area, a fresh feed that greets the player 400 ms later.</summary>
     protected override void DecodePackage(JsonData data)

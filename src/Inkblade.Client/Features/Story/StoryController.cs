@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using System.Numerics;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;

@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
@@ -213,7 +214,13 @@ public class StoryView : PanelView
     public void UpdatePlayerInfo(PlayerInfoData player)
     {
         Txt_Gold.Content = player.gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Txt_YueLi.Content = player.ShowYueli;
+        Txt_Money.Content = player.ShowMoney;
         Txt_Map.Content = player.extend.positionName ?? string.Empty;
+        PB_V1.MaxValue = player.ability.qixue;
+        PB_V1.Value = player.qixue;
+        PB_V2.MaxValue = player.ability.neili;
+        PB_V2.Value = player.neili;
         HomeBtn.GameObject.SetActive(player.extend.houseArea is { RoleID: not 0 });
         TeamBtn.GameObject.SetActive(GameDatas.teamModuleData.IsOpenDungeon);
         ActiveBtn.GameObject.SetActive(GameDatas.jieriModuleData.IsHolidayActiveOpen);

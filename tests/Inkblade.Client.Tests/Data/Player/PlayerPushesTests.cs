@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Tests.Data.Records;
@@ -189,5 +190,23 @@ public sealed class PlayerPushesTests : IDisposable
 
         PlayerRig.Reply(ActionType.Skill_Change, $$"""{"action":"remove","skill":{{skill}}}""");
         Assert.Null(GameDatas.skillModuleData.GetSkillByUUID("s9"));
+    }
+
+    [Theory]
+    [InlineData(false, 3, new[] { "等级+2" })]
+    [InlineData(false, 1, new string[0])]
+    [InlineData(true, 3, new string[0])]
+    public void Equipped_skills_float_their_level_changes_outside_a_group_change(bool changeGroup, int newLevel, string[] floated)
+    {
+        static string Skill(int level) => $$"""{"uuid":"k1","configId":8001,"level":{{level}},"tupoLevel":1,"biguanLevel":1,"isbackup":false,"spiritids":[]}""";
+        _rig.Player.EquipSkills = new Inkblade.Client.Data.Skill.SkillsModel().Parser(JsonData.Parse("[" + Skill(1) + "]"));
+        var events = _rig.Listen(PlayerInfoEvent.Data_SKILL_UPDATE);
+
+        PlayerRig.Reply(ActionType.Wuxue_GengXin, $$"""{"changegroup":{{(changeGroup ? "true" : "false")}},"roleskills":[{{Skill(newLevel)}}]}""");
+
+        Assert.Equal(floated.Length, UIHelp.PendingFloating.Count);
+        Assert.All(floated.Zip(UIHelp.PendingFloating), pair => Assert.Contains(pair.First, pair.Second));
+        Assert.Equal(newLevel, _rig.Player.EquipSkills.skills[0].level);
+        Assert.Equal([PlayerInfoEvent.Data_SKILL_UPDATE], events);
     }
 }

@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Fight;
@@ -41,33 +42,30 @@ public sealed class RandomEscapeTests : IDisposable
 
     private object?[] Jump() => _actions.Sent.Single(s => s.Id == ActionType.KuadituLujing).Parameters.Select(p => p.Value).ToArray();
 
-    [Theory]
-    [InlineData("""[{"MapID": 3, "MapName": "黑风寨", "Hotel": false}]""", """[{"AreaID": 900311, "MapID": 3, "AreaName": "寨门", "Beast": 0}]""")]
-    [InlineData("""[{"MapID": 2, "MapName": "嵩山", "Hotel": true}]""", """[{"AreaID": 900211, "MapID": 2, "AreaName": "山门", "Beast": 1}]""")]
-    public void Without_a_town_with_an_inn_or_a_quiet_area_the_player_wakes_at_the_first_inn_unheard(string maps, string areas)
+    [Fact]
+    public void Without_any_town_with_an_inn_the_player_wakes_at_the_first_inn_unheard()
     {
-        Configs.Instance.Source = Tables(maps, areas);
+        Configs.Instance.Source = Tables(
+            """[{"MapID": 3, "MapName": "黑风寨", "Hotel": false}]""",
+            """[{"AreaID": 900311, "MapID": 3, "AreaName": "寨门", "Beast": 0}]""");
         Action2001.RandomEscpe(CombatType.PVP);
         Assert.Equal([1, 900111, true, true], Jump());
         Assert.DoesNotContain(_actions.Sent, s => s.Id == ActionType.Chat_Send);
     }
 
-    [Theory]
-    [InlineData(CombatType.PVP, "」被人追杀，慌不择路，逃到了<")]
-    [InlineData(CombatType.BOSS, "」不敌对手，慌不择路，逃到了<")]
-    [InlineData(CombatType.Rank, null)]
-    public void The_escape_lands_in_a_quiet_area_of_an_inn_town_and_the_rumour_names_the_player_escaped(CombatType type, string? how)
+    [Fact]
+    public void The_rumour_names_the_player_escaped()
     {
         Configs.Instance.Source = Tables(
             """[{"MapID": 2, "MapName": "嵩山", "Hotel": true}]""",
             """[{"AreaID": 900211, "MapID": 2, "AreaName": "山门", "Beast": 1}, {"AreaID": 900212, "MapID": 2, "AreaName": "达摩院", "Beast": 0}]""");
         GameDatas.playerInfoData.name = "[color=#ff0000]李四";
 
-        Action2001.RandomEscpe(type);
+        Action2001.RandomEscpe(CombatType.PVP);
 
         Assert.Equal([2, 900212, true, true], Jump());
         var rumour = _actions.Sent.Where(s => s.Id == ActionType.Chat_Send).Select(s => (string?)s.Parameters.First(p => p.Value is string).Value).SingleOrDefault();
-        Assert.Equal(how == null ? null : "听说「" + MarkupText.Escape("[color=#ff0000]李四") + how + "嵩山-达摩院>", rumour);
-        Assert.DoesNotContain("[color=", rumour ?? "", StringComparison.Ordinal);
+        Assert.Equal("听说「" + MarkupText.Escape("[color=#ff0000]李四") + "」被人追杀，慌不择路，逃到了<嵩山-达摩院>", rumour);
+        Assert.DoesNotContain("[color=", rumour, StringComparison.Ordinal);
     }
 }

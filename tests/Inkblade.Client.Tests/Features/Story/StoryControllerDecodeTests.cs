@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story;
@@ -253,6 +254,57 @@ public sealed class StoryControllerDecodeTests : IDisposable
         NextFrame();
 
         Assert.Equal(["[color=#ff8840]剧情完成![/color]", "[color=#ff8840]主线剧情分支完成,更新主线剧情![/color]", "终"], Texts());
+    }
+
+    [Theory]
+    [InlineData(1, "」被人追杀，慌不择路，逃到了<")]
+    [InlineData(2, "」不敌对手，慌不择路，逃到了<")]
+    [InlineData(3, null)]
+    public void An_escape_runs_to_an_open_area_of_an_inn_town_and_spreads_a_rumour_after_a_duel_or_a_boss(int type, string? rumour)
+    {
+        var name = GameDatas.playerInfoData.name;
+        GameDatas.playerInfoData.name = "李逍遥";
+        try
+        {
+            Action2001.RandomEscpe((Inkblade.Client.Features.Fight.Fight.CombatType)type);
+        }
+        finally
+        {
+            GameDatas.playerInfoData.name = name;
+        }
+
+        var jump = _actions.Sent[0].Parameters.Select(p => p.Value).ToArray();
+        var area = ConfigTestSupport.SampleTable<Inkblade.Client.Config.Tables.mapareainfoObjConfig>().GetItemById((int)jump[1]!);
+        Assert.Equal((area.MapID, 0, true, true), ((int)jump[0]!, area.Beast, (bool)jump[2]!, (bool)jump[3]!));
+        Assert.Contains(area.MapID, new[] { 1, 2 });
+        if (rumour == null)
+        {
+            Assert.Single(_actions.Sent);
+            return;
+        }
+
+        var chat = _actions.Sent[1].Parameters.ToDictionary(p => p.Key, p => p.Value);
+        Assert.Equal("听说「李逍遥" + rumour + area.MapName + "-" + area.AreaName + ">", chat["Content"]);
+        Assert.Equal((2, 0, true), ((int)chat["ChatType"]!, (int)chat["To"]!, (bool)chat["Hide"]!));
+    }
+
+    [Fact]
+    public void Without_an_inn_town_having_an_open_area_the_escape_goes_to_the_first_inn_unannounced()
+    {
+        var towns = """[{"MapID": 9, "MapName": "荒原", "Hotel": true}]"""u8.ToArray();
+        var source = new InMemoryConfigSource(n => n == ConfigNames.mapinfoObjConfig ? towns : n == ConfigNames.mapareainfoObjConfig ? "[]"u8.ToArray() : null);
+        foreach (var table in new[] { ConfigNames.mapinfoObjConfig, ConfigNames.mapareainfoObjConfig })
+        {
+            source.RegisterConfig(table, Configs.RootPathInResource + table);
+        }
+
+        source.LoadAll(null);
+        Configs.Instance.Source = source;
+
+        Action2001.RandomEscpe(Inkblade.Client.Features.Fight.Fight.CombatType.PVP);
+
+        var jump = Assert.Single(_actions.Sent);
+        Assert.Equal(new object[] { 1, 900111, true, true }, jump.Parameters.Select(p => p.Value));
     }
 
     [Theory]

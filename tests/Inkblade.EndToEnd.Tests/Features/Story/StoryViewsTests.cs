@@ -146,6 +146,13 @@ public sealed class StoryViewsTests
 
     private static void Fill(AssetLibrary library, StoryView view)
     {
+        var player = new Inkblade.Client.Data.Player.PlayerInfoData { gold = 1280, yueli = 35000, money = 123456, qixue = 860, neili = 640, level = 12 };
+        player.ability.qixue = 1200;
+        player.ability.neili = 800;
+        player.extend.positionName = "扬州城";
+        view.UpdatePlayerInfo(player);
+        Assert.Equal(("1280", "3.5万", "12.3万", "扬州城"), (view.Txt_Gold.Content, view.Txt_YueLi.Content, view.Txt_Money.Content, view.Txt_Map.Content));
+        Assert.Equal((1200f, 860f, 800f, 640f), (view.PB_V1.MaxValue, view.PB_V1.Value, view.PB_V2.MaxValue, view.PB_V2.Value));
         view.Txt_Map.Content = "扬州城";
         view.Txt_Area.Content = "客栈";
         view.Txt_Gold.Content = "1280";

@@ -92,10 +92,16 @@ public sealed class LoadingRoadTests : IAsyncLifetime
     public void A_snapshot_the_client_cannot_read_says_so_and_returns_to_the_login_screen()
     {
         Assert.True(_server.Handlers.TryGet(1008, out var snapshot));
+        var broken = 0;
         _server.Handlers.Register(1008, async request =>
         {
             var reply = await snapshot(request);
-            reply!.Data!.AsObject().Remove("pack");
+            // Only the first: the login that follows gets a whole snapshot.
+            if (Interlocked.Increment(ref broken) == 1)
+            {
+                reply!.Data!.AsObject().Remove("pack");
+            }
+
             return reply;
         });
 
@@ -106,11 +112,17 @@ public sealed class LoadingRoadTests : IAsyncLifetime
             expect-text {Alert}/Txt_Info 角色数据读取失败，请重新登录。
             click {Alert}/Buttons/Btn_Alert
             wait-for {EnterGame} 20
+            click {EnterGame}
+            wait-for {Inputs}/Btn_Confirm 40
             quit
             """);
 
         Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}");
-        Assert.DoesNotContain(_server.RequestLog, r => r.ActionId == 2020);
+        var road = _server.RequestLog.Select(r => r.ActionId).ToList();
+        // Nothing followed the unreadable snapshot; the second login walked the whole road.
+        Assert.Equal(2, road.Count(a => a == 1008));
+        Assert.Equal(1, road.Count(a => a == 2020));
+        Assert.True(road.IndexOf(2020) > road.LastIndexOf(1008));
     }
 
     private (int Code, string Output, string Error) Run(string name, string player, string steps)
