@@ -585,9 +585,12 @@ public partial class StoryController : vStoryControllerBase
     /// <summary>The chat closed: the feed and exactly the bottom controls that were shown before come back.</summary>
     public void ShowStoryContent(ModuleMessage? message)
     {
+        var wasShown = _isShowChat;
         _isShowChat = false;
         SendModuleMsg(ChatMsg.MSG_HIDE);
-        if (View is { } v)
+        // Only the overlay's own hiding is undone: a second close, or one without an open, would bring back stale
+        // controls or take the travel button away.
+        if (wasShown && View is { } v)
         {
             v.Btn_Travel.GameObject.SetActive(_travelShow);
             v.G_Action.GameObject.SetActive(_itemsShow);

@@ -143,6 +143,14 @@ public sealed class StoryControllerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_chat_closing_that_the_main_screen_did_not_open_leaves_the_bottom_controls_as_they_are()
+    {
+        GameApplication.Module!.TransmitMsg(StoryMsg.SHOW_STORY);
+        Frames(1);
+        Assert.Equal((false, true, true), (View.G_Action.GameObject.ActiveSelf, View.Btn_Travel.GameObject.ActiveSelf, View.Btn_Zuo.GameObject.ActiveSelf));
+    }
+
+    [Fact]
     public void With_purchases_off_the_first_pay_button_stays_hidden_and_the_gold_does_nothing()
     {
         EnvironmentConfig.SetIAP(IAPState.Close);
