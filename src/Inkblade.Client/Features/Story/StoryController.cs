@@ -228,7 +228,8 @@ public partial class StoryController : vStoryControllerBase
         }
     }
 
-    private void OnApplicationFocus(bool hasFocus)
+    /// <summary>The application came back to the front: the server clock may have moved on without us.</summary>
+    public void OnApplicationFocus(bool hasFocus)
     {
         if (hasFocus)
         {

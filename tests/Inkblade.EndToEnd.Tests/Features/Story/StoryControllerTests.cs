@@ -151,6 +151,19 @@ public sealed class StoryControllerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Regaining_focus_asks_for_the_server_time_and_losing_it_sends_nothing()
+    {
+        _ctrl.OnApplicationFocus(false);
+        Frames(5);
+        Assert.Empty(Sent(7031));
+
+        _ctrl.OnApplicationFocus(true);
+        _rig.Until(() => Sent(7031).Count == 1, "the time requests");
+        var log = _rig.Server.RequestLog.Select(r => r.ActionId).ToList();
+        Assert.Equal(2400, log[log.IndexOf(7031) - 1]);
+    }
+
+    [Fact]
     public void With_purchases_off_the_first_pay_button_stays_hidden_and_the_gold_does_nothing()
     {
         EnvironmentConfig.SetIAP(IAPState.Close);
