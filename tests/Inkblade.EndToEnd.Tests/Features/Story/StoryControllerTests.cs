@@ -163,6 +163,23 @@ public sealed class StoryControllerTests : IAsyncLifetime
         Assert.Equal(2400, log[log.IndexOf(7031) - 1]);
     }
 
+    [Theory]
+    [InlineData(StoryViewEvents.MALL, 1)]
+    [InlineData(StoryViewEvents.ACTIVE_LIST, 0)]
+    public void The_settings_entry_of_the_menu_opens_the_tab_last_asked_for(string shortcut, int tab)
+    {
+        View.DispatchEvent(shortcut);
+        Assert.Equal(tab, Inkblade.Client.Features.Shop.Setting.SettingMsg.MSG_OPEN.Data);
+
+        View.ShowPlayerMenu();
+        var settings = View.Btn_Activity.GameObject;
+        Assert.Equal(4, settings.GetComponent<Inkblade.Client.Util.Diagnostics.UIMark>()!.DataInt);
+        View.DispatchEvent(StoryViewEvents.MENU_CLICK, settings, (Inkblade.Engine.UI.PointerEventData?)null);
+        Assert.Equal(tab, Inkblade.Client.Features.Shop.Setting.SettingMsg.MSG_OPEN.Data);
+        Assert.False(View.G_TopMenu.GameObject.ActiveSelf);
+        Assert.True(View.Btn_Travel.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void With_purchases_off_the_first_pay_button_stays_hidden_and_the_gold_does_nothing()
     {
