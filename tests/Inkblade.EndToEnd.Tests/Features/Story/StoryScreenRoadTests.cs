@@ -42,14 +42,13 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
             wait-for {Panel} 40
             wait-text {Panel}/Place/Btn_Map/Txt_Map 扬州城
             wait-text {Panel}/Place/Btn_Area/Txt_Area 客栈
-            screenshot {_dir}/story.png
+            # The opening's buff request holds the loading cover over the screen until its reply.
+            wait-frames 15
             click {Panel}/Bottom/Btn_Travel
             wait-text {Toolbar}/Action0 继续
-            screenshot {_dir}/toolbar.png
             click {Toolbar}/Action0/Image
             wait-for {NamePanel}/Panel/Button 10
             type {NamePanel}/Panel/Txt_UserName 李逍遥
-            screenshot {_dir}/name.png
             click {NamePanel}/Panel/Button
             # Choices stay locked for a second after a name request (the frames run at wall-clock pace).
             wait-frames 45
