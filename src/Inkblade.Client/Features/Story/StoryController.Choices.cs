@@ -40,11 +40,11 @@ public partial class StoryController
             {
                 story.AddStoryItem(bar);
                 bar.run();
-                if (!string.IsNullOrEmpty(bar.sectionAction) && currentStoryItem?.actions is { Count: > 0 } labels)
+                if (!string.IsNullOrEmpty(bar.sectionAction) && bar.actions is { Count: > 0 } labels)
                 {
                     // The bar shares its list with the line the choice was taken on: the new label shows at once.
                     labels[0] = bar.sectionAction;
-                    ShowActions(labels, ActionEventType.Story);
+                    ShowActions(currentStoryItem?.actions ?? labels, ActionEventType.Story);
                 }
             }
 

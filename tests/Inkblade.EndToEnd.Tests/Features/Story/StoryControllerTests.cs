@@ -343,6 +343,18 @@ public sealed class StoryControllerTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_feed_rebuilt_for_every_line_keeps_no_record_of_the_views_it_threw_away()
+    {
+        for (var i = 0; i < 120; i++)
+        {
+            Add(new StoryItemModel { isNotice = true, content = "你获得了金创药x" + i });
+        }
+
+        // 120 rebuilds of up to 51 lines made thousands of views; only the live ones, and a few dead since the last prune, stay listed.
+        Assert.InRange(_ctrl.CreatedItemViewCount, 51, 300);
+    }
+
+    [Fact]
     public void The_first_pay_event_of_the_recharge_module_hides_the_first_pay_button()
     {
         View.FirstPayBtn.GameObject.SetActive(true);
