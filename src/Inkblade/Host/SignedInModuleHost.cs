@@ -78,6 +78,11 @@ public static class SignedInModuleHost
                 yield return null;
             }
 
+            if (SocialModuleHost.Serves(ModuleName) && Server != null)
+            {
+                yield return SocialModuleHost.Prepare(Server);
+            }
+
             modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName));
             if (ModuleName == ModuleNams.Fight && Server != null)
             {

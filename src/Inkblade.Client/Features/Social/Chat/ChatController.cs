@@ -264,14 +264,17 @@ public class ChatController : vChatControllerBase
     private void FillMessages(RectTransform container, List<ChatItemDataModel> messages)
     {
         RecycleContentViews(container);
-        foreach (var chat in messages)
+        for (var i = 0; i < messages.Count; i++)
         {
+            var chat = messages[i];
             var item = CreateView<ChatItemView>(ChatResConfig.ChatItemView, CacheDestroyType.Recycle)?.Init<ChatItemView>();
             if (item == null)
             {
                 continue;
             }
 
+            // Named by place, so a row can be found by path ("SV_Content/ChatItemView3").
+            item.GameObject.Name = nameof(ChatItemView) + i;
             BindNewEvent(item, UIEvent.ITEM_CLICK, OnTalkClick);
             item.Transform.SetParent(container, false);
             item.GameObject.SetActive(true);
@@ -313,6 +316,7 @@ public class ChatController : vChatControllerBase
                 continue;
             }
 
+            item.GameObject.Name = nameof(WisperUserItemView) + UserItems.Count;
             item.Transform.SetParent(view.SV_ContentUser, false);
             item.GameObject.SetActive(true);
             BindNewEvent(item, UIEvent.ITEM_CLICK, OnUserItemClick);

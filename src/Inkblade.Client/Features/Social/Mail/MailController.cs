@@ -109,14 +109,17 @@ public class MailController : vMailControllerBase
         }
 
         RecycleContentViews(view.Content);
-        foreach (var entry in entries)
+        for (var i = 0; i < entries.Count; i++)
         {
+            var entry = entries[i];
             var row = make();
             if (row == null)
             {
                 continue;
             }
 
+            // Named by place, so a row can be found by path ("Content/MailItemView0").
+            row.GameObject.Name = row.GetType().Name + i;
             row.Data = entry;
             row.Render();
             row.Transform.SetParent(view.Content, false);
