@@ -10,6 +10,7 @@ public sealed class SocialScriptTests : IDisposable
     private const string Find = "UIRoot/ContentLayer/ChatFindPanel/Panel";
     private const string Mail = "UIRoot/ContentLayer/MailPanel/Panel";
     private const string Info = "UIRoot/ContentLayer/MailInfoView/Panel";
+    private const string Confirm = "UIRoot/PoPLayer/ConfirmPanel/Panel";
     private const string Hostile = "你好<b>粗</b>[color=#ff0000]红[/color]";
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-social-script-" + Guid.NewGuid().ToString("N"));
@@ -59,11 +60,25 @@ public sealed class SocialScriptTests : IDisposable
             click {Chat}/G_Input/Btn_Send
             wait-text {Chat}/G_Content/SV_Wisper/Viewport/SV_ContentWisper/ChatItemView2 在吗＜size=90＞大＜/size＞
             wait-text {Chat}/G_Content/SV_Wisper/Viewport/SV_ContentWisper/ChatItemView3 我记下了
+            click {Chat}/G_Content/Img_WisperTitle/Btn_WisperClear
+            wait-text {Confirm}/Txt_Info 删除会话，并清空聊天记录吗？
+            expect-text {Confirm}/Buttons/Btn_Confirm 确定
+            expect-text {Confirm}/Buttons/Btn_Cancel 取消
+            click {Confirm}/Buttons/Btn_Confirm
+            wait-text {Chat}/G_Input/Txt_Input/Placeholder 请选择一个玩家，点【聊天】
+            click {Chat}/Tabs/Btn_All
+            wait-text {Chat}/G_Input/Txt_Input/Placeholder 发送到【闲聊】
+            click {Chat}/Tabs/Btn_Clear
+            wait-text {Confirm}/Txt_Info 确定要清除所有聊天内容吗？
+            click {Confirm}/Buttons/Btn_Confirm
+            wait-frames 2
             quit
             """);
 
         Assert.Contains("local server got 9203 {ChatType=5, Content=" + Hostile + ", To=0, Hide=False}", log);
         Assert.Contains("local server got 9203 {ChatType=3, Content=在吗<size=90>大</size>, To=900001, Hide=False}", log);
+
+        Assert.Contains("local server got 9201 {action=remove, targetid=900001", log);
 
         // The whisper tab without a partner cleared the input and sent nothing.
         Assert.DoesNotContain("Content=无人可寄", log);
