@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
@@ -8,6 +9,7 @@ using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Frame.Script;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Network;
+using Inkblade.Client.Session;
 using Inkblade.Client.Util;
 using Inkblade.Client.Util.ActionNode;
 using Inkblade.Client.Util.Guide;

@@ -34,6 +34,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public HandlerRegistry Handlers { get; } = new();
 
+    /// <summary>The story and travel handlers; the snapshot asks them where a role stands.</summary>
+    public Features.Story.StoryHandlers Story { get; private set; } = null!;
+
     /// <summary>The fights of the world; made when the server starts. <see cref="Fight.FightHandlers.StartPve"/> starts one.</summary>
     public Fight.FightHandlers? Fights { get; private set; }
 
@@ -50,6 +53,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     public Inkblade.LocalServer.World.SampleWorld World { get; private set; } = null!;
 
     public LocalServerEndpoints? Endpoints { get; private set; }
+
+    /// <summary>The snapshot, payment count and item use; made when the server starts.</summary>
+    public Features.SnapshotHandlers? Snapshots { get; private set; }
 
     /// <summary>
     /// The latest requests received (at most <see cref="LocalServerOptions.RequestLogCapacity"/>), in arrival
@@ -71,7 +77,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
         Options = options;
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
-        new Features.ShiMingHandlers(Accounts, options).Register(Handlers);
+        var realName = new Features.ShiMingHandlers(Accounts, options);
+        realName.Register(Handlers);
         new Features.SutraHandlers(Accounts, options).Register(Handlers);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
@@ -96,8 +103,21 @@ public sealed class LocalGameServer : IAsyncDisposable
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
+        Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
+        Story.Register(Handlers);
+
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
+        Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
+        {
+            RealNameKeys = realName.SnapshotKeys,
+            PlaceOf = roleId =>
+            {
+                var place = Story.PlaceOf(roleId);
+                return (place.MapId, place.AreaId);
+            },
+        };
+        Snapshots.Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Fight;

@@ -1,6 +1,6 @@
 using System.Collections;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.LocalSave;
@@ -13,6 +13,7 @@ using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.App;
 using Inkblade.Client.Session.DataLoading;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Session.Platforms;
 using Inkblade.Client.Util;
 using Inkblade.Engine;
 using Inkblade.Engine.Loop;
@@ -75,7 +76,7 @@ public sealed class Main : Behaviour, IMain
             app.IPlatform?.Init();
             app.IPlatform?.FixScreen();
             Modules.InitModules(modules.Config);
-            UIHelp.Init();
+            ScreenUIHelpSink.Start();
             modules.TransmitMsg(AppMsg.Start);
             // Messages to a module still loading are dropped; load the data-loading module now, so the first request's
             // close of the loading overlay cannot arrive while it loads and leave the overlay over the screen.

@@ -5,8 +5,6 @@ using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Frame.View;
-using Inkblade.Client.Session;
-using Inkblade.Client.Session.Common;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 
@@ -26,8 +24,8 @@ public static partial class UIHelp
     private static readonly List<string> _floatingCache = [];
     private static uint _pumpId;
 
-    /// <summary>What shows the messages; null shows nothing.</summary>
-    public static IUIHelpSink? Sink { get; set; } = ScreenUIHelpSink.Instance;
+    /// <summary>What shows the messages; null shows nothing. The session installs the real screen at start-up.</summary>
+    public static IUIHelpSink? Sink { get; set; }
 
     /// <summary>Floating texts waiting for the pump.</summary>
     public static int PendingFloatingCount => _floatingCache.Count;

@@ -1,10 +1,12 @@
 using System.Collections;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Session;
 using Inkblade.Engine.Json;
 using Inkblade.LocalServer;

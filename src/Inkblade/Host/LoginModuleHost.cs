@@ -90,7 +90,7 @@ internal static class LoginModuleHost
             var modules = GameApplication.Module!;
             // As start-up does: the shared module carries the floating texts that answer the player's taps.
             GameApplication.TimeTask.Start();
-            UIHelp.Init();
+            ScreenUIHelpSink.Start();
             modules.Config.Register<CommonContext, CommonController>(ModuleNams.Common, new ModuleSourceGroup { Preload = CommonResConfig.Preload, Async = CommonResConfig.Async });
             modules.TransmitMsg(CommonMsg.MSG_OPEN);
             modules.Config.Register<LoginContext, LoginController>("Login", LoginResConfig.Sources);

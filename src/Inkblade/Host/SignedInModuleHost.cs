@@ -62,7 +62,7 @@ public static class SignedInModuleHost
         {
             var modules = GameApplication.Module!;
             GameApplication.TimeTask.Start();
-            UIHelp.Init();
+            ScreenUIHelpSink.Start();
             Modules.InitModules();
 
             // The template is registered by nothing in the game.
@@ -73,6 +73,17 @@ public static class SignedInModuleHost
             while (modules.GetModue(ModuleNams.Common)?.Config?.Status != ModuleStatus.LOADED)
             {
                 yield return null;
+            }
+
+            // As the start-up does: the screens read the tables.
+            var configs = Client.Config.Configs.Instance;
+            if (configs.Source != null)
+            {
+                configs.InitConfigs();
+                while (configs.YieldRuning())
+                {
+                    yield return null;
+                }
             }
 
             LogInByDevice(Address);

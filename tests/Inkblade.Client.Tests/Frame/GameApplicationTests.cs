@@ -12,7 +12,6 @@ using Inkblade.Client.Frame.View;
 using Inkblade.Client.Network.Http;
 using Inkblade.Client.Network;
 using Inkblade.Client.Network.Bridge;
-using Inkblade.Client.Session;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Tests.Frame;

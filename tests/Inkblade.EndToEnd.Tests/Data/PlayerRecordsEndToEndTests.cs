@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Channel;
@@ -124,7 +125,7 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
         }
     }
 
-    private static InMemoryConfigSource SampleTables()
+    internal static InMemoryConfigSource SampleTables()
     {
         var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
         var source = InMemoryConfigSource.FromDirectory(folder);

@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Adventure.Travel;
 using Inkblade.Client.Features.Social.Chat;
 using Inkblade.Client.Data;

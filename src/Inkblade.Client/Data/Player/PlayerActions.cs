@@ -49,7 +49,7 @@ public class vAction1007 : BaseAction
             return;
         }
 
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         if (data.Present("name", out var name))
         {
             player.name = name.GetString();
@@ -85,8 +85,8 @@ public class vAction1009 : BaseAction
         var op = (Opt)post.Int("op");
         var pos = post.Int("pos");
         var uuid = post.Text("uuid");
-        var player = GameDatas.playerInfoData;
-        var book = GameDatas.skillModuleData;
+        var player = PlayerDatas.playerInfoData;
+        var book = PlayerDatas.skillModuleData;
         if (op == Opt.Replace)
         {
             var inUse = book.ChangeUseSkill(player.EquipSkills.skills[pos].uuid, uuid);
@@ -122,7 +122,7 @@ public class vAction1010 : BaseAction
     {
     }
 
-    protected override void DecodePackage(JsonData data) => GameDatas.skillModuleData.UpdateSkillItem(PlayerRequest.Skill(data));
+    protected override void DecodePackage(JsonData data) => PlayerDatas.skillModuleData.UpdateSkillItem(PlayerRequest.Skill(data));
 }
 
 /// <summary>One level of a skill, or ten at once.</summary>
@@ -141,12 +141,12 @@ public abstract class SkillTimerStartAction : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         player.skilltimerremainder = data.Int("skilltimerremainder");
         player.skilltimertype = data.Int("skilltimertype");
         player.skilltimeruuid = data.Text("skilltimeruuid");
         player.DispatchEvent(PlayerInfoEvent.Data_SKILL_TIMER_UPDATE);
-        GameDatas.skillModuleData.UpdateSkillItem(PlayerRequest.Skill(data["skilldata"]));
+        PlayerDatas.skillModuleData.UpdateSkillItem(PlayerRequest.Skill(data["skilldata"]));
     }
 }
 
@@ -185,8 +185,8 @@ public class vAction1013 : BaseAction
     /// <summary>The skill and the timer state a finished or shortened training leaves.</summary>
     public static void Update(JsonData data)
     {
-        GameDatas.skillModuleData.UpdateSkillItem(PlayerRequest.Skill(data["skilldata"]));
-        var player = GameDatas.playerInfoData;
+        PlayerDatas.skillModuleData.UpdateSkillItem(PlayerRequest.Skill(data["skilldata"]));
+        var player = PlayerDatas.playerInfoData;
         player.skilltimerremainder = data.Int("skilltimerremainder");
         data.OptInt("skilltimertype", ref player.skilltimertype);
         data.OptText("skilltimeruuid", ref player.skilltimeruuid);
@@ -208,7 +208,7 @@ public class vAction1014 : BaseAction
     {
     }
 
-    protected override void DecodePackage(JsonData data) => GameDatas.skillModuleData.ChangeBackup(PlayerRequest.Skill(data));
+    protected override void DecodePackage(JsonData data) => PlayerDatas.skillModuleData.ChangeBackup(PlayerRequest.Skill(data));
 }
 
 /// <summary>Moves a skill into the reserve or out of it.</summary>
@@ -231,7 +231,7 @@ public class Action1017 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         var stop = data.Bool("stop");
         if (stop != player.Dazuoing)
         {
@@ -264,7 +264,7 @@ public class vAction1018 : BaseAction
     protected override void DecodePackage(JsonData data)
     {
         var value = data.Int("vitality");
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         if (value > player.vitality)
         {
             PlayerWorld.Notice("你的『精力』自动恢复+" + (value - player.vitality));
@@ -297,11 +297,11 @@ public abstract class WearActionBase : BaseAction
 
         if ((Opt)post.Int("op") == Opt.Uninstall)
         {
-            GameDatas.playerInfoData.RemoveEquipment(piece);
+            PlayerDatas.playerInfoData.RemoveEquipment(piece);
         }
         else
         {
-            GameDatas.playerInfoData.UpdateEquipment(piece);
+            PlayerDatas.playerInfoData.UpdateEquipment(piece);
         }
     }
 }
@@ -334,7 +334,7 @@ public class vAction1021 : BaseAction
             return;
         }
 
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         player.equipmentModel.UpdateStrengthen(data, (EquipmentType)data.Int("position"), data.Int("level"));
         player.DispatchEvent(PlayerInfoEvent.Data_EQUIPMENT_UPDATE);
     }
@@ -352,7 +352,7 @@ public class vAction1023 : BaseAction
     {
     }
 
-    protected override void DecodePackage(JsonData data) => GameDatas.playerInfoData.UpdateEquipment(new EquipmentItemModel().Parser(data));
+    protected override void DecodePackage(JsonData data) => PlayerDatas.playerInfoData.UpdateEquipment(new EquipmentItemModel().Parser(data));
 }
 
 /// <summary>Sets or removes the gems of a piece.</summary>
@@ -391,7 +391,7 @@ public class vAction1028 : BaseAction
             piece.position = (EquipmentType)position.GetInt();
         }
 
-        GameDatas.playerInfoData.UpdateEquipment(piece);
+        PlayerDatas.playerInfoData.UpdateEquipment(piece);
     }
 }
 
@@ -412,7 +412,7 @@ public class vAction1030 : BaseAction
     {
     }
 
-    protected override void DecodePackage(JsonData data) => GameDatas.playerInfoData.UpdateChannel(PlayerRequest.Post(data).Int("mid"));
+    protected override void DecodePackage(JsonData data) => PlayerDatas.playerInfoData.UpdateChannel(PlayerRequest.Post(data).Int("mid"));
 }
 
 /// <summary>Raises a meridian one level.</summary>
@@ -430,8 +430,8 @@ public abstract class SealUpgradeAction : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        GameDatas.packModuleData.UpdateFuYin(data["fuyinitem"]);
-        GameDatas.packModuleData.UpdateItem(new EquipmentItemModel().Parser(data["item"]));
+        PlayerDatas.packModuleData.UpdateFuYin(data["fuyinitem"]);
+        PlayerDatas.packModuleData.UpdateItem(new EquipmentItemModel().Parser(data["item"]));
     }
 }
 
@@ -468,7 +468,7 @@ public class vAction1037 : BaseAction
     {
     }
 
-    protected override void DecodePackage(JsonData data) => GameDatas.packModuleData.ParserFuYin(data["items"]);
+    protected override void DecodePackage(JsonData data) => PlayerDatas.packModuleData.ParserFuYin(data["items"]);
 }
 
 /// <summary>Every seal record.</summary>
@@ -487,7 +487,7 @@ public abstract class SealSlotAction : BaseAction
     protected override void DecodePackage(JsonData data)
     {
         UIHelp.FloatingText(_done);
-        GameDatas.packModuleData.UpdateFuYin(data["fuyinitem"]);
+        PlayerDatas.packModuleData.UpdateFuYin(data["fuyinitem"]);
     }
 
     protected static JsonData Request(string equipuuid, int index, string fyuuid) =>
@@ -526,7 +526,7 @@ public class vAction1061 : BaseAction
     {
     }
 
-    protected override void DecodePackage(JsonData data) => GameDatas.skillModuleData.UpdateSkillItem(PlayerRequest.Skill(data["skilldata"]));
+    protected override void DecodePackage(JsonData data) => PlayerDatas.skillModuleData.UpdateSkillItem(PlayerRequest.Skill(data["skilldata"]));
 }
 
 /// <summary>Chooses a skill's ultimate move.</summary>
@@ -544,7 +544,7 @@ public class vAction1071 : BaseAction
     protected override void DecodePackage(JsonData data)
     {
         var item = data["item"];
-        GameDatas.packModuleData.UpdateItem(item.Int("itemtype") == (int)Config.ItemType.Equipment
+        PlayerDatas.packModuleData.UpdateItem(item.Int("itemtype") == (int)Config.ItemType.Equipment
             ? new EquipmentItemModel().Parser(item)
             : new Pack.PackItemModel().Parser(item));
     }
@@ -565,7 +565,7 @@ public class vAction2004 : BaseAction
     protected override void DecodePackage(JsonData data)
     {
         var skill = PlayerRequest.Skill(data);
-        GameDatas.skillModuleData.AddSkill(skill);
+        PlayerDatas.skillModuleData.AddSkill(skill);
         UIHelp.FloatingText("领悟武学：" + skill.name);
     }
 }
@@ -585,7 +585,7 @@ public class Action2400 : BaseAction
 
     public static new void Send() => Net.Send(ActionType.Hour24, JsonData.NewObject(), null, true);
 
-    protected override void DecodePackage(JsonData data) => GameDatas.playerInfoData.Update();
+    protected override void DecodePackage(JsonData data) => PlayerDatas.playerInfoData.Update();
 }
 
 public class vAction4007 : BaseAction
@@ -596,8 +596,8 @@ public class vAction4007 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        GameDatas.playerInfoData.extend.fake = JsonMapper.ToObject<RoleFake>(data);
-        GameDatas.playerInfoData.Update();
+        PlayerDatas.playerInfoData.extend.fake = JsonMapper.ToObject<RoleFake>(data);
+        PlayerDatas.playerInfoData.Update();
     }
 }
 
@@ -620,7 +620,7 @@ public class sAction7030 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         player.zhenqiadd = 0;
         player.zhenqitime = 0;
         player.Update();
@@ -642,7 +642,7 @@ internal static class ZhenqiReply
 {
     public static void Apply(JsonData data)
     {
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         player.zhenqitime = data.Int("zhenqitime");
         player.zhenqiadd = data.Int("zhenqiadd");
         player.zhenqiupneili = data.Int("zhenqiupneili");
@@ -664,7 +664,7 @@ public class sAction7031 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         JsonReads.Swallow(() =>
         {
             if (data.Present("skilltimeruuid"))
@@ -673,16 +673,16 @@ public class sAction7031 : BaseAction
                 player.skilltimertype = data.Int("skilltimertype");
                 player.skilltimeruuid = data.Text("skilltimeruuid");
                 Frame.Timers.TimerExtension.SetTimeout(
-                    DataTimers.Runner, _ => GameDatas.playerInfoData.DispatchEvent(PlayerInfoEvent.Data_SKILL_TIMER_UPDATE), TimerEventDelay);
+                    DataTimers.Runner, _ => PlayerDatas.playerInfoData.DispatchEvent(PlayerInfoEvent.Data_SKILL_TIMER_UPDATE), TimerEventDelay);
             }
         });
 
         if (data.Present("timestamp"))
         {
-            GameDatas.ServerDateTimestamp = data.IntOrLong("timestamp");
+            ServerClock.ServerDateTimestamp = data.IntOrLong("timestamp");
         }
 
-        GameDatas.UpdateServerTime(ZhenqiReply.SystemTime(data));
+        ServerClock.UpdateServerTime(ZhenqiReply.SystemTime(data));
         ZhenqiReply.Apply(data);
     }
 }
@@ -701,7 +701,7 @@ public class sAction7032 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        GameDatas.UpdateServerTime(ZhenqiReply.SystemTime(data));
+        ServerClock.UpdateServerTime(ZhenqiReply.SystemTime(data));
         ZhenqiReply.Apply(data);
     }
 }

@@ -44,8 +44,8 @@ public partial class PlayerInfoData
     {
         equipmentCandoStatus.Clear();
         cando_e = false;
-        var bag = GameDatas.packModuleData.GetEquipments();
-        var hasGem = GameDatas.packModuleData.GetDiamonds().Count > 0;
+        var bag = PlayerDatas.packModuleData.GetEquipments();
+        var hasGem = PlayerDatas.packModuleData.GetDiamonds().Count > 0;
         foreach (var worn in equipmentModel.equipments)
         {
             var status = new ECDS();
@@ -84,7 +84,7 @@ public partial class PlayerInfoData
     {
         skillCandoStatus.Clear();
         cando_s = false;
-        var book = GameDatas.skillModuleData;
+        var book = PlayerDatas.skillModuleData;
         var slots = EquipSkills.skills;
         bool Empty(int i) => i < slots.Count && slots[i].configId == 0;
 
@@ -168,7 +168,7 @@ public partial class PlayerInfoData
         {
             var itemId = int.Parse(entry[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
             var count = int.Parse(entry[1], NumberStyles.Integer, CultureInfo.InvariantCulture);
-            if (count > GameDatas.packModuleData.GetItemCountByConfigId(itemId))
+            if (count > PlayerDatas.packModuleData.GetItemCountByConfigId(itemId))
             {
                 return false;
             }

@@ -176,8 +176,8 @@ public partial class PlayerInfoData : PlayerInfoDataBase
     /// <summary>Start-up call of the data registry: the skill book refreshes the slots, the bag, money and experience the hints.</summary>
     public void init()
     {
-        GameDatas.skillModuleData.AddEventListener(SkillEvent.Data_ALL_SKILL_Update, UpdateSkillModel, 1);
-        GameDatas.packModuleData.AddEventListener(PackEvent.Data_UPDATE, checkCando, 1);
+        PlayerDatas.skillModuleData.AddEventListener(SkillEvent.Data_ALL_SKILL_Update, UpdateSkillModel, 1);
+        PlayerDatas.packModuleData.AddEventListener(PackEvent.Data_UPDATE, checkCando, 1);
         this.AddEventListener(PlayerInfoEvent.Data_INFO_UPDATE_MONEY, checkCando, 1);
         this.AddEventListener(PlayerInfoEvent.Data_INFO_UPDATE_YUELI, checkCando, 1);
     }
@@ -289,7 +289,7 @@ public partial class PlayerInfoData : PlayerInfoDataBase
     /// <summary>The skill book changed: the slots take fresh copies of their skills.</summary>
     public void UpdateSkillModel(ISimpleEvent? evt)
     {
-        EquipSkills.UpdateSkillModel(GameDatas.skillModuleData.allSkills ?? []);
+        EquipSkills.UpdateSkillModel(PlayerDatas.skillModuleData.allSkills ?? []);
         this.DispatchEvent(PlayerInfoEvent.Data_SKILL_UPDATE);
     }
 

@@ -19,7 +19,7 @@ public class vAction3000 : BaseAction
         var kind = data.Int("gifttype");
         if (kind == 3 && data.Present("data", out var skills))
         {
-            var book = GameDatas.skillModuleData;
+            var book = PlayerDatas.skillModuleData;
             foreach (var element in skills)
             {
                 var skill = PlayerRequest.Skill(element);
@@ -36,7 +36,7 @@ public class vAction3000 : BaseAction
         }
         else if (kind == 11 && data.Present("data", out var sect))
         {
-            var player = GameDatas.playerInfoData;
+            var player = PlayerDatas.playerInfoData;
             var gang = new GangMoel().Parser(sect);
             if (!player.extend.graduateGang.Exists(g => g.id == gang.id))
             {
@@ -51,7 +51,7 @@ public class vAction3000 : BaseAction
     protected override void DecodePackage(JsonData data)
     {
         var action = (PackAction)PlayerRequest.Post(data).Int("action");
-        var book = GameDatas.skillModuleData;
+        var book = PlayerDatas.skillModuleData;
         if (action == PackAction.SKILLEXP)
         {
             if (data.Present("skill", out var trained))
@@ -79,7 +79,7 @@ public class vAction3000 : BaseAction
 
     private static void ApplyUse(JsonData data)
     {
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         var e = player.extend;
         if (data.Present("alert", out var alert) && alert.GetString() is { Length: > 0 } text)
         {
@@ -155,7 +155,7 @@ public class vAction3000 : BaseAction
 
         var type = data.Int(typeKey);
         UIHelp.FloatingText(GameConfig.GetSkillTypeLabel(type) + "等级上限累计已增加：" + gained.GetInt());
-        var caps = GameDatas.playerInfoData.extend.extendskillmaxlevel ??= new Dictionary<int, int>();
+        var caps = PlayerDatas.playerInfoData.extend.extendskillmaxlevel ??= new Dictionary<int, int>();
         caps[type] = gained.GetInt();
     }
 }
@@ -173,7 +173,7 @@ public class Action3000 : vAction3000
             return;
         }
 
-        if (GameDatas.playerInfoData.extend.position == JourneyPosition)
+        if (PlayerDatas.playerInfoData.extend.position == JourneyPosition)
         {
             UIHelp.FloatingText("侠客行中不可使用！");
             return;
@@ -195,7 +195,7 @@ public class vAction3018 : BaseAction
 
     protected override void DecodePackage(JsonData data)
     {
-        var player = GameDatas.playerInfoData;
+        var player = PlayerDatas.playerInfoData;
         if (data.Present("alert", out var alert))
         {
             UIHelp.Alert(alert.GetString(), null, "确定");

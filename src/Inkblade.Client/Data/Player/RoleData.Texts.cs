@@ -236,7 +236,7 @@ public partial class PlayerInfoData
     /// <summary>The running timers, one line each, measured against the server clock.</summary>
     public string GetTimeDesc()
     {
-        var now = GameDatas.ServerDateTime;
+        var now = ServerClock.ServerDateTime;
         string Remain(double unixSeconds) =>
             DateFormatHelper.FormatRemainTime((long)(DateTimeHelp.GetDateTimeFromTimestamp1970s((long)unixSeconds) - now).TotalSeconds, false);
 

@@ -1,4 +1,4 @@
-using Inkblade.Client.Data;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Fight.Task;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Network;

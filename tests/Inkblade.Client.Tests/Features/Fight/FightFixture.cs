@@ -1,4 +1,5 @@
 using System.Text;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
@@ -6,6 +7,7 @@ using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Pools;
+using Inkblade.Client.Session;
 using Inkblade.Client.Tests.Data;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Util;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;

@@ -88,7 +88,7 @@ public class FightView : PanelView
         }
 
         ctrl.RecycleContentViews(SV_Content);
-        foreach (var line in Inkblade.Client.Data.GameDatas.fightLogData.logListCollection)
+        foreach (var line in Inkblade.Client.Composition.GameDatas.fightLogData.logListCollection)
         {
             var item = ctrl.CreateView<FightItemView>(FightResConfig.FightItemView, CacheDestroyType.Recycle)?.Init<FightItemView>();
             if (item == null)

@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
-using Inkblade.Client.Session;
 
 namespace Inkblade.Client.Features.Shop.Rmb;
 
@@ -8,6 +7,9 @@ namespace Inkblade.Client.Features.Shop.Rmb;
 public class RmbMsg : ModuleMessage
 {
     public static readonly RmbMsg MSG_OPEN = new("rmbmsg.open", ModuleNams.Rmb);
+
+    /// <summary>Opens the recharge screen on its first-pay offer.</summary>
+    public static readonly RmbMsg MSG_OPEN_First = new("rmbmsg.open_first", ModuleNams.Rmb);
 
     public static readonly RmbMsg MSG_Pay_ERROR = new("rmbmsg.buy_error", ModuleNams.Rmb);
 
@@ -36,5 +38,6 @@ public class RmbContext : ModuleContext
     {
         base.Init();
         RegisterMsg2Ctrl(RmbMsg.MSG_OPEN, GetCtrl<RmbController>()!.Open);
+        RegisterMsg2Ctrl(RmbMsg.MSG_OPEN_First, GetCtrl<RmbController>()!.Open);
     }
 }
