@@ -82,10 +82,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.SutraHandlers(Accounts, options).Register(Handlers);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
-        var mail = new Features.MailHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), () => Sessions);
+        var mail = new Features.MailHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), () => Sessions, () => World);
         mail.Register(Handlers);
         new Features.ChatHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session))
         {
+            SectAndMapOf = roleId => Story?.SectAndMapOf(roleId) ?? (0, 1),
             // The resident writes back once: a letter with a small gift, announced by 3008.
             FirstWhisperToResident = roleId => _ = mail.DeliverAsync(roleId, new Features.MailRecord
             {

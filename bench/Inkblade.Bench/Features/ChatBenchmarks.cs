@@ -1,8 +1,9 @@
 using BenchmarkDotNet.Attributes;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Social.Chat;
 using Inkblade.Client.Frame;
-using Inkblade.Client.Session;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;

@@ -34,11 +34,6 @@ public sealed class ChatHandlers
     public const string ResidentName = "苏青禾";
     public const string HiddenWord = "某人";
 
-    /// <summary>The sample world has one map and one sect for every role.</summary>
-    public const int SampleMap = 1;
-
-    public const int SampleSect = 1;
-
     private const int System = 1;
     private const int Roumor = 2;
     private const int Whisper = 3;
@@ -63,6 +58,9 @@ public sealed class ChatHandlers
         _sessions = sessions;
         _push = push;
     }
+
+    /// <summary>A role's sect (0: none) and map; without it every role is on map 1 and in no sect.</summary>
+    public Func<int, (int SectId, int MapId)>? SectAndMapOf { get; set; }
 
     /// <summary>Called with the role id the first time a role whispers to the resident (she writes a letter).</summary>
     public Action<int>? FirstWhisperToResident { get; set; }
@@ -127,7 +125,13 @@ public sealed class ChatHandlers
             }
         }
 
-        var message = Message(role, channel, content, to, hide);
+        var (sect, map) = Place(role.RoleId);
+        if (channel == Gang && sect == 0)
+        {
+            return ActionReply.Error(BadMessage, "你还没有拜入门派");
+        }
+
+        var message = Message(role, channel, content, to, hide, sect, map);
         if (channel == Whisper)
         {
             await WhisperAsync(role, to, message, request.Session.Id).ConfigureAwait(false);
@@ -136,8 +140,8 @@ public sealed class ChatHandlers
         {
             await DeliverAsync(message, r => channel switch
             {
-                Gang => SampleSect != 0,
-                Map => SampleMap != 0,
+                Gang => Place(r.RoleId).SectId == sect,
+                Map => Place(r.RoleId).MapId == map,
                 _ => true,
             }).ConfigureAwait(false);
         }
@@ -145,7 +149,9 @@ public sealed class ChatHandlers
         return ActionReply.Ok(new JsonObject());
     }
 
-    private JsonObject Message(Role from, int channel, string content, int to, bool hide)
+    private (int SectId, int MapId) Place(int roleId) => SectAndMapOf?.Invoke(roleId) ?? (0, 1);
+
+    private JsonObject Message(Role from, int channel, string content, int to, bool hide, int sect, int map)
     {
         lock (_lock)
         {
@@ -155,11 +161,11 @@ public sealed class ChatHandlers
                 ["ChatType"] = channel,
                 ["Content"] = content,
                 ["SendDate"] = Now(),
-                ["MapID"] = SampleMap,
+                ["MapID"] = map,
                 ["FromUserID"] = hide ? 0 : from.UserId,
                 ["FromRoleID"] = hide ? 0 : from.RoleId,
                 ["FromRoleName"] = hide ? "" : NameOf(from),
-                ["GangID"] = channel == Gang ? SampleSect : 0,
+                ["GangID"] = channel == Gang ? sect : 0,
             };
             if (hide)
             {

@@ -35,7 +35,8 @@ public sealed class MailRecord
 /// Mail: 3006 lists the role's mailbox with the game notices and update notes; 3007 takes a mail's rewards
 /// ("uuid" a mail id, or "0" for every mail) and with "del" also deletes it; a new mail is announced by push 3008.
 /// A new role finds a welcome mail with 100 gold and two wound salves. Rewards are credited to the role's state
-/// (gold, silver, experience, bag stacks); the client sees them with its next snapshot.
+/// (gold, silver, 阅历, 真气, bag stacks) and reach the client as the bag push 6002 (each changed stack) and the role
+/// push 6001, after the reply.
 /// </summary>
 public sealed class MailHandlers
 {
@@ -51,14 +52,16 @@ public sealed class MailHandlers
     private readonly LocalServerOptions _options;
     private readonly Func<int, int, JsonNode, Task<int>> _push;
     private readonly Func<IReadOnlyList<GameSession>>? _sessions;
+    private readonly Func<World.SampleWorld?>? _world;
 
     public MailHandlers(AccountStore accounts, LocalServerOptions options, Func<int, int, JsonNode, Task<int>> push,
-        Func<IReadOnlyList<GameSession>>? sessions = null)
+        Func<IReadOnlyList<GameSession>>? sessions = null, Func<World.SampleWorld?>? world = null)
     {
         _accounts = accounts;
         _options = options;
         _push = push;
         _sessions = sessions;
+        _world = world;
     }
 
     public void Register(HandlerRegistry handlers)
@@ -150,7 +153,9 @@ public sealed class MailHandlers
 
         var uuid = request["uuid"] ?? "";
         var del = string.Equals(request["del"], "true", StringComparison.OrdinalIgnoreCase);
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        var stacks = new List<BagEntry>();
+        JsonObject? values = null;
+        var reply = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
         {
             var box = Box(role);
             var targets = uuid == "0" ? [.. box] : box.Where(m => m.MailID == uuid).ToList();
@@ -164,7 +169,7 @@ public sealed class MailHandlers
             {
                 if (!mail.IsRead)
                 {
-                    Credit(role, mail.Items);
+                    Credit(role, mail.Items, stacks);
                     mail.IsRead = true;
                     mail.ReadDate = Now();
                 }
@@ -177,12 +182,47 @@ public sealed class MailHandlers
                 ids.Add(mail.MailID);
             }
 
+            values = SnapshotHandlers.RolePushValues(role, role.State!);
             return ActionReply.Ok(new JsonObject { ["mailids"] = ids, ["del"] = del });
+        });
+        if (reply.ErrorCode == 0 && values != null)
+        {
+            PushCredits(request.Session.Id, stacks, values);
+        }
+
+        return reply;
+    }
+
+    /// <summary>After the reply has gone out: the changed stacks (6002) and the role's values (6001).</summary>
+    private void PushCredits(int session, List<BagEntry> stacks, JsonObject values)
+    {
+        var world = _world?.Invoke();
+        var prizes = new JsonArray();
+        if (world != null)
+        {
+            foreach (var stack in stacks.Distinct())
+            {
+                var prize = stack.ToJson(world);
+                prize["count"] = stack.Count;
+                prize["prizetype"] = 5;
+                prizes.Add(prize);
+            }
+        }
+
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(50).ConfigureAwait(false);
+            if (prizes.Count > 0)
+            {
+                await _push(session, SnapshotHandlers.BagPush, prizes).ConfigureAwait(false);
+            }
+
+            await _push(session, SnapshotHandlers.RolePush, values).ConfigureAwait(false);
         });
     }
 
     /// <summary>Adds a mail's rewards to the role; parts the server does not know are left out.</summary>
-    private static void Credit(Role role, string? items)
+    private static void Credit(Role role, string? items, List<BagEntry> stacks)
     {
         var state = role.State ??= RoleState.NewRole();
         foreach (var part in (items ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -191,14 +231,18 @@ public sealed class MailHandlers
             if (fields.Length == 3 && fields[0].Equals("Item", StringComparison.OrdinalIgnoreCase)
                 && int.TryParse(fields[1], out var itemId) && int.TryParse(fields[2], out var count) && count > 0)
             {
-                if (state.Items.Find(i => i.ItemId == itemId && i.Piece == null) is { } stack)
+                var stack = state.Items.Find(i => i.ItemId == itemId && i.Piece == null);
+                if (stack != null)
                 {
                     stack.Count += count;
                 }
                 else
                 {
-                    state.Items.Add(BagEntry.Stack(itemId, count));
+                    stack = BagEntry.Stack(itemId, count);
+                    state.Items.Add(stack);
                 }
+
+                stacks.Add(stack);
 
                 continue;
             }

@@ -284,7 +284,7 @@ public sealed class SnapshotHandlers
     }
 
     /// <summary>The role push: every value an integer.</summary>
-    private static JsonObject RolePushValues(Role role, RoleState state)
+    public static JsonObject RolePushValues(Role role, RoleState state)
     {
         var v = state.Figures;
         var ability = Ability(v);

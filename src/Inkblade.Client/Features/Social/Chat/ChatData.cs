@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
