@@ -99,6 +99,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             }),
         }.Register(Handlers);
         new Features.TravelHandlers().Register(Handlers);
+        new Features.EstateHandlers(Accounts, options).Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);

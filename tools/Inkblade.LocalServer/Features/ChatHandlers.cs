@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 
@@ -47,7 +46,7 @@ public sealed class ChatHandlers
     private readonly object _lock = new();
     private readonly List<JsonObject> _recent = [];
     private readonly Dictionary<string, List<JsonObject>> _whispers = [];
-    private readonly Dictionary<int, List<(int Id, string Name, DateTime Made)>> _partners = [];
+    private readonly Dictionary<int, List<(int Id, string Name, string Made)>> _partners = [];
     private int _nextId;
 
     public ChatHandlers(AccountStore accounts, LocalServerOptions options, Func<IReadOnlyList<GameSession>> sessions,
@@ -73,7 +72,8 @@ public sealed class ChatHandlers
         handlers.Register(Reveal, RevealSender);
     }
 
-    public static string Now() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+    /// <summary>The server's wall time as its texts carry it.</summary>
+    public static string Now() => World.PlayerHandlers.SystemTime(DateTimeOffset.UtcNow);
 
     private static string Key(int a, int b) => Math.Max(a, b) + "-" + Math.Min(a, b);
 
@@ -263,7 +263,7 @@ public sealed class ChatHandlers
 
         if (!list.Exists(p => p.Id == partner))
         {
-            list.Add((partner, name, DateTime.Now));
+            list.Add((partner, name, Now()));
         }
     }
 
@@ -368,7 +368,7 @@ public sealed class ChatHandlers
                 {
                     ["ToRoleID"] = id,
                     ["ToRoleName"] = name,
-                    ["Update"] = made.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+                    ["Update"] = made,
                 });
             }
         }

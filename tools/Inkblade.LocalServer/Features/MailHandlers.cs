@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 
@@ -70,7 +69,7 @@ public sealed class MailHandlers
         handlers.Register(Take, TakeMail);
     }
 
-    private static string Now() => DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+    private static string Now() => ChatHandlers.Now();
 
     private static List<MailRecord> Box(Role role) => role.Mails ??=
     [
