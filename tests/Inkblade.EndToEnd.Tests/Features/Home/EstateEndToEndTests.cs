@@ -1,6 +1,7 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
+using Inkblade.Client.Features.Home.Formula;
 using Inkblade.Client.Features.Home.Worker;
 using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;

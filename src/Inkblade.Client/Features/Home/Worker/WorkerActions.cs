@@ -1,6 +1,5 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
-using Inkblade.Client.Features.Home.Formula;
 using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
@@ -275,27 +274,4 @@ public class Action3022 : vAction3022
 {
     public static void Send(int type, bool use) =>
         Net.Send(ActionType.YaoTong, Params(("workertype", type), ("use", use)), null, true);
-}
-
-/// <summary>The production catalogue; not asked again while the per-building map holds formulas.</summary>
-public class Action3010 : BaseAction
-{
-    public Action3010()
-        : base(ActionType.PeifangBiao)
-    {
-    }
-
-    public static new void Send()
-    {
-        var store = GameDatas.formulaModuleData;
-        if (store.formulas.Count > 0)
-        {
-            store.Notify();
-            return;
-        }
-
-        Net.Send(ActionType.PeifangBiao, JsonData.NewObject(), null, true);
-    }
-
-    protected override void DecodePackage(JsonData data) => GameDatas.formulaModuleData.PaserConfig(data["formulas"]);
 }
