@@ -110,13 +110,14 @@ public static class StoryEvent
     public static readonly string Txt_Event_SELECT = "StoryEvent.txt_event_select";
     public static readonly string Txt_Time_End = "StoryEvent.txt_time_end";
 
-    /// <summary>The chat data has a new message; the chat module listens.</summary>
+    /// <summary>Raised on the chat store: its channel list changed.</summary>
     public static readonly string Data_Add_CHat = "StoryEvent.data_add_chat";
 
-    /// <summary>The chat data has an unread message; the main screen shows the chat button's dot.</summary>
+    /// <summary>Raised on the chat store: the unread count changed (the chat button's red point).</summary>
     public static readonly string Data_Notice_Chat = "StoryEvent.Data_Notice_CHat";
 
-    /// <summary>The whisper partner changed; the chat module listens.</summary>
+    /// <summary>Raised on the chat store: a whisper partner was chosen.</summary>
     public static readonly string Data_Chat_TO = "StoryEvent.Data_Chat_TO";
+
     public static readonly string Task_Story_Badge = "Task_Story_Badge";
 }
