@@ -1,5 +1,5 @@
-using Inkblade.Client.Composition;
 using System.Numerics;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Pack;
@@ -12,7 +12,6 @@ using Inkblade.Client.Features.Fight.Rank;
 using Inkblade.Client.Features.Fight.Team;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Features.Social.Broadcast;
-using Inkblade.Client.Features.Social.Chat;
 using Inkblade.Client.Features.Social.Mail;
 using Inkblade.Client.Features.Story.Buff;
 using Inkblade.Client.Features.Story.MapGroup;
@@ -23,12 +22,10 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
-using Inkblade.Client.Frame.View;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Client.Util;
 using Inkblade.Client.Util.ActionNode;
-using Inkblade.Client.Util.Diagnostics;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
@@ -237,8 +234,6 @@ public partial class StoryController : vStoryControllerBase
         }
     }
 
-    // ---- Player strip, red dots and shortcut buttons ----
-
     public void OnPlayerInfoUpdate(ISimpleEvent? e)
     {
         if (View is not { } v)
@@ -332,8 +327,6 @@ public partial class StoryController : vStoryControllerBase
         }
     }
 
-    // ---- Feed ----
-
     /// <summary>A new line: a non-notice one becomes the current line; the feed is rebuilt and scrolled to its end.</summary>
     public void UpdateStories(ISimpleEvent? e)
     {
@@ -378,8 +371,6 @@ public partial class StoryController : vStoryControllerBase
         // Canvas y runs down: moving the content up is a negative offset.
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, overflow > 0 ? -overflow : 0);
     }
-
-    // ---- Toolbar ----
 
     public void CheckToolBar()
     {
@@ -492,121 +483,6 @@ public partial class StoryController : vStoryControllerBase
         }
     }
 
-    // ---- Menu, area and map buttons ----
-
-    public void OnMenuClick(ISimpleEvent e)
-    {
-        var code = e.TriggerGo?.GetComponent<UIMark>()?.DataInt ?? -1;
-        ModuleMessage? message = code switch
-        {
-            0 => Character.Player.PlayerMsg.MSG_OPEN,
-            1 => Character.Skill.SkillMsg.MSG_OPEN,
-            2 => Character.Pack.PackMsg.MSG_OPEN,
-            3 => Home.Home.HomeMsg.MSG_OPEN,
-            4 => Shop.Setting.SettingMsg.MSG_OPEN,
-            5 => Social.Gang.GangMsg.MSG_OPEN,
-            6 => MailMsg.MSG_OPEN,
-            7 => Adventure.SpiritPack.SpiritPackMsg.MSG_OPEN,
-            8 => Social.MyGroup.MyGroupMsg.MSG_OPEN,
-            _ => null,
-        };
-
-        // Code 4 sets no data: the settings open on the tab last asked for through the shared message.
-        if (message != null)
-        {
-            SendModuleMsg(message);
-        }
-
-        if (View != null)
-        {
-            View.HidePlayerMenu();
-            View.Btn_Travel.GameObject.SetActive(true);
-        }
-    }
-
-    /// <summary>The module the area button opens at a position: the activity's own screen, else the area grid.</summary>
-    public static ModuleMessage AreaModule(int position) => position switch
-    {
-        999 => Fight.Arena.ArenaMsg.MSG_OPEN,
-        994 => Adventure.SpiritTower.SpiritTowerMsg.MSG_OPEN,
-        991 => Adventure.XYTD.XYTowerDefenceMsg.MSG_OPEN,
-        37 => Adventure.Tomb.TombMsg.MSG_OPEN,
-        990 => Adventure.QJTower.QJTowerMsg.MSG_OPEN,
-        998 or 996 => MysteryMsg.MSG_OPEN,
-        995 => XiaKeXingMsg.MSG_OPEN,
-        _ => MapArea.MapAreaMsg.MSG_OPEN,
-    };
-
-    public void OnAreaClick(ISimpleEvent? e)
-    {
-        if (_isShowChat)
-        {
-            ShowStoryContent(null);
-        }
-
-        SendModuleMsg(AreaModule(Extend.position));
-    }
-
-    public void OnMapClick(ISimpleEvent? e)
-    {
-        if (_isShowChat)
-        {
-            ShowStoryContent(null);
-        }
-
-        SendModuleMsg(MiniMap.MiniMapMsg.MSG_OPEN);
-    }
-
-    // ---- Chat overlay ----
-
-    public void ShowChat(ISimpleEvent? e)
-    {
-        SendModuleMsg(ChatMsg.MSG_OPEN);
-        UpdateChatShow();
-    }
-
-    public void UpdateChatShow()
-    {
-        _isShowChat = true;
-        if (View is not { } v)
-        {
-            return;
-        }
-
-        v.Img_RT.GameObject.SetActive(false);
-        UGUITools.HideUICheckCanvas(v.G_Content);
-        _zuoShow = v.Btn_Zuo.GameObject.ActiveSelf;
-        _travelShow = v.Btn_Travel.GameObject.ActiveSelf;
-        _itemsShow = v.G_Action.GameObject.ActiveSelf;
-        v.Btn_Zuo.GameObject.SetActive(false);
-        v.Btn_Travel.GameObject.SetActive(false);
-        v.G_Action.GameObject.SetActive(false);
-    }
-
-    /// <summary>The chat closed: the feed and exactly the bottom controls that were shown before come back.</summary>
-    public void ShowStoryContent(ModuleMessage? message)
-    {
-        var wasShown = _isShowChat;
-        _isShowChat = false;
-        SendModuleMsg(ChatMsg.MSG_HIDE);
-        // Only the overlay's own hiding is undone: a second close, or one without an open, would bring back stale
-        // controls or take the travel button away.
-        if (wasShown && View is { } v)
-        {
-            v.Btn_Travel.GameObject.SetActive(_travelShow);
-            v.G_Action.GameObject.SetActive(_itemsShow);
-            v.Btn_Zuo.GameObject.SetActive(_zuoShow);
-            UGUITools.ShowUICheckCanvas(v.G_Content);
-        }
-
-        if (fightView != null)
-        {
-            fightView.Img_ChatCover.GameObject.SetActive(false);
-        }
-    }
-
-    // ---- Fight panel ----
-
     private void InitFightView()
     {
         fightView = CreatePanel<FightView>(FightResConfig.FightPanel)?.Init<FightView>();
@@ -622,96 +498,5 @@ public partial class StoryController : vStoryControllerBase
             fightView?.Img_ChatCover.GameObject.SetActive(true);
             ShowChat(null);
         });
-    }
-
-    // ---- Meditation ----
-
-    public void DoZuo(ISimpleEvent? e)
-    {
-        if (Player.Dazuoing)
-        {
-            NetActionHelp.StopMeditating();
-            Player.Dazuoing = false;
-            UIHelp.FloatingText("已停止打坐");
-        }
-        else if (GameDatas.mysteryModuleData.IsInMystery)
-        {
-            UIHelp.FloatingText("昆仑密境中不可使用！");
-        }
-        else if (Extend.position == 995)
-        {
-            UIHelp.FloatingText("侠客行中不可使用！");
-        }
-        else
-        {
-            UIHelp.FloatingText("已开始打坐,持续8小时(年卡12小时)！");
-            NetActionHelp.StartMeditating();
-            Player.Dazuoing = true;
-        }
-
-        UpdateDazuo(null);
-    }
-
-    public void UpdateDazuo(ISimpleEvent? e)
-    {
-        var sitting = Player.Dazuoing;
-        if (sitting)
-        {
-            GameDatas.storyData.AddNoticeStory("你开始打坐了，内力逐渐恢复中。打坐也可以提高内力上限。", 0x24c6d0);
-            GameDatas.storyData.AddNoticeStory("「打坐」离线也可继续，最多可持续8小时(年卡12小时)。", -1);
-        }
-
-        if (View is { } v)
-        {
-            v.Img_State.GameObject.SetActive(sitting);
-            v.hero.GameObject.SetActive(!sitting);
-            v.dazuo.GameObject.SetActive(sitting);
-        }
-    }
-
-    public void StopDazuo(ModuleMessage? message)
-    {
-        NetActionHelp.StopMeditating();
-        Player.Dazuoing = false;
-        UpdateDazuo(null);
-    }
-
-    // ---- Journey ----
-
-    public void StartTravelPath(ISimpleEvent? e)
-    {
-        if (GameDatas.plotModuleData.travelTaget is { } target)
-        {
-            View?.ShowPath(target);
-        }
-
-        GameDatas.storyData.ClearStory();
-        ClearToolBar();
-    }
-
-    public void TravelPathUpdate(ISimpleEvent? e)
-    {
-        if (GameDatas.plotModuleData.travelTaget is { } target)
-        {
-            View?.ShowPath(target);
-        }
-    }
-
-    public void TravelPathRemove(ISimpleEvent? e) => View?.ShowArea();
-
-    // ---- Area captions of the activities ----
-
-    public void UpdateHouseAreaName(ISimpleEvent? e) => SetAreaCaption(GameDatas.mysteryModuleData.CurrentRoom.name);
-
-    public void UpdateHouseAreaName2(ISimpleEvent? e) => SetAreaCaption(e?.Data as string);
-
-    public void ChangXiaKeRoom(ISimpleEvent? e) => SetAreaCaption(GameDatas.xiakexingModuleData.CurrentRoom?.MapRoomInfo?.Name);
-
-    private void SetAreaCaption(string? text)
-    {
-        if (View != null)
-        {
-            View.Txt_Area.Content = text ?? string.Empty;
-        }
     }
 }
