@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
@@ -85,6 +86,14 @@ public static class SignedInModuleHost
 
             LogInByDevice(Address);
             while (ClientInfo.Sid.Length == 0)
+            {
+                yield return null;
+            }
+
+            // The role's snapshot, as the loading road asks for it: screens draw the player record and the bag.
+            var snapshot = false;
+            Action1008.Send(_ => snapshot = true);
+            while (!snapshot)
             {
                 yield return null;
             }

@@ -246,6 +246,7 @@ public partial class PackController : vPackControllerBase
             button.Transform.SetParent(InfoView.G_Actions.Transform, false);
             button.GameObject.SetActive(true);
             button.Data = action;
+            button.GameObject.Name = action.ToString();
             BindNewEvent(button, PackItemActonViewEvents.ITEM_CLICK, DoAction);
         }
     }

@@ -176,7 +176,12 @@ public class PackItemView : LoopScrollRectItem
         RP.GameObject.SetActive(item.uuid != null && GameDatas.packModuleData.packCanDoItem.GetValueOrDefault(item.uuid));
     }
 
-    public override void ScrollCellIndex(int idx) => base.ScrollCellIndex(idx);
+    /// <summary>Stores the row and names the cell after it, so a row can be found by path.</summary>
+    public override void ScrollCellIndex(int idx)
+    {
+        base.ScrollCellIndex(idx);
+        GameObject.Name = "Row" + idx;
+    }
 
     /// <summary>Stars 1 to 3 light that many gold marks, 4 to 6 light one to three dark-orange ones.</summary>
     public void ShowStar(int star)
