@@ -104,4 +104,111 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         Assert.Equal(medicine.uuid, Field(Last(1071), "uuid"));
         _rig.Until(() => GameDatas.packModuleData.GetItem(medicine.uuid)!.locked, "the locked medicine");
     }
+
+    private sealed class RecordingPlatform : Platform
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void JoinQQGroup() => Calls.Add("group");
+
+        public override void JoinQQFriend() => Calls.Add("friend");
+    }
+
+    [Fact]
+    public void Announced_purchases_show_the_QQ_dialog_never_the_shop_and_its_buttons_go_to_the_platform()
+    {
+        var platform = new RecordingPlatform();
+        var before = GameApplication.Instance!.IPlatform;
+        GameApplication.Instance.IPlatform = platform;
+        try
+        {
+            EnvironmentConfig.SetIAP(IAPState.Notice);
+            GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
+            Click(Player + "/Top/Rmb");
+            const string dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel/";
+            WaitText(dialog + "Txt_Info", "讨论请加QQ群：");
+            Assert.Contains("\n充值加QQ客服：", UiTestDriver.ShownText(_rig.Loop, dialog + "Txt_Info"), StringComparison.Ordinal);
+            Assert.Equal(PlayerController.QQJoinGroupLabel, UiTestDriver.ShownText(_rig.Loop, dialog + "Buttons/Btn_Confirm"));
+            Assert.Equal(PlayerController.QQFriendLabel, UiTestDriver.ShownText(_rig.Loop, dialog + "Buttons/Btn_Cancel"));
+            UiTestDriver.Click(dialog + "Buttons/Btn_Confirm");
+            Assert.Equal(["group"], platform.Calls);
+            Assert.Null(GameApplication.Module.GetModue(ModuleNams.Rmb));
+
+            EnvironmentConfig.SetIAP(IAPState.Close);
+            GameDatas.playerInfoData.Update();
+            Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, Player + "/Top/Rmb")!.ActiveInHierarchy);
+        }
+        finally
+        {
+            GameApplication.Instance.IPlatform = before;
+        }
+    }
+
+    [Fact]
+    public void The_disguise_entry_shows_only_with_its_skill()
+    {
+        GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
+        WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
+        var fake = Player + "/G_0/InfoContent/Btn_Fake";
+        Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, fake)!.ActiveInHierarchy);
+
+        GameDatas.skillModuleData.AddSkill(new Inkblade.Client.Data.Skill.SkillItemModel { configId = PlayerController.FakeSkillId, uuid = "fake" });
+        GameDatas.playerInfoData.Update();
+        Assert.True(UiObjects.FindByPath(_rig.Loop.Scene, fake)!.ActiveInHierarchy);
+    }
+
+    private PackItemView Cell(Inkblade.Client.Data.Pack.PackItemModel item)
+    {
+        var holder = UiObjects.FindByPath(_rig.Loop.Scene, "UIRoot")!;
+        var cell = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(PackResConfig.PackItemView, holder.Transform).GetComponent<PackItemView>()!;
+        cell.Init<PackItemView>();
+        cell.Data = item;
+        cell.Render();
+        return cell;
+    }
+
+    private static string Plain(string markup) => System.Text.RegularExpressions.Regex.Replace(markup, "<[^>]+>", "");
+
+    private static Inkblade.Engine.Rendering.Color Star(PackItemView cell, int i) =>
+        cell.StarGroup.Transform.GetChild(i).GameObject.GetComponent<Text>()!.Color;
+
+    [Theory]
+    [InlineData(3, "FFC900", 3)]
+    [InlineData(4, "BA4A05", 1)]
+    [InlineData(6, "BA4A05", 3)]
+    public void A_seal_lights_its_stars(int star, string colour, int lit)
+    {
+        var seal = new Inkblade.Client.Data.Pack.PackItemModel { uuid = "seal-" + star, itemName = "白虎符印", proptype = PropType.FuYin2, itemType = ItemType.Prop, quality = 4 };
+        GameDatas.packModuleData.FuYinItems = [new Inkblade.Client.Data.Pack.RoleFuYinItemData { ItemUUID = seal.uuid, Star = star, Level = 2 }];
+
+        var cell = Cell(seal);
+
+        var on = Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(colour);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < lit ? on : Inkblade.Engine.Rendering.Color.White), Enumerable.Range(0, 3).Select(i => Star(cell, i)));
+        Assert.Equal("白虎符印+2", Plain(cell.Txt_Item.Content));
+    }
+
+    [Fact]
+    public void Cells_show_seals_without_records_furniture_worn_pieces_and_the_lock()
+    {
+        GameDatas.packModuleData.FuYinItems = [];
+        var seal = Cell(new Inkblade.Client.Data.Pack.PackItemModel { uuid = "lone", itemName = "白虎符印", proptype = PropType.FuYin2, itemType = ItemType.Prop });
+        Assert.Equal("白虎符印+0", Plain(seal.Txt_Item.Content));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(Inkblade.Engine.Rendering.Color.White, Star(seal, i)));
+
+        var table = Inkblade.Client.Data.DataTables.Get<Inkblade.Client.Config.Tables.furnitureinfoObjConfig>().DataList.First(r => r.ItemID == 7001);
+        var furniture = Cell(new Inkblade.Client.Data.Pack.PackItemModel { uuid = "f", itemId = table.ItemID, itemName = table.ItemName, itemType = ItemType.Furniture, star = 0 });
+        Assert.Contains("气血:+0", furniture.Txt_Info.Content, StringComparison.Ordinal);
+        Assert.DoesNotContain("X", Plain(furniture.Txt_Item.Content), StringComparison.Ordinal);
+
+        var worn = Cell(new Inkblade.Client.Data.Equipment.EquipmentItemModel { uuid = "w", itemId = 2001, itemName = "铁剑", itemType = ItemType.Equipment, level = 20, status = Inkblade.Client.Data.PackItemStatus.ROLE, locked = true });
+        Assert.EndsWith(PackItemView.WornMark, Plain(worn.Txt_Item.Content), StringComparison.Ordinal);
+        Assert.Equal("20级装备", worn.Txt_Info.Content);
+        Assert.Equal(255, worn.Img_Lock.Color.A);
+
+        var gem = Cell(new Inkblade.Client.Data.Pack.PackItemModel { uuid = "g", itemName = "金疮药", itemType = ItemType.Prop, proptype = PropType.MEDICINE, count = 5 });
+        Assert.Equal("金疮药X5", Plain(gem.Txt_Item.Content));
+        Assert.Equal("", gem.Txt_Info.Content);
+        Assert.Equal((byte)Math.Round(PackItemView.UnlockedAlpha * 255), gem.Img_Lock.Color.A);
+    }
 }
