@@ -30,6 +30,9 @@ public static class SignedInModuleHost
         .Select(f => (string)f.GetRawConstantValue()!)
         .ToArray();
 
+    /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
+    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack };
+
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)
     {
@@ -90,12 +93,16 @@ public static class SignedInModuleHost
                 yield return null;
             }
 
-            // The role's snapshot, as the loading road asks for it: screens draw the player record and the bag.
-            var snapshot = false;
-            Action1008.Send(_ => snapshot = true);
-            while (!snapshot)
+            // Screens drawn from the player record and the bag first take the role's snapshot, as the loading road
+            // does; the others open on the bare login, as they always have.
+            if (SnapshotFirst.Contains(ModuleName))
             {
-                yield return null;
+                var snapshot = false;
+                Action1008.Send(_ => snapshot = true);
+                while (!snapshot)
+                {
+                    yield return null;
+                }
             }
 
             modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName));

@@ -113,8 +113,6 @@ public sealed class TabBar : Behaviour
 
     private static void SetTab(TabBarItemInfo tab, bool selected)
     {
-        // Kept on the tab, so a selection made before the strip starts is the one it starts with.
-        tab.selected = selected;
         if (tab.goup != null)
         {
             UGUITools.SetUIShow(tab.goup.Transform, selected);

@@ -179,7 +179,7 @@ public partial class PackController : vPackControllerBase
         else
         {
             UpdateInfoPanel();
-            OpenPanel(InfoView, false);
+            OpenPanel(InfoView);
         }
 
         GameDatas.packModuleData.RemoveCanDo(item.uuid!);
@@ -193,7 +193,7 @@ public partial class PackController : vPackControllerBase
         if (!handled)
         {
             UpdateInfoPanel();
-            OpenPanel(InfoView, false);
+            OpenPanel(InfoView);
         }
     }
 

@@ -66,7 +66,7 @@ public partial class PlayerController
         if (chosen != open)
         {
             ClosePanel(open);
-            OpenPanel(chosen, false);
+            OpenPanel(chosen);
         }
 
         FillPanels(SelectedItem);
@@ -76,7 +76,7 @@ public partial class PlayerController
     {
         CreateDetailPanels();
         var item = SelectedItem;
-        OpenPanel(PanelOf(ChoosePanel(item)), false);
+        OpenPanel(PanelOf(ChoosePanel(item)));
         FillPanels(item);
     }
 
@@ -142,7 +142,9 @@ public partial class PlayerController
         BindEvent(panel, unuse, UnUseEquipment);
     }
 
-    private static string Title(EquipmentItemModel item) => EquipmentLines.Coloured(item.quality, item.ShowNameTitle);
+    /// <summary>The coloured title; an empty slot says so rather than showing no name.</summary>
+    private static string Title(EquipmentItemModel item) =>
+        EquipmentLines.Coloured(item.quality, item.itemId == 0 ? EquipmentContent.EmptyText : item.ShowNameTitle);
 
     public void UpdateInfoView(EquipmentItemModel item)
     {
@@ -191,7 +193,7 @@ public partial class PlayerController
     {
         MakeSelectView();
         selecttype = 3;
-        OpenPanel(SelectView, false);
+        OpenPanel(SelectView);
         ShowSeleectEquipements();
     }
 

@@ -623,6 +623,12 @@ public class EquipmentShiPinInfoView : PanelView
 
         // The panel has five lines: further properties are not shown.
         var props = item.ability?.ShiPinRrandomProperty ?? [];
+        var ups = Up_Points;
+        for (var i = 1; i < ups.Count; i++)
+        {
+            ups[i].GameObject.SetActive(holds && i < props.Count);
+        }
+
         for (var i = 0; i < Math.Min(props.Count, lines.Count); i++)
         {
             var prop = props[i];
