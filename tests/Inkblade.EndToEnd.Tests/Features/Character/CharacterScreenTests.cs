@@ -211,4 +211,26 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         Assert.Equal("", gem.Txt_Info.Content);
         Assert.Equal((byte)Math.Round(PackItemView.UnlockedAlpha * 255), gem.Img_Lock.Color.A);
     }
+
+    [Theory]
+    [InlineData(2602, Inkblade.Client.Data.Player.Opt.Replace, EquipmentType.JIAN, "这里穿戴不了")]
+    [InlineData(2602, Inkblade.Client.Data.Player.Opt.Replace, EquipmentType.JieZhi2, null)]
+    [InlineData(2002, Inkblade.Client.Data.Player.Opt.Uninstall, EquipmentType.JIAN, "这件装备没有穿在这里")]
+    [InlineData(0, Inkblade.Client.Data.Player.Opt.Uninstall, EquipmentType.JieZhi, "没有这件装备")]
+    public void The_server_checks_wearing_against_the_bag_and_the_worn_slots(int itemId, Inkblade.Client.Data.Player.Opt op, EquipmentType slot, string? refusal)
+    {
+        var uuid = itemId == 0 ? "" : GameDatas.packModuleData.items.First(i => i.itemId == itemId).uuid!;
+        var before = _rig.Server.RequestLog.Count(r => r.ActionId == 1020);
+        var worn = GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId;
+
+        Inkblade.Client.Data.Player.Action1020.Send(uuid, op, slot);
+        _rig.Until(() => _rig.Server.RequestLog.Count(r => r.ActionId == 1020) > before, "the request");
+        _rig.Until(() => refusal == null ? GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId == itemId : _rig.Sink.Floating.Count > 0, "the outcome");
+
+        if (refusal != null)
+        {
+            Assert.Contains(refusal, _rig.Sink.Floating);
+            Assert.Equal(worn, GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId);
+        }
+    }
 }
