@@ -233,4 +233,27 @@ public sealed class CharacterScreenTests : IAsyncLifetime
             Assert.Equal(worn, GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId);
         }
     }
+
+    [Fact]
+    public void An_accessory_fills_a_line_per_property_up_to_five_and_cuts_values_to_whole_numbers()
+    {
+        var holder = UiObjects.FindByPath(_rig.Loop.Scene, "UIRoot")!;
+        var panel = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(PlayerResConfig.EquipmentShiPinInfoPanel, holder.Transform)
+            .GetComponent<EquipmentShiPinInfoView>()!;
+        panel.Init<EquipmentShiPinInfoView>();
+        var ring = new Inkblade.Client.Data.Equipment.EquipmentItemModel { itemId = 2602, uuid = "ring", position = EquipmentType.JieZhi, ability = new Inkblade.Client.Data.Player.AbilityModel() };
+        ring.ability.ShiPinRrandomProperty = [.. Enumerable.Range(0, 7).Select(i => new Inkblade.Client.Data.Player.RoleShiPinRandomProperty { RandomType = CombatAttributeType.WuLi, Value = 12.7m + i, Quality = QualityType.Blue })];
+
+        panel.UpdateView(ring);
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => "武力:+" + (12 + i) + " "), panel.Text_Ps.Select(t => Plain(t.Content)));
+
+        ring.ability.ShiPinRrandomProperty = ring.ability.ShiPinRrandomProperty[..3];
+        panel.UpdateView(ring);
+        Assert.Equal(["武力:+12 ", "武力:+13 ", "武力:+14 ", "", ""], panel.Text_Ps.Select(t => Plain(t.Content)));
+
+        var empty = new Inkblade.Client.Data.Equipment.EquipmentItemModel { position = EquipmentType.JieZhi };
+        panel.UpdateView(empty);
+        Assert.False(panel.Btn_FuYin1.GameObject.ActiveSelf || panel.Btn_FuYin2.GameObject.ActiveSelf || panel.Btn_Up1.GameObject.ActiveSelf);
+        Assert.Equal("装备", panel.Txt_Change.Content);
+    }
 }
