@@ -107,7 +107,17 @@ public partial class PlayerController : vPlayerControllerBase
     public virtual void OpenSkill(ModuleMessage message)
     {
         OpenPanel(View);
-        View?.TB_Menu.Select(2);
+        if (View != null)
+        {
+            // The strip shows its configured tab when it starts; on a first opening this way that is the skill tab.
+            for (var i = 0; i < View.TB_Menu.tabs.Length; i++)
+            {
+                View.TB_Menu.tabs[i].selected = i == 2;
+            }
+
+            View.TB_Menu.Select(2);
+        }
+
         UpdatePlayerInfo(null);
     }
 
