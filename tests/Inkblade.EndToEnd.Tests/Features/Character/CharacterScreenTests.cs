@@ -256,4 +256,18 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         Assert.False(panel.Btn_FuYin1.GameObject.ActiveSelf || panel.Btn_FuYin2.GameObject.ActiveSelf || panel.Btn_Up1.GameObject.ActiveSelf);
         Assert.Equal("装备", panel.Txt_Change.Content);
     }
+
+    [Fact]
+    public void The_use_skill_message_opens_on_the_skill_slot_tab_and_a_later_open_returns_to_tab_0()
+    {
+        GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_USE_SKILL);
+        WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
+        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_2")!.ActiveInHierarchy, "the skill-slot group");
+        Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_0")!.ActiveInHierarchy);
+
+        Click(Player + "/Top/Btn_Close");
+        GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
+        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_0/InfoContent") is { ActiveInHierarchy: true }, "the information tab");
+        Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_2")!.ActiveInHierarchy);
+    }
 }
