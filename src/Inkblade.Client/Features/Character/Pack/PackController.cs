@@ -129,6 +129,7 @@ public partial class PackController : vPackControllerBase
         var bag = GameDatas.packModuleData;
         View.Txt_Capacity.Content = bag.items.Count + "/" + bag.max;
         var rows = bag.FilterByType((int)selectedType, (int)selectEquipSub);
+        View.Txt_Empty.GameObject.SetActive(rows.Count == 0);
         var list = View.SV_Content;
         list.TotalCount = rows.Count;
         list.DataSource = rows;

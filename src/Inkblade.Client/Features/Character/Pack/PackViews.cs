@@ -33,6 +33,9 @@ public class PackView : PanelView
     public TabBar TB_SubEquip => Find<TabBar>("TB_SubEquip");
     public LoopScrollRect SV_Content => Find<LoopScrollRect>("SV_Content");
     public Text Txt_Capacity => Find<Text>("Bottom/Txt_Capacity");
+
+    /// <summary>Says the tab is empty rather than leaving a blank list.</summary>
+    public Text Txt_Empty => Find<Text>("Txt_Empty");
     public RectTransform RP_P => Find<RectTransform>("TB_Menu/Btn_Prop/RP_P");
     public Button Btn_Close => Find<Button>("Btn_Close");
     public Button Btn_Split => Find<Button>("Bottom/Btn_Split");
