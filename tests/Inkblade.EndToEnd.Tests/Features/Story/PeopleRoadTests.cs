@@ -121,6 +121,25 @@ public sealed class PeopleRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Pushes_from_the_server_move_the_player_change_the_npcs_and_mark_the_treasure_holders()
+    {
+        LogIn("device-people-push");
+        var session = Assert.Single(_rig.Server.SessionIds);
+
+        await _rig.Server.PushAsync(2101, System.Text.Json.Nodes.JsonNode.Parse("""
+            {"protocol": {"mapid": 2, "mapname": "嵩山", "areaid": 900212, "areaname": "达摩院", "desc": "", "status": 1, "npcs": [], "areas": []}, "msg": "你被一阵怪风卷到了嵩山"}
+            """), session);
+        _rig.Until(() => GameDatas.playerInfoData.extend.areaId == 900212, "the forced arrival");
+        _rig.Until(() => GameDatas.storyData.storyArrayCollection.Any(l => l.content!.Contains("怪风", StringComparison.Ordinal)), "its reason");
+        Assert.Equal(("嵩山", 2), (GameDatas.playerInfoData.extend.positionName, GameDatas.playerInfoData.extend.position));
+
+        await _rig.Server.PushAsync(6005, new System.Text.Json.Nodes.JsonObject { ["npcs"] = new System.Text.Json.Nodes.JsonArray(PeopleHandlers.Record(PeopleHandlers.People.Single(p => p.Id == 5007))) }, session);
+        await _rig.Server.PushAsync(2511, System.Text.Json.Nodes.JsonNode.Parse("""{"ids": [20001]}"""), session);
+        _rig.Until(() => GameDatas.treasureModuleData.TreasureHoldRoleIDs.Contains(PeopleHandlers.BotId), "the treasure holders");
+        Assert.Equal("游方郎中", GameDatas.plotModuleData.GetNpcInfo(5007)?.name);
+    }
+
+    [Fact]
     public void A_paid_read_at_the_abbot_hands_out_a_character_and_counts_towards_today()
     {
         LogIn("device-people-sutra");
