@@ -18,12 +18,18 @@ public sealed class MapPushesTests : IDisposable
     private readonly ActionRunner _runner = Services.Fresh<ActionRunner>();
     private readonly PlotModuleData _plot = GameDatas.plotModuleData;
     private readonly StoryModuleData _story = GameDatas.storyData;
+    private readonly Inkblade.Client.Data.Player.PlayerInfoData _player = GameDatas.playerInfoData;
+    private readonly Inkblade.Client.Features.Story.PvPRequest.PvPRequestData _pvp = GameDatas.pvpRequestData;
+    private readonly Inkblade.Client.Features.Story.Treasure.ActiveTreasureModuleData _treasure = GameDatas.treasureModuleData;
 
     public MapPushesTests()
     {
         GameDatas.plotModuleData = new PlotModuleData();
         GameDatas.storyData = new StoryModuleData { Runner = _runner };
         GameDatas.storyData.Init();
+        GameDatas.playerInfoData = new Inkblade.Client.Data.Player.PlayerInfoData();
+        GameDatas.pvpRequestData = new Inkblade.Client.Features.Story.PvPRequest.PvPRequestData();
+        GameDatas.treasureModuleData = new Inkblade.Client.Features.Story.Treasure.ActiveTreasureModuleData();
         GameDatas.playerInfoData.extend.position = 1;
     }
 
@@ -31,6 +37,9 @@ public sealed class MapPushesTests : IDisposable
     {
         GameDatas.plotModuleData = _plot;
         GameDatas.storyData = _story;
+        GameDatas.playerInfoData = _player;
+        GameDatas.pvpRequestData = _pvp;
+        GameDatas.treasureModuleData = _treasure;
         _actions.Dispose();
     }
 
