@@ -24,6 +24,7 @@ public sealed class PeopleRoadTests : IAsyncLifetime
     private readonly PvPRequestData _pvp = GameDatas.pvpRequestData;
     private readonly SutraModuleData _sutras = GameDatas.sutraData;
     private readonly MapGroupModuleData _players = GameDatas.mapGroupData;
+    private readonly Inkblade.Client.Features.Story.Treasure.ActiveTreasureModuleData _treasure = GameDatas.treasureModuleData;
     private readonly IConfigSource? _tables = Configs.Instance.Source;
 
     public async Task InitializeAsync()
@@ -44,6 +45,7 @@ public sealed class PeopleRoadTests : IAsyncLifetime
         GameDatas.pvpRequestData = new PvPRequestData();
         GameDatas.sutraData = new SutraModuleData();
         GameDatas.mapGroupData = new MapGroupModuleData();
+        GameDatas.treasureModuleData = new Inkblade.Client.Features.Story.Treasure.ActiveTreasureModuleData();
         GameApplication.ActionNode.Start();
         GameApplication.TimeTask.Start();
     }
@@ -57,6 +59,7 @@ public sealed class PeopleRoadTests : IAsyncLifetime
         GameDatas.pvpRequestData = _pvp;
         GameDatas.sutraData = _sutras;
         GameDatas.mapGroupData = _players;
+        GameDatas.treasureModuleData = _treasure;
         Configs.Instance.Source = _tables;
         await _rig.DisposeAsync();
     }
