@@ -157,7 +157,8 @@ public sealed class PeopleHandlers
     {
         if (Int(request, "target") != BotId)
         {
-            return ActionReply.Ok(new JsonObject { ["success"] = false, ["msg"] = "对方不在这里" });
+            // A refusal carries no "success", only the reason.
+            return ActionReply.Ok(new JsonObject { ["msg"] = "对方不在这里" });
         }
 
         Later(request.Session.Id, BotAnswerDelay, 9220, new JsonObject { ["agree"] = true });
