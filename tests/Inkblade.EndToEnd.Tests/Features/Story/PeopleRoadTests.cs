@@ -73,7 +73,7 @@ public sealed class PeopleRoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_constable_details_carry_his_menu_of_codes_and_labels()
+    public void The_constable_details_carry_his_menu_of_codes_and_labels_and_his_faction()
     {
         LogIn("device-people-npc");
         NpcModel? detail = null;
@@ -85,6 +85,10 @@ public sealed class PeopleRoadTests : IAsyncLifetime
         Assert.Equal([41, 1001], detail.actions);
         Assert.Equal(["加入势力", "打听消息"], detail.actionNames);
         Assert.Equal("5005", _rig.Server.RequestLog.Last(r => r.ActionId == 9229).Fields.Single(f => f.Key == "npcid").Value);
+
+        // His first code joins the faction he serves.
+        Action2105.Send(detail.NPCId, 7, detail.gangid);
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce?.Name == "六扇门", "joining his faction");
     }
 
     [Fact]

@@ -5,7 +5,7 @@ using Inkblade.LocalServer.Accounts;
 namespace Inkblade.LocalServer.Features.Story;
 
 /// <summary>One NPC of the sample world: where it stands and what it offers (codes with their labels).</summary>
-public sealed record Person(int Id, int MapId, int AreaId, string Name, string Desc, int Type, int Level, string Actions, string Labels, int ForceId = 0, bool Wanders = false);
+public sealed record Person(int Id, int MapId, int AreaId, string Name, string Desc, int Type, int Level, string Actions, string Labels, int GangId = 0, bool Wanders = false);
 
 /// <summary>
 /// The people of the sample world and what they answer: the NPCs of each area with their menus (9229), the sutra
@@ -38,7 +38,7 @@ public sealed class PeopleHandlers
     [
         new(5001, 1, 900111, "店小二", "客栈里跑堂的伙计，手脚麻利。", 2, 5, "1,4", "打听,点菜"),
         new(5003, 1, 900111, "说书先生", "一把折扇，满肚子江湖旧事。", 2, 20, "1", "听书"),
-        new(5005, 1, 900111, "六扇门捕头", "腰挎铁尺的公门好手，目光如电。", 2, 45, "41,1001", "加入势力,打听消息", ForceId: 41),
+        new(5005, 1, 900111, "六扇门捕头", "腰挎铁尺的公门好手，目光如电。", 2, 45, "41,1001", "加入势力,打听消息", GangId: 41),
         new(5004, 1, 900112, "货郎", "挑着担子走街串巷的小贩。", 2, 3, "1,4", "搭话,买货"),
         new(5006, 1, 900112, "卖艺人", "在街角耍枪卖艺的汉子。", 2, 15, "39", "打赏", Wanders: true),
         new(5007, 1, 900113, "游方郎中", "背着药箱的郎中，四处行医。", 2, 10, "40", "求医", Wanders: true),
@@ -83,7 +83,7 @@ public sealed class PeopleHandlers
         ["areaid"] = p.AreaId,
         ["level"] = p.Level,
         ["quality"] = 2,
-        ["forceid"] = p.ForceId,
+        ["gangid"] = p.GangId,
         ["action"] = p.Actions,
         ["actionNames"] = p.Labels,
     };
