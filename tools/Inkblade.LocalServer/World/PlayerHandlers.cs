@@ -297,14 +297,19 @@ public sealed class PlayerHandlers
         }
         if (Int(request, "op") == 1)
         {
-            if (state.WornSlots[slot] == entry.Uuid)
+            if (state.WornSlots[slot] != entry.Uuid)
             {
-                state.WornSlots[slot] = null;
+                return ActionReply.Error(Refused, "这件装备没有穿在这里");
             }
+            state.WornSlots[slot] = null;
             entry.Status = RoleState.InBag;
         }
         else
         {
+            if (!Fits(piece.Position, at))
+            {
+                return ActionReply.Error(Refused, "这里穿戴不了");
+            }
             if (state.WornSlots[slot] is { } old && state.Items.Find(i => i.Uuid == old) is { } taken)
             {
                 taken.Status = RoleState.InBag;
@@ -320,6 +325,10 @@ public sealed class PlayerHandlers
         json["position"] = at;
         return ActionReply.Ok(json);
     }
+
+    /// <summary>A piece goes to its own slot; either ring slot takes a ring and either ornament slot an ornament.</summary>
+    private static bool Fits(int piece, int slot) =>
+        piece == slot || (piece is 16 or 17 && slot is 16 or 17) || (piece is 18 or 19 && slot is 18 or 19);
 
     private ActionReply Strengthen(Role role, ActionRequest request)
     {
