@@ -43,15 +43,16 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
             wait-text {Panel}/Place/Btn_Map/Txt_Map 扬州城
             wait-text {Panel}/Place/Btn_Area/Txt_Area 客栈
             # The opening's buff request holds the loading cover over the screen until its reply.
-            wait-frames 15
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Bottom/Btn_Travel
             wait-text {Toolbar}/Action0 继续
             click {Toolbar}/Action0/Image
             wait-for {NamePanel}/Panel/Button 10
             type {NamePanel}/Panel/Txt_UserName 李逍遥
             click {NamePanel}/Panel/Button
+            wait-gone {NamePanel}
             # Choices stay locked for a second after a name request (the frames run at wall-clock pace).
-            wait-frames 45
+            wait-frames 32
             click {Toolbar}/Action0/Image
             wait-text {Toolbar}/Action1 婉拒
             # A choice within 300 ms of the one before is dropped.
