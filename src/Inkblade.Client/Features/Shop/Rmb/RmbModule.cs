@@ -12,6 +12,8 @@ public class RmbMsg : ModuleMessage
 
     public static readonly RmbMsg MSG_Pay_SUCCESS = new("rmbmsg.buy_success", ModuleNams.Rmb);
 
+    public static readonly RmbMsg MSG_OPEN_First = new("rmbmsg.open_first", ModuleNams.Rmb);
+
     public RmbMsg(string messageName, string reveiver)
         : base(messageName, reveiver)
     {
@@ -23,7 +25,8 @@ public static class RmbResConfig
 {
     public const string RmbPanel = "UI/Modules/Rmb/RmbPanel";
 
-    public static readonly ResConfig[] Preload = [new(RmbPanel, ResType.Prefbab)];
+    // The module must load to take payment results; its panel joins the list with the recharge screen.
+    public static readonly ResConfig[] Preload = [];
 
     public static readonly ResConfig[] Async = [];
 }
@@ -34,6 +37,10 @@ public class RmbContext : ModuleContext
     public override void Init()
     {
         base.Init();
-        RegisterMsg2Ctrl(RmbMsg.MSG_OPEN, GetCtrl<RmbController>()!.Open);
+        var ctrl = GetCtrl<RmbController>()!;
+        RegisterMsg2Ctrl(RmbMsg.MSG_OPEN, ctrl.Open);
+        RegisterMsg2Ctrl(RmbMsg.MSG_Pay_ERROR, ctrl.BuyError);
+        RegisterMsg2Ctrl(RmbMsg.MSG_Pay_SUCCESS, ctrl.BuySuccess);
+        RegisterMsg2Ctrl(RmbMsg.MSG_OPEN_First, ctrl.OpenFirst);
     }
 }
