@@ -22,6 +22,9 @@ namespace Inkblade.Host;
 /// </summary>
 public static class SignedInModuleHost
 {
+    /// <summary>The local server's general store, which --module Mall opens.</summary>
+    public const int SampleMallId = 101;
+
     /// <summary>The names of <see cref="ModuleNams"/>: the modules a run can open this way.</summary>
     public static IReadOnlyList<string> Names { get; } = typeof(ModuleNams)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -76,6 +79,20 @@ public static class SignedInModuleHost
             while (ClientInfo.Sid.Length == 0)
             {
                 yield return null;
+            }
+
+            if (ModuleName == ModuleNams.Mall && Server != null)
+            {
+                yield return FightModuleHost.LoadTables();
+                // The wallet comes with the login snapshot of the main screen; here the server's role stands in for it.
+                var role = Server.Accounts.Roles[^1];
+                var player = Inkblade.Client.Composition.GameDatas.playerInfoData;
+                player.roleId = role.RoleId;
+                player.gold = role.Shop.Gold;
+                player.money = role.State?.Figures.Money ?? 0;
+                Inkblade.Client.Composition.GameDatas.ServerDateTime = DateTime.UtcNow.AddHours(8);
+                // As the shopkeeper's shop action does: the mall to show is set before the open message.
+                Inkblade.Client.Composition.GameDatas.mallModuleData.openCurrentId = SampleMallId;
             }
 
             modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName));
