@@ -197,7 +197,7 @@ public class MallController : vMallControllerBase
     public static long RemainingSeconds(long refreshTimeStamp) =>
         (long)Math.Floor((DateTimeHelp.GetDateTimeFromTimestamp1970s(refreshTimeStamp) - GameDatas.ServerDateTime).TotalSeconds);
 
-    private static void UpdateCountdown(MallView view, long refreshTimeStamp)
+    internal static void UpdateCountdown(MallView view, long refreshTimeStamp)
     {
         var remaining = RemainingSeconds(refreshTimeStamp);
         if (remaining > 0)
