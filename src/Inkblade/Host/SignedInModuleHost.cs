@@ -75,6 +75,17 @@ public static class SignedInModuleHost
                 yield return null;
             }
 
+            // As the start-up does: the screens read the tables.
+            var configs = Client.Config.Configs.Instance;
+            if (configs.Source != null)
+            {
+                configs.InitConfigs();
+                while (configs.YieldRuning())
+                {
+                    yield return null;
+                }
+            }
+
             LogInByDevice(Address);
             while (ClientInfo.Sid.Length == 0)
             {
@@ -88,7 +99,7 @@ public static class SignedInModuleHost
                 var role = Server.Accounts.Roles[^1];
                 var player = Inkblade.Client.Composition.GameDatas.playerInfoData;
                 player.roleId = role.RoleId;
-                player.gold = role.Shop.Gold;
+                player.gold = role.State?.Figures.Gold ?? 0;
                 player.money = role.State?.Figures.Money ?? 0;
                 Inkblade.Client.Composition.GameDatas.ServerDateTime = DateTime.UtcNow.AddHours(8);
                 // As the shopkeeper's shop action does: the mall to show is set before the open message.

@@ -10,6 +10,8 @@ public sealed class MallScriptTests : IDisposable
 {
     private const string Panel = "UIRoot/ContentLayer/MallPanel/Panel";
     private const string Detail = "UIRoot/ContentLayer/ShopItemDetail/Panel";
+    private static readonly int StartGold = new Inkblade.LocalServer.Accounts.RoleFigures().Gold;
+
     private const string FirstRow = Panel + "/SV_Scroller/SV_Content/ShopItemView";
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-mall-script-" + Guid.NewGuid().ToString("N"));
@@ -26,7 +28,7 @@ public sealed class MallScriptTests : IDisposable
             wait-text {Panel}/G_Limit/Txt_LimitTime 下次刷新：
             expect-text {Panel}/TitleBar/Txt_MallTitle 杂货铺
             expect-text {FirstRow}/Txt_Item 金疮药X1
-            expect-text {Panel}/Wallet/Txt_Gold 1000
+            expect-text {Panel}/Wallet/Txt_Gold {StartGold}
             click {FirstRow}/Btn_Buy
             wait-for {FirstRow}/Btn_Buy 10
             click {FirstRow}/Image
@@ -48,7 +50,7 @@ public sealed class MallScriptTests : IDisposable
         // The store keeps what each purchase asked for: one unit, then eleven, of the first offer, paid in gold.
         var role = RoleOf(data);
         Assert.Equal(12, (int)role["Shop"]!["MallBuys"]!["101:1001:1"]!);
-        Assert.Equal(1000 - (12 * 2), (int)role["Shop"]!["Gold"]!);
+        Assert.Equal(StartGold - (12 * 2), (int)role["State"]!["Figures"]!["Gold"]!);
     }
 
     private static JsonNode RoleOf(string data)

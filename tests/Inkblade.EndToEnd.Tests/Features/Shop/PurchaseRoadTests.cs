@@ -83,6 +83,10 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
 
     private List<int> Sent => _rig.Server.RequestLog.Select(r => r.ActionId).Where(id => id is >= 8064 and <= 8078).ToList();
 
+    private static readonly int StartGold = new Inkblade.LocalServer.Accounts.RoleFigures().Gold;
+
+    private int Gold => _rig.Server.Accounts.Roles.Single().State!.Figures.Gold;
+
     private ShopState Shop => _rig.Server.Accounts.Roles.Single().Shop;
 
     private GameObject? SheetShown => UiObjects.FindByPath(_rig.Loop.Scene, "StoreSheet");
@@ -126,7 +130,7 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
         Assert.Equal(6, rmb.RmbTotal);
         Assert.Equal(1, rmb.PayCountDic[GoldPack].count);
         // The first purchase of a gold pack counts double.
-        Assert.Equal(ShopState.StartGold + 120, Shop.Gold);
+        Assert.Equal(StartGold + 120, Gold);
         Assert.Empty(Shop.PendingOrders);
     }
 
@@ -144,7 +148,7 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
         Assert.Contains(text, _rig.Sink.Floating);
         Assert.DoesNotContain(8078, Sent);
         Assert.Equal(0, _paySuccess);
-        Assert.Equal(ShopState.StartGold, Shop.Gold);
+        Assert.Equal(StartGold, Gold);
         Assert.Null(SheetShown);
     }
 
@@ -199,6 +203,6 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
 
         Assert.Single(Sent, id => id == 8078);
         Assert.Equal(1, _paySuccess);
-        Assert.Equal(ShopState.StartGold + 120, Shop.Gold);
+        Assert.Equal(StartGold + 120, Gold);
     }
 }

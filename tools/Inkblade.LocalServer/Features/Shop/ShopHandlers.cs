@@ -96,7 +96,7 @@ public sealed class ShopHandlers
         }
         if (Column(row, "RMB") == 0)
         {
-            Credit(shop, row, productId!);
+            Credit(role, row, productId!);
             return ActionReply.Ok(new JsonObject { ["orderok"] = true });
         }
         var orderId = "IB" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
@@ -119,17 +119,18 @@ public sealed class ShopHandlers
         {
             return ActionReply.Error(Refused, BadOrder);
         }
-        Credit(shop, row, productId);
+        Credit(role, row, productId);
         return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true })] };
     }
 
     /// <summary>Books one purchase: gold (double on a gold pack's first purchase), VIP, the first-pay state, counts and total.</summary>
-    private static void Credit(ShopState shop, JsonElement row, string productId)
+    private static void Credit(Role role, JsonElement row, string productId)
     {
+        var shop = role.Shop;
         var payId = Column(row, "PayID");
         var type = Column(row, "RmbType");
         var first = !shop.FirstPayed.Contains(payId);
-        shop.Gold += Column(row, "Gold") * (type == 9 && first ? 2 : 1);
+        role.State!.Figures.Gold += Column(row, "Gold") * (type == 9 && first ? 2 : 1);
         if (type is 1 or 2)
         {
             shop.VipLevel = Math.Max(shop.VipLevel, type);
@@ -245,11 +246,11 @@ public sealed class ShopHandlers
                 state.Figures.Money -= cost;
                 break;
             case 1:
-                if (shop.Gold < cost)
+                if (state.Figures.Gold < cost)
                 {
                     return ActionReply.Error(Refused, ShortGold);
                 }
-                shop.Gold -= (int)cost;
+                state.Figures.Gold -= (int)cost;
                 break;
             case 2:
                 var held = state.Items.Where(i => i.ItemId == payItem && i.Status == RoleState.InBag).ToList();
@@ -282,7 +283,7 @@ public sealed class ShopHandlers
         }
         changedItems.Add(Deliver(state, itemId, num * (int)offer["Num"]!));
         shop.MallBuys[key] = bought + num;
-        var pushes = new List<(int, JsonNode)> { (BagPush, BagChange(changedItems)), (RoleValuesPush, RoleValues(role)) };
+        var pushes = new List<(int, JsonNode)> { (BagPush, BagChange(changedItems)), (RoleValuesPush, SnapshotHandlers.RolePushValues(role, state)) };
         var reply = prestigeMall
             ? new JsonObject { ["selltype"] = (int?)offer["SellType"] ?? 0, ["gangid"] = payItem, ["prestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Prestige ?? 0, ["usedprestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Used ?? 0 }
             : new JsonObject { ["mallid"] = mallId, ["itemid"] = itemId, ["seqno"] = seqNo, ["buycount"] = bought + num };
@@ -311,28 +312,6 @@ public sealed class ShopHandlers
             list.Add(item);
         }
         return list;
-    }
-
-    /// <summary>The role values the client's role push reads.</summary>
-    public static JsonObject RoleValues(Role role)
-    {
-        var f = role.State!.Figures;
-        return new JsonObject
-        {
-            ["rolelevel"] = role.Level,
-            ["rankscore"] = 0,
-            ["killpower"] = 0,
-            ["money"] = f.Money,
-            ["yueli"] = f.Yueli,
-            ["gold"] = role.Shop.Gold,
-            ["qixue"] = f.Qixue,
-            ["vitality"] = f.Vitality,
-            ["vitalitymax"] = f.VitalityMax,
-            ["neili"] = f.Neili,
-            ["zhenqi"] = f.Zhenqi,
-            ["viplv"] = role.Shop.VipLevel,
-            ["ability"] = new JsonObject { ["qixue"] = f.QixueMax, ["neili"] = f.NeiliMax },
-        };
     }
 
     private static int Int(ActionRequest request, string key) =>

@@ -1,12 +1,8 @@
 namespace Inkblade.LocalServer.Features.Shop;
 
-/// <summary>What the shop and the recharge counter keep for one role.</summary>
+/// <summary>What the shop and the recharge counter keep for one role; its gold is in the role's figures.</summary>
 public sealed class ShopState
 {
-    public const int StartGold = 1000;
-
-    public int Gold { get; set; } = StartGold;
-
     /// <summary>0 none, 1 monthly card, 2 annual card.</summary>
     public int VipLevel { get; set; }
 

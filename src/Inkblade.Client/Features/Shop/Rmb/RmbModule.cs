@@ -8,11 +8,12 @@ public class RmbMsg : ModuleMessage
 {
     public static readonly RmbMsg MSG_OPEN = new("rmbmsg.open", ModuleNams.Rmb);
 
+    /// <summary>Opens the recharge screen on its first-pay offer.</summary>
+    public static readonly RmbMsg MSG_OPEN_First = new("rmbmsg.open_first", ModuleNams.Rmb);
+
     public static readonly RmbMsg MSG_Pay_ERROR = new("rmbmsg.buy_error", ModuleNams.Rmb);
 
     public static readonly RmbMsg MSG_Pay_SUCCESS = new("rmbmsg.buy_success", ModuleNams.Rmb);
-
-    public static readonly RmbMsg MSG_OPEN_First = new("rmbmsg.open_first", ModuleNams.Rmb);
 
     public RmbMsg(string messageName, string reveiver)
         : base(messageName, reveiver)
