@@ -30,7 +30,7 @@ public sealed class MallScriptTests : IDisposable
             expect-text {FirstRow}/Txt_Item 金疮药X1
             expect-text {Panel}/Wallet/Txt_Gold {StartGold}
             click {FirstRow}/Btn_Buy
-            wait-for {FirstRow}/Btn_Buy 10
+            wait-text {Panel}/Wallet/Txt_Gold {StartGold - 2}
             click {FirstRow}/Image
             wait-for {Detail}/Btn_Buy 10
             click {Detail}/Counter/Btn_Sub
@@ -38,7 +38,7 @@ public sealed class MallScriptTests : IDisposable
             click {Detail}/Counter/Btn_Add10
             expect-text {Detail}/Counter/InputField 11
             click {Detail}/Btn_Buy
-            wait-frames 90
+            wait-text {Panel}/Wallet/Txt_Gold {StartGold - 24}
             quit
             """);
         var noKeyring = new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" };
@@ -47,7 +47,8 @@ public sealed class MallScriptTests : IDisposable
             "--headless", "--module", "Mall", "--data-dir", data, "--script", script, "--timeout", "60");
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
 
-        // The store keeps what each purchase asked for: one unit, then eleven, of the first offer, paid in gold.
+        // The store keeps what each purchase asked for: one unit, then eleven, of the first offer, paid in gold;
+        // the wallet line follows the role push that comes after each purchase.
         var role = RoleOf(data);
         Assert.Equal(12, (int)role["Shop"]!["MallBuys"]!["101:1001:1"]!);
         Assert.Equal(StartGold - (12 * 2), (int)role["State"]!["Figures"]!["Gold"]!);
