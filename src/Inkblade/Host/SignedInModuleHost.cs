@@ -23,7 +23,7 @@ namespace Inkblade.Host;
 public static class SignedInModuleHost
 {
     /// <summary>The local server's general store, which --module Mall opens.</summary>
-    public const int SampleMallId = 101;
+    public const int SampleMallId = Inkblade.LocalServer.Features.Shop.ShopHandlers.ShopkeeperMall;
 
     /// <summary>The names of <see cref="ModuleNams"/>: the modules a run can open this way.</summary>
     public static IReadOnlyList<string> Names { get; } = typeof(ModuleNams)

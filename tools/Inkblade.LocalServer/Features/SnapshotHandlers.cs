@@ -25,7 +25,11 @@ public sealed class SnapshotHandlers
     /// <summary>The people of the sample world by area: id, name, description, action codes.</summary>
     private static readonly Dictionary<int, (int Id, string Name, string Desc, string Actions)[]> People = new()
     {
-        [900111] = [(5001, "店小二", "客栈里跑堂的伙计，手脚麻利。", "1,4"), (5003, "说书先生", "一把折扇，满肚子江湖旧事。", "1")],
+        [900111] =
+        [
+            (5001, "店小二", "客栈里跑堂的伙计，手脚麻利。", "1,4"), (5003, "说书先生", "一把折扇，满肚子江湖旧事。", "1"),
+            (Shop.ShopHandlers.ShopkeeperNpc, "杂货铺掌柜", "客栈一角摆着货架，南北杂货一应俱全。", "1,10,5"),
+        ],
         [900112] = [(5004, "货郎", "挑着担子走街串巷的小贩。", "1,4")],
         [900211] = [(SutraHandlers.SutraNpc, "方丈", "少林寺住持，慈眉善目。", "1,12")],
     };
@@ -205,6 +209,10 @@ public sealed class SnapshotHandlers
                 ["areaid"] = areaId,
                 ["action"] = person.Actions,
             });
+            if (person.Id == Shop.ShopHandlers.ShopkeeperNpc)
+            {
+                npcs[^1]!["mallid"] = Shop.ShopHandlers.ShopkeeperMall;
+            }
         }
         return new JsonObject
         {

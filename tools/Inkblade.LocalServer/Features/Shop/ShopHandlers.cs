@@ -16,6 +16,10 @@ namespace Inkblade.LocalServer.Features.Shop;
 public sealed class ShopHandlers
 {
     public const int Refused = 1;
+
+    /// <summary>The inn's shopkeeper (area 900111), whose shop action opens the general store.</summary>
+    public const int ShopkeeperNpc = 3011;
+    public const int ShopkeeperMall = 101;
     public const int RoleValuesPush = 6001;
     public const int BagPush = 6002;
     public const int PaidPush = 8066;
@@ -50,13 +54,8 @@ public sealed class ShopHandlers
         _products = rows.RootElement.EnumerateArray().Select(r => r.Clone()).ToList();
         using var stream = typeof(ShopHandlers).Assembly.GetManifestResourceStream("Inkblade.LocalServer.Features.Shop.malls.json")
             ?? throw new InvalidOperationException("The malls are not built into the server.");
-        var malls = JsonNode.Parse(stream)!.AsObject();
-        _malls = malls["malls"]!.AsObject();
-        Shopkeeper = malls["shopkeeper"]!.AsObject();
+        _malls = JsonNode.Parse(stream)!.AsObject()["malls"]!.AsObject();
     }
-
-    /// <summary>The shopkeeper of the sample world: npcid, name, areaid and mallid.</summary>
-    public JsonObject Shopkeeper { get; }
 
     public void Register(HandlerRegistry handlers)
     {
