@@ -81,8 +81,9 @@ public sealed class MallTests : IDisposable
         { Offer(1001, 1, 3, payType: 2, mallType: 9, extra: ",\"LimitCount\":5,\"PayItem\":1002"), "金疮药X1", "           已购2/5", "需:回气丹X3", false, false },
         { Offer(1001, 1, 9, payType: 3, mallType: 9, extra: ",\"LimitCount\":5"), "金疮药X1", "           已购2/5", "需积分：9", false, false },
         { Offer(1001, 1, 100, payType: 0, mallType: 9, extra: ",\"LimitCount\":5"), "金疮药X1", "100    已购2/5", "", false, true },
-        // limited skill book: owned skill 101 ("已学") takes the place of the price
-        { Offer(4001, 1, 100, payType: 1, mallType: 9, extra: ",\"LimitCount\":5"), "太祖长拳拳谱X1", "", "已学", true, false },
+        // limited skill book: a learned one says so in place of its price, one not learned keeps its price
+        { Offer(4001, 1, 100, payType: 1, mallType: 9, extra: ",\"LimitCount\":5"), "太祖长拳拳谱X1", "", "已学", false, false },
+        { Offer(4002, 1, 100, payType: 1, mallType: 9, extra: ",\"LimitCount\":5"), "独孤九剑残篇X1", "100      已购0/5", "", true, false },
         // skill mall: owned, not owned without a source type
         { Offer(101, 1, 0, mallType: 7), "太祖长拳", "已学", "", false, false },
         // prestige mall, title and item sold for prestige

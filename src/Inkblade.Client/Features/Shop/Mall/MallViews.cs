@@ -230,13 +230,18 @@ public class ShopItemView : ItemView
                 break;
         }
 
-        // A skill book says whether it is still worth buying instead of its price.
+        // A skill book already learned or held says so in place of its price; one still worth buying keeps its price.
         if (row.PropType == 4)
         {
-            Txt_NeedItem.Content = GameDatas.skillModuleData.CheckHave(row.ExtendData) ? LearnedText
+            var state = GameDatas.skillModuleData.CheckHave(row.ExtendData) ? LearnedText
                 : GameDatas.packModuleData.GetItemCountByConfigId(item.itemId) >= 1 ? OwnedText
-                : Txt_NeedItem.Content;
-            Txt_Gold.Content = "";
+                : null;
+            if (state != null)
+            {
+                Icons(gold: false, other: false);
+                Txt_NeedItem.Content = state;
+                Txt_Gold.Content = "";
+            }
         }
     }
 
