@@ -46,6 +46,7 @@ public static class SignedInModuleHost
         var endpoints = LoginModuleHost.StartLocalServer(loop, null, out var server);
         var driver = app.AddComponent<Driver>();
         driver.Server = server;
+        driver.Loop = loop;
         driver.Address = "127.0.0.1:" + endpoints.TcpPort;
         driver.ModuleName = moduleName;
     }
@@ -57,6 +58,8 @@ public static class SignedInModuleHost
         public string ModuleName { get; set; } = ModuleNams.XXX;
 
         public LocalGameServer? Server { get; set; }
+
+        public GameLoop? Loop { get; set; }
 
         public IEnumerator GameStart()
         {
@@ -92,16 +95,17 @@ public static class SignedInModuleHost
                 yield return null;
             }
 
-            if (ModuleName == ModuleNams.Mall && Server != null)
+            if (SocialModuleHost.Serves(ModuleName) && Server != null)
             {
-                yield return FightModuleHost.LoadTables();
+                yield return SocialModuleHost.Prepare(Server, Loop!);
+            }
+
+            if (ModuleName == ModuleNams.Mall && Server != null && Server.Accounts.Roles.Count > 0)
+            {
                 // The wallet comes with the login snapshot of the main screen; here the server's role stands in for it.
-                var role = Server.Accounts.Roles[^1];
-                var player = Inkblade.Client.Composition.GameDatas.playerInfoData;
-                player.roleId = role.RoleId;
-                player.gold = role.State?.Figures.Gold ?? 0;
-                player.money = role.State?.Figures.Money ?? 0;
-                Inkblade.Client.Composition.GameDatas.ServerDateTime = DateTime.UtcNow.AddHours(8);
+                var figures = Server.Accounts.StateOf(Server.Accounts.Roles[^1].RoleId).Figures;
+                Inkblade.Client.Composition.GameDatas.playerInfoData.gold = figures.Gold;
+                Inkblade.Client.Composition.GameDatas.playerInfoData.money = figures.Money;
                 // As the shopkeeper's shop action does: the mall to show is set before the open message.
                 Inkblade.Client.Composition.GameDatas.mallModuleData.openCurrentId = SampleMallId;
             }

@@ -82,7 +82,7 @@ public sealed class SnapshotHandlers
         reply["time"] = now.ToOffset(ServerZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         reply["timestamp"] = now.ToUnixTimeSeconds();
         reply["dazuoing"] = v.Meditating;
-        reply["formulas"] = new JsonArray();
+        reply["formulas"] = new JsonArray([.. (role.Estate?.Formulas ?? [.. EstateHandlers.DefaultFormulas]).Select(f => (JsonNode)f)]);
         if (v.SkillTimerUuid != null)
         {
             reply["skilltimertype"] = v.SkillTimerType;

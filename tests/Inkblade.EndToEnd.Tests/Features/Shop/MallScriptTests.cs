@@ -49,6 +49,9 @@ public sealed class MallScriptTests : IDisposable
 
         // The store keeps what each purchase asked for: one unit, then eleven, of the first offer, paid in gold;
         // the wallet line follows the role push that comes after each purchase.
+        var log = File.ReadAllText(Path.Combine(data, "logs", "inkblade.log"));
+        Assert.Contains("local server got 7004 {mallid=101, itemid=1001, seqno=1, num=1}", log);
+        Assert.Contains("local server got 7004 {mallid=101, itemid=1001, seqno=1, num=11}", log);
         var role = RoleOf(data);
         Assert.Equal(12, (int)role["Shop"]!["MallBuys"]!["101:1001:1"]!);
         Assert.Equal(StartGold - (12 * 2), (int)role["State"]!["Figures"]!["Gold"]!);
