@@ -51,7 +51,8 @@ public static class SocialModuleHost
             GameDatas.playerInfoData.name = string.IsNullOrEmpty(role.Name) ? "无名" + role.RoleId : role.Name;
         }
 
-        GameDatas.ServerDateTime = DateTime.Now;
+        // The server clock is its UTC+8 wall clock, as its replies write it.
+        GameDatas.ServerDateTime = DateTime.UtcNow.AddHours(8);
     }
 
     /// <summary>The request head every action carries (ids, session, signature), left out of the logged lines.</summary>
