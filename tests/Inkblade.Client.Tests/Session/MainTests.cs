@@ -5,6 +5,7 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
+using Inkblade.Client.Session.Update;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Util;
 using Inkblade.Engine;
@@ -94,6 +95,32 @@ public sealed class MainTests : IDisposable
     }
 
     [Fact]
+    public void An_update_screen_still_loading_at_500_ms_is_opened_once_it_is_in()
+    {
+        using var app = new AppLoop(0.1f, withDriver: false);
+        var main = StartDriver(holdSeconds: 5f);
+        var modules = GameApplication.Module!;
+        app.Frames(1);
+        var opened = new List<float>();
+        var item = ModuleConfigItem.Create<UpdateContext, RecordingUpdateController>(ModuleNams.Update, UpdateResConfig.Sources);
+        modules.Config.mModules[ModuleNams.Update] = item;
+        RecordingUpdateController.Opened = () => opened.Add(app.Loop.Time.TimeSinceStart);
+
+        // As when a status text started making the module and its panel is still coming in at the 500 ms mark.
+        item.Status = ModuleStatus.LOADING;
+        while (app.Loop.Time.TimeSinceStart < 1f)
+        {
+            app.Frames(1);
+        }
+        Assert.Empty(opened);
+        item.Status = ModuleStatus.REGISTER;
+        app.Frames(2);
+
+        Assert.Equal(0, main.Step);
+        Assert.Single(opened);
+    }
+
+    [Fact]
     public void Focus_changes_reach_the_subscribers()
     {
         using var app = new AppLoop(0.1f, withDriver: false);
@@ -147,6 +174,17 @@ public sealed class MainTests : IDisposable
 
         app.Backend.FrameDelta = frameDelta;
         return trace;
+    }
+
+    private sealed class RecordingUpdateController : UpdateController
+    {
+        internal static Action? Opened;
+
+        public override void Open(ModuleMessage message)
+        {
+            Opened?.Invoke();
+            base.Open(message);
+        }
     }
 
     private sealed class RecordingPlatform(List<string> calls) : Platform
