@@ -54,11 +54,17 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public LocalServerEndpoints? Endpoints { get; private set; }
 
+    /// <summary>The snapshot, payment count and item use; made when the server starts.</summary>
+    public Features.SnapshotHandlers? Snapshots { get; private set; }
+
     /// <summary>
     /// The latest requests received (at most <see cref="LocalServerOptions.RequestLogCapacity"/>), in arrival
     /// order; password fields ("Pwd") are kept as "***".
     /// </summary>
     public IReadOnlyList<ReceivedRequest> RequestLog => [.. _log];
+
+    /// <summary>The connections now open, with their handlers' state.</summary>
+    public IReadOnlyList<GameSession> Sessions => [.. _connections.Values.Where(c => !c.Closed).Select(c => c.Session)];
 
     /// <summary>The ids of the connections now open.</summary>
     public IReadOnlyCollection<int> SessionIds => [.. _connections.Keys];
@@ -71,12 +77,29 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
         Options = options;
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
-        new Features.ShiMingHandlers(Accounts, options).Register(Handlers);
+        var realName = new Features.ShiMingHandlers(Accounts, options);
+        realName.Register(Handlers);
         new Features.SutraHandlers(Accounts, options).Register(Handlers);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
-        new Features.ChatHandlers().Register(Handlers);
+        var mail = new Features.MailHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), () => Sessions, () => World);
+        mail.Register(Handlers);
+        new Features.ChatHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session))
+        {
+            SectAndMapOf = roleId => Story?.SectAndMapOf(roleId) ?? (0, 1),
+            // The resident writes back once: a letter with a small gift, announced by 3008.
+            FirstWhisperToResident = roleId => _ = mail.DeliverAsync(roleId, new Features.MailRecord
+            {
+                MailID = Inkblade.LocalServer.Accounts.RoleState.NewUuid(),
+                Title = "苏青禾的来信",
+                Content = "见字如面。药铺新制了几副回气丹，送与少侠防身。",
+                FromRoleName = Features.ChatHandlers.ResidentName,
+                SendDate = Features.ChatHandlers.Now(),
+                Items = "Item:1002:2",
+            }),
+        }.Register(Handlers);
         new Features.TravelHandlers().Register(Handlers);
+        new Features.EstateHandlers(Accounts, options).Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
@@ -87,6 +110,16 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
+        Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
+        {
+            RealNameKeys = realName.SnapshotKeys,
+            PlaceOf = roleId =>
+            {
+                var place = Story.PlaceOf(roleId);
+                return (place.MapId, place.AreaId);
+            },
+        };
+        Snapshots.Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;

@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Character.Horse;
 using Inkblade.Client.Features.Home.Sutra;
@@ -8,6 +9,7 @@ using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Session.ShiMing;
+using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Session.Loading;
@@ -26,6 +28,9 @@ public class LoadingController : vLoadingControllerBase
 {
     public const uint RealNameDelay = 2000;
 
+    /// <summary>Told when the snapshot cannot be applied, before the login screen opens again.</summary>
+    public const string SnapshotFailedText = "角色数据读取失败，请重新登录。";
+
     private bool _started;
 
     public override void Init()
@@ -35,6 +40,7 @@ public class LoadingController : vLoadingControllerBase
 
     public override void OnModuleUnload()
     {
+        vAction1008.Failed -= OnSnapshotFailed;
         View?.Dispose();
         View = null;
         base.OnModuleUnload();
@@ -62,14 +68,28 @@ public class LoadingController : vLoadingControllerBase
         }
 
         _started = true;
+        vAction1008.Failed += OnSnapshotFailed;
         Action1008.Send(_ => OnSnapshot());
     }
 
     protected virtual void OnSnapshot()
     {
+        vAction1008.Failed -= OnSnapshotFailed;
         Action10088.Send();
         SendHorseTables();
         Action2020.Send(_ => OnSutraData());
+    }
+
+    /// <summary>
+    /// A snapshot that cannot be applied would leave the player on the loading bar for good: say so and go back to
+    /// the login screen, from which a new login asks for a new snapshot.
+    /// </summary>
+    protected virtual void OnSnapshotFailed()
+    {
+        vAction1008.Failed -= OnSnapshotFailed;
+        UIHelp.Alert(SnapshotFailedText, null, "确定");
+        SendModuleMsg(LoginMsg.MSG_OPEN);
+        GameApplication.Module?.UnLoadModule(ModuleNams.Loading);
     }
 
     /// <summary>The horse tables; the horse data module, once it exists, sends them only while it holds no horses.</summary>
