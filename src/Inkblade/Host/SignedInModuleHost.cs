@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
@@ -28,6 +29,9 @@ public static class SignedInModuleHost
         .Where(f => f.IsLiteral && f.FieldType == typeof(string))
         .Select(f => (string)f.GetRawConstantValue()!)
         .ToArray();
+
+    /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
+    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack };
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)
@@ -90,6 +94,18 @@ public static class SignedInModuleHost
             while (ClientInfo.Sid.Length == 0)
             {
                 yield return null;
+            }
+
+            // Screens drawn from the player record and the bag first take the role's snapshot, as the loading road
+            // does; the others open on the bare login, as they always have.
+            if (SnapshotFirst.Contains(ModuleName))
+            {
+                var snapshot = false;
+                Action1008.Send(_ => snapshot = true);
+                while (!snapshot)
+                {
+                    yield return null;
+                }
             }
 
             if (SocialModuleHost.Serves(ModuleName) && Server != null)

@@ -19,6 +19,9 @@ public sealed class PlayerHandlers
     public const int SkillTimerSeconds = 60;
     public const int ZhenqiPerTick = 5;
 
+    /// <summary>Inner force a meditation tick restores, up to the role's maximum.</summary>
+    public const int NeiliPerTick = 10;
+
     // Worn-slot key of each body position.
     private static readonly Dictionary<int, string> SlotOfPosition = new()
     {
@@ -248,7 +251,9 @@ public sealed class PlayerHandlers
         }
         f.Meditating = true;
         f.Zhenqi += ZhenqiPerTick;
-        return ActionReply.Ok(new JsonObject { ["stop"] = true, ["msg"] = "你运转内息，真气+" + ZhenqiPerTick });
+        var gained = Math.Min(NeiliPerTick, Math.Max(0, f.NeiliMax - f.Neili));
+        f.Neili += gained;
+        return ActionReply.Ok(new JsonObject { ["stop"] = true, ["msg"] = "你运转内息，真气+" + ZhenqiPerTick + (gained > 0 ? "，内力+" + gained : "") });
     }
 
     /// <summary>One point per three minutes since the last count, up to the cap.</summary>
@@ -292,14 +297,19 @@ public sealed class PlayerHandlers
         }
         if (Int(request, "op") == 1)
         {
-            if (state.WornSlots[slot] == entry.Uuid)
+            if (state.WornSlots[slot] != entry.Uuid)
             {
-                state.WornSlots[slot] = null;
+                return ActionReply.Error(Refused, "这件装备没有穿在这里");
             }
+            state.WornSlots[slot] = null;
             entry.Status = RoleState.InBag;
         }
         else
         {
+            if (!Fits(piece.Position, at))
+            {
+                return ActionReply.Error(Refused, "这里穿戴不了");
+            }
             if (state.WornSlots[slot] is { } old && state.Items.Find(i => i.Uuid == old) is { } taken)
             {
                 taken.Status = RoleState.InBag;
@@ -315,6 +325,10 @@ public sealed class PlayerHandlers
         json["position"] = at;
         return ActionReply.Ok(json);
     }
+
+    /// <summary>A piece goes to its own slot; either ring slot takes a ring and either ornament slot an ornament.</summary>
+    private static bool Fits(int piece, int slot) =>
+        piece == slot || (piece is 16 or 17 && slot is 16 or 17) || (piece is 18 or 19 && slot is 18 or 19);
 
     private ActionReply Strengthen(Role role, ActionRequest request)
     {
