@@ -23,6 +23,9 @@ namespace Inkblade.Host;
 /// </summary>
 public static class SignedInModuleHost
 {
+    /// <summary>The local server's general store, which --module Mall opens.</summary>
+    public const int SampleMallId = Inkblade.LocalServer.Features.Shop.ShopHandlers.ShopkeeperMall;
+
     /// <summary>The names of <see cref="ModuleNams"/>: the modules a run can open this way.</summary>
     public static IReadOnlyList<string> Names { get; } = typeof(ModuleNams)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
@@ -111,6 +114,16 @@ public static class SignedInModuleHost
             if (SocialModuleHost.Serves(ModuleName) && Server != null)
             {
                 yield return SocialModuleHost.Prepare(Server, Loop!);
+            }
+
+            if (ModuleName == ModuleNams.Mall && Server != null && Server.Accounts.Roles.Count > 0)
+            {
+                // The wallet comes with the login snapshot of the main screen; here the server's role stands in for it.
+                var figures = Server.Accounts.StateOf(Server.Accounts.Roles[^1].RoleId).Figures;
+                Inkblade.Client.Composition.GameDatas.playerInfoData.gold = figures.Gold;
+                Inkblade.Client.Composition.GameDatas.playerInfoData.money = figures.Money;
+                // As the shopkeeper's shop action does: the mall to show is set before the open message.
+                Inkblade.Client.Composition.GameDatas.mallModuleData.openCurrentId = SampleMallId;
             }
 
             modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName));

@@ -82,13 +82,16 @@ public sealed class PlayerHandlers
     /// <summary>The server's wall clock, UTC+8, as its replies write it.</summary>
     public static string SystemTime(DateTimeOffset now) => now.ToOffset(ServerZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => request =>
+    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => ForRole(_accounts, _options, handle);
+
+    /// <summary>A handler that runs on the logged-in role (its state made on first use) under the store's lock.</summary>
+    public static Func<ActionRequest, ActionReply?> ForRole(AccountStore accounts, LocalServerOptions options, Func<Role, ActionRequest, ActionReply> handle) => request =>
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
             return ActionReply.Error(NotLoggedIn, "请先登录");
         }
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        return accounts.UpdateRole(userId, options.ServerList.ServerId, role =>
         {
             role.State ??= RoleState.NewRole();
             return handle(role, request);
