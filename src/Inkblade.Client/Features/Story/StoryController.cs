@@ -290,7 +290,7 @@ public partial class StoryController : vStoryControllerBase
             return;
         }
 
-        v.FirstPayBtn.GameObject.SetActive(GameDatas.rmbModuleData.first != 2);
+        v.FirstPayBtn.GameObject.SetActive(GameDatas.rmbModuleData.FirstPay != 2);
         if (EnvironmentConfig.GetIAPStatus() == IAPState.Close)
         {
             v.FirstPayBtn.GameObject.SetActive(false);

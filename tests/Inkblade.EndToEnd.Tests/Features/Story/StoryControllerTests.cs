@@ -184,7 +184,7 @@ public sealed class StoryControllerTests : IAsyncLifetime
     public void With_purchases_off_the_first_pay_button_stays_hidden_and_the_gold_does_nothing()
     {
         EnvironmentConfig.SetIAP(IAPState.Close);
-        GameDatas.rmbModuleData.first = 0;
+        GameDatas.rmbModuleData.FirstPay = 0;
         _ctrl.OpenFirstIcon(null);
         Assert.False(View.FirstPayBtn.GameObject.ActiveSelf);
 
