@@ -2,7 +2,6 @@ using Inkblade.Client.Frame.Log;
 using System.Data;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Config;
 

@@ -5,7 +5,6 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.LocalSave;
 using Inkblade.Client.Frame.Log;
-using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Network;

@@ -1,7 +1,6 @@
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Log;
-using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Frame.View;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Inkblade.Engine.Rendering;
 using Inkblade.Engine.Text;
 

@@ -1,7 +1,6 @@
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
-using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Client.Tests.Frame;

@@ -5,7 +5,6 @@ using Inkblade.Client.Session.Common;
 using Inkblade.Client.Session.DataLoading;
 using Inkblade.Client.Session.Update;
 using Inkblade.Client.Tests.Frame;
-using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Tests.Session;
 

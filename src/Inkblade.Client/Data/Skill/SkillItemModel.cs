@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Data.Skill;

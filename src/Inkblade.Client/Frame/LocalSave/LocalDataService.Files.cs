@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
-using Inkblade.Engine;
 using Inkblade.Engine.Platform;
 
 namespace Inkblade.Client.Frame.LocalSave;

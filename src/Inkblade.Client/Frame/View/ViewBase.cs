@@ -1,5 +1,4 @@
 using Inkblade.Engine.Scene;
-using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Frame.View;
 

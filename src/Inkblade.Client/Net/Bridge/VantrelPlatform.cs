@@ -1,8 +1,5 @@
-using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Task;
 using Inkblade.Client.Features.Shop.Rmb;
-using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
