@@ -122,7 +122,7 @@ public static class ScriptParser
         }
         else
         {
-            var space = rest.IndexOfAny(new[] { ' ', '\t' });
+            var space = rest.AsSpan().IndexOfAny(' ', '\t');
             word = space < 0 ? rest : rest[..space];
             rest = space < 0 ? "" : rest[space..].TrimStart();
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Tests.Util;
@@ -20,7 +21,7 @@ public class MathUtilsTests
     [InlineData("3.5", 0, "4")]
     [InlineData("-2.5", 0, "-2")]
     public void MRound_is_bankers_rounding(string value, int digits, string expected) =>
-        Assert.Equal(decimal.Parse(expected), MathHelper.MRound(decimal.Parse(value), digits));
+        Assert.Equal(decimal.Parse(expected, CultureInfo.InvariantCulture), MathHelper.MRound(decimal.Parse(value, CultureInfo.InvariantCulture), digits));
 
     [Fact]
     public void Float_rounds_to_two_places_halves_to_even() => Assert.Equal(0.12f, MathUtils.Float(0.125d));

@@ -313,7 +313,7 @@ public class SkillItemModel
 
             if (sourceType != 0 && GameDatas.playerInfoData.extend.extendskillmaxlevel is { } caps && caps.TryGetValue(type, out var cap))
             {
-                text.Append("【").Append(GameConfig.GetSkillTypeLabel(type)).Append("心得】等级上限：+").Append(cap).Append('。');
+                text.Append('【').Append(GameConfig.GetSkillTypeLabel(type)).Append("心得】等级上限：+").Append(cap).Append('。');
             }
 
             return text.ToString();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Platform;
@@ -100,7 +101,7 @@ public sealed partial class LocalDataService
             }
 
             // Success chatter goes to the facade, which drops it.
-            LogUtil.LogWarning(string.Format("加载{0}成功", typeof(T).FullName));
+            LogUtil.LogWarning(string.Format(CultureInfo.InvariantCulture, "加载{0}成功", typeof(T).FullName));
             return data;
         }
         catch (Exception e)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkblade.Client.Util;
 using Inkblade.Client.Util.DebugConsole;
 
@@ -165,7 +166,7 @@ internal static class TestCommands
     [CommandItem("add", "adds two numbers")]
     private static int Add(int a, int b = 2)
     {
-        Last = (a + b).ToString();
+        Last = (a + b).ToString(CultureInfo.InvariantCulture);
         return a + b;
     }
 
