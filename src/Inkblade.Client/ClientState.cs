@@ -1,5 +1,6 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
+using Inkblade.Client.Data.Player;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.LocalSave;
@@ -7,6 +8,7 @@ using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Frame.Script;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Network;
+using Inkblade.Client.Session;
 using Inkblade.Client.Util;
 using Inkblade.Client.Util.ActionNode;
 using Inkblade.Client.Util.Guide;
@@ -39,6 +41,7 @@ public static class ClientState
         EnvironmentConfig.Reset();
         ClientInfo.ResetSession();
         GameDatas.Reset();
+        NetActionHelp.Reset();
         Net.ActionFactory = null;
         UIHelp.ClearFloating();
         UIHelp.Sink = ScreenUIHelpSink.Instance;

@@ -1,9 +1,10 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Network;
+using Inkblade.Client.Session;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Util;
 

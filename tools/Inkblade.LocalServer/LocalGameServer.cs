@@ -34,6 +34,12 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public HandlerRegistry Handlers { get; } = new();
 
+    /// <summary>The story and travel handlers; the snapshot asks them where a role stands.</summary>
+    public Features.Story.StoryHandlers Story { get; private set; } = null!;
+
+    /// <summary>The fights of the world; made when the server starts. <see cref="Fight.FightHandlers.StartPve"/> starts one.</summary>
+    public Fight.FightHandlers? Fights { get; private set; }
+
     /// <summary>How the game port takes a connection; tests make it fail as a process out of descriptors does.</summary>
     public Func<TcpListener, CancellationToken, ValueTask<TcpClient>> AcceptClient { get; set; } =
         (listener, cancel) => listener.AcceptTcpClientAsync(cancel);
@@ -75,6 +81,12 @@ public sealed class LocalGameServer : IAsyncDisposable
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
+        new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
+        Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
+        Story.Register(Handlers);
+
+        Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
+        Fights.Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;

@@ -8,6 +8,9 @@ public sealed class LocalServerOptions
     /// <summary>HTTP port on 127.0.0.1; 0 picks a free one.</summary>
     public int HttpPort { get; set; }
 
+    /// <summary>Seed of the fights; with the fight id it decides every draw, so a run can be repeated.</summary>
+    public int FightSeed { get; set; } = 20240601;
+
     /// <summary>Game-protocol TCP port on 127.0.0.1; 0 picks a free one.</summary>
     public int TcpPort { get; set; }
 
@@ -59,6 +62,10 @@ public sealed class LocalServerOptions
     public ServerListSettings ServerList { get; set; } = new();
 
     /// <summary>Reads the development keys from the build configuration file shared with the client.</summary>
+    /// <summary>The world's clock: vitality recovery and the server time replies read it; tests move it by hand.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
     public static LocalServerOptions FromConfigFile(string path)
     {
         if (!File.Exists(path))

@@ -16,7 +16,6 @@ using Inkblade.Client.Frame.View;
 using Inkblade.Client.Network.Http;
 using Inkblade.Client.Network;
 using Inkblade.Client.Network.Bridge;
-using Inkblade.Client.Session;
 using Inkblade.Client.Util.Diagnostics;
 using Inkblade.Client.Util.Guide;
 using Inkblade.Engine.Loop;

@@ -36,7 +36,12 @@ public class BaseAction : GameAction
             return;
         }
 
-        var body = reader.readValue();
+        DecodeReply(reader.readValue());
+    }
+
+    /// <summary>Decodes the data of a reply with status 0, as it arrived: the request's parameters go in under "post_data" first.</summary>
+    internal void DecodeReply(JsonData? body)
+    {
         if (body is { IsNull: true })
         {
             body = null;

@@ -1,18 +1,18 @@
 using System.Collections;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.LocalSave;
 using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Network;
-using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.App;
 using Inkblade.Client.Session.DataLoading;
 using Inkblade.Client.Session.Login;
-using Inkblade.Client.Util;
+using Inkblade.Client.Session.Platforms;
 using Inkblade.Engine;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
@@ -74,7 +74,7 @@ public sealed class Main : Behaviour, IMain
             app.IPlatform?.Init();
             app.IPlatform?.FixScreen();
             Modules.InitModules(modules.Config);
-            UIHelp.Init();
+            ScreenUIHelpSink.Start();
             modules.TransmitMsg(AppMsg.Start);
             // Messages to a module still loading are dropped; load the data-loading module now, so the first request's
             // close of the loading overlay cannot arrive while it loads and leave the overlay over the screen.

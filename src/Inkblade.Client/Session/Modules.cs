@@ -54,6 +54,7 @@ using Inkblade.Client.Session.Loading;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Session.ShiMing;
 using Inkblade.Client.Session.Update;
+using Inkblade.Client.Util;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Session;

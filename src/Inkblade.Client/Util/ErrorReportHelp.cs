@@ -7,7 +7,7 @@ namespace Inkblade.Client.Util;
 /// <summary>Sends an error text to the game server under the player's role id.</summary>
 public static class ErrorReportHelp
 {
-    public static void Report(string content) => Action9901.Send(GameDatas.playerInfoData.roleId, content);
+    public static void Report(string content) => Action9901.Send(PlayerDatas.playerInfoData.roleId, content);
 }
 
 /// <summary>The error report; its reply needs no decoding.</summary>

@@ -2,8 +2,8 @@ namespace Inkblade.Client.Util;
 
 /// <summary>
 /// What actually shows the shared messages: the centre-screen message, the shared dialog in alert mode and the
-/// data-loading module. <see cref="UIHelp.Sink"/> starts as <see cref="ScreenUIHelpSink"/>, the real screen;
-/// tests install a recorder.
+/// data-loading module. The session installs the real screen as <see cref="UIHelp.Sink"/> at
+/// start-up; tests install a recorder.
 /// </summary>
 public interface IUIHelpSink
 {
@@ -16,6 +16,9 @@ public interface IUIHelpSink
     void ShowDataLoading();
 
     void HideDataLoading();
+
+    /// <summary>True when alerts are shown in the shared dialog on this screen, so <see cref="UIHelp.Alert"/> returns it.</summary>
+    bool ShowsDialogs => false;
 
     /// <summary>Shows or hides the fight-waiting overlay; a recorder that does not care ignores it.</summary>
     void FightWaitingMask(bool mask)

@@ -1,5 +1,4 @@
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 
 namespace Inkblade.Client.Util;
@@ -11,6 +10,9 @@ public static class SoundUtil
 
     /// <summary>Draws the fraction that picks a random track; tests fix it.</summary>
     internal static Func<double> Random01 { get; set; } = RandomUtils.Random01;
+
+    /// <summary>The word naming the current map's music; the data registry installs the story map's, none until then.</summary>
+    internal static Func<string?> MapMusicWord { get; set; } = () => null;
 
     public static void PlayEffect(SoundName name) => GameApplication.Sound?.PlayEffect(name.ToString(), SoundConfig.Sounds[name]);
 
@@ -35,7 +37,7 @@ public static class SoundUtil
 
         if (!sound.RandomBGSound)
         {
-            PlayBG(MapTrack(GameDatas.plotModuleData.map?.bgm));
+            PlayBG(MapTrack(MapMusicWord()));
             return;
         }
 

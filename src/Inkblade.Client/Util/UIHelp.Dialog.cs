@@ -1,7 +1,6 @@
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.View;
-using Inkblade.Client.Session.Common;
 
 namespace Inkblade.Client.Util;
 
@@ -35,7 +34,7 @@ public static partial class UIHelp
     public static ConfirmMenuView? Alert(string info, Action? confirmAction, string confirmStr = "确定")
     {
         var sink = Sink;
-        if (sink is ScreenUIHelpSink)
+        if (sink is { ShowsDialogs: true })
         {
             return ShowAlertDialog(info, confirmAction, confirmStr);
         }

@@ -1,11 +1,10 @@
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Frame.View;
-using Inkblade.Client.Session;
-using Inkblade.Client.Session.Common;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 
@@ -25,11 +24,14 @@ public static partial class UIHelp
     private static readonly List<string> _floatingCache = [];
     private static uint _pumpId;
 
-    /// <summary>What shows the messages; null shows nothing.</summary>
-    public static IUIHelpSink? Sink { get; set; } = ScreenUIHelpSink.Instance;
+    /// <summary>What shows the messages; null shows nothing. The session installs the real screen at start-up.</summary>
+    public static IUIHelpSink? Sink { get; set; }
 
     /// <summary>Floating texts waiting for the pump.</summary>
     public static int PendingFloatingCount => _floatingCache.Count;
+
+    /// <summary>The floating texts waiting, oldest first.</summary>
+    internal static IReadOnlyList<string> PendingFloating => _floatingCache;
 
     /// <summary>The shared tip panel, made on first use.</summary>
     public static TipPanelView? tipPanel { get; private set; }

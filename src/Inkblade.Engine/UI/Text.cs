@@ -83,6 +83,9 @@ public sealed class Text : Graphic
         set => SetLayout(ref _alignment, value);
     }
 
+    /// <summary>Italic slants every glyph; it changes no measurement.</summary>
+    public FontStyle FontStyle { get; set; }
+
     /// <summary>Breaks lines at the rectangle's width; off, lines run past it.</summary>
     public bool Wrap
     {
@@ -183,15 +186,40 @@ public sealed class Text : Graphic
                 var p = glyphs[k];
                 var g = p.Glyph;
                 var dst = new Rect(origin.X + p.X, origin.Y + p.Y, g.Source.Width * layout.GlyphScale, g.Source.Height * layout.GlyphScale);
-                list.AddGlyph(new GlyphQuad(g.Texture, g.Source, dst));
+                AddGlyph(list, g, dst);
                 if (p.Bold)
                 {
-                    list.AddGlyph(new GlyphQuad(g.Texture, g.Source, dst with { X = dst.X + layout.GlyphScale }));
+                    AddGlyph(list, g, dst with { X = dst.X + layout.GlyphScale });
                 }
             }
 
             list.EndGlyphRun();
             i = j;
+        }
+    }
+
+    // The backend draws only axis-aligned quads, so a slanted glyph is drawn as horizontal strips, each shifted
+    // right by its height above the glyph's foot.
+    private const int SlantStrips = 6;
+    private const float Slant = 0.2f;
+
+    private void AddGlyph(DisplayList list, Glyph g, Rect dst)
+    {
+        if (FontStyle != FontStyle.Italic || g.Source.Height < SlantStrips)
+        {
+            list.AddGlyph(new GlyphQuad(g.Texture, g.Source, dst));
+            return;
+        }
+
+        var src = g.Source;
+        var scale = dst.Height / src.Height;
+        var step = src.Height / SlantStrips;
+        for (var k = 0; k < SlantStrips; k++)
+        {
+            var top = k * step;
+            var height = k == SlantStrips - 1 ? src.Height - top : step;
+            var shift = MathF.Round((src.Height - top - (height / 2)) * scale * Slant);
+            list.AddGlyph(new GlyphQuad(g.Texture, src with { Y = src.Y + top, Height = height }, new Rect(dst.X + shift, dst.Y + (top * scale), dst.Width, height * scale)));
         }
     }
 

@@ -56,7 +56,10 @@ internal static class LoginModuleHost
     /// Applies the build's configuration (<paramref name="configPath"/>, else the default file) to the client and
     /// starts the local server, keeping its accounts in the run's data folder; the server stops when the loop quits.
     /// </summary>
-    public static LocalServerEndpoints StartLocalServer(GameLoop loop, string? configPath = null)
+    public static LocalServerEndpoints StartLocalServer(GameLoop loop, string? configPath = null) => StartLocalServer(loop, configPath, out _);
+
+    /// <inheritdoc cref="StartLocalServer(GameLoop, string?)"/>
+    public static LocalServerEndpoints StartLocalServer(GameLoop loop, string? configPath, out LocalGameServer started)
     {
         configPath = ApplyBuildConfig(configPath);
         var server = new LocalGameServer();
@@ -66,6 +69,7 @@ internal static class LoginModuleHost
         options.DataFolder = Path.Combine(loop.ApplicationSettings.PersistentDataPath, "localserver");
         var endpoints = server.StartAsync(options).GetAwaiter().GetResult();
         loop.ApplicationSettings.Quitting += () => server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        started = server;
         return endpoints;
     }
 
@@ -86,7 +90,7 @@ internal static class LoginModuleHost
             var modules = GameApplication.Module!;
             // As start-up does: the shared module carries the floating texts that answer the player's taps.
             GameApplication.TimeTask.Start();
-            UIHelp.Init();
+            ScreenUIHelpSink.Start();
             modules.Config.Register<CommonContext, CommonController>(ModuleNams.Common, new ModuleSourceGroup { Preload = CommonResConfig.Preload, Async = CommonResConfig.Async });
             modules.TransmitMsg(CommonMsg.MSG_OPEN);
             modules.Config.Register<LoginContext, LoginController>("Login", LoginResConfig.Sources);

@@ -71,7 +71,7 @@ public static class ModuleHost
         {
             var modules = GameApplication.Module!;
             GameApplication.TimeTask.Start();
-            UIHelp.Init();
+            ScreenUIHelpSink.Start();
             modules.Config.Register<CommonContext, CommonController>(ModuleNams.Common, new ModuleSourceGroup { Preload = CommonResConfig.Preload, Async = CommonResConfig.Async });
             switch (ModuleName)
             {

@@ -7,9 +7,9 @@ using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
 using Inkblade.Client.Session.Login;
-using Inkblade.Client.Util;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
+using Inkblade.LocalServer;
 
 namespace Inkblade.Host;
 
@@ -39,8 +39,9 @@ public static class SignedInModuleHost
 
     internal static void Install(GameLoop loop, GameObject app, string moduleName)
     {
-        var endpoints = LoginModuleHost.StartLocalServer(loop);
+        var endpoints = LoginModuleHost.StartLocalServer(loop, null, out var server);
         var driver = app.AddComponent<Driver>();
+        driver.Server = server;
         driver.Address = "127.0.0.1:" + endpoints.TcpPort;
         driver.ModuleName = moduleName;
     }
@@ -51,11 +52,13 @@ public static class SignedInModuleHost
 
         public string ModuleName { get; set; } = ModuleNams.XXX;
 
+        public LocalGameServer? Server { get; set; }
+
         public IEnumerator GameStart()
         {
             var modules = GameApplication.Module!;
             GameApplication.TimeTask.Start();
-            UIHelp.Init();
+            ScreenUIHelpSink.Start();
             Modules.InitModules();
 
             // The template is registered by nothing in the game.
@@ -75,6 +78,10 @@ public static class SignedInModuleHost
             }
 
             modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName));
+            if (ModuleName == ModuleNams.Fight && Server != null)
+            {
+                yield return FightModuleHost.Start(Server);
+            }
         }
 
         protected override void Awake() => GameApplication.Instance!.IMain = this;

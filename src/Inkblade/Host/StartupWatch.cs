@@ -1,4 +1,5 @@
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Session;
 using Inkblade.Engine.Scene;
 

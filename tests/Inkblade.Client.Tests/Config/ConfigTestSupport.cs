@@ -9,7 +9,8 @@ internal static class ConfigTestSupport
 {
     private static readonly Lazy<InMemoryConfigSource> SampleSource = new(LoadSample);
 
-    public static string ConfigDataDirectory
+    /// <summary>The repository's root: the folder above the test binaries that holds the solution.</summary>
+    public static string RepoRoot
     {
         get
         {
@@ -19,14 +20,11 @@ internal static class ConfigTestSupport
                 dir = dir.Parent;
             }
 
-            if (dir == null)
-            {
-                throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
-            }
-
-            return Path.Combine(dir.FullName, "assets", "configdata");
+            return dir?.FullName ?? throw new InvalidOperationException("repository root not found above " + AppContext.BaseDirectory);
         }
     }
+
+    public static string ConfigDataDirectory => Path.Combine(RepoRoot, "assets", "configdata");
 
     /// <summary>The sample world, loaded once; tests must treat it as read-only.</summary>
     public static InMemoryConfigSource Sample => SampleSource.Value;

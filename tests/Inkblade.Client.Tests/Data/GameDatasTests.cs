@@ -1,4 +1,6 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
+using Inkblade.Client.Data.Player;
 using Inkblade.Client.Tests.Frame;
 
 namespace Inkblade.Client.Tests.Data;
@@ -135,5 +137,30 @@ public sealed class GameDatasTests : IDisposable
         Assert.Equal(1, _actions.Timers.Count);
         Assert.Equal(3, log.Errors.Count(e => e.Contains("GameDatas clock: action", StringComparison.Ordinal)));
         Assert.Contains(log.Errors, e => e.Contains("action 1013 not sent", StringComparison.Ordinal));
+    }
+
+    // The records below the screens read PlayerDatas, the screens GameDatas: one record each, whatever replaced it.
+    [Fact]
+    public void The_registry_and_the_player_records_hand_out_the_same_instances_across_a_reset()
+    {
+        var replaced = new Inkblade.Client.Data.Player.PlayerInfoData();
+        var before = GameDatas.playerInfoData;
+        try
+        {
+            GameDatas.playerInfoData = replaced;
+            Assert.Same(replaced, PlayerDatas.playerInfoData);
+
+            GameDatas.Reset();
+
+            Assert.NotSame(replaced, GameDatas.playerInfoData);
+            Assert.Same(PlayerDatas.playerInfoData, GameDatas.playerInfoData);
+            Assert.Same(PlayerDatas.packModuleData, GameDatas.packModuleData);
+            Assert.Same(PlayerDatas.skillModuleData, GameDatas.skillModuleData);
+            Assert.Same(PlayerDatas.secretModuleData, GameDatas.secretModuleData);
+        }
+        finally
+        {
+            GameDatas.playerInfoData = before;
+        }
     }
 }

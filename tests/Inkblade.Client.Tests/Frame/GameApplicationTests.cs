@@ -11,7 +11,6 @@ using Inkblade.Client.Frame.Threads;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Network.Http;
 using Inkblade.Client.Network.Bridge;
-using Inkblade.Client.Session;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Tests.Frame;

@@ -38,7 +38,7 @@ public class RetailUtilTests
         using var app = new Inkblade.Client.Tests.Frame.AppLoop(withDriver: false);
         Assert.False(RetailUtil.IsVantrel);
 
-        app.App.IPlatform = new Inkblade.Client.Network.Bridge.VantrelPlatform(new NoHost());
+        app.App.IPlatform = new Inkblade.Client.Session.Platforms.VantrelPlatform(new NoHost());
 
         Assert.True(RetailUtil.IsVantrel);
     }

@@ -1,10 +1,10 @@
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
 using Inkblade.Client.Session.DataLoading;
 using Inkblade.Client.Session.Update;
 using Inkblade.Client.Tests.Frame;
+using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Tests.Session;
 

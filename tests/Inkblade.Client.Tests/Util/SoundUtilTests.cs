@@ -1,4 +1,4 @@
-using Inkblade.Client.Data;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Tests.Frame.Sound;

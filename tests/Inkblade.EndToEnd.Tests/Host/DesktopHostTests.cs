@@ -1,10 +1,12 @@
 using Inkblade.Client;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
 using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Session.Platforms;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.Engine.Json;

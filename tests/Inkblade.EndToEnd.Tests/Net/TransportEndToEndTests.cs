@@ -48,6 +48,9 @@ public sealed class TransportEndToEndTests : IAsyncLifetime
         await _server.DisposeAsync();
     }
 
+    /// <summary>An action number no handler of the server answers.</summary>
+    private const int Unanswered = 9989;
+
     private SocketPackage Send(int actionId, JsonData? parameters)
     {
         var package = new SocketPackage { MsgId = NetWriter.MsgId - 1, ActionId = actionId };
@@ -146,7 +149,7 @@ public sealed class TransportEndToEndTests : IAsyncLifetime
     [Fact]
     public void After_the_server_drops_the_connection_the_next_request_reconnects()
     {
-        Send(2002, null);
+        Send(Unanswered, null);
         Await(_connection.Dequeue, "the first answer");
         _server.CloseConnections();
         var watch = Stopwatch.StartNew();
@@ -155,7 +158,7 @@ public sealed class TransportEndToEndTests : IAsyncLifetime
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10));
             Thread.Sleep(2);
         }
-        var again = Send(2002, null);
+        var again = Send(Unanswered, null);
         // Nothing else waits, so the next finished request must be this one, answered, not failed by the old close.
         var reply = Await(_connection.Dequeue, "the answer after reconnecting");
         Assert.Same(again, reply);

@@ -2,6 +2,7 @@ using Inkblade.Client;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Session;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Frame;

@@ -5,6 +5,7 @@ using Inkblade.Engine.Scene;
 
 namespace Inkblade.Engine.Tests.Loop;
 
+[Collection(SteadyFrameCollection.Name)]
 public sealed class GameLoopTests
 {
     [Fact]

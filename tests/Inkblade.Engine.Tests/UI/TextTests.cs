@@ -5,6 +5,7 @@ using Inkblade.Engine.UI;
 
 namespace Inkblade.Engine.Tests.UI;
 
+[Collection(SteadyFrameCollection.Name)]
 public sealed class TextTests : IDisposable
 {
     private readonly TestLoop _t = new();
@@ -83,6 +84,26 @@ public sealed class TextTests : IDisposable
 
         Assert.Equal(4, quads.Length);
         Assert.Equal(quads[0].Destination.X + 1, quads[1].Destination.X);
+    }
+
+    [Fact]
+    public void Italic_slants_each_glyph_in_strips_leaning_right_and_keeps_the_measurements()
+    {
+        var text = Make("侠", 500, 100);
+        var upright = _t.Loop.DisplayList.GetGlyphs(Runs().Single()).ToArray().Single();
+        var width = text.PreferredWidth;
+        text.FontStyle = FontStyle.Italic;
+
+        var strips = _t.Loop.DisplayList.GetGlyphs(Runs().Single()).ToArray();
+
+        Assert.Equal(width, text.PreferredWidth);
+        Assert.Equal(6, strips.Length);
+        Assert.Equal(upright.Destination.Y, strips[0].Destination.Y);
+        Assert.Equal(upright.Destination.Bottom, strips[^1].Destination.Bottom, 3);
+        Assert.Equal(upright.Source.Height, strips.Sum(q => q.Source.Height), 3);
+        // The top leans furthest right, the foot least.
+        Assert.True(strips[0].Destination.X > strips[^1].Destination.X);
+        Assert.True(strips[^1].Destination.X >= upright.Destination.X);
     }
 
     [Fact]

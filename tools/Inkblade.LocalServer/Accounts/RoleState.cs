@@ -35,6 +35,9 @@ public sealed class RoleState
     public List<MeridianEntry> Meridians { get; set; } = [];
     public Dictionary<string, bool> Secrets { get; set; } = [];
 
+    /// <summary>Money, experience, vitals, meditation, zhenqi, sex, age, the running skill timer and the disguise.</summary>
+    public RoleFigures Figures { get; set; } = new();
+
     /// <summary>The state a new role starts with.</summary>
     public static RoleState NewRole()
     {
@@ -261,6 +264,7 @@ public sealed class SkillEntry
     public int TupoLevel { get; set; } = 1;
     public int BiguanLevel { get; set; } = 1;
     public bool IsBackup { get; set; }
+    public int JueIndex { get; set; }
 
     public static SkillEntry Learned(int configId) => new() { Uuid = RoleState.NewUuid(), ConfigId = configId };
 
@@ -273,6 +277,7 @@ public sealed class SkillEntry
         ["biguanLevel"] = BiguanLevel,
         ["isbackup"] = IsBackup,
         ["juezhaoActionID"] = 0,
+        ["jueindex"] = JueIndex,
         ["temp"] = 0,
         ["spiritids"] = new JsonArray(),
     };
@@ -294,4 +299,38 @@ public sealed class MeridianEntry
         }
         return new JsonObject { ["meridianID"] = MeridianID, ["level"] = Level, ["npc"] = "", ["acupoints"] = points };
     }
+}
+
+/// <summary>The role's own figures that its commands change.</summary>
+public sealed class RoleFigures
+{
+    public const int VitalityMinutes = 3;
+
+    public long Money { get; set; } = 5000;
+    public long Yueli { get; set; } = 3000;
+    public int Vitality { get; set; } = 80;
+    public int VitalityMax { get; set; } = 100;
+
+    /// <summary>When vitality last counted its recovery (UTC); a new role starts counting at its first poll.</summary>
+    public DateTime? VitalityCountedAt { get; set; }
+
+    public int Qixue { get; set; } = 500;
+    public int QixueMax { get; set; } = 1000;
+    public int Neili { get; set; } = 300;
+    public int NeiliMax { get; set; } = 500;
+    public bool Meditating { get; set; }
+    public int Zhenqi { get; set; }
+    public int Sex { get; set; } = 1;
+    public int Age { get; set; } = 18;
+    public string? SkillTimerUuid { get; set; }
+
+    /// <summary>1 breakthrough, 2 awakening.</summary>
+    public int SkillTimerType { get; set; }
+
+    public DateTime SkillTimerEnd { get; set; }
+    public string? FakeName { get; set; }
+    public int FakeSex { get; set; }
+    public int FakeStyle { get; set; }
+    public string? FakeTalk { get; set; }
+    public string? FakeDesc { get; set; }
 }

@@ -9,20 +9,60 @@ namespace Inkblade.LocalServer.World;
 public sealed class SampleWorld
 {
     private readonly Dictionary<int, JsonElement> _items;
+    private readonly Dictionary<int, JsonElement> _skills;
+    private readonly Dictionary<(int Meridian, int Level), JsonElement> _meridianLevels;
 
-    private SampleWorld(Dictionary<int, JsonElement> items) => _items = items;
+    private SampleWorld(Dictionary<int, JsonElement> items, Dictionary<int, JsonElement> skills, Dictionary<(int, int), JsonElement> meridianLevels)
+    {
+        _items = items;
+        _skills = skills;
+        _meridianLevels = meridianLevels;
+    }
 
     /// <summary>Reads the tables of a configdata folder; a missing folder or table is an error.</summary>
     public static SampleWorld Load(string folder)
     {
-        var path = Path.Combine(folder, "itembaseinfoObjConfig.json");
-        using var document = JsonDocument.Parse(File.ReadAllText(path));
-        var items = new Dictionary<int, JsonElement>();
-        foreach (var row in document.RootElement.EnumerateArray())
+        var items = Rows(folder, "itembaseinfoObjConfig.json").ToDictionary(r => r.GetProperty("ItemID").GetInt32());
+        var skills = Rows(folder, "skillinfoObjConfig.json").ToDictionary(r => r.GetProperty("SkillID").GetInt32());
+        var meridians = new Dictionary<(int, int), JsonElement>();
+        foreach (var row in Rows(folder, "meridianlvinfoObjConfig.json"))
         {
-            items[row.GetProperty("ItemID").GetInt32()] = row.Clone();
+            meridians[(row.GetProperty("MeridianID").GetInt32(), row.GetProperty("Level").GetInt32())] = row;
         }
-        return new SampleWorld(items);
+        return new SampleWorld(items, skills, meridians);
+    }
+
+    /// <summary>
+    /// The 阅历 one level of a skill costs at <paramref name="level"/>: the table's factor (times the quality when
+    /// its cost formula names it) times the level squared, plus 110; null for a skill the table lacks.
+    /// </summary>
+    public int? SkillLevelCost(int skillId, int level)
+    {
+        if (!_skills.TryGetValue(skillId, out var row))
+        {
+            return null;
+        }
+        var factor = row.TryGetProperty("LUCQuick", out var quick) && quick.ValueKind == JsonValueKind.Number ? quick.GetDouble() : 0;
+        if (row.TryGetProperty("LevelUpCost", out var formula) && formula.ValueKind == JsonValueKind.String
+            && formula.GetString()!.Contains("Quality", StringComparison.Ordinal))
+        {
+            factor *= row.GetProperty("Quality").GetDouble();
+        }
+        return (int)(factor * level * level) + 110;
+    }
+
+    public bool HasSkill(int skillId) => _skills.ContainsKey(skillId);
+
+    /// <summary>The 阅历 and money raising a meridian from <paramref name="level"/> costs; null past the table.</summary>
+    public (int YueLi, int Money)? MeridianCost(int meridianId, int level) =>
+        _meridianLevels.TryGetValue((meridianId, level), out var row)
+            ? (row.GetProperty("YueLi").GetInt32(), row.GetProperty("Money").GetInt32())
+            : null;
+
+    private static List<JsonElement> Rows(string folder, string table)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, table)));
+        return [.. document.RootElement.EnumerateArray().Select(r => r.Clone())];
     }
 
     /// <summary>The "assets/configdata" folder of the nearest repository checkout above <paramref name="start"/>, or null.</summary>

@@ -139,7 +139,7 @@ public class EquipmentItemModel : PackItemModel
 
             if (IsFuYin())
             {
-                return itemName + "+" + GameDatas.packModuleData.GetFuYinItemData(uuid).Level;
+                return itemName + "+" + PlayerDatas.packModuleData.GetFuYinItemData(uuid).Level;
             }
 
             var title = DataTables.Get<strengtheninfoObjConfig>().GetItemByLevel(strengthenLevel)?.Title;

@@ -343,7 +343,7 @@ public class PackModuleData : PackModuleDataBase
     public List<EquipmentItemModel> GetCuiLianEquipmentsTarget(EquipmentItemModel? source = null)
     {
         var result = new List<EquipmentItemModel>();
-        foreach (var worn in GameDatas.playerInfoData.equipmentModel.equipments)
+        foreach (var worn in PlayerDatas.playerInfoData.equipmentModel.equipments)
         {
             if (worn.itemId != 0 && worn.level > Player.PlayerInfoData.SuitEquipLevel && !worn.IsShiPin())
             {

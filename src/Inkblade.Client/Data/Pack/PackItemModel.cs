@@ -99,7 +99,7 @@ public class PackItemModel
             if (IsFuYin())
             {
                 // Follows the seal record, so never cached.
-                var seal = GameDatas.packModuleData.GetFuYinItemData(uuid);
+                var seal = PlayerDatas.packModuleData.GetFuYinItemData(uuid);
                 return (string.IsNullOrEmpty(seal.UsedEquipmentUUID) ? "" : "[已装备]") + itemName + "+" + seal.Level;
             }
 

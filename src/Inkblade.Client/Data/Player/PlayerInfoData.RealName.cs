@@ -25,20 +25,19 @@ public partial class PlayerInfoDataBase
     public DateTime birthday = DateTime.MinValue;
 
     /// <summary>
-    /// Stores the identity and derives the birthday from it. An identity that gives no date keeps the old birthday
-    /// and raises nothing.
+    /// Stores the identity and derives the birthday from it. An identity that gives no date keeps the old birthday,
+    /// is logged (without the identity) and raises nothing.
     /// </summary>
     public void UpdatePI(string pi)
     {
         shimingpi = pi;
-        if (pi.Length < 6 || IdentityLetterToNum.TryLetterToNum(pi[..6]) is not { } number)
-        {
-            return;
-        }
-
-        var date = DateTimeHelp.ParseString8(number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var date = pi.Length >= 6 && IdentityLetterToNum.TryLetterToNum(pi[..6]) is { } number
+            ? DateTimeHelp.ParseString8(number.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            : DateTime.MinValue;
         if (date == DateTime.MinValue)
         {
+            // The identity itself stays out of the log: it is the person's.
+            Frame.Log.LogUtil.LogError("The real-name identity gives no birthday; the birthday is left as it was");
             return;
         }
 

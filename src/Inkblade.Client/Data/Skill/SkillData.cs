@@ -47,7 +47,7 @@ public class SkillModuleDataBase : IEventDispatcher
     public bool CheckHave(int id) => GetSkillByItemId(id) != null;
 
     /// <summary>Whether a skill of the same uuid sits in a slot; two absent uuids count as equal.</summary>
-    public bool CheckUsed(SkillItemModel skill) => GameDatas.playerInfoData.EquipSkills.skills.Exists(s => s.uuid == skill.uuid);
+    public bool CheckUsed(SkillItemModel skill) => PlayerDatas.playerInfoData.EquipSkills.skills.Exists(s => s.uuid == skill.uuid);
 
     public SkillItemModel? GetunUseSkillByType(int type) => allSkills?.Find(s => s.type == type && !CheckUsed(s) && s.sourceType != 0);
 
@@ -74,8 +74,8 @@ public class SkillModuleData : SkillModuleDataBase
     /// <summary>Start-up call of the data registry: the hints follow the experience, the moves the secrets.</summary>
     public void init()
     {
-        GameDatas.playerInfoData.AddEventListener(PlayerInfoEvent.Data_INFO_UPDATE_YUELI, CheckCanDo, 1);
-        GameDatas.secretModuleData.AddEventListener(SecretDataEvent.Update, UpdateActive, 1);
+        PlayerDatas.playerInfoData.AddEventListener(PlayerInfoEvent.Data_INFO_UPDATE_YUELI, CheckCanDo, 1);
+        PlayerDatas.secretModuleData.AddEventListener(SecretDataEvent.Update, UpdateActive, 1);
     }
 
     /// <summary>Replaces the book from an array of skills.</summary>
@@ -224,7 +224,7 @@ public class SkillModuleData : SkillModuleDataBase
                         cost = int.MaxValue;
                     }
 
-                    var qualifies = CheckUsed(skill) && GameDatas.playerInfoData.yueli >= cost && CheckCanUpgradeMaxLevel(skill);
+                    var qualifies = CheckUsed(skill) && PlayerDatas.playerInfoData.yueli >= cost && CheckCanUpgradeMaxLevel(skill);
                     skillCanDoItem[skill.configId] = qualifies;
                     any |= qualifies;
                 }
@@ -271,7 +271,7 @@ public class SkillModuleData : SkillModuleDataBase
     public bool ActiveDaoTing() => InBeggarGangWith(DaoTingSkillId);
 
     private bool InBeggarGangWith(int skillId) =>
-        GameDatas.playerInfoData.extend.currentGang is { id: (GangID)BeggarGang } && CheckHave(skillId);
+        PlayerDatas.playerInfoData.extend.currentGang is { id: (GangID)BeggarGang } && CheckHave(skillId);
 
     private void UpdateAllActive()
     {

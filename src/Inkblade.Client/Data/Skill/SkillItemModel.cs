@@ -299,7 +299,7 @@ public class SkillItemModel
             }
 
             text.Append('\n');
-            var book = GameDatas.skillModuleData;
+            var book = PlayerDatas.skillModuleData;
             if (type == (int)SkillType.QingGong)
             {
                 var l = level + (book.GetSkillByItemId((int)FoundationSkillID.QingGong)?.level ?? 0) / 2;
@@ -311,7 +311,7 @@ public class SkillItemModel
                 text.Append("气血固定+").Append(l * quality * 5).Append("，觉醒气血+").Append(biguanLevel * 3).Append("%。");
             }
 
-            if (sourceType != 0 && GameDatas.playerInfoData.extend.extendskillmaxlevel is { } caps && caps.TryGetValue(type, out var cap))
+            if (sourceType != 0 && PlayerDatas.playerInfoData.extend.extendskillmaxlevel is { } caps && caps.TryGetValue(type, out var cap))
             {
                 text.Append('【').Append(GameConfig.GetSkillTypeLabel(type)).Append("心得】等级上限：+").Append(cap).Append('。');
             }
@@ -334,7 +334,7 @@ public class SkillItemModel
             return true;
         }
 
-        if (move.limitSkill != 0 && (GameDatas.skillModuleData.GetSkillByItemId(move.limitSkill) is not { } limit || limit.level < move.limitLevel))
+        if (move.limitSkill != 0 && (PlayerDatas.skillModuleData.GetSkillByItemId(move.limitSkill) is not { } limit || limit.level < move.limitLevel))
         {
             return false;
         }
@@ -367,7 +367,7 @@ public class SkillItemModel
         }
     }
 
-    private static bool SecretLearned(string? key) => string.IsNullOrEmpty(key) || GameDatas.secretModuleData.GetSecretActived(key);
+    private static bool SecretLearned(string? key) => string.IsNullOrEmpty(key) || PlayerDatas.secretModuleData.GetSecretActived(key);
 
     private void FromRow(skillinfoObjItem row)
     {

@@ -8,7 +8,7 @@ public abstract class vStoryControllerBase : ControllerBase
 }
 
 /// <summary>The Story module's controller; the screen itself comes later, so opening shows nothing yet.</summary>
-public class StoryController : vStoryControllerBase
+public partial class StoryController : vStoryControllerBase
 {
     public virtual void Open(ModuleMessage message)
     {

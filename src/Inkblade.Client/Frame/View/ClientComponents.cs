@@ -41,6 +41,7 @@ public static class ClientComponents
         {
             typeof(UIRoot), typeof(UICamera), typeof(ClickTrigger), typeof(EButton), typeof(EventTrigger),
             typeof(Util.TipInfoComponent), typeof(Util.PreferredFixText), typeof(Util.Diagnostics.SetRenderQueue),
+            typeof(Util.Diagnostics.UIMark),
         };
         var views = typeof(ViewBase).Assembly.GetTypes()
             .Where(t => t.IsSubclassOf(typeof(ViewBase)) && !t.IsAbstract && !t.IsGenericTypeDefinition)

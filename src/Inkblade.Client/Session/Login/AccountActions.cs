@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Frame;

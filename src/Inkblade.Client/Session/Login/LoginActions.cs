@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Network;
 using Inkblade.Engine.Json;

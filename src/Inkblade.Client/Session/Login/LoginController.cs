@@ -1,7 +1,7 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Social.Broadcast;
 using Inkblade.Client.Session.Loading;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Log;

@@ -3,7 +3,6 @@ using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session;
 using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Tests.Frame.Module;

@@ -2,6 +2,7 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Network;
 using Inkblade.Client.Network.Bridge;
+using Inkblade.Client.Session.Platforms;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Tests.Net.Fixtures;
 using Inkblade.Client.Util;

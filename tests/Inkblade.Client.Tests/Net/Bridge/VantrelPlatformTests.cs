@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
@@ -152,7 +153,7 @@ public class VantrelPlatformTests
                 break;
             case "unanswered":
                 // 0.1 s frames, past the limit.
-                f.App.Frames((int)(Inkblade.Client.Network.Bridge.VantrelPlatform.ConfirmationLimitMs / 100) + 2);
+                f.App.Frames((int)(Inkblade.Client.Session.Platforms.VantrelPlatform.ConfirmationLimitMs / 100) + 2);
                 break;
             default:
                 Assert.IsType<Inkblade.Client.Features.Shop.Rmb.Action8078>(first);

@@ -1,4 +1,5 @@
 using System.Text;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Frame.Events;

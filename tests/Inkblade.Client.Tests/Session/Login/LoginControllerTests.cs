@@ -1,4 +1,4 @@
-using Inkblade.Client.Session;
+using Inkblade.Client.Frame.Module;
 using System.Net;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame.Events;
@@ -389,7 +389,7 @@ public sealed class LoginControllerTests : IDisposable
         Assert.Equal(["SDKInit", "StartLogin"], _f.Platform.Calls);
         Assert.False(_f.View.ServerGroup.GameObject.ActiveSelf);
 
-        Inkblade.Client.Data.GameDatas.loginModuleData.DeviceLoginWidthUser(new PlatformLoginUser { Pid = "u1", Sid = "s1" });
+        Inkblade.Client.Composition.GameDatas.loginModuleData.DeviceLoginWidthUser(new PlatformLoginUser { Pid = "u1", Sid = "s1" });
         Assert.Equal("LoginReturn", _f.Platform.Calls[^1]);
         _f.Controller.ShowServers(LoginMsg.MSG_Show_Servers);
         Assert.True(_f.View.ServerGroup.GameObject.ActiveSelf);

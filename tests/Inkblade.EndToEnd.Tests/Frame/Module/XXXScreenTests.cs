@@ -1,8 +1,8 @@
 using System.Text.Json.Nodes;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;

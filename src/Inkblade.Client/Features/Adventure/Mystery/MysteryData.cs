@@ -1,4 +1,4 @@
-using Inkblade.Client.Data;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Engine.Json;

@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
-using Inkblade.Client.Session;
 
 namespace Inkblade.Client.Features.Fight.Fight;
 
@@ -21,6 +20,13 @@ public static class FightResConfig
     public const string FightPanel = "UI/Modules/Fight/FightPanel";
 
     public const string BattleUnitItem = "UI/Modules/Fight/BattleUnitItem";
+
+    /// <summary>Kept with the others; the log draws its lines with <see cref="FightItemView"/>.</summary>
+    public const string LogItem = "UI/Modules/Fight/LogItem";
+
+    public const string FightSkillNameItem = "UI/Modules/Fight/FightSkillNameItem";
+
+    public const string FightItemView = "UI/Modules/Fight/FightItemView";
 
     public static readonly ResConfig[] Preload = [new(FightPanel, ResType.Prefbab), new(BattleUnitItem, ResType.Prefbab)];
 

@@ -45,3 +45,13 @@ public class Action8078 : BaseAction
         }
     }
 }
+
+/// <summary>Asks for the payment count.</summary>
+public class Action8065 : BaseAction
+{
+    public Action8065() : base(ActionType.Zhifu_Count)
+    {
+    }
+
+    public static new void Send() => Net.Send(ActionType.Zhifu_Count, JsonData.NewObject(), null, false);
+}

@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
-using Inkblade.Client.Session;
 
 namespace Inkblade.Client.Features.Shop.Rmb;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.MapGroup;

@@ -1,5 +1,4 @@
 using Inkblade.Client.Frame.Resource;
-using Inkblade.Client.Session;
 
 namespace Inkblade.Client.Frame.Module.XXX;
 

@@ -2,7 +2,7 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Network;
 using Inkblade.Engine.Json;
 
-namespace Inkblade.Client.Session.ShiMing;
+namespace Inkblade.Client.Frame.Module;
 
 public class sAction7444 : BaseAction
 {

@@ -1,4 +1,4 @@
-namespace Inkblade.Client.Session;
+namespace Inkblade.Client.Frame.Module;
 
 /// <summary>Module names, the receivers of module messages: each constant's text is its own name.</summary>
 public static class ModuleNams

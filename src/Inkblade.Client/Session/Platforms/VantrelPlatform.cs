@@ -1,11 +1,13 @@
 using Inkblade.Client.Features.Fight.Task;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Network;
+using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 
-namespace Inkblade.Client.Network.Bridge;
+namespace Inkblade.Client.Session.Platforms;
 
 /// <summary>
 /// The store platform of this build: store login, role reports, payment, update and QQ links go to the host

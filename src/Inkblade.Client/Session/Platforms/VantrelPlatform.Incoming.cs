@@ -1,14 +1,17 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Timers;
+using Inkblade.Client.Network;
+using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;
 
-namespace Inkblade.Client.Network.Bridge;
+namespace Inkblade.Client.Session.Platforms;
 
 public sealed partial class VantrelPlatform
 {

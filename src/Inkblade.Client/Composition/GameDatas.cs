@@ -1,4 +1,4 @@
-using System.Reflection;
+using Inkblade.Client.Data;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Data.Secret;
@@ -54,8 +54,9 @@ using Inkblade.Client.Features.Story.Treasure;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Session.Login;
+using Inkblade.Client.Util;
 
-namespace Inkblade.Client.Data;
+namespace Inkblade.Client.Composition;
 
 /// <summary>
 /// The registry of the data modules, one instance each for the whole run, and the server clock:
@@ -63,17 +64,26 @@ namespace Inkblade.Client.Data;
 /// </summary>
 public static class GameDatas
 {
+    // The server clock sits under the screens (ServerClock), where the replies that set it are decoded.
+
     /// <summary>The server's local date and time as the client believes it; year 1 until the first server time.</summary>
-    public static DateTime ServerDateTime = DateTime.MinValue;
+    public static DateTime ServerDateTime { get => ServerClock.ServerDateTime; set => ServerClock.ServerDateTime = value; }
 
     /// <summary>The server's time in Unix seconds as last sent; the clock does not advance it.</summary>
-    public static long ServerDateTimestamp;
+    public static long ServerDateTimestamp { get => ServerClock.ServerDateTimestamp; set => ServerClock.ServerDateTimestamp = value; }
+
+    // The player's own records sit under the screens, where the records and the helpers that read one another can
+    // reach them; the registry hands out the same instances.
+    public static PlayerInfoData playerInfoData { get => PlayerDatas.playerInfoData; set => PlayerDatas.playerInfoData = value; }
+
+    public static PackModuleData packModuleData { get => PlayerDatas.packModuleData; set => PlayerDatas.packModuleData = value; }
+
+    public static SkillModuleData skillModuleData { get => PlayerDatas.skillModuleData; set => PlayerDatas.skillModuleData = value; }
+
+    public static SecretModuleData secretModuleData { get => PlayerDatas.secretModuleData; set => PlayerDatas.secretModuleData = value; }
 
     public static LoginModuleData loginModuleData = new();
-    public static PlayerInfoData playerInfoData = new();
     public static ActiveModuleData activeModuleData = new();
-    public static PackModuleData packModuleData = new();
-    public static SkillModuleData skillModuleData = new();
     public static PlotModuleData plotModuleData = new();
     public static FightModuleData fightModuleData = new();
     public static FightLogData fightLogData = new();
@@ -105,7 +115,6 @@ public static class GameDatas
     public static PetModuleData petModuleData = new();
     public static SpiritModuleData spiritModuleData = new();
     public static MoonCakeModuleData moonCakeModuleData = new();
-    public static SecretModuleData secretModuleData = new();
     public static LiuShanMenModuleData liushanmenModuleData = new();
     public static QingYiLouModuleData qingyilouModuleData = new();
     public static GroupDataModule groupModuleData = new();
@@ -123,7 +132,15 @@ public static class GameDatas
     public static BattlePassModuleData bpModuleData = new();
     public static TombModuleData tombModuleData = new();
 
+    // The player record and its commands reach the story feed, the sect, the workshop, the dungeons and the titles
+    // through these; installed with the registry, so they reach the same modules as everything else.
+    private static readonly bool PlayerWorldInstalled = InstallPlayerWorld();
+
     private static bool _initialised;
+
+    // The sound helper below the screens reads the story map through this; installing it with the registry means it
+    // reads the same map as everything else from the first use of either.
+    static GameDatas() => SoundUtil.MapMusicWord = () => plotModuleData.map?.bgm;
 
     /// <summary>Starts the clock and gives the modules their start-up calls; once, after the tables are loaded.</summary>
     public static void Init()
@@ -143,22 +160,20 @@ public static class GameDatas
     /// <summary>Every data module made anew, the clock back at its start and <see cref="Init"/> allowed again, as in a fresh process.</summary>
     internal static void Reset()
     {
-        // Every public module field, so a module added to the list above is reset without a second list to keep.
-        foreach (var field in typeof(GameDatas).GetFields(BindingFlags.Public | BindingFlags.Static))
-        {
-            if (!field.IsInitOnly && field.FieldType.IsClass && field.FieldType.GetConstructor(Type.EmptyTypes) is { } create)
-            {
-                field.SetValue(null, create.Invoke(null));
-            }
-        }
-
-        ServerDateTime = DateTime.MinValue;
-        ServerDateTimestamp = 0;
+        PlayerDatas.Reset();
+        PlayerDatas.RenewModules(typeof(GameDatas));
+        ServerClock.Reset();
         _initialised = false;
     }
 
     /// <summary>Starts the one-second clock on <paramref name="runner"/>; returns the timer id.</summary>
-    internal static uint StartClock(TimeTaskRunner runner) => runner.SetInterval(UpdateTimer, 1000);
+    internal static uint StartClock(TimeTaskRunner runner) => ServerClock.StartClock(runner);
+
+    /// <summary>Sets the clock to a time a reply carried; a new calendar date asks for the day refresh.</summary>
+    public static void UpdateServerTime(DateTime dateTime) => ServerClock.UpdateServerTime(dateTime);
+
+    /// <summary>One second of the clock: the midnight requests, then the skill timer.</summary>
+    public static void UpdateTimer(object? param) => ServerClock.UpdateTimer(param);
 
     internal static void InitModules()
     {
@@ -198,53 +213,17 @@ public static class GameDatas
         tombModuleData.Init();
     }
 
-    /// <summary>Sets the clock to a time a reply carried; a new calendar date asks for the day refresh.</summary>
-    public static void UpdateServerTime(DateTime dateTime)
+    private static bool InstallPlayerWorld()
     {
-        if (dateTime.Date != ServerDateTime.Date)
-        {
-            Action2400.Send();
-        }
-
-        ServerDateTime = dateTime;
-    }
-
-    /// <summary>
-    /// One second of the clock: the midnight requests, then the skill timer. A request that cannot be sent is logged
-    /// and the second still counts: a throwing timer action would be removed, and the clock would stop for good.
-    /// </summary>
-    public static void UpdateTimer(object? param)
-    {
-        var old = ServerDateTime;
-        var next = old.AddSeconds(1);
-        if (next.Date > old.Date)
-        {
-            SendFromClock(ActionType.LaquZhenqi, Action7031.Send);
-            SendFromClock(ActionType.Hour24, Action2400.Send);
-        }
-
-        ServerDateTime = next;
-
-        var remainder = playerInfoData.skilltimerremainder;
-        if (remainder > 0)
-        {
-            playerInfoData.skilltimerremainder = remainder - 1;
-            if (remainder == 1)
-            {
-                SendFromClock(ActionType.SkillTupoEnd, Action1013.Send);
-            }
-        }
-    }
-
-    private static void SendFromClock(ActionType id, Action send)
-    {
-        try
-        {
-            send();
-        }
-        catch (Exception e)
-        {
-            LogUtil.LogErrorFormat("GameDatas clock: action {0} not sent: {1}", (int)id, e.Message);
-        }
+        PlayerWorld.AddNotice = (text, colour) => storyData.AddNoticeStory(text, colour);
+        PlayerWorld.IsInMystery = () => mysteryModuleData.IsInMystery;
+        PlayerWorld.SetTaskDayCountMax = value => gangModuleData.TaskDayCountMax = value;
+        PlayerWorld.TitleNameBySex = row => titleModuleData.GetTitleNameBySex(row, "");
+        PlayerWorld.UpdateMyName = name => mapGroupData.UpdateMyName(name);
+        PlayerWorld.ResetFormulas = () => formulaModuleData.formulas = new();
+        PlayerWorld.DungeonResets = () => dungeonModuleData.Dungeon is { } dungeon
+            ? [.. dungeon.Dungeons.Where(d => !string.IsNullOrEmpty(d.UUID)).Select(d => (d.Type, d.ColdownTime))]
+            : null;
+        return true;
     }
 }

@@ -1,7 +1,8 @@
 using Inkblade.Client.Frame;
 using Inkblade.Client.Session.DataLoading;
+using Inkblade.Client.Util;
 
-namespace Inkblade.Client.Util;
+namespace Inkblade.Client.Session;
 
 /// <summary>The real screen: the centre-screen message component, the shared dialog and the data-loading module.</summary>
 public sealed class ScreenUIHelpSink : IUIHelpSink
@@ -10,6 +11,18 @@ public sealed class ScreenUIHelpSink : IUIHelpSink
 
     private ScreenUIHelpSink()
     {
+    }
+
+    public bool ShowsDialogs => true;
+
+    /// <summary>
+    /// Shows the shared messages on this screen, unless a sink was installed before (a test's recorder), and starts
+    /// the floating-text pump; every start-up runs it once its timers are up.
+    /// </summary>
+    public static void Start()
+    {
+        UIHelp.Sink ??= Instance;
+        UIHelp.Init();
     }
 
     public void ShowFloatingText(string text) => XUIMidMsg.QuickMsg(text);

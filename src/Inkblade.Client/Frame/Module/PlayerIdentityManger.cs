@@ -1,8 +1,6 @@
-using Inkblade.Client.Frame;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session.ShiMing;
 
-namespace Inkblade.Client.Session;
+namespace Inkblade.Client.Frame.Module;
 
 /// <summary>The three operations of the real-name service, each one request 7444.</summary>
 public sealed class PlayerIdentityManger : Manager

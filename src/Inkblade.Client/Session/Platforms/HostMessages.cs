@@ -1,12 +1,14 @@
 using System.Globalization;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame.Log;
+using Inkblade.Client.Network;
+using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 
-namespace Inkblade.Client.Network.Bridge;
+namespace Inkblade.Client.Session.Platforms;
 
 /// <summary>The messages every platform builds for its host, whether or not it has a host to take them.</summary>
 internal static class HostMessages

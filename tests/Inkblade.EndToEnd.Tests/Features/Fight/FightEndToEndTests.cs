@@ -1,0 +1,143 @@
+using System.Collections;
+using Inkblade.Client.Composition;
+using Inkblade.Client.Config;
+using Inkblade.Client.Features.Fight.Fight;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Network;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Engine.UI;
+using Inkblade.Host;
+using Inkblade.LocalServer.Fight;
+
+namespace Inkblade.EndToEnd.Tests.Features.Fight;
+
+/// <summary>The local server fights, the client's fight manager replays it in the panel, in this process.</summary>
+[Collection(TransportCollection.Name)]
+public sealed class FightEndToEndTests : IAsyncLifetime
+{
+    private const string Log = "UIRoot/ContentLayer/FightPanel/Panel/SV_Scroller/Viewport/SV_Content";
+
+    private LoginServerRig _rig = null!;
+    private IConfigSource? _tables;
+
+    public async Task InitializeAsync()
+    {
+        _rig = await LoginServerRig.StartAsync("inkblade-fight-e2e-", _ => GameApplication.UI!.EnsureRoot());
+        GameApplication.Module!.Config.Register<FightContext, FightController>(ModuleNams.Fight, new() { Preload = FightResConfig.Preload, Async = FightResConfig.Async });
+        _rig.Server.Fights!.OtherTurnDelay = TimeSpan.FromMilliseconds(50);
+        _tables = Configs.Instance.Source;
+        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
+        foreach (var name in ConfigNames.All)
+        {
+            source.RegisterConfig(name, Configs.RootPathInResource + name);
+        }
+
+        source.LoadAll(null);
+        Configs.Instance.Source = source;
+    }
+
+    public async Task DisposeAsync()
+    {
+        FightManager.Reset();
+        Configs.Instance.Source = _tables;
+        GameDatas.fightModuleData = new FightModuleData();
+        GameDatas.fightLogData = new Inkblade.Client.Features.Fight.FightLog.FightLogData();
+        GameDatas.playerInfoData = new Inkblade.Client.Data.Player.PlayerInfoData();
+        await _rig.DisposeAsync();
+    }
+
+    private string LogText() => string.Join("\n", GameDatas.fightLogData.logListCollection.Select(l => l.showTxt));
+
+    private void Start()
+    {
+        FightManager.Reset();
+        ClientInfo.DeviceID = "device-fight-" + Guid.NewGuid().ToString("N")[..8];
+        ClientInfo.Sid = "";
+        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
+        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        GameApplication.Module!.TransmitMsg(FightMsg.MSG_OPEN);
+        IEnumerator start = FightModuleHost.Start(_rig.Server);
+        _rig.Until(() => !start.MoveNext(), "the fight panel");
+    }
+
+    [Fact]
+    public void The_player_fights_the_bandit_to_victory_asking_for_each_own_round()
+    {
+        Start();
+        _rig.Until(() => UiTestDriver.ShownText(_rig.Loop, Log + "/FightItemView/Txt_Content")?.Contains("第1回合", StringComparison.Ordinal) == true, "the first round");
+        _rig.Until(() => LogText().Contains("战斗胜利！", StringComparison.Ordinal), "the victory");
+
+        var asks = _rig.Server.RequestLog.Where(r => r.ActionId == FightHandlers.NextRound).ToList();
+        Assert.NotEmpty(asks);
+        Assert.Equal(("0", "1"), (asks[0].Fields.First(f => f.Key == "skillid").Value, asks[0].Fields.First(f => f.Key == "roundid").Value));
+        Assert.Contains("山贼头目", LogText(), StringComparison.Ordinal);
+        Assert.False(FightManager.Instancee.IsPlaying);
+
+        UiTestDriver.Click("UIRoot/ContentLayer/FightPanel/Panel/TitleBar/Btn_Close");
+        Assert.Empty(GameDatas.fightLogData.logListCollection);
+        var role = _rig.Server.Accounts.Roles[^1];
+        Assert.NotNull(role.FightLife);
+        Assert.Equal(0, _rig.Server.Fights!.FightOf(role.UserId));
+    }
+
+    [Fact]
+    public void A_stale_round_is_ignored_and_a_granted_flee_ends_the_fight_without_more_pushes()
+    {
+        Start();
+        _rig.Until(() => GameDatas.fightModuleData.fightQueue.Count == 1, "the opening push");
+        var fightId = GameDatas.fightModuleData.fightModel.fightID;
+        var user = _rig.Server.Accounts.Roles[^1].UserId;
+
+        Action9208.Send(0, 99, fightId);
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == FightHandlers.NextRound), "the stale request");
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Loop.RunFrame();
+            Thread.Sleep(10);
+        }
+
+        Assert.Single(GameDatas.fightModuleData.fightQueue);
+
+        var attempts = 0;
+        while (GameDatas.fightModuleData.ExitFightID != fightId)
+        {
+            Assert.True(++attempts < 12, "no flee granted in 11 tries");
+            var asked = _rig.Server.RequestLog.Count(r => r.ActionId == FightHandlers.Flee);
+            FightManager.Instancee._escapetime = 0;
+            FightManager.Instancee.Escape();
+            _rig.Until(() => _rig.Server.RequestLog.Count(r => r.ActionId == FightHandlers.Flee) > asked, "the escape request");
+            for (var i = 0; i < 5 && GameDatas.fightModuleData.ExitFightID != fightId; i++)
+            {
+                _rig.Loop.RunFrame();
+                Thread.Sleep(10);
+            }
+        }
+
+        Assert.Equal(0, _rig.Server.Fights!.FightOf(user));
+        Assert.NotNull(_rig.Server.Accounts.Roles[^1].FightLife);
+        Assert.False(FightManager.Instancee.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(CombatType.PVE, true)]
+    [InlineData(CombatType.BOSS, false)]
+    public void The_escape_button_is_offered_for_PVE_and_PVP_only_and_names_show_as_written(CombatType type, bool offered)
+    {
+        Start();
+        _rig.Until(() => GameDatas.fightModuleData.fightQueue.Count == 1, "the opening push");
+        var model = GameDatas.fightModuleData.fightModel;
+        var push = new FightPushModel { fightID = model.fightID, round = model.round, result = 1, waitUnitId = 0, type = type };
+        push.attackList.AddRange(model.attackUnits);
+        push.defenseList.Add(new BattleUnitModel { generalID = 9, name = "<b>[color=#ff0000]恶徒", lifeNum = 5, lifeMaxNum = 10 });
+        model.defenseUnits.Clear();
+
+        GameDatas.fightModuleData.pushQueue(push);
+        _rig.Loop.RunFrame();
+
+        var view = FightManager.Instancee.fightView!;
+        Assert.Equal(offered, view.Btn_Escape.GameObject.ActiveSelf);
+        Assert.Equal("<b>[color=#ff0000]恶徒", UiTestDriver.ShownText(_rig.Loop, "UIRoot/ContentLayer/FightPanel/Panel/Enemy/SV_Scroller_Enemy/Viewport/SV_Content_Enemy/BattleUnitItem/Txt_name"));
+    }
+}

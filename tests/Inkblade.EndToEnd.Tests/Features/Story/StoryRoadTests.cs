@@ -1,0 +1,180 @@
+using Inkblade.Client.Composition;
+using Inkblade.Client.Config;
+using Inkblade.Client.Features.Story;
+using Inkblade.Client.Features.Story.Plot;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Network;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Host;
+
+namespace Inkblade.EndToEnd.Tests.Features.Story;
+
+/// <summary>The story script of the sample world through the client's story actions and reply decoder.</summary>
+[Collection(TransportCollection.Name)]
+public sealed class StoryRoadTests : IAsyncLifetime
+{
+    private LoginServerRig _rig = null!;
+    private readonly PlotModuleData _plot = GameDatas.plotModuleData;
+    private readonly StoryModuleData _story = GameDatas.storyData;
+    private readonly IConfigSource? _tables = Configs.Instance.Source;
+
+    /// <summary>The sample world's tables, as the start-up loads them.</summary>
+    private static IConfigSource SampleTables()
+    {
+        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
+        var source = InMemoryConfigSource.FromDirectory(folder);
+        foreach (var name in ConfigNames.All)
+        {
+            source.RegisterConfig(name, Configs.RootPathInResource + name);
+        }
+
+        source.LoadAll(null);
+        return source;
+    }
+
+    public async Task InitializeAsync()
+    {
+        _rig = await LoginServerRig.StartAsync("inkblade-story-e2e-", _ => GameApplication.UI!.EnsureRoot());
+        Configs.Instance.Source = SampleTables();
+        GameDatas.plotModuleData = new PlotModuleData();
+        GameDatas.storyData = new StoryModuleData();
+        GameDatas.storyData.Init();
+        // The start-up driver starts the runner that appends feed lines; this rig has no start-up.
+        GameApplication.ActionNode.Start();
+        GameApplication.TimeTask.Start();
+    }
+
+    public async Task DisposeAsync()
+    {
+        GameApplication.ActionNode.Stop();
+        GameApplication.TimeTask.Stop();
+        GameDatas.plotModuleData = _plot;
+        GameDatas.storyData = _story;
+        Configs.Instance.Source = _tables;
+        await _rig.DisposeAsync();
+    }
+
+    private void LogIn(string device)
+    {
+        ClientInfo.DeviceID = device;
+        ClientInfo.Sid = "";
+        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
+        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+    }
+
+    /// <summary>Sends 2002 and waits until the reply's line is in the feed.</summary>
+    private StoryItemModel Step(int storyId, int index)
+    {
+        var before = GameDatas.storyData.storyArrayCollection.Count;
+        Action2002.Send(900111, storyId, 0, index, false);
+        _rig.Until(() => GameDatas.storyData.storyArrayCollection.Skip(before).Any(l => !l.isNotice), "the story line");
+        return GameDatas.storyData.storyArrayCollection.Skip(before).Last(l => !l.isNotice);
+    }
+
+    [Fact]
+    public void A_nameless_role_is_asked_for_a_name_and_the_inn_story_rides_to_the_mountain_gate()
+    {
+        LogIn("device-story-a");
+
+        var first = Step(0, -1);
+        Assert.Equal(["继续"], first.actions);
+        Assert.Equal("inputname", GameDatas.storyData.storyEvent);
+        var request = _rig.Server.RequestLog.Last(r => r.ActionId == 2002);
+        Assert.Equal(["areaid", "storyid", "index", "retry", "action"], request.Fields.Where(f => f.Key is "areaid" or "storyid" or "index" or "retry" or "action").Select(f => f.Key));
+
+        var offer = Step(GameDatas.storyData.currentStoryId, 0);
+        Assert.Equal(["继续", "婉拒"], offer.actions);
+        var ride = Step(GameDatas.storyData.currentStoryId, 0);
+        Assert.Equal(["进入"], ride.actions);
+        Assert.Contains("【嵩山】", ride.content, StringComparison.Ordinal);
+
+        ride.actionCallBack![0]();
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 2001), "the jump");
+        var jump = _rig.Server.RequestLog.Last(r => r.ActionId == 2001);
+        Assert.Equal(["2", "900211", "False", "True"], jump.Fields.Where(f => f.Key is "mapid" or "areaid" or "force" or "broadcast").Select(f => f.Value));
+
+        _rig.Until(() => GameDatas.storyData.storyArrayCollection.Any(l => l.content!.Contains("你来到了", StringComparison.Ordinal)), "the arrival notice");
+        Assert.Equal(("嵩山", 2, "少林寺山门", 900211), (GameDatas.playerInfoData.extend.positionName, GameDatas.playerInfoData.extend.position, GameDatas.playerInfoData.extend.areaName, GameDatas.playerInfoData.extend.areaId));
+        Assert.Equal("[color=#ff8840]你来到了[color=#feab42]【嵩山】[/color]->[color=#feab42]【少林寺山门】[/color][/color]", Assert.Single(GameDatas.storyData.storyArrayCollection).content);
+        Assert.Equal(["少林寺山门", "达摩院", "太室山道"], GameDatas.plotModuleData.areas!.Select(a => a.areaName));
+
+        // The role stands at the mountain gate now: the next step tells that area's story.
+        var gate = Step(0, -1);
+        Assert.Contains("知客僧", gate.content, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Winning_the_spar_opens_an_area_and_a_map_and_the_ride_puts_two_medicines_in_the_bag()
+    {
+        LogIn("device-story-c");
+        Step(0, -1);
+        var bar = Step(0, -1);
+        Assert.Equal(["接招", "走开"], bar.actions);
+        var pending = GameDatas.storyData.currentProgressStory!;
+        Assert.Equal((100, 10f, 2f, 40, 60, "出手"), (pending.max, pending.step, pending.change, pending.sectionStart, pending.sectionEnd, pending.sectionAction));
+
+        // The bar's win is choice 1 of its node.
+        var won = Step(bar.id, 1);
+        Assert.Contains("佩服", won.content, StringComparison.Ordinal);
+        Action1029.Send();
+        Action2102.Send([900113, 900114]);
+        _rig.Until(() => GameDatas.plotModuleData.TempAreaStaus.Count == 2, "the area states");
+        Assert.Equal(1, GameDatas.plotModuleData.maps.Single(m => m.mapid == 3).status);
+        Assert.Equal([AreaStatus.UnLocked, AreaStatus.Locked], new[] { 900113, 900114 }.Select(id => GameDatas.plotModuleData.TempAreaStaus[id].Status));
+
+        var role = _rig.Server.Accounts.Roles.Single(r => r.RoleId == _rig.Server.Accounts.Roles.Max(x => x.RoleId));
+        var medicines = role.State!.Items.Where(i => i.ItemId == 1001).Sum(i => i.Count);
+        Step(0, -1);
+        Step(101, 0);
+        Step(102, 0);
+        Assert.Equal(medicines + 2, _rig.Server.Accounts.Roles.Single(r => r.RoleId == role.RoleId).State!.Items.Where(i => i.ItemId == 1001).Sum(i => i.Count));
+    }
+
+    [Fact]
+    public void Betraying_a_sect_twice_lists_it_once_and_leaving_a_faction_makes_a_commoner()
+    {
+        LogIn("device-story-d");
+        var extend = GameDatas.playerInfoData.extend;
+        var (betrayed, prestige) = (extend.betrayGang, extend.prestige);
+        extend.betrayGang = [];
+        extend.prestige = [new Inkblade.Client.Data.Player.GangMoel { id = (Inkblade.Client.Data.GangID)10, prestige = 30 }];
+        try
+        {
+            Action2005.Send(5001, 8, 10);
+            Action2005.Send(5001, 8, 10);
+            Action2105.Send(5002, 8, 41);
+            _rig.Until(() => GameDatas.storyData.storyArrayCollection.Count(l => l.isNotice) >= 3, "the three answers");
+
+            Assert.Single(extend.betrayGang);
+            Assert.Equal(0, extend.prestige.Single().prestige);
+            Assert.Equal(("未入门派", 0), (extend.currentGang!.name, (int)extend.currentGang.id));
+            Assert.Equal(("平民百姓", 0), (extend.currentForce!.Name, extend.currentForce.ForceID));
+            Assert.Equal(
+                ["[color=#ff8840]背叛门派：少林[/color]", "[color=#ff8840]背叛门派：少林[/color]", "[color=#ff8840]已离开当前势力 [/color]"],
+                GameDatas.storyData.storyArrayCollection.Select(l => l.content));
+        }
+        finally
+        {
+            (extend.betrayGang, extend.prestige) = (betrayed, prestige);
+        }
+    }
+
+    [Fact]
+    public void A_journey_moves_the_horse_one_step_a_tap_and_ends_with_the_ride_into_the_town()
+    {
+        LogIn("device-story-b");
+        var done = false;
+        Action2011.send(2, 3, _ => done = true);
+        _rig.Until(() => done, "the journey's start");
+
+        Step(0, -1);
+        Assert.Equal(1.0, GameDatas.plotModuleData.travelTaget!.positon);
+        Step(0, -1);
+        Assert.Equal(2.0, GameDatas.plotModuleData.travelTaget!.positon);
+        var arrival = Step(0, -1);
+        Assert.Equal(["进入"], arrival.actions);
+        Assert.Equal(3.0, GameDatas.plotModuleData.travelTaget!.positon);
+        Assert.Equal(("嵩山", 3), (GameDatas.plotModuleData.travelTaget.toName, GameDatas.plotModuleData.travelTaget.length));
+    }
+}

@@ -1,0 +1,353 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Accounts;
+
+namespace Inkblade.LocalServer.Features.Story;
+
+/// <summary>
+/// The story and travel actions: story steps and choices from the script (2002), jumps, area moves and horse
+/// journeys (2001, 2010, 2011), the world map's locks (1029), buffs (2700), sect and faction membership (2005,
+/// 2105), NPC quest and story lines (2006, 2008, 2009, 2012), kills (20064) and breakthrough areas (2102). Every
+/// answer comes from the role's own progress record.
+/// </summary>
+public sealed class StoryHandlers
+{
+    public const int NotLoggedIn = 401;
+    public const int UnknownPlace = 404;
+
+    private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
+
+    private readonly AccountStore _accounts;
+    private readonly LocalServerOptions _options;
+    private readonly StoryWorld _world;
+    private readonly StoryProgressStore _progress;
+    private readonly World.SampleWorld _items;
+
+    public StoryHandlers(AccountStore accounts, LocalServerOptions options, StoryWorld world, World.SampleWorld items)
+    {
+        _accounts = accounts;
+        _options = options;
+        _world = world;
+        _items = items;
+        _progress = new StoryProgressStore(options.DataFolder);
+    }
+
+    public void Register(HandlerRegistry handlers)
+    {
+        handlers.Register(2002, r => WithRole(r, Story));
+        handlers.Register(2001, r => WithRole(r, Jump));
+        handlers.Register(2010, r => WithRole(r, MoveArea));
+        handlers.Register(2011, r => WithRole(r, Ride));
+        handlers.Register(1029, r => WithRole(r, (_, _) => ActionReply.Ok(Maps(r))));
+        handlers.Register(2700, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject { ["time"] = Now(), ["rolebuffs"] = new JsonObject { ["Buffs"] = new JsonArray() } })));
+        handlers.Register(2005, r => WithRole(r, Sect));
+        handlers.Register(2105, r => WithRole(r, Force));
+        handlers.Register(2006, r => WithRole(r, (_, _) => ActionReply.Ok(TaskLine())));
+        handlers.Register(2008, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("你在屋中四下打量，家具陈设简朴而整洁。"))));
+        handlers.Register(2009, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("你领了差事，掌柜叮嘱你早去早回。"))));
+        handlers.Register(2012, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("师兄拍了拍你的肩膀：“用心练功，莫要偷懒。”"))));
+        handlers.Register(20064, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject())));
+        handlers.Register(2102, r => WithRole(r, AreaStates));
+    }
+
+    /// <summary>Where the role stands, for the snapshot: map and area ids with their names.</summary>
+    public (int MapId, string MapName, int AreaId, string AreaName) PlaceOf(int roleId) =>
+        _progress.Update(roleId, p => (p.MapId, _world.MapName(p.MapId), p.AreaId, _world.Area(p.AreaId).Name));
+
+    private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
+        LoginHandlers.UserOf(request) is { } userId
+            ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))
+            : ActionReply.Error(NotLoggedIn, "请先登录");
+
+    private ActionReply Story(ActionRequest request, Role role)
+    {
+        var storyId = Int(request, "storyid");
+        var index = Int(request, "index");
+        var scripted = bool.TryParse(request["action"], out var a) && a;
+        var node = _progress.Update(role.RoleId, p =>
+        {
+            JsonObject reply;
+            if (scripted)
+            {
+                reply = Node(_world.Stories.TryGetValue(storyId, out var first) ? first : 0, p);
+            }
+            else if (index >= 0)
+            {
+                var next = _world.Nodes.TryGetValue(storyId, out var asked) && asked["next"] is JsonObject branches && branches[index.ToString(CultureInfo.InvariantCulture)] is { } n
+                    ? n.GetValue<int>()
+                    : 0;
+                reply = Node(next, p);
+            }
+            else if (p.Travel is { } travel)
+            {
+                reply = TravelStep(travel);
+            }
+            else
+            {
+                reply = Node(NextInArea(p), p);
+            }
+
+            if (p.Travel is { } riding)
+            {
+                reply["travelPosition"] = (double)riding.Position;
+            }
+
+            return reply;
+        });
+        if (string.IsNullOrEmpty(role.Name))
+        {
+            node["clientEvent"] = "inputname";
+        }
+
+        node["rewards"] = Prizes(role, node["rewards"], +1);
+        node["costs"] = Prizes(role, node["costs"], -1);
+        return ActionReply.Ok(node);
+    }
+
+    /// <summary>
+    /// Applies a node's prizes to the role and writes them as the client's bag routine reads them: an item (prize type
+    /// 5) as the bag entry after the change, sect prestige (4) with the sect id and the amount as a real.
+    /// </summary>
+    private JsonArray? Prizes(Role role, JsonNode? script, int sign)
+    {
+        if (script is not JsonArray prizes)
+        {
+            return null;
+        }
+
+        var written = new JsonArray();
+        foreach (var prize in prizes.OfType<JsonObject>())
+        {
+            var type = prize["prizetype"]!.GetValue<int>();
+            var itemId = prize["itemid"]!.GetValue<int>();
+            var value = prize["value"]!.GetValue<double>();
+            if (type == 5)
+            {
+                var entry = _accounts.UpdateRole(role.UserId, role.ServerId, r =>
+                {
+                    var state = r.State ??= RoleState.NewRole();
+                    var stack = state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag);
+                    if (stack == null)
+                    {
+                        stack = BagEntry.Stack(itemId, 0);
+                        state.Items.Add(stack);
+                    }
+
+                    stack.Count = Math.Max(0, stack.Count + (sign * (int)value));
+                    return stack.ToJson(_items);
+                });
+                entry["prizetype"] = 5;
+                entry["value"] = value;
+                written.Add(entry);
+            }
+            else
+            {
+                if (type == 4)
+                {
+                    _progress.Update(role.RoleId, p => p.Prestige[itemId] = p.Prestige.GetValueOrDefault(itemId) + (sign * (int)value));
+                }
+
+                written.Add(new JsonObject { ["prizetype"] = type, ["itemtype"] = 0, ["itemid"] = itemId, ["value"] = value });
+            }
+        }
+
+        return written;
+    }
+
+    /// <summary>The node as the client reads it, with the keys every node carries; its unlocks go to the role.</summary>
+    private JsonObject Node(int id, StoryProgress progress)
+    {
+        if (!_world.Nodes.TryGetValue(id, out var script))
+        {
+            return Plain(0, "四下里静悄悄的，没有什么新鲜事。");
+        }
+
+        var node = new JsonObject { ["end"] = false, ["id"] = id, ["actions"] = null, ["max"] = 0, ["rewards"] = null, ["costs"] = null };
+        foreach (var (key, value) in script)
+        {
+            if (key != "next")
+            {
+                node[key] = value?.DeepClone();
+            }
+        }
+
+        if (node["areaid"] is { } areas)
+        {
+            progress.OpenAreas.AddRange(Ids(areas.GetValue<string>()).Except(progress.OpenAreas));
+        }
+
+        if (node["map"] is { } maps)
+        {
+            progress.OpenMaps.AddRange(Ids(maps.GetValue<string>()).Except(progress.OpenMaps));
+        }
+
+        return node;
+    }
+
+    private int NextInArea(StoryProgress progress)
+    {
+        if (!_world.Areas.TryGetValue(progress.AreaId, out var list) || list.Length == 0)
+        {
+            return 0;
+        }
+
+        var at = progress.Cursor.GetValueOrDefault(progress.AreaId);
+        // The last node of an area repeats once the others are told.
+        progress.Cursor[progress.AreaId] = Math.Min(at + 1, list.Length - 1);
+        return list[Math.Min(at, list.Length - 1)];
+    }
+
+    private JsonObject TravelStep(Journey travel)
+    {
+        travel.Position = Math.Min(travel.Position + 1, travel.Length);
+        var toName = _world.MapName(travel.To);
+        if (travel.Position < travel.Length)
+        {
+            return Plain(0, "你策马扬鞭，一路朝" + toName + "赶去，道旁风景飞快地向后退去。");
+        }
+
+        var node = Plain(0, "远处" + toName + "已经在望。");
+        node["end"] = false;
+        node["id"] = 0;
+        node["go"] = _world.EntryArea(travel.To);
+        return node;
+    }
+
+    private static JsonObject Plain(int id, string content) =>
+        new() { ["end"] = true, ["id"] = id, ["actions"] = null, ["max"] = 0, ["rewards"] = null, ["costs"] = null, ["content"] = content };
+
+    private ActionReply Jump(ActionRequest request, Role role)
+    {
+        var mapId = Int(request, "mapid");
+        var areaId = Int(request, "areaid");
+        if (!_world.Maps.TryGetValue(mapId, out var map) || _world.Area(areaId).MapId != mapId)
+        {
+            return ActionReply.Error(UnknownPlace, "那里去不得");
+        }
+
+        _progress.Update(role.RoleId, p =>
+        {
+            p.MapId = mapId;
+            p.AreaId = areaId;
+            p.Travel = null;
+            return 0;
+        });
+        var areas = new JsonArray();
+        foreach (var area in _world.AreaRows.Where(a => a.MapId == mapId))
+        {
+            areas.Add(new JsonObject { ["areaid"] = area.AreaId, ["areaName"] = area.Name, ["mapid"] = mapId, ["status"] = 1 });
+        }
+
+        return ActionReply.Ok(new JsonObject
+        {
+            ["mapname"] = _world.MapName(mapId),
+            ["areaname"] = _world.Area(areaId).Name,
+            ["desc"] = map.Desc,
+            ["mapid"] = mapId,
+            ["status"] = 1,
+            ["bgm"] = "",
+            ["npcs"] = new JsonArray(),
+            ["areas"] = areas,
+            ["time"] = Now(),
+        });
+    }
+
+    private ActionReply MoveArea(ActionRequest request, Role role)
+    {
+        var areaId = Int(request, "areaid");
+        var ok = _progress.Update(role.RoleId, p =>
+        {
+            if (_world.Area(areaId).MapId != p.MapId)
+            {
+                return false;
+            }
+
+            p.AreaId = areaId;
+            return true;
+        });
+        return ok
+            ? ActionReply.Ok(new JsonObject { ["areaname"] = _world.Area(areaId).Name, ["npcs"] = new JsonArray(), ["time"] = Now() })
+            : ActionReply.Error(UnknownPlace, "该区域不在当前地图");
+    }
+
+    private ActionReply Ride(ActionRequest request, Role role)
+    {
+        var to = Int(request, "to");
+        var length = Math.Max(1, Int(request, "length"));
+        if (!_world.Maps.ContainsKey(to))
+        {
+            return ActionReply.Error(UnknownPlace, "没有这个地方");
+        }
+
+        var from = _progress.Update(role.RoleId, p =>
+        {
+            p.Travel = new Journey { From = p.MapId, To = to, Length = length };
+            return p.MapId;
+        });
+        return ActionReply.Ok(new JsonObject { ["from"] = from, ["position"] = 0.0, ["length"] = length });
+    }
+
+    private JsonObject Maps(ActionRequest request)
+    {
+        var open = LoginHandlers.UserOf(request) is { } userId
+            ? _progress.Update(_accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId, p => p.OpenMaps.ToList())
+            : [];
+        var maps = new JsonArray();
+        foreach (var (id, map) in _world.Maps)
+        {
+            maps.Add(new JsonObject { ["status"] = open.Contains(id) ? 1 : 0, ["mapid"] = id, ["mapname"] = map.Name });
+        }
+
+        return new JsonObject { ["maps"] = maps };
+    }
+
+    private ActionReply Sect(ActionRequest request, Role role)
+    {
+        var op = Int(request, "op");
+        var gangId = Int(request, "gangId");
+        if (!_world.Sects.TryGetValue(gangId, out var name))
+        {
+            return ActionReply.Error(UnknownPlace, "没有这个门派");
+        }
+
+        _progress.Update(role.RoleId, p => p.SectId = op == 7 ? gangId : 0);
+        return ActionReply.Ok(new JsonObject { ["GangID"] = gangId, ["Name"] = name, ["IsHide"] = false, ["Prestige"] = 0, ["UsedPrestige"] = 0, ["Status"] = op == 7 ? 1 : 0 });
+    }
+
+    private ActionReply Force(ActionRequest request, Role role)
+    {
+        var op = Int(request, "op");
+        var forceId = Int(request, "gangId");
+        _progress.Update(role.RoleId, p => p.ForceId = op == 7 ? forceId : 0);
+        var name = forceId switch { 34 => "青衣楼", 41 => "六扇门", 98 => "官府", _ => "江湖人士" };
+        return ActionReply.Ok(new JsonObject { ["data"] = new JsonObject { ["ForceID"] = op == 7 ? forceId : 0, ["Name"] = op == 7 ? name : "平民百姓", ["Prestige"] = 0, ["PrestigeTotal"] = 0 } });
+    }
+
+    private static JsonObject TaskLine() => new()
+    {
+        ["end"] = true, ["id"] = 0, ["actions"] = null, ["content"] = "对方摆了摆手：“眼下没有什么要托付你的。”",
+        ["taskType"] = 0, ["taskComplete"] = false, ["rewards"] = null, ["costs"] = null,
+    };
+
+    private static JsonObject NpcStory(string content) => new() { ["story"] = Plain(0, content) };
+
+    private ActionReply AreaStates(ActionRequest request, Role role)
+    {
+        var open = _progress.Update(role.RoleId, p => p.OpenAreas.ToList());
+        var areas = new JsonArray();
+        foreach (var id in (request["areaids"] ?? "").Split('|').Where(s => s.Length > 0).Select(s => int.TryParse(s, out var n) ? n : 0))
+        {
+            areas.Add(new JsonObject { ["AreaID"] = id, ["Status"] = open.Contains(id) ? 1 : 0 });
+        }
+
+        return ActionReply.Ok(new JsonObject { ["areas"] = areas });
+    }
+
+    private static int Int(ActionRequest request, string key) =>
+        int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+
+    private static IEnumerable<int> Ids(string list) =>
+        list.Split(',').Where(s => s.Length > 0).Select(s => int.TryParse(s, out var n) ? n : 0).Where(n => n != 0);
+
+    private static string Now() => DateTime.UtcNow.Add(ServerZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+}
