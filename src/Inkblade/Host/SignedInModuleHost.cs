@@ -71,6 +71,17 @@ public static class SignedInModuleHost
                 yield return null;
             }
 
+            // As the start-up does: the screens read the tables.
+            var configs = Client.Config.Configs.Instance;
+            if (configs.Source != null)
+            {
+                configs.InitConfigs();
+                while (configs.YieldRuning())
+                {
+                    yield return null;
+                }
+            }
+
             LogInByDevice(Address);
             while (ClientInfo.Sid.Length == 0)
             {

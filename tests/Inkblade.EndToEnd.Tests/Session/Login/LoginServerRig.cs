@@ -19,7 +19,7 @@ namespace Inkblade.EndToEnd.Tests.Session.Login;
 /// </summary>
 internal sealed class LoginServerRig : IAsyncDisposable
 {
-    private HeadlessBackend _backend = null!;
+    private IBackend _backend = null!;
 
     private LoginServerRig(string dataDirPrefix) =>
         DataDir = Path.Combine(Path.GetTempPath(), dataDirPrefix + Guid.NewGuid().ToString("N"));
@@ -34,11 +34,14 @@ internal sealed class LoginServerRig : IAsyncDisposable
 
     public GameLoop Loop { get; private set; } = null!;
 
+    public IBackend Backend => _backend;
+
     public LocalServerEndpoints Endpoints { get; private set; } = null!;
 
     /// <param name="dataDirPrefix">Names the temporary data folder, so a leftover one says which tests made it.</param>
     /// <param name="setUp">Runs once the application object exists and before the UI helpers start.</param>
-    public static async Task<LoginServerRig> StartAsync(string dataDirPrefix, Action<LoginServerRig> setUp)
+    /// <param name="backend">The loop's backend; headless unless given (a window, to look at a screen).</param>
+    public static async Task<LoginServerRig> StartAsync(string dataDirPrefix, Action<LoginServerRig> setUp, IBackend? backend = null)
     {
         ClientState.Reset();
         var rig = new LoginServerRig(dataDirPrefix);
@@ -49,7 +52,7 @@ internal sealed class LoginServerRig : IAsyncDisposable
         options.PasswordIterations = 1000;
         rig.Endpoints = await rig.Server.StartAsync(options);
 
-        rig._backend = new HeadlessBackend(0.04f);
+        rig._backend = backend ?? new HeadlessBackend(0.04f);
         rig.Loop = new GameLoop(rig._backend, new LoopOptions { PersistentDataFolder = Path.Combine(rig.DataDir, "client") });
         rig.Loop.MakeCurrent();
         var app = new GameObject(GameApplication.ObjectName);

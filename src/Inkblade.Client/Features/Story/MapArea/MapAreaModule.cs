@@ -14,10 +14,23 @@ public class MapAreaMsg : ModuleMessage
     }
 }
 
-/// <summary>The MapArea module's resource paths and the lists its registration names.</summary>
+/// <summary>The MapArea module's resource paths and the lists its registration names; the cells are made on demand.</summary>
 public static class MapAreaResConfig
 {
     public const string MapAreaPanel = "UI/Modules/MapArea/MapAreaPanel";
+
+    public const string MapAreaBtnView = "UI/Modules/MapArea/MapAreaBtnView";
+
+    public const string MapAreaH = "UI/Modules/MapArea/MapAreaH";
+
+    public const string MapAreaH1 = "UI/Modules/MapArea/MapAreaH1";
+
+    public const string MapAreaV = "UI/Modules/MapArea/MapAreaV";
+
+    public const string MapAreaV1 = "UI/Modules/MapArea/MapAreaV1";
+
+    /// <summary>The grid of a town: this followed by the town's map id.</summary>
+    public const string MapGridPrefix = "MapArea/map";
 
     public static readonly ResConfig[] Preload = [new(MapAreaPanel, ResType.Prefbab)];
 

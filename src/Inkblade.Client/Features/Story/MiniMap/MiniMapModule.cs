@@ -21,9 +21,25 @@ public static class MiniMapResConfig
 
     public const string TownBtn = "UI/Modules/MiniMap/TownBtn";
 
+    /// <summary>The button the world map is built of (the field and the file are named apart).</summary>
+    public const string TownBtnMini = "UI/Modules/MiniMap/TownMiniBtn";
+
+    /// <summary>The town positions, packed with the client.</summary>
+    public const string TownPositionConfig = "EditorConfig/TownPositionConfig";
+
+    public const int TextureWidth = 256;
+
+    public const int TextureHeight = 256;
+
     public static readonly ResConfig[] Preload = [new(MiniMapPanel, ResType.Prefbab), new(TownBtn, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];
+}
+
+/// <summary>Event keys of the module.</summary>
+public static class MiniMapEvents
+{
+    public const string VIEW_CLOSE = "minimap.view_close";
 }
 
 /// <summary>Routes the MiniMap module's messages to its controller.</summary>
