@@ -20,7 +20,7 @@ public static class FightModuleHost
 {
     public static IEnumerator Start(LocalGameServer server)
     {
-        FightController? ctrl = null;
+        FightController? ctrl;
         while ((ctrl = GameApplication.Module?.GetModue(ModuleNams.Fight)?.Ctrl as FightController) == null)
         {
             yield return null;

@@ -89,7 +89,7 @@ public class MathUtilsTests
         Assert.Equal(new[] { 41, 42, 43, 44, 45 }, page);
         Assert.Equal((3, 45), (pageCount, recordCount));
         Assert.Empty(MathUtils.GetPaging(items, 4, 20, out _));
-        Assert.Equal(Enumerable.Range(1, 20), MathUtils.GetPaging(items, 0, 0, out pageCount));
+        Assert.Equal(Enumerable.Range(1, 20), MathUtils.GetPaging(items, 0, 0, out _));
         Assert.Empty(MathUtils.GetPaging(new List<int>(), 1, 10, out pageCount));
         Assert.Equal(1, pageCount);
     }

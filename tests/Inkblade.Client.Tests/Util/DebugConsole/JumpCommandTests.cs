@@ -159,6 +159,7 @@ public sealed class TestPoint
     public string Text { get; }
 }
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Private on purpose: the commands are found by reflection through CommandItem.")]
 internal static class TestCommands
 {
     public static string? Last;
@@ -186,6 +187,7 @@ internal static class TestCommands
     private static void Boom() => throw new InvalidOperationException("boom");
 }
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Private on purpose: the commands are found by reflection through CommandItem.")]
 internal sealed class InstanceCommands
 {
     [CommandItem("poke")]
