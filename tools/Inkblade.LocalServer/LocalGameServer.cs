@@ -54,6 +54,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     public LocalServerEndpoints? Endpoints { get; private set; }
 
+    /// <summary>The snapshot, payment count and item use; made when the server starts.</summary>
+    public Features.SnapshotHandlers? Snapshots { get; private set; }
+
     /// <summary>
     /// The latest requests received (at most <see cref="LocalServerOptions.RequestLogCapacity"/>), in arrival
     /// order; password fields ("Pwd") are kept as "***".
@@ -71,7 +74,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
         Options = options;
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
-        new Features.ShiMingHandlers(Accounts, options).Register(Handlers);
+        var realName = new Features.ShiMingHandlers(Accounts, options);
+        realName.Register(Handlers);
         new Features.SutraHandlers(Accounts, options).Register(Handlers);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
@@ -87,6 +91,16 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
+        Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
+        {
+            RealNameKeys = realName.SnapshotKeys,
+            PlaceOf = roleId =>
+            {
+                var place = Story.PlaceOf(roleId);
+                return (place.MapId, place.AreaId);
+            },
+        };
+        Snapshots.Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;

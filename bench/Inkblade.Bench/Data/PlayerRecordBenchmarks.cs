@@ -59,7 +59,7 @@ public class PlayerRecordBenchmarks
     [Benchmark]
     public int FilterEquipmentTab() => _filled.FilterByType(2, 0).Count;
 
-    private static string BagJson(int count)
+    internal static string BagJson(int count)
     {
         var text = new StringBuilder("[");
         int[] stacks = [1001, 1002, 3001, 3101, 3102, 6001];
@@ -80,7 +80,7 @@ public class PlayerRecordBenchmarks
         return text.Append(']').ToString();
     }
 
-    private static string SkillsJson(int count)
+    internal static string SkillsJson(int count)
     {
         int[] ids = [8001, 8002, 8003, 8004, 8007, 8008, 101, 102, 103, 104, 105, 106, 107, 108, 109, 110, 111, 112, 113];
         var text = new StringBuilder("[");
@@ -94,7 +94,7 @@ public class PlayerRecordBenchmarks
         return text.Append(']').ToString();
     }
 
-    private static string ConfigDataFolder()
+    internal static string ConfigDataFolder()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "assets", "configdata")))

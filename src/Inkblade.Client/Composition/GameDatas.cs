@@ -220,6 +220,7 @@ public static class GameDatas
         PlayerWorld.IsInMystery = () => mysteryModuleData.IsInMystery;
         PlayerWorld.SetTaskDayCountMax = value => gangModuleData.TaskDayCountMax = value;
         PlayerWorld.TitleNameBySex = row => titleModuleData.GetTitleNameBySex(row, "");
+        PlayerWorld.FirstPayUsedUp = () => rmbModuleData.PaserFirstFlag(2);
         PlayerWorld.UpdateMyName = name => mapGroupData.UpdateMyName(name);
         PlayerWorld.ResetFormulas = () => formulaModuleData.formulas = new();
         PlayerWorld.DungeonResets = () => dungeonModuleData.Dungeon is { } dungeon

@@ -95,23 +95,30 @@ public sealed partial class NetReader
     /// </summary>
     public static byte[] Decompression(byte[] bytes, int maxBytes)
     {
-        using var input = new GZipStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
-        using var output = new MemoryStream(Math.Min(maxBytes, Math.Max(256, bytes.Length * 4)));
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = input.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            if (output.Length + read > maxBytes)
-            {
-                throw new InvalidDataException($"Decompressed reply exceeds {maxBytes} bytes.");
-            }
-            output.Write(chunk, 0, read);
-        }
-        // The decompressor stops quietly at a cut stream; the trailer's length field tells a cut one from a whole one.
-        if (bytes.Length < 18 || BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4)) != (uint)output.Length)
+        // The trailer's length field sizes the output exactly, so the bytes are written once, into their own array;
+        // a stream that yields a different length than it claims is damaged or cut short.
+        if (bytes.Length < 18)
         {
             throw new InvalidDataException("The compressed reply is damaged or cut short.");
         }
-        return output.ToArray();
+        var claimed = BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(bytes.Length - 4));
+        if (claimed > (uint)maxBytes)
+        {
+            throw new InvalidDataException($"The compressed reply claims {claimed} bytes, more than the {maxBytes} allowed.");
+        }
+        using var input = new GZipStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
+        var output = new byte[claimed];
+        var filled = 0;
+        int read;
+        while (filled < output.Length && (read = input.Read(output, filled, output.Length - filled)) > 0)
+        {
+            filled += read;
+        }
+        Span<byte> more = stackalloc byte[1];
+        if (filled != output.Length || input.Read(more) != 0)
+        {
+            throw new InvalidDataException("The compressed reply is damaged or cut short.");
+        }
+        return output;
     }
 }

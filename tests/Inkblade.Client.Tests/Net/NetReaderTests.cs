@@ -84,6 +84,18 @@ public class NetReaderTests
         Assert.Equal(1 << 20, NetReader.Decompression(bomb, 1 << 20).Length);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(1)]
+    [InlineData(1 << 20)]
+    public void A_gzip_stream_whose_trailer_claims_another_length_is_refused(int change)
+    {
+        var gzip = FakePeer.Gzip(FakePeer.Envelope(1, 1));
+        var claimed = System.Buffers.Binary.BinaryPrimitives.ReadUInt32LittleEndian(gzip.AsSpan(gzip.Length - 4));
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32LittleEndian(gzip.AsSpan(gzip.Length - 4), (uint)(claimed + change));
+        Assert.Throws<InvalidDataException>(() => NetReader.Decompression(gzip, 64 * 1024));
+    }
+
     [Fact]
     public void A_damaged_gzip_stream_raises()
     {

@@ -125,7 +125,7 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
         }
     }
 
-    private static InMemoryConfigSource SampleTables()
+    internal static InMemoryConfigSource SampleTables()
     {
         var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
         var source = InMemoryConfigSource.FromDirectory(folder);

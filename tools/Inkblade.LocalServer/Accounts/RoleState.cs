@@ -308,6 +308,10 @@ public sealed class RoleFigures
 
     public long Money { get; set; } = 5000;
     public long Yueli { get; set; } = 3000;
+    public int Gold { get; set; } = 100;
+    public long Experience { get; set; }
+    public int RankScore { get; set; }
+    public int KillPower { get; set; }
     public int Vitality { get; set; } = 80;
     public int VitalityMax { get; set; } = 100;
 

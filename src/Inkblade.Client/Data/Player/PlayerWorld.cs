@@ -27,5 +27,8 @@ public static class PlayerWorld
     /// <summary>A sect title's name for the player's sex.</summary>
     public static Func<Config.Tables.titleinfoObjItem, string>? TitleNameBySex { get; set; }
 
+    /// <summary>A first-pay gift reached the bag: the first-pay offer is used up.</summary>
+    public static Action? FirstPayUsedUp { get; set; }
+
     public static void Notice(string text, int colour = -1) => AddNotice?.Invoke(text, colour);
 }

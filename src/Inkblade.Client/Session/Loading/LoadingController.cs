@@ -1,3 +1,4 @@
+using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Features.Character.Horse;
 using Inkblade.Client.Features.Home.Sutra;
 using Inkblade.Client.Features.Story;
@@ -6,6 +7,7 @@ using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Session.ShiMing;
+using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Session.Loading;
 
@@ -23,6 +25,9 @@ public class LoadingController : vLoadingControllerBase
 {
     public const uint RealNameDelay = 2000;
 
+    /// <summary>Told when the snapshot cannot be applied, before the login screen opens again.</summary>
+    public const string SnapshotFailedText = "角色数据读取失败，请重新登录。";
+
     private bool _started;
 
     public override void Init()
@@ -32,6 +37,7 @@ public class LoadingController : vLoadingControllerBase
 
     public override void OnModuleUnload()
     {
+        vAction1008.Failed -= OnSnapshotFailed;
         View?.Dispose();
         View = null;
         base.OnModuleUnload();
@@ -59,14 +65,28 @@ public class LoadingController : vLoadingControllerBase
         }
 
         _started = true;
+        vAction1008.Failed += OnSnapshotFailed;
         Action1008.Send(_ => OnSnapshot());
     }
 
     protected virtual void OnSnapshot()
     {
+        vAction1008.Failed -= OnSnapshotFailed;
         Action10088.Send();
         SendHorseTables();
         Action2020.Send(_ => OnSutraData());
+    }
+
+    /// <summary>
+    /// A snapshot that cannot be applied would leave the player on the loading bar for good: say so and go back to
+    /// the login screen, from which a new login asks for a new snapshot.
+    /// </summary>
+    protected virtual void OnSnapshotFailed()
+    {
+        vAction1008.Failed -= OnSnapshotFailed;
+        UIHelp.Alert(SnapshotFailedText, null, "确定");
+        SendModuleMsg(LoginMsg.MSG_OPEN);
+        GameApplication.Module?.UnLoadModule(ModuleNams.Loading);
     }
 
     /// <summary>The horse tables; the horse data module, once it exists, sends them only while it holds no horses.</summary>

@@ -44,6 +44,9 @@ public class TeamModuleData : TeamModuleDataBase
 /// <summary>One party.</summary>
 public class TeamItemData
 {
+    /// <summary>The party's id, sent back in every party command.</summary>
+    public string? TeamID { get; set; }
+
     public List<TeamRoleItemData> Roles { get; set; } = [];
 
     /// <summary>The record is void: it clears the own party.</summary>

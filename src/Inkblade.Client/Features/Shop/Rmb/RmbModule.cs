@@ -8,6 +8,9 @@ public class RmbMsg : ModuleMessage
 {
     public static readonly RmbMsg MSG_OPEN = new("rmbmsg.open", ModuleNams.Rmb);
 
+    /// <summary>Opens the recharge screen on its first-pay offer.</summary>
+    public static readonly RmbMsg MSG_OPEN_First = new("rmbmsg.open_first", ModuleNams.Rmb);
+
     public static readonly RmbMsg MSG_Pay_ERROR = new("rmbmsg.buy_error", ModuleNams.Rmb);
 
     public static readonly RmbMsg MSG_Pay_SUCCESS = new("rmbmsg.buy_success", ModuleNams.Rmb);
@@ -35,5 +38,6 @@ public class RmbContext : ModuleContext
     {
         base.Init();
         RegisterMsg2Ctrl(RmbMsg.MSG_OPEN, GetCtrl<RmbController>()!.Open);
+        RegisterMsg2Ctrl(RmbMsg.MSG_OPEN_First, GetCtrl<RmbController>()!.Open);
     }
 }
