@@ -63,6 +63,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// </summary>
     public IReadOnlyList<ReceivedRequest> RequestLog => [.. _log];
 
+    /// <summary>The connections now open, with their handlers' state.</summary>
+    public IReadOnlyList<GameSession> Sessions => [.. _connections.Values.Where(c => !c.Closed).Select(c => c.Session)];
+
     /// <summary>The ids of the connections now open.</summary>
     public IReadOnlyCollection<int> SessionIds => [.. _connections.Keys];
 
@@ -79,8 +82,24 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.SutraHandlers(Accounts, options).Register(Handlers);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
-        new Features.ChatHandlers().Register(Handlers);
+        var mail = new Features.MailHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), () => Sessions, () => World);
+        mail.Register(Handlers);
+        new Features.ChatHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session))
+        {
+            SectAndMapOf = roleId => Story?.SectAndMapOf(roleId) ?? (0, 1),
+            // The resident writes back once: a letter with a small gift, announced by 3008.
+            FirstWhisperToResident = roleId => _ = mail.DeliverAsync(roleId, new Features.MailRecord
+            {
+                MailID = Inkblade.LocalServer.Accounts.RoleState.NewUuid(),
+                Title = "苏青禾的来信",
+                Content = "见字如面。药铺新制了几副回气丹，送与少侠防身。",
+                FromRoleName = Features.ChatHandlers.ResidentName,
+                SendDate = Features.ChatHandlers.Now(),
+                Items = "Item:1002:2",
+            }),
+        }.Register(Handlers);
         new Features.TravelHandlers().Register(Handlers);
+        new Features.EstateHandlers(Accounts, options).Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);

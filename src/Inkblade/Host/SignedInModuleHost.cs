@@ -42,6 +42,7 @@ public static class SignedInModuleHost
         var endpoints = LoginModuleHost.StartLocalServer(loop, null, out var server);
         var driver = app.AddComponent<Driver>();
         driver.Server = server;
+        driver.Loop = loop;
         driver.Address = "127.0.0.1:" + endpoints.TcpPort;
         driver.ModuleName = moduleName;
     }
@@ -53,6 +54,8 @@ public static class SignedInModuleHost
         public string ModuleName { get; set; } = ModuleNams.XXX;
 
         public LocalGameServer? Server { get; set; }
+
+        public GameLoop? Loop { get; set; }
 
         public IEnumerator GameStart()
         {
@@ -86,6 +89,11 @@ public static class SignedInModuleHost
             while (ClientInfo.Sid.Length == 0)
             {
                 yield return null;
+            }
+
+            if (SocialModuleHost.Serves(ModuleName) && Server != null)
+            {
+                yield return SocialModuleHost.Prepare(Server, Loop!);
             }
 
             modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName));

@@ -151,8 +151,8 @@ public sealed class ServiceContractsTests : IDisposable
 
         chat.ChangeChatTo(partner);
 
-        Assert.Same(partner, chat.WhisperRole);
-        Assert.Empty(chat.chats!);
+        Assert.Same(partner, chat.chatTarget);
+        Assert.Empty(chat.ChatList);
     }
 
     [Fact]

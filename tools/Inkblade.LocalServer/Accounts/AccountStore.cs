@@ -54,6 +54,12 @@ public sealed class Role
 
     /// <summary>Sutra reads made today.</summary>
     public int SutraReads { get; set; }
+
+    /// <summary>The estate; none until the first look.</summary>
+    public Features.EstateState? Estate { get; set; }
+
+    /// <summary>The mailbox; none until the first look, which brings the welcome mail.</summary>
+    public List<Features.MailRecord>? Mails { get; set; }
 }
 
 /// <summary>

@@ -169,6 +169,10 @@ public sealed class LoginHandlers
     /// The user id of the connection's logged-in account, when the request's head names that login; null otherwise.
     /// Every handler that acts for an account asks this first.
     /// </summary>
+    /// <summary>The account logged in on a connection, or none (for pushes to the connections of one account).</summary>
+    public static int? UserOfSession(GameSession session) =>
+        session.Values.TryGetValue(AccountKey, out var id) && id is int userId ? userId : null;
+
     public static int? UserOf(ActionRequest request)
     {
         var values = request.Session.Values;

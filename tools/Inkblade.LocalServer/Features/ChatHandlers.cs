@@ -4,31 +4,95 @@ using Inkblade.LocalServer.Accounts;
 namespace Inkblade.LocalServer.Features;
 
 /// <summary>
-/// Chat sending (action 9203): "ChatType" (channel 0-6), "Content", "To" (a role id on the whisper channel) and
-/// "Hide". The sample world has no other players to deliver to, so a good message is accepted and answered empty.
+/// Chat: 9203 takes a message ("ChatType", "Content", "To", "Hide") and delivers it as push 9204 to the connections
+/// that should see it (sect talk to the sect, nearby talk to the map, a whisper to both ends, the rest to everyone);
+/// 9201 loads a conversation ("get"), finds a player by name ("find") or drops a partner ("remove"); 9202 lists the
+/// partners; 9222 reveals who is behind an anonymous rumour. The resident 苏青禾 answers every whisper. Texts are kept
+/// and sent as they were typed: they are data, never markup, and the client shows them so.
 /// </summary>
 public sealed class ChatHandlers
 {
+    public const int List = 9201;
+    public const int Partners = 9202;
     public const int Send = 9203;
+    public const int Push = 9204;
+    public const int Reveal = 9222;
+
     public const int BadMessage = 3;
+    public const int NotFound = 4;
     public const int NotLoggedIn = 401;
     public const int MaxLength = 100;
+    public const int MaxNameLength = 12;
 
+    /// <summary>Messages kept for reveals and conversations: the newest of each.</summary>
+    public const int KeptMessages = 200;
+
+    public const int KeptWhispers = 50;
+
+    public const int ResidentId = 900001;
+    public const string ResidentName = "苏青禾";
+    public const string HiddenWord = "某人";
+
+    private const int System = 1;
+    private const int Roumor = 2;
     private const int Whisper = 3;
+    private const int Gang = 4;
+    private const int Map = 6;
 
-    public void Register(HandlerRegistry handlers) => handlers.Register(Send, Answer);
+    private readonly AccountStore _accounts;
+    private readonly LocalServerOptions _options;
+    private readonly Func<IReadOnlyList<GameSession>> _sessions;
+    private readonly Func<int, int, JsonNode, Task<int>> _push;
+    private readonly object _lock = new();
+    private readonly List<JsonObject> _recent = [];
+    private readonly Dictionary<string, List<JsonObject>> _whispers = [];
+    private readonly Dictionary<int, List<(int Id, string Name, string Made)>> _partners = [];
+    private int _nextId;
 
-    private static ActionReply Answer(ActionRequest request)
+    public ChatHandlers(AccountStore accounts, LocalServerOptions options, Func<IReadOnlyList<GameSession>> sessions,
+        Func<int, int, JsonNode, Task<int>> push)
     {
-        if (LoginHandlers.UserOf(request) is null)
+        _accounts = accounts;
+        _options = options;
+        _sessions = sessions;
+        _push = push;
+    }
+
+    /// <summary>A role's sect (0: none) and map; without it every role is on map 1 and in no sect.</summary>
+    public Func<int, (int SectId, int MapId)>? SectAndMapOf { get; set; }
+
+    /// <summary>Called with the role id the first time a role whispers to the resident (she writes a letter).</summary>
+    public Action<int>? FirstWhisperToResident { get; set; }
+
+    public void Register(HandlerRegistry handlers)
+    {
+        handlers.Register(Send, SendAsync);
+        handlers.Register(List, Conversation);
+        handlers.Register(Partners, PartnerList);
+        handlers.Register(Reveal, RevealSender);
+    }
+
+    /// <summary>The server's wall time as its texts carry it.</summary>
+    public static string Now() => World.PlayerHandlers.SystemTime(DateTimeOffset.UtcNow);
+
+    private static string Key(int a, int b) => Math.Max(a, b) + "-" + Math.Min(a, b);
+
+    private Role? RoleOf(ActionRequest request) =>
+        LoginHandlers.UserOf(request) is { } userId ? _accounts.RoleOf(userId, _options.ServerList.ServerId) : null;
+
+    private static string NameOf(Role role) => string.IsNullOrEmpty(role.Name) ? "无名" + role.RoleId : role.Name;
+
+    private async ValueTask<ActionReply?> SendAsync(ActionRequest request)
+    {
+        if (RoleOf(request) is not { } role)
         {
             return ActionReply.Error(NotLoggedIn, "请先登录");
         }
 
         var content = request["Content"] ?? "";
-        if (!int.TryParse(request["ChatType"], out var channel) || channel is < 0 or > 6)
+        if (!int.TryParse(request["ChatType"], out var channel) || channel is < 2 or > 6)
         {
-            return ActionReply.Error(BadMessage, "没有这个频道");
+            return ActionReply.Error(BadMessage, channel == System ? "官府告示不由玩家发出" : "没有这个频道");
         }
 
         if (content.Trim().Length == 0)
@@ -41,11 +105,293 @@ public sealed class ChatHandlers
             return ActionReply.Error(BadMessage, "一次最多说" + MaxLength + "个字");
         }
 
-        if (channel == Whisper && (!int.TryParse(request["To"], out var to) || to == 0))
+        _ = int.TryParse(request["To"], out var to);
+        var hide = channel == Roumor && string.Equals(request["Hide"], "true", StringComparison.OrdinalIgnoreCase);
+        if (channel == Whisper)
         {
-            return ActionReply.Error(BadMessage, "私聊要先选好对象");
+            if (to == 0)
+            {
+                return ActionReply.Error(BadMessage, "私聊要先选好对象");
+            }
+
+            if (to == role.RoleId)
+            {
+                return ActionReply.Error(BadMessage, "不能和自己私聊");
+            }
+
+            if (to != ResidentId && _accounts.Roles.All(r => r.RoleId != to || r.ServerId != role.ServerId))
+            {
+                return ActionReply.Error(NotFound, "查无此人");
+            }
+        }
+
+        var (sect, map) = Place(role.RoleId);
+        if (channel == Gang && sect == 0)
+        {
+            return ActionReply.Error(BadMessage, "你还没有拜入门派");
+        }
+
+        var message = Message(role, channel, content, to, hide, sect, map);
+        if (channel == Whisper)
+        {
+            await WhisperAsync(role, to, message, request.Session.Id).ConfigureAwait(false);
+        }
+        else
+        {
+            await DeliverAsync(message, r => channel switch
+            {
+                Gang => Place(r.RoleId).SectId == sect,
+                Map => Place(r.RoleId).MapId == map,
+                _ => true,
+            }).ConfigureAwait(false);
         }
 
         return ActionReply.Ok(new JsonObject());
+    }
+
+    private (int SectId, int MapId) Place(int roleId) => SectAndMapOf?.Invoke(roleId) ?? (0, 1);
+
+    private JsonObject Message(Role from, int channel, string content, int to, bool hide, int sect, int map)
+    {
+        lock (_lock)
+        {
+            var message = new JsonObject
+            {
+                ["ID"] = ++_nextId,
+                ["ChatType"] = channel,
+                ["Content"] = content,
+                ["SendDate"] = Now(),
+                ["MapID"] = map,
+                ["FromUserID"] = hide ? 0 : from.UserId,
+                ["FromRoleID"] = hide ? 0 : from.RoleId,
+                ["FromRoleName"] = hide ? "" : NameOf(from),
+                ["GangID"] = channel == Gang ? sect : 0,
+            };
+            if (hide)
+            {
+                message["Nobody"] = HiddenWord;
+                message["NobodyName"] = NameOf(from);
+            }
+
+            if (channel == Whisper)
+            {
+                message["ToRoleID"] = to;
+                message["ToRoleName"] = to == ResidentId ? ResidentName : _accounts.Roles.FirstOrDefault(r => r.RoleId == to) is { } target ? NameOf(target) : "";
+                message["ToUserID"] = to == ResidentId ? 0 : _accounts.Roles.FirstOrDefault(r => r.RoleId == to)?.UserId ?? 0;
+            }
+
+            _recent.Add(message);
+            if (_recent.Count > KeptMessages)
+            {
+                _recent.RemoveAt(0);
+            }
+
+            return message;
+        }
+    }
+
+    /// <summary>The sending connection shows its whisper itself; the partner and the sender's other connections get the push.</summary>
+    private async Task WhisperAsync(Role from, int to, JsonObject message, int sender)
+    {
+        bool first;
+        lock (_lock)
+        {
+            var key = Key(from.RoleId, to);
+            first = to == ResidentId && !_whispers.ContainsKey(key);
+            Keep(key, message);
+            AddPartner(from.RoleId, to, (string)message["ToRoleName"]!);
+            if (to != ResidentId)
+            {
+                AddPartner(to, from.RoleId, NameOf(from));
+            }
+        }
+
+        await DeliverAsync(message, r => r.RoleId == from.RoleId || r.RoleId == to, sender).ConfigureAwait(false);
+        if (to != ResidentId)
+        {
+            return;
+        }
+
+        // The resident answers at once: a reply from her to the sender.
+        JsonObject reply;
+        lock (_lock)
+        {
+            reply = new JsonObject
+            {
+                ["ID"] = ++_nextId,
+                ["ChatType"] = Whisper,
+                ["Content"] = first ? "少侠有礼。我在城南药铺，有事尽管来寻我。" : "你说「" + (string)message["Content"]! + "」？我记下了。",
+                ["SendDate"] = Now(),
+                ["FromRoleID"] = ResidentId,
+                ["FromRoleName"] = ResidentName,
+                ["ToRoleID"] = from.RoleId,
+                ["ToUserID"] = from.UserId,
+                ["ToRoleName"] = NameOf(from),
+            };
+            Keep(Key(from.RoleId, ResidentId), reply);
+        }
+
+        await DeliverAsync(reply, r => r.RoleId == from.RoleId).ConfigureAwait(false);
+        if (first)
+        {
+            FirstWhisperToResident?.Invoke(from.RoleId);
+        }
+    }
+
+    private void Keep(string key, JsonObject message)
+    {
+        if (!_whispers.TryGetValue(key, out var list))
+        {
+            list = [];
+            _whispers[key] = list;
+        }
+
+        list.Add(message);
+        if (list.Count > KeptWhispers)
+        {
+            list.RemoveAt(0);
+        }
+    }
+
+    private void AddPartner(int owner, int partner, string name)
+    {
+        if (!_partners.TryGetValue(owner, out var list))
+        {
+            list = [];
+            _partners[owner] = list;
+        }
+
+        if (!list.Exists(p => p.Id == partner))
+        {
+            list.Add((partner, name, Now()));
+        }
+    }
+
+    /// <summary>Pushes one message to every logged-in connection whose role passes <paramref name="to"/>.</summary>
+    private async Task DeliverAsync(JsonObject message, Func<Role, bool> to, int? except = null)
+    {
+        foreach (var session in _sessions())
+        {
+            if (session.Id == except || LoginHandlers.UserOfSession(session) is not { } userId)
+            {
+                continue;
+            }
+
+            var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
+            if (to(role))
+            {
+                await _push(session.Id, Push, new JsonArray(message.DeepClone())).ConfigureAwait(false);
+            }
+        }
+    }
+
+    private ActionReply Conversation(ActionRequest request)
+    {
+        if (RoleOf(request) is not { } role)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        _ = int.TryParse(request["targetid"], out var target);
+        switch (request["action"])
+        {
+            case "get":
+                lock (_lock)
+                {
+                    var items = new JsonArray();
+                    if (_whispers.TryGetValue(Key(role.RoleId, target), out var list))
+                    {
+                        foreach (var message in list)
+                        {
+                            items.Add(message.DeepClone());
+                        }
+                    }
+
+                    return ActionReply.Ok(new JsonObject { ["wisperItems"] = items });
+                }
+
+            case "find":
+                var name = (request["data"] ?? "").Trim();
+                if (name.Length == 0 || name.Length > MaxNameLength)
+                {
+                    return ActionReply.Error(BadMessage, "请输入对方的名号");
+                }
+
+                if (name == ResidentName)
+                {
+                    return ActionReply.Ok(new JsonObject { ["find"] = Found(ResidentId, ResidentName) });
+                }
+
+                var found = _accounts.Roles.FirstOrDefault(r => r.ServerId == role.ServerId && r.Name == name);
+                if (found == null)
+                {
+                    return ActionReply.Error(NotFound, "查无此人");
+                }
+
+                return found.RoleId == role.RoleId
+                    ? ActionReply.Error(BadMessage, "不能和自己私聊")
+                    : ActionReply.Ok(new JsonObject { ["find"] = Found(found.RoleId, NameOf(found)) });
+
+            case "remove":
+                lock (_lock)
+                {
+                    if (_partners.TryGetValue(role.RoleId, out var partners))
+                    {
+                        partners.RemoveAll(p => p.Id == target);
+                    }
+
+                    _whispers.Remove(Key(role.RoleId, target));
+                }
+
+                return ActionReply.Ok(new JsonObject());
+
+            default:
+                return ActionReply.Error(BadMessage, "不认识的操作");
+        }
+    }
+
+    private static JsonObject Found(int id, string name) => new() { ["ToRoleID"] = id, ["ToRoleName"] = name };
+
+    private ActionReply PartnerList(ActionRequest request)
+    {
+        if (RoleOf(request) is not { } role)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        var targets = new JsonArray();
+        lock (_lock)
+        {
+            foreach (var (id, name, made) in _partners.GetValueOrDefault(role.RoleId) ?? [])
+            {
+                targets.Add(new JsonObject
+                {
+                    ["ToRoleID"] = id,
+                    ["ToRoleName"] = name,
+                    ["Update"] = made,
+                });
+            }
+        }
+
+        return ActionReply.Ok(new JsonObject { ["wisperTargets"] = targets });
+    }
+
+    private ActionReply RevealSender(ActionRequest request)
+    {
+        if (RoleOf(request) is null)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        _ = int.TryParse(request["chatid"], out var id);
+        lock (_lock)
+        {
+            var message = _recent.Find(m => (int)m["ID"]! == id);
+            return message is null
+                ? ActionReply.Ok(new JsonObject { ["success"] = false, ["msg"] = "这条传言已无从打听" })
+                : message.ContainsKey("NobodyName")
+                    ? ActionReply.Ok(new JsonObject { ["success"] = true, ["msg"] = "" })
+                    : ActionReply.Ok(new JsonObject { ["success"] = false, ["msg"] = "此人并未隐姓埋名" });
+        }
     }
 }

@@ -79,7 +79,7 @@ public sealed class SnapshotHandlers
         reply["time"] = now.ToOffset(ServerZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
         reply["timestamp"] = now.ToUnixTimeSeconds();
         reply["dazuoing"] = v.Meditating;
-        reply["formulas"] = new JsonArray();
+        reply["formulas"] = new JsonArray([.. (role.Estate?.Formulas ?? [.. EstateHandlers.DefaultFormulas]).Select(f => (JsonNode)f)]);
         if (v.SkillTimerUuid != null)
         {
             reply["skilltimertype"] = v.SkillTimerType;
@@ -284,7 +284,7 @@ public sealed class SnapshotHandlers
     }
 
     /// <summary>The role push: every value an integer.</summary>
-    private static JsonObject RolePushValues(Role role, RoleState state)
+    public static JsonObject RolePushValues(Role role, RoleState state)
     {
         var v = state.Figures;
         var ability = Ability(v);

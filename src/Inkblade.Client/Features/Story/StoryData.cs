@@ -95,4 +95,13 @@ public static class StoryEvent
 
     /// <summary>Raised on a progress line after each counting tick and each stop.</summary>
     public static readonly string Progress_ITEM_COUNTING = "StoryEvent.Progress_ITEM_COUNTING";
+
+    /// <summary>Raised on the chat store: its channel list changed.</summary>
+    public static readonly string Data_Add_CHat = "StoryEvent.data_add_chat";
+
+    /// <summary>Raised on the chat store: the unread count changed (the chat button's red point).</summary>
+    public static readonly string Data_Notice_Chat = "StoryEvent.Data_Notice_CHat";
+
+    /// <summary>Raised on the chat store: a whisper partner was chosen.</summary>
+    public static readonly string Data_Chat_TO = "StoryEvent.Data_Chat_TO";
 }

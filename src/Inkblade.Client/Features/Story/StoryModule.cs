@@ -8,6 +8,9 @@ public class StoryMsg : ModuleMessage
 {
     public static readonly StoryMsg MSG_OPEN = new("storymsg.open", ModuleNams.Story);
 
+    /// <summary>The chat hid itself: the feed comes back.</summary>
+    public static readonly StoryMsg SHOW_STORY = new("storymsg.SHOW_STORY", ModuleNams.Story);
+
     public StoryMsg(string messageName, string reveiver)
         : base(messageName, reveiver)
     {

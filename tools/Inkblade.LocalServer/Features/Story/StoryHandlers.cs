@@ -54,6 +54,9 @@ public sealed class StoryHandlers
     public (int MapId, string MapName, int AreaId, string AreaName) PlaceOf(int roleId) =>
         _progress.Update(roleId, p => (p.MapId, _world.MapName(p.MapId), p.AreaId, _world.Area(p.AreaId).Name));
 
+    /// <summary>The role's sect id (0: none) and the map it stands on, for the chat's sect and nearby talk.</summary>
+    public (int SectId, int MapId) SectAndMapOf(int roleId) => _progress.Update(roleId, p => (p.SectId, p.MapId));
+
     private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
         LoginHandlers.UserOf(request) is { } userId
             ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))

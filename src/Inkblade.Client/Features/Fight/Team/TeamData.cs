@@ -64,3 +64,28 @@ public static class TeamDataEvents
     public static readonly string Dungeon_OPEN = "TeamDataEvents.Dungeon_OPEN";
     public static readonly string Current_Teams_Update = "TeamDataEvents.Current_Teams_Update";
 }
+
+/// <summary>One loot entry of a party: the item, its count and the member who received it (empty while undistributed).</summary>
+public class TeamRewardItemData
+{
+    public int ItemID { get; set; }
+
+    public int ItemNum { get; set; }
+
+    public int RewardRoleID { get; set; }
+
+    public string RewardRoleName { get; set; } = "";
+
+    public DateTime DateTime { get; set; }
+
+    /// <summary>The members the entry may go to.</summary>
+    public List<CanRewardRoleItemData> CanRewardRoles { get; set; } = [];
+}
+
+/// <summary>A member a loot entry may go to.</summary>
+public class CanRewardRoleItemData
+{
+    public int RoleID { get; set; }
+
+    public string RoleName { get; set; } = "";
+}

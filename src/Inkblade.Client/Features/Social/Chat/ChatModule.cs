@@ -6,7 +6,7 @@ namespace Inkblade.Client.Features.Social.Chat;
 /// <summary>The messages of the Chat module.</summary>
 public class ChatMsg : ModuleMessage
 {
-    /// <summary>Opens the chat; the data "whisper" opens the whisper channel, anything else the common one.</summary>
+    /// <summary>Opens the chat; the data "whisper" opens the whisper tab, anything else every channel.</summary>
     public static readonly ChatMsg MSG_OPEN = new("chatmsg.open", ModuleNams.Chat);
 
     public static readonly ChatMsg MSG_HIDE = new("chatmsg.HIDE", ModuleNams.Chat);
@@ -21,6 +21,12 @@ public class ChatMsg : ModuleMessage
 public static class ChatResConfig
 {
     public const string ChatPanel = "UI/Modules/Chat/ChatPanel";
+
+    public const string ChatItemView = "UI/Modules/Chat/ChatItemView";
+
+    public const string WisperUserItemView = "UI/Modules/Chat/WisperUserItemView";
+
+    public const string ChatFindPanel = "UI/Modules/Chat/ChatFindPanel";
 
     public static readonly ResConfig[] Preload = [new(ChatPanel, ResType.Prefbab)];
 

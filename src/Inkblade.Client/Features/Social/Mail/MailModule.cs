@@ -19,6 +19,16 @@ public static class MailResConfig
 {
     public const string MailPanel = "UI/Modules/Mail/MailPanel";
 
+    public const string MailItemView = "UI/Modules/Mail/MailItemView";
+
+    public const string NoticeItemView = "UI/Modules/Mail/NoticeItemView";
+
+    public const string UpdateItemView = "UI/Modules/Mail/UpdateItemView";
+
+    public const string MailInfoView = "UI/Modules/Mail/MailInfoView";
+
+    public const string MailRewardItemView = "UI/Modules/Mail/MailRewardItemView";
+
     public static readonly ResConfig[] Preload = [new(MailPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

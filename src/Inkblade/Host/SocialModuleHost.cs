@@ -1,0 +1,59 @@
+using System.Collections;
+using Inkblade.Client.Composition;
+using Inkblade.Client.Config;
+using Inkblade.Client.Config.Tables;
+using Inkblade.Client.Data;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Engine;
+using Inkblade.Engine.Loop;
+using Inkblade.LocalServer;
+
+namespace Inkblade.Host;
+
+/// <summary>
+/// --module Chat and --module Mail: what the main screen's login snapshot gives these screens (who the player is, the
+/// server clock, the item table), taken from the local server, before the module's open message.
+/// </summary>
+public static class SocialModuleHost
+{
+    public static bool Serves(string moduleName) => moduleName is ModuleNams.Chat or ModuleNams.Mail;
+
+    /// <summary>The actions of these screens whose requests the run's log lists when the game stops.</summary>
+    public static readonly int[] LoggedActions = [3006, 3007, 9201, 9202, 9203, 9222];
+
+    public static IEnumerator Prepare(LocalGameServer server, GameLoop loop)
+    {
+        // What the screens asked the server, for scripted runs to check in the log file.
+        loop.ApplicationSettings.Quitting += () =>
+        {
+            foreach (var request in server.RequestLog.Where(r => LoggedActions.Contains(r.ActionId)))
+            {
+                EngineLog.Info("local server got " + request.ActionId + " {" + string.Join(", ", request.Fields
+                    .Where(f => !IsHead(f.Key)).Select(f => f.Key + "=" + f.Value)) + "}");
+            }
+        };
+
+        var configs = Configs.Instance;
+        if (configs.mIsLoadedAll == 0 && configs.GetConfig<itembaseinfoObjConfig>(ConfigNames.itembaseinfoObjConfig) == null)
+        {
+            configs.InitConfigs();
+            while (configs.YieldRuning())
+            {
+                yield return null;
+            }
+        }
+
+        // The latest role is the one this run just logged in with.
+        if (server.Accounts.Roles.Count > 0)
+        {
+            var role = server.Accounts.Roles[^1];
+            GameDatas.playerInfoData.roleId = role.RoleId;
+            GameDatas.playerInfoData.name = string.IsNullOrEmpty(role.Name) ? "无名" + role.RoleId : role.Name;
+        }
+
+        GameDatas.ServerDateTime = DateTime.Now;
+    }
+
+    /// <summary>The request head every action carries (ids, session, signature), left out of the logged lines.</summary>
+    private static bool IsHead(string key) => key is "actionId" or "MsgId" or "Sid" or "Uid" or "ActionId" or "St" or "sign" or "Sign";
+}
