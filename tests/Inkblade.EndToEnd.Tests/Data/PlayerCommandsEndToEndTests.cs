@@ -196,11 +196,13 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Meditation_ticks_raise_the_flag_and_its_end_lowers_it()
+    public void Meditation_ticks_raise_the_flag_and_inner_force_and_its_end_lowers_the_flag()
     {
+        var neili = ServerState.Figures.Neili;
         NetActionHelp.StartMeditating();
         _rig.Until(() => Player.Dazuoing, "the meditation flag");
         Assert.True(ServerState.Figures.Meditating);
+        Assert.Equal(neili + Inkblade.LocalServer.World.PlayerHandlers.NeiliPerTick, ServerState.Figures.Neili);
 
         NetActionHelp.StopMeditating();
         _rig.Until(() => !Player.Dazuoing, "the meditation end");

@@ -22,14 +22,6 @@ public sealed class SnapshotHandlers
 
     private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
 
-    /// <summary>The people of the sample world by area: id, name, description, action codes.</summary>
-    private static readonly Dictionary<int, (int Id, string Name, string Desc, string Actions)[]> People = new()
-    {
-        [900111] = [(5001, "店小二", "客栈里跑堂的伙计，手脚麻利。", "1,4"), (5003, "说书先生", "一把折扇，满肚子江湖旧事。", "1")],
-        [900112] = [(5004, "货郎", "挑着担子走街串巷的小贩。", "1,4")],
-        [900211] = [(SutraHandlers.SutraNpc, "方丈", "少林寺住持，慈眉善目。", "1,12")],
-    };
-
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly SampleWorld _world;
@@ -110,6 +102,13 @@ public sealed class SnapshotHandlers
         return reply;
     }
 
+    /// <summary>A role's card as other players see it: the role object, standing where it is given.</summary>
+    public JsonObject Card(Role role, int mapId, int areaId)
+    {
+        var state = role.State ?? RoleState.NewRole();
+        return RoleValues(role, state, state.ToJson(_world), mapId, areaId);
+    }
+
     /// <summary>The role object: identity, purse, vitals (reals), attributes, worn pieces, skill slots and extend data.</summary>
     private JsonObject RoleValues(Role role, RoleState state, JsonObject parts, int mapId, int areaId)
     {
@@ -184,28 +183,13 @@ public sealed class SnapshotHandlers
         ["fangyulv"] = 0.0,
     };
 
-    /// <summary>The map the role stands on: its names, its areas, the people of the role's area and no other players.</summary>
+    /// <summary>The map the role stands on: its names, its areas, its people and the other players on it.</summary>
     private JsonObject Plot(int mapId, int areaId)
     {
         var areas = new JsonArray();
         foreach (var area in _areas.Where(a => a.MapId == mapId))
         {
             areas.Add(new JsonObject { ["areaid"] = area.AreaId, ["areaName"] = area.Name, ["mapid"] = mapId, ["status"] = 1 });
-        }
-        var npcs = new JsonArray();
-        foreach (var person in People.GetValueOrDefault(areaId, []))
-        {
-            npcs.Add(new JsonObject
-            {
-                ["npcid"] = person.Id,
-                ["type"] = 1,
-                ["npcname"] = person.Name,
-                ["desc"] = person.Desc,
-                ["state"] = 0,
-                ["mapid"] = mapId,
-                ["areaid"] = areaId,
-                ["action"] = person.Actions,
-            });
         }
         return new JsonObject
         {
@@ -215,8 +199,8 @@ public sealed class SnapshotHandlers
             ["desc"] = "",
             ["status"] = 1,
             ["areas"] = areas,
-            ["npcs"] = npcs,
-            ["players"] = new JsonArray(),
+            ["npcs"] = Story.PeopleHandlers.NpcsOnMap(mapId),
+            ["players"] = Story.PeopleHandlers.PlayersOnMap(mapId),
         };
     }
 

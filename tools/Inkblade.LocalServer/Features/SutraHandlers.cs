@@ -9,6 +9,7 @@ namespace Inkblade.LocalServer.Features;
 /// </summary>
 public sealed class SutraHandlers
 {
+    public const int SutraStory = 2000;
     public const int SutraData = 2020;
     public const int NotLoggedIn = 401;
 
@@ -29,6 +30,33 @@ public sealed class SutraHandlers
     public void Register(HandlerRegistry handlers) => handlers.Register(SutraData, Answer);
 
     /// <summary>The sample sutra: three passages of the Diamond Sutra's opening, each raising an attack attribute.</summary>
+    /// <summary>The passages' texts in order; a read hands out the first character still missing.</summary>
+    private static readonly string[] Passages = ["如是我闻，一时佛在", "舍卫国，祇树给孤独园", "与大比丘众，千二百五十人俱"];
+
+    /// <summary>
+    /// The character the next read hands out: the first one of the first passage not yet held as often as the
+    /// passage needs it; empty once every passage could be studied.
+    /// </summary>
+    public static string NextChar(IReadOnlyDictionary<string, int> held)
+    {
+        foreach (var passage in Passages)
+        {
+            var needed = passage.EnumerateRunes().Select(r => r.ToString()).Where(c => c is not "," and not "，").ToList();
+            foreach (var c in needed.Distinct())
+            {
+                if (held.GetValueOrDefault(c) < needed.Count(n => n == c))
+                {
+                    return c;
+                }
+            }
+        }
+
+        return "";
+    }
+
+    /// <summary>The price of a paid read while today's reads last, else none.</summary>
+    public static JsonObject? Cost(Role role) => role.SutraReads < MaxReads ? new JsonObject { ["type"] = 1, ["value"] = ReadCost } : null;
+
     private static JsonObject Sutra() => new()
     {
         ["name"] = "金刚经",
@@ -37,9 +65,9 @@ public sealed class SutraHandlers
         ["progressTotal"] = 9,
         ["currentProgress"] = 0,
         ["contents"] = new JsonArray(
-            Passage(101, "如是我闻，一时佛在", 1, 0.5),
-            Passage(102, "舍卫国，祇树给孤独园", 3, 1.5),
-            Passage(103, "与大比丘众，千二百五十人俱", 4, 2.5)),
+            Passage(101, Passages[0], 1, 0.5),
+            Passage(102, Passages[1], 3, 1.5),
+            Passage(103, Passages[2], 4, 2.5)),
         ["npcid"] = SutraNpc,
     };
 
@@ -71,7 +99,6 @@ public sealed class SutraHandlers
             return ActionReply.Error(NotLoggedIn, "请先登录");
         }
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-        var readsLeft = role.SutraReads < MaxReads;
         return ActionReply.Ok(new JsonObject
         {
             ["sutraConfigs"] = new JsonObject { [SutraId.ToString(System.Globalization.CultureInfo.InvariantCulture)] = Sutra() },
@@ -80,7 +107,7 @@ public sealed class SutraHandlers
                 [SutraId.ToString(System.Globalization.CultureInfo.InvariantCulture)] = new JsonObject
                 {
                     // Paid reads are offered while today's free reads last.
-                    ["cost"] = readsLeft ? new JsonObject { ["type"] = 1, ["value"] = ReadCost } : null,
+                    ["cost"] = Cost(role),
                     ["enabled"] = true,
                 },
             },

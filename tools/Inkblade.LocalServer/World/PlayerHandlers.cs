@@ -19,6 +19,9 @@ public sealed class PlayerHandlers
     public const int SkillTimerSeconds = 60;
     public const int ZhenqiPerTick = 5;
 
+    /// <summary>Inner force a meditation tick restores, up to the role's maximum.</summary>
+    public const int NeiliPerTick = 10;
+
     // Worn-slot key of each body position.
     private static readonly Dictionary<int, string> SlotOfPosition = new()
     {
@@ -248,7 +251,9 @@ public sealed class PlayerHandlers
         }
         f.Meditating = true;
         f.Zhenqi += ZhenqiPerTick;
-        return ActionReply.Ok(new JsonObject { ["stop"] = true, ["msg"] = "你运转内息，真气+" + ZhenqiPerTick });
+        var gained = Math.Min(NeiliPerTick, Math.Max(0, f.NeiliMax - f.Neili));
+        f.Neili += gained;
+        return ActionReply.Ok(new JsonObject { ["stop"] = true, ["msg"] = "你运转内息，真气+" + ZhenqiPerTick + (gained > 0 ? "，内力+" + gained : "") });
     }
 
     /// <summary>One point per three minutes since the last count, up to the cap.</summary>

@@ -95,6 +95,7 @@ public class Action2001 : BaseAction
         var areaid = post["areaid"].GetInt();
         var mapname = data["mapname"].GetString();
         var areaname = data["areaname"].GetString();
+        MapPushes.Moved();
         var plot = GameDatas.plotModuleData;
         plot.Parser(data);
         var extend = GameDatas.playerInfoData.extend;
@@ -331,6 +332,7 @@ public class vAction2010 : BaseAction
     {
         var areaid = data[PostDataKey]["areaid"].GetInt();
         var areaname = data["areaname"].GetString();
+        MapPushes.Moved();
         var plot = GameDatas.plotModuleData;
         plot.UpdateNpc(data);
         var extend = GameDatas.playerInfoData.extend;

@@ -6,7 +6,7 @@ namespace Inkblade.LocalServer.Features.Story;
 
 /// <summary>
 /// The story and travel actions: story steps and choices from the script (2002), jumps, area moves and horse
-/// journeys (2001, 2010, 2011), the world map's locks (1029), buffs (2700), sect and faction membership (2005,
+/// journeys (2001, 2010, 2011), the world map's locks (1029), sect and faction membership (2005,
 /// 2105), NPC quest and story lines (2006, 2008, 2009, 2012), kills (20064) and breakthrough areas (2102). Every
 /// answer comes from the role's own progress record.
 /// </summary>
@@ -39,7 +39,6 @@ public sealed class StoryHandlers
         handlers.Register(2010, r => WithRole(r, MoveArea));
         handlers.Register(2011, r => WithRole(r, Ride));
         handlers.Register(1029, r => WithRole(r, (_, _) => ActionReply.Ok(Maps(r))));
-        handlers.Register(2700, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject { ["time"] = Now(), ["rolebuffs"] = new JsonObject { ["Buffs"] = new JsonArray() } })));
         handlers.Register(2005, r => WithRole(r, Sect));
         handlers.Register(2105, r => WithRole(r, Force));
         handlers.Register(2006, r => WithRole(r, (_, _) => ActionReply.Ok(TaskLine())));
@@ -216,7 +215,7 @@ public sealed class StoryHandlers
         return node;
     }
 
-    private static JsonObject Plain(int id, string content) =>
+    internal static JsonObject Plain(int id, string content) =>
         new() { ["end"] = true, ["id"] = id, ["actions"] = null, ["max"] = 0, ["rewards"] = null, ["costs"] = null, ["content"] = content };
 
     private ActionReply Jump(ActionRequest request, Role role)
@@ -332,7 +331,7 @@ public sealed class StoryHandlers
         ["taskType"] = 0, ["taskComplete"] = false, ["rewards"] = null, ["costs"] = null,
     };
 
-    private static JsonObject NpcStory(string content) => new() { ["story"] = Plain(0, content) };
+    internal static JsonObject NpcStory(string content) => new() { ["story"] = Plain(0, content) };
 
     private ActionReply AreaStates(ActionRequest request, Role role)
     {

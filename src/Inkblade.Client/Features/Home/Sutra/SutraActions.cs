@@ -19,3 +19,41 @@ public class Action2020 : vAction2020
 {
     public static void Send(Action<ActionResult>? callback) => Net.Send(ActionType.SutraData, JsonData.NewObject(), callback, true);
 }
+
+/// <summary>A read at a sutra NPC: the price of the next paid read, today's count, then the story node.</summary>
+public class vAction2000 : BaseAction
+{
+    public vAction2000() : base(ActionType.SutraStory)
+    {
+    }
+
+    protected override void DecodePackage(JsonData data)
+    {
+        var sutras = GameDatas.sutraData;
+        var sutraId = data["sutraId"].GetInt();
+        if (data["isCostRead"].GetBool())
+        {
+            sutras.CostRead(sutraId, SutraModuleData.FormatCost(data["cost"]));
+        }
+
+        var reads = data["readCount"].GetInt();
+        if (reads >= 0)
+        {
+            sutras.readCount = reads;
+        }
+
+        Story.StoryController.DecodePackage(data["story"]);
+    }
+}
+
+public class Action2000 : vAction2000
+{
+    /// <param name="action">11 a free read, 12 a paid one.</param>
+    public static void Send(int npcid, int action)
+    {
+        var parameters = JsonData.NewObject();
+        parameters["npcid"] = npcid;
+        parameters["action"] = action;
+        Net.Send(ActionType.SutraStory, parameters, null, true);
+    }
+}

@@ -1,0 +1,304 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Accounts;
+
+namespace Inkblade.LocalServer.Features.Story;
+
+/// <summary>One NPC of the sample world: where it stands and what it offers (codes with their labels).</summary>
+public sealed record Person(int Id, int MapId, int AreaId, string Name, string Desc, int Type, int Level, string Actions, string Labels, int GangId = 0, bool Wanders = false);
+
+/// <summary>
+/// The people of the sample world and what they answer: the NPCs of each area with their menus (9229), the sutra
+/// reads at the abbot (2000), the masked players' lines (4011, 4111), the codes that only tell the server (6666 and
+/// the others, answered with {}), the buffs (2700, 2702 followed by 2701), the wandering NPCs the client is told to
+/// fetch after a move (60051, answered by 6152) and the bot role 路人甲, who stands in 东关街, shows his card
+/// (9206), walks up (9205) and asks for a spar (9218) when the player arrives, and answers a request (9217) with
+/// 9220 two seconds later.
+/// </summary>
+public sealed class PeopleHandlers
+{
+    public const int NotLoggedIn = 401;
+    public const int Unknown = 404;
+    public const int Refused = 1;
+
+    public const int BotId = 20001;
+    public const string BotName = "路人甲";
+    public const int BotMap = 1;
+    public const int BotArea = 900112;
+
+    /// <summary>How long the bot thinks before it answers a request.</summary>
+    public static readonly TimeSpan BotAnswerDelay = TimeSpan.FromSeconds(2);
+
+    /// <summary>Pushes that follow a reply wait this long, so that the reply is on the wire first.</summary>
+    private static readonly TimeSpan AfterReply = TimeSpan.FromMilliseconds(100);
+
+    private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
+
+    public static readonly IReadOnlyList<Person> People =
+    [
+        new(5001, 1, 900111, "店小二", "客栈里跑堂的伙计，手脚麻利。", 2, 5, "1,4", "打听,点菜"),
+        new(5003, 1, 900111, "说书先生", "一把折扇，满肚子江湖旧事。", 2, 20, "1", "听书"),
+        new(5005, 1, 900111, "六扇门捕头", "腰挎铁尺的公门好手，目光如电。", 2, 45, "41,1001", "加入势力,打听消息", GangId: 41),
+        new(5004, 1, 900112, "货郎", "挑着担子走街串巷的小贩。", 2, 3, "1,4", "搭话,买货"),
+        new(5006, 1, 900112, "卖艺人", "在街角耍枪卖艺的汉子。", 2, 15, "39", "打赏", Wanders: true),
+        new(5007, 1, 900113, "游方郎中", "背着药箱的郎中，四处行医。", 2, 10, "40", "求医", Wanders: true),
+        new(SutraHandlers.SutraNpc, 2, 900211, "方丈", "少林寺住持，慈眉善目。", 2, 80, "11,12", "阅读经书,花费{0}{1}阅读"),
+    ];
+
+    private readonly AccountStore _accounts;
+    private readonly LocalServerOptions _options;
+    private readonly Func<int, int, JsonNode, Task> _push;
+    private readonly Func<Role, JsonObject> _card;
+
+    /// <param name="push">Sends a push (session, action, data).</param>
+    /// <param name="card">A role's card as other players see it.</param>
+    public PeopleHandlers(AccountStore accounts, LocalServerOptions options, Func<int, int, JsonNode, Task> push, Func<Role, JsonObject> card)
+    {
+        _accounts = accounts;
+        _options = options;
+        _push = push;
+        _card = card;
+    }
+
+    /// <summary>The bot as a role of its own.</summary>
+    public static Role Bot => new() { RoleId = BotId, UserId = 0, Name = BotName, Level = 30, State = RoleState.NewRole() };
+
+    /// <summary>The NPC records of a map, as every plot object carries them.</summary>
+    public static JsonArray NpcsOnMap(int mapId) => new([.. People.Where(p => p.MapId == mapId && !p.Wanders).Select(p => (JsonNode)Record(p))]);
+
+    /// <summary>The NPC records of one area (the wanderers are fetched separately).</summary>
+    public static JsonArray NpcsInArea(int areaId) => new([.. People.Where(p => p.AreaId == areaId && !p.Wanders).Select(p => (JsonNode)Record(p))]);
+
+    /// <summary>The other players of a map: the bot on its map.</summary>
+    public static JsonArray PlayersOnMap(int mapId) => mapId == BotMap ? new JsonArray(BotOnMap()) : [];
+
+    public static JsonObject Record(Person p) => new()
+    {
+        ["npcid"] = p.Id,
+        ["type"] = p.Type,
+        ["npcname"] = p.Name,
+        ["desc"] = p.Desc,
+        ["state"] = 1,
+        ["mapid"] = p.MapId,
+        ["areaid"] = p.AreaId,
+        ["level"] = p.Level,
+        ["quality"] = 2,
+        ["gangid"] = p.GangId,
+        ["action"] = p.Actions,
+        ["actionNames"] = p.Labels,
+    };
+
+    public void Register(HandlerRegistry handlers)
+    {
+        handlers.Register(9229, r => WithRole(r, (q, _) => NpcInfo(q)));
+        handlers.Register(SutraHandlers.SutraStory, r => WithRole(r, ReadSutra));
+        handlers.Register(4011, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject { ["msg"] = "蒙面人压低声音道：“此地不宜久留。”", ["avatar"] = "" })));
+        handlers.Register(4111, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject { ["msg"] = "一个蒙着面的神秘人，看不清面目。" })));
+        handlers.Register(9206, r => WithRole(r, (q, _) => Int(q, "roleid") == BotId ? ActionReply.Ok(_card(Bot)) : ActionReply.Error(Unknown, "对方已经离开")));
+        handlers.Register(9217, r => WithRole(r, Request));
+        handlers.Register(6152, r => WithRole(r, (q, _) => ActionReply.Ok(new JsonObject { ["npcs"] = Fetched(q["npcids"] ?? "") })));
+        handlers.Register(2700, r => WithRole(r, (_, role) => ActionReply.Ok(new JsonObject { ["time"] = Now(), ["rolebuffs"] = new JsonObject { ["Buffs"] = new JsonArray(Buff(role)) } })));
+        handlers.Register(2702, r => WithRole(r, Share));
+        foreach (var id in new[] { 2504, 2505, 2507, 2508, 5008, 6623, 6627, 6630 })
+        {
+            handlers.Register(id, r => WithRole(r, (_, _) => ActionReply.Ok(StoryHandlers.NpcStory("四下里静悄悄的，什么也没有发生。"))));
+        }
+
+        // The codes whose replies the client does not read: the server only takes note.
+        foreach (var id in new[] { 2502, 2510, 5003, 5004, 5006, 6301, 6302, 6628, 6629, 6631, 6635, 6637, 6638, 6654, 6660, 6666, 9210, 9211, 9216, 9219, 9228 })
+        {
+            handlers.Register(id, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject())));
+        }
+
+        AfterMove(handlers, 2001, (q, data) => data["players"] = PlayersOnMap(Int(q, "mapid")), q => Int(q, "areaid"));
+        AfterMove(handlers, 2010, (_, _) => { }, q => Int(q, "areaid"));
+    }
+
+    /// <summary>A role's buff: one timed buff of inner force, an hour from its first listing.</summary>
+    private JsonObject Buff(Role role) => new()
+    {
+        ["BuffID"] = "buff-" + role.RoleId.ToString(CultureInfo.InvariantCulture),
+        ["BuffType"] = 21,
+        ["Level"] = 3,
+        ["ExpireDate"] = ServerTime(_options.Clock.GetUtcNow().AddHours(1)),
+        ["BuffClass"] = 1,
+        ["FromRoleName"] = role.Name,
+        ["FromRoleID"] = role.RoleId,
+    };
+
+    private ActionReply Share(ActionRequest request, Role role)
+    {
+        var buff = Buff(role);
+        if (request["buffuuid"] != buff["BuffID"]!.GetValue<string>())
+        {
+            return ActionReply.Error(Unknown, "没有这个增益");
+        }
+
+        Later(request.Session.Id, AfterReply, 2701, new JsonObject { ["buff"] = buff });
+        return ActionReply.Ok(new JsonObject());
+    }
+
+    private static ActionReply NpcInfo(ActionRequest request)
+    {
+        var id = Int(request, "npcid");
+        return People.FirstOrDefault(p => p.Id == id) is { } person
+            ? ActionReply.Ok(Record(person))
+            : ActionReply.Error(Unknown, "此人不在这里");
+    }
+
+    private static JsonArray Fetched(string ids)
+    {
+        var wanted = ids.Split(',').Where(s => s.Length > 0).Select(s => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0).ToHashSet();
+        return new([.. People.Where(p => wanted.Contains(p.Id)).Select(p => (JsonNode)Record(p))]);
+    }
+
+    /// <summary>A spar, beg or gift request: the bot accepts it two seconds later; nobody else is here to ask.</summary>
+    private ActionReply Request(ActionRequest request, Role role)
+    {
+        if (Int(request, "target") != BotId)
+        {
+            // A refusal carries no "success", only the reason.
+            return ActionReply.Ok(new JsonObject { ["msg"] = "对方不在这里" });
+        }
+
+        Later(request.Session.Id, BotAnswerDelay, 9220, new JsonObject { ["agree"] = true });
+        return ActionReply.Ok(new JsonObject { ["success"] = true, ["msg"] = "你向" + BotName + "发出了请求" });
+    }
+
+    /// <summary>A read at the sutra's NPC: 11 free, 12 paid with silver; each counts towards today's reads and hands out one character.</summary>
+    private ActionReply ReadSutra(ActionRequest request, Role role)
+    {
+        var paid = Int(request, "action") == 12;
+        if (Int(request, "npcid") != SutraHandlers.SutraNpc)
+        {
+            return ActionReply.Error(Unknown, "此人没有经书");
+        }
+
+        var (refusal, gained, reads, cost) = _accounts.UpdateRole(role.UserId, role.ServerId, r =>
+        {
+            if (r.SutraReads >= SutraHandlers.MaxReads)
+            {
+                return ((string?)("今日已阅读" + SutraHandlers.MaxReads.ToString(CultureInfo.InvariantCulture) + "次，明日再来"), "", r.SutraReads, (JsonNode?)null);
+            }
+
+            var figures = (r.State ??= RoleState.NewRole()).Figures;
+            if (paid)
+            {
+                if (figures.Money < SutraHandlers.ReadCost)
+                {
+                    return ("银两不足", "", r.SutraReads, null);
+                }
+
+                figures.Money -= SutraHandlers.ReadCost;
+            }
+
+            r.SutraReads++;
+            var c = SutraHandlers.NextChar(r.SutraChars);
+            if (c.Length > 0)
+            {
+                r.SutraChars[c] = r.SutraChars.GetValueOrDefault(c) + 1;
+            }
+
+            return ((string?)null, c, r.SutraReads, SutraHandlers.Cost(r));
+        });
+        if (refusal != null)
+        {
+            return ActionReply.Error(Refused, refusal);
+        }
+
+        var story = StoryHandlers.Plain(0, gained.Length > 0 ? "你捧起经书细细研读，若有所悟。" : "你将经书又读了一遍，已无新的领悟。");
+        story["sutral"] = new JsonObject { ["sutraId"] = SutraHandlers.SutraId, ["maxReadCount"] = SutraHandlers.MaxReads, ["readSutraChar"] = true, ["sutraChar"] = gained };
+        var reply = new JsonObject { ["sutraId"] = SutraHandlers.SutraId, ["isCostRead"] = paid, ["readCount"] = reads, ["story"] = story };
+        if (paid)
+        {
+            reply["cost"] = cost;
+        }
+
+        return ActionReply.Ok(reply);
+    }
+
+    /// <summary>
+    /// Wraps a move already registered: its reply gets the NPCs of the new place (and whatever <paramref name="more"/>
+    /// adds); then the wanderers of the area are announced with 60051, and arriving where the bot stands brings him
+    /// over with a spar.
+    /// </summary>
+    private void AfterMove(HandlerRegistry handlers, int actionId, Action<ActionRequest, JsonObject> more, Func<ActionRequest, int> areaOf)
+    {
+        if (!handlers.TryGet(actionId, out var move))
+        {
+            return;
+        }
+
+        handlers.Register(actionId, async request =>
+        {
+            var reply = await move(request).ConfigureAwait(false);
+            if (reply is not { ErrorCode: 0, Data: JsonObject data })
+            {
+                return reply;
+            }
+
+            var areaId = areaOf(request);
+            data["npcs"] = actionId == 2001 ? NpcsOnMap(Int(request, "mapid")) : NpcsInArea(areaId);
+            more(request, data);
+            var session = request.Session.Id;
+            var wanderers = People.Where(p => p.AreaId == areaId && p.Wanders).Select(p => (JsonNode)p.Id).ToArray();
+            if (wanderers.Length > 0)
+            {
+                Later(session, AfterReply, 60051, new JsonObject { ["npcs"] = new JsonArray(wanderers) });
+            }
+
+            if (areaId == BotArea)
+            {
+                Later(session, AfterReply, 9205, new JsonObject { ["role"] = BotOnMap(), ["action"] = 2 });
+                Later(session, AfterReply + AfterReply, 9218, new JsonObject
+                {
+                    ["roleid"] = BotId,
+                    ["name"] = BotName,
+                    ["action"] = 1,
+                    ["data"] = 0,
+                    ["desc"] = BotName + "抱拳道：“久仰大名，可否切磋一二？”",
+                    ["action1"] = "应战",
+                    ["action2"] = "婉拒",
+                });
+            }
+
+            return reply;
+        });
+    }
+
+    private static JsonObject BotOnMap() => new()
+    {
+        ["roleid"] = BotId,
+        ["rolename"] = BotName,
+        ["desc"] = "一个游手好闲的江湖客。",
+        ["state"] = 1,
+        ["mapid"] = BotMap,
+        ["areaid"] = BotArea,
+        ["level"] = 30,
+        ["sex"] = 1,
+        ["status"] = 0,
+        ["isFake"] = false,
+        ["faketype"] = 0,
+        ["color"] = 0,
+    };
+
+    private void Later(int session, TimeSpan delay, int actionId, JsonNode data) =>
+        _ = Task.Run(async () =>
+        {
+            await Task.Delay(delay, _options.Clock).ConfigureAwait(false);
+            await _push(session, actionId, data).ConfigureAwait(false);
+        });
+
+    private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
+        LoginHandlers.UserOf(request) is { } userId
+            ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))
+            : ActionReply.Error(NotLoggedIn, "请先登录");
+
+    private string Now() => ServerTime(_options.Clock.GetUtcNow()).Replace('T', ' ');
+
+    /// <summary>The buff records' form: UTC+8, "yyyy-MM-ddTHH:mm:ss".</summary>
+    private static string ServerTime(DateTimeOffset at) => at.ToOffset(ServerZone).ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private static int Int(ActionRequest request, string key) =>
+        int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
+}
