@@ -51,6 +51,9 @@ public sealed class ActionRequest
 /// <summary>What a handler answers: a status with its description and the "Data" body.</summary>
 public sealed record ActionReply(int ErrorCode, string? ErrorInfo, JsonNode? Data, bool? Compress = null)
 {
+    /// <summary>Pushes sent on the same connection right after this reply, in order.</summary>
+    public IReadOnlyList<(int ActionId, JsonNode Data)> Pushes { get; init; } = [];
+
     public static ActionReply Ok(JsonNode? data = null) => new(0, "", data);
 
     public static ActionReply Error(int errorCode, string errorInfo) => new(errorCode, errorInfo, null);

@@ -105,6 +105,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         Story.Register(Handlers);
 
@@ -346,6 +347,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             var envelope = ReplyEnvelope.Build(reply.ErrorCode, reply.ErrorInfo, msgId, actionId, reply.Data);
             await connection.SendAsync(Encode(envelope, reply.Compress)).ConfigureAwait(false);
+            foreach (var (pushId, data) in reply.Pushes)
+            {
+                await connection.SendAsync(Encode(ReplyEnvelope.Build(0, "", 0, pushId, data), null)).ConfigureAwait(false);
+            }
         }
     }
 

@@ -31,7 +31,7 @@ public class BaseAction : GameAction
     {
         if (reader.StatusCode != 0)
         {
-            UIHelp.FloatingText(reader.Description);
+            UIHelp.FloatingText(MarkupText.EscapeTags(reader.Description));
             DecodeError(reader.StatusCode, reader.Description);
             return;
         }

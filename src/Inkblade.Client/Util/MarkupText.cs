@@ -16,4 +16,18 @@ public static class MarkupText
 
         return text.Replace('<', '＜').Replace('>', '＞').Replace('[', '［').Replace(']', '］');
     }
+
+    /// <summary>
+    /// Turns the canvas markup's angle brackets into their full-width forms and keeps the bracket colour tags, so a
+    /// server text can colour itself but a name it echoes cannot open a tag.
+    /// </summary>
+    public static string EscapeTags(string? text)
+    {
+        if (string.IsNullOrEmpty(text) || text.AsSpan().IndexOfAny("<>") < 0)
+        {
+            return text ?? string.Empty;
+        }
+
+        return text.Replace('<', '＜').Replace('>', '＞');
+    }
 }

@@ -8,7 +8,7 @@ namespace Inkblade.Engine.Testing;
 /// </summary>
 public static class ScriptParser
 {
-    public const string Steps = "wait-for PATH [SECONDS], click PATH, type PATH TEXT, key NAME, wait-frames N, expect-text PATH TEXT, wait-text PATH TEXT, screenshot FILE, quit";
+    public const string Steps = "wait-for PATH [SECONDS], click PATH, type PATH TEXT, key NAME, wait-frames N, expect-text PATH TEXT, wait-text PATH TEXT, wait-gone PATH, screenshot FILE, quit";
 
     public static IReadOnlyList<ScriptStep> Parse(string script)
     {
@@ -49,6 +49,8 @@ public static class ScriptParser
                     return new ScriptStep(n, ScriptStepKind.WaitFor, line, path, Number: seconds);
                 }
 
+            case "wait-gone":
+                return new ScriptStep(n, ScriptStepKind.WaitGone, line, Single(ref rest, n, command, "a path"));
             case "click":
                 return new ScriptStep(n, ScriptStepKind.Click, line, Single(ref rest, n, command, "a path"));
             case "type":

@@ -207,6 +207,19 @@ public sealed class ScriptRunner
                 }
 
                 break;
+            case ScriptStepKind.WaitGone:
+                // A loading overlay or a closing panel: done once it is missing, inactive or not drawn.
+                while (NotShown(step.Path!) is null)
+                {
+                    if (Now - _startedAt > TimeoutSeconds)
+                    {
+                        throw new StepFailedException($"'{step.Path}' is still shown. The script ran out of time waiting for it to go.");
+                    }
+
+                    yield return null;
+                }
+
+                break;
             case ScriptStepKind.WaitText:
                 // A reply from the server takes as long as it takes: wait for it on the script's own clock, which
                 // fails the step with the last text seen when it runs out.

@@ -12,6 +12,8 @@ namespace Inkblade.Host;
 /// <summary>What the desktop host answers to a payment.</summary>
 public enum PaymentPolicy
 {
+    /// <summary>The store sheet asks the person at the desk.</summary>
+    Ask,
     Approve,
     Decline,
     NoAnswer,
@@ -28,6 +30,7 @@ public sealed class DesktopHost : IHostActivity
     public const string StoreDeviceKey = "desktophost/StoreDevice";
     public const string PaymentPolicyKey = "desktophost/PaymentPolicy";
     public const string PayDeclinedText = "支付已取消";
+    public const string PayFailedText = "支付失败";
 
     // The client's messages are small JSON objects; anything far larger is not one of them.
     private const int MaxMessageLength = 64 * 1024;
@@ -41,7 +44,7 @@ public sealed class DesktopHost : IHostActivity
         _settings = settings ?? throw new ArgumentNullException(nameof(settings));
         PaymentPolicy = Enum.TryParse<PaymentPolicy>(settings.GetString(PaymentPolicyKey), ignoreCase: true, out var policy)
             ? policy
-            : PaymentPolicy.Approve;
+            : PaymentPolicy.Ask;
     }
 
     public PaymentPolicy PaymentPolicy { get; set; }
@@ -135,6 +138,9 @@ public sealed class DesktopHost : IHostActivity
 
         switch (PaymentPolicy)
         {
+            case PaymentPolicy.Ask:
+                StoreSheet.Show(StoreOrder.Read(order.GetString()), Answer);
+                break;
             case PaymentPolicy.Approve:
                 Answer("paysuccess", OrderId(order.GetString()));
                 break;
@@ -193,7 +199,7 @@ public sealed class DesktopHost : IHostActivity
         return value;
     }
 
-    private void Answer(string name, string content) => _answers.Enqueue((Time.FrameCount + 1, name + "|" + content));
+    internal void Answer(string name, string content) => _answers.Enqueue((Time.FrameCount + 1, name + "|" + content));
 }
 
 /// <summary>Runs the desktop host's deliveries once per frame.</summary>

@@ -29,16 +29,8 @@ public static class FightModuleHost
         // The start-up road starts the next-frame runner and loads the tables before any screen; this run skips it.
         GameApplication.ActionNode.Start();
 
-        // The start-up road loads the tables before any screen; this run skips it, and the narration reads them.
-        var configs = Configs.Instance;
-        if (configs.mIsLoadedAll == 0 && configs.GetConfig<skillinfoObjConfig>(ConfigNames.skillinfoObjConfig) == null)
-        {
-            configs.InitConfigs();
-            while (configs.YieldRuning())
-            {
-                yield return null;
-            }
-        }
+        // The narration reads the tables.
+        yield return LoadTables();
 
         var view = ctrl.CreatePanel<FightView>(FightResConfig.FightPanel)?.Init<FightView>();
         if (view == null || server.Fights == null || server.Accounts.Roles.Count == 0 || server.SessionIds.Count == 0)
@@ -54,5 +46,19 @@ public static class FightModuleHost
         GameDatas.playerInfoData.EquipSkills = new SkillsModel().Parser(JsonData.Parse(state["equipskills"]!.ToJsonString()));
         FightManager.Instancee.initView(view, ctrl);
         server.Fights.StartPve(role.UserId, server.SessionIds.Max(), FightRoster.Bandit());
+    }
+
+    /// <summary>The start-up road loads the tables before any screen; a single-module run skips it and loads them here.</summary>
+    internal static IEnumerator LoadTables()
+    {
+        var configs = Configs.Instance;
+        if (configs.mIsLoadedAll == 0 && configs.GetConfig<skillinfoObjConfig>(ConfigNames.skillinfoObjConfig) == null)
+        {
+            configs.InitConfigs();
+            while (configs.YieldRuning())
+            {
+                yield return null;
+            }
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
@@ -21,12 +22,18 @@ namespace Inkblade.Host;
 /// </summary>
 public static class SignedInModuleHost
 {
+    /// <summary>The local server's general store, which --module Mall opens.</summary>
+    public const int SampleMallId = Inkblade.LocalServer.Features.Shop.ShopHandlers.ShopkeeperMall;
+
     /// <summary>The names of <see cref="ModuleNams"/>: the modules a run can open this way.</summary>
     public static IReadOnlyList<string> Names { get; } = typeof(ModuleNams)
         .GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => f.IsLiteral && f.FieldType == typeof(string))
         .Select(f => (string)f.GetRawConstantValue()!)
         .ToArray();
+
+    /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
+    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack };
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)
@@ -91,9 +98,31 @@ public static class SignedInModuleHost
                 yield return null;
             }
 
+            // Screens drawn from the player record and the bag first take the role's snapshot, as the loading road
+            // does; the others open on the bare login, as they always have.
+            if (SnapshotFirst.Contains(ModuleName))
+            {
+                var snapshot = false;
+                Action1008.Send(_ => snapshot = true);
+                while (!snapshot)
+                {
+                    yield return null;
+                }
+            }
+
             if (SocialModuleHost.Serves(ModuleName) && Server != null)
             {
                 yield return SocialModuleHost.Prepare(Server, Loop!);
+            }
+
+            if (ModuleName == ModuleNams.Mall && Server != null && Server.Accounts.Roles.Count > 0)
+            {
+                // The wallet comes with the login snapshot of the main screen; here the server's role stands in for it.
+                var figures = Server.Accounts.StateOf(Server.Accounts.Roles[^1].RoleId).Figures;
+                Inkblade.Client.Composition.GameDatas.playerInfoData.gold = figures.Gold;
+                Inkblade.Client.Composition.GameDatas.playerInfoData.money = figures.Money;
+                // As the shopkeeper's shop action does: the mall to show is set before the open message.
+                Inkblade.Client.Composition.GameDatas.mallModuleData.openCurrentId = SampleMallId;
             }
 
             modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName));

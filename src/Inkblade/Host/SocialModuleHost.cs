@@ -10,15 +10,15 @@ using Inkblade.LocalServer;
 namespace Inkblade.Host;
 
 /// <summary>
-/// --module Chat and --module Mail: what the main screen's login snapshot gives these screens (who the player is, the
+/// --module Chat, --module Mail and --module Mall: what the main screen's login snapshot gives these screens (who the player is, the
 /// server clock, the item table), taken from the local server, before the module's open message.
 /// </summary>
 public static class SocialModuleHost
 {
-    public static bool Serves(string moduleName) => moduleName is ModuleNams.Chat or ModuleNams.Mail;
+    public static bool Serves(string moduleName) => moduleName is ModuleNams.Chat or ModuleNams.Mail or ModuleNams.Mall;
 
     /// <summary>The actions of these screens whose requests the run's log lists when the game stops.</summary>
-    public static readonly int[] LoggedActions = [3006, 3007, 9201, 9202, 9203, 9222];
+    public static readonly int[] LoggedActions = [3006, 3007, 7001, 7004, 7007, 9201, 9202, 9203, 9222];
 
     public static IEnumerator Prepare(LocalGameServer server, GameLoop loop)
     {
@@ -50,7 +50,8 @@ public static class SocialModuleHost
             GameDatas.playerInfoData.name = string.IsNullOrEmpty(role.Name) ? "无名" + role.RoleId : role.Name;
         }
 
-        GameDatas.ServerDateTime = DateTime.Now;
+        // The server clock is its UTC+8 wall clock, as its replies write it.
+        GameDatas.ServerDateTime = DateTime.UtcNow.AddHours(8);
     }
 
     /// <summary>The request head every action carries (ids, session, signature), left out of the logged lines.</summary>

@@ -145,13 +145,13 @@ public sealed class SnapshotTests : IDisposable
 
         var opened = 0;
         GameDatas.teamModuleData.AddEventListener(Inkblade.Client.Features.Fight.Team.TeamDataEvents.Dungeon_OPEN, _ => opened++);
-        GameDatas.rmbModuleData.first = 1;
+        GameDatas.rmbModuleData.FirstPay = 1;
 
         Apply(reply);
 
         Assert.Equal(0, _failed);
         Assert.Equal(0, opened);
-        Assert.Equal(1, GameDatas.rmbModuleData.first);
+        Assert.Equal(1, GameDatas.rmbModuleData.FirstPay);
         Assert.Null(GameDatas.rankModuleData.RankInfo);
         Assert.Equal(SMState.OPen, GameDatas.playerInfoData.shimingState);
         Assert.Equal(DateTimeHelp.GetNowTimeStampSeconds(), GameDatas.ServerDateTimestamp, 2.0);
@@ -211,7 +211,7 @@ public sealed class SnapshotTests : IDisposable
         Assert.Equal(Inkblade.Client.Config.IAPState.Notice, Inkblade.Client.Config.EnvironmentConfig.CurrentServerConfig.iapstatus);
         Assert.Equal(9, GameDatas.extentReachedModuleData.JingJiemax["1"]);
         Assert.True(GameDatas.teamModuleData.IsOpenDungeon);
-        Assert.Equal(2, GameDatas.rmbModuleData.first);
+        Assert.Equal(2, GameDatas.rmbModuleData.FirstPay);
         Assert.Equal((4, true, true), (GameDatas.jieriModuleData.GroupID, GameDatas.jieriModuleData.isholidaymallopen, GameDatas.moonCakeModuleData.ismoonopen));
         Assert.Equal(0, GameDatas.rankModuleData.RankInfo!.scoremax);
         Assert.Equal("密室", GameDatas.mysteryModuleData.CurrentRoom.name);

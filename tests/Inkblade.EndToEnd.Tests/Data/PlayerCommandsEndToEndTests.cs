@@ -226,11 +226,13 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     {
         var clock = new MovingClock(DateTimeOffset.UtcNow);
         _rig.Server.Options.Clock = clock;
-        Player.vitality = ServerState.Figures.Vitality;
-        var before = Player.vitality;
+        var before = ServerState.Figures.Vitality;
+        // Below the server's figure, so the first reply shows when it has been applied: moving the clock before
+        // that would let the first poll itself count the recovery.
+        Player.vitality = -1;
 
         Action1018.Send();
-        _rig.Until(() => _rig.Server.RequestLog.Count(r => r.ActionId == 1018) == 1, "the first poll");
+        _rig.Until(() => Player.vitality == before, "the first poll's reply");
         clock.Now += TimeSpan.FromMinutes(7);
         Action1018.Send();
         _rig.Until(() => Player.vitality == before + 2, "the recovered vitality");

@@ -96,7 +96,8 @@ public sealed class DesktopHostTests : IDisposable
     [Fact]
     public void An_approved_payment_is_confirmed_by_the_server_and_announced_once()
     {
-        Platform.Pay("60", 1, first: false);
+        Host.PaymentPolicy = PaymentPolicy.Approve;
+        PayWithoutServer("60", first: false);
         Frames(3);
 
         Assert.Equal([ActionType.Vantrel_PAY, ActionType.Vantrel_PAY_Finish], _server.Made.Select(a => (ActionType)a.ActionId));
@@ -109,7 +110,7 @@ public sealed class DesktopHostTests : IDisposable
     {
         Host.PaymentPolicy = PaymentPolicy.Decline;
 
-        Platform.Pay("60", 1, first: true);
+        PayWithoutServer("60", first: true);
         Frames(3);
 
         Assert.Equal([ActionType.Vantrel_PAY], _server.Made.Select(a => (ActionType)a.ActionId));
@@ -122,7 +123,7 @@ public sealed class DesktopHostTests : IDisposable
     {
         Host.PaymentPolicy = PaymentPolicy.NoAnswer;
 
-        Platform.Pay("60", 1, first: false);
+        PayWithoutServer("60", first: false);
         Frames(5);
 
         Assert.Single(_server.Made);
@@ -166,6 +167,13 @@ public sealed class DesktopHostTests : IDisposable
 
         Assert.False(Platform.IsSDKInitOK);
         Assert.Empty(_sink.Floating);
+    }
+
+    // The fake server answers in place of a connection, so the request's own send failure is reported too: dropped here.
+    private void PayWithoutServer(string product, bool first)
+    {
+        Platform.Pay(product, 1, first);
+        _moduleMessages.Clear();
     }
 
     private void Frames(int count)

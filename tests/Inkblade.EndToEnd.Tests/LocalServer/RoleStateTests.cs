@@ -47,14 +47,17 @@ public sealed class RoleStateTests
         var first = RoleState.NewRole();
         var second = RoleState.NewRole();
 
-        Assert.Equal([1001, 1002, 2001, 2002, 3102, 3001, 6001], first.Items.Select(i => i.ItemId));
+        Assert.Equal([1001, 1002, 2001, 2002, 3102, 3001, 6001, 2101, 2201, 2602, 4001, 4002, 6002, 7001, 5002, 8501], first.Items.Select(i => i.ItemId));
         Assert.Equal(RoleState.SlotKeys.Order(), first.WornSlots.Keys.Order());
         Assert.Contains("Qiang", first.WornSlots.Keys);
         Assert.Equal(first.Items.Single(i => i.ItemId == 2001).Uuid, first.WornSlots["Jian"]);
         Assert.Equal(RoleState.SkillSlotCount, first.SkillSlots.Count);
         var uuids = first.Items.Select(i => i.Uuid).Concat(first.Skills.Select(s => s.Uuid)).Concat(second.Items.Select(i => i.Uuid)).ToList();
         Assert.Equal(uuids.Count, uuids.Distinct().Count());
-        Assert.Equal(first.Items.Single(i => i.ItemId == 6001).Uuid, Assert.Single(first.Seals).ItemUUID);
+        Assert.Equal(first.Items.Where(i => i.ItemId is 6001 or 6002).Select(i => i.Uuid), first.Seals.Select(s => s.ItemUUID));
+        Assert.Equal(first.Items.Single(i => i.ItemId == 2101).Uuid, first.WornSlots["Helmet"]);
+        Assert.Equal(first.Items.Single(i => i.ItemId == 2201).Uuid, first.WornSlots["Armor"]);
+        Assert.All(first.Items.Where(i => i.Piece != null), i => Assert.Equal(first.WornSlots.ContainsValue(i.Uuid) ? RoleState.Worn : RoleState.InBag, i.Status));
     }
 
     [Fact]

@@ -137,6 +137,36 @@ public sealed class ScriptRunnerTests : IDisposable
         label.Content = text;
     }
 
+    [Fact]
+    public void Wait_gone_waits_until_the_object_is_no_longer_shown()
+    {
+        var overlay = UiBuilder.Image(_root, "Overlay", 0, 0, 10, 10).GameObject;
+        _t.Loop.StartRoutine(HideLater(overlay));
+
+        var runner = Run("wait-gone UIRoot/Overlay\nwait-gone UIRoot/Never\nquit");
+
+        Assert.Null(runner.Failure);
+        Assert.True(_t.Loop.FrameCount >= 10);
+    }
+
+    [Fact]
+    public void Wait_gone_on_an_object_that_stays_fails_when_the_script_runs_out_of_time()
+    {
+        var runner = Run("wait-gone UIRoot/Btn_Ok\nquit", timeout: 1);
+
+        Assert.Equal("test.script line 1 (wait-gone UIRoot/Btn_Ok): 'UIRoot/Btn_Ok' is still shown. The script ran out of time waiting for it to go.", runner.Failure);
+    }
+
+    private static System.Collections.IEnumerator HideLater(GameObject go)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            yield return null;
+        }
+
+        go.SetActive(false);
+    }
+
     private static System.Collections.IEnumerator Show(GameObject go)
     {
         for (var i = 0; i < 10; i++)

@@ -52,6 +52,9 @@ public sealed class Role
 
     public Dictionary<string, int> SutraChars { get; set; } = [];
 
+    /// <summary>Gold, VIP, recharge records, open orders and mall purchases.</summary>
+    public Features.Shop.ShopState Shop { get; set; } = new();
+
     /// <summary>Sutra reads made today.</summary>
     public int SutraReads { get; set; }
 

@@ -52,9 +52,24 @@ public sealed class RoleState
         var seal = BagEntry.Stack(6001, 1);
         state.Items.Add(seal);
         state.Seals.Add(new SealRecord { ItemUUID = seal.Uuid, UsedEquipmentUUID = "", Star = 1, Level = 1 });
+        // A plain cap and shirt, and one item of every kind the bag's buttons tell apart: a ring, two skill books,
+        // a second seal, furniture, a gift box and a task letter.
+        var cap = BagEntry.Gear(2101, position: 9, holes: 0, status: Worn);
+        var shirt = BagEntry.Gear(2201, position: 6, holes: 0, status: Worn);
+        state.Items.AddRange([cap, shirt]);
+        state.Items.Add(BagEntry.Gear(2602, position: 16, holes: 0, status: InBag));
+        state.Items.Add(BagEntry.Stack(4001, 1));
+        state.Items.Add(BagEntry.Stack(4002, 1));
+        var seal2 = BagEntry.Stack(6002, 1);
+        state.Items.Add(seal2);
+        state.Seals.Add(new SealRecord { ItemUUID = seal2.Uuid, UsedEquipmentUUID = "", Star = 4, Level = 2 });
+        state.Items.Add(BagEntry.Stack(7001, 1));
+        state.Items.Add(BagEntry.Stack(5002, 1));
+        state.Items.Add(BagEntry.Stack(8501, 1));
+        var worn = new Dictionary<string, string> { ["Jian"] = sword.Uuid, ["Helmet"] = cap.Uuid, ["Armor"] = shirt.Uuid };
         foreach (var key in SlotKeys)
         {
-            state.WornSlots[key] = key == "Jian" ? sword.Uuid : null;
+            state.WornSlots[key] = worn.GetValueOrDefault(key);
         }
 
         var inner = SkillEntry.Learned(8001);

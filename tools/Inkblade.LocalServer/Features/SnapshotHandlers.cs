@@ -55,7 +55,6 @@ public sealed class SnapshotHandlers
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(role, state))));
-        handlers.Register(PayCount, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject())));
         PushAfterUse(handlers);
     }
 
@@ -93,7 +92,7 @@ public sealed class SnapshotHandlers
         reply["isbattlepassopen"] = false;
         reply["isholidayactiveopen"] = false;
         reply["ismoonopen"] = false;
-        reply["firstpayflag"] = 0;
+        reply["firstpayflag"] = role.Shop.FirstPay;
         reply["snsstate"] = 1;
         foreach (var (key, value) in RealNameKeys?.Invoke(role) ?? new JsonObject { ["shimingstate"] = 0 })
         {
@@ -141,7 +140,7 @@ public sealed class SnapshotHandlers
                 ["areaname"] = area.Name ?? "",
                 ["viprewarded"] = new JsonArray(),
                 ["title"] = "",
-                ["viplv"] = 0,
+                ["viplv"] = role.Shop.VipLevel,
                 ["vipend"] = 0,
                 ["fenshen"] = false,
                 ["fenshenend"] = 0,
@@ -288,7 +287,7 @@ public sealed class SnapshotHandlers
             ["zhenqilv"] = 1,
             ["killNum"] = 0,
             ["beKilled"] = 0,
-            ["viplv"] = 0,
+            ["viplv"] = role.Shop.VipLevel,
             ["vipend"] = 0,
             ["ability"] = ability,
         };

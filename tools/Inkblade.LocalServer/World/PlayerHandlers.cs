@@ -82,13 +82,16 @@ public sealed class PlayerHandlers
     /// <summary>The server's wall clock, UTC+8, as its replies write it.</summary>
     public static string SystemTime(DateTimeOffset now) => now.ToOffset(ServerZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => request =>
+    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => ForRole(_accounts, _options, handle);
+
+    /// <summary>A handler that runs on the logged-in role (its state made on first use) under the store's lock.</summary>
+    public static Func<ActionRequest, ActionReply?> ForRole(AccountStore accounts, LocalServerOptions options, Func<Role, ActionRequest, ActionReply> handle) => request =>
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
             return ActionReply.Error(NotLoggedIn, "请先登录");
         }
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        return accounts.UpdateRole(userId, options.ServerList.ServerId, role =>
         {
             role.State ??= RoleState.NewRole();
             return handle(role, request);
@@ -297,14 +300,19 @@ public sealed class PlayerHandlers
         }
         if (Int(request, "op") == 1)
         {
-            if (state.WornSlots[slot] == entry.Uuid)
+            if (state.WornSlots[slot] != entry.Uuid)
             {
-                state.WornSlots[slot] = null;
+                return ActionReply.Error(Refused, "这件装备没有穿在这里");
             }
+            state.WornSlots[slot] = null;
             entry.Status = RoleState.InBag;
         }
         else
         {
+            if (!Fits(piece.Position, at))
+            {
+                return ActionReply.Error(Refused, "这里穿戴不了");
+            }
             if (state.WornSlots[slot] is { } old && state.Items.Find(i => i.Uuid == old) is { } taken)
             {
                 taken.Status = RoleState.InBag;
@@ -320,6 +328,10 @@ public sealed class PlayerHandlers
         json["position"] = at;
         return ActionReply.Ok(json);
     }
+
+    /// <summary>A piece goes to its own slot; either ring slot takes a ring and either ornament slot an ornament.</summary>
+    private static bool Fits(int piece, int slot) =>
+        piece == slot || (piece is 16 or 17 && slot is 16 or 17) || (piece is 18 or 19 && slot is 18 or 19);
 
     private ActionReply Strengthen(Role role, ActionRequest request)
     {

@@ -223,7 +223,7 @@ public class StoryView : PanelView
         HomeBtn.GameObject.SetActive(player.extend.houseArea is { RoleID: not 0 });
         TeamBtn.GameObject.SetActive(GameDatas.teamModuleData.IsOpenDungeon);
         ActiveBtn.GameObject.SetActive(GameDatas.jieriModuleData.IsHolidayActiveOpen);
-        FirstPayBtn.GameObject.SetActive(GameDatas.rmbModuleData.first != 2);
+        FirstPayBtn.GameObject.SetActive(GameDatas.rmbModuleData.FirstPay != 2);
         BattlePassBtn.GameObject.SetActive(GameDatas.bpModuleData.IsOpen);
         MallBtn.GameObject.SetActive(!FirstPayBtn.GameObject.ActiveSelf && player.level > 200);
         if (ModuleLockSetting.Config.ZuDui)

@@ -44,7 +44,7 @@ public class EditorPlatform : Platform
 
     /// <summary>There is no store to pay in: only an order the server reports complete counts.</summary>
     public override void Pay(string shopitemid, int count, bool first) =>
-        Action8077.Send(shopitemid, first, result => HostMessages.ReportIfPaid(result));
+        HostMessages.RequestOrder(shopitemid, first, result => HostMessages.ReportIfPaid(result));
 
     public override void Comment()
     {

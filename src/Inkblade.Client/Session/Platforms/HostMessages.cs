@@ -1,6 +1,7 @@
 using System.Globalization;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
+using Inkblade.Client.Data;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Network;
@@ -82,6 +83,46 @@ internal static class HostMessages
 
         return false;
     }
+
+    /// <summary>
+    /// Asks the server for an order. A refused or unanswered order request reports a failed payment, so a screen
+    /// waiting for the result is never left waiting.
+    /// </summary>
+    public static void RequestOrder(string shopitemid, bool first, Action<ActionResult> onOrder)
+    {
+        WatchOrderFailures();
+        Action8077.Send(shopitemid, first, onOrder);
+    }
+
+    private static Net? _watchedNet;
+    private static bool _watchingRefusals;
+
+    private static void WatchOrderFailures()
+    {
+        if (!_watchingRefusals)
+        {
+            _watchingRefusals = true;
+            Action8077.Refused += ReportPayError;
+        }
+
+        if (Net.Instance is { } net && !ReferenceEquals(net, _watchedNet))
+        {
+            _watchedNet = net;
+            net.NetErrorCallback += OnOrderLost;
+        }
+    }
+
+    private static void OnOrderLost(Net.eNetError error, int actionId, string message)
+    {
+        if (actionId == (int)ActionType.Vantrel_PAY)
+        {
+            LogUtil.LogWarning($"payment order request failed ({error})");
+            ReportPayError();
+        }
+    }
+
+    public static void ReportPayError() =>
+        BridgeSeams.SendModuleMessage(VantrelPlatform.RmbModule, RmbMsg.MSG_Pay_ERROR.MessageName, null);
 
     public static void ReportPaySuccess() =>
         BridgeSeams.SendModuleMessage(VantrelPlatform.RmbModule, RmbMsg.MSG_Pay_SUCCESS.MessageName, null);

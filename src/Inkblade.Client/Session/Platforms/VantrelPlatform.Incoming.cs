@@ -49,7 +49,7 @@ public sealed partial class VantrelPlatform
     private static void OnPayError(string? content)
     {
         UIHelp.FloatingText(content ?? "");
-        BridgeSeams.SendModuleMessage(RmbModule, RmbMsg.MSG_Pay_ERROR.MessageName, null);
+        HostMessages.ReportPayError();
     }
 
     /// <summary>The host says the order is paid; success is announced when the server confirms it.</summary>

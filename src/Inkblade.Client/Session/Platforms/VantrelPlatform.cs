@@ -96,23 +96,21 @@ public sealed partial class VantrelPlatform : Platform
 
     /// <summary>
     /// Asks the server for an order. The order text goes to the host only inside a "pay" message; when the
-    /// server says the order is already complete ("orderok"), that is the success and the host is not asked.
+    /// server says the order is already complete ("orderok"), that is the success, announced after the hand-over.
     /// </summary>
     public override void Pay(string shopitemid, int count, bool first)
     {
-        Action8077.Send(shopitemid, first, result =>
+        HostMessages.RequestOrder(shopitemid, first, result =>
         {
-            if (HostMessages.ReportIfPaid(result))
-            {
-                return;
-            }
-
+            // The order goes to the host first; an order the server settled at once is the success as well.
             if (result.JsonData() is { IsObject: true } data && data.TryGetValue("order", out var order) && !order.IsNull)
             {
                 var message = HostMessages.Message("pay");
                 message["order"] = order.IsString ? order.GetString() : order.ToJson();
                 Call(message);
             }
+
+            HostMessages.ReportIfPaid(result);
         });
     }
 

@@ -19,12 +19,12 @@ public sealed class ShopSwitchesTests
         var bag = new PackModuleData();
         var onRmb = 0;
         var onBag = 0;
-        rmb.AddEventListener(PackEvent.FirstPay_UPDATE, _ => onRmb++);
-        bag.AddEventListener(PackEvent.FirstPay_UPDATE, _ => onBag++);
+        rmb.AddEventListener(RmbDataEvent.RMB_FIRSTPAY, _ => onRmb++);
+        bag.AddEventListener(RmbDataEvent.RMB_FIRSTPAY, _ => onBag++);
 
         rmb.PaserFirstFlag(2);
 
-        Assert.Equal((2, 1, 0), (rmb.first, onRmb, onBag));
+        Assert.Equal((2, 1, 0), (rmb.FirstPay, onRmb, onBag));
     }
 
     [Fact]

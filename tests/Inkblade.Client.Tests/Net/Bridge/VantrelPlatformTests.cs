@@ -101,18 +101,20 @@ public class VantrelPlatformTests
         var message = JsonData.Parse(Assert.Single(f.Host.Messages));
         Assert.Equal("pay", message["type"].GetString());
         Assert.Equal("{\"type\":\"exit\"}", message["order"].GetString());
-        Assert.Empty(f.ModuleMessages);
+        // The fixture has no server: the order request also failed to go out, which must end the wait as an error.
+        Assert.Equal(["Rmb:rmbmsg.buy_error"], f.ModuleMessages);
     }
 
     [Fact]
-    public void Orderok_is_the_success_and_the_host_is_not_asked()
+    public void With_orderok_the_order_goes_to_the_host_first_and_then_the_success()
     {
         using var f = new BridgeFixture();
 
         f.Platform.Pay("60", 1, first: false);
+        f.ModuleMessages.Clear();
         BridgeFixture.RecordingActions.Reply(f.Actions.Made[0], "{\"order\":\"o1\",\"orderok\":1}");
 
-        Assert.Empty(f.Host.Messages);
+        Assert.Equal("o1", JsonData.Parse(Assert.Single(f.Host.Messages))["order"].GetString());
         Assert.Equal(["Rmb:rmbmsg.buy_success"], f.ModuleMessages);
     }
 

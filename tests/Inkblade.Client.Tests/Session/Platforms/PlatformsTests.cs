@@ -64,6 +64,8 @@ public sealed class PlatformsTests : IDisposable
         var pay = Assert.Single(_f.Actions.Made);
         Assert.Equal(8077, pay.ActionId);
         Assert.Equal("""{"shopitemid":"item9","first":true}""", pay.Post_Param!.ToJson());
+        // The fixture has no server, so the request's own send failure was reported; only the reply counts here.
+        _f.ModuleMessages.Clear();
         BridgeFixture.RecordingActions.Reply(pay, reply);
         Assert.Equal(paid ? ["Rmb:rmbmsg.buy_success"] : Array.Empty<string>(), _f.ModuleMessages);
         Assert.Empty(_f.Host.Messages);

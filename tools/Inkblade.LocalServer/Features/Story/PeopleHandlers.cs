@@ -5,7 +5,7 @@ using Inkblade.LocalServer.Accounts;
 namespace Inkblade.LocalServer.Features.Story;
 
 /// <summary>One NPC of the sample world: where it stands and what it offers (codes with their labels).</summary>
-public sealed record Person(int Id, int MapId, int AreaId, string Name, string Desc, int Type, int Level, string Actions, string Labels, int GangId = 0, bool Wanders = false);
+public sealed record Person(int Id, int MapId, int AreaId, string Name, string Desc, int Type, int Level, string Actions, string Labels, int GangId = 0, bool Wanders = false, int MallId = 0);
 
 /// <summary>
 /// The people of the sample world and what they answer: the NPCs of each area with their menus (9229), the sutra
@@ -38,6 +38,7 @@ public sealed class PeopleHandlers
     [
         new(5001, 1, 900111, "店小二", "客栈里跑堂的伙计，手脚麻利。", 2, 5, "1,4", "打听,点菜"),
         new(5003, 1, 900111, "说书先生", "一把折扇，满肚子江湖旧事。", 2, 20, "1", "听书"),
+        new(Shop.ShopHandlers.ShopkeeperNpc, 1, 900111, "杂货铺掌柜", "客栈一角摆着货架，南北杂货一应俱全。", 2, 10, "1,10,5", "交谈,买卖,打听", MallId: Shop.ShopHandlers.ShopkeeperMall),
         new(5005, 1, 900111, "六扇门捕头", "腰挎铁尺的公门好手，目光如电。", 2, 45, "41,1001", "加入势力,打听消息", GangId: 41),
         new(5004, 1, 900112, "货郎", "挑着担子走街串巷的小贩。", 2, 3, "1,4", "搭话,买货"),
         new(5006, 1, 900112, "卖艺人", "在街角耍枪卖艺的汉子。", 2, 15, "39", "打赏", Wanders: true),
@@ -72,7 +73,18 @@ public sealed class PeopleHandlers
     /// <summary>The other players of a map: the bot on its map.</summary>
     public static JsonArray PlayersOnMap(int mapId) => mapId == BotMap ? new JsonArray(BotOnMap()) : [];
 
-    public static JsonObject Record(Person p) => new()
+    public static JsonObject Record(Person p)
+    {
+        var record = Card(p);
+        if (p.MallId > 0)
+        {
+            record["mallid"] = p.MallId;
+        }
+
+        return record;
+    }
+
+    private static JsonObject Card(Person p) => new()
     {
         ["npcid"] = p.Id,
         ["type"] = p.Type,

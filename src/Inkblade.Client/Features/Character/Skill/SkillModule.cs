@@ -8,6 +8,9 @@ public class SkillMsg : ModuleMessage
 {
     public static readonly SkillMsg MSG_OPEN = new("skillmsg.open", ModuleNams.Skill);
 
+    /// <summary>Shows the preview of the skill given as the data.</summary>
+    public static readonly SkillMsg MSG_ShowSkillConfig = new("skillmsg.ShowSkillConfig", ModuleNams.Skill);
+
     public SkillMsg(string messageName, string reveiver)
         : base(messageName, reveiver)
     {

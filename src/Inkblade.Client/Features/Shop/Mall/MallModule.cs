@@ -19,6 +19,10 @@ public static class MallResConfig
 {
     public const string MallPanel = "UI/Modules/Mall/MallPanel";
 
+    public const string ShopItemView = "UI/Modules/Mall/ShopItemView";
+
+    public const string ShopItemDetail = "UI/Modules/Mall/ShopItemDetail";
+
     public static readonly ResConfig[] Preload = [new(MallPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

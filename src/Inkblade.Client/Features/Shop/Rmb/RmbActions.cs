@@ -1,5 +1,7 @@
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Network;
+using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Features.Shop.Rmb;
@@ -18,6 +20,11 @@ public class Action8077 : BaseAction
         parameters["first"] = first;
         Net.Send(ActionType.Vantrel_PAY, parameters, callback, true);
     }
+
+    /// <summary>Raised when the server refuses to make the order (it runs no callback then).</summary>
+    public static event Action? Refused;
+
+    protected override void DecodeError(int statusCode, string? description) => Refused?.Invoke();
 }
 
 /// <summary>Tells the server the host reported the order paid; the server's successful reply is the confirmation.</summary>
@@ -46,12 +53,74 @@ public class Action8078 : BaseAction
     }
 }
 
-/// <summary>Asks for the payment count.</summary>
+/// <summary>The first-pay state and the packs bought at least once.</summary>
+public class Action8064 : BaseAction
+{
+    public Action8064() : base(ActionType.ZhifuShouChong)
+    {
+    }
+
+    public static new void Send() => Net.Send(ActionType.ZhifuShouChong, JsonData.NewObject(), null, true);
+
+    protected override void DecodePackage(JsonData data)
+    {
+        var rmb = GameDatas.rmbModuleData;
+        if (data.Present("firstpay", out var list))
+        {
+            rmb.Paser(list);
+        }
+
+        if (data.Present("firstpayflag", out var flag))
+        {
+            rmb.PaserFirstFlag(flag.GetInt());
+        }
+    }
+}
+
+/// <summary>The cumulative total, the threshold reached and the purchase counts per product.</summary>
 public class Action8065 : BaseAction
 {
     public Action8065() : base(ActionType.Zhifu_Count)
     {
     }
 
-    public static new void Send() => Net.Send(ActionType.Zhifu_Count, JsonData.NewObject(), null, false);
+    public static new void Send() => Net.Send(ActionType.Zhifu_Count, JsonData.NewObject(), null, true);
+
+    protected override void DecodePackage(JsonData data)
+    {
+        var rmb = GameDatas.rmbModuleData;
+        if (data.Present("rmbtotal", out var total))
+        {
+            rmb.PaserRmbTotal(total);
+        }
+
+        if (data.Present("leichongline", out var line))
+        {
+            rmb.PaserRmbLine(line);
+        }
+
+        if (data.Present("count", out var counts))
+        {
+            rmb.PaserCount(counts);
+        }
+    }
+}
+
+/// <summary>The server's word that a payment went through; no screen sends it.</summary>
+public class Action8066 : BaseAction
+{
+    public const string PaidText = "支付成功";
+
+    public Action8066() : base(ActionType.Zhifu)
+    {
+    }
+
+    protected override void DecodePackage(JsonData data)
+    {
+        if (data.IsObject && data.Present("end"))
+        {
+            UIHelp.FloatingText(PaidText);
+            Action8064.Send();
+        }
+    }
 }

@@ -26,7 +26,8 @@ public static class RmbResConfig
 {
     public const string RmbPanel = "UI/Modules/Rmb/RmbPanel";
 
-    public static readonly ResConfig[] Preload = [new(RmbPanel, ResType.Prefbab)];
+    // The module must load to take payment results; its panel joins the list with the recharge screen.
+    public static readonly ResConfig[] Preload = [];
 
     public static readonly ResConfig[] Async = [];
 }
@@ -37,7 +38,10 @@ public class RmbContext : ModuleContext
     public override void Init()
     {
         base.Init();
-        RegisterMsg2Ctrl(RmbMsg.MSG_OPEN, GetCtrl<RmbController>()!.Open);
-        RegisterMsg2Ctrl(RmbMsg.MSG_OPEN_First, GetCtrl<RmbController>()!.Open);
+        var ctrl = GetCtrl<RmbController>()!;
+        RegisterMsg2Ctrl(RmbMsg.MSG_OPEN, ctrl.Open);
+        RegisterMsg2Ctrl(RmbMsg.MSG_Pay_ERROR, ctrl.BuyError);
+        RegisterMsg2Ctrl(RmbMsg.MSG_Pay_SUCCESS, ctrl.BuySuccess);
+        RegisterMsg2Ctrl(RmbMsg.MSG_OPEN_First, ctrl.OpenFirst);
     }
 }

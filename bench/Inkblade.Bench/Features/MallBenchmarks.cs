@@ -1,0 +1,83 @@
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Inkblade.Client.Composition;
+using Inkblade.Client.Config;
+using Inkblade.Client.Features.Shop.Mall;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Session;
+using Inkblade.Engine.Assets;
+using Inkblade.Engine.Json;
+using Inkblade.Engine.Loop;
+using Inkblade.Engine.Platform;
+using Inkblade.Engine.Scene;
+
+namespace Inkblade.Bench.Features;
+
+/// <summary>
+/// The mall panel redrawn whole, as every stored mall makes it: 200 offers of mixed kinds into rows taken from the
+/// pool (warm: the rows of the last drawing are returned and taken again).
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+public class MallBenchmarks
+{
+    private const int MallId = 101;
+
+    private HeadlessBackend _backend = null!;
+    private GameLoop _loop = null!;
+    private MallController _ctrl = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var assets = Path.Combine(BenchPaths.RepositoryRoot, "assets");
+        _backend = new HeadlessBackend();
+        _loop = BenchLoop.Create(_backend);
+        _loop.MakeCurrent();
+        AssetLibrary.For(_loop).Source = new FolderSource(assets);
+        var app = new GameObject(GameApplication.ObjectName);
+        app.AddComponent<GameApplication>();
+        GameApplication.UI!.EnsureRoot();
+        Configs.Instance.Source = new InMemoryConfigSource(n => File.Exists(Path.Combine(assets, "configdata", n + ".json")) ? File.ReadAllBytes(Path.Combine(assets, "configdata", n + ".json")) : null);
+        Configs.Instance.InitConfigs();
+        Configs.Instance.LoadAll(null);
+        GameApplication.Module!.Config.Register<MallContext, MallController>(ModuleNams.Mall, new() { Preload = MallResConfig.Preload, Async = MallResConfig.Async });
+        Inkblade.Client.Network.Net.ActionFactory = new Inkblade.Client.Network.NetActionFactory();
+        GameDatas.mallModuleData.openCurrentId = MallId;
+        GameApplication.Module.TransmitMsg(MallMsg.MSG_OPEN);
+        ControllerBase? ctrl = null;
+        for (var i = 0; i < 200 && (ctrl = GameApplication.Module.GetModue(ModuleNams.Mall)?.Ctrl) == null; i++)
+        {
+            _loop.RunFrame();
+        }
+
+        _ctrl = (MallController)ctrl!;
+        GameDatas.mallModuleData.Parser(MallId, JsonData.Parse(Offers(200)), 9);
+        _loop.RunFrame();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _loop.Dispose();
+        _backend.Dispose();
+    }
+
+    [Benchmark]
+    public void ShowMallOf200PooledOffers() => _ctrl.ShowMall();
+
+    private static string Offers(int count)
+    {
+        int[] items = [1001, 1002, 3008, 4001, 3001];
+        var text = new StringBuilder("{\"RefreshTimeStamp\":0,\"CreateTIme\":\"\",\"BuyItems\":[],\"MallItems\":[");
+        for (var i = 0; i < count; i++)
+        {
+            text.Append(i == 0 ? "" : ",").Append("{\"MallID\":101,\"ItemID\":").Append(items[i % items.Length])
+                .Append(",\"MallType\":9,\"SeqNO\":").Append(i).Append(",\"Price\":").Append(count - i)
+                .Append(",\"PayType\":").Append(i % 3).Append(",\"PayItem\":1001,\"Num\":1,\"LimitCount\":5,\"MallName\":\"限时商店\"}");
+        }
+
+        return text.Append("]}").ToString();
+    }
+}

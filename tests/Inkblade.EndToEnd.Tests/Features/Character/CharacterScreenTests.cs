@@ -1,0 +1,273 @@
+using Inkblade.Client.Composition;
+using Inkblade.Client.Composition.Snapshot;
+using Inkblade.Client.Config;
+using Inkblade.Client.Data;
+using Inkblade.Client.Features.Character.Pack;
+using Inkblade.Client.Features.Character.Player;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Network;
+using Inkblade.Client.Session;
+using Inkblade.Client.Session.Common;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Engine.UI;
+using Inkblade.Host;
+using Inkblade.LocalServer;
+
+namespace Inkblade.EndToEnd.Tests.Features.Character;
+
+/// <summary>The character screen and the bag, clicked by path against the local server in this process, whose request log shows what was sent.</summary>
+[Collection(TransportCollection.Name)]
+public sealed class CharacterScreenTests : IAsyncLifetime
+{
+    private const string Player = "UIRoot/ContentLayer/PlayerPanel";
+    private const string Pack = "UIRoot/ContentLayer/PackPanel";
+
+    private LoginServerRig _rig = null!;
+    private IConfigSource? _tables;
+
+    public async Task InitializeAsync()
+    {
+        _rig = await LoginServerRig.StartAsync("inkblade-character-e2e-", _ => GameApplication.UI!.EnsureRoot());
+        _tables = DataTables.Override;
+        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
+        foreach (var name in ConfigNames.All)
+        {
+            source.RegisterConfig(name, Configs.RootPathInResource + name);
+        }
+
+        source.LoadAll(null);
+        DataTables.Override = source;
+        Modules.InitModules();
+        var modules = GameApplication.Module!;
+        modules.TransmitMsg(CommonMsg.MSG_OPEN);
+        _rig.Until(() => modules.GetModue(ModuleNams.Common)?.Config?.Status == ModuleStatus.LOADED, "the shared dialogs");
+        ClientInfo.DeviceID = "device-character";
+        ClientInfo.Sid = "";
+        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
+        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        var snapshot = false;
+        Action1008.Send(_ => snapshot = true);
+        _rig.Until(() => snapshot, "the snapshot");
+    }
+
+    public async Task DisposeAsync()
+    {
+        DataTables.Override = _tables;
+        await _rig.DisposeAsync();
+    }
+
+    private ReceivedRequest Last(int action) => _rig.Server.RequestLog.Last(r => r.ActionId == action);
+
+    private static string Field(ReceivedRequest request, string key) => request.Fields.Single(f => f.Key == key).Value;
+
+    private void Click(string path)
+    {
+        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, path) is { ActiveInHierarchy: true }, path);
+        UiTestDriver.Click(path);
+    }
+
+    private void WaitText(string path, string text) =>
+        _rig.Until(() => (UiTestDriver.ShownText(_rig.Loop, path) ?? "").Contains(text, StringComparison.Ordinal), path + " showing " + text);
+
+    [Fact]
+    public void Wearing_and_taking_off_send_the_slot_and_the_bag_asks_for_seals_and_toggles_a_lock()
+    {
+        GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
+        WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
+        Click(Player + "/TB_Menu/Btn_Equipment");
+        Click(Player + "/G_1/EquipmentContent/Btn_Equ_Type2");
+        Click("UIRoot/ContentLayer/EquipmentSimpleInfoPanel/ImgWindow/Btn_Equip");
+        WaitText("UIRoot/ContentLayer/SelectPanel/Panel/SV/SV_Content", "玄铁重剑");
+        var heavy = GameDatas.packModuleData.items.Single(i => i.itemId == 2002);
+        Click("UIRoot/ContentLayer/SelectPanel/Panel/SV/SV_Content/PackItemView/Image");
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 1020), "the wear request");
+        var wear = Last(1020);
+        Assert.Equal((heavy.uuid, "2", "2"), (Field(wear, "uuid"), Field(wear, "op"), Field(wear, "position")));
+
+        WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item", "玄铁重剑");
+        Click("UIRoot/ContentLayer/EquipmentNoSuitInfoPanel/ImgWindow/Txt_Del");
+        WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item", EquipmentContent.EmptyText);
+        var off = Last(1020);
+        Assert.Equal((heavy.uuid, "1", "2"), (Field(off, "uuid"), Field(off, "op"), Field(off, "position")));
+        Assert.Empty(_rig.Sink.Floating);
+
+        GameApplication.Module!.TransmitMsg(PackMsg.MSG_OPEN);
+        WaitText(Pack + "/Bottom/Txt_Capacity", "/999");
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 1037), "the seal records");
+        Click(Pack + "/TB_Menu/Btn_Prop");
+        var medicine = GameDatas.packModuleData.items.First(i => i.itemId == 1001);
+        var row = GameDatas.packModuleData.showList.IndexOf(medicine);
+        Click($"{Pack}/SV_Content/Content/Row{row}/Img_Lock");
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 1071), "the lock request");
+        Assert.Equal(medicine.uuid, Field(Last(1071), "uuid"));
+        _rig.Until(() => GameDatas.packModuleData.GetItem(medicine.uuid)!.locked, "the locked medicine");
+    }
+
+    private sealed class RecordingPlatform : Platform
+    {
+        public List<string> Calls { get; } = [];
+
+        public override void JoinQQGroup() => Calls.Add("group");
+
+        public override void JoinQQFriend() => Calls.Add("friend");
+    }
+
+    [Fact]
+    public void Announced_purchases_show_the_QQ_dialog_never_the_shop_and_its_buttons_go_to_the_platform()
+    {
+        var platform = new RecordingPlatform();
+        var before = GameApplication.Instance!.IPlatform;
+        GameApplication.Instance.IPlatform = platform;
+        try
+        {
+            EnvironmentConfig.SetIAP(IAPState.Notice);
+            GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
+            Click(Player + "/Top/Rmb");
+            const string dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel/";
+            WaitText(dialog + "Txt_Info", "讨论请加QQ群：");
+            Assert.Contains("\n充值加QQ客服：", UiTestDriver.ShownText(_rig.Loop, dialog + "Txt_Info"), StringComparison.Ordinal);
+            Assert.Equal(PlayerController.QQJoinGroupLabel, UiTestDriver.ShownText(_rig.Loop, dialog + "Buttons/Btn_Confirm"));
+            Assert.Equal(PlayerController.QQFriendLabel, UiTestDriver.ShownText(_rig.Loop, dialog + "Buttons/Btn_Cancel"));
+            UiTestDriver.Click(dialog + "Buttons/Btn_Confirm");
+            Assert.Equal(["group"], platform.Calls);
+            Assert.Null(GameApplication.Module.GetModue(ModuleNams.Rmb));
+
+            EnvironmentConfig.SetIAP(IAPState.Close);
+            GameDatas.playerInfoData.Update();
+            Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, Player + "/Top/Rmb")!.ActiveInHierarchy);
+        }
+        finally
+        {
+            GameApplication.Instance.IPlatform = before;
+        }
+    }
+
+    [Fact]
+    public void The_disguise_entry_shows_only_with_its_skill()
+    {
+        GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
+        WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
+        var fake = Player + "/G_0/InfoContent/Btn_Fake";
+        Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, fake)!.ActiveInHierarchy);
+
+        GameDatas.skillModuleData.AddSkill(new Inkblade.Client.Data.Skill.SkillItemModel { configId = PlayerController.FakeSkillId, uuid = "fake" });
+        GameDatas.playerInfoData.Update();
+        Assert.True(UiObjects.FindByPath(_rig.Loop.Scene, fake)!.ActiveInHierarchy);
+    }
+
+    private PackItemView Cell(Inkblade.Client.Data.Pack.PackItemModel item)
+    {
+        var holder = UiObjects.FindByPath(_rig.Loop.Scene, "UIRoot")!;
+        var cell = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(PackResConfig.PackItemView, holder.Transform).GetComponent<PackItemView>()!;
+        cell.Init<PackItemView>();
+        cell.Data = item;
+        cell.Render();
+        return cell;
+    }
+
+    private static string Plain(string markup) => System.Text.RegularExpressions.Regex.Replace(markup, "<[^>]+>", "");
+
+    private static Inkblade.Engine.Rendering.Color Star(PackItemView cell, int i) =>
+        cell.StarGroup.Transform.GetChild(i).GameObject.GetComponent<Text>()!.Color;
+
+    [Theory]
+    [InlineData(3, "FFC900", 3)]
+    [InlineData(4, "BA4A05", 1)]
+    [InlineData(6, "BA4A05", 3)]
+    public void A_seal_lights_its_stars(int star, string colour, int lit)
+    {
+        var seal = new Inkblade.Client.Data.Pack.PackItemModel { uuid = "seal-" + star, itemName = "白虎符印", proptype = PropType.FuYin2, itemType = ItemType.Prop, quality = 4 };
+        GameDatas.packModuleData.FuYinItems = [new Inkblade.Client.Data.Pack.RoleFuYinItemData { ItemUUID = seal.uuid, Star = star, Level = 2 }];
+
+        var cell = Cell(seal);
+
+        var on = Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(colour);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i < lit ? on : Inkblade.Engine.Rendering.Color.White), Enumerable.Range(0, 3).Select(i => Star(cell, i)));
+        Assert.Equal("白虎符印+2", Plain(cell.Txt_Item.Content));
+    }
+
+    [Fact]
+    public void Cells_show_seals_without_records_furniture_worn_pieces_and_the_lock()
+    {
+        GameDatas.packModuleData.FuYinItems = [];
+        var seal = Cell(new Inkblade.Client.Data.Pack.PackItemModel { uuid = "lone", itemName = "白虎符印", proptype = PropType.FuYin2, itemType = ItemType.Prop });
+        Assert.Equal("白虎符印+0", Plain(seal.Txt_Item.Content));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(Inkblade.Engine.Rendering.Color.White, Star(seal, i)));
+
+        var table = Inkblade.Client.Data.DataTables.Get<Inkblade.Client.Config.Tables.furnitureinfoObjConfig>().DataList.First(r => r.ItemID == 7001);
+        var furniture = Cell(new Inkblade.Client.Data.Pack.PackItemModel { uuid = "f", itemId = table.ItemID, itemName = table.ItemName, itemType = ItemType.Furniture, star = 0 });
+        Assert.Contains("气血:+0", furniture.Txt_Info.Content, StringComparison.Ordinal);
+        Assert.DoesNotContain("X", Plain(furniture.Txt_Item.Content), StringComparison.Ordinal);
+
+        var worn = Cell(new Inkblade.Client.Data.Equipment.EquipmentItemModel { uuid = "w", itemId = 2001, itemName = "铁剑", itemType = ItemType.Equipment, level = 20, status = Inkblade.Client.Data.PackItemStatus.ROLE, locked = true });
+        Assert.EndsWith(PackItemView.WornMark, Plain(worn.Txt_Item.Content), StringComparison.Ordinal);
+        Assert.Equal("20级装备", worn.Txt_Info.Content);
+        Assert.Equal(255, worn.Img_Lock.Color.A);
+
+        var gem = Cell(new Inkblade.Client.Data.Pack.PackItemModel { uuid = "g", itemName = "金疮药", itemType = ItemType.Prop, proptype = PropType.MEDICINE, count = 5 });
+        Assert.Equal("金疮药X5", Plain(gem.Txt_Item.Content));
+        Assert.Equal("", gem.Txt_Info.Content);
+        Assert.Equal((byte)Math.Round(PackItemView.UnlockedAlpha * 255), gem.Img_Lock.Color.A);
+    }
+
+    [Theory]
+    [InlineData(2602, Inkblade.Client.Data.Player.Opt.Replace, EquipmentType.JIAN, "这里穿戴不了")]
+    [InlineData(2602, Inkblade.Client.Data.Player.Opt.Replace, EquipmentType.JieZhi2, null)]
+    [InlineData(2002, Inkblade.Client.Data.Player.Opt.Uninstall, EquipmentType.JIAN, "这件装备没有穿在这里")]
+    [InlineData(0, Inkblade.Client.Data.Player.Opt.Uninstall, EquipmentType.JieZhi, "没有这件装备")]
+    public void The_server_checks_wearing_against_the_bag_and_the_worn_slots(int itemId, Inkblade.Client.Data.Player.Opt op, EquipmentType slot, string? refusal)
+    {
+        var uuid = itemId == 0 ? "" : GameDatas.packModuleData.items.First(i => i.itemId == itemId).uuid!;
+        var before = _rig.Server.RequestLog.Count(r => r.ActionId == 1020);
+        var worn = GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId;
+
+        Inkblade.Client.Data.Player.Action1020.Send(uuid, op, slot);
+        _rig.Until(() => _rig.Server.RequestLog.Count(r => r.ActionId == 1020) > before, "the request");
+        _rig.Until(() => refusal == null ? GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId == itemId : _rig.Sink.Floating.Count > 0, "the outcome");
+
+        if (refusal != null)
+        {
+            Assert.Contains(refusal, _rig.Sink.Floating);
+            Assert.Equal(worn, GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId);
+        }
+    }
+
+    [Fact]
+    public void An_accessory_fills_a_line_per_property_up_to_five_and_cuts_values_to_whole_numbers()
+    {
+        var holder = UiObjects.FindByPath(_rig.Loop.Scene, "UIRoot")!;
+        var panel = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(PlayerResConfig.EquipmentShiPinInfoPanel, holder.Transform)
+            .GetComponent<EquipmentShiPinInfoView>()!;
+        panel.Init<EquipmentShiPinInfoView>();
+        var ring = new Inkblade.Client.Data.Equipment.EquipmentItemModel { itemId = 2602, uuid = "ring", position = EquipmentType.JieZhi, ability = new Inkblade.Client.Data.Player.AbilityModel() };
+        ring.ability.ShiPinRrandomProperty = [.. Enumerable.Range(0, 7).Select(i => new Inkblade.Client.Data.Player.RoleShiPinRandomProperty { RandomType = CombatAttributeType.WuLi, Value = 12.7m + i, Quality = QualityType.Blue })];
+
+        panel.UpdateView(ring);
+        Assert.Equal(Enumerable.Range(0, 5).Select(i => "武力:+" + (12 + i) + " "), panel.Text_Ps.Select(t => Plain(t.Content)));
+
+        ring.ability.ShiPinRrandomProperty = ring.ability.ShiPinRrandomProperty[..3];
+        panel.UpdateView(ring);
+        Assert.Equal(["武力:+12 ", "武力:+13 ", "武力:+14 ", "", ""], panel.Text_Ps.Select(t => Plain(t.Content)));
+
+        var empty = new Inkblade.Client.Data.Equipment.EquipmentItemModel { position = EquipmentType.JieZhi };
+        panel.UpdateView(empty);
+        Assert.False(panel.Btn_FuYin1.GameObject.ActiveSelf || panel.Btn_FuYin2.GameObject.ActiveSelf || panel.Btn_Up1.GameObject.ActiveSelf);
+        Assert.Equal("装备", panel.Txt_Change.Content);
+    }
+
+    [Fact]
+    public void The_use_skill_message_opens_on_the_skill_slot_tab_and_a_later_open_returns_to_tab_0()
+    {
+        GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_USE_SKILL);
+        WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
+        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_2")!.ActiveInHierarchy, "the skill-slot group");
+        Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_0")!.ActiveInHierarchy);
+
+        Click(Player + "/Top/Btn_Close");
+        GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
+        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_0/InfoContent") is { ActiveInHierarchy: true }, "the information tab");
+        Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_2")!.ActiveInHierarchy);
+    }
+}
