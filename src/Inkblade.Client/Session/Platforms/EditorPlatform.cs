@@ -1,6 +1,5 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Fight.Task;
-using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
 
