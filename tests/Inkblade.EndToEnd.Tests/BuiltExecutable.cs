@@ -29,6 +29,22 @@ internal static class BuiltExecutable
     /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with <paramref name="environment"/> added to the inherited variables.</summary>
     public static (int Code, string Output, string Error) Run(TimeSpan limit, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
+        using var process = Start(environment, arguments);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            Assert.Fail($"the executable did not end within {limit.TotalSeconds} s:\n{output.Result}\n{error.Result}");
+        }
+
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts it with its output redirected, for a test that ends it itself (dispose kills nothing: call Kill).</summary>
+    public static Process Start(IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    {
         var info = new ProcessStartInfo(Path.Combine(Folder, OperatingSystem.IsWindows() ? "Inkblade.exe" : "Inkblade"))
         {
             RedirectStandardOutput = true,
@@ -45,16 +61,6 @@ internal static class BuiltExecutable
             info.ArgumentList.Add(argument);
         }
 
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(limit))
-        {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            Assert.Fail($"the executable did not end within {limit.TotalSeconds} s:\n{output.Result}\n{error.Result}");
-        }
-
-        return (process.ExitCode, output.Result, error.Result);
+        return Process.Start(info)!;
     }
 }

@@ -31,6 +31,8 @@ public sealed class Main : Behaviour, IMain
     /// <summary>The update screen opens only when the resource check takes longer than this.</summary>
     public const uint UpdateScreenDelayMs = 500;
 
+    private const uint UpdateScreenRetryMs = 50;
+
     /// <summary>The step the routine has reached: 0, 1, 2, then <see cref="Finished"/>; -1 before it starts.</summary>
     public const int Finished = 3;
 
@@ -79,12 +81,7 @@ public sealed class Main : Behaviour, IMain
             // Messages to a module still loading are dropped; load the data-loading module now, so the first request's
             // close of the loading overlay cannot arrive while it loads and leave the overlay over the screen.
             modules.TransmitMsg(DataLoadingMsg.MSG_CLOSE);
-            _updateTimer = GameApplication.TimeTask.SetTimeout(_ =>
-            {
-                // The player now watches the update screen, which animates at the usual pace.
-                Application.Unpaced = false;
-                modules.TransmitMsg(UpdateMsg.MSG_OPEN);
-            }, UpdateScreenDelayMs);
+            _updateTimer = GameApplication.TimeTask.SetTimeout(OpenUpdateScreen, UpdateScreenDelayMs);
             update.CheckExtractResource();
             yield return new WaitYieldCheck(update.YieldRuning);
 
@@ -107,6 +104,21 @@ public sealed class Main : Behaviour, IMain
         {
             Application.Unpaced = false;
         }
+    }
+
+    private void OpenUpdateScreen(object? _)
+    {
+        // The player now watches the update screen, which animates at the usual pace.
+        Application.Unpaced = false;
+        var modules = GameApplication.Module!;
+        // The check's first status text makes the module; an open sent while its panel still loads would be dropped,
+        // leaving a failed check without its screen and retry, so it is sent once the module is in.
+        if (modules.IsLoading(ModuleNams.Update))
+        {
+            _updateTimer = GameApplication.TimeTask.SetTimeout(OpenUpdateScreen, UpdateScreenRetryMs);
+            return;
+        }
+        modules.TransmitMsg(UpdateMsg.MSG_OPEN);
     }
 
     protected override void Awake()

@@ -36,6 +36,7 @@ public sealed class WebRequest : IDisposable
     private bool _started;
     private byte[] _data = [];
     private long _received;
+    private string? _downloadPath;
 
     private WebRequest(string url, HttpMethod method, Func<HttpContent?>? content, HttpMessageInvoker? client, bool local)
     {
@@ -55,8 +56,22 @@ public sealed class WebRequest : IDisposable
 
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
-    /// <summary>When set before sending, a successful body goes to this file (written beside it first, then moved in) instead of <see cref="Data"/>.</summary>
-    public string? DownloadPath { get; set; }
+    /// <summary>
+    /// When set before sending, a successful body goes to this file (written beside it first, then moved in) instead of
+    /// <see cref="Data"/>. Setting it once sent throws: the transfer may already have chosen where the body goes.
+    /// </summary>
+    public string? DownloadPath
+    {
+        get => _downloadPath;
+        set
+        {
+            if (_started)
+            {
+                throw new InvalidOperationException($"The download path of {Url} must be set before the request is sent.");
+            }
+            _downloadPath = value;
+        }
+    }
 
     /// <summary>
     /// After a successful download to <see cref="DownloadPath"/>: the MD5 of the file written, in lower-case hex,

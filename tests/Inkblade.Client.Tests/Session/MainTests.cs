@@ -1,8 +1,10 @@
+using System.Diagnostics;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
+using Inkblade.Client.Session.Update;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Util;
 using Inkblade.Engine;
@@ -14,6 +16,8 @@ namespace Inkblade.Client.Tests.Session;
 [Collection(FrameCollection.Name)]
 public sealed class MainTests : IDisposable
 {
+    private static readonly TimeSpan StartUpBound = TimeSpan.FromSeconds(30);
+
     private readonly DirectoryInfo _dir = Directory.CreateTempSubdirectory("inkblade-main-");
     private readonly LogLevel _filter = EngineLog.Filter;
     private readonly Func<IPlatform> _platform = Main.CreatePlatform;
@@ -55,7 +59,7 @@ public sealed class MainTests : IDisposable
         using var app = new AppLoop(0.1f, withDriver: false);
         var main = StartDriver(holdSeconds: 0);
 
-        var trace = Run(app, main);
+        var trace = Run(app, main, quickCheck: true);
 
         Assert.Equal(["Init", "FixScreen"], _calls);
         // Step 2 sends the open message in the frame it starts, so it is never seen between frames.
@@ -90,6 +94,32 @@ public sealed class MainTests : IDisposable
     }
 
     [Fact]
+    public void An_update_screen_still_loading_at_500_ms_is_opened_once_it_is_in()
+    {
+        using var app = new AppLoop(0.1f, withDriver: false);
+        var main = StartDriver(holdSeconds: 5f);
+        var modules = GameApplication.Module!;
+        app.Frames(1);
+        var opened = new List<float>();
+        var item = ModuleConfigItem.Create<UpdateContext, RecordingUpdateController>(ModuleNams.Update, UpdateResConfig.Sources);
+        modules.Config.mModules[ModuleNams.Update] = item;
+        RecordingUpdateController.Opened = () => opened.Add(app.Loop.Time.TimeSinceStart);
+
+        // As when a status text started making the module and its panel is still coming in at the 500 ms mark.
+        item.Status = ModuleStatus.LOADING;
+        while (app.Loop.Time.TimeSinceStart < 1f)
+        {
+            app.Frames(1);
+        }
+        Assert.Empty(opened);
+        item.Status = ModuleStatus.REGISTER;
+        app.Frames(2);
+
+        Assert.Equal(0, main.Step);
+        Assert.Single(opened);
+    }
+
+    [Fact]
     public void Focus_changes_reach_the_subscribers()
     {
         using var app = new AppLoop(0.1f, withDriver: false);
@@ -116,19 +146,44 @@ public sealed class MainTests : IDisposable
         return main;
     }
 
-    private static List<(int Step, bool CommonOpen, bool UpdateOpen, bool LoginOpen, float GameSeconds)> Run(AppLoop app, Main main)
+    /// <summary>
+    /// Runs frames until start-up finishes. The check reads the package and the tables are parsed on worker threads,
+    /// which a loaded machine can hold up for any number of frames: the bound is on the wall clock, and each waiting
+    /// frame gives the workers a moment. With <paramref name="quickCheck"/>, the frames that wait for the check's worker
+    /// leave the game clock where it is, as for a check that ends within its first frame.
+    /// </summary>
+    private static List<(int Step, bool CommonOpen, bool UpdateOpen, bool LoginOpen, float GameSeconds)> Run(AppLoop app, Main main, bool quickCheck = false)
     {
         var modules = GameApplication.Module!;
         var trace = new List<(int, bool, bool, bool, float)>();
-        for (var i = 0; i < 400 && main.Step != Main.Finished; i++)
+        var frameDelta = app.Backend.FrameDelta;
+        var watch = Stopwatch.StartNew();
+        while (main.Step != Main.Finished)
         {
+            Assert.True(watch.Elapsed < StartUpBound, $"start-up still at step {main.Step} after {StartUpBound.TotalSeconds} s");
+            app.Backend.FrameDelta = quickCheck && main.Step == 0 && trace.Count > 0 ? 0f : frameDelta;
             app.Frames(1);
             trace.Add((main.Step, modules.GetModue(ModuleNams.Common) != null, modules.GetModue(ModuleNams.Update) != null,
                 modules.GetModue(ModuleNams.Login) != null, app.Loop.Time.TimeSinceStart));
+            if (main.Step != Main.Finished)
+            {
+                Thread.Sleep(1);
+            }
         }
 
-        Assert.Equal(Main.Finished, main.Step);
+        app.Backend.FrameDelta = frameDelta;
         return trace;
+    }
+
+    private sealed class RecordingUpdateController : UpdateController
+    {
+        internal static Action? Opened;
+
+        public override void Open(ModuleMessage message)
+        {
+            Opened?.Invoke();
+            base.Open(message);
+        }
     }
 
     private sealed class RecordingPlatform(List<string> calls) : Platform

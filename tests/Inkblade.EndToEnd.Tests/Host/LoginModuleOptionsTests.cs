@@ -22,13 +22,22 @@ public sealed class LoginModuleOptionsTests : IDisposable
         var port = ((IPEndPoint)host.LocalEndpoint).Port;
         var asked = host.AcceptTcpClientAsync();
 
-        var run = Task.Run(() => BuiltExecutable.Run(TimeSpan.FromSeconds(60), NoKeyring, "--headless", "--module", "Login",
-            "--data-dir", Path.Combine(_dir, "data"), "--frames", "200", "--server-list", $"http://127.0.0.1:{port}"));
-
-        var first = await Task.WhenAny(asked, Task.Delay(TimeSpan.FromSeconds(45)));
-        Assert.True(first == asked, "the login module never asked the named server-list host");
-        (await asked).Dispose();
-        await run;
+        // Until the host is asked, however many frames loading takes on a loaded machine; then the run is ended.
+        using var process = BuiltExecutable.Start(NoKeyring, "--headless", "--module", "Login",
+            "--data-dir", Path.Combine(_dir, "data"), "--server-list", $"http://127.0.0.1:{port}");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        try
+        {
+            var first = await Task.WhenAny(asked, Task.Delay(TimeSpan.FromSeconds(45)));
+            Assert.True(first == asked, $"the login module never asked the named server-list host\n{(process.HasExited ? await output + await error : "")}");
+            (await asked).Dispose();
+        }
+        finally
+        {
+            process.Kill(entireProcessTree: true);
+            await process.WaitForExitAsync();
+        }
     }
 
     [Fact]

@@ -107,13 +107,15 @@ public sealed class ResourcesTests : IDisposable
         }
 
         var routine = loop.Loop.StartRoutine(Body());
-        for (var i = 0; i < 2000 && !routine.IsDone; i++)
+        // The reads run on worker threads, which a loaded machine may hold up for any number of frames.
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!routine.IsDone && DateTime.UtcNow < deadline)
         {
             loop.Frames(1);
             Thread.Yield();
         }
 
-        Assert.True(routine.IsDone);
+        Assert.True(routine.IsDone, "the routine did not complete");
         Assert.Equal("atlas", Assert.IsType<TextAsset>(results[0]).Text);
         Assert.Contains("Atlas/Missing", (string)results[1]!);
     }

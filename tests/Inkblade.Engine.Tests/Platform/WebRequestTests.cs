@@ -57,6 +57,18 @@ public sealed class WebRequestTests
         }
     }
 
+    [Fact]
+    public void A_download_path_given_after_sending_is_refused_rather_than_raced()
+    {
+        using var request = WebRequest.ReadLocal(Path.Combine(Path.GetTempPath(), "inkblade-web-" + Guid.NewGuid().ToString("N")));
+
+        request.Send();
+
+        Assert.Throws<InvalidOperationException>(() => request.DownloadPath = "late.bin");
+        Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(10)));
+        Assert.Null(request.DownloadPath);
+    }
+
     private sealed class ThrowingHandler(Exception error) : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>

@@ -56,6 +56,10 @@ public sealed class ModuleManager : Manager
         context.Resource.LoadModuleConfigRes(new List<ResConfig>(list), () => context.Ctrl?.InitAsync(), true);
     }
 
+    /// <summary>True while the module's preload list is coming in: a message sent to it now is dropped.</summary>
+    public bool IsLoading(string moduleName) =>
+        Config.mModules.TryGetValue(moduleName, out var item) && item.Status == ModuleStatus.LOADING;
+
     /// <summary>The context of a created module; null when it is not created.</summary>
     public ModuleContext? GetModue(string moduleName) => mModules.GetValueOrDefault(moduleName);
 

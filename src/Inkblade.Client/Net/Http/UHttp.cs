@@ -59,9 +59,10 @@ public sealed class UHttp : Manager
 
     private IEnumerator _DownloadFile(string url, string path, Action<WebRequest>? callback)
     {
-        var request = Prepare(WebRequest.Get(url, Client));
+        // The path goes in before sending: the transfer reads it on its own thread as soon as it starts.
+        var request = WebRequest.Get(url, Client);
         request.DownloadPath = path;
-        yield return WaitFor(request);
+        yield return WaitFor(Prepare(request));
         Deliver(callback, request);
     }
 

@@ -5,6 +5,8 @@ using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Tests.Features.Home;
 
+/// <summary>Module data dispatches through the process-wide event tables and pools, so these run in the one collection.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class SutraDataTests
 {
     // Sutra 1 at NPC 5002 with three passages; sutra 2 is missing from the info package.

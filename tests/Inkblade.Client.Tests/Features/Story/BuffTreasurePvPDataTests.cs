@@ -7,6 +7,8 @@ using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Tests.Features.Story;
 
+/// <summary>Module data dispatches through the process-wide event tables and pools, so these run in the one collection.</summary>
+[Collection(ProcessWideCollection.Name)]
 public sealed class BuffTreasurePvPDataTests
 {
     private static string Buff(int type, int level, string id = "b") =>

@@ -171,12 +171,14 @@ public sealed class UHttpTests : IDisposable
         var kept = Path.Combine(folder.FullName, "kept.bin");
         File.WriteAllText(kept, "old");
         _peer.Set("/good.bin", [9, 8, 7]);
-        var done = 0;
-        _http.DownloadFile("http://peer/good.bin", good, _ => done++);
-        _http.DownloadFile("http://peer/missing.bin", kept, _ => done++);
+        (WebRequestResult Result, string? Error)? goodDone = null, keptDone = null;
+        _http.DownloadFile("http://peer/good.bin", good, r => goodDone = (r.Result, r.Error));
+        _http.DownloadFile("http://peer/missing.bin", kept, r => keptDone = (r.Result, r.Error));
 
-        RunUntil(() => done == 2);
+        RunUntil(() => goodDone != null && keptDone != null);
 
+        Assert.Equal((WebRequestResult.Success, null), goodDone);
+        Assert.Equal(WebRequestResult.ProtocolError, keptDone!.Value.Result);
         Assert.Equal([9, 8, 7], File.ReadAllBytes(good));
         Assert.Equal("old", File.ReadAllText(kept));
         folder.Delete(true);

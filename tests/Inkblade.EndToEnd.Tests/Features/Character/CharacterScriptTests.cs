@@ -64,7 +64,7 @@ public sealed class CharacterScriptTests : IDisposable
         Run("Pack", "pack.script", $"""
             wait-text {Pack}/Bottom/Txt_Capacity /999
             # The seal records (1037) are asked for under the loading overlay; let it go.
-            wait-frames 90
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Pack}/TB_Menu/Btn_Prop
             wait-text {Pack}/SV_Content/Content/Row5/Txt_Item 金疮药
             click {Pack}/SV_Content/Content/Row5/Image

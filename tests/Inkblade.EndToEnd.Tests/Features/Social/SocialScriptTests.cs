@@ -42,6 +42,8 @@ public sealed class SocialScriptTests : IDisposable
             click {Chat}/G_Input/Btn_Send
             wait-text {Chat}/G_Content/SV_Story/Viewport/SV_Content/ChatItemView0 【闲聊】无名
             expect-text {Chat}/G_Content/SV_Story/Viewport/SV_Content/ChatItemView0 你好＜b＞粗＜/b＞［color=#ff0000］红［/color］
+            # the reply closes the loading overlay after the line shows
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Chat}/Tabs/Btn_Whisper
             wait-for {Chat}/G_Content/Img_Wisper_Add 5
             type {Chat}/G_Input/Txt_Input 无人可寄

@@ -25,7 +25,7 @@ public sealed class MiniMapScriptTests : IDisposable
             expect-text {Content}/Town_2 嵩山
             wait-for {Content}/Town_1/PostionIcon 5
             # the lock list (1029) is asked with the loading overlay; let its reply land before tapping
-            wait-frames 120
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Content}/Town_2/Img_TitleBg
             wait-text {Dialog}/Txt_Info 大侠是要前往【嵩山】吗？
             expect-text {Dialog}/Txt_Info 五岳之中岳
