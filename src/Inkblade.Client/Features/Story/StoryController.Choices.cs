@@ -1,11 +1,13 @@
+using System.Buffers;
+
 namespace Inkblade.Client.Features.Story;
 
 public partial class StoryController
 {
-    private static readonly char[] IllegalNameChars = ['*', '<', '>', '&', '@', '#', '$', '|', '/', '(', ')', '[', ']', '{', '}', '\'', '"', '\\'];
+    private static readonly SearchValues<char> IllegalNameChars = SearchValues.Create("*<>&@#$|/()[]{}'\"\\");
 
     /// <summary>True when the text holds a character a name may not have.</summary>
-    public static bool IsIllegalChar(string? text) => text != null && text.IndexOfAny(IllegalNameChars) >= 0;
+    public static bool IsIllegalChar(string? text) => text != null && text.AsSpan().IndexOfAny(IllegalNameChars) >= 0;
 
     /// <summary>The floating text that refuses the name, or null when it may be sent; the checks run in this order.</summary>
     public static string? CheckName(string? name)
