@@ -7,6 +7,10 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPE
 ./scripts/setup.sh
 dotnet build Inkblade.sln -c Release -nologo -v quiet
 
+# Layout and style as dotnet format writes them (the analyzers already ran in the build). Offline: nothing is restored.
+dotnet format whitespace Inkblade.sln --verify-no-changes --no-restore
+dotnet format style Inkblade.sln --verify-no-changes --no-restore
+
 for project in tests/Inkblade.Engine.Tests tests/Inkblade.Client.Tests tests/Inkblade.EndToEnd.Tests; do
   dotnet test "$project" -c Release --no-build -nologo -v quiet
 done

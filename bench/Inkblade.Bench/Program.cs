@@ -28,7 +28,8 @@ public static class Program
         {
             Console.WriteLine("Hello, World!");
             return 0;
-        }),
+        }
+        ),
     };
 
     public static int Main(string[] args)

@@ -1,6 +1,5 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;

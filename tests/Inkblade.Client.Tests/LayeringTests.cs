@@ -279,6 +279,7 @@ internal static class Fixtures
 
     public static class NamesInField
     {
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Performance", "CA1805", Justification = "A fixture: the field exists only for its type.")]
         public static readonly Main? Kept = null;
     }
 
@@ -287,7 +288,7 @@ internal static class Fixtures
         public static void Take(Main main) => GC.KeepAlive(main);
     }
 
-    public class NamesInBase : Inkblade.Client.Session.Common.CommonContext
+    public sealed class NamesInBase : Inkblade.Client.Session.Common.CommonContext
     {
     }
 

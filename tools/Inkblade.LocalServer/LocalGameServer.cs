@@ -373,6 +373,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         return Frames.Frame(gzip ? ReplyEnvelope.Gzip(envelope) : envelope);
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A SemaphoreSlim whose wait handle is never asked for holds nothing to release.")]
     private sealed class ClientConnection(TcpClient client, GameSession session, bool closed)
     {
         private readonly SemaphoreSlim _write = new(1, 1);

@@ -29,6 +29,8 @@ public sealed class PackBuild
     private readonly string _resourceVersion;
     private readonly string _buildVersion;
 
+    /// <param name="assetsFolder">The assets folder read.</param>
+    /// <param name="outputFolder">The folder the packs are written to.</param>
     /// <param name="resourceVersion">The resources' version a.b.c, written to version.txt.</param>
     /// <param name="buildVersion">The application's build version a.b.c, written to buildversion.txt.</param>
     public PackBuild(string assetsFolder, string outputFolder, string resourceVersion = DefaultVersion, string buildVersion = DefaultVersion)

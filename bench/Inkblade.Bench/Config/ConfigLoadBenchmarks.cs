@@ -4,7 +4,6 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Bundle;
 using Inkblade.Client.Frame.Pools;
-using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
 

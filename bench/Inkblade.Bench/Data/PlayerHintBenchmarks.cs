@@ -1,8 +1,8 @@
+using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Channel;
 using Inkblade.Client.Data.Equipment;
 using Inkblade.Client.Data.Pack;
@@ -83,7 +83,7 @@ public class PlayerHintBenchmarks
         for (var i = 0; i < count; i++)
         {
             text.Append(i == 0 ? "" : ",");
-            text.Append($$"""{"configId":{{ids[i % ids.Length]}},"uuid":"k{{i}}","level":{{1 + i % 50}},"tupoLevel":1,"biguanLevel":1,"isbackup":false,"spiritids":[]}""");
+            text.Append(CultureInfo.InvariantCulture, $$"""{"configId":{{ids[i % ids.Length]}},"uuid":"k{{i}}","level":{{1 + i % 50}},"tupoLevel":1,"biguanLevel":1,"isbackup":false,"spiritids":[]}""");
         }
 
         return text.Append(']').ToString();

@@ -1,8 +1,8 @@
+using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Data.Skill;
@@ -69,11 +69,11 @@ public class PlayerRecordBenchmarks
             if (i % 3 == 0)
             {
                 // Armour positions 6 to 12, so the equipment tab's first sub-tab lists them.
-                text.Append($$$"""{"itemid":{{{(i % 2 == 0 ? 2001 : 2002)}}},"itemtype":2,"uuid":"e{{{i}}}","count":1,"quality":5,"status":1,"star":3,"position":{{{6 + i % 7}}},"hole":3,"holetype":"1,2,3","holes":[null,{"itemid":3101,"itemtype":19,"uuid":"g{{{i}}}","count":1,"quality":2,"status":1},null],"ability":{"gengu":1,"lidao":2,"shenfa":3,"meili":0,"wuxing":0,"xinxing":0,"jiyuan":0,"shane":0,"neili":10,"wuli":30,"qixue":50,"fangyu":5,"jianshanglv":0.5,"shanbilv":1.0,"baojilv":0.0,"mingzhonglv":0.0,"renxinglv":0.0,"qixuelv":0.0,"wulilv":2.5,"fangyulv":0.0,"xAbility":{"hurt":1.5,"etype":17,"evalue":2.0}},"strengthenlevel":2,"suit":0,"islocked":false}""");
+                text.Append(CultureInfo.InvariantCulture, $$$"""{"itemid":{{{(i % 2 == 0 ? 2001 : 2002)}}},"itemtype":2,"uuid":"e{{{i}}}","count":1,"quality":5,"status":1,"star":3,"position":{{{6 + i % 7}}},"hole":3,"holetype":"1,2,3","holes":[null,{"itemid":3101,"itemtype":19,"uuid":"g{{{i}}}","count":1,"quality":2,"status":1},null],"ability":{"gengu":1,"lidao":2,"shenfa":3,"meili":0,"wuxing":0,"xinxing":0,"jiyuan":0,"shane":0,"neili":10,"wuli":30,"qixue":50,"fangyu":5,"jianshanglv":0.5,"shanbilv":1.0,"baojilv":0.0,"mingzhonglv":0.0,"renxinglv":0.0,"qixuelv":0.0,"wulilv":2.5,"fangyulv":0.0,"xAbility":{"hurt":1.5,"etype":17,"evalue":2.0}},"strengthenlevel":2,"suit":0,"islocked":false}""");
             }
             else
             {
-                text.Append($$"""{"itemid":{{stacks[i % stacks.Length]}},"itemtype":6,"uuid":"s{{i}}","count":{{i % 50 + 1}},"quality":1,"status":1,"star":0}""");
+                text.Append(CultureInfo.InvariantCulture, $$"""{"itemid":{{stacks[i % stacks.Length]}},"itemtype":6,"uuid":"s{{i}}","count":{{i % 50 + 1}},"quality":1,"status":1,"star":0}""");
             }
         }
 
@@ -88,7 +88,7 @@ public class PlayerRecordBenchmarks
         {
             text.Append(i == 0 ? "" : ",");
             var level = ids[i % ids.Length] >= 8000 ? 200 : 20 + i % 50;
-            text.Append($$"""{"configId":{{ids[i % ids.Length]}},"uuid":"k{{i}}","level":{{level}},"tupoLevel":1,"biguanLevel":{{i % 4}},"isbackup":{{(i % 9 == 0 ? "true" : "false")}},"spiritids":["a",""]}""");
+            text.Append(CultureInfo.InvariantCulture, $$"""{"configId":{{ids[i % ids.Length]}},"uuid":"k{{i}}","level":{{level}},"tupoLevel":1,"biguanLevel":{{i % 4}},"isbackup":{{(i % 9 == 0 ? "true" : "false")}},"spiritids":["a",""]}""");
         }
 
         return text.Append(']').ToString();

@@ -1,9 +1,9 @@
+using System.Globalization;
 using Inkblade.Client.Composition;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Bench.Data;
@@ -42,13 +42,13 @@ public class SnapshotBenchmarks
         var npcs = new StringBuilder("[");
         for (var i = 0; i < 60; i++)
         {
-            npcs.Append(i == 0 ? "" : ",").Append($$"""{"npcid":{{5000 + i}},"type":1,"npcname":"路人{{i}}","desc":"一个路人。","state":0,"mapid":1,"areaid":900111,"action":"1,4,12"}""");
+            npcs.Append(i == 0 ? "" : ",").Append(CultureInfo.InvariantCulture, $$"""{"npcid":{{5000 + i}},"type":1,"npcname":"路人{{i}}","desc":"一个路人。","state":0,"mapid":1,"areaid":900111,"action":"1,4,12"}""");
         }
 
         var players = new StringBuilder("[");
         for (var i = 0; i < 100; i++)
         {
-            players.Append(i == 0 ? "" : ",").Append($$"""{"roleid":{{100 + i}},"rolename":"侠客{{i}}","status":1,"sex":1,"level":{{i % 80}},"isFake":false}""");
+            players.Append(i == 0 ? "" : ",").Append(CultureInfo.InvariantCulture, $$"""{"roleid":{{100 + i}},"rolename":"侠客{{i}}","status":1,"sex":1,"level":{{i % 80}},"isFake":false}""");
         }
 
         var ability = """{"gengu":10,"lidao":10,"shenfa":10,"meili":10,"wuxing":10,"xinxing":10,"jiyuan":10,"shane":0,"neili":300,"wuli":50,"qixue":500,"fangyu":20,"jianshanglv":0.0,"shanbilv":0.05,"baojilv":0.05,"mingzhonglv":0.9,"renxinglv":0.0,"qixuelv":0.0,"wulilv":0.0,"fangyulv":0.0}""";

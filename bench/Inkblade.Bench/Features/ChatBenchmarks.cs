@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Composition;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Social.Chat;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;

@@ -1,11 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Session;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;

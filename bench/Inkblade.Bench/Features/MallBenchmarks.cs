@@ -5,7 +5,6 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Features.Shop.Mall;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Session;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;

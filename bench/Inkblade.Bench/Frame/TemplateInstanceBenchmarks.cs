@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Frame;
@@ -80,8 +81,8 @@ public class TemplateInstanceBenchmarks
         var sb = new StringBuilder("<Template><Object name=\"BigPanel\" anchors=\"0,0,1,1\" sizeDelta=\"0,0\"><Canvas overrideSorting=\"true\" /><GraphicRaycaster />");
         for (var i = 0; i < controls / 3; i++)
         {
-            sb.Append($"<Object name=\"Row{i}\" anchoredPosition=\"0,{i * 40}\" sizeDelta=\"600,36\"><Image />")
-              .Append($"<Object name=\"Txt_Label\" anchors=\"0,0,1,1\" sizeDelta=\"0,0\"><Text fontSize=\"24\">第{i}行</Text></Object>")
+            sb.Append(CultureInfo.InvariantCulture, $"<Object name=\"Row{i}\" anchoredPosition=\"0,{i * 40}\" sizeDelta=\"600,36\"><Image />")
+              .Append(CultureInfo.InvariantCulture, $"<Object name=\"Txt_Label\" anchors=\"0,0,1,1\" sizeDelta=\"0,0\"><Text fontSize=\"24\">第{i}行</Text></Object>")
               .Append("<Object name=\"Btn_Go\" sizeDelta=\"80,36\"><Image /><Button /></Object></Object>");
         }
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Player;
@@ -135,7 +134,8 @@ public static class GameDatas
 
     // The player record and its commands reach the story feed, the sect, the workshop, the dungeons and the titles
     // through these; installed with the registry, so they reach the same modules as everything else.
-    private static readonly bool _playerWorldInstalled = InstallPlayerWorld();
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "Kept for its initializer, which runs with the other module fields.")]
+    private static readonly bool PlayerWorldInstalled = InstallPlayerWorld();
 
     private static bool _initialised;
 

@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Frame.Coroutines;
-using Inkblade.Client.Frame;
 using Inkblade.Client.Config.Tables;
 
 namespace Inkblade.Client.Config;

@@ -2,7 +2,6 @@ using Inkblade.Client.Frame.Log;
 using System.Data;
 using System.Globalization;
 using System.Text.RegularExpressions;
-using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Config;
 
@@ -11,6 +10,7 @@ namespace Inkblade.Client.Config;
 /// numbers once their words are replaced; a formula that is too long or does not evaluate is
 /// logged with where it came from and counts as 0, so a bad row never breaks a screen.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A DataTable without columns holds nothing to release; the evaluator lives as long as the process.")]
 public sealed partial class FormulaEvaluator
 {
     /// <summary>Longest formula text that is evaluated at all.</summary>

@@ -5,7 +5,7 @@ namespace Inkblade.Client.Config;
 public static partial class GameConfig
 {
     // Display patterns of the ability keys; "{num}" is replaced with the value.
-    private static readonly (string Lower, string Pascal, string Pattern)[] _abilityPatterns =
+    private static readonly (string Lower, string Pascal, string Pattern)[] AbilityPatterns =
     [
         ("none", "None", ""),
         ("wuli", "WuLi", "武力:+{num}"),
@@ -32,10 +32,10 @@ public static partial class GameConfig
     ];
 
     /// <summary>Ability key in lower case to its display pattern.</summary>
-    public static readonly OrderedDictionary<string, string> AbilityType = new(_abilityPatterns.Select(p => KeyValuePair.Create(p.Lower, p.Pattern)));
+    public static readonly OrderedDictionary<string, string> AbilityType = new(AbilityPatterns.Select(p => KeyValuePair.Create(p.Lower, p.Pattern)));
 
     /// <summary>The same patterns keyed by the Pascal-case ability keys.</summary>
-    public static readonly OrderedDictionary<string, string> AbilityTypeBigKey = new(_abilityPatterns.Select(p => KeyValuePair.Create(p.Pascal, p.Pattern)));
+    public static readonly OrderedDictionary<string, string> AbilityTypeBigKey = new(AbilityPatterns.Select(p => KeyValuePair.Create(p.Pascal, p.Pattern)));
 
     /// <summary>Attribute key to its word.</summary>
     public static readonly OrderedDictionary<string, string> Ability2Char = new()

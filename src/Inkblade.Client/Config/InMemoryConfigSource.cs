@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Config;
 

@@ -29,7 +29,7 @@ public sealed class ModuleLockConnfig
     public bool WuHunTaTop { get; set; } = true;
     public bool YunYouSiHai { get; set; } = true;
     public bool ShowWeiXiangYang { get; set; } = true;
-    public bool XiXiaWangLing { get; set; } = false;
+    public bool XiXiaWangLing { get; set; }
     public bool ZhiBaoShengJi { get; set; } = true;
     public bool ZhuangBeiCuiLian { get; set; } = true;
     public bool ZhuangBeiXingJiZhuanYi { get; set; } = true;

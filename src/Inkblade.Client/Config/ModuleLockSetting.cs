@@ -17,7 +17,7 @@ public static class ModuleLockSetting
     private static readonly Dictionary<string, Func<ModuleLockConnfig, bool>> Readers =
         Switches.ToDictionary(
             s => s.Key,
-            s => (Func<ModuleLockConnfig, bool>)s.Value.GetGetMethod()!.CreateDelegate(typeof(Func<ModuleLockConnfig, bool>)),
+            s => s.Value.GetGetMethod()!.CreateDelegate<Func<ModuleLockConnfig, bool>>(),
             StringComparer.Ordinal);
 
     /// <summary>Replaced as a whole by the server's switch reply.</summary>

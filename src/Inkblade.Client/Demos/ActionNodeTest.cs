@@ -1,7 +1,6 @@
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Util.ActionNode;
-using Inkblade.Client.Util.Guide;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 

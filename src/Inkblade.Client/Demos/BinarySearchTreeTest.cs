@@ -6,11 +6,13 @@ namespace Inkblade.Client.Demos;
 public sealed class BinarySearchTreeTest : BaseTestUnit
 {
     private const string Title = "BinarySearchTree";
+    private static readonly int[] FirstScores = [50, 30, 70, 20, 40, 60];
+    private static readonly int[] SecondScores = [8, 3, 10, 1, 6, 14, 4];
 
     public override void StartTest()
     {
         WriteBegin(Title);
-        var items = new[] { 50, 30, 70, 20, 40, 60 }.Select(i => new IntWrap(i)).ToArray();
+        var items = FirstScores.Select(i => new IntWrap(i)).ToArray();
         var tree = new BinarySearchTree<IntWrap>();
         tree.Insert(items);
         Write("Visitor:");
@@ -26,7 +28,7 @@ public sealed class BinarySearchTreeTest : BaseTestUnit
         }
 
         var second = new BinarySearchTree<IntWrap>();
-        second.Insert(new[] { 8, 3, 10, 1, 6, 14, 4 }.Select(i => new IntWrap(i)).ToArray());
+        second.Insert(SecondScores.Select(i => new IntWrap(i)).ToArray());
         Write("Iterator:");
         var iterator = second.Iterator();
         while (iterator.HasNext())

@@ -1,5 +1,4 @@
 using Inkblade.Client.Frame;
-using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Log;
 
 namespace Inkblade.Client.Demos;

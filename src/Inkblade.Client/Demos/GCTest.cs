@@ -1,5 +1,4 @@
 using Inkblade.Client.Frame.Log;
-using Inkblade.Client.Util.Diagnostics;
 
 namespace Inkblade.Client.Demos;
 

@@ -1,5 +1,3 @@
-using Inkblade.Client.Frame.LocalSave;
-
 namespace Inkblade.Client.Demos;
 
 // Placeholder for a planned data class.

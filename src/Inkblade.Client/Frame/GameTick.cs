@@ -16,10 +16,10 @@ public sealed class GameTick : Manager, Util.Fsm.IFrameTick
     private readonly List<Action<uint, uint>> mNeedAddF = new(4);
     private readonly List<Action<uint, uint>> mNeedRemoveF = new(4);
 
-    /// <summary>Queues <paramref name="action"/> unless an equal one (same target and method) is active or queued.</summary>
-    public void RegisterTick(Action<uint, uint> action) => Register(action, mUpdateActions, mNeedAdd);
+    /// <summary>Queues <paramref name="tick"/> unless an equal one (same target and method) is active or queued.</summary>
+    public void RegisterTick(Action<uint, uint> tick) => Register(tick, mUpdateActions, mNeedAdd);
 
-    public void UnRegisterTick(Action<uint, uint> action) => mNeedRemove.Add(action);
+    public void UnRegisterTick(Action<uint, uint> tick) => mNeedRemove.Add(tick);
 
     public void RegisterFixTick(Action<uint, uint> action) => Register(action, mFixUpdateActions, mNeedAddF);
 

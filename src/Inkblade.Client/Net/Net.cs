@@ -14,6 +14,7 @@ namespace Inkblade.Client.Network;
 /// action request reaches the game server; each frame the front forwards the connection's events to the global
 /// dispatcher, runs the time-out scan and hands at most one reply and one push to their action objects.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "A component: the socket is disposed in OnDestroy.")]
 public sealed partial class Net : Behaviour
 {
     public const string ObjectName = "net";

@@ -9,7 +9,7 @@ public static class RetailUtil
     public const string RetailName_IOS = "ios";
     public const string RetailName_EditorVantrel = "editorvantrel";
 
-    private static readonly Platform _fallback = new();
+    private static readonly Platform Fallback = new();
 
     /// <summary>
     /// Where the platform object is read: the one the start-up driver installed in the application object. Tests
@@ -28,5 +28,5 @@ public static class RetailUtil
 
     public static bool IsIOSName(string? retailName) => retailName == RetailName_IOS;
 
-    private static string RetailName => (CurrentPlatform() ?? _fallback).GetRetailName();
+    private static string RetailName => (CurrentPlatform() ?? Fallback).GetRetailName();
 }

@@ -262,6 +262,7 @@ public sealed partial class SocketConnect
     }
 
     /// <summary>One opened (or opening) socket with its threads; a new one is made for every reconnect.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1001", Justification = "The last of the Holders disposes Stopped (Release).")]
     private sealed class Link
     {
         public readonly List<byte[]> Outbox = [];

@@ -1,8 +1,6 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
-using Inkblade.Client.Frame.HotUpdate;
 using Inkblade.Client.Session.Update;
-using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Session;
 

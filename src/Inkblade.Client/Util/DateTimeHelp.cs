@@ -8,8 +8,8 @@ namespace Inkblade.Client.Util;
 /// </summary>
 public static class DateTimeHelp
 {
-    private static readonly DateTime _epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
-    private static readonly DateTime _epochServerZone = _epoch.AddHours(8);
+    private static readonly DateTime Epoch = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+    private static readonly DateTime EpochServerZone = Epoch.AddHours(8);
 
     /// <summary>The clock every "now" reads; tests replace it.</summary>
     internal static TimeProvider Clock { get; set; } = TimeProvider.System;
@@ -38,12 +38,12 @@ public static class DateTimeHelp
         return DateTime.MinValue;
     }
 
-    public static DateTime GetDateTimeFromTimestamp1970s(long seconds) => _epochServerZone.AddSeconds(seconds);
+    public static DateTime GetDateTimeFromTimestamp1970s(long seconds) => EpochServerZone.AddSeconds(seconds);
 
-    public static DateTime GetDateTimeFromTimestamp1970ms(long milliSeconds) => _epochServerZone.AddMilliseconds(milliSeconds);
+    public static DateTime GetDateTimeFromTimestamp1970ms(long milliSeconds) => EpochServerZone.AddMilliseconds(milliSeconds);
 
     /// <summary>A UTC+8 wall-clock time back to Unix seconds, fraction dropped toward zero.</summary>
-    public static long GetTimeStampFromeDateTime(DateTime date) => (date - _epochServerZone).Ticks / TimeSpan.TicksPerSecond;
+    public static long GetTimeStampFromeDateTime(DateTime date) => (date - EpochServerZone).Ticks / TimeSpan.TicksPerSecond;
 
     /// <summary>The real Unix time in seconds, independent of the device's zone.</summary>
     public static long GetNowTimeStampSeconds() => Clock.GetUtcNow().ToUnixTimeSeconds();
@@ -77,5 +77,5 @@ public static class DateTimeHelp
     public static bool IsTime(string time) => GetTimeStamp(Clock.GetLocalNow().DateTime, 8) == time;
 
     private static DateTime LocalEpoch() =>
-        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(_epoch, DateTimeKind.Utc), Clock.LocalTimeZone);
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(Epoch, DateTimeKind.Utc), Clock.LocalTimeZone);
 }

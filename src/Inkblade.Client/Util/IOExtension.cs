@@ -5,7 +5,7 @@ namespace Inkblade.Client.Util;
 /// <summary>Path and file helpers. The standard form of a path is trimmed, with forward slashes only.</summary>
 public static class IOExtension
 {
-    private static readonly UTF8Encoding _utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     public static string MakePathStandard(this string path) => path.Trim().Replace('\\', '/');
 
@@ -71,7 +71,7 @@ public static class IOExtension
     public static void SaveText(this string text, string path)
     {
         path.DeleteFileIfExists();
-        File.WriteAllText(path, text, _utf8NoBom);
+        File.WriteAllText(path, text, Utf8NoBom);
     }
 
     public static string ReadText(this string fileFullPath) => File.ReadAllText(fileFullPath);

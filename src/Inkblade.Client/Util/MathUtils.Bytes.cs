@@ -17,8 +17,7 @@ public static partial class MathUtils
     {
         if (bytes == null || bytes.Length == 0)
             throw new ArgumentNullException(nameof(bytes));
-        if (startIndex >= bytes.Length)
-            throw new ArgumentOutOfRangeException(nameof(startIndex));
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(startIndex, bytes.Length);
         if (bytes.Length == 1)
             return (char)bytes[0];
         if (startIndex + 1 >= bytes.Length)

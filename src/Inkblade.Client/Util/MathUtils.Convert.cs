@@ -13,7 +13,7 @@ public static partial class MathUtils
     public static readonly DateTime UnixEpochDateTime = new(1970, 1, 1, 0, 0, 0);
     public static readonly DateTime SqlMinDate = new(1753, 1, 1, 0, 0, 0);
 
-    private static readonly CultureInfo _inv = CultureInfo.InvariantCulture;
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>True for null, the null marker, and any value whose text form is empty.</summary>
     public static bool IsNullOrDbNull(object? value) =>
@@ -27,26 +27,26 @@ public static partial class MathUtils
             return 0;
         if (value is bool b)
             return b ? 1 : 0;
-        return Convert(value!, "int", v => System.Convert.ToInt32(v, _inv));
+        return Convert(value!, "int", v => System.Convert.ToInt32(v, Inv));
     }
 
-    public static long ToLong(object? value) => IsNullOrDbNull(value) ? 0 : Convert(value!, "long", v => System.Convert.ToInt64(v, _inv));
+    public static long ToLong(object? value) => IsNullOrDbNull(value) ? 0 : Convert(value!, "long", v => System.Convert.ToInt64(v, Inv));
 
-    public static short ToShort(object? value) => IsNullOrDbNull(value) ? (short)0 : Convert(value!, "short", v => System.Convert.ToInt16(v, _inv));
+    public static short ToShort(object? value) => IsNullOrDbNull(value) ? (short)0 : Convert(value!, "short", v => System.Convert.ToInt16(v, Inv));
 
-    public static byte ToByte(object? value) => IsNullOrDbNull(value) ? (byte)0 : Convert(value!, "byte", v => System.Convert.ToByte(v, _inv));
+    public static byte ToByte(object? value) => IsNullOrDbNull(value) ? (byte)0 : Convert(value!, "byte", v => System.Convert.ToByte(v, Inv));
 
-    public static ushort ToUInt16(object? value) => IsNullOrDbNull(value) ? (ushort)0 : Convert(value!, "ToUInt16", v => System.Convert.ToUInt16(v, _inv));
+    public static ushort ToUInt16(object? value) => IsNullOrDbNull(value) ? (ushort)0 : Convert(value!, "ToUInt16", v => System.Convert.ToUInt16(v, Inv));
 
-    public static uint ToUInt32(object? value) => IsNullOrDbNull(value) ? 0u : Convert(value!, "ToUInt32", v => System.Convert.ToUInt32(v, _inv));
+    public static uint ToUInt32(object? value) => IsNullOrDbNull(value) ? 0u : Convert(value!, "ToUInt32", v => System.Convert.ToUInt32(v, Inv));
 
-    public static ulong ToUInt64(object? value) => IsNullOrDbNull(value) ? 0ul : Convert(value!, "UInt64", v => System.Convert.ToUInt64(v, _inv));
+    public static ulong ToUInt64(object? value) => IsNullOrDbNull(value) ? 0ul : Convert(value!, "UInt64", v => System.Convert.ToUInt64(v, Inv));
 
-    public static double ToDouble(object? value) => IsNullOrDbNull(value) ? 0d : Convert(value!, "double", v => System.Convert.ToDouble(v, _inv));
+    public static double ToDouble(object? value) => IsNullOrDbNull(value) ? 0d : Convert(value!, "double", v => System.Convert.ToDouble(v, Inv));
 
-    public static float ToFloat(object? value) => IsNullOrDbNull(value) ? 0f : Convert(value!, "float", v => System.Convert.ToSingle(v, _inv));
+    public static float ToFloat(object? value) => IsNullOrDbNull(value) ? 0f : Convert(value!, "float", v => System.Convert.ToSingle(v, Inv));
 
-    public static decimal ToDecimal(object? value) => IsNullOrDbNull(value) ? 0m : Convert(value!, "decimal", v => System.Convert.ToDecimal(v, _inv));
+    public static decimal ToDecimal(object? value) => IsNullOrDbNull(value) ? 0m : Convert(value!, "decimal", v => System.Convert.ToDecimal(v, Inv));
 
     public static bool ToBool(object? value)
     {
@@ -56,13 +56,13 @@ public static partial class MathUtils
             return false;
         if (value is string t && t == "1")
             return true;
-        return Convert(value!, "bool", v => System.Convert.ToBoolean(v, _inv));
+        return Convert(value!, "bool", v => System.Convert.ToBoolean(v, Inv));
     }
 
     public static DateTime ToDateTime(object? value) => ToDateTime(value, SqlMinDate);
 
     public static DateTime ToDateTime(object? value, DateTime defValue) =>
-        IsNullOrDbNull(value) ? defValue : Convert(value!, "datetime", v => System.Convert.ToDateTime(v, _inv));
+        IsNullOrDbNull(value) ? defValue : Convert(value!, "datetime", v => System.Convert.ToDateTime(v, Inv));
 
     public static object ToEnum(object? value, Type type)
     {
@@ -73,7 +73,7 @@ public static partial class MathUtils
                 null => Enum.ToObject(type, 0),
                 string { Length: 0 } => Enum.ToObject(type, 0),
                 string s => Enum.Parse(type, s, ignoreCase: true),
-                _ => Enum.ToObject(type, System.Convert.ToInt64(value, _inv)),
+                _ => Enum.ToObject(type, System.Convert.ToInt64(value, Inv)),
             };
         }
         catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or InvalidCastException)
@@ -105,15 +105,15 @@ public static partial class MathUtils
         var fallback = IsNullOrDbNull(defValue) ? string.Empty : defValue!.ToString()!;
         if (IsNullOrDbNull(value))
             return fallback;
-        var text = value is IFormattable f ? f.ToString(null, _inv) : value!.ToString();
+        var text = value is IFormattable f ? f.ToString(null, Inv) : value!.ToString();
         return string.IsNullOrEmpty(text) ? fallback : text;
     }
 
-    public static int Int(object o) => System.Convert.ToInt32(o, _inv);
+    public static int Int(object o) => System.Convert.ToInt32(o, Inv);
 
-    public static long Long(object o) => System.Convert.ToInt64(o, _inv);
+    public static long Long(object o) => System.Convert.ToInt64(o, Inv);
 
-    public static float Float(object o) => MathF.Round(System.Convert.ToSingle(o, _inv), 2, MidpointRounding.ToEven);
+    public static float Float(object o) => MathF.Round(System.Convert.ToSingle(o, Inv), 2, MidpointRounding.ToEven);
 
     /// <summary>The zero value of a value type; the empty text for every other type.</summary>
     public static object ToDefaultValue(Type type) =>

@@ -8,7 +8,7 @@ namespace Inkblade.Client.Util;
 public static class PrizeHelp
 {
     private const string GoldColor = "#FDE206";
-    private static readonly Dictionary<string, PrizeType> _kinds =
+    private static readonly Dictionary<string, PrizeType> Kinds =
         Enum.GetValues<PrizeType>().ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
 
     public static List<PrizeInfo> ParseKeyValue(string? str)
@@ -17,7 +17,7 @@ public static class PrizeHelp
         foreach (var piece in (str ?? string.Empty).Split(',', StringSplitOptions.RemoveEmptyEntries))
         {
             var parts = piece.Split(':', StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length < 2 || !_kinds.TryGetValue(parts[0].Trim(), out var kind))
+            if (parts.Length < 2 || !Kinds.TryGetValue(parts[0].Trim(), out var kind))
                 continue;
             var info = new PrizeInfo { Type = kind, MaxRatio = 1 };
             if (kind is PrizeType.Item or PrizeType.Spirit)

@@ -8,7 +8,7 @@ namespace Inkblade.Client.Util;
 
 public static partial class StringExtention
 {
-    private static readonly CultureInfo _inv = CultureInfo.InvariantCulture;
+    private static readonly CultureInfo Inv = CultureInfo.InvariantCulture;
 
     /// <summary>Value kinds the kit converts directly, in the order it tests them.</summary>
     public static readonly IReadOnlyList<Type> convertableTypes =
@@ -19,7 +19,7 @@ public static partial class StringExtention
         typeof(Dictionary<,>), typeof(KeyValuePair<,>), typeof(List<>), typeof(Enum), typeof(Array),
     ];
 
-    private static readonly Dictionary<string, Type> _typeWords = new()
+    private static readonly Dictionary<string, Type> TypeWords = new()
     {
         ["int"] = typeof(int), ["short"] = typeof(short), ["double"] = typeof(double), ["float"] = typeof(float),
         ["string"] = typeof(string), ["bool"] = typeof(bool), ["byte"] = typeof(byte), ["sbyte"] = typeof(sbyte),
@@ -67,17 +67,17 @@ public static partial class StringExtention
         if (type == typeof(string))
             result = value;
         else if (type == typeof(int))
-            result = Convert.ToInt32(double.Parse(value, NumberStyles.Float, _inv)); // halves go to the even neighbour
+            result = Convert.ToInt32(double.Parse(value, NumberStyles.Float, Inv)); // halves go to the even neighbour
         else if (type == typeof(float))
-            result = float.Parse(value, NumberStyles.Float, _inv);
+            result = float.Parse(value, NumberStyles.Float, Inv);
         else if (type == typeof(double))
-            result = double.Parse(value, NumberStyles.Float, _inv);
+            result = double.Parse(value, NumberStyles.Float, Inv);
         else if (type == typeof(bool))
             result = bool.Parse(value);
         else if (type.IsEnum)
-            result = Enum.ToObject(type, Convert.ChangeType(value, Enum.GetUnderlyingType(type), _inv));
+            result = Enum.ToObject(type, Convert.ChangeType(value, Enum.GetUnderlyingType(type), Inv));
         else if (type.IsPrimitive && type != typeof(char) && type != typeof(IntPtr) && type != typeof(UIntPtr))
-            result = Convert.ChangeType(value, type, _inv);
+            result = Convert.ChangeType(value, type, Inv);
         else if (type == typeof(Vector2))
             result = ParseVector2(value, out var v2) ? v2 : throw new FormatException(value);
         else if (type == typeof(Vector3))
@@ -177,7 +177,7 @@ public static partial class StringExtention
             return false;
         for (var i = 0; i < count; i++)
         {
-            if (!float.TryParse(parts[i], NumberStyles.Float, _inv, out values[i]))
+            if (!float.TryParse(parts[i], NumberStyles.Float, Inv, out values[i]))
             {
                 UtilLog.Error($"\"{parts[i]}\" is not a number in \"{text}\"");
                 return false;
@@ -231,7 +231,7 @@ public static partial class StringExtention
     public static Type? GetTypeByString(string str)
     {
         str = str.Trim();
-        if (_typeWords.TryGetValue(str, out var simple))
+        if (TypeWords.TryGetValue(str, out var simple))
             return simple;
         var open = str.IndexOf('[');
         if (open < 0 || !str.EndsWith(']'))
@@ -284,7 +284,7 @@ public static partial class StringExtention
             return ConverToString(type.GetProperty("Key")!.GetValue(value)) + Spriter2 + ConverToString(type.GetProperty("Value")!.GetValue(value));
         if (CanConvertToString(type))
             return ToStringableObjectConvertToString(value, type);
-        return value is IFormattable f ? f.ToString(null, _inv) : value.ToString() ?? string.Empty;
+        return value is IFormattable f ? f.ToString(null, Inv) : value.ToString() ?? string.Empty;
     }
 
     private static IEnumerable<DictionaryEntry> Entries(IDictionary dict)
@@ -310,7 +310,7 @@ public static partial class StringExtention
     }
 
     private static string Bracket(params float[] parts) =>
-        FBracket1 + string.Join(Spriter1, parts.Select(p => p.ToString(_inv))) + BBracket1;
+        FBracket1 + string.Join(Spriter1, parts.Select(p => p.ToString(Inv))) + BBracket1;
 
     public static string ArrConvertToString(Array value, string split1 = Spriter1) =>
         string.Join(split1, value.Cast<object?>().Select(ConverToString));

@@ -16,7 +16,7 @@ public static partial class StringExtention
     public const string BBracket1 = ")";
 
     internal static readonly char[] mCachedSplitCharArray = ['.'];
-    private static readonly Regex _chineseRegex = new("[\u4e00-\u9fa5]", RegexOptions.Compiled);
+    private static readonly Regex ChineseRegex = new("[\u4e00-\u9fa5]", RegexOptions.Compiled);
 
     public static bool IsNullOrEmpty(this string? selfStr) => string.IsNullOrEmpty(selfStr);
 
@@ -96,7 +96,7 @@ public static partial class StringExtention
         return pos < 0 ? input : string.Concat(input.AsSpan(0, pos), newValue, input.AsSpan(pos + oldValue.Length));
     }
 
-    public static bool HasChinese(this string input) => _chineseRegex.IsMatch(input);
+    public static bool HasChinese(this string input) => ChineseRegex.IsMatch(input);
 
     public static bool HasSpace(this string input) => input.Contains(' ');
 

@@ -5,10 +5,10 @@ namespace Inkblade.Client.Util;
 /// <summary>Converts the bracketed colour tags of server and table texts into the canvas's rich-text colour markup.</summary>
 public static class UBB2Html
 {
-    private static readonly Regex _colorClose = new(@"\[/color\]", RegexOptions.Compiled);
-    private static readonly Regex _colorOpen = new(@"\[color=([^\[\<]+?)\]", RegexOptions.Compiled);
+    private static readonly Regex ColorClose = new(@"\[/color\]", RegexOptions.Compiled);
+    private static readonly Regex ColorOpen = new(@"\[color=([^\[\<]+?)\]", RegexOptions.Compiled);
 
-    private static readonly (Regex Pattern, string Replacement)[] _htmlToUbb =
+    private static readonly (Regex Pattern, string Replacement)[] HtmlToUbb =
     [
         (new Regex(@"<br[^>]*>"), "\n"),
         (new Regex(@"<p[^>\/]*\/>"), "\n"),
@@ -26,14 +26,14 @@ public static class UBB2Html
     {
         if (string.IsNullOrEmpty(content))
             return content ?? string.Empty;
-        var text = _colorClose.Replace(content, "</color>");
-        return _colorOpen.Replace(text, "<color='$1'>");
+        var text = ColorClose.Replace(content, "</color>");
+        return ColorOpen.Replace(text, "<color='$1'>");
     }
 
     public static string DoHtmlToUBB(string? _Html)
     {
         var text = _Html ?? string.Empty;
-        foreach (var (pattern, replacement) in _htmlToUbb)
+        foreach (var (pattern, replacement) in HtmlToUbb)
             text = pattern.Replace(text, replacement);
         return text;
     }

@@ -8,7 +8,7 @@ public static partial class UIHelp
 {
     // The one dialog serves its requests in turn: the first is on screen (or queued as a pop-up), the rest wait with
     // their own texts and actions, so a press only ever runs the actions of the question it answers.
-    private static readonly List<DialogRequest> _dialogRequests = [];
+    private static readonly List<DialogRequest> DialogRequests = [];
     private static bool _pressing;
 
     /// <summary>The shared confirmation dialog, made on first use.</summary>
@@ -21,7 +21,7 @@ public static partial class UIHelp
     public static Action? CanelAction { get; private set; }
 
     /// <summary>Questions asked and not yet answered, the one on screen first.</summary>
-    public static int PendingDialogCount => _dialogRequests.Count;
+    public static int PendingDialogCount => DialogRequests.Count;
 
     /// <summary>
     /// Asks <paramref name="info"/> with a confirm and a cancel button; the pressed button's action (either may be
@@ -60,15 +60,15 @@ public static partial class UIHelp
 
         // A dialog closed by other means than its buttons leaves its questions behind; nobody sees them any more,
         // so they must not come back, nor their actions run (their screen may be gone).
-        if (!_pressing && _dialogRequests.Count > 0 && !IsShownOrQueued(view))
+        if (!_pressing && DialogRequests.Count > 0 && !IsShownOrQueued(view))
         {
-            _dialogRequests.Clear();
+            DialogRequests.Clear();
             ConfirmAction = null;
             CanelAction = null;
         }
 
-        _dialogRequests.Add(request);
-        if (!_pressing && _dialogRequests.Count == 1)
+        DialogRequests.Add(request);
+        if (!_pressing && DialogRequests.Count == 1)
         {
             Present(view);
         }
@@ -80,14 +80,14 @@ public static partial class UIHelp
     {
         var view = ConfirmMenu;
         var panels = GameApplication.Panel;
-        if (_dialogRequests.Count == 0)
+        if (DialogRequests.Count == 0)
         {
             panels?.ClosePanel(view);
             return;
         }
 
-        var request = _dialogRequests[0];
-        _dialogRequests.RemoveAt(0);
+        var request = DialogRequests[0];
+        DialogRequests.RemoveAt(0);
         _pressing = true;
         try
         {
@@ -97,7 +97,7 @@ public static partial class UIHelp
         {
             _pressing = false;
             panels?.ClosePanel(view);
-            if (_dialogRequests.Count > 0 && view != null)
+            if (DialogRequests.Count > 0 && view != null)
             {
                 Present(view);
             }
@@ -106,7 +106,7 @@ public static partial class UIHelp
 
     private static void Present(ConfirmMenuView view)
     {
-        var request = _dialogRequests[0];
+        var request = DialogRequests[0];
         if (request.IsAlert)
         {
             view.UseAlertMode();
@@ -146,7 +146,7 @@ public static partial class UIHelp
         }
 
         // The questions of a dialog from an earlier loop went with its screen.
-        _dialogRequests.Clear();
+        DialogRequests.Clear();
         ConfirmAction = null;
         CanelAction = null;
         var view = CreateCommonPanel<ConfirmMenuView>(CommonResConfig.ConfirmPanel);

@@ -4,7 +4,6 @@ using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.View;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
-using Inkblade.Engine.Tweening;
 
 namespace Inkblade.Client.Util;
 

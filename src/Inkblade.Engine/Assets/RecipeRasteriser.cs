@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Inkblade.Engine.Rendering;
 using Inkblade.Engine.Text;
 
@@ -8,6 +7,9 @@ namespace Inkblade.Engine.Assets;
 /// <summary>Draws a <see cref="SpriteRecipe"/> into RGBA bytes on the CPU, with anti-aliased edges.</summary>
 public static class RecipeRasteriser
 {
+    // Without font files, one empty path: the rasteriser's own default face.
+    private static readonly string[] DefaultFontOnly = [""];
+
     /// <summary>
     /// The recipe's pixels, 4 bytes each, rows top to bottom. A glyph needs <paramref name="glyphs"/> and font files:
     /// each character comes from the first of <paramref name="fontPaths"/> that has it.
@@ -45,7 +47,7 @@ public static class RecipeRasteriser
 
         if (!string.IsNullOrEmpty(recipe.Glyph) && glyphs is not null)
         {
-            DrawGlyphs(rgba, recipe, glyphs, fontPaths is { Count: > 0 } ? fontPaths : new[] { "" });
+            DrawGlyphs(rgba, recipe, glyphs, fontPaths is { Count: > 0 } ? fontPaths : DefaultFontOnly);
         }
 
         return rgba;

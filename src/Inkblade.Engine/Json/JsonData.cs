@@ -17,7 +17,7 @@ public sealed partial class JsonData : IEnumerable<JsonData>
 {
     private JsonKind _kind;
     // Integers and booleans in the value; reals as their bit pattern, to keep every value small.
-    private long _integer;
+    private readonly long _integer;
     private object? _ref;
 
     /// <summary>Creates a JSON null.</summary>

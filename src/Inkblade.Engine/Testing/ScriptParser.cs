@@ -36,18 +36,18 @@ public static class ScriptParser
         switch (command)
         {
             case "wait-for":
-            {
-                var path = NextWord(ref rest, n, "a path");
-                double? seconds = null;
-                if (rest.Length > 0)
                 {
-                    seconds = double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
-                        ? s
-                        : throw new ScriptFormatException(n, $"wait-for: '{rest}' is not a number of seconds.");
-                }
+                    var path = NextWord(ref rest, n, "a path");
+                    double? seconds = null;
+                    if (rest.Length > 0)
+                    {
+                        seconds = double.TryParse(rest, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && double.IsFinite(s)
+                            ? s
+                            : throw new ScriptFormatException(n, $"wait-for: '{rest}' is not a number of seconds.");
+                    }
 
-                return new ScriptStep(n, ScriptStepKind.WaitFor, line, path, Number: seconds);
-            }
+                    return new ScriptStep(n, ScriptStepKind.WaitFor, line, path, Number: seconds);
+                }
 
             case "wait-gone":
                 return new ScriptStep(n, ScriptStepKind.WaitGone, line, Single(ref rest, n, command, "a path"));
@@ -56,27 +56,27 @@ public static class ScriptParser
             case "type":
             case "expect-text":
             case "wait-text":
-            {
-                var path = NextWord(ref rest, n, "a path");
-                var text = RestText(rest, n, command);
-                var kind = command switch
                 {
-                    "type" => ScriptStepKind.Type,
-                    "expect-text" => ScriptStepKind.ExpectText,
-                    _ => ScriptStepKind.WaitText,
-                };
-                return new ScriptStep(n, kind, line, path, text);
-            }
+                    var path = NextWord(ref rest, n, "a path");
+                    var text = RestText(rest, n, command);
+                    var kind = command switch
+                    {
+                        "type" => ScriptStepKind.Type,
+                        "expect-text" => ScriptStepKind.ExpectText,
+                        _ => ScriptStepKind.WaitText,
+                    };
+                    return new ScriptStep(n, kind, line, path, text);
+                }
 
             case "key":
                 return new ScriptStep(n, ScriptStepKind.Key, line, Text: Single(ref rest, n, command, "a key name"));
             case "wait-frames":
-            {
-                var count = Single(ref rest, n, command, "a number of frames");
-                return int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
-                    ? new ScriptStep(n, ScriptStepKind.WaitFrames, line, Number: frames)
-                    : throw new ScriptFormatException(n, $"wait-frames: '{count}' is not a positive whole number.");
-            }
+                {
+                    var count = Single(ref rest, n, command, "a number of frames");
+                    return int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0
+                        ? new ScriptStep(n, ScriptStepKind.WaitFrames, line, Number: frames)
+                        : throw new ScriptFormatException(n, $"wait-frames: '{count}' is not a positive whole number.");
+                }
 
             case "screenshot":
                 return new ScriptStep(n, ScriptStepKind.Screenshot, line, Text: RestText(rest, n, command));
@@ -124,7 +124,7 @@ public static class ScriptParser
         }
         else
         {
-            var space = rest.IndexOfAny(new[] { ' ', '\t' });
+            var space = rest.AsSpan().IndexOfAny(' ', '\t');
             word = space < 0 ? rest : rest[..space];
             rest = space < 0 ? "" : rest[space..].TrimStart();
         }

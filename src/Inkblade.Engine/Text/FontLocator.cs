@@ -114,7 +114,7 @@ public static class FontLocator
     private static bool IsUsable(string path) =>
         path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
 
-    private static IEnumerable<string> AskFontconfig()
+    private static List<string> AskFontconfig()
     {
         // fc-match answers with its best font even when nothing covers Chinese; fc-list :lang=zh lists only those that do.
         var best = Run("fc-match", "-f", "%{file}", ":lang=zh")?.Trim();

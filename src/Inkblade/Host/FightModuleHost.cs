@@ -2,12 +2,10 @@ using System.Collections;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Session;
 using Inkblade.Engine.Json;
 using Inkblade.LocalServer;
 using Inkblade.LocalServer.Fight;
@@ -22,7 +20,7 @@ public static class FightModuleHost
 {
     public static IEnumerator Start(LocalGameServer server)
     {
-        FightController? ctrl = null;
+        FightController? ctrl;
         while ((ctrl = GameApplication.Module?.GetModue(ModuleNams.Fight)?.Ctrl as FightController) == null)
         {
             yield return null;

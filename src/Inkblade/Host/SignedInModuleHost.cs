@@ -8,7 +8,6 @@ using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
 using Inkblade.Client.Session.Login;
-using Inkblade.Client.Util;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 using Inkblade.LocalServer;

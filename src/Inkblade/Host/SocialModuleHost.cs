@@ -2,7 +2,6 @@ using System.Collections;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Engine;
 using Inkblade.Engine.Loop;

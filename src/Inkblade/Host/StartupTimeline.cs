@@ -8,9 +8,10 @@ namespace Inkblade.Host;
 public static class StartupTimeline
 {
     private static readonly List<(string Name, double Ms, long Frame)> Marks = new();
-    private static readonly DateTime ProcessStart = Process.GetCurrentProcess().StartTime;
+    private static readonly DateTime ProcessStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
 
-    public static double SinceProcessStart => (DateTime.Now - ProcessStart).TotalMilliseconds;
+    // In universal time: a local clock could move (summer time) between the start and a mark.
+    public static double SinceProcessStart => (DateTime.UtcNow - ProcessStart).TotalMilliseconds;
 
     public static void Mark(string name)
     {

@@ -7,7 +7,6 @@ using Inkblade.Client.Features.Story;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Tests.Data;
 using Inkblade.Client.Tests.Data.Player;
-using Inkblade.Client.Tests.Data.Records;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Tests.Util;
 using Inkblade.Client.Util;

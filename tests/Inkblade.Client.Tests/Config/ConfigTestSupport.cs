@@ -1,7 +1,6 @@
 using System.Text;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Engine;
 
 namespace Inkblade.Client.Tests.Config;
 

@@ -1,8 +1,6 @@
-using Inkblade.Client.Frame.Pools;
 using System.Reflection;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Frame;
 using static Inkblade.Client.Tests.Config.ConfigTestSupport;
 
 namespace Inkblade.Client.Tests.Config;

@@ -1,4 +1,3 @@
-using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Timers;
 
 namespace Inkblade.Client.Tests.Frame;

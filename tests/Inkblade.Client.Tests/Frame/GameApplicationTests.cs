@@ -10,7 +10,6 @@ using Inkblade.Client.Frame.Sound;
 using Inkblade.Client.Frame.Threads;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Network.Http;
-using Inkblade.Client.Network;
 using Inkblade.Client.Network.Bridge;
 using Inkblade.Engine.Scene;
 

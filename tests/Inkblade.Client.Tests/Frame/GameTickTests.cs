@@ -1,4 +1,3 @@
-using Inkblade.Client.Frame;
 using Inkblade.Engine;
 
 namespace Inkblade.Client.Tests.Frame;

@@ -1,6 +1,5 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Network;
-using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Tests.Net.Fixtures;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Inkblade.Client.Network;
@@ -18,7 +19,7 @@ public class NetWriterTests
         NetWriter.resetData();
     }
 
-    private static int HeadNumber() => int.Parse(NetWriter.UserData.Split('&')[0]["MsgId=".Length..]);
+    private static int HeadNumber() => int.Parse(NetWriter.UserData.Split('&')[0]["MsgId=".Length..], CultureInfo.InvariantCulture);
 
     private static string Md5(string text) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(text)));
 

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
-using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Client.Session.Update;

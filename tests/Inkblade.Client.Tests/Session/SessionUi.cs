@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
 using Inkblade.Client.Session.DataLoading;
 using Inkblade.Client.Session.Update;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Tests.Util;
@@ -14,7 +15,7 @@ public class DateTimeHelpTests
     public void Unix_seconds_show_on_the_utc8_clock_and_back(long seconds, string wallClock)
     {
         var shown = DateTimeHelp.GetDateTimeFromTimestamp1970s(seconds);
-        Assert.Equal(wallClock, shown.ToString("yyyy-MM-dd HH:mm:ss"));
+        Assert.Equal(wallClock, shown.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
         Assert.Equal(seconds, DateTimeHelp.GetTimeStampFromeDateTime(shown));
         Assert.Equal(shown, DateTimeHelp.GetDateTimeFromTimestamp1970ms(seconds * 1000));
     }

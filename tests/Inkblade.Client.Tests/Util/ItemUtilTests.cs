@@ -1,5 +1,4 @@
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Util;
 

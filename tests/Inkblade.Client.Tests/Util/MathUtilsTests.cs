@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Tests.Util;
@@ -20,7 +21,7 @@ public class MathUtilsTests
     [InlineData("3.5", 0, "4")]
     [InlineData("-2.5", 0, "-2")]
     public void MRound_is_bankers_rounding(string value, int digits, string expected) =>
-        Assert.Equal(decimal.Parse(expected), MathHelper.MRound(decimal.Parse(value), digits));
+        Assert.Equal(decimal.Parse(expected, CultureInfo.InvariantCulture), MathHelper.MRound(decimal.Parse(value, CultureInfo.InvariantCulture), digits));
 
     [Fact]
     public void Float_rounds_to_two_places_halves_to_even() => Assert.Equal(0.12f, MathUtils.Float(0.125d));
@@ -88,7 +89,7 @@ public class MathUtilsTests
         Assert.Equal(new[] { 41, 42, 43, 44, 45 }, page);
         Assert.Equal((3, 45), (pageCount, recordCount));
         Assert.Empty(MathUtils.GetPaging(items, 4, 20, out _));
-        Assert.Equal(Enumerable.Range(1, 20), MathUtils.GetPaging(items, 0, 0, out pageCount));
+        Assert.Equal(Enumerable.Range(1, 20), MathUtils.GetPaging(items, 0, 0, out _));
         Assert.Empty(MathUtils.GetPaging(new List<int>(), 1, 10, out pageCount));
         Assert.Equal(1, pageCount);
     }

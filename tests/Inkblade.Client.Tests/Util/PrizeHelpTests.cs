@@ -1,5 +1,4 @@
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Config;
 using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Tests.Util;

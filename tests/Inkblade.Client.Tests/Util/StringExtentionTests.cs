@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using System.Numerics;
 using Inkblade.Client.Util;
@@ -135,7 +136,7 @@ public class StringExtentionTests
         public string Write() => "#" + Value;
 
         [FromString]
-        public static Stamp Read(string text) => new() { Value = int.Parse(text.TrimStart('#')) };
+        public static Stamp Read(string text) => new() { Value = int.Parse(text.TrimStart('#'), CultureInfo.InvariantCulture) };
     }
 
     [Fact]

@@ -1,7 +1,6 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Adventure.Travel;
 using Inkblade.Client.Features.Social.Chat;
-using Inkblade.Client.Data;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
 using Inkblade.EndToEnd.Tests.Net;

@@ -3,7 +3,6 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Session;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Frame;

@@ -1,7 +1,6 @@
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Rendering;
 using Inkblade.Engine.Tests.UI;
-using Inkblade.Engine.UI;
 
 namespace Inkblade.Engine.Tests.Assets;
 

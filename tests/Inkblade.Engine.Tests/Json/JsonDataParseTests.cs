@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Inkblade.Engine.Json;
@@ -17,7 +18,7 @@ public class JsonDataParseTests
         var text = new StringBuilder("{");
         for (var i = 0; i < keys; i++)
         {
-            text.Append($"\"k{i}\":{i},");
+            text.Append(CultureInfo.InvariantCulture, $"\"k{i}\":{i},");
         }
         text.Append("\"k0\":\"again\",\"k").Append(keys - 1).Append("\":-1}");
         var data = JsonData.Parse(text.ToString());

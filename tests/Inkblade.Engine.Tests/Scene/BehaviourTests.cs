@@ -29,7 +29,7 @@ public sealed class BehaviourTests : IDisposable
         Assert.Equal(new[] { "A.Awake", "A.OnEnable" }, _journal);
 
         _t.Frames(1);
-        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "A.Start", "A.Update", "A.LateUpdate" }, _journal.Where(e => !e.EndsWith("FixedUpdate")));
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "A.Start", "A.Update", "A.LateUpdate" }, _journal.Where(e => !e.EndsWith("FixedUpdate", StringComparison.Ordinal)));
     }
 
     [Fact]

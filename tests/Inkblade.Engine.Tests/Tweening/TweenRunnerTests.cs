@@ -3,7 +3,6 @@ using Inkblade.Engine.Rendering;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.Tests.UI;
 using Inkblade.Engine.Tweening;
-using Inkblade.Engine.UI;
 
 namespace Inkblade.Engine.Tests.Tweening;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Rendering;
 using Inkblade.Engine.Scene;

@@ -7,9 +7,6 @@ public sealed class ToggleTests : IDisposable
 {
     private readonly TestLoop _t = new();
     private readonly GameObject _root = UiBuilder.Canvas();
-    private readonly UiInput _input;
-
-    public ToggleTests() => _input = new UiInput(_t);
 
     public void Dispose() => _t.Dispose();
 

@@ -77,7 +77,7 @@ public sealed class AccountStore
     private readonly object _lock = new();
     private readonly string? _path;
     private readonly int _iterations;
-    private State _state = new();
+    private readonly State _state = new();
 
     public AccountStore(string? dataFolder = null, int iterations = PasswordHash.DefaultIterations)
     {

@@ -44,7 +44,7 @@ public sealed class ShiMingHandlers
         }
         if (number.Length == 15)
         {
-            return number.All(char.IsAsciiDigit) && Date("19" + number.Substring(6, 6)) is { } old ? old : null;
+            return number.All(char.IsAsciiDigit) && Date(string.Concat("19", number.AsSpan(6, 6))) is { } old ? old : null;
         }
         if (number.Length != 18 || !number[..17].All(char.IsAsciiDigit) || Date(number.Substring(6, 8)) is not { } born)
         {

@@ -26,6 +26,8 @@ public sealed class FightHandlers
     private readonly ConcurrentDictionary<int, Running> _fights = new();
     private int _lastFightId;
 
+    /// <param name="accounts">The accounts whose roles fight.</param>
+    /// <param name="options">The server's options.</param>
     /// <param name="push">Sends a 9207 push with that data to the connection of that id.</param>
     public FightHandlers(AccountStore accounts, LocalServerOptions options, Func<int, JsonObject, Task> push)
     {

@@ -1,7 +1,6 @@
 using Inkblade.Client.Frame.Log;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Config.Tables;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data.Equipment;
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Frame.Timers;
 
 namespace Inkblade.Client.Data.Player;
 

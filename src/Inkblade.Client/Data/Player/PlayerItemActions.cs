@@ -1,5 +1,4 @@
 using Inkblade.Client.Config;
-using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Data.Skill;
@@ -314,7 +313,7 @@ public class SkillItemModel
 
             if (sourceType != 0 && PlayerDatas.playerInfoData.extend.extendskillmaxlevel is { } caps && caps.TryGetValue(type, out var cap))
             {
-                text.Append("【").Append(GameConfig.GetSkillTypeLabel(type)).Append("心得】等级上限：+").Append(cap).Append('。');
+                text.Append('【').Append(GameConfig.GetSkillTypeLabel(type)).Append("心得】等级上限：+").Append(cap).Append('。');
             }
 
             return text.ToString();

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Inkblade.Client.Features.Story;
 
 /// <summary>The feed's colours and how they are written into the bracket markup.</summary>
@@ -15,7 +16,7 @@ public static class FeedColor
     /// Six lower-case hex digits, two per channel: a colour with a zero red channel keeps its leading
     /// zeros, since the rich-text markup reads "#" and exactly six digits.
     /// </summary>
-    public static string Hex(int rgb) => (rgb & 0xffffff).ToString("x6");
+    public static string Hex(int rgb) => (rgb & 0xffffff).ToString("x6", CultureInfo.InvariantCulture);
 
     /// <summary>"[color=#rrggbb]" + text + "[/color]".</summary>
     public static string Wrap(string? text, int rgb) => "[color=#" + Hex(rgb) + "]" + text + "[/color]";

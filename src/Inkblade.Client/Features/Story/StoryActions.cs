@@ -39,7 +39,10 @@ public class Action2001 : BaseAction
     {
     }
 
+    /// <param name="mapid">The map jumped to.</param>
+    /// <param name="areaid">The area on that map.</param>
     /// <param name="force">False only when a journey's rider enters the town; true for every other jump.</param>
+    /// <param name="broadcast">Whether the server tells the other players on the map.</param>
     public static void Send(int mapid, int areaid, bool force, bool broadcast)
     {
         var parameters = JsonData.NewObject();

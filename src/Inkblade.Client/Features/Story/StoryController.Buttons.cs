@@ -1,14 +1,10 @@
-using Inkblade.Client.Config;
 using Inkblade.Client.Features.Adventure.Mystery;
 using Inkblade.Client.Features.Adventure.XiaKeXing;
-using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Features.Social.Chat;
 using Inkblade.Client.Features.Social.Mail;
-using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.View;
-using Inkblade.Client.Util;
 using Inkblade.Client.Util.Diagnostics;
 
 namespace Inkblade.Client.Features.Story;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
@@ -7,8 +8,6 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Timers;
-using Inkblade.Client.Frame.View;
-using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Loop;
 
@@ -192,10 +191,10 @@ public partial class StoryController
         DataTimers.Runner.SetTimeout(_ => mBlockAction = false, 1000);
     }
 
-    private static readonly char[] IllegalNameChars = ['*', '<', '>', '&', '@', '#', '$', '|', '/', '(', ')', '[', ']', '{', '}', '\'', '"', '\\'];
+    private static readonly SearchValues<char> IllegalNameChars = SearchValues.Create("*<>&@#$|/()[]{}'\"\\");
 
     /// <summary>True when the text holds a character a name may not have.</summary>
-    public static bool IsIllegalChar(string? text) => text != null && text.IndexOfAny(IllegalNameChars) >= 0;
+    public static bool IsIllegalChar(string? text) => text != null && text.AsSpan().IndexOfAny(IllegalNameChars) >= 0;
 
     /// <summary>The floating text that refuses the name, or null when it may be sent; the checks run in this order.</summary>
     public static string? CheckName(string? name)

@@ -1,7 +1,6 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;

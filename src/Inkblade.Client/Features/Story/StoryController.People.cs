@@ -1,9 +1,7 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
-using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Resource;

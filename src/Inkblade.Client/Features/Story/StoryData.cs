@@ -43,9 +43,11 @@ public class StoryModuleData : StoryModuleDataBase
         (Runner ?? GameApplication.ActionNode).NextFrame(() => Append(story));
     }
 
+    /// <param name="notice">The line shown.</param>
     /// <param name="color">An RGB colour, or -1 for the notice colour.</param>
     public StoryItemModel AddNoticeStory(string? notice, int color) => AddLocal(notice, color == -1 ? FeedColor.Notice : color, true);
 
+    /// <param name="notice">The line shown.</param>
     /// <param name="color">An RGB colour, or -1 for the aside colour.</param>
     public StoryItemModel AddASide(string? notice, int color) => AddLocal(notice, color == -1 ? FeedColor.ASide : color, true);
 

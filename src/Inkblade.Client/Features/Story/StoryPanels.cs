@@ -5,7 +5,6 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.Buff;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.View;
-using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Features.Story;

@@ -10,7 +10,6 @@ using Inkblade.Client.Frame.View;
 using Inkblade.Client.Util;
 using Inkblade.Client.Util.Extensions;
 using Inkblade.Engine.Rendering;
-using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Features.Story;

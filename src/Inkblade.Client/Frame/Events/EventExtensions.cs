@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Pools;
-using Inkblade.Engine;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 

@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Pools;
-using Inkblade.Engine;
 
 namespace Inkblade.Client.Frame.Events;
 

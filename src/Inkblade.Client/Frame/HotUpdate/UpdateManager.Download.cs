@@ -141,7 +141,8 @@ public sealed partial class UpdateManager
             {
                 continue;
             }
-            IndexLine.TryParse(list[i], out var entry);
+            // ValidateList has read every line already.
+            _ = IndexLine.TryParse(list[i], out var entry);
             var target = GlobalPathUtil.ResolveUnder(DataPath, entry.Path);
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             var fetched = target + ".download";

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Text.RegularExpressions;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
-using Inkblade.Engine;
 using Inkblade.Engine.Platform;
 
 namespace Inkblade.Client.Frame.HotUpdate;

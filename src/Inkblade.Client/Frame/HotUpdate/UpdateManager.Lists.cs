@@ -1,7 +1,6 @@
 using Inkblade.Client.Frame.Log;
 using System.Text;
 using Inkblade.Client.Util;
-using Inkblade.Engine;
 using Inkblade.Engine.Platform;
 
 namespace Inkblade.Client.Frame.HotUpdate;

@@ -8,22 +8,22 @@ namespace Inkblade.Client.Frame.LocalSave;
 /// </summary>
 public static class LocalDataSerializers
 {
-    private static readonly ConcurrentDictionary<Type, ISerializableSaver> _savers = new();
-    private static readonly ConcurrentDictionary<(Type, int), ISerializableLoader> _loaders = new();
+    private static readonly ConcurrentDictionary<Type, ISerializableSaver> Savers = new();
+    private static readonly ConcurrentDictionary<(Type, int), ISerializableLoader> Loaders = new();
 
     public static void RegisterSaver<T>(ISerializableSaver saver) where T : ILocalData =>
-        _savers[typeof(T)] = saver ?? throw new ArgumentNullException(nameof(saver));
+        Savers[typeof(T)] = saver ?? throw new ArgumentNullException(nameof(saver));
 
     public static void RegisterLoader<T>(int version, ISerializableLoader loader) where T : ILocalData =>
-        _loaders[(typeof(T), version)] = loader ?? throw new ArgumentNullException(nameof(loader));
+        Loaders[(typeof(T), version)] = loader ?? throw new ArgumentNullException(nameof(loader));
 
     public static ISerializableSaver SaverFor(Type dataType) =>
-        _savers.TryGetValue(dataType, out var saver)
+        Savers.TryGetValue(dataType, out var saver)
             ? saver
             : throw new InvalidOperationException($"No saver is registered for {dataType.Name}.");
 
     public static ISerializableLoader LoaderFor(Type dataType, int version) =>
-        _loaders.TryGetValue((dataType, version), out var loader)
+        Loaders.TryGetValue((dataType, version), out var loader)
             ? loader
             : throw new InvalidDataException($"No loader is registered for {dataType.Name} version {version}.");
 }

@@ -1,6 +1,6 @@
+using System.Globalization;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util;
-using Inkblade.Engine;
 using Inkblade.Engine.Platform;
 
 namespace Inkblade.Client.Frame.LocalSave;
@@ -101,7 +101,7 @@ public sealed partial class LocalDataService
             }
 
             // Success chatter goes to the facade, which drops it.
-            LogUtil.LogWarning(string.Format("加载{0}成功", typeof(T).FullName));
+            LogUtil.LogWarning(string.Format(CultureInfo.InvariantCulture, "加载{0}成功", typeof(T).FullName));
             return data;
         }
         catch (Exception e)

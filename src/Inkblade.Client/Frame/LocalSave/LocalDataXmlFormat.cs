@@ -8,7 +8,7 @@ namespace Inkblade.Client.Frame.LocalSave;
 /// <summary>The XML form of a save file: the object's public fields and properties. Documents with a DTD are refused.</summary>
 public static class LocalDataXmlFormat
 {
-    private static readonly ConcurrentDictionary<Type, XmlSerializer> _serializers = new();
+    private static readonly ConcurrentDictionary<Type, XmlSerializer> Serializers = new();
 
     private static readonly XmlReaderSettings ReaderSettings = new()
     {
@@ -44,5 +44,5 @@ public static class LocalDataXmlFormat
             : throw new InvalidDataException($"The save file does not hold a {typeof(T).Name}.");
     }
 
-    private static XmlSerializer SerializerFor(Type type) => _serializers.GetOrAdd(type, static t => new XmlSerializer(t));
+    private static XmlSerializer SerializerFor(Type type) => Serializers.GetOrAdd(type, static t => new XmlSerializer(t));
 }

@@ -14,7 +14,7 @@ public enum GCMode
 /// </summary>
 public static class GarbageCollector
 {
-    private static readonly GCLatencyMode _enabledLatency = GCSettings.LatencyMode;
+    private static readonly GCLatencyMode EnabledLatency = GCSettings.LatencyMode;
     private static GCMode _mode = GCMode.Enabled;
 
     /// <summary>Raised after every change of <see cref="GCMode"/>.</summary>
@@ -31,7 +31,7 @@ public static class GarbageCollector
             }
 
             _mode = value;
-            GCSettings.LatencyMode = value == GCMode.Disabled ? GCLatencyMode.SustainedLowLatency : _enabledLatency;
+            GCSettings.LatencyMode = value == GCMode.Disabled ? GCLatencyMode.SustainedLowLatency : EnabledLatency;
             GCModeChanged?.Invoke(value);
         }
     }

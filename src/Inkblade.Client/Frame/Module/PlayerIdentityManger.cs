@@ -1,4 +1,3 @@
-using Inkblade.Client.Frame;
 using Inkblade.Client.Network;
 
 namespace Inkblade.Client.Frame.Module;

@@ -93,6 +93,7 @@ public abstract class Pool<T> : IPool<T> where T : IPoolable<T>
         obj.IsRecycled = true;
     }
 
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1725", Justification = "The interface and the pool spell the parameter each their own given way.")]
     public virtual void Init(int maxCount, int initCount)
     {
         if (maxCount > 0 && initCount > maxCount)

@@ -4,7 +4,7 @@ namespace Inkblade.Client.Frame.Pools;
 public sealed class SimpleReflectionPool<T> : IReflectionPool<T> where T : class, IReflectionPoolable<T>
 {
     private Dictionary<string, Stack<T>>? mCacheStack = new();
-    private readonly IReflectionFactory<T> mFactory = SimpleReflectionFactory<T>.Instance;
+    private readonly SimpleReflectionFactory<T> mFactory = SimpleReflectionFactory<T>.Instance;
 
     private SimpleReflectionPool()
     {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Inkblade.Client.Frame.Log;
-using Inkblade.Client.Frame.Pools;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Assets.Templates;
 using Inkblade.Engine.Scene;

@@ -1,5 +1,4 @@
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Loop;
@@ -46,7 +47,7 @@ public sealed class XluaManager : BaseService
             }
         }
 
-        LogUtil.LogError(string.Format("decrypt. {0}包没这个文件: {1}", ScriptPackName, name));
+        LogUtil.LogError(string.Format(CultureInfo.InvariantCulture, "decrypt. {0}包没这个文件: {1}", ScriptPackName, name));
         return null;
     }
 }

@@ -16,8 +16,8 @@ public sealed class ThreadManager : Manager
     public const float EPSILON = 0.0001f;
 
     // Items over the limit wait here rather than blocking the caller, which is usually the main thread.
-    private static readonly Queue<Action> _waiting = new();
-    private static readonly object _workGate = new();
+    private static readonly Queue<Action> Waiting = new();
+    private static readonly object WorkGate = new();
     private static int _numThreads;
 
     private readonly List<Action> mActions = new();
@@ -36,9 +36,9 @@ public sealed class ThreadManager : Manager
     {
         get
         {
-            lock (_workGate)
+            lock (WorkGate)
             {
-                return _waiting.Count;
+                return Waiting.Count;
             }
         }
     }
@@ -47,11 +47,11 @@ public sealed class ThreadManager : Manager
     public static void RunAsync(Action a)
     {
         ArgumentNullException.ThrowIfNull(a);
-        lock (_workGate)
+        lock (WorkGate)
         {
             if (_numThreads >= MaxThreads)
             {
-                _waiting.Enqueue(a);
+                Waiting.Enqueue(a);
                 return;
             }
 
@@ -155,10 +155,10 @@ public sealed class ThreadManager : Manager
         while (true)
         {
             RunLogged(a);
-            lock (_workGate)
+            lock (WorkGate)
             {
                 // The slot passes straight to the next waiting item, so the count never exceeds the limit.
-                if (!_waiting.TryDequeue(out var next))
+                if (!Waiting.TryDequeue(out var next))
                 {
                     _numThreads--;
                     return;

@@ -1,12 +1,11 @@
 using Inkblade.Engine.Scene;
-using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Frame.View;
 
 /// <summary>
 /// Base of every view: a component on an object made from a template that raises bus events on itself
 /// when its controls are used. Views override <see cref="AutoBindEvents"/> to bind their controls;
-/// <see cref="ClearBinds"/> takes every binding off again so a pooled instance can serve anew.
+/// <see cref="BoundViewBase.ClearBinds"/> takes every binding off again so a pooled instance can serve anew.
 /// </summary>
 public abstract class ViewBase : BoundViewBase
 {

@@ -1,5 +1,4 @@
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Frame.Resource;
 
 namespace Inkblade.Client.Session.Common;
 

@@ -1,5 +1,4 @@
 using Inkblade.Client.Features.Story;
-using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.View;
 using Inkblade.Engine.UI;
 

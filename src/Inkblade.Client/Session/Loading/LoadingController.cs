@@ -1,16 +1,13 @@
 using Inkblade.Client.Composition.Snapshot;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Character.Horse;
 using Inkblade.Client.Features.Home.Sutra;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Timers;
-using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Session.ShiMing;
 using Inkblade.Client.Util;
-using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Session.Loading;
 

@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Threads;
-using Inkblade.Engine;
 
 namespace Inkblade.Client.Session.Login;
 

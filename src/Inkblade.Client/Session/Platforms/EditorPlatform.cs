@@ -1,8 +1,6 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Fight.Task;
-using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Network;
-using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.Login;
 
 namespace Inkblade.Client.Session.Platforms;

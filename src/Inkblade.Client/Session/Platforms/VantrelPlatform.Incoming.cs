@@ -5,7 +5,6 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Network;
-using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;

@@ -1,8 +1,4 @@
-using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Task;
-using Inkblade.Client.Features.Shop.Rmb;
-using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Network;
 using Inkblade.Client.Network.Bridge;

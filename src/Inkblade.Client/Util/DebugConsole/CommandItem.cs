@@ -8,6 +8,8 @@ public sealed class CommandItem : Attribute
     public readonly string help;
     public readonly string gameObjFullName;
 
+    /// <param name="commandName">The command as typed.</param>
+    /// <param name="help">One line of help.</param>
     /// <param name="gameObjFullName">Path of the scene object whose component runs an instance command.</param>
     public CommandItem(string commandName, string help = "", string gameObjFullName = "")
     {

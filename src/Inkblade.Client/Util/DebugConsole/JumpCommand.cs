@@ -13,7 +13,7 @@ public static partial class JumpCommand
     public const string HistoryFileName = "jumpcommand.history";
 
     private static readonly Dictionary<string, List<JumpCommandObject>> mCmdLst = new(StringComparer.Ordinal);
-    private static readonly HashSet<Type> _componentTypes = new();
+    private static readonly HashSet<Type> RegisteredComponentTypes = new();
     private static object? _callee;
     private static bool _switchedOn;
 
@@ -22,7 +22,7 @@ public static partial class JumpCommand
     /// <summary>The scene the instance commands find their components in; none while the engine has not set it.</summary>
     public static IJumpCommandScene? Scene { get; set; }
 
-    public static IReadOnlySet<Type> ComponentTypes => _componentTypes;
+    public static IReadOnlySet<Type> ComponentTypes => RegisteredComponentTypes;
 
     public static bool IsSwitchedOn => _switchedOn;
 
@@ -56,7 +56,7 @@ public static partial class JumpCommand
     public static void RegisterAllCommandObjects()
     {
         mCmdLst.Clear();
-        _componentTypes.Clear();
+        RegisteredComponentTypes.Clear();
         RegisterAllCommandObjects(typeof(JumpCommand).Assembly);
     }
 
@@ -68,7 +68,7 @@ public static partial class JumpCommand
         {
             if (IsComponentType(type))
             {
-                _componentTypes.Add(type);
+                RegisteredComponentTypes.Add(type);
             }
 
             foreach (var method in type.GetMethods(all))
@@ -107,7 +107,7 @@ public static partial class JumpCommand
     {
         for (var t = type.BaseType; t != null; t = t.BaseType)
         {
-            if (t == Scene?.ComponentBaseType || _componentTypes.Contains(t))
+            if (t == Scene?.ComponentBaseType || RegisteredComponentTypes.Contains(t))
             {
                 return true;
             }

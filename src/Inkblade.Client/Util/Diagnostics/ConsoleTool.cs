@@ -1,5 +1,4 @@
 using System.Globalization;
-using Inkblade.Client.Util;
 using Inkblade.Client.Util.DebugConsole;
 using Inkblade.Engine;
 using Inkblade.Engine.Platform;

@@ -34,6 +34,7 @@ public partial class BinarySearchTree<T>
     /// <summary>Walks the live tree in order; a tree changed meanwhile gives no defined order.</summary>
     public class BinarySearchTreeIterator : Iterator<T>
     {
+        [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0052", Justification = "A given field of the iterator: the tree it walks.")]
         private readonly Node? m_HeadNode;
         private Node? m_Current;
         private readonly DLinkedStack<Node> m_Stack = new();

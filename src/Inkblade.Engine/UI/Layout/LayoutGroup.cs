@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Engine.UI;

@@ -1,5 +1,4 @@
 using Inkblade.Client.Config.Tables;
-using static Inkblade.Client.Tests.Config.ConfigTestSupport;
 
 namespace Inkblade.Client.Tests.Config.Tables;
 

@@ -95,7 +95,7 @@ internal static partial class WorldRules
         ["key"] = v => FestivalKeys.Contains((string)v),
         ["LockSetting"] = v => (string)v == "" || SwitchNames.Contains((string)v),
         ["RequirementAbility"] = v => (string)v == "" || GameConfig.Ability2Char.ContainsKey(((string)v).Split(':')[0]),
-        ["Rooms"] = v => Parts((string)v, '|').All(room => GameConfig.HomeWorkerTypeName.Values.Contains(room)),
+        ["Rooms"] = v => Parts((string)v, '|').All(room => GameConfig.HomeWorkerTypeName.ContainsValue(room)),
         ["titleinfo.Class"] = v => (int)v is 1 or 3 or 4 or 5 or 6,
         ["ExtentReachedAbility.Class"] = v => (int)v is 0 or 1 or 2,
     };

@@ -3,7 +3,6 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Data.Channel;
 using Inkblade.Client.Data.Equipment;
 using Inkblade.Client.Data.Player;
-using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Tests.Data.Records;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Tests.Util;

@@ -1,6 +1,5 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Tests.Frame;

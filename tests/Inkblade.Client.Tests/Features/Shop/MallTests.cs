@@ -1,5 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Shop.Mall;
@@ -8,7 +7,6 @@ using Inkblade.Client.Tests.Config;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Json;
-using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Tests.Features.Shop;
 

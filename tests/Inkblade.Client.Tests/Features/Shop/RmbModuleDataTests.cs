@@ -1,4 +1,3 @@
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame.Events;

@@ -1,6 +1,5 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Social.Mail;
 using Inkblade.Client.Frame.Events;

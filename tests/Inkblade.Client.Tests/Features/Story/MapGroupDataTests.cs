@@ -1,8 +1,6 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Team;
-using Inkblade.Client.Features.Story;
 using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;

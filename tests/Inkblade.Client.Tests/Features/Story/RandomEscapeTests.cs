@@ -3,8 +3,6 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Features.Story;
-using Inkblade.Client.Network;
-using Inkblade.Client.Tests.Config;
 using Inkblade.Client.Tests.Data;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Util;

@@ -1,6 +1,5 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Tests.Config;

@@ -2,7 +2,6 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Bundle;
-using Inkblade.Client.Frame.Pools;
 
 namespace Inkblade.Client.Tests.Frame.Bundle;
 

@@ -32,7 +32,7 @@ public sealed class UpdateManagerTests : IDisposable
         Assert.Equal("1.0.0\n", _rig.ReadData("version.txt"));
         Assert.Equal(_rig.PackageIndex, _rig.ReadData("bundleinfo.txt"));
         Assert.Equal("a.pak\nb.pak\n", _rig.ReadData("ABs/ABs"));
-        Assert.DoesNotContain(_rig.Peer.RequestedPaths, p => p.StartsWith("/update/"));
+        Assert.DoesNotContain(_rig.Peer.RequestedPaths, p => p.StartsWith("/update/", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -44,7 +44,7 @@ public sealed class UpdateManagerTests : IDisposable
         var manager = _rig.Run();
 
         Assert.Null(manager.FailureText);
-        var files = _rig.Peer.RequestedPaths.Where(p => p.StartsWith("/update/")).ToArray();
+        var files = _rig.Peer.RequestedPaths.Where(p => p.StartsWith("/update/", StringComparison.Ordinal)).ToArray();
         Assert.Equal(["/update/1.0.1/bundleinfo.txt", "/update/1.0.1/b.pak", "/update/1.0.1/c.pak", "/update/1.0.1/ABs/ABs"], files);
         Assert.Equal(B1, File.ReadAllBytes(_rig.Data + "b.pak"));
         Assert.Equal("1.0.1\n", _rig.ReadData("version.txt"));
@@ -54,7 +54,7 @@ public sealed class UpdateManagerTests : IDisposable
         Assert.Empty(Directory.GetFiles(_rig.Data, "df*"));
         // Cache-busting query: local time with month and 24-hour fields, then a fraction.
         Assert.All(_rig.Peer.Requests.Where(r => r.Contains(".pak")), r => Assert.Matches(@"\?v=20250304150709(0|0\.\d{1,5})$", r));
-        Assert.Contains(_rig.View.Messages, m => m.StartsWith(UpdateTexts.Downloading + UpdateRig.UpdateBase + "1.0.1/b.pak?v="));
+        Assert.Contains(_rig.View.Messages, m => m.StartsWith(UpdateTexts.Downloading + UpdateRig.UpdateBase + "1.0.1/b.pak?v=", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -65,13 +65,13 @@ public sealed class UpdateManagerTests : IDisposable
         _rig.Installed();
         _rig.Publish("1.0.1", Version101());
         var served = 0;
-        _rig.Peer.Override = r => r.RequestUri!.AbsolutePath.EndsWith("/b.pak") && served++ < badAnswers
+        _rig.Peer.Override = r => r.RequestUri!.AbsolutePath.EndsWith("/b.pak", StringComparison.Ordinal) && served++ < badAnswers
             ? Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent(Bytes.Of("tampered")) })
             : null;
 
         var manager = _rig.Run();
 
-        Assert.Equal(2, _rig.Peer.RequestedPaths.Count(p => p.EndsWith("/b.pak")));
+        Assert.Equal(2, _rig.Peer.RequestedPaths.Count(p => p.EndsWith("/b.pak", StringComparison.Ordinal)));
         if (succeeds)
         {
             Assert.Null(manager.FailureText);
@@ -125,7 +125,7 @@ public sealed class UpdateManagerTests : IDisposable
         var resumed = _rig.Run();
 
         Assert.Null(resumed.FailureText);
-        var fetched = _rig.Peer.RequestedPaths.Skip(before).Where(p => p.StartsWith("/update/"));
+        var fetched = _rig.Peer.RequestedPaths.Skip(before).Where(p => p.StartsWith("/update/", StringComparison.Ordinal));
         Assert.Equal(["/update/1.0.1/c.pak", "/update/1.0.1/ABs/ABs"], fetched);
         Assert.Equal("1.0.1\n", _rig.ReadData("version.txt"));
         Assert.Equal(UpdateRig.IndexOf(Version101()), _rig.ReadData("bundleinfo.txt"));

@@ -1,10 +1,8 @@
-using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session;
 using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Tests.Frame.Module;

@@ -4,7 +4,6 @@ using Inkblade.Client.Frame.Script;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Tests.Frame.View;
 using Inkblade.Engine.Scene;
-using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Tests.Frame.Script;
 

@@ -1,5 +1,4 @@
 using Inkblade.Client.Frame.Sound;
-using Inkblade.Client.Tests.Frame;
 
 namespace Inkblade.Client.Tests.Frame.Sound;
 

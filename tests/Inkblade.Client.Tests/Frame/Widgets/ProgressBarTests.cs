@@ -1,6 +1,5 @@
 using System.Numerics;
 using Inkblade.Client.Frame.Widgets;
-using Inkblade.Client.Tests.Frame;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 

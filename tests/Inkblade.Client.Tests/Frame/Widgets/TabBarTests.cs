@@ -1,5 +1,4 @@
 using Inkblade.Client.Frame.Widgets;
-using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Tests.Frame.View;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;

@@ -1,4 +1,3 @@
-using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Network;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.IO.Compression;
@@ -35,7 +36,7 @@ public sealed class FakePeer : IDisposable
     public bool TryNextRequest(TimeSpan wait, out string? text) => _received.TryTake(out text, wait);
 
     /// <summary>Message number of a request text.</summary>
-    public static int MsgIdOf(string request) => int.Parse(request.Split('&')[0]["MsgId=".Length..]);
+    public static int MsgIdOf(string request) => int.Parse(request.Split('&')[0]["MsgId=".Length..], CultureInfo.InvariantCulture);
 
     public void SendRaw(byte[] bytes)
     {

@@ -1,6 +1,4 @@
-using Inkblade.Client.Composition;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Session;
 using System.Net;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame.Events;

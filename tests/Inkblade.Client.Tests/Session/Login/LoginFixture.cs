@@ -1,7 +1,6 @@
 using Inkblade.Client.Session;
 using System.Collections.Concurrent;
 using System.Diagnostics;
-using System.Net;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;

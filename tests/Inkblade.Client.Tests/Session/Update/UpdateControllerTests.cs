@@ -1,6 +1,5 @@
 using Inkblade.Client.Frame.HotUpdate;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Session;
 using Inkblade.Client.Session.Update;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Util;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkblade.Client.Util;
 using Inkblade.Client.Util.DebugConsole;
 
@@ -158,6 +159,7 @@ public sealed class TestPoint
     public string Text { get; }
 }
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Private on purpose: the commands are found by reflection through CommandItem.")]
 internal static class TestCommands
 {
     public static string? Last;
@@ -165,7 +167,7 @@ internal static class TestCommands
     [CommandItem("add", "adds two numbers")]
     private static int Add(int a, int b = 2)
     {
-        Last = (a + b).ToString();
+        Last = (a + b).ToString(CultureInfo.InvariantCulture);
         return a + b;
     }
 
@@ -185,6 +187,7 @@ internal static class TestCommands
     private static void Boom() => throw new InvalidOperationException("boom");
 }
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE0051", Justification = "Private on purpose: the commands are found by reflection through CommandItem.")]
 internal sealed class InstanceCommands
 {
     [CommandItem("poke")]

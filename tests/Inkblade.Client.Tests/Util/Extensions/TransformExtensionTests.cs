@@ -1,5 +1,4 @@
 using System.Numerics;
-using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Util.Extensions;
 using Inkblade.Engine.Scene;

@@ -26,7 +26,8 @@ public sealed class GuideSequenceTests : IDisposable
             Noted(GuideKit.LockScreen(), "lock"),
             Noted(GuideKit.Focus("Panel/Btn_Go", GuideFocusType.Click_Button_Next, true), "focus"),
             Noted(GuideKit.Wait(100), "wait"),
-            Noted(GuideKit.Talk([]), "talk")) { GuideID = 7 };
+            Noted(GuideKit.Talk([]), "talk"))
+        { GuideID = 7 };
         var completed = -1;
         guide.OnComplete(_ => completed = _ticks);
         _runner.AddRun(guide, new GuideContext(), true);

@@ -1,12 +1,10 @@
 using System.Collections;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;

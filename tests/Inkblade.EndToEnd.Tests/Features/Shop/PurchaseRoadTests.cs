@@ -1,4 +1,3 @@
-using Inkblade.Client;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
@@ -11,7 +10,6 @@ using Inkblade.Client.Network.Bridge;
 using Inkblade.Client.Session.Platforms;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 using Inkblade.Host;

@@ -1,6 +1,5 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Adventure.Mystery;
 using Inkblade.Client.Features.Fight.Arena;
 using Inkblade.Client.Features.Story;
@@ -14,7 +13,6 @@ using Inkblade.Client.Session.Common;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.Assets;
-using Inkblade.Engine.Assets.Templates;
 using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Features.Story;

@@ -75,7 +75,7 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         Assert.Contains(UpdateTexts.InstallDone, _messages);
         Assert.Equal("1.0.0", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionAssetBundle());
         Assert.True(File.Exists(Data + "ABs/ABs"));
-        Assert.DoesNotContain(_messages, m => m.StartsWith(UpdateTexts.Downloading));
+        Assert.DoesNotContain(_messages, m => m.StartsWith(UpdateTexts.Downloading, StringComparison.Ordinal));
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         var manager = RunUpdate();
 
         Assert.Null(manager.FailureText);
-        var downloads = _messages.Where(m => m.StartsWith(UpdateTexts.Downloading)).ToArray();
+        var downloads = _messages.Where(m => m.StartsWith(UpdateTexts.Downloading, StringComparison.Ordinal)).ToArray();
         Assert.Equal(2, downloads.Length);
         Assert.StartsWith(UpdateTexts.Downloading + _base + "/update/1.0.1/b.pak?v=", downloads[0]);
         Assert.StartsWith(UpdateTexts.Downloading + _base + "/update/1.0.1/ABs/ABs?v=", downloads[1]);
@@ -118,7 +118,7 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         var resumed = RunUpdate();
 
         Assert.Null(resumed.FailureText);
-        var downloads = _messages.Where(m => m.StartsWith(UpdateTexts.Downloading)).ToArray();
+        var downloads = _messages.Where(m => m.StartsWith(UpdateTexts.Downloading, StringComparison.Ordinal)).ToArray();
         Assert.Equal(2, downloads.Length);
         Assert.Contains("/update/1.0.1/c.pak?v=", downloads[0]);
         Assert.Equal("c1", File.ReadAllText(Data + "c.pak"));
@@ -237,12 +237,12 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
         RunUpdate();
         Publish("1.0.1", Packs("a0", "b1", "c0"));
         var index = Path.Combine(Updates, "1.0.1", "bundleinfo.txt");
-        File.WriteAllLines(index, File.ReadAllLines(index).Where(l => !l.StartsWith("ABs/ABs|")));
+        File.WriteAllLines(index, File.ReadAllLines(index).Where(l => !l.StartsWith("ABs/ABs|", StringComparison.Ordinal)));
 
         var manager = RunUpdate();
 
         Assert.Null(manager.FailureText);
-        Assert.Contains(_messages, m => m.StartsWith(UpdateTexts.Downloading + _base + "/update/1.0.1/ABs/ABs?v="));
+        Assert.Contains(_messages, m => m.StartsWith(UpdateTexts.Downloading + _base + "/update/1.0.1/ABs/ABs?v=", StringComparison.Ordinal));
         Assert.Equal(File.ReadAllText(Path.Combine(Updates, "1.0.1", "ABs", "ABs")), File.ReadAllText(Data + "ABs/ABs"));
         Assert.Equal("1.0.1", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionAssetBundle());
     }

@@ -1,5 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;

@@ -1,13 +1,11 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Home.Sutra;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Session.ShiMing;
 using Inkblade.EndToEnd.Tests.Net;

@@ -1,5 +1,4 @@
 using Inkblade.Engine.Assets;
-using Inkblade.Engine.Loop;
 
 namespace Inkblade.Engine.Tests.Assets.Templates;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Assets.Templates;
 using Inkblade.Engine.Rendering;

@@ -110,7 +110,7 @@ public sealed class StoryHandlers
     /// Applies a node's prizes to the role and writes them as the client's bag routine reads them: an item (prize type
     /// 5) as the bag entry after the change, sect prestige (4) with the sect id and the amount as a real.
     /// </summary>
-    private JsonNode? Prizes(Role role, JsonNode? script, int sign)
+    private JsonArray? Prizes(Role role, JsonNode? script, int sign)
     {
         if (script is not JsonArray prizes)
         {
@@ -222,7 +222,7 @@ public sealed class StoryHandlers
     {
         var mapId = Int(request, "mapid");
         var areaId = Int(request, "areaid");
-        if (!_world.Maps.ContainsKey(mapId) || _world.Area(areaId).MapId != mapId)
+        if (!_world.Maps.TryGetValue(mapId, out var map) || _world.Area(areaId).MapId != mapId)
         {
             return ActionReply.Error(UnknownPlace, "那里去不得");
         }
@@ -244,7 +244,7 @@ public sealed class StoryHandlers
         {
             ["mapname"] = _world.MapName(mapId),
             ["areaname"] = _world.Area(areaId).Name,
-            ["desc"] = _world.Maps[mapId].Desc,
+            ["desc"] = map.Desc,
             ["mapid"] = mapId,
             ["status"] = 1,
             ["bgm"] = "",

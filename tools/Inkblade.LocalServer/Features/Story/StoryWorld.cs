@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -39,17 +40,17 @@ public sealed class StoryWorld
             var script = JsonNode.Parse(stream)!.AsObject();
             foreach (var (area, list) in script["areas"]!.AsObject())
             {
-                world.Areas[int.Parse(area)] = list!.AsArray().Select(n => n!.GetValue<int>()).ToArray();
+                world.Areas[int.Parse(area, CultureInfo.InvariantCulture)] = list!.AsArray().Select(n => n!.GetValue<int>()).ToArray();
             }
 
             foreach (var (story, first) in script["stories"]!.AsObject())
             {
-                world.Stories[int.Parse(story)] = first!.GetValue<int>();
+                world.Stories[int.Parse(story, CultureInfo.InvariantCulture)] = first!.GetValue<int>();
             }
 
             foreach (var (id, node) in script["nodes"]!.AsObject())
             {
-                world.Nodes[int.Parse(id)] = node!.AsObject();
+                world.Nodes[int.Parse(id, CultureInfo.InvariantCulture)] = node!.AsObject();
             }
         }
 

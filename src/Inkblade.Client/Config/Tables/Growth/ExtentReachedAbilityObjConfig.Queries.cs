@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Inkblade.Client.Config.Tables;
 
 public sealed partial class ExtentReachedAbilityObjConfig
@@ -9,7 +10,7 @@ public sealed partial class ExtentReachedAbilityObjConfig
     /// <summary>The first row named after the enumeration member (its decimal value when it has no member), or null.</summary>
     public ExtentReachedAbilityObjItem? GetItemByType<TEnum>(TEnum type)
         where TEnum : struct, Enum =>
-        GetItemByEName(Enum.IsDefined(type) ? type.ToString() : Convert.ToInt64(type).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        GetItemByEName(Enum.IsDefined(type) ? type.ToString() : Convert.ToInt64(type, CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The first row whose EnumName equals <paramref name="name"/>, or null.</summary>
     public ExtentReachedAbilityObjItem? GetItemByEName(string name) =>

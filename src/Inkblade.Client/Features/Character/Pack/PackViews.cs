@@ -4,7 +4,6 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
-using Inkblade.Client.Data.Equipment;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.View;
@@ -29,6 +28,8 @@ public class PackView : PanelView
     public const float RowHeight = 96;
     public const float RowSpacing = 8;
 
+    private static readonly string[] SubEquipButtons = ["Btn_HuJu", "Btn_BingQi", "Btn_ShiPin", "Btn_BaoShi", "Btn_FuYin"];
+
     public TabBar TB_Menu => Find<TabBar>("TB_Menu");
     public TabBar TB_SubEquip => Find<TabBar>("TB_SubEquip");
     public LoopScrollRect SV_Content => Find<LoopScrollRect>("SV_Content");
@@ -50,7 +51,7 @@ public class PackView : PanelView
         if (!isInit)
         {
             AddStrip("TB_Menu", [Btn_Equipment, Btn_Prop, Btn_Material, Btn_Other]);
-            AddStrip("TB_SubEquip", [.. new[] { "Btn_HuJu", "Btn_BingQi", "Btn_ShiPin", "Btn_BaoShi", "Btn_FuYin" }.Select(n => Find<Button>("TB_SubEquip/" + n))]);
+            AddStrip("TB_SubEquip", [.. SubEquipButtons.Select(n => Find<Button>("TB_SubEquip/" + n))]);
             var list = Transform.Find("SV_Content")!.GameObject.AddComponent<LoopScrollRect>();
             list.CellSize = RowHeight;
             list.Spacing = RowSpacing;

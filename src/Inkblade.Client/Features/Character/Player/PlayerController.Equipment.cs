@@ -6,10 +6,8 @@ using Inkblade.Client.Data.Player;
 using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Features.Character.Pack;
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Util.Diagnostics;
-using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Features.Character.Player;
 

@@ -4,7 +4,6 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Player;
-using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Features.Character.Title;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame;
@@ -13,7 +12,6 @@ using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Util;
-using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Features.Character.Player;

@@ -1,6 +1,5 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
-using Inkblade.Client.Features.Fight.FightLog;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Util;

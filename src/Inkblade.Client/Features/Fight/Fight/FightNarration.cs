@@ -3,7 +3,6 @@ using System.Text;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Data;
 using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Features.Fight.Fight;

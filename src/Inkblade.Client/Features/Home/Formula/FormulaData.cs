@@ -1,5 +1,4 @@
 using System.Text;
-using Inkblade.Client.Composition;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Events;

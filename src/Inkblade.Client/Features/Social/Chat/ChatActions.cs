@@ -63,6 +63,9 @@ public class Action9203 : BaseAction
     {
     }
 
+    /// <param name="content">The line as typed.</param>
+    /// <param name="channel">The channel it goes to.</param>
+    /// <param name="to">The receiving player on the private channel, else 0.</param>
     /// <param name="hide">The sender's name is not shown (a rumour).</param>
     public static void Send(string content, ChatChannel channel, int to, bool hide)
     {

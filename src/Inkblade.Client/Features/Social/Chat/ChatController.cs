@@ -1,6 +1,5 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Frame;
@@ -8,7 +7,6 @@ using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.Timers;
-using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.UI;

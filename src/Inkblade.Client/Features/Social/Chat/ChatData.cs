@@ -1,7 +1,6 @@
 using System.Globalization;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Frame.Events;
@@ -325,7 +324,7 @@ public class ChatModuleData : ChatModuleDataBase
         SortTargets();
     }
 
-    /// <summary>Rebuilds <see cref="ChatList"/> for the view channel: the newest matching messages, oldest first.</summary>
+    /// <summary>Rebuilds <see cref="ChatModuleDataBase.ChatList"/> for the view channel: the newest matching messages, oldest first.</summary>
     public void InitChannel()
     {
         var max = ChatShowMax;

@@ -1,10 +1,8 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.View;
-using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Features.Social.Mail;
 

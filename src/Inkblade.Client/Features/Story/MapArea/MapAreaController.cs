@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Log;

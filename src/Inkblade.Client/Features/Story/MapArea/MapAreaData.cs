@@ -53,6 +53,7 @@ public class MapRenderData : MapRenderDataBase
 
     public const string BigMapLabel = "大地图";
 
+    /// <param name="mapid">The map drawn.</param>
     /// <param name="grid">The parsed resource (an array of rows), or null for a town without one.</param>
     public MapRenderData(int mapid, JsonData? grid)
     {

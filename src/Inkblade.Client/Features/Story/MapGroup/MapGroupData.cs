@@ -1,5 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Log;

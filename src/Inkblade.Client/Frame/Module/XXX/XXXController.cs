@@ -1,5 +1,4 @@
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Network;
 
 namespace Inkblade.Client.Frame.Module.XXX;
 

@@ -1,4 +1,3 @@
-using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
 
 namespace Inkblade.Client.Frame.Module.XXX;

@@ -1,7 +1,5 @@
-using Inkblade.Client.Frame.Pools;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Frame;
 using static Inkblade.Client.Tests.Config.ConfigTestSupport;
 
 namespace Inkblade.Client.Tests.Config.Tables.Skill;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.MapArea;
 using Inkblade.Client.Features.Story.MiniMap;
 using Inkblade.Client.Features.Story.Plot;

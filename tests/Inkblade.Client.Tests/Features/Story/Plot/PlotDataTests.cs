@@ -1,5 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Features.Story.Plot;
