@@ -1,4 +1,3 @@
-using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Frame.View;
@@ -81,8 +80,7 @@ public class StoryFeedBenchmarks
         }
 
         LayoutRebuilder.ForceRebuildLayoutImmediate(content);
-        var overflow = content.Rect.Height - ((RectTransform)_view.SV_Story.Transform).Rect.Height;
-        content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, overflow > 0 ? -overflow : 0);
+        StoryController.ScrollToNewest(_view);
     }
 
     private static string FindAssets()

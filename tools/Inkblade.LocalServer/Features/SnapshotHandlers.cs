@@ -117,7 +117,8 @@ public sealed class SnapshotHandlers
         {
             ["roleid"] = role.RoleId,
             ["userid"] = role.UserId,
-            ["rolename"] = role.Name.Length > 0 ? role.Name : "无名侠客",
+            // A role not yet named has an empty name: the story then asks for one.
+            ["rolename"] = role.Name,
             ["level"] = role.Level,
             ["money"] = v.Money,
             ["yueli"] = v.Yueli,

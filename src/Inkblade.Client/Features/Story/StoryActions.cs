@@ -83,7 +83,7 @@ public class Action2001 : BaseAction
         };
         if (how != null)
         {
-            Action9203.Send("听说「" + GameDatas.playerInfoData.name + how + town.MapName + "-" + area.AreaName + ">", ChatChannel.Roumor, 0, true);
+            Action9203.Send("听说「" + MarkupText.Escape(GameDatas.playerInfoData.name) + how + town.MapName + "-" + area.AreaName + ">", ChatChannel.Roumor, 0, true);
         }
     }
 

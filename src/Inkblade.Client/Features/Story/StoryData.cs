@@ -96,6 +96,22 @@ public static class StoryEvent
     /// <summary>Raised on a progress line after each counting tick and each stop.</summary>
     public static readonly string Progress_ITEM_COUNTING = "StoryEvent.Progress_ITEM_COUNTING";
 
+    /// <summary>Same text as the plot data's map change; nothing raises it under this name.</summary>
+    public static readonly string Data_MAP_CHANGE = "StoryEvent.data_map_change";
+    public static readonly string View_NPCName_Click = "StoryEvent.view_npcname_click";
+    public static readonly string NPC_ACTION_CLICK = "StoryEvent.npc_action_click";
+    public static readonly string View_STUDY_SKILL = "StoryEvent.view_study_skill";
+    public static readonly string View_RoleName_Click = "StoryEvent.view_rolename_click";
+    public static readonly string View_AREA_CLICK = "StoryEvent.view_area_click";
+    public static readonly string Story_ACTION_CLICK = "StoryEvent.story_action_click";
+    public static readonly string Task_ACTION_CLICK = "StoryEvent.task_action_click";
+    public static readonly string Story_EventItem_CLICK = "StoryEvent.story_eventitem_click";
+    public static readonly string Txt_Action_SELECT = "StoryEvent.txt_action_select";
+    public static readonly string Txt_TaskAction_SELECT = "StoryEvent.txt_taskaction_select";
+    public static readonly string Txt_Map_SELECT = "StoryEvent.txt_map_select";
+    public static readonly string Txt_Event_SELECT = "StoryEvent.txt_event_select";
+    public static readonly string Txt_Time_End = "StoryEvent.txt_time_end";
+
     /// <summary>Raised on the chat store: its channel list changed.</summary>
     public static readonly string Data_Add_CHat = "StoryEvent.data_add_chat";
 
@@ -104,4 +120,6 @@ public static class StoryEvent
 
     /// <summary>Raised on the chat store: a whisper partner was chosen.</summary>
     public static readonly string Data_Chat_TO = "StoryEvent.Data_Chat_TO";
+
+    public static readonly string Task_Story_Badge = "Task_Story_Badge";
 }

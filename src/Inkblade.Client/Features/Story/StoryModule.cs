@@ -11,6 +11,12 @@ public class StoryMsg : ModuleMessage
     /// <summary>The chat hid itself: the feed comes back.</summary>
     public static readonly StoryMsg SHOW_STORY = new("storymsg.SHOW_STORY", ModuleNams.Story);
 
+    /// <summary>The character screen asks for the name panel in rename mode.</summary>
+    public static readonly StoryMsg Change_NAME = new("storymsg.Change_NAME", ModuleNams.Story);
+
+    /// <summary>An activity that cannot be played sitting stops the meditation.</summary>
+    public static readonly StoryMsg STOP_DAZUO = new("storymsg.STOP_DAZUO", ModuleNams.Story);
+
     public StoryMsg(string messageName, string reveiver)
         : base(messageName, reveiver)
     {
@@ -22,7 +28,25 @@ public static class StoryResConfig
 {
     public const string StoryPanel = "UI/Modules/Story/StoryPanel";
 
+    public const string UserNamePanel = "UI/Modules/Story/UserNamePanel";
+
     public const string StoryItemView = "UI/Modules/Story/StoryItemView";
+
+    public const string ActionItemView = "UI/Modules/Story/ActionItemView";
+
+    public const string NpcNameItemView = "UI/Modules/Story/NpcNameItemView";
+
+    public const string QiecuoRequestPanel = "UI/Modules/Story/QiecuoRequestPanel";
+
+    public const string QiecuoResponePanel = "UI/Modules/Story/QiecuoResponePanel";
+
+    public const string UserBegPanel = "UI/Modules/Story/UserBegPanel";
+
+    public const string ItemSelectPanel = "UI/Modules/Story/ItemSelectPanel";
+
+    public const string PlayerBuffPanel = "UI/Modules/Story/PlayerBuffPanel";
+
+    public const string RoleBuffItemView = "UI/Modules/Story/RoleBuffItemView";
 
     public static readonly ResConfig[] Preload = [new(StoryPanel, ResType.Prefbab), new(StoryItemView, ResType.Prefbab)];
 
@@ -35,6 +59,10 @@ public class StoryContext : ModuleContext
     public override void Init()
     {
         base.Init();
-        RegisterMsg2Ctrl(StoryMsg.MSG_OPEN, GetCtrl<StoryController>()!.Open);
+        var ctrl = GetCtrl<StoryController>()!;
+        RegisterMsg2Ctrl(StoryMsg.MSG_OPEN, ctrl.Open);
+        RegisterMsg2Ctrl(StoryMsg.SHOW_STORY, ctrl.ShowStoryContent);
+        RegisterMsg2Ctrl(StoryMsg.Change_NAME, ctrl.ChangeName);
+        RegisterMsg2Ctrl(StoryMsg.STOP_DAZUO, ctrl.StopDazuo);
     }
 }

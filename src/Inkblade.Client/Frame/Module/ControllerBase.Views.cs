@@ -23,9 +23,20 @@ public abstract partial class ControllerBase
         where T : ItemView
     {
         var view = Panels.CreateView<T>(path, Resource, cacheType);
-        if (view != null)
+        if (view != null && mCreatedItemViews != null)
         {
-            mCreatedItemViews?.Add(view);
+            // A list rebuilt on every change would grow this record without end: destroyed views leave it now and
+            // then, and a pooled view handed out again is listed once.
+            if (mCreatedItemViews.Count >= mPruneCreatedAt)
+            {
+                mCreatedItemViews.RemoveAll(v => !Component.IsAlive(v));
+                mPruneCreatedAt = Math.Max(MinPruneCreatedAt, mCreatedItemViews.Count * 2);
+            }
+
+            if (!mCreatedItemViews.Contains(view))
+            {
+                mCreatedItemViews.Add(view);
+            }
         }
 
         return view;

@@ -15,7 +15,9 @@ namespace Inkblade.Client.Frame.Module;
 public abstract partial class ControllerBase
 {
     private PoolAbleDictionary<IEventDispatcher, PoolAbleDictionary<string, PoolAbleList<Action<ISimpleEvent>>>>? mBindEvents;
+    private const int MinPruneCreatedAt = 128;
     private PoolAbleList<ItemView>? mCreatedItemViews;
+    private int mPruneCreatedAt = MinPruneCreatedAt;
 
     protected ControllerBase()
     {

@@ -69,7 +69,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     }
 
     private void WaitText(string path, string text) =>
-        _rig.Until(() => (UiTestDriver.ShownText(_rig.Loop, path) ?? "").Contains(text, StringComparison.Ordinal), path + " showing " + text);
+        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, path) is { ActiveInHierarchy: true } && (UiTestDriver.ShownText(_rig.Loop, path) ?? "").Contains(text, StringComparison.Ordinal), path + " showing " + text);
 
     [Fact]
     public void Wearing_and_taking_off_send_the_slot_and_the_bag_asks_for_seals_and_toggles_a_lock()

@@ -34,7 +34,6 @@ public sealed class CharacterScriptTests : IDisposable
     public void The_sword_slot_changes_to_the_heavy_sword_and_comes_off_and_the_bag_shows_the_medicine_actions()
     {
         Run("Player", "player.script", $"""
-            wait-text {Player}/Top/Txt_Name 无名侠客
             wait-text {Player}/G_0/InfoContent/Txt_JingLI /
             click {Player}/TB_Menu/Btn_Equipment
             wait-text {Player}/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item 铁剑
@@ -54,7 +53,7 @@ public sealed class CharacterScriptTests : IDisposable
 
         // The server kept the change: a second run finds the sword slot empty.
         Run("Player", "again.script", $"""
-            wait-text {Player}/Top/Txt_Name 无名侠客
+            wait-text {Player}/G_0/InfoContent/Txt_JingLI /
             click {Player}/TB_Menu/Btn_Equipment
             wait-text {Player}/G_1/EquipmentContent/Btn_Equ_Type9/Txt_Item 布帽
             expect-text {Player}/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item 未装备

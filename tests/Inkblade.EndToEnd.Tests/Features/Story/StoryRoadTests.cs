@@ -19,24 +19,10 @@ public sealed class StoryRoadTests : IAsyncLifetime
     private readonly StoryModuleData _story = GameDatas.storyData;
     private readonly IConfigSource? _tables = Configs.Instance.Source;
 
-    /// <summary>The sample world's tables, as the start-up loads them.</summary>
-    private static IConfigSource SampleTables()
-    {
-        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
-        var source = InMemoryConfigSource.FromDirectory(folder);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        return source;
-    }
-
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-story-e2e-", _ => GameApplication.UI!.EnsureRoot());
-        Configs.Instance.Source = SampleTables();
+        Configs.Instance.Source = StoryTables.Sample();
         GameDatas.plotModuleData = new PlotModuleData();
         GameDatas.storyData = new StoryModuleData();
         GameDatas.storyData.Init();

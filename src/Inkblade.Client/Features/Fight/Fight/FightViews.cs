@@ -15,7 +15,7 @@ public static class FightViewEvents
 {
     public const string ESCAPE = "fightviewevents.escape";
 
-    public const string SHOW_CHAT = "fightviewevents.show_chat";
+    public const string SHOW_CHAT = "fi-vi-s.showchat";
 
     public const string OPTION = "fightviewevents.option";
 }

@@ -1,0 +1,102 @@
+using Inkblade.Client.Config;
+using Inkblade.LocalServer;
+
+namespace Inkblade.EndToEnd.Tests.Features.Story;
+
+/// <summary>
+/// From the login screen onto the main screen and along the inn's story through the real executable: the first
+/// travel step, the name a nameless role is asked for, the choices up to the ride and the arrival at the mountain gate.
+/// </summary>
+public sealed class StoryScreenRoadTests : IAsyncLifetime
+{
+    private const string EnterGame = "UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame";
+    private const string Panel = "UIRoot/ContentLayer/StoryPanel";
+    private const string Toolbar = Panel + "/Bottom/G_Action/G_ActionContent";
+    private const string NamePanel = "UIRoot/ContentLayer/UserNamePanel";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-story-screen-" + Guid.NewGuid().ToString("N"));
+    private readonly LocalGameServer _server = new();
+    private string _serverList = "";
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(_dir);
+        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
+        options.DataFolder = Path.Combine(_dir, "server");
+        var endpoints = await _server.StartAsync(options);
+        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void A_new_player_travels_names_the_role_and_rides_from_the_inn_to_the_mountain_gate()
+    {
+        var run = Run("road", $"""
+            wait-for {EnterGame} 45
+            click {EnterGame}
+            wait-for {Panel} 40
+            wait-text {Panel}/Place/Btn_Map/Txt_Map 扬州城
+            wait-text {Panel}/Place/Btn_Area/Txt_Area 客栈
+            # The opening's buff request holds the loading cover over the screen until its reply.
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Panel}/Bottom/Btn_Travel
+            wait-text {Toolbar}/Action0 继续
+            click {Toolbar}/Action0/Image
+            wait-for {NamePanel}/Panel/Button 10
+            type {NamePanel}/Panel/Txt_UserName 李逍遥
+            click {NamePanel}/Panel/Button
+            wait-gone {NamePanel}
+            # Choices stay locked for a second after a name request (the frames run at wall-clock pace).
+            wait-frames 32
+            click {Toolbar}/Action0/Image
+            wait-text {Toolbar}/Action1 婉拒
+            # A choice within 300 ms of the one before is dropped.
+            wait-frames 12
+            click {Toolbar}/Action0/Image
+            wait-text {Toolbar}/Action0 进入
+            wait-frames 12
+            click {Toolbar}/Action0/Image
+            wait-text {Panel}/Place/Btn_Map/Txt_Map 嵩山
+            wait-text {Panel}/G_Content/SV_Story/SV_Content 你来到了【嵩山】->【少林寺山门】
+            quit
+            """);
+
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}\n{string.Join('\n', _server.RequestLog.Select(r => r.ActionId + " " + r.Text))}");
+        var log = _server.RequestLog;
+        var ids = log.Select(r => r.ActionId).ToList();
+        var sutra = ids.IndexOf(2020);
+        Assert.True(sutra >= 0 && ids.IndexOf(2700, sutra) > sutra && ids.IndexOf(8065, sutra) > sutra, "2700 and 8065 after 2020: " + string.Join(", ", ids));
+
+        var travel = log.First(r => r.ActionId == 2002);
+        Assert.Equal(
+            [("areaid", "900111"), ("storyid", "0"), ("index", "-1"), ("retry", "0"), ("action", "False")],
+            travel.Fields.Where(f => f.Key is "areaid" or "storyid" or "index" or "retry" or "action").Select(f => (f.Key, f.Value)));
+        var naming = log.Single(r => r.ActionId == 1007);
+        Assert.Equal([("NickName", "李逍遥"), ("action", "init"), ("sex", "1")], Pick(naming, "NickName", "action", "sex"));
+        var jump = log.Single(r => r.ActionId == 2001);
+        Assert.Equal([("mapid", "2"), ("areaid", "900211"), ("force", "False"), ("broadcast", "True")], Pick(jump, "mapid", "areaid", "force", "broadcast"));
+    }
+
+    private static List<(string, string)> Pick(ReceivedRequest request, params string[] keys) =>
+        keys.Select(k => (k, request.Fields.Single(f => f.Key == k).Value)).ToList();
+
+    /// <summary>The client's own log, for a failure's message.</summary>
+    private string GameLog()
+    {
+        var file = Path.Combine(_dir, "player", "logs", "inkblade.log");
+        return File.Exists(file) ? string.Join('\n', File.ReadLines(file).Where(l => !l.Contains("[Debug]", StringComparison.Ordinal)).TakeLast(60)) : "";
+    }
+
+    private (int Code, string Output, string Error) Run(string name, string steps)
+    {
+        var script = Path.Combine(_dir, name + ".script");
+        File.WriteAllText(script, steps);
+        return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
+            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
+    }
+}
