@@ -82,6 +82,32 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
         Assert.Equal([("mapid", "2"), ("areaid", "900211"), ("force", "False"), ("broadcast", "True")], Pick(jump, "mapid", "areaid", "force", "broadcast"));
     }
 
+    [Fact]
+    public void The_main_screen_menu_opens_the_character_screen_and_the_mail()
+    {
+        var run = Run("menu", $"""
+            wait-for {EnterGame} 45
+            click {EnterGame}
+            wait-for {Panel} 40
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Panel}/Bottom/Ani_Player
+            wait-for {Panel}/G_TopMenu/Grid/Btn_Player 10
+            click {Panel}/G_TopMenu/Grid/Btn_Player
+            wait-text UIRoot/ContentLayer/PlayerPanel/G_0/InfoContent/Txt_JingLI /
+            click UIRoot/ContentLayer/PlayerPanel/TB_Menu/Btn_Equipment
+            wait-text UIRoot/ContentLayer/PlayerPanel/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item 铁剑
+            click UIRoot/ContentLayer/PlayerPanel/Top/Btn_Close
+            wait-gone UIRoot/ContentLayer/PlayerPanel
+            click {Panel}/Bottom/Ani_Player
+            wait-for {Panel}/G_TopMenu/Grid/Btn_Mail 10
+            click {Panel}/G_TopMenu/Grid/Btn_Mail
+            wait-text UIRoot/ContentLayer/MailPanel/Panel/SV_Content/Viewport/Content/MailItemView0 江湖见面礼
+            quit
+            """);
+
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}");
+    }
+
     private static List<(string, string)> Pick(ReceivedRequest request, params string[] keys) =>
         keys.Select(k => (k, request.Fields.Single(f => f.Key == k).Value)).ToList();
 
