@@ -3,11 +3,9 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Social.Chat;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Engine.Assets;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
-using Inkblade.Engine.Scene;
 
 namespace Inkblade.Bench.Features;
 
@@ -26,14 +24,8 @@ public class ChatBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var assets = FindAssets();
         _backend = new HeadlessBackend();
-        _loop = BenchLoop.Create(_backend);
-        _loop.MakeCurrent();
-        AssetLibrary.For(_loop).Source = new FolderSource(assets);
-        var app = new GameObject(GameApplication.ObjectName);
-        app.AddComponent<GameApplication>();
-        GameApplication.UI!.EnsureRoot();
+        _loop = BenchLoop.CreateClient(_backend);
         GameApplication.TimeTask.Start();
         GameDatas.playerInfoData.roleId = 1;
         GameDatas.chatModuleData.Init();
@@ -80,17 +72,4 @@ public class ChatBenchmarks
         public void Decode(JsonData data) => DecodePackage(data);
     }
 
-    private static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "UI", "Modules", "Chat")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No assets folder with the chat templates above " + AppContext.BaseDirectory);
-    }
 }

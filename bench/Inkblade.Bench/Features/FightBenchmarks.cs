@@ -1,14 +1,11 @@
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Engine.Assets;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
-using Inkblade.Engine.Scene;
 
 namespace Inkblade.Bench.Features;
 
@@ -27,17 +24,9 @@ public class FightBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var assets = FindAssets();
         _backend = new HeadlessBackend();
-        _loop = BenchLoop.Create(_backend);
-        _loop.MakeCurrent();
-        AssetLibrary.For(_loop).Source = new FolderSource(assets);
-        var app = new GameObject(GameApplication.ObjectName);
-        app.AddComponent<GameApplication>();
-        GameApplication.UI!.EnsureRoot();
-        Configs.Instance.Source = new InMemoryConfigSource(n => File.Exists(Path.Combine(assets, "configdata", n + ".json")) ? File.ReadAllBytes(Path.Combine(assets, "configdata", n + ".json")) : null);
-        Configs.Instance.InitConfigs();
-        Configs.Instance.LoadAll(null);
+        _loop = BenchLoop.CreateClient(_backend);
+        BenchLoop.LoadSampleTables();
         GameApplication.Module!.Config.Register<FightContext, FightController>(ModuleNams.Fight, new() { Preload = FightResConfig.Preload, Async = FightResConfig.Async });
         GameApplication.Module.TransmitMsg(FightMsg.MSG_OPEN);
         ControllerBase? ctrl = null;
@@ -99,17 +88,4 @@ public class FightBenchmarks
         return JsonData.Parse($$"""{"result":1,"waitUnitID":{{wait}},"id":1,"round":{{round}},"type":0,"attackList":[{"RoleID":1,"GeneralID":1,"Name":"少侠","LifeNum":500,"LifeMaxNum":660,"NeiLiNum":100,"NeiLiMaxNum":220}],"defenseList":[{"RoleID":0,"GeneralID":2,"Name":"山贼头目","LifeNum":400,"LifeMaxNum":410,"NeiLiNum":50,"NeiLiMaxNum":120}],"processList":[{{process}}]}""");
     }
 
-    private static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (Directory.Exists(Path.Combine(candidate, "UI", "Modules", "Fight")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("No assets folder with the fight templates above " + AppContext.BaseDirectory);
-    }
 }

@@ -1,15 +1,12 @@
 using System.Text;
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Features.Shop.Mall;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Engine.Assets;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
-using Inkblade.Engine.Scene;
 
 namespace Inkblade.Bench.Features;
 
@@ -30,17 +27,9 @@ public class MallBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var assets = Path.Combine(BenchPaths.RepositoryRoot, "assets");
         _backend = new HeadlessBackend();
-        _loop = BenchLoop.Create(_backend);
-        _loop.MakeCurrent();
-        AssetLibrary.For(_loop).Source = new FolderSource(assets);
-        var app = new GameObject(GameApplication.ObjectName);
-        app.AddComponent<GameApplication>();
-        GameApplication.UI!.EnsureRoot();
-        Configs.Instance.Source = new InMemoryConfigSource(n => File.Exists(Path.Combine(assets, "configdata", n + ".json")) ? File.ReadAllBytes(Path.Combine(assets, "configdata", n + ".json")) : null);
-        Configs.Instance.InitConfigs();
-        Configs.Instance.LoadAll(null);
+        _loop = BenchLoop.CreateClient(_backend);
+        BenchLoop.LoadSampleTables();
         GameApplication.Module!.Config.Register<MallContext, MallController>(ModuleNams.Mall, new() { Preload = MallResConfig.Preload, Async = MallResConfig.Async });
         Inkblade.Client.Network.Net.ActionFactory = new Inkblade.Client.Network.NetActionFactory();
         GameDatas.mallModuleData.openCurrentId = MallId;

@@ -5,13 +5,8 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Data.Equipment;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Features.Character.Pack;
-using Inkblade.Client.Frame.View;
-using Inkblade.Engine.Assets;
-using Inkblade.Engine.Assets.Templates;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
-using Inkblade.Engine.Scene;
-using Inkblade.Engine.UI;
 
 namespace Inkblade.Bench.Features;
 
@@ -37,15 +32,7 @@ public class PackListBenchmarks
     public void Setup()
     {
         _backend = new HeadlessBackend();
-        _loop = BenchLoop.Create(_backend);
-        _loop.MakeCurrent();
-        ClientComponents.RegisterAll(ComponentRegistry.Shared);
-        var library = AssetLibrary.For(_loop);
-        library.Source = new FolderSource(Path.Combine(BenchPaths.RepositoryRoot, "assets"));
-        var root = new GameObject("UIRoot") { Layer = UiObjects.ShownLayer };
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
+        _loop = BenchLoop.CreateCanvas(_backend, out var library, out var root);
         _view = library.Instantiate(PackResConfig.PackPanel, root.Transform).GetComponent<PackView>()!.Init<PackView>()!;
         var list = _view.SV_Content;
         list.CellMaker = () =>

@@ -1,8 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Features.Story;
-using Inkblade.Client.Frame.View;
 using Inkblade.Engine.Assets;
-using Inkblade.Engine.Assets.Templates;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
@@ -30,15 +28,7 @@ public class StoryFeedBenchmarks
     public void Setup()
     {
         _backend = new HeadlessBackend();
-        _loop = BenchLoop.Create(_backend);
-        _loop.MakeCurrent();
-        ClientComponents.RegisterAll(ComponentRegistry.Shared);
-        _library = AssetLibrary.For(_loop);
-        _library.Source = new FolderSource(FindAssets());
-        var root = new GameObject("UIRoot") { Layer = UiObjects.ShownLayer };
-        root.AddComponent<RectTransform>();
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
+        _loop = BenchLoop.CreateCanvas(_backend, out _library, out var root);
         _view = _library.Instantiate("UI/Modules/Story/StoryPanel", root.Transform).GetComponent<StoryView>()!;
         for (var i = 0; i < FeedLines; i++)
         {
@@ -83,16 +73,4 @@ public class StoryFeedBenchmarks
         StoryController.ScrollToNewest(_view);
     }
 
-    private static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "assets", "UI", "UIRoot.xml")))
-            {
-                return Path.Combine(dir.FullName, "assets");
-            }
-        }
-
-        throw new InvalidOperationException("No assets folder above " + AppContext.BaseDirectory);
-    }
 }
