@@ -27,6 +27,7 @@ public class ChatBenchmarks
         _backend = new HeadlessBackend();
         _loop = BenchLoop.CreateClient(_backend);
         GameApplication.TimeTask.Start();
+        Inkblade.Client.Network.Net.ActionFactory = new Inkblade.Client.Network.NetActionFactory();
         GameDatas.playerInfoData.roleId = 1;
         GameDatas.chatModuleData.Init();
         GameApplication.Module!.Config.Register<ChatContext, ChatController>(ModuleNams.Chat, new() { Preload = ChatResConfig.Preload, Async = ChatResConfig.Async });
