@@ -20,6 +20,7 @@ public sealed class ShopHandlers
     /// <summary>The inn's shopkeeper (area 900111), whose shop action opens the general store.</summary>
     public const int ShopkeeperNpc = 3011;
     public const int ShopkeeperMall = 101;
+    public const int LimitedMall = 9998;
     public const int RoleValuesPush = 6001;
     public const int BagPush = 6002;
     public const int PaidPush = 8066;
@@ -192,7 +193,10 @@ public sealed class ShopHandlers
             }
         }
         var now = DateTimeOffset.UtcNow.ToOffset(ServerZone);
-        var restock = new DateTimeOffset(now.Date.AddDays(1), ServerZone);
+        // The limited mall restocks a minute ahead, so its countdown and refetch are seen; the others at midnight.
+        var restock = mallId == LimitedMall
+            ? new DateTimeOffset(now.Year, now.Month, now.Day, now.Hour, now.Minute, 0, ServerZone).AddMinutes(1)
+            : new DateTimeOffset(now.Date.AddDays(1), ServerZone);
         return ActionReply.Ok(new JsonObject
         {
             ["mallname"] = name,

@@ -26,8 +26,15 @@ public static class RmbResConfig
 {
     public const string RmbPanel = "UI/Modules/Rmb/RmbPanel";
 
-    // The module must load to take payment results; its panel joins the list with the recharge screen.
-    public static readonly ResConfig[] Preload = [];
+    public const string FirstPayPanel = "UI/Modules/Rmb/FirstPayPanel";
+
+    public const string RmbTHItem = "UI/Modules/Rmb/RmbTHItem";
+
+    public const string RmbLeiChongPanel = "UI/Modules/Rmb/RmbLeiChongPanel";
+
+    public const string RmbLeiChongItemView = "UI/Modules/Rmb/RmbLeiChongItemView";
+
+    public static readonly ResConfig[] Preload = [new(RmbPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];
 }
