@@ -97,7 +97,7 @@ public sealed class ShopHandlers
         if (Column(row, "RMB") == 0)
         {
             Credit(role, row, productId!);
-            return ActionReply.Ok(new JsonObject { ["orderok"] = true });
+            return ActionReply.Ok(new JsonObject { ["orderok"] = true }) with { Pushes = [(RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!))] };
         }
         var orderId = "IB" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         shop.PendingOrders[orderId] = productId!;
@@ -120,7 +120,8 @@ public sealed class ShopHandlers
             return ActionReply.Error(Refused, BadOrder);
         }
         Credit(role, row, productId);
-        return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true })] };
+        // The credited gold reaches the wallet with the role push.
+        return ActionReply.Ok(new JsonObject()) with { Pushes = [(RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!)), (PaidPush, new JsonObject { ["end"] = true })] };
     }
 
     /// <summary>Books one purchase: gold (double on a gold pack's first purchase), VIP, the first-pay state, counts and total.</summary>
