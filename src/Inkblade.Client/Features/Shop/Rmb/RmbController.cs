@@ -106,8 +106,9 @@ public class RmbController : vRmbControllerBase
         }
 
         var player = GameDatas.playerInfoData;
-        v.Btn_Buy1.GameObject.SetActive(player.extend.viplv == 0);
-        v.Btn_Buy2.GameObject.SetActive(player.extend.viplv < 2);
+        var (month, year) = CardButtons(player.extend.viplv);
+        v.Btn_Buy1.GameObject.SetActive(month);
+        v.Btn_Buy2.GameObject.SetActive(year);
         v.Txt_Gold.Content = player.gold.ToString(CultureInfo.InvariantCulture);
         if (player.extend.vipRewarded is { IsArray: true } claimed)
         {
@@ -123,6 +124,17 @@ public class RmbController : vRmbControllerBase
         v.RP_V1.GameObject.SetActive(player.CanDoVip1());
         v.RP_V2.GameObject.SetActive(player.CanDoVip2());
     }
+
+    /// <summary>Which VIP-card buttons show: the first only without VIP, the second below the annual card.</summary>
+    public static (bool First, bool Second) CardButtons(int viplv) => (viplv == 0, viplv < 2);
+
+    /// <summary>The first-pay button's caption; null hides the button (the reward was collected).</summary>
+    public static string? FirstPayCaption(int firstPay) => firstPay switch
+    {
+        0 => "首充6元",
+        1 => "去限购领奖",
+        _ => null,
+    };
 
     private static int ClaimedId(JsonData entry) => entry.IsObject ? entry.Int("id") : entry.GetInt();
 
@@ -261,19 +273,14 @@ public class RmbController : vRmbControllerBase
             return;
         }
 
-        switch (Rmb.FirstPay)
+        if (FirstPayCaption(Rmb.FirstPay) is { } caption)
         {
-            case 0:
-                v.Btn_Pay.GameObject.Show();
-                v.Txt_Pay.Content = "首充6元";
-                break;
-            case 1:
-                v.Btn_Pay.GameObject.Show();
-                v.Txt_Pay.Content = "去限购领奖";
-                break;
-            default:
-                v.Btn_Pay.GameObject.Hide();
-                break;
+            v.Btn_Pay.GameObject.Show();
+            v.Txt_Pay.Content = caption;
+        }
+        else
+        {
+            v.Btn_Pay.GameObject.Hide();
         }
     }
 

@@ -200,7 +200,9 @@ public class RmbTHItemView : ItemView
     }
 
     /// <summary>The pack's limit is used up.</summary>
-    public bool SoldOut => Data is rmbinfoObjItem row && PayCout != null && PayCout.count >= row.BuyCount;
+    public bool SoldOut => Data is rmbinfoObjItem row && IsSoldOut(PayCout, row.BuyCount);
+
+    public static bool IsSoldOut(PayCout? bought, int limit) => bought != null && bought.count >= limit;
 }
 
 /// <summary>One cumulative-recharge reward row.</summary>
@@ -248,24 +250,24 @@ public class RmbLeiChongItemView : ItemView
             Txt_Gold.Content = DataTables.Get<itembaseinfoObjConfig>().GetItemById(row.RewardItem).ItemName;
         }
 
-        switch (entry.Status)
+        var (status, colour) = StatusLook(entry.Status);
+        Paint(Txt_Status, status, colour);
+        if (entry.Status == ChallengeStatus.Finished)
         {
-            case ChallengeStatus.None:
-                Paint(Txt_Status, "未完成", OpenColour);
-                break;
-            case ChallengeStatus.Active:
-                Paint(Txt_Status, "可领奖", ClaimColour);
-                break;
-            default:
-                Paint(Txt_Status, "已完成", DoneColour);
-                foreach (var text in new[] { Txt_Desc, Txt_Gold, Txt_Area })
-                {
-                    text.Color = ColorUtil.CreateColorFromRGB(DoneColour);
-                }
-
-                break;
+            foreach (var text in new[] { Txt_Desc, Txt_Gold, Txt_Area })
+            {
+                text.Color = ColorUtil.CreateColorFromRGB(DoneColour);
+            }
         }
     }
+
+    /// <summary>The status text and its colour; a finished row greys all its texts.</summary>
+    public static (string Text, string Colour) StatusLook(ChallengeStatus status) => status switch
+    {
+        ChallengeStatus.None => ("未完成", OpenColour),
+        ChallengeStatus.Active => ("可领奖", ClaimColour),
+        _ => ("已完成", DoneColour),
+    };
 
     private static void Paint(Text text, string content, string colour)
     {

@@ -493,16 +493,32 @@ public class SettingController : vSettingControllerBase
         }
 
         var remaining = MallController.RemainingSeconds(mall.RefreshTimeStamp);
-        if (remaining >= 1)
+        switch (Countdown(remaining, _updateloading))
         {
-            v.Txt_LimitTime.Content = "下次刷新：" + DateFormatHelper.FormatRemainTime(remaining, false);
-        }
-        else if (remaining == 0 && !_updateloading)
-        {
-            _updateloading = true;
-            GetMallInfo(MallModuleDataBase.LimitMallID);
+            case CountdownStep.Show:
+                v.Txt_LimitTime.Content = "下次刷新：" + DateFormatHelper.FormatRemainTime(remaining, false);
+                break;
+            case CountdownStep.Refetch:
+                _updateloading = true;
+                GetMallInfo(MallModuleDataBase.LimitMallID);
+                break;
         }
     }
+
+    public enum CountdownStep
+    {
+        Show,
+        Refetch,
+        Nothing,
+    }
+
+    /// <summary>One second of the countdown: show what is left, refetch once at exactly 0, else nothing.</summary>
+    public static CountdownStep Countdown(long remaining, bool refetchPending) => remaining switch
+    {
+        >= 1 => CountdownStep.Show,
+        0 when !refetchPending => CountdownStep.Refetch,
+        _ => CountdownStep.Nothing,
+    };
 
     // ---- Recharge and close ----
 
