@@ -75,7 +75,7 @@ public sealed class ShopHandlers
     private JsonElement? Product(string? productId) =>
         _products.Cast<JsonElement?>().FirstOrDefault(r => r!.Value.TryGetProperty("AppShopID", out var id) && id.GetString() == productId);
 
-    private static int Column(JsonElement row, string name) => row.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
+    internal static int Column(JsonElement row, string name) => row.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
 
     private ActionReply Order(Role role, ActionRequest request)
     {
@@ -294,7 +294,8 @@ public sealed class ShopHandlers
         return ActionReply.Ok(reply) with { Pushes = pushes };
     }
 
-    private static BagEntry Deliver(RoleState state, int itemId, int count)
+    /// <summary>Adds goods to the bag, onto a plain stack of the same item where there is one.</summary>
+    internal static BagEntry Deliver(RoleState state, int itemId, int count)
     {
         if (state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null) is { } stack)
         {
@@ -306,18 +307,21 @@ public sealed class ShopHandlers
         return entry;
     }
 
-    private JsonArray BagChange(List<BagEntry> entries)
+    private JsonArray BagChange(List<BagEntry> entries) => BagChange(entries, _world());
+
+    /// <summary>The bag push of changed entries, each as an item prize.</summary>
+    internal static JsonArray BagChange(List<BagEntry> entries, SampleWorld world)
     {
         var list = new JsonArray();
         foreach (var entry in entries)
         {
-            var item = entry.ToJson(_world());
+            var item = entry.ToJson(world);
             item["prizetype"] = 5;
             list.Add(item);
         }
         return list;
     }
 
-    private static int Int(ActionRequest request, string key) =>
+    internal static int Int(ActionRequest request, string key) =>
         int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

@@ -618,38 +618,20 @@ public sealed class WelfareHandlers
         return changed;
     }
 
-    private static BagEntry Deliver(RoleState state, int itemId, int count)
-    {
-        if (state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null) is { } stack)
-        {
-            stack.Count += count;
-            return stack;
-        }
-        var entry = BagEntry.Stack(itemId, count);
-        state.Items.Add(entry);
-        return entry;
-    }
-
     private List<(int, JsonNode)> Pushes(Role role, List<BagEntry> changed)
     {
         var pushes = new List<(int, JsonNode)>();
         if (changed.Count > 0)
         {
-            var list = new JsonArray();
-            foreach (var entry in changed)
-            {
-                var item = entry.ToJson(_world());
-                item["prizetype"] = 5;
-                list.Add(item);
-            }
-            pushes.Add((BagPush, list));
+            pushes.Add((BagPush, ShopHandlers.BagChange(changed, _world())));
         }
         pushes.Add((RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!)));
         return pushes;
     }
 
-    private static int Column(JsonElement row, string name) => row.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
+    private static BagEntry Deliver(RoleState state, int itemId, int count) => ShopHandlers.Deliver(state, itemId, count);
 
-    private static int Int(ActionRequest request, string key) =>
-        int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+    private static int Column(JsonElement row, string name) => ShopHandlers.Column(row, name);
+
+    private static int Int(ActionRequest request, string key) => ShopHandlers.Int(request, key);
 }

@@ -20,8 +20,8 @@ public class RoleJieRiLeiChongItem
     public List<RewardStatus> RewardStatus { get; set; } = [];
 }
 
-/// <summary>The festival fund: bought or not, and one reward per day from its day on.</summary>
-public class RoleJieRiJiJinItem
+/// <summary>A festival activity paid out one reward per day: bought (or opened) or not, and each reward's state and day.</summary>
+public abstract class RoleJieRiDailyItem
 {
     public int ActiveID { get; set; }
 
@@ -33,23 +33,18 @@ public class RoleJieRiJiJinItem
 
     public DateTime ActvieDate { get; set; }
 
+    /// <summary>The day from which each reward can be claimed, in the order of the ids.</summary>
     public List<DateTime> CanGetDate { get; set; } = [];
 }
 
-/// <summary>The festival sign-in; the same shape as the fund.</summary>
-public class RoleJieRiSignItem
+/// <summary>The festival fund; its rewards are jierijijininfo rows.</summary>
+public class RoleJieRiJiJinItem : RoleJieRiDailyItem
 {
-    public int ActiveID { get; set; }
+}
 
-    public bool Active { get; set; }
-
-    public List<int> RewardUUIDs { get; set; } = [];
-
-    public List<RewardStatus> RewardStatus { get; set; } = [];
-
-    public DateTime ActvieDate { get; set; }
-
-    public List<DateTime> CanGetDate { get; set; } = [];
+/// <summary>The festival sign-in; its rewards are jieriqiandaoinfo rows.</summary>
+public class RoleJieRiSignItem : RoleJieRiDailyItem
+{
 }
 
 /// <summary>The player's lottery: which lottery, the draws and the pool share.</summary>

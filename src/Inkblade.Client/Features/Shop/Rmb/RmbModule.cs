@@ -1,5 +1,8 @@
+using Inkblade.Client.Config;
+using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
+using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Features.Shop.Rmb;
 
@@ -18,6 +21,29 @@ public class RmbMsg : ModuleMessage
     public RmbMsg(string messageName, string reveiver)
         : base(messageName, reveiver)
     {
+    }
+}
+
+/// <summary>The recharge entry of other screens, by the server's purchase switch.</summary>
+public static class RmbEntry
+{
+    /// <summary>Open: the recharge screen; notice: the QQ contacts; closed: nothing.</summary>
+    public static void Open(Action<ModuleMessage> send)
+    {
+        switch (EnvironmentConfig.GetIAPStatus())
+        {
+            case IAPState.OPen:
+                send(RmbMsg.MSG_OPEN);
+                break;
+            case IAPState.Notice:
+                UIHelp.Confirm(
+                    "讨论请加QQ群：" + EnvironmentConfig.GetQQGroup() + "\n充值加QQ客服：" + EnvironmentConfig.GetQQFriend(),
+                    () => GameApplication.Instance?.IPlatform?.JoinQQGroup(),
+                    () => GameApplication.Instance?.IPlatform?.JoinQQFriend(),
+                    "加群",
+                    "加充值客服");
+                break;
+        }
     }
 }
 

@@ -522,23 +522,7 @@ public class SettingController : vSettingControllerBase
 
     // ---- Recharge and close ----
 
-    private void OpenRmb()
-    {
-        switch (EnvironmentConfig.GetIAPStatus())
-        {
-            case IAPState.OPen:
-                SendModuleMsg(RmbMsg.MSG_OPEN);
-                break;
-            case IAPState.Notice:
-                UIHelp.Confirm(
-                    "讨论请加QQ群：" + EnvironmentConfig.GetQQGroup() + "\n充值加QQ客服：" + EnvironmentConfig.GetQQFriend(),
-                    () => GameApplication.Instance?.IPlatform?.JoinQQGroup(),
-                    () => GameApplication.Instance?.IPlatform?.JoinQQFriend(),
-                    "加群",
-                    "加充值客服");
-                break;
-        }
-    }
+    private void OpenRmb() => RmbEntry.Open(SendModuleMsg);
 
     private void Close()
     {
