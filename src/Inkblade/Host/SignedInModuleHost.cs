@@ -33,7 +33,10 @@ public static class SignedInModuleHost
         .ToArray();
 
     /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
-    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass };
+    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
+    };
 
     /// <summary>Screens that start real-money purchases.</summary>
     public static IReadOnlySet<string> PaidScreens { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass };

@@ -1,9 +1,9 @@
 namespace Inkblade.Client.Data;
 
-/// <summary>Claim state of a reward row as the server sends it.</summary>
+/// <summary>Claim state of a reward row the server sends.</summary>
 public enum RewardStatus
 {
-    /// <summary>Not reached yet, or not yet due.</summary>
+    /// <summary>Target not met yet, or not yet due.</summary>
     None = 0,
 
     /// <summary>Can be claimed.</summary>
