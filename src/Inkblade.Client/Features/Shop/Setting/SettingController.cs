@@ -68,6 +68,9 @@ public class SettingController : vSettingControllerBase
     /// <summary>A limited-mall refetch is pending.</summary>
     public bool _updateloading;
 
+    // The restock time last refetched for: one refetch per restock.
+    private long _refetchedStamp = -1;
+
     public override void Init()
     {
         View = CreatePanel<SettingView>(SettingResConfig.SettingPanel)?.Init<SettingView>();
@@ -493,13 +496,15 @@ public class SettingController : vSettingControllerBase
         }
 
         var remaining = MallController.RemainingSeconds(mall.RefreshTimeStamp);
-        switch (Countdown(remaining, _updateloading))
+        // A reply landing within the same second must not start a second refetch of the same restock.
+        switch (Countdown(remaining, _updateloading || _refetchedStamp == mall.RefreshTimeStamp))
         {
             case CountdownStep.Show:
                 v.Txt_LimitTime.Content = "下次刷新：" + DateFormatHelper.FormatRemainTime(remaining, false);
                 break;
             case CountdownStep.Refetch:
                 _updateloading = true;
+                _refetchedStamp = mall.RefreshTimeStamp;
                 GetMallInfo(MallModuleDataBase.LimitMallID);
                 break;
         }
