@@ -90,7 +90,7 @@ public sealed class ShopHandlers
         {
             return ActionReply.Error(Refused, LimitReached);
         }
-        if (request["first"] == "true" && shop.FirstPay != 0)
+        if (Flag(request, "first") && shop.FirstPay != 0)
         {
             return ActionReply.Error(Refused, FirstPayTaken);
         }
@@ -121,7 +121,7 @@ public sealed class ShopHandlers
         }
         Credit(role, row, productId);
         // The credited gold reaches the wallet with the role push.
-        return ActionReply.Ok(new JsonObject()) with { Pushes = [(RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!)), (PaidPush, new JsonObject { ["end"] = true })] };
+        return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true }), (RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!))] };
     }
 
     /// <summary>Books one purchase: gold (double on a gold pack's first purchase), VIP, the first-pay state, counts and total.</summary>
@@ -321,6 +321,9 @@ public sealed class ShopHandlers
         }
         return list;
     }
+
+    /// <summary>A boolean request field; the client writes "True" and "False".</summary>
+    internal static bool Flag(ActionRequest request, string key) => string.Equals(request[key], "true", StringComparison.OrdinalIgnoreCase);
 
     internal static int Int(ActionRequest request, string key) =>
         int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;

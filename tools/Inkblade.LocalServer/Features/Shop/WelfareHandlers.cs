@@ -180,7 +180,7 @@ public sealed class WelfareHandlers
     private ActionReply Sign(Role role, ActionRequest request)
     {
         var welfare = Welfare(role);
-        var fix = request["fix"] == "true";
+        var fix = ShopHandlers.Flag(request, "fix");
         var today = Day(Now);
         var signedToday = welfare.SignedOn == today;
         var state = role.State!;
