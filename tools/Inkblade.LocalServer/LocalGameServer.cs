@@ -106,6 +106,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
+        new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         Story.Register(Handlers);
 
