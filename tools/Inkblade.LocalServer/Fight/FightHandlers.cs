@@ -9,7 +9,7 @@ namespace Inkblade.LocalServer.Fight;
 /// Fights of the local world, one under way per account, pushed as action 9207 round by round: on the player's
 /// turn the server waits for 9208 (answered {}; a stale round or another fight's id is ignored), on the other side's
 /// turn it pushes after <see cref="OtherTurnDelay"/>. 9213 flees by a seeded chance; a granted flee ends the fight
-/// with no further push. At the end the player's life and inner force are written back to the role.
+/// with no further push. The player fights with the role's life and inner force and ends with them written back.
 /// </summary>
 public sealed class FightHandlers
 {
@@ -93,7 +93,9 @@ public sealed class FightHandlers
     {
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         var name = role.Name.Length > 0 ? role.Name : "少侠";
-        var player = FightRoster.Player(role.RoleId, name, role.Level, role.FightLife ?? -1, role.FightNeiLi ?? -1);
+        // The role's own life and inner force, as the character screen shows them, go into the fight.
+        var figures = _accounts.StateOf(role.RoleId).Figures;
+        var player = FightRoster.Player(role.RoleId, name, role.Level, figures.Qixue, figures.Neili) with { LifeMax = figures.QixueMax, NeiLiMax = figures.NeiliMax };
         var id = Interlocked.Increment(ref _lastFightId);
         var run = new Running(new FightEngine(id, _options.FightSeed, Pve, [player], [enemy]), userId, sessionId, role.RoleId);
         if (_fights.TryGetValue(userId, out var old))
@@ -210,8 +212,9 @@ public sealed class FightHandlers
         var mine = run.Engine.Vitals.FirstOrDefault(v => v.RoleId == run.RoleId);
         _accounts.UpdateRole(run.UserId, _options.ServerList.ServerId, role =>
         {
-            role.FightLife = mine.Life;
-            role.FightNeiLi = mine.NeiLi;
+            var figures = (role.State ??= RoleState.NewRole()).Figures;
+            figures.Qixue = mine.Life;
+            figures.Neili = mine.NeiLi;
             return true;
         });
         Ended?.Invoke(run.RoleId, run.Engine.Result);
