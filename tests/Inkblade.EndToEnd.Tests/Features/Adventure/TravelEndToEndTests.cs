@@ -1,0 +1,135 @@
+using System.Numerics;
+using Inkblade.Client.Composition;
+using Inkblade.Client.Config;
+using Inkblade.Client.Data;
+using Inkblade.Client.Features.Adventure.Travel;
+using Inkblade.Client.Network;
+using Inkblade.EndToEnd.Tests.Features.Story;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Engine.Scene;
+using Inkblade.Engine.UI;
+using Inkblade.Host;
+using ClientNet = Inkblade.Client.Network.Net;
+
+namespace Inkblade.EndToEnd.Tests.Features.Adventure;
+
+/// <summary>
+/// The travel board against the local server: the board loads, a roll walks the token tick by tick and the landing
+/// is reported and played. The board screen is not built yet, so the walk runs on a board made here and the real
+/// controller's landing.
+/// </summary>
+[Collection(TransportCollection.Name)]
+public sealed class TravelEndToEndTests : IAsyncLifetime
+{
+    private LoginServerRig _rig = null!;
+    private IConfigSource? _tables;
+
+    private static TravelModuleData Store => GameDatas.travelModuleData;
+
+    public async Task InitializeAsync()
+    {
+        _rig = await LoginServerRig.StartAsync("inkblade-travel-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
+        ClientInfo.DeviceID = "device-travel-e2e";
+        ClientInfo.Sid = "";
+        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
+        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _tables = DataTables.Override;
+        DataTables.Override = StoryTables.Sample();
+    }
+
+    public async Task DisposeAsync()
+    {
+        DataTables.Override = _tables;
+        await _rig.DisposeAsync();
+    }
+
+    /// <summary>The ring of rooms 0-59 and ten branch rooms, without the branch links: the walks here meet no junction.</summary>
+    private static (List<LinkNode> Board, RectTransform Token) Ring()
+    {
+        var rooms = new List<TravelRoom>();
+        for (var i = 0; i < 70; i++)
+        {
+            var go = new GameObject("Room" + i);
+            go.AddComponent<RectTransform>().LocalPosition = new Vector3(i * 10, 0, 0);
+            rooms.Add(go.AddComponent<TravelRoom>());
+        }
+
+        var board = rooms.Select((room, i) => new LinkNode { Self = room, Right = rooms[(i + 1) % 60], Left = rooms[(i + 59) % 60] }).ToList();
+        return (board, new GameObject("Player").AddComponent<RectTransform>());
+    }
+
+    /// <summary>The one role of the device account.</summary>
+    private int RoleId() => _rig.Server.Accounts.Roles.Single().RoleId;
+
+    [Fact]
+    public void A_roll_walks_to_the_event_room_and_the_reported_landing_plays_it()
+    {
+        Action7300.Send();
+        _rig.Until(() => Store.MapCellDatas != null, "the board");
+        Assert.Equal((0, TravelForward.Right, 20), (Store.PlayerCurrentPosition, Store.PlayerTravelFoward, Store.Power));
+        Assert.Equal([3, 5, 11, 18, 22], Store.MapCellDatas!.Select(c => c.RoomID));
+        Assert.Equal([10, 30, 45], Store.Citys!.Select(c => c.RoomIndex));
+
+        var (board, token) = Ring();
+        TravelManager.UpdateMap(new TravelController(), board, token);
+        TravelManager.StartRunning(Store);
+        _rig.Server.Travel!.Die = () => 3;
+        var shown = new List<int>();
+        TravelManager.DoMove(shown.Add);
+
+        _rig.Until(() => Store.MapCellDatas!.Single(c => c.RoomID == 3).RandEventID == 0, "the landing's room push");
+        Assert.Equal([3], shown);
+        Assert.Equal((3, 19), (Store.PlayerCurrentPosition, Store.Power));
+        Assert.Equal([3], Store.RandomLog!);
+        Assert.Equal(new Vector3(30, 0, 0), token.LocalPosition);
+        Assert.False(TravelManager.Runing);
+        _rig.Until(() => _rig.Sink.Floating.Contains("你在路边拾到50两银子。"), "the event's text");
+        var logged = _rig.Server.RequestLog.Where(r => r.ActionId is 7308 or 7309).Select(r => r.ActionId).ToList();
+        Assert.Equal([7308, 7309], logged);
+        var report = _rig.Server.RequestLog.Single(r => r.ActionId == 7309);
+        Assert.Equal("3", report.Fields.Single(f => f.Key == "position").Value);
+        Assert.Equal("1", report.Fields.Single(f => f.Key == "foward").Value);
+        Assert.Equal(5050, _rig.Server.Accounts.StateOf(RoleId()).Figures.Money);
+    }
+
+    [Fact]
+    public void The_server_refuses_a_landing_the_roll_cannot_reach()
+    {
+        Action7300.Send();
+        _rig.Until(() => Store.MapCellDatas != null, "the board");
+        Action7309.Send(30, 1);
+        _rig.Until(() => _rig.Sink.Floating.Contains("还没有掷骰子"), "the refusal without a roll");
+
+        _rig.Server.Travel!.Die = () => 2;
+        Action7308.Send(null);
+        _rig.Until(() => Store.Power == 19, "the roll");
+        Action7309.Send(5, 1);
+        _rig.Until(() => _rig.Sink.Floating.Contains("走不到这里"), "the refusal of an unreachable room");
+        Action7309.Send(2, 1);
+        _rig.Until(() => _rig.Server.Accounts.Roles.Single(r => r.RoleId == RoleId()).Travel!.Position == 2, "the reachable landing");
+    }
+
+    [Fact]
+    public void The_lairs_the_players_and_the_shop_answer_from_the_role_board()
+    {
+        Action7306.Send(Action7306.EnemyLair);
+        _rig.Until(() => Store.Monsters != null, "the lair");
+        Assert.Equal(3, Store.Monsters!.Count);
+        Action7300.Send();
+        _rig.Until(() => Store.Tasks != null, "the board");
+        Assert.True(Store.CheckHaveTask(Store.Monsters[0]));
+
+        Action7305.Send(Store.Monsters[0].UUID);
+        _rig.Until(() => Store.Monsters.Count == 2, "the fight");
+        _rig.Until(() => _rig.Sink.Floating.Contains(sAction7305.Won), "the won fight's text");
+
+        Action7330.Send();
+        _rig.Until(() => Store.Players != null, "the players");
+        Assert.Equal(["路人甲", "燕小六"], Store.GetPlayers(null).Select(p => p.RoleName).Take(2));
+
+        Action7320.Send();
+        _rig.Until(() => Store.MallItems != null, "the shop");
+        Assert.Equal([7001, 7002], Store.MallItems!.Select(i => i.ItemID).Order());
+    }
+}
