@@ -58,7 +58,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     public Features.SnapshotHandlers? Snapshots { get; private set; }
 
     /// <summary>The travel board; made when the server starts. Tests set its die.</summary>
-    public Features.TravelHandlers? Travel { get; private set; }
+    public Features.Adventure.TravelHandlers? Travel { get; private set; }
 
     /// <summary>
     /// The latest requests received (at most <see cref="LocalServerOptions.RequestLogCapacity"/>), in arrival
@@ -108,8 +108,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
-        Travel = new Features.TravelHandlers(Accounts, options, configData);
+        Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData);
         Travel.Register(Handlers);
+        new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         Story.Register(Handlers);
 

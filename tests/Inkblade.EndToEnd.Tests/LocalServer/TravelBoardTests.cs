@@ -1,4 +1,4 @@
-using Inkblade.LocalServer.Features;
+using Inkblade.LocalServer.Features.Adventure;
 
 namespace Inkblade.EndToEnd.Tests.LocalServer;
 

@@ -65,7 +65,7 @@ public sealed class Role
     public List<Features.MailRecord>? Mails { get; set; }
 
     /// <summary>The travel board; none until the first look.</summary>
-    public Features.TravelState? Travel { get; set; }
+    public Features.Adventure.TravelState? Travel { get; set; }
 }
 
 /// <summary>

@@ -1,4 +1,4 @@
-namespace Inkblade.LocalServer.Features;
+namespace Inkblade.LocalServer.Features.Adventure;
 
 /// <summary>
 /// The server's copy of the travel board's links. Rooms 0-59 form a ring (Right is +1, Left is -1); rooms 60-69 are

@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 
-namespace Inkblade.LocalServer.Features;
+namespace Inkblade.LocalServer.Features.Adventure;
 
 /// <summary>A board task of a role.</summary>
 public sealed class TravelTask
