@@ -3,6 +3,7 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Adventure.Travel;
+using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Features.Story;
 using Inkblade.EndToEnd.Tests.Net;
@@ -44,7 +45,7 @@ public sealed class TravelEndToEndTests : IAsyncLifetime
         await _rig.DisposeAsync();
     }
 
-    /// <summary>The ring of rooms 0-59 and ten branch rooms, without the branch links: the walks here meet no junction.</summary>
+    /// <summary>The ring of rooms 0-59 and ten branch rooms, with only the branch link from 66 to the prison: the walks here meet no junction.</summary>
     private static (List<LinkNode> Board, RectTransform Token) Ring()
     {
         var rooms = new List<TravelRoom>();
@@ -56,6 +57,7 @@ public sealed class TravelEndToEndTests : IAsyncLifetime
         }
 
         var board = rooms.Select((room, i) => new LinkNode { Self = room, Right = rooms[(i + 1) % 60], Left = rooms[(i + 59) % 60] }).ToList();
+        board[66].Right = rooms[68];
         return (board, new GameObject("Player").AddComponent<RectTransform>());
     }
 
@@ -130,6 +132,57 @@ public sealed class TravelEndToEndTests : IAsyncLifetime
 
         Action7320.Send();
         _rig.Until(() => Store.MallItems != null, "the shop");
-        Assert.Equal([7001, 7002], Store.MallItems!.Select(i => i.ItemID).Order());
+        Assert.Equal([7001, 7002, 727001, 727002, 727003, 727004, 727011], Store.MallItems!.Select(i => i.ItemID).Order());
+    }
+
+    private void StartWalk()
+    {
+        Action7300.Send();
+        _rig.Until(() => Store.MapCellDatas != null, "the board");
+        var (board, token) = Ring();
+        TravelManager.UpdateMap(new TravelController(), board, token);
+        TravelManager.StartRunning(Store);
+    }
+
+    [Fact]
+    public void A_bought_prop_pushes_a_walk_that_the_server_then_takes()
+    {
+        StartWalk();
+        Store.AddEventListener(TravelDataEvent.Travel_Step_Push, _ => TravelManager.DoMoveWithStep(Store.Step, null));
+        Action7320.Send();
+        _rig.Until(() => Store.MallItems != null, "the shop");
+        Action7321.Send(Store.MallItems!.Single(i => i.ItemID == 727001).UUID);
+        _rig.Until(() => Store.GetProps().Count == 1, "the bought prop in the bag");
+        Assert.Equal("神行符", Store.GetProps()[0].itemName);
+
+        Action7303.Send(Store.GetProps()[0].uuid!, 0, 0);
+
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 7309), "the pushed walk's landing");
+        _rig.Until(() => Store.GetProps().Count == 0, "the used prop gone");
+        Assert.Equal(3, Store.PlayerCurrentPosition);
+        _rig.Until(() => _rig.Server.Accounts.Roles.Single().Travel!.Position == 3, "the server taking the landing");
+    }
+
+    [Fact]
+    public void Landing_on_the_prison_room_jails_the_role_and_a_jailed_roll_serves_a_turn()
+    {
+        _rig.Server.Accounts.UpdateRole(_rig.Server.Accounts.Roles.Single().UserId, _rig.Server.Options.ServerList.ServerId, role =>
+        {
+            role.Travel = _rig.Server.Travel!.NewBoard();
+            role.Travel.Position = 66;
+            return 0;
+        });
+        StartWalk();
+        _rig.Server.Travel!.Die = () => 1;
+
+        TravelManager.DoMove(null);
+        _rig.Until(() => Store.GetBuffs().Exists(b => b.EventID == 6003), "the prison effect");
+        Assert.Equal((68, 2), (Store.PlayerCurrentPosition, Store.GetBuffs().Single().Count));
+
+        TravelManager.DoMove(null);
+        _rig.Until(() => Store.GetBuffs().Single().Count == 1, "a turn served");
+        Assert.Equal([0, 1], Store.RandomLog!);
+        _rig.Until(() => !TravelManager.Runing, "the empty walk");
+        Assert.Equal(68, Store.PlayerCurrentPosition);
     }
 }

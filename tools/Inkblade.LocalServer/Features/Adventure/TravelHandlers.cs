@@ -107,6 +107,16 @@ public sealed class TravelHandlers
         Free,
     }
 
+    /// <summary>What the city shop sells besides furniture, for money.</summary>
+    private static readonly Dictionary<int, int> PropPrices = new()
+    {
+        [727001] = 100,
+        [727002] = 100,
+        [727003] = 200,
+        [727004] = 200,
+        [FramingCard] = 300,
+    };
+
     private static readonly Dictionary<int, PropEffect> TravelProps = new()
     {
         [727001] = PropEffect.Step,
@@ -123,11 +133,13 @@ public sealed class TravelHandlers
     private readonly Dictionary<int, JsonElement> _events;
     private readonly Dictionary<int, JsonElement> _tasks;
     private readonly List<JsonElement> _goods;
+    private readonly Func<World.SampleWorld> _world;
 
-    public TravelHandlers(AccountStore accounts, LocalServerOptions options, string configData)
+    public TravelHandlers(AccountStore accounts, LocalServerOptions options, string configData, Func<World.SampleWorld> world)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
         _events = Rows(configData, "traveleventinfoObjConfig.json").ToDictionary(r => r.GetProperty("EventID").GetInt32());
         _tasks = Rows(configData, "traveltaskinfoObjConfig.json").ToDictionary(r => r.GetProperty("TaskID").GetInt32());
         _goods = Rows(configData, "furnituremallinfoObjConfig.json");
@@ -191,7 +203,8 @@ public sealed class TravelHandlers
 
             state.Items.Remove(entry);
             state.Figures.Money += 10L * entry.Count;
-            return ActionReply.Ok(new JsonObject());
+            entry.Count = 0;
+            return ActionReply.Ok(new JsonObject()) with { Pushes = BagPushes(role, state, entry) };
         }));
         handlers.Register(ListPlayers, r => With(r, (_, role, _) => ActionReply.Ok(new JsonObject { ["players"] = Players(role) })));
         handlers.Register(Frame, r => With(r, FrameOther));
@@ -418,12 +431,6 @@ public sealed class TravelHandlers
             return ActionReply.Error(Refused, "没有这件道具");
         }
 
-        entry.Count--;
-        if (entry.Count == 0)
-        {
-            state.Items.Remove(entry);
-        }
-
         var reply = new JsonObject();
         switch (effect)
         {
@@ -447,7 +454,14 @@ public sealed class TravelHandlers
                 break;
         }
 
-        return ActionReply.Ok(reply);
+        entry.Count--;
+        var pushes = BagPushes(role, state, entry);
+        if (entry.Count == 0)
+        {
+            state.Items.Remove(entry);
+        }
+
+        return ActionReply.Ok(reply) with { Pushes = pushes };
     }
 
     private ActionReply Kill(ActionRequest request, Role role, TravelState t)
@@ -481,16 +495,28 @@ public sealed class TravelHandlers
         }
 
         var state = role.State ??= RoleState.NewRole();
-        var cost = _goods.Where(g => Column(g, "ItemID") == itemId).Select(g => Column(g, "Cost")).FirstOrDefault();
+        var cost = PropPrices.TryGetValue(itemId, out var price)
+            ? price
+            : _goods.Where(g => Column(g, "ItemID") == itemId).Select(g => Column(g, "Cost")).FirstOrDefault();
         if (state.Figures.Money < cost)
         {
             return ActionReply.Error(Refused, "银两不足");
         }
 
         state.Figures.Money -= cost;
-        state.Items.Add(BagEntry.Stack(itemId, 1));
+        var stack = state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null);
+        if (stack is null)
+        {
+            stack = BagEntry.Stack(itemId, 1);
+            state.Items.Add(stack);
+        }
+        else
+        {
+            stack.Count++;
+        }
+
         t.Goods.Remove(uuid);
-        return ActionReply.Ok(new JsonObject { ["items"] = Goods(t) });
+        return ActionReply.Ok(new JsonObject { ["items"] = Goods(t) }) with { Pushes = BagPushes(role, state, stack) };
     }
 
     private ActionReply FrameOther(ActionRequest request, Role role, TravelState t)
@@ -524,6 +550,14 @@ public sealed class TravelHandlers
         t.PendingSteps = 0;
         var push = new JsonObject { ["rooms"] = new JsonArray(CellJson(cell)) };
         return ActionReply.Ok(new JsonObject { ["name"] = name }) with { Pushes = [(RoomsPush, push)] };
+    }
+
+    /// <summary>The bag push of a changed stack (count 0 when used up) and the role's values after it.</summary>
+    private List<(int, JsonNode)> BagPushes(Role role, RoleState state, BagEntry changed)
+    {
+        var item = changed.ToJson(_world());
+        item["prizetype"] = 5;
+        return [(Shop.ShopHandlers.BagPush, new JsonArray(item)), (Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, state))];
     }
 
     private static void Spend(RoleState state, int itemId, int count)
@@ -631,14 +665,14 @@ public sealed class TravelHandlers
         })]);
     }
 
-    /// <summary>The city shop's goods, stocked with one of each furniture of the shop table when empty.</summary>
+    /// <summary>The city shop's goods, stocked with one of each furniture of the shop table and each board prop when empty.</summary>
     private JsonArray Goods(TravelState t)
     {
         if (t.Goods.Count == 0)
         {
-            foreach (var row in _goods)
+            foreach (var itemId in _goods.Select(row => Column(row, "ItemID")).Concat(PropPrices.Keys))
             {
-                t.Goods[RoleState.NewUuid()] = Column(row, "ItemID");
+                t.Goods[RoleState.NewUuid()] = itemId;
             }
         }
 
