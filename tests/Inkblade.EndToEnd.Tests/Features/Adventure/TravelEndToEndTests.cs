@@ -185,4 +185,24 @@ public sealed class TravelEndToEndTests : IAsyncLifetime
         _rig.Until(() => !TravelManager.Runing, "the empty walk");
         Assert.Equal(68, Store.PlayerCurrentPosition);
     }
+
+    [Fact]
+    public void A_walk_cut_off_by_closing_the_board_is_finished_from_the_server_room_and_taken()
+    {
+        StartWalk();
+        _rig.Server.Travel!.Die = () => 5;
+        TravelManager.DoMove(null);
+        _rig.Until(() => Store.PlayerCurrentPosition == 2, "two rooms walked");
+        TravelManager.StopRunning();
+        Action7398.Send();
+
+        // Opening again: the board reply seats the token on the server's room and the walk goes on.
+        Store.AddEventListener(TravelDataEvent.Travel_Data_Init, _ => TravelManager.StartRunning(Store));
+        Action7300.Send();
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 7309), "the resumed walk's landing");
+
+        Assert.Equal(3, Store.PlayerCurrentPosition);
+        _rig.Until(() => _rig.Server.Accounts.Roles.Single().Travel!.Position == 3, "the server taking the landing");
+        Assert.DoesNotContain("走不到这里", _rig.Sink.Floating);
+    }
 }

@@ -323,7 +323,9 @@ public sealed class TravelHandlers
                 : ActionReply.Error(Refused, "还没有掷骰子");
         }
 
-        if (!TravelBoard.Reachable(t.Position, t.Direction, t.PendingSteps).Contains((position, direction)))
+        // A walk cut off by closing the board goes on from the server's room with the rooms left, so any length up
+        // to the roll's is a landing the client may report.
+        if (!Enumerable.Range(0, t.PendingSteps + 1).Any(steps => TravelBoard.Reachable(t.Position, t.Direction, steps).Contains((position, direction))))
         {
             return ActionReply.Error(Refused, "走不到这里");
         }
