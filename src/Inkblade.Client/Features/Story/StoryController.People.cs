@@ -110,6 +110,7 @@ public partial class StoryController
             }
 
             entry.Transform.SetParent(v.G_NPC_Content, false);
+            BindEvent(entry, StoryViewEvents.NPC_NAME_CLICK, OnNpcClick);
             entry.Data = person;
             entry.Render();
         }
