@@ -346,6 +346,7 @@ public partial class StoryController : vStoryControllerBase
         }
 
         RecycleContentViews(v.SV_Content);
+        var index = 0;
         foreach (var story in GameDatas.storyData.storyArrayCollection)
         {
             var item = CreateView<StoryItemView>(StoryResConfig.StoryItemView, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<StoryItemView>();
@@ -353,6 +354,9 @@ public partial class StoryController : vStoryControllerBase
             {
                 continue;
             }
+
+            // Named by position, so a script can read one line of the feed.
+            item.GameObject.Name = "Line" + index++.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
             item.Data = story;
             item.Render();
