@@ -119,6 +119,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
         Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
         Gambling.Register(Handlers);
+        new Features.Adventure.MysteryHandlers().Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         Story.Register(Handlers);
 
