@@ -71,6 +71,9 @@ public class HomeView : PanelView
 public class HomeNameView : PanelView
 {
     public Image Image => Find<Image>("Image");
+
+    /// <summary>Closes like the dim area around the panel.</summary>
+    public Button Btn_Close => Find<Button>("Panel/Btn_Close");
     public Button Button => Find<Button>("Panel/Button");
     public InputField InputField => Find<InputField>("Panel/InputField");
     public InputField InputField2 => Find<InputField>("Panel/InputField2");
@@ -80,6 +83,7 @@ public class HomeNameView : PanelView
     public override void AutoBindEvents()
     {
         BindClickEvent(Image, UIEvent.CLOSE_PANEL);
+        BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
         BindClickEvent(Button, HomeNameViewEvents.INPUT_NAME);
     }
 }
