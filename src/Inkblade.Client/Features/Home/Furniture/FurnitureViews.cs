@@ -44,11 +44,16 @@ public class FurnitureItemView : ItemView
     /// <summary>Slot <paramref name="i"/> opens at building level i+1; a locked slot shows that level and no button.</summary>
     public void CheckLock(int i, RoleWorker? worker)
     {
-        var locked = (worker?.Level ?? 0) - 1 < i;
+        var locked = IsLocked(i, worker?.Level ?? 0);
         Txt_Lock.GameObject.SetActive(locked);
-        Txt_Lock.Content = locked ? (i + 1) + LockSuffix : "";
+        Txt_Lock.Content = locked ? LockText(i) : "";
         Btn_Add.GameObject.SetActive(!locked);
     }
+
+    /// <summary>A building without a record counts as level 0: every slot locked.</summary>
+    public static bool IsLocked(int i, int level) => level - 1 < i;
+
+    public static string LockText(int i) => (i + 1) + LockSuffix;
 
     public override void Render()
     {

@@ -218,42 +218,57 @@ public partial class HomeController : vHomeControllerBase
 
     public void Dispatch(HomeWorkerType type)
     {
-        var hidden = ModuleLockSetting.Config.JiaJu;
-        switch (type)
+        switch (ScreenOf(type, ModuleLockSetting.Config.JiaJu))
         {
-            case HomeWorkerType.YaoYuan or HomeWorkerType.XiaoShuLin:
+            case BuildingScreen.Planting:
                 ShowWorker(type);
                 break;
-            case HomeWorkerType.ZhiYao or HomeWorkerType.JiuFang or HomeWorkerType.DanYao:
+            case BuildingScreen.Factory:
                 ShowWorkerFactory(type);
                 break;
-            case HomeWorkerType.ZhengFan or HomeWorkerType.TingYuan or HomeWorkerType.XiangFang
-                or HomeWorkerType.XiangFang2 or HomeWorkerType.MenTing or HomeWorkerType.HuaYuan:
+            case BuildingScreen.FurnitureRoom:
                 ShowFurniture(type);
                 break;
-            case HomeWorkerType.ChaXi when !hidden:
-                SendModuleMsg(TeaMsg.MSG_OPEN);
-                break;
-            case HomeWorkerType.ShuGe:
-                SendModuleMsg(SutraMsg.MSG_OPEN);
-                break;
-            case HomeWorkerType.MaJiu:
-                SendModuleMsg(HorseMsg.MSG_OPEN);
-                break;
-            case HomeWorkerType.LianGongFang:
+            case BuildingScreen.TrainingRoom:
                 ShowLianGongFang();
                 break;
-            case HomeWorkerType.TieJiang:
+            case BuildingScreen.Tea:
+                SendModuleMsg(TeaMsg.MSG_OPEN);
+                break;
+            case BuildingScreen.Sutra:
+                SendModuleMsg(SutraMsg.MSG_OPEN);
+                break;
+            case BuildingScreen.Horse:
+                SendModuleMsg(HorseMsg.MSG_OPEN);
+                break;
+            case BuildingScreen.WorkShop:
                 SendModuleMsg(WorkShopMsg.MSG_OPEN);
                 break;
-            case HomeWorkerType.XiaoShe:
+            case BuildingScreen.Pet:
                 SendModuleMsg(PetMsg.MSG_OPEN);
                 break;
-            case HomeWorkerType.GongFang:
+            case BuildingScreen.GongFang:
                 SendModuleMsg(GongFangMsg.MSG_OPEN);
                 break;
         }
     }
+
+    /// <summary>What a building's button opens; the furniture rooms and the tea house open nothing while furniture is switched off.</summary>
+    public static BuildingScreen ScreenOf(HomeWorkerType type, bool jiaJuHidden) => type switch
+    {
+        HomeWorkerType.YaoYuan or HomeWorkerType.XiaoShuLin => BuildingScreen.Planting,
+        HomeWorkerType.ZhiYao or HomeWorkerType.JiuFang or HomeWorkerType.DanYao => BuildingScreen.Factory,
+        HomeWorkerType.ZhengFan or HomeWorkerType.TingYuan or HomeWorkerType.XiangFang
+            or HomeWorkerType.XiangFang2 or HomeWorkerType.MenTing or HomeWorkerType.HuaYuan => jiaJuHidden ? BuildingScreen.None : BuildingScreen.FurnitureRoom,
+        HomeWorkerType.ChaXi => jiaJuHidden ? BuildingScreen.None : BuildingScreen.Tea,
+        HomeWorkerType.ShuGe => BuildingScreen.Sutra,
+        HomeWorkerType.MaJiu => BuildingScreen.Horse,
+        HomeWorkerType.LianGongFang => BuildingScreen.TrainingRoom,
+        HomeWorkerType.TieJiang => BuildingScreen.WorkShop,
+        HomeWorkerType.XiaoShe => BuildingScreen.Pet,
+        HomeWorkerType.GongFang => BuildingScreen.GongFang,
+        _ => BuildingScreen.None,
+    };
 
     public void UpgradeWorker() => Action3014.Send((int)_selectedWorkerType);
 
@@ -521,4 +536,20 @@ public partial class HomeController : vHomeControllerBase
             panel.Txt_ZhenqiMaterials.Content = "练功房:" + player.zhenqilv + "级 " + "内力达到:" + player.zhenqiupneili;
         }
     }
+}
+
+/// <summary>What a building's button opens: a panel of the estate or another module's screen.</summary>
+public enum BuildingScreen
+{
+    None,
+    Planting,
+    Factory,
+    FurnitureRoom,
+    TrainingRoom,
+    Tea,
+    Sutra,
+    Horse,
+    WorkShop,
+    Pet,
+    GongFang,
 }
