@@ -49,6 +49,7 @@ public sealed class RoleState
         state.Items.Add(BagEntry.Gear(2002, position: 2, holes: 2, status: InBag, sockets: [null, new SocketGem { Uuid = NewUuid(), ItemId = 3101 }]));
         state.Items.Add(BagEntry.Stack(3102, 1));
         state.Items.Add(BagEntry.Stack(3001, 10));
+        state.Items.Add(BagEntry.Stack(3007, 20));
         var seal = BagEntry.Stack(6001, 1);
         state.Items.Add(seal);
         state.Seals.Add(new SealRecord { ItemUUID = seal.Uuid, UsedEquipmentUUID = "", Star = 1, Level = 1 });
