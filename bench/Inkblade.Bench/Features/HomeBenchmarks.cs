@@ -4,7 +4,6 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Home.Home;
-using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;
@@ -34,16 +33,7 @@ public class HomeBenchmarks
         _loop = BenchLoop.CreateClient(_backend);
         BenchLoop.LoadSampleTables();
         ModuleLockSetting.Config = new ModuleLockConnfig { JiaJu = false };
-        GameApplication.Module!.Config.Register<HomeContext, HomeController>(ModuleNams.Home, new() { Preload = HomeResConfig.Preload, Async = HomeResConfig.Async });
-        Inkblade.Client.Network.Net.ActionFactory = new Inkblade.Client.Network.NetActionFactory();
-        GameApplication.Module.TransmitMsg(HomeMsg.MSG_OPEN);
-        ControllerBase? ctrl = null;
-        for (var i = 0; i < 200 && (ctrl = GameApplication.Module.GetModue(ModuleNams.Home)?.Ctrl) == null; i++)
-        {
-            _loop.RunFrame();
-        }
-
-        _ctrl = (HomeController)ctrl!;
+        _ctrl = BenchLoop.OpenModule<HomeContext, HomeController>(_loop, ModuleNams.Home, new() { Preload = HomeResConfig.Preload, Async = HomeResConfig.Async }, HomeMsg.MSG_OPEN);
         GameDatas.playerInfoData.formulas = [.. Enumerable.Range(1, Formulas)];
         GameDatas.formulaModuleData.PaserConfig(JsonData.Parse(Catalogue()));
         GameDatas.workModuleData.Parser(JsonData.Parse(Estate()));

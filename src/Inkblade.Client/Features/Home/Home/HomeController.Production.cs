@@ -45,7 +45,7 @@ public partial class HomeController
 
     private static void UpdateWorkerView(WorkerView panel, RoleWorker? worker, HomeWorkerType type)
     {
-        DrawHead(panel.Txt_Level, panel.Txt_WorkerName, panel.Txt_Material, panel.Btn_Upgrade, panel.Txt_Btn_Upgrade, worker, type);
+        DrawHead(panel, worker, type);
         panel.Txt_Queue.Content = (worker?.QueueMaxResult ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
         panel.Txt_Time.Content = (worker?.TimeMax ?? 0) + "小时";
     }
@@ -220,7 +220,7 @@ public partial class HomeController
 
     private static void UpdateFactoryView(WorkerFactoryView panel, RoleWorker? worker, HomeWorkerType type)
     {
-        DrawHead(panel.Txt_Level, panel.Txt_WorkerName, panel.Txt_Material, panel.Btn_Upgrade, panel.Txt_Btn_Upgrade, worker, type);
+        DrawHead(panel, worker, type);
         panel.Txt_Queue.Content = QueueText(worker);
         var robot = worker?.UseRobot ?? false;
         panel.ToggleRobot.SetIsOnWithoutNotify(robot);

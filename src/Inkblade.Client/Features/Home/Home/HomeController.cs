@@ -89,8 +89,6 @@ public partial class HomeController : vHomeControllerBase
     public const string DescEmpty = "需要输入描述";
     public const int NameMax = 6;
     public const int DescMax = 42;
-    public const string UpgradeLabel = "升级";
-    public const string NoBuildingLabel = "未建造";
 
     /// <summary>0 the factory's formula tab, 1 its queue tab.</summary>
     public int _selectedPage;
@@ -295,13 +293,12 @@ public partial class HomeController : vHomeControllerBase
     }
 
     /// <summary>The shared head of a building panel; a building the estate lacks reads as not built, with no upgrade.</summary>
-    private static void DrawHead(Engine.UI.Text level, Engine.UI.Text name, Engine.UI.Text material, Engine.UI.Button upgrade, Engine.UI.Text upgradeLabel, RoleWorker? worker, HomeWorkerType type)
+    private static void DrawHead(BuildingPanelView panel, RoleWorker? worker, HomeWorkerType type)
     {
-        level.Content = (worker?.Level ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        name.Content = worker?.WorkerName ?? GameConfig.HomeWorkerTypeName.GetValueOrDefault((int)type) ?? "";
-        material.Content = MaterialsLine(worker);
-        upgrade.GameObject.SetActive(worker != null);
-        upgradeLabel.Content = worker == null ? NoBuildingLabel : UpgradeLabel;
+        panel.Txt_Level.Content = (worker?.Level ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        panel.BuildingName.Content = worker?.WorkerName ?? GameConfig.HomeWorkerTypeName.GetValueOrDefault((int)type) ?? "";
+        panel.Txt_Material.Content = MaterialsLine(worker);
+        panel.Btn_Upgrade.GameObject.SetActive(worker != null);
     }
 
     // ---- Renaming ----
@@ -411,7 +408,7 @@ public partial class HomeController : vHomeControllerBase
     }
 
     private static void UpdateCommonView(HomeCommonView panel, RoleWorker? worker, HomeWorkerType type) =>
-        DrawHead(panel.Txt_Level, panel.Txt_Name, panel.Txt_Material, panel.Btn_Upgrade, panel.Txt_Btn_Upgrade, worker, type);
+        DrawHead(panel, worker, type);
 
     private void ShowFurnitureRows(Engine.UI.RectTransform container, HomeWorkerType type) =>
         FurnitureSlots.Rebuild(this, container, type, e => AddFutureInRoom(e, type));
@@ -512,7 +509,7 @@ public partial class HomeController : vHomeControllerBase
     }
 
     private static void UpdateLianGongView(LianGongView panel, RoleWorker? worker) =>
-        DrawHead(panel.Txt_Level, panel.Txt_WorkerName, panel.Txt_Material, panel.Btn_Upgrade, panel.Txt_Btn_Upgrade, worker, HomeWorkerType.LianGongFang);
+        DrawHead(panel, worker, HomeWorkerType.LianGongFang);
 
     public void UpdateLianGongFangData()
     {

@@ -65,23 +65,15 @@ internal static class HomeBars
 }
 
 /// <summary>A planting building: level, queue length, time cap, upgrade and one row per learned formula.</summary>
-public class WorkerView : PanelView
+public class WorkerView : BuildingPanelView
 {
-    public Button Btn_Close => Find<Button>("Panel/Btn_Close");
     public Text Txt_WorkerName => Find<Text>("Panel/TitleBar/Txt_WorkerName");
-    public Button Btn_Upgrade => Find<Button>("Panel/Info/Btn_Upgrade");
-    public Text Txt_Btn_Upgrade => Find<Text>("Panel/Info/Btn_Upgrade/Txt_Btn_Upgrade");
-    public Text Txt_Material => Find<Text>("Panel/Info/Txt_Material");
     public Text Txt_Queue => Find<Text>("Panel/Info/Txt_Queue");
-    public Text Txt_Level => Find<Text>("Panel/Info/Txt_Level");
     public Text Txt_Time => Find<Text>("Panel/Info/Txt_Time");
-    public RectTransform WorkingContent => Find<RectTransform>("Panel/SV/WorkingContent");
 
-    public override void AutoBindEvents()
-    {
-        BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
-        BindClickEvent(Btn_Upgrade, WorkerViewEvents.UPGRADE);
-    }
+    public override Text BuildingName => Txt_WorkerName;
+
+    public override void AutoBindEvents() => BindHead(WorkerViewEvents.UPGRADE);
 }
 
 /// <summary>One planting: the formula, its requirement, the growth bar, the yield and start or harvest.</summary>
@@ -163,28 +155,23 @@ public class WorkerInfoView : PanelView
 }
 
 /// <summary>A factory: level, queue count, apprentice, upgrade, and the formula and queue tabs.</summary>
-public class WorkerFactoryView : PanelView
+public class WorkerFactoryView : BuildingPanelView
 {
-    public Button Btn_Close => Find<Button>("Panel/Btn_Close");
     public Text Txt_WorkerName => Find<Text>("Panel/TitleBar/Txt_WorkerName");
-    public Button Btn_Upgrade => Find<Button>("Panel/Info/Btn_Upgrade");
-    public Text Txt_Btn_Upgrade => Find<Text>("Panel/Info/Btn_Upgrade/Txt_Btn_Upgrade");
-    public Text Txt_Material => Find<Text>("Panel/Info/Txt_Material");
     public Text Txt_Queue => Find<Text>("Panel/Info/Txt_Queue");
-    public Text Txt_Level => Find<Text>("Panel/Info/Txt_Level");
     public Toggle ToggleRobot => Find<Toggle>("Panel/Info/ToggleRobot");
     public Text Txt_Robot => Find<Text>("Panel/Info/Txt_Robot");
-    public RectTransform WorkingContent => Find<RectTransform>("Panel/SV/WorkingContent");
     public Button Btn_Formuala => Find<Button>("Panel/Tb_Menu/Btn_Formuala");
     public Button Btn_Working => Find<Button>("Panel/Tb_Menu/Btn_Working");
 
     public TabBar Tb_Menu => Find<RectTransform>("Panel/Tb_Menu").GameObject.GetComponent<TabBar>()
         ?? HomeTabs.Strip(Find<RectTransform>("Panel/Tb_Menu"), (Btn_Formuala, null), (Btn_Working, null));
 
+    public override Text BuildingName => Txt_WorkerName;
+
     public override void AutoBindEvents()
     {
-        BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
-        BindClickEvent(Btn_Upgrade, WorkerFactoryViewEvents.UPGRADE);
+        BindHead(WorkerFactoryViewEvents.UPGRADE);
         BindClickEvent(Btn_Formuala, WorkerFactoryViewEvents.FORMULA);
         BindClickEvent(Btn_Working, WorkerFactoryViewEvents.WORKING);
     }

@@ -42,6 +42,27 @@ internal static class HomeTabs
     }
 }
 
+/// <summary>The head every building panel of the estate shares: its name, level, upgrade with materials, and its rows.</summary>
+public abstract class BuildingPanelView : PanelView
+{
+    public Button Btn_Close => Find<Button>("Panel/Btn_Close");
+    public Text Txt_Level => Find<Text>("Panel/Info/Txt_Level");
+    public Button Btn_Upgrade => Find<Button>("Panel/Info/Btn_Upgrade");
+    public Text Txt_Btn_Upgrade => Find<Text>("Panel/Info/Btn_Upgrade/Txt_Btn_Upgrade");
+    public Text Txt_Material => Find<Text>("Panel/Info/Txt_Material");
+    public RectTransform WorkingContent => Find<RectTransform>("Panel/SV/WorkingContent");
+
+    /// <summary>The building's name in the title bar.</summary>
+    public abstract Text BuildingName { get; }
+
+    /// <summary>Binds close and the panel's own upgrade event.</summary>
+    protected void BindHead(string upgrade)
+    {
+        BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
+        BindClickEvent(Btn_Upgrade, upgrade);
+    }
+}
+
 /// <summary>The estate: its name and description and one button per building, marked with the building's type.</summary>
 public class HomeView : PanelView
 {
@@ -89,33 +110,20 @@ public class HomeNameView : PanelView
 }
 
 /// <summary>A furniture room: its level, the upgrade with its materials and the slot rows.</summary>
-public class HomeCommonView : PanelView
+public class HomeCommonView : BuildingPanelView
 {
-    public Button Btn_Close => Find<Button>("Panel/Btn_Close");
     public Text Txt_Name => Find<Text>("Panel/TitleBar/Txt_Name");
-    public Text Txt_Level => Find<Text>("Panel/Info/Txt_Level");
-    public Button Btn_Upgrade => Find<Button>("Panel/Info/Btn_Upgrade");
-    public Text Txt_Btn_Upgrade => Find<Text>("Panel/Info/Btn_Upgrade/Txt_Btn_Upgrade");
-    public Text Txt_Material => Find<Text>("Panel/Info/Txt_Material");
-    public RectTransform WorkingContent => Find<RectTransform>("Panel/SV/WorkingContent");
     public RectTransform Tb_Menu => Find<RectTransform>("Panel/Tb_Menu");
 
-    public override void AutoBindEvents()
-    {
-        BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
-        BindClickEvent(Btn_Upgrade, HomeCommonViewEvents.UPGRADE);
-    }
+    public override Text BuildingName => Txt_Name;
+
+    public override void AutoBindEvents() => BindHead(HomeCommonViewEvents.UPGRADE);
 }
 
 /// <summary>The training room: zhenqi to collect and raise, and the furniture tab.</summary>
-public class LianGongView : PanelView
+public class LianGongView : BuildingPanelView
 {
-    public Button Btn_Close => Find<Button>("Panel/Btn_Close");
     public Text Txt_WorkerName => Find<Text>("Panel/TitleBar/Txt_WorkerName");
-    public Text Txt_Level => Find<Text>("Panel/Info/Txt_Level");
-    public Button Btn_Upgrade => Find<Button>("Panel/Info/Btn_Upgrade");
-    public Text Txt_Btn_Upgrade => Find<Text>("Panel/Info/Btn_Upgrade/Txt_Btn_Upgrade");
-    public Text Txt_Material => Find<Text>("Panel/Info/Txt_Material");
     public RectTransform Tb_Menu => Find<RectTransform>("Panel/Tb_Menu");
     public Button Btn_Dazuo => Find<Button>("Panel/Tb_Menu/Btn_Dazuo");
     public Button Btn_Furniture => Find<Button>("Panel/Tb_Menu/Btn_Furniture");
@@ -130,15 +138,15 @@ public class LianGongView : PanelView
     public Text Txt_ZhenqiMaterials => Find<Text>("Panel/Group_Dazuo/Txt_ZhenqiMaterials");
     public Text Text_ => Find<Text>("Panel/Group_Dazuo/Text_");
     public RectTransform Group_Furniture => Find<RectTransform>("Panel/SV");
-    public RectTransform WorkingContent => Find<RectTransform>("Panel/SV/WorkingContent");
+
+    public override Text BuildingName => Txt_WorkerName;
 
     public TabBar Tabs => Tb_Menu.GameObject.GetComponent<TabBar>()
         ?? HomeTabs.Strip(Tb_Menu, (Btn_Dazuo, Group_Dazuo.GameObject), (Btn_Furniture, Group_Furniture.GameObject));
 
     public override void AutoBindEvents()
     {
-        BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
-        BindClickEvent(Btn_Upgrade, LianGongViewEvents.UPGRADE);
+        BindHead(LianGongViewEvents.UPGRADE);
         BindClickEvent(Btn_Get, LianGongViewEvents.GET_ZHENQI);
         BindClickEvent(Btn_UpZhenqi, LianGongViewEvents.ZHENQIUP);
         BindClickEvent(Image, UIEvent.ITEM_CLICK);
