@@ -33,7 +33,7 @@ public static class SignedInModuleHost
         .ToArray();
 
     /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
-    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack, ModuleNams.Home };
+    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Home };
 
     /// <summary>The modules whose screens follow the server's feature switches, asked for as the loading road does.</summary>
     public static IReadOnlySet<string> SwitchesFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Home };
