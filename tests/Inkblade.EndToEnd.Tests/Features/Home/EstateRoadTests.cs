@@ -1,19 +1,16 @@
-using Inkblade.Client.Config;
-using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
+using static Inkblade.EndToEnd.Tests.Features.Story.MainScreenRig;
 
 namespace Inkblade.EndToEnd.Tests.Features.Home;
 
 /// <summary>
 /// The estate through the real executable, from the login screen and the main screen's menu: the estate's name,
-/// a planting started, the winery's queue counted down and a job cancelled, a furniture placed in the main hall,
+/// a planting started, the apprentice hint, the winery's queue counted down and a job cancelled, a furniture placed in the main hall,
 /// a seven-character name refused (the typed three after the four it has), and the training room's zhenqi.
 /// </summary>
 public sealed class EstateRoadTests : IAsyncLifetime
 {
-    private const string EnterGame = "UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame";
-    private const string Story = "UIRoot/ContentLayer/StoryPanel";
     private const string Home = "UIRoot/ContentLayer/HomePanel/Panel";
-    private const string Loading = "UIRoot/TopContentLayer/DataLoadingPanel";
     private const string Planting = "UIRoot/ContentLayer/WorkerPanel/Panel";
     private const string Factory = "UIRoot/ContentLayer/WorkerFactoryPanel/Panel";
     private const string Room = "UIRoot/ContentLayer/HomeCommonPanel/Panel";
@@ -22,36 +19,20 @@ public sealed class EstateRoadTests : IAsyncLifetime
     private const string Training = "UIRoot/ContentLayer/LianGongPanel/Panel";
     private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-estate-road-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void The_menu_opens_the_estate_and_its_buildings_plant_brew_furnish_and_gather_zhenqi()
     {
-        var run = Run("estate", $"""
-            wait-for {EnterGame} 45
-            click {EnterGame}
-            wait-for {Story} 40
-            wait-gone {Loading}
-            click {Story}/Bottom/Ani_Player
-            wait-for {Story}/G_TopMenu/Grid/Btn_Factory 10
-            click {Story}/G_TopMenu/Grid/Btn_Factory
+        _rig.Run("estate", Login + $"""
+
+            click {Panel}/Bottom/Ani_Player
+            wait-for {Panel}/G_TopMenu/Grid/Btn_Factory 10
+            click {Panel}/G_TopMenu/Grid/Btn_Factory
             wait-text {Home}/Head/Txt_HomeName 江湖小筑
             wait-gone {Loading}
             click {Home}/Grid/Btn_Area1
@@ -62,6 +43,9 @@ public sealed class EstateRoadTests : IAsyncLifetime
             click {Planting}/Btn_Close
             click {Home}/Grid/Btn_Area12
             wait-for {Factory}/SV/WorkingContent/WorkerFactoryItemView0 10
+            click {Factory}/Info/ToggleRobot
+            wait-text-in UIRoot/FloatingLayer 可在限购商城购买，购买后队列长度+4。
+            expect-text {Factory}/Info/Txt_Robot 没有药童
             click {Factory}/Tb_Menu/Btn_Working
             wait-text {Factory}/SV/WorkingContent/WorkerFactoryWorkingItemView0/Txt_Time 剩余：
             click {Factory}/SV/WorkingContent/WorkerFactoryWorkingItemView0/Btn_Cancel
@@ -81,7 +65,7 @@ public sealed class EstateRoadTests : IAsyncLifetime
             wait-for {Rename}/Button 10
             type {Rename}/InputField 三个字
             click {Rename}/Button
-            wait-text UIRoot/FloatingLayer/Msg 最多6个中文或者英文字符
+            wait-text-in UIRoot/FloatingLayer 最多6个中文或者英文字符
             click {Rename}/Btn_Close
             wait-gone {Rename}
             click {Home}/Grid/Btn_Area10
@@ -89,8 +73,7 @@ public sealed class EstateRoadTests : IAsyncLifetime
             quit
             """);
 
-        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{string.Join('\n', _server.RequestLog.Select(r => r.ActionId + " " + r.Text))}");
-        var log = _server.RequestLog;
+        var log = _rig.Server.RequestLog;
         var ids = log.Select(r => r.ActionId).ToList();
         var catalogue = ids.IndexOf(3010);
         Assert.True(catalogue >= 0 && ids.IndexOf(3011, catalogue) > catalogue, "3011 after 3010: " + string.Join(", ", ids));
@@ -101,16 +84,5 @@ public sealed class EstateRoadTests : IAsyncLifetime
         Assert.False(string.IsNullOrEmpty(place.Fields.Single(f => f.Key == "uuid").Value));
         Assert.DoesNotContain(3016, ids);
         Assert.Contains(7031, ids.Skip(ids.IndexOf(7201)));
-    }
-
-    private static List<(string, string)> Pick(ReceivedRequest request, params string[] keys) =>
-        keys.Select(k => (k, request.Fields.Single(f => f.Key == k).Value)).ToList();
-
-    private (int Code, string Output, string Error) Run(string name, string steps)
-    {
-        var script = Path.Combine(_dir, name + ".script");
-        File.WriteAllText(script, steps);
-        return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
     }
 }
