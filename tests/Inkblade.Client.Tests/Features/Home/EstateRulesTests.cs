@@ -195,4 +195,20 @@ public sealed class EstateRulesTests : IDisposable
     [Fact]
     public void The_cancel_question_names_the_product() =>
         Assert.Equal("确定要取消<女儿红>的生产吗？(取消不返还材料)", HomeController.CancelQuestion("女儿红"));
+
+    [Theory]
+    [InlineData(4, 1, "需基本内功5级\n需要药园2级", "需基本内功5级")]
+    [InlineData(5, 1, "需要药园2级", "")]
+    [InlineData(4, 2, "需基本内功5级", "需基本内功5级")]
+    [InlineData(6, 3, "", "")]
+    [InlineData(0, 2, "需基本内功5级", "需基本内功5级")]
+    public void A_planting_names_the_missing_skill_and_then_the_building_level_and_a_factory_only_the_skill(int skillLevel, int buildingLevel, string planting, string factory)
+    {
+        GameDatas.skillModuleData.allSkills = skillLevel == 0 ? [] : [new Client.Data.Skill.SkillItemModel { configId = 8001, level = skillLevel }];
+        var formula = new Client.Features.Home.Formula.FormulaCombine { UseSkill = 8001, SkillLevel = 5, HomeLevel = 2 };
+        var worker = new RoleWorker { Level = buildingLevel, WorkerName = "药园" };
+
+        Assert.Equal(planting, HomeProduction.PlantingNeed(formula, worker));
+        Assert.Equal(factory, HomeProduction.SkillNeed(formula));
+    }
 }
