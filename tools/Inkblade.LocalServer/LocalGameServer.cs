@@ -104,10 +104,10 @@ public sealed class LocalGameServer : IAsyncDisposable
                 Items = "Item:1002:2",
             }),
         }.Register(Handlers);
-        new Features.EstateHandlers(Accounts, options).Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
+        new Features.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
