@@ -53,6 +53,7 @@ public sealed class LocalServerOptions
         ["BangPai"] = false,
         ["JiaYuanZhanLing"] = false,
         ["ZuDui"] = false,
+        ["JingJie"] = false,
     };
 
     /// <summary>Whether the snapshot asks unverified players for the real-name check ("shimingstate" 1); off by default.</summary>

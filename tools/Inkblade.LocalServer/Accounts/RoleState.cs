@@ -33,6 +33,15 @@ public sealed class RoleState
     public List<string?> SkillSlots { get; set; } = [];
 
     public List<MeridianEntry> Meridians { get; set; } = [];
+
+    /// <summary>The realm abilities raised, per skill type.</summary>
+    public List<RealmRecord> Realm { get; set; } = [];
+
+    /// <summary>Skill type (decimal text) to the realm points earned.</summary>
+    public Dictionary<string, int> RealmTotals { get; set; } = [];
+
+    /// <summary>Skill type (decimal text) to the realm points that may be spent at most.</summary>
+    public Dictionary<string, int> RealmCaps { get; set; } = [];
     public Dictionary<string, bool> Secrets { get; set; } = [];
 
     /// <summary>Money, experience, vitals, meditation, zhenqi, sex, age, the running skill timer and the disguise.</summary>
@@ -97,6 +106,13 @@ public sealed class RoleState
         state.Skills.AddRange([inner, fist, light, boxing]);
         state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, null, null]);
         state.Meridians.Add(new MeridianEntry { MeridianID = 1, Level = 0 });
+        // Realm points of the seven skill types: the sword has more earned than its cap allows.
+        foreach (var (type, total, most) in new[] { (1, 10, 20), (2, 6, 20), (3, 30, 20), (4, 4, 20), (5, 4, 20), (6, 4, 20), (7, 8, 20) })
+        {
+            state.RealmTotals[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = total;
+            state.RealmCaps[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = most;
+        }
+        state.Figures.Zhenqi = 2000;
         state.Secrets["secret_104"] = true;
         return state;
     }
@@ -300,6 +316,16 @@ public sealed class SocketGem
     public int ItemId { get; set; }
 }
 
+/// <summary>One realm ability's level for one skill type; the type is the attribute's number.</summary>
+public sealed class RealmRecord
+{
+    public int Type { get; set; }
+    public int Level { get; set; }
+    public int SkillType { get; set; }
+
+    public JsonObject ToJson() => new() { ["Type"] = Type, ["Level"] = Level, ["SkillType"] = SkillType };
+}
+
 /// <summary>The record of one seal.</summary>
 public sealed class SealRecord
 {
@@ -404,9 +430,6 @@ public sealed class RoleFigures
 
     /// <summary>The school joined with a school token, 0 for none.</summary>
     public int School { get; set; }
-
-    /// <summary>0 none, 1 monthly card, 2 annual card.</summary>
-    public int VipLevel { get; set; }
 
     public int SkillGroupIndex { get; set; }
     public int DefenceSkillGroupIndex { get; set; }

@@ -40,6 +40,9 @@ public sealed class CharacterOpsHandlers
         handlers.Register(3019, ForRole((r, q) => ActionReply.Error(Refused, "这件物品不能合成")));
         handlers.Register(3021, ForRole(OpenWineBox));
         handlers.Register(7006, ForRole(Sell));
+        handlers.Register(4000, ForRole((r, _) => ActionReply.Ok(new JsonObject { ["reset"] = null, ["data"] = Records(r.State!) })));
+        handlers.Register(4001, ForRole(RaiseRealm));
+        handlers.Register(4002, ForRole(ResetRealm));
         handlers.Register(4012, ForRole((r, q) => Group(r, q, defence: false)));
         handlers.Register(4013, ForRole((r, q) => Group(r, q, defence: true)));
     }
@@ -195,16 +198,77 @@ public sealed class CharacterOpsHandlers
         return WithBag(new JsonObject(), [entry]);
     }
 
+    public static JsonObject Totals(Dictionary<string, int> map)
+    {
+        var json = new JsonObject();
+        foreach (var (key, value) in map)
+        {
+            json[key] = value;
+        }
+        return json;
+    }
+
+    private static JsonArray Records(RoleState state) => [.. state.Realm.Select(r => (JsonNode)r.ToJson())];
+
+    private static int Spent(SampleWorld world, RoleState state, int skillType) =>
+        state.Realm.Where(r => r.SkillType == skillType).Sum(r => r.Level * (world.RealmAbility(r.Type)?.CostValue ?? 0));
+
+    /// <summary>One more level of a realm ability: it must be of the skill type's class, below its top, with points and zhenqi to spare.</summary>
+    private ActionReply RaiseRealm(Role role, ActionRequest request)
+    {
+        var state = role.State!;
+        var skillType = Int(request, "skilltype");
+        if (World.RealmAbility(request["type"] ?? "") is not { } row || !row.IsActive || row.Class != (skillType == 1 ? 1 : skillType == 7 ? 2 : 0) || skillType is < 1 or > 7)
+        {
+            return ActionReply.Error(Refused, "没有这项境界");
+        }
+        var record = state.Realm.Find(r => r.Type == row.Value && r.SkillType == skillType);
+        var level = record?.Level ?? 0;
+        if (level >= row.MaxLevel)
+        {
+            return ActionReply.Error(Refused, "已达最高等级");
+        }
+        var key = skillType.ToString(CultureInfo.InvariantCulture);
+        var left = Math.Min(state.RealmTotals.GetValueOrDefault(key), state.RealmCaps.GetValueOrDefault(key)) - Spent(World, state, skillType);
+        if (left < row.CostValue)
+        {
+            return ActionReply.Error(Refused, "境界点不足");
+        }
+        var zhenqi = row.ZhenqiCost(level);
+        if (state.Figures.Zhenqi < zhenqi)
+        {
+            return ActionReply.Error(Refused, "真气不足");
+        }
+        state.Figures.Zhenqi -= zhenqi;
+        if (record == null)
+        {
+            record = new RealmRecord { Type = row.Value, SkillType = skillType };
+            state.Realm.Add(record);
+        }
+        record.Level++;
+        return ActionReply.Ok(record.ToJson());
+    }
+
+    /// <summary>The points of one skill type come back; the zhenqi spent does not.</summary>
+    private static ActionReply ResetRealm(Role role, ActionRequest request)
+    {
+        var state = role.State!;
+        var skillType = Int(request, "skilltype");
+        state.Realm.RemoveAll(r => r.SkillType == skillType);
+        return ActionReply.Ok(new JsonObject { ["data"] = Records(state) });
+    }
+
     /// <summary>Groups 0 to 3; group 2 needs the monthly card and group 3 the annual card.</summary>
     private static ActionReply Group(Role role, ActionRequest request, bool defence)
     {
         var f = role.State!.Figures;
+        var vip = role.Shop.VipLevel;
         var index = Int(request, "index");
         if (index is < 0 or > 3)
         {
             return ActionReply.Error(Refused, "没有这套武学");
         }
-        if ((index == 2 && f.VipLevel < 1) || (index == 3 && f.VipLevel < 2))
+        if ((index == 2 && vip < 1) || (index == 3 && vip < 2))
         {
             return ActionReply.Error(Refused, index == 2 ? "月卡用户可开启" : "年卡用户可开启");
         }

@@ -37,6 +37,21 @@ public sealed class TabBar : Behaviour
         mSelectedIndex = index;
     }
 
+    /// <summary>Shows <paramref name="index"/> as the selected tab without calling the selection callback.</summary>
+    public void SelectWithoutNotify(int index)
+    {
+        var callback = OnTabSelectedChange;
+        OnTabSelectedChange = null;
+        try
+        {
+            Select(index);
+        }
+        finally
+        {
+            OnTabSelectedChange = callback;
+        }
+    }
+
     public void ShowCurrentGroup() => Select(SelectedIndex);
 
     public void HideCurrentGroup()
