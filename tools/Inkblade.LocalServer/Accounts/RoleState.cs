@@ -103,7 +103,9 @@ public sealed class RoleState
         var fist = SkillEntry.Learned(8002);
         var light = SkillEntry.Learned(8007);
         var boxing = SkillEntry.Learned(101);
-        state.Skills.AddRange([inner, fist, light, boxing]);
+        // A sword art learned from a master, not in any slot: it fits an attack slot and the parry.
+        var sword9 = SkillEntry.Learned(104);
+        state.Skills.AddRange([inner, fist, light, boxing, sword9]);
         state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, null, null]);
         state.Meridians.Add(new MeridianEntry { MeridianID = 1, Level = 0 });
         // Realm points of the seven skill types: the sword has more earned than its cap allows.

@@ -164,4 +164,63 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         Assert.Equal("1", Field(Last(7006), "num"));
         _rig.Until(() => GameDatas.packModuleData.items.Single(i => i.itemId == 3003).count == 1, "one pill sold");
     }
+
+    [Fact]
+    public void The_skill_tab_fills_a_slot_refuses_a_card_group_marks_defence_and_opens_the_realm_points_and_the_meridians_travel()
+    {
+        GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
+        Click(Player + "/TB_Menu/Btn_Skill");
+        const string skills = Player + "/G_2/SkillContent";
+        WaitText(skills + "/Realm/Text_1", "内功境界+10");
+
+        Click(skills + "/Slot4/Image4");
+        WaitText(Picker + "/TitleBar/Txt_Title", "选择外功");
+        WaitText(Picker + "/SV/SV_Content", "独孤九剑");
+        var sword = GameDatas.skillModuleData.allSkills!.Single(s => s.configId == 104);
+        Click(Picker + "/SV/SV_Content/PackItemView/Image");
+        var slot = Last(1009);
+        Assert.Equal(("0", "4", "2", sword.uuid), (Field(slot, "groupindx"), Field(slot, "pos"), Field(slot, "op"), Field(slot, "uuid")));
+        WaitText(skills + "/Slot4/Txt_SkillName4", "独孤九剑");
+
+        var groups = Count(4012);
+        Click(skills + "/Tb_Group/Btn_Group3");
+        _rig.Until(() => _rig.Sink.Floating.Contains("月卡用户可开启"), "the card notice");
+        Assert.Equal(groups, Count(4012));
+        Assert.Equal(0, UiObjects.FindByPath(_rig.Loop.Scene, skills)!.GetComponent<SkillContent>()!.Tb_Group.SelectedIndex);
+
+        Click(skills + "/ToggleDefence");
+        Assert.Equal("0", Field(Last(4013), "index"));
+
+        Click(skills + "/Btn_Endowed");
+        const string realm = "UIRoot/ContentLayer/EndowedPanel/Panel";
+        WaitText(realm + "/Txt_EndowedNum", "剑法境界点:0/30(上限20) 剩余可用：20");
+        Assert.Equal(1, Count(4000));
+        Click(realm + "/SV/Content/EndowedItemView/Image");
+        const string info = "UIRoot/ContentLayer/EndowedInfoPanel/Panel";
+        WaitText(info + "/Txt_ZhenQi", "2000/100");
+        Click(info + "/Btn_Star");
+        Assert.Equal(("JueZhaoMinZhong", "3"), (Field(Last(4001), "type"), Field(Last(4001), "skilltype")));
+        WaitText(info + "/Txt_Level", "1/20");
+        WaitText(realm + "/Txt_EndowedNum", "剑法境界点:1/30(上限20) 剩余可用：19");
+        Click(info + "/Btn_Close");
+
+        // A tab change leaves the realm points.
+        Click(realm + "/Btn_Close");
+        Click(Player + "/TB_Menu/Btn_JingMai");
+        const string meridians = Player + "/G_3/JingMaiContent";
+        WaitText(meridians + "/Txt_CName", "任脉0/99");
+        Click(meridians + "/Btn_Upgrade");
+        Assert.Equal("1", Field(Last(1030), "mid"));
+        WaitText(meridians + "/Txt_CName", "任脉1/99");
+
+        var role = _rig.Server.Accounts.Roles.Single(r => r.Name == GameDatas.playerInfoData.name).RoleId;
+        _rig.Server.Story.OpenArea(role, 900212);
+        Click(meridians + "/ImageTp");
+        Assert.Equal("900212|900312", Field(Last(2102), "areaids"));
+        const string tip = "UIRoot/ContentLayer/TupoTipPanel/Panel/SV/Content";
+        WaitText(tip + "/TupodanItemView/Txt_Area", "达摩院");
+        Click(tip + "/TupodanItemView/Btn_Go");
+        var travel = Last(2001);
+        Assert.Equal(("2", "900212", "True", "True"), (Field(travel, "mapid"), Field(travel, "areaid"), Field(travel, "force"), Field(travel, "broadcast")));
+    }
 }

@@ -37,6 +37,7 @@ internal static class SignedInCharacterRig
         ClientInfo.Sid = "";
         SignedInModuleHost.LogInByDevice("127.0.0.1:" + rig.Endpoints.TcpPort);
         rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        Inkblade.Client.Session.Login.Action10088.Send();
         var snapshot = false;
         Action1008.Send(_ => snapshot = true);
         rig.Until(() => snapshot, "the snapshot");
