@@ -17,8 +17,8 @@ public sealed class CharacterOpsHandlers
     public const int GiftPack = 88;
     public const int Wines = 7;
 
-    /// <summary>The sample wines a wine box offers, in field order (the first two are in the item table).</summary>
-    public static readonly int[] WineItems = [5101, 5102, 5101, 5102, 5101, 5102, 5101];
+    /// <summary>The wines a wine box offers, in field order.</summary>
+    public static readonly int[] WineItems = [5101, 5102, 5103, 5104, 5105, 5106, 5107];
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
