@@ -46,6 +46,7 @@ public class EquipmentShiPinXiLianView : PanelView
     public override void AutoBindEvents()
     {
         BindClickEvent(bgImg, UIEvent.CLOSE_PANEL);
+        BindClickEvent(ImgWindow, UIEvent.CLOSE_PANEL);
         BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
         BindClickEvent(Btn_Fresh, EquipmentShiPinXiLianViewEvents.FRESH);
         for (var n = 1; n <= Positions; n++)
