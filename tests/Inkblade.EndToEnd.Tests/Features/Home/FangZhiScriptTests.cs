@@ -27,12 +27,16 @@ public sealed class FangZhiScriptTests : IDisposable
             expect-text {Panel}/Panel/Boxes/Btn_Score4/Txt_S4 月卡开启
             wait-frames 2
             click {list}/Task3/Image
+            # Each request covers the screen until its answer.
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Panel/Reward/Btn_ScoreSpeed
             wait-text {Panel}/Panel/Reward/Txt_Count 今日次数：1/5
             expect-text {Panel}/Panel/Reward/Txt_Cost 元宝消耗：40
             wait-text {Panel}/Top/Txt_Gold 80
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Panel/Reward/Btn_Score
             wait-text {Panel}/Top/Txt_YueLi 1.7万
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Panel/Btn_Close
             wait-gone {Panel}
             quit
