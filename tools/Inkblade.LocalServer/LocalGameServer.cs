@@ -121,6 +121,15 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
+        var spirits = new Features.SpiritHandlers(Accounts, options, configData, (session, action, data) => PushAsync(action, data, session))
+        {
+            StartFight = (userId, session, enemy, ended) => Fights.StartPve(userId, session, enemy, ended),
+        };
+        spirits.Register(Handlers);
+        Snapshots.FeatureKeys.Add(spirits.SnapshotKeys);
+        var guilds = new Features.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
+        guilds.Register(Handlers);
+        Snapshots.ExtendKeys.Add(role => guilds.SummaryOf(role) is { } group ? new JsonObject { ["groupdata"] = group } : []);
         var snapshots = Snapshots;
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);

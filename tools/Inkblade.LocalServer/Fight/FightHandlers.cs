@@ -51,14 +51,15 @@ public sealed class FightHandlers
     /// <summary>
     /// Starts a PVE fight of the account's role against <paramref name="enemy"/>, pushing to the connection
     /// <paramref name="sessionId"/>; a fight the account had under way is dropped. Returns the fight id.
+    /// <paramref name="ended"/> hears, once the fight is over, whether the role won.
     /// </summary>
-    public int StartPve(int userId, int sessionId, FighterSpec enemy)
+    public int StartPve(int userId, int sessionId, FighterSpec enemy, Action<bool>? ended = null)
     {
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         var name = role.Name.Length > 0 ? role.Name : "少侠";
         var player = FightRoster.Player(role.RoleId, name, role.Level, role.FightLife ?? -1, role.FightNeiLi ?? -1);
         var id = Interlocked.Increment(ref _lastFightId);
-        var run = new Running(new FightEngine(id, _options.FightSeed, Pve, [player], [enemy]), userId, sessionId, role.RoleId);
+        var run = new Running(new FightEngine(id, _options.FightSeed, Pve, [player], [enemy]), userId, sessionId, role.RoleId) { Ended = ended };
         if (_fights.TryGetValue(userId, out var old))
         {
             old.Stop();
@@ -166,6 +167,9 @@ public sealed class FightHandlers
     private void Finish(Running run)
     {
         run.Stop();
+        var ended = run.Ended;
+        run.Ended = null;
+        ended?.Invoke(run.Engine.Result == FightEngine.Win);
         var mine = run.Engine.Vitals.FirstOrDefault(v => v.RoleId == run.RoleId);
         _accounts.UpdateRole(run.UserId, _options.ServerList.ServerId, role =>
         {
@@ -198,5 +202,8 @@ public sealed class FightHandlers
         public Task Sending { get; set; } = Task.CompletedTask;
 
         public void Stop() => Over = true;
+
+        /// <summary>Told once whether the role won.</summary>
+        public Action<bool>? Ended { get; set; }
     }
 }
