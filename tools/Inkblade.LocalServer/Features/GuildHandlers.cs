@@ -152,6 +152,9 @@ public sealed class GuildHandlers
         }
     }
 
+    /// <summary>A role not yet named shows as 少侠.</summary>
+    private static string NameOf(Role role) => role.Name.Length > 0 ? role.Name : "少侠";
+
     private DateTime Now() => _options.Clock.GetUtcNow().UtcDateTime.AddHours(8);
 
     private static string Time(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
@@ -206,7 +209,7 @@ public sealed class GuildHandlers
         {
             var sample = _guilds[0];
             sample.Roles.RemoveAll(r => r.RoleID == role.RoleId);
-            sample.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = role.Name, Level = role.Level, TitleLevel = ViceLeader, JoinTime = Now() });
+            sample.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = NameOf(role), Level = role.Level, TitleLevel = ViceLeader, JoinTime = Now() });
             sample.Blessings[role.RoleId] = new GuildBlessings { RoleID = role.RoleId, UpdateDate = Now() };
             _memberOf[role.RoleId] = sample.GroupID;
             return sample;
@@ -238,7 +241,7 @@ public sealed class GuildHandlers
                 return ActionReply.Error(NoGuild, "你还没有加入帮派");
             }
 
-            me.RoleName = role.Name;
+            me.RoleName = NameOf(role);
             RollDay(guild);
             return answer(guild, me, r);
         });
@@ -275,8 +278,8 @@ public sealed class GuildHandlers
             return ActionReply.Error(NotAllowed, "这个帮派名已经有人用了");
         }
 
-        var guild = new Guild { GroupID = "g-" + Guid.NewGuid().ToString("N")[..12], CreateRoleID = role.RoleId, CreateRoleName = role.Name, GroupName = name, CreateTime = Now() };
-        guild.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = role.Name, Level = role.Level, TitleLevel = Leader, JoinTime = Now() });
+        var guild = new Guild { GroupID = "g-" + Guid.NewGuid().ToString("N")[..12], CreateRoleID = role.RoleId, CreateRoleName = NameOf(role), GroupName = name, CreateTime = Now() };
+        guild.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = NameOf(role), Level = role.Level, TitleLevel = Leader, JoinTime = Now() });
         guild.Blessings[role.RoleId] = new GuildBlessings { RoleID = role.RoleId, UpdateDate = Now() };
         _guilds.Add(guild);
         _memberOf[role.RoleId] = guild.GroupID;
@@ -302,8 +305,8 @@ public sealed class GuildHandlers
         }
 
         guild.Roles.RemoveAll(r => r.RoleID == role.RoleId);
-        guild.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = role.Name, Level = role.Level, Status = 1, JoinTime = Now() });
-        guild.Logs.Add(new GuildLog { RoleID = role.RoleId, RoleName = role.Name, Action = 6, LogTime = Now() });
+        guild.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = NameOf(role), Level = role.Level, Status = 1, JoinTime = Now() });
+        guild.Logs.Add(new GuildLog { RoleID = role.RoleId, RoleName = NameOf(role), Action = 6, LogTime = Now() });
         return ActionReply.Ok(new JsonObject());
     }
 

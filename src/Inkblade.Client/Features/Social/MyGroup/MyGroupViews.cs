@@ -147,6 +147,13 @@ public class GroupRoleItemView : LoopScrollRectItem
         Txt_Btn_Send.Content = BlessLabel(GameDatas.groupModuleData.GetRoleAction(role.RoleID));
     }
 
+    /// <summary>Names the cell after its row, so a row can be found by path.</summary>
+    public override void ScrollCellIndex(int idx)
+    {
+        base.ScrollCellIndex(idx);
+        GameObject.Name = "Row" + idx.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>"祝福" while the member can still receive; "已收满" when full or without a counter.</summary>
     public static string BlessLabel(GroupActionData? counter) =>
         counter == null || counter.ReceiveCount >= GroupActionData.FullAt ? FullText : BlessText;
@@ -174,6 +181,12 @@ public class GroupLogItemView : LoopScrollRectItem
             Txt_Info.Content = log.GetLogDesc();
             Txt_TIme.Content = log.LogTime.ToString("MM-dd HH:mm", CultureInfo.InvariantCulture);
         }
+    }
+
+    public override void ScrollCellIndex(int idx)
+    {
+        base.ScrollCellIndex(idx);
+        GameObject.Name = "Row" + idx.ToString(CultureInfo.InvariantCulture);
     }
 }
 
