@@ -1,6 +1,7 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
+using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Util;
@@ -45,7 +46,7 @@ public class SpiritModuleDataBase : IEventDispatcher
 
     /// <summary>The table row of a spirit; an empty row for an id the table lacks.</summary>
     public static spiritinfoObjItem RowOf(int spiritId) =>
-        (Config ?? Configs.Instance.GetConfig<spiritinfoObjConfig>(ConfigNames.spiritinfoObjConfig))?.GetItemById(spiritId) ?? new spiritinfoObjItem { ID = spiritId };
+        (Config ?? DataTables.Get<spiritinfoObjConfig>()).GetItemById(spiritId);
 }
 
 /// <summary>
