@@ -65,7 +65,7 @@ public sealed class SpiritState
 }
 
 /// <summary>
-/// Spirits and the spirit tower, 5300-5311 and 6657-6659, per role. A new role owns eight sample spirits of the
+/// Spirits and the spirit tower, 5300-5311 and 6657-6659, per role. A new role owns nine sample spirits of the
 /// spiritinfo table (two feeding spirits 9999 among them). Upgrades add the materials' worth (UsedExp at their quality,
 /// rounded down, plus what they ate and their own experience) and level up while the experience covers ExpRatio times
 /// UpgradeExp at the quality and level; five free spirits of one quality fuse into one of the next; a split gives two
@@ -179,7 +179,7 @@ public sealed class SpiritHandlers
     private SpiritState NewState()
     {
         var state = new SpiritState();
-        (int Id, int Quality, int Level)[] sample = [(1, 3, 2), (2, 4, 1), (1, 2, 1), (1, 2, 3), (2, 2, 1), (1, 2, 2), (FeedId, 2, 1), (FeedId, 3, 1)];
+        (int Id, int Quality, int Level)[] sample = [(1, 3, 2), (2, 4, 1), (1, 2, 1), (1, 2, 3), (2, 2, 1), (1, 2, 2), (2, 2, 2), (FeedId, 2, 1), (FeedId, 3, 1)];
         foreach (var (id, quality, level) in sample)
         {
             state.Spirits.Add(Make(id, quality, level));
