@@ -43,6 +43,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>Spirits and the spirit tower; made when the server starts. Tests may replace its <see cref="Features.SpiritHandlers.StartFight"/>.</summary>
     public Features.SpiritHandlers? Spirits { get; private set; }
 
+    /// <summary>The dice room; tests shorten its rounds and fix its dice.</summary>
+    public Features.Adventure.GamblingHandlers? Gambling { get; private set; }
+
     /// <summary>How the game port takes a connection; tests make it fail as a process out of descriptors does.</summary>
     public Func<TcpListener, CancellationToken, ValueTask<TcpClient>> AcceptClient { get; set; } =
         (listener, cancel) => listener.AcceptTcpClientAsync(cancel);
@@ -109,6 +112,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
+        new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
+        Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
+        Gambling.Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         Story.Register(Handlers);
 
@@ -243,6 +251,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             await _web.StopAsync().ConfigureAwait(false);
             await _web.DisposeAsync().ConfigureAwait(false);
         }
+        Gambling?.Dispose();
         _stop.Dispose();
     }
 
