@@ -1,13 +1,9 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Adventure.Spirit;
-using Inkblade.Client.Frame;
-using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 
@@ -24,25 +20,9 @@ public sealed class SpiritActionsTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-spirit-e2e-", _ => GameApplication.UI!.EnsureRoot());
-        _tables = DataTables.Override;
-        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        DataTables.Override = source;
         SpiritModuleDataBase.Config = null;
         GameDatas.spiritModuleData = new SpiritModuleData();
-        ClientInfo.DeviceID = "device-spirit";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        var snapshot = false;
-        Action1008.Send(_ => snapshot = true);
-        _rig.Until(() => snapshot, "the snapshot");
+        (_rig, _tables) = await SignedInRig.StartAsync("inkblade-spirit-e2e-", "device-spirit");
     }
 
     public async Task DisposeAsync()
@@ -170,10 +150,9 @@ public sealed class SpiritActionsTests : IAsyncLifetime
 
         var spirits = Store.Spirits!.Count;
         Action6657.Send(guard.npc.NPCId, Action6657.Code, Store.CurrentRoomID);
-        _rig.Until(() => Store.Npcs[0].win && Store.Spirits!.Count == spirits + 1, "the won fight's pushes");
+        _rig.Until(() => Store.Npcs[0].win && Store.Spirits!.Count == spirits + 1 && Store.FightCount == 1, "the won fight's reply and pushes");
 
         Assert.EndsWith("(胜利)", Store.Npcs[0].npc.name, StringComparison.Ordinal);
-        Assert.Equal(1, Store.FightCount);
         Action5305.Send(Action5305.RoomId(1, 2));
         _rig.Until(() => Store.CurrentRoomID == Action5305.RoomId(1, 2), "the next room");
     }

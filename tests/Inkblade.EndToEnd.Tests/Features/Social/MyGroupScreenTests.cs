@@ -1,17 +1,11 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Social.MyGroup;
 using Inkblade.Client.Frame;
-using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
-using Inkblade.Client.Session;
-using Inkblade.Client.Session.Common;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
 using Inkblade.LocalServer;
 
 namespace Inkblade.EndToEnd.Tests.Features.Social;
@@ -32,27 +26,7 @@ public sealed class MyGroupScreenTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-mygroup-e2e-", _ => GameApplication.UI!.EnsureRoot());
-        _tables = DataTables.Override;
-        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        DataTables.Override = source;
-        Modules.InitModules();
-        var modules = GameApplication.Module!;
-        modules.TransmitMsg(CommonMsg.MSG_OPEN);
-        _rig.Until(() => modules.GetModue(ModuleNams.Common)?.Config?.Status == ModuleStatus.LOADED, "the shared dialogs");
-        ClientInfo.DeviceID = "device-mygroup";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        var snapshot = false;
-        Action1008.Send(_ => snapshot = true);
-        _rig.Until(() => snapshot, "the snapshot");
+        (_rig, _tables) = await SignedInRig.StartAsync("inkblade-mygroup-e2e-", "device-mygroup");
     }
 
     public async Task DisposeAsync()
@@ -101,10 +75,10 @@ public sealed class MyGroupScreenTests : IAsyncLifetime
 
         summary.MyTitleLevel = 3;
         Open();
+        _rig.Until(() => Sent(3045).Count == 2, "the second opening's request");
 
         Assert.False(Shown(Panel + "/Bottom/BtnTitleManager") || Shown(Panel + "/Bottom/BtnJoinManager") || Shown(Panel + "/InfoPanel/NoticeBox/Image1")
             || Shown(Panel + "/InfoPanel/NoticeBox/Image2"));
-        Assert.Equal(2, Sent(3045).Count);
     }
 
     [Fact]

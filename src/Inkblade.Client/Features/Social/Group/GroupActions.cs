@@ -19,6 +19,21 @@ public static class GroupTexts
     public const string Joined = "恭喜加入帮派：";
 }
 
+/// <summary>A reply that brings the own guild's record and is answered with a floating text.</summary>
+public abstract class GroupRecordAction : BaseAction
+{
+    private readonly string _text;
+
+    protected GroupRecordAction(ActionType type, string text)
+        : base(type) => _text = text;
+
+    protected override void DecodePackage(JsonData data)
+    {
+        GroupRequests.MyGroup(data);
+        UIHelp.FloatingText(_text);
+    }
+}
+
 internal static class GroupRequests
 {
     public static GroupDataModule Store => GameDatas.groupModuleData;
@@ -129,17 +144,11 @@ public class Action3045 : vAction3045
     public static new void Send() => GroupRequests.Send(ActionType.Group_Info, JsonData.NewObject());
 }
 
-public class vAction3046 : BaseAction
+public class vAction3046 : GroupRecordAction
 {
     public vAction3046()
-        : base(ActionType.Group_Action)
+        : base(ActionType.Group_Action, GroupTexts.Done)
     {
-    }
-
-    protected override void DecodePackage(JsonData data)
-    {
-        GroupRequests.MyGroup(data);
-        UIHelp.FloatingText(GroupTexts.Done);
     }
 }
 
@@ -180,17 +189,11 @@ public class Action3047 : vAction3047
     }
 }
 
-public class vAction3048 : BaseAction
+public class vAction3048 : GroupRecordAction
 {
     public vAction3048()
-        : base(ActionType.Group_Change_Title)
+        : base(ActionType.Group_Change_Title, GroupTexts.Changed)
     {
-    }
-
-    protected override void DecodePackage(JsonData data)
-    {
-        GroupRequests.MyGroup(data);
-        UIHelp.FloatingText(GroupTexts.Changed);
     }
 }
 
@@ -206,17 +209,11 @@ public class Action3048 : vAction3048
     }
 }
 
-public class vAction3049 : BaseAction
+public class vAction3049 : GroupRecordAction
 {
     public vAction3049()
-        : base(ActionType.Group_Notice)
+        : base(ActionType.Group_Notice, GroupTexts.Changed)
     {
-    }
-
-    protected override void DecodePackage(JsonData data)
-    {
-        GroupRequests.MyGroup(data);
-        UIHelp.FloatingText(GroupTexts.Changed);
     }
 }
 
