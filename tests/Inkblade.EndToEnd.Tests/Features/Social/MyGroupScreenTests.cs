@@ -142,7 +142,7 @@ public sealed class MyGroupScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Refusing_an_applicant_says_so_and_cancelling_the_second_leave_dialog_keeps_the_guild()
+    public void Answering_applicants_says_what_was_done_and_leaving_takes_three_confirmations()
     {
         Open();
         Click(Panel + "/Bottom/BtnJoinManager");
@@ -150,16 +150,33 @@ public sealed class MyGroupScreenTests : IAsyncLifetime
         Click(Join + "/GroupJoinRoleItemView1/Btn_Reject");
         WaitFloating("已拒绝！");
         _rig.Until(() => !Shown(Join + "/GroupJoinRoleItemView1"), "the refused applicant gone");
-        Assert.Equal([("2", "90012")], Sent(3050).Select(r => (Field(r, "status"), Field(r, "roleid"))));
+        Click(Join + "/GroupJoinRoleItemView0/Btn_Allow");
+        WaitFloating("已通过！");
+        Assert.Equal([("2", "90012"), ("0", "90011")], Sent(3050).Select(r => (Field(r, "status"), Field(r, "roleid"))));
+        Assert.Contains(GameDatas.groupModuleData.CurrentGroup!.Roles, r => r.RoleName == "云游客");
+        Assert.Empty(GameDatas.groupModuleData.PendingApproval!);
         Click("UIRoot/ContentLayer/GroupJoinListPanel/Panel/Btn_Close");
 
         Click(Panel + "/Bottom/Btn_Leave");
         Click(Dialog + "Btn_Confirm");
-        _rig.Until(() => (UiTestDriver.ShownText(_rig.Loop, "UIRoot/PoPLayer/ConfirmPanel/Panel/Txt_Info") ?? "").Contains("请确认", StringComparison.Ordinal), "the second question");
+        WaitDialog("请确认");
         Click(Dialog + "Btn_Cancel");
         _rig.Until(() => !Shown("UIRoot/PoPLayer/ConfirmPanel"), "the dialog closed");
-
         Assert.Empty(Sent(3044));
         Assert.True(Shown(Panel));
+
+        Click(Panel + "/Bottom/Btn_Leave");
+        Click(Dialog + "Btn_Confirm");
+        WaitDialog("请确认");
+        Click(Dialog + "Btn_Confirm");
+        WaitDialog("帮派贡献会清空");
+        Click(Dialog + "Btn_Confirm");
+        WaitFloating("已离开当前帮派");
+        Assert.Null(GameDatas.playerInfoData.extend.currentGroup);
+        Assert.Null(GameDatas.groupModuleData.CurrentGroup);
+        Assert.False(Shown(Panel));
     }
+
+    private void WaitDialog(string part) =>
+        _rig.Until(() => Shown("UIRoot/PoPLayer/ConfirmPanel") && (UiTestDriver.ShownText(_rig.Loop, "UIRoot/PoPLayer/ConfirmPanel/Panel/Txt_Info") ?? "").Contains(part, StringComparison.Ordinal), "the question " + part);
 }
