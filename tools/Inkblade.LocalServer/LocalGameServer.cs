@@ -63,6 +63,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The snapshot, payment count and item use; made when the server starts.</summary>
     public Features.SnapshotHandlers? Snapshots { get; private set; }
 
+    /// <summary>The travel board; made when the server starts. Tests set its die.</summary>
+    public Features.Adventure.TravelHandlers? Travel { get; private set; }
+
     /// <summary>
     /// The latest requests received (at most <see cref="LocalServerOptions.RequestLogCapacity"/>), in arrival
     /// order; password fields ("Pwd") are kept as "***".
@@ -104,7 +107,6 @@ public sealed class LocalGameServer : IAsyncDisposable
                 Items = "Item:1002:2",
             }),
         }.Register(Handlers);
-        new Features.TravelHandlers().Register(Handlers);
         new Features.EstateHandlers(Accounts, options).Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
@@ -112,6 +114,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
+        new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World).Register(Handlers);
+        Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World);
+        Travel.Register(Handlers);
         new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
@@ -122,6 +127,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
+        var fights = Fights;
+        Story.OpenFight = (userId, sessionId, enemy) => fights.OpenPve(userId, sessionId, enemy);
+        Fights.Ended += Story.FightEnded;
         Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
         {
             RealNameKeys = realName.SnapshotKeys,

@@ -45,7 +45,8 @@ public sealed class LocalServerOptions
 
     /// <summary>
     /// The "config" of the feature-switch reply, true hiding a feature; a switch left out keeps the client's default
-    /// (hidden). The soul tower, guilds, estate occupation and parties are shown.
+    /// (hidden). The soul tower, guilds, estate occupation, parties, the treasure hunt, the siege and the XiaKeXing
+    /// contest are shown.
     /// </summary>
     public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = new()
     {
@@ -53,6 +54,9 @@ public sealed class LocalServerOptions
         ["BangPai"] = false,
         ["JiaYuanZhanLing"] = false,
         ["ZuDui"] = false,
+        ["CangBaoTu"] = false,
+        ["GuangMingDing"] = false,
+        ["XiaKeXing"] = false,
     };
 
     /// <summary>Each role not yet in a guild joins the sample guild as vice leader when it first asks (on by default).</summary>

@@ -33,7 +33,13 @@ public static class SignedInModuleHost
         .ToArray();
 
     /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
-    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.MyGroup };
+    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass, ModuleNams.MyGroup,
+    };
+
+    /// <summary>Screens that start real-money purchases.</summary>
+    public static IReadOnlySet<string> PaidScreens { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass };
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)
@@ -90,6 +96,13 @@ public static class SignedInModuleHost
                 {
                     yield return null;
                 }
+            }
+
+            // Screens that sell for real money pay through the store platform, as the start-up installs it.
+            if (PaidScreens.Contains(ModuleName) && GameApplication.Instance is { } app && app.IPlatform == null)
+            {
+                app.IPlatform = Client.Session.Main.CreatePlatform();
+                app.IPlatform.Init();
             }
 
             LogInByDevice(Address);

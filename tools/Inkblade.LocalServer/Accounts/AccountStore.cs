@@ -34,11 +34,6 @@ public sealed class Role
     /// <summary>Bag, equipment, skills, meridians and secrets; made with the role.</summary>
     public RoleState? State { get; set; }
 
-    /// <summary>Life and inner force the role came out of its last fight with; null: never fought, full.</summary>
-    public int? FightLife { get; set; }
-
-    public int? FightNeiLi { get; set; }
-
     /// <summary>The template screen's notice: taken by this role.</summary>
     public bool NoticeTaken { get; set; }
 
@@ -55,6 +50,9 @@ public sealed class Role
     /// <summary>Gold, VIP, recharge records, open orders and mall purchases.</summary>
     public Features.Shop.ShopState Shop { get; set; } = new();
 
+    /// <summary>Sign-in, daily activity, recall, battle pass, festival and recharge-reward state.</summary>
+    public Features.Shop.WelfareState Welfare { get; set; } = new();
+
     /// <summary>Sutra reads made today.</summary>
     public int SutraReads { get; set; }
 
@@ -66,6 +64,9 @@ public sealed class Role
 
     /// <summary>Spirits and the spirit tower; none until the first look, which brings the sample spirits.</summary>
     public Features.SpiritState? Spirits { get; set; }
+
+    /// <summary>The travel board; none until the first look.</summary>
+    public Features.Adventure.TravelState? Travel { get; set; }
 }
 
 /// <summary>
