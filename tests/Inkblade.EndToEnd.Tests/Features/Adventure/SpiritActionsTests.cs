@@ -3,6 +3,7 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Adventure.Spirit;
 using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Features.Character;
 using Inkblade.EndToEnd.Tests.Session.Login;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
@@ -22,7 +23,7 @@ public sealed class SpiritActionsTests : IAsyncLifetime
     {
         SpiritModuleDataBase.Config = null;
         GameDatas.spiritModuleData = new SpiritModuleData();
-        (_rig, _tables) = await SignedInRig.StartAsync("inkblade-spirit-e2e-", "device-spirit");
+        (_rig, _tables) = await SignedInCharacterRig.StartAsync("inkblade-spirit-e2e-", "device-spirit");
     }
 
     public async Task DisposeAsync()

@@ -23,10 +23,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     private LoginServerRig _rig = null!;
     private IConfigSource? _tables;
 
-    public async Task InitializeAsync()
-    {
-        (_rig, _tables) = await SignedInRig.StartAsync("inkblade-character-e2e-", "device-character");
-    }
+    public async Task InitializeAsync() => (_rig, _tables) = await SignedInCharacterRig.StartAsync("inkblade-character-e2e-", "device-character");
 
     public async Task DisposeAsync()
     {

@@ -4,6 +4,7 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Features.Social.MyGroup;
 using Inkblade.Client.Frame;
 using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Features.Character;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
 using Inkblade.LocalServer;
@@ -26,7 +27,7 @@ public sealed class MyGroupScreenTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        (_rig, _tables) = await SignedInRig.StartAsync("inkblade-mygroup-e2e-", "device-mygroup");
+        (_rig, _tables) = await SignedInCharacterRig.StartAsync("inkblade-mygroup-e2e-", "device-mygroup");
     }
 
     public async Task DisposeAsync()

@@ -6,20 +6,20 @@ using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
+using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Host;
 
-namespace Inkblade.EndToEnd.Tests.Session.Login;
+namespace Inkblade.EndToEnd.Tests.Features.Character;
 
 /// <summary>
-/// A screen test's start: the rig with the interface root, the sample world's tables in place of the catalogue, the
-/// registered modules with the shared dialogs loaded, a login by device and the role's snapshot.
+/// A role signed in by device on the local server in this process, the sample tables loaded and the shared
+/// dialogs up, its snapshot taken: where the character screen and the bag tests start.
 /// </summary>
-internal static class SignedInRig
+internal static class SignedInCharacterRig
 {
-    /// <summary>Starts the rig signed in as <paramref name="deviceId"/>; with it the table override to put back when done.</summary>
-    public static async Task<(LoginServerRig Rig, IConfigSource? Tables)> StartAsync(string dataDirPrefix, string deviceId)
+    public static async Task<(LoginServerRig Rig, IConfigSource? Tables)> StartAsync(string prefix, string device)
     {
-        var rig = await LoginServerRig.StartAsync(dataDirPrefix, _ => GameApplication.UI!.EnsureRoot());
+        var rig = await LoginServerRig.StartAsync(prefix, _ => GameApplication.UI!.EnsureRoot());
         var tables = DataTables.Override;
         var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
         foreach (var name in ConfigNames.All)
@@ -33,10 +33,11 @@ internal static class SignedInRig
         var modules = GameApplication.Module!;
         modules.TransmitMsg(CommonMsg.MSG_OPEN);
         rig.Until(() => modules.GetModue(ModuleNams.Common)?.Config?.Status == ModuleStatus.LOADED, "the shared dialogs");
-        ClientInfo.DeviceID = deviceId;
+        ClientInfo.DeviceID = device;
         ClientInfo.Sid = "";
         SignedInModuleHost.LogInByDevice("127.0.0.1:" + rig.Endpoints.TcpPort);
         rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        Inkblade.Client.Session.Login.Action10088.Send();
         var snapshot = false;
         Action1008.Send(_ => snapshot = true);
         rig.Until(() => snapshot, "the snapshot");
