@@ -106,8 +106,33 @@ public class MyGroupView : PanelView
     }
 }
 
+/// <summary>A cell of the guild's virtual lists: drawn from its data and named after its row, so a row can be found by path.</summary>
+public abstract class GroupRowCell : LoopScrollRectItem
+{
+    public override void Render()
+    {
+        base.Render();
+        ScrollCellContent(Data);
+    }
+
+    public override void ScrollCellContent(object? data)
+    {
+        base.ScrollCellContent(data);
+        Data = data;
+        Draw(data);
+    }
+
+    public override void ScrollCellIndex(int idx)
+    {
+        base.ScrollCellIndex(idx);
+        GameObject.Name = "Row" + idx.ToString(CultureInfo.InvariantCulture);
+    }
+
+    protected abstract void Draw(object? data);
+}
+
 /// <summary>A member: name, contribution, title in its level's colour, and the bless button on every row but the player's.</summary>
-public class GroupRoleItemView : LoopScrollRectItem
+public class GroupRoleItemView : GroupRowCell
 {
     public const string BlessText = "<color=#B1F90E>祝福</color>";
     public const string FullText = "<color=#999999>已收满</color>";
@@ -125,16 +150,8 @@ public class GroupRoleItemView : LoopScrollRectItem
         BindClickEvent(Btn_Send, MyGroupViewEvents.ROLE_SEND);
     }
 
-    public override void Render()
+    protected override void Draw(object? data)
     {
-        base.Render();
-        ScrollCellContent(Data);
-    }
-
-    public override void ScrollCellContent(object? data)
-    {
-        base.ScrollCellContent(data);
-        Data = data;
         if (data is not GroupRoleItemData role)
         {
             return;
@@ -147,46 +164,25 @@ public class GroupRoleItemView : LoopScrollRectItem
         Txt_Btn_Send.Content = BlessLabel(GameDatas.groupModuleData.GetRoleAction(role.RoleID));
     }
 
-    /// <summary>Names the cell after its row, so a row can be found by path.</summary>
-    public override void ScrollCellIndex(int idx)
-    {
-        base.ScrollCellIndex(idx);
-        GameObject.Name = "Row" + idx.ToString(CultureInfo.InvariantCulture);
-    }
-
     /// <summary>"祝福" while the member can still receive; "已收满" when full or without a counter.</summary>
     public static string BlessLabel(GroupActionData? counter) =>
         counter == null || counter.ReceiveCount >= GroupActionData.FullAt ? FullText : BlessText;
 }
 
 /// <summary>One log line and its time.</summary>
-public class GroupLogItemView : LoopScrollRectItem
+public class GroupLogItemView : GroupRowCell
 {
     public Image Image => Find<Image>("Image");
     public Text Txt_Info => Find<Text>("Txt_Info");
     public Text Txt_TIme => Find<Text>("Txt_TIme");
 
-    public override void Render()
+    protected override void Draw(object? data)
     {
-        base.Render();
-        ScrollCellContent(Data);
-    }
-
-    public override void ScrollCellContent(object? data)
-    {
-        base.ScrollCellContent(data);
-        Data = data;
         if (data is GroupLogItemData log)
         {
             Txt_Info.Content = log.GetLogDesc();
             Txt_TIme.Content = log.LogTime.ToString("MM-dd HH:mm", CultureInfo.InvariantCulture);
         }
-    }
-
-    public override void ScrollCellIndex(int idx)
-    {
-        base.ScrollCellIndex(idx);
-        GameObject.Name = "Row" + idx.ToString(CultureInfo.InvariantCulture);
     }
 }
 
