@@ -40,6 +40,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The fights of the world; made when the server starts. <see cref="Fight.FightHandlers.StartPve"/> starts one.</summary>
     public Fight.FightHandlers? Fights { get; private set; }
 
+    /// <summary>The arena's floors, challenges and standing pushes.</summary>
+    public Features.Arena.ArenaHandlers? Arena { get; private set; }
+
     /// <summary>The dice room; tests shorten its rounds and fix its dice.</summary>
     public Features.Adventure.GamblingHandlers? Gambling { get; private set; }
 
@@ -136,6 +139,19 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
+        var quests = new Features.Quest.QuestHandlers(Accounts, options, configData)
+        {
+            SectOf = roleId => Story.SectAndMapOf(roleId).SectId,
+        };
+        quests.Register(Handlers);
+        Snapshots.MoreKeys.Add(quests.SnapshotKeys);
+        Arena = new Features.Arena.ArenaHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session))
+        {
+            StartFight = (userId, sessionId, enemy) => fights.StartPve(userId, sessionId, enemy, Fight.FightHandlers.Rank),
+        };
+        Arena.Register(Handlers);
+        Fights.Ended += Arena.FightEnded;
+        Snapshots.MoreKeys.Add(Arena.SnapshotKeys);
         var snapshots = Snapshots;
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);

@@ -52,6 +52,9 @@ public sealed class SnapshotHandlers
     /// <summary>The real-name keys of a role's snapshot; the real-name service supplies them.</summary>
     public Func<Role, JsonObject>? RealNameKeys { get; set; }
 
+    /// <summary>Further keys of a role's snapshot that other features supply (books, the arena standing).</summary>
+    public List<Func<Role, JsonObject>> MoreKeys { get; } = [];
+
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(role, state))));
@@ -97,6 +100,13 @@ public sealed class SnapshotHandlers
         foreach (var (key, value) in RealNameKeys?.Invoke(role) ?? new JsonObject { ["shimingstate"] = 0 })
         {
             reply[key] = value?.DeepClone();
+        }
+        foreach (var keys in MoreKeys)
+        {
+            foreach (var (key, value) in keys(role))
+            {
+                reply[key] = value?.DeepClone();
+            }
         }
         return reply;
     }
