@@ -91,7 +91,8 @@ public class RankModuleData : RankModuleDataBase
         }
 
         var player = GameDatas.playerInfoData;
-        CurrentVsPlayers.Add(new RankPlayerModel { EnemyID = player.roleId, Name = player.name, IsNpc = false });
+        // The people list shows the record's name, so the player's own entry carries it too.
+        CurrentVsPlayers.Add(new RankPlayerModel { EnemyID = player.roleId, Name = player.name, name = player.name, IsNpc = false });
         this.DispatchEvent(RankDataEvent.Rank_Player_Update);
     }
 
