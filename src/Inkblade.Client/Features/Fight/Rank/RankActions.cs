@@ -70,16 +70,31 @@ public class Action2014 : BaseAction
             rank.UpdateRoom(room);
         }
 
-        var info = rank.RankInfo!;
         var story = GameDatas.storyData;
-        story.AddNPCStory(TopRule);
-        story.AddNoticeStory("进入上层需要积分：" + Number(info.scoremax), -1);
-        story.AddNoticeStory("你的积分已经更新：" + Number(info.score), -1);
-        story.AddNoticeStory("你所在的层级：" + Number(info.level) + "层", -1);
-        story.AddNoticeStory("本次战斗积分：" + Number(info.score - before), -1);
-        story.AddNoticeStory(Title, -1);
-        story.AddNPCStory(BottomRule);
+        foreach (var (text, notice) in StandingLines(rank.RankInfo!, before))
+        {
+            if (notice)
+            {
+                story.AddNoticeStory(text, -1);
+            }
+            else
+            {
+                story.AddNPCStory(text);
+            }
+        }
     }
+
+    /// <summary>The feed lines of a new standing, in order, each marked as a notice or an NPC line.</summary>
+    public static IReadOnlyList<(string Text, bool Notice)> StandingLines(RankInfo info, int scoreBefore) =>
+    [
+        (TopRule, false),
+        ("进入上层需要积分：" + Number(info.scoremax), true),
+        ("你的积分已经更新：" + Number(info.score), true),
+        ("你所在的层级：" + Number(info.level) + "层", true),
+        ("本次战斗积分：" + Number(info.score - scoreBefore), true),
+        (Title, true),
+        (BottomRule, false),
+    ];
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

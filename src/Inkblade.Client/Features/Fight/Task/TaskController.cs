@@ -98,8 +98,15 @@ public class TaskController : vTaskControllerBase
         UpdateTask();
         updateTitle();
         UpdateBookTasks();
-        View?.SelectTab(GameDatas.playerInfoData.level < SeniorLevel ? 1 : 0);
+        View?.SelectTab(FirstTab(GameDatas.playerInfoData.level));
     }
+
+    /// <summary>The main story for players below level 1000, else the current tasks.</summary>
+    public static int FirstTab(int level) => level < SeniorLevel ? 1 : 0;
+
+    /// <summary>A sect task can be finished at once; sect and rogue errands can be given up.</summary>
+    public static (bool Finish, bool Delete) DetailButtons(TaskType type) =>
+        (type == TaskType.Gang, type is TaskType.Gang or TaskType.Xiaobao);
 
     /// <summary>The tab bar's change: the exploration tab asks for its list, the book tab binds its help once.</summary>
     public void OnTabChange(int index)
@@ -251,10 +258,10 @@ public class TaskController : vTaskControllerBase
         _selectedTaskInfo = task;
         v.infoLabel.Content = task.desc ?? "";
         v.Group_TaskInfo.GameObject.SetActive(true);
-        var sect = task.type == TaskType.Gang;
-        v.Btn_Finsh.GameObject.SetActive(sect);
-        v.Txt_ShiMenLing.Content = sect ? ShiMenLingLine(GameDatas.packModuleData.GetItemCountByConfigId(TaskModuleDataBase.ShiMenLing)) : "";
-        v.Btn_Delete.GameObject.SetActive(sect || task.type == TaskType.Xiaobao);
+        var (finish, delete) = DetailButtons(task.type);
+        v.Btn_Finsh.GameObject.SetActive(finish);
+        v.Txt_ShiMenLing.Content = finish ? ShiMenLingLine(GameDatas.packModuleData.GetItemCountByConfigId(TaskModuleDataBase.ShiMenLing)) : "";
+        v.Btn_Delete.GameObject.SetActive(delete);
     }
 
     /// <summary>"师门令" with the bag's count of tokens over the one a finish costs.</summary>
