@@ -10,7 +10,7 @@ namespace Inkblade.LocalServer.Features.Arena;
 /// 2013 enters a floor the role has reached and lists its opponents ("enemys"); 9214 challenges one of them (checked
 /// against that floor's list, one of today's five challenges) and starts a fight of kind Rank; when it ends, push
 /// 2014 brings the new standing (a win gives 30 points and takes the opponent off the floor, a loss costs 10).
-/// 2015 claims the day's reward, 2016 buys a challenge (two a day, 50 and 100 gold), 2017 lists the ranking with the
+/// 2015 claims the day's reward, 2016 buys a challenge (two a day, 20 and 50 gold), 2017 lists the ranking with the
 /// role's own row last. The snapshot's "rank" is <see cref="Info"/>.
 /// </summary>
 public sealed class ArenaHandlers
@@ -29,7 +29,7 @@ public sealed class ArenaHandlers
     public const int RewardGoldPerFloor = 20;
 
     /// <summary>The prices of today's first and second bought challenge.</summary>
-    public static readonly int[] BuyCosts = [50, 100];
+    public static readonly int[] BuyCosts = [20, 50];
 
     private static readonly string[] Names = ["华山弟子", "青城剑客", "峨眉女侠", "崆峒拳师", "昆仑道人", "武当道长", "丐帮长老"];
 
