@@ -45,7 +45,8 @@ public sealed class LocalServerOptions
 
     /// <summary>
     /// The "config" of the feature-switch reply, true hiding a feature; a switch left out keeps the client's default
-    /// (hidden). The soul tower, guilds, estate occupation and parties are shown.
+    /// (hidden). The soul tower, guilds, estate occupation, parties, the treasure hunt, the siege, the XiaKeXing
+    /// contest, furniture and the realm points are shown.
     /// </summary>
     public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = new()
     {
@@ -53,6 +54,11 @@ public sealed class LocalServerOptions
         ["BangPai"] = false,
         ["JiaYuanZhanLing"] = false,
         ["ZuDui"] = false,
+        ["CangBaoTu"] = false,
+        ["GuangMingDing"] = false,
+        ["XiaKeXing"] = false,
+        ["JiaJu"] = false,
+        ["JingJie"] = false,
     };
 
     /// <summary>Whether the snapshot asks unverified players for the real-name check ("shimingstate" 1); off by default.</summary>

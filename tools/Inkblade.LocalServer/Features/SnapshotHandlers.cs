@@ -82,6 +82,8 @@ public sealed class SnapshotHandlers
         }
         reply["meridian"] = parts["meridian"]!.DeepClone();
         reply["zhenqi"] = v.Zhenqi;
+        reply["JingJieTotal"] = World.CharacterOpsHandlers.Totals(state.RealmTotals);
+        reply["JingJieMax"] = World.CharacterOpsHandlers.Totals(state.RealmCaps);
         reply["zhenqilv"] = 1;
         reply["zhenqitime"] = 0;
         reply["zhenqiadd"] = 0;
@@ -149,7 +151,7 @@ public sealed class SnapshotHandlers
                 ["positionName"] = _maps.GetValueOrDefault(mapId, ""),
                 ["areaid"] = areaId,
                 ["areaname"] = area.Name ?? "",
-                ["viprewarded"] = new JsonArray(),
+                ["viprewarded"] = new JsonArray([.. role.Welfare.VipRewarded.Select(id => (JsonNode)new JsonObject { ["id"] = id, ["isget"] = true })]),
                 ["title"] = "",
                 ["viplv"] = role.Shop.VipLevel,
                 ["vipend"] = 0,

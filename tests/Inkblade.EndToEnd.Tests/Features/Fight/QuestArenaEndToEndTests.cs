@@ -57,12 +57,12 @@ public sealed class QuestArenaEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_claimable_challenge_is_claimed_once_and_recharge_rewards_follow_the_line()
+    public void A_claimable_challenge_is_claimed_once_and_recharge_rewards_stay_the_welfare_centres()
     {
         var challenges = GameDatas.challengeModuleData;
         Action7040.Send(ChallengeKind.None);
         _rig.Until(() => challenges.Challenges != null, "the challenges");
-        Assert.Equal([1, 3, 4, 5], challenges.Challenges!.Select(c => c.ID));
+        Assert.Equal([1, 3, 6, 7], challenges.Challenges!.Select(c => c.ID));
         Assert.Equal(ChallengeStatus.Active, challenges.Challenges![0].Status);
 
         Action7041.Send(ChallengeKind.None, 1);
@@ -70,10 +70,12 @@ public sealed class QuestArenaEndToEndTests : IAsyncLifetime
         Action7041.Send(ChallengeKind.None, 1);
         _rig.Until(() => _rig.Sink.Floating.Contains("奖励已经领过了"), "a second claim refused");
 
-        GameDatas.rmbModuleData.LeiChongLine = 100;
+        // The recharge rewards are the welfare centre's: a role that paid nothing has none claimable.
+        GameDatas.rmbModuleData.LeiChongLine = 30;
         Action7040.Send(ChallengeKind.Rmb);
         _rig.Until(() => challenges.RmbChallenges != null, "the recharge rewards");
-        Assert.Equal([2], challenges.RmbChallenges!.Select(c => c.ID));
+        Assert.Equal([4, 5], challenges.RmbChallenges!.Select(c => c.ID));
+        Assert.All(challenges.RmbChallenges!, c => Assert.Equal(ChallengeStatus.None, c.Status));
 
         Action7042.Send();
         _rig.Until(() => challenges.Explores != null, "the explorations");

@@ -20,6 +20,7 @@ public sealed class QuestHandlers
     public const int SectToken = 1220;
     public const int SectPrestige = 10;
     public const int Round = 1;
+    public const string Recharge = "rmb";
 
     private const int NotDone = 0, Claimable = 1, Taken = 2;
 
@@ -75,8 +76,15 @@ public sealed class QuestHandlers
         handlers.Register(Tasks, r => Answer(r, List));
         handlers.Register(GiveUp, r => Answer(r, Drop));
         handlers.Register(FinishNow, r => Answer(r, Finish));
-        handlers.Register(ChallengeAll, r => Answer(r, (_, role, q) => ActionReply.Ok(new JsonObject { ["challenges"] = ChallengeList(q, Kind(r)) })));
-        handlers.Register(ChallengeReward, r => Answer(r, ClaimChallenge));
+        // The recharge rewards ("rmb") stay with the handlers registered before, the welfare centre's.
+        var rechargeAll = handlers.TryGet(ChallengeAll, out var all) ? all : null;
+        var rechargeClaim = handlers.TryGet(ChallengeReward, out var claim) ? claim : null;
+        handlers.Register(ChallengeAll, r => Kind(r) == Recharge && rechargeAll != null
+            ? rechargeAll(r)
+            : ValueTask.FromResult<ActionReply?>(Answer(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["challenges"] = ChallengeList(q) }))));
+        handlers.Register(ChallengeReward, r => Kind(r) == Recharge && rechargeClaim != null
+            ? rechargeClaim(r)
+            : ValueTask.FromResult<ActionReply?>(Answer(r, ClaimChallenge)));
         handlers.Register(ExploreAll, r => Answer(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["explores"] = ExploreList(q) })));
         handlers.Register(ExploreReward, r => Answer(r, ClaimExplore));
     }
@@ -161,7 +169,7 @@ public sealed class QuestHandlers
     {
         var id = Int(request, "id");
         var row = _challenges.FirstOrDefault(c => c.Id == id);
-        if (row.Id == 0 || IsRecharge(row.Key) != (Kind(request) == "rmb"))
+        if (row.Id == 0 || IsRecharge(row.Key))
         {
             return ActionReply.Error(Refused, "没有这个挑战");
         }
@@ -178,7 +186,7 @@ public sealed class QuestHandlers
         var figures = (role.State ??= RoleState.NewRole()).Figures;
         figures.Gold += row.Gold;
         figures.Yueli += row.Expp;
-        return ActionReply.Ok(new JsonObject { ["challenges"] = ChallengeList(quest, Kind(request)) });
+        return ActionReply.Ok(new JsonObject { ["challenges"] = ChallengeList(quest) });
     }
 
     private ActionReply ClaimExplore(ActionRequest request, Role role, QuestState quest)
@@ -203,10 +211,11 @@ public sealed class QuestHandlers
         return ActionReply.Ok(new JsonObject { ["explores"] = ExploreList(quest) });
     }
 
-    private JsonArray ChallengeList(QuestState quest, string kind)
+    /// <summary>The challenges of the quest log: every row but the recharge rewards.</summary>
+    private JsonArray ChallengeList(QuestState quest)
     {
         var list = new JsonArray();
-        foreach (var row in _challenges.Where(c => IsRecharge(c.Key) == (kind == "rmb")))
+        foreach (var row in _challenges.Where(c => !IsRecharge(c.Key)))
         {
             list.Add(Claim(row.Id, ChallengeState(quest, row.Id)));
         }

@@ -29,6 +29,8 @@ public static class ChallengeKind
 
 public class sAction7040 : BaseAction
 {
+    public const string RmbType = ChallengeKind.Rmb;
+
     public sAction7040() : base(ActionType.Challenge_ALL)
     {
     }

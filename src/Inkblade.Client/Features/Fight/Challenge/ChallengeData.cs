@@ -129,6 +129,6 @@ public class ChallengeModuleData : ChallengeModuleDataBase
 
 public static class ChallengeDataEvent
 {
-    public static readonly string GET_ALL_CHALLENGES = "ch-all-challenges";
+    public static readonly string GET_ALL_CHALLENGES = "Ch-le-geD-t-E-nt.GET_ALL_CHALLENGES";
     public static readonly string GET_ALL_EXPLORES = "ch-all-explores";
 }
