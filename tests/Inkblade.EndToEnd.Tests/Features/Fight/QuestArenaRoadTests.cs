@@ -39,6 +39,8 @@ public sealed class QuestArenaRoadTests : IAsyncDisposable
             click {Task}/Panel/TB_Menu/Btn_GuanQia
             wait-text {Task}/Panel/G_GuanQia/SV_GuanQiaTaskList/Viewport/SV_GuanQiaTask_Content/ChallengeItemView0/Txt_Status 可领奖
             click {Task}/Panel/G_GuanQia/SV_GuanQiaTaskList/Viewport/SV_GuanQiaTask_Content/ChallengeItemView0/Button
+            # The claimed row goes to the end, grey.
+            wait-text {Task}/Panel/G_GuanQia/SV_GuanQiaTaskList/Viewport/SV_GuanQiaTask_Content/ChallengeItemView2/Txt_Desc 击败十名山贼
             wait-text {Task}/Panel/G_GuanQia/SV_GuanQiaTaskList/Viewport/SV_GuanQiaTask_Content/ChallengeItemView2/Txt_Status 已完成
             click {Task}/Panel/TB_Menu/Btn_Explore
             wait-text {Task}/Panel/G_Explore/SV_ExploreTaskList/Viewport/SV_ExploreTask_Content/ExploreItemView0/Txt_Yueli 300
