@@ -67,6 +67,9 @@ public sealed class LocalServerOptions
     /// <summary>Whether the snapshot asks unverified players for the real-name check ("shimingstate" 1); off by default.</summary>
     public bool RealNameCheck { get; set; }
 
+    /// <summary>Where a new role stands (map and area ids); none: the inn of 扬州城. Tests start elsewhere with it.</summary>
+    public (int MapId, int AreaId)? StartPlace { get; set; }
+
     /// <summary>What the server-list document says.</summary>
     public ServerListSettings ServerList { get; set; } = new();
 
