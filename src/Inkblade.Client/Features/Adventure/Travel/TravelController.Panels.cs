@@ -103,7 +103,7 @@ public partial class TravelController
             var slot = (i + 1).ToString(CultureInfo.InvariantCulture);
             if (world.SlotText("Txt_Name" + slot) is { } name)
             {
-                name.Content = maps.GetItemById(cities[i].CityID).MapName;
+                name.Content = CityName(maps.GetItemById(cities[i].CityID), cities[i].CityID);
             }
 
             if (world.SlotText("Txt_Level" + slot) is { } level)
@@ -112,6 +112,10 @@ public partial class TravelController
             }
         }
     }
+
+    /// <summary>A city's map name; a city the map table lacks is named by its number rather than left blank.</summary>
+    public static string CityName(mapinfoObjItem row, int cityId) =>
+        row.MapName.Length > 0 ? row.MapName : "城镇" + cityId.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The city under the token: its name and level, and how much material the player holds for it.</summary>
     public void ShowCityInfo()
@@ -135,10 +139,11 @@ public partial class TravelController
 
         OpenPanel(view);
         var row = DataTables.Get<mapinfoObjConfig>().GetItemById(city.CityID);
+        var name = CityName(row, city.CityID);
         view.City = row;
         view.Data = city;
-        view.Txt_Title.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}级", row.MapName, city.Level);
-        view.Txt_Info.Content = string.Format(CultureInfo.InvariantCulture, "这里是{0}，你可以升级该城镇，解锁商店高级物品！", row.MapName);
+        view.Txt_Title.Content = string.Format(CultureInfo.InvariantCulture, "{0} {1}级", name, city.Level);
+        view.Txt_Info.Content = string.Format(CultureInfo.InvariantCulture, "这里是{0}，你可以升级该城镇，解锁商店高级物品！", name);
         view.Txt_Shop.Content = city.CityID == PawnshopCity ? "当铺" : "商城";
         view.Txt_Material.Content = "";
         Action7310.Send(city.CityID, result =>
@@ -152,12 +157,13 @@ public partial class TravelController
 
     public void UpgradeCity()
     {
-        if (CityView?.City is not { } city)
+        if (CityView?.Data is not RoleTravelCityLevel city)
         {
             return;
         }
 
-        Action7304.Send(city.MapID, result =>
+        // The placeholder row of a city the map table lacks has no id of its own: the city record's id is the same one.
+        Action7304.Send(city.CityID, result =>
         {
             var success = false;
             if (result.JsonData() is { } data && data.OptBool("success", ref success) && success)
@@ -171,12 +177,12 @@ public partial class TravelController
     /// <summary>The city's shop; the pawnshop city has the pawnshop instead and asks the server nothing.</summary>
     public void OpenCityMall()
     {
-        if (CityView?.City is not { } city)
+        if (CityView?.Data is not RoleTravelCityLevel city)
         {
             return;
         }
 
-        if (city.MapID == PawnshopCity)
+        if (city.CityID == PawnshopCity)
         {
             ShowRecycle();
             return;
