@@ -45,8 +45,8 @@ public sealed class LocalServerOptions
 
     /// <summary>
     /// The "config" of the feature-switch reply, true hiding a feature; a switch left out keeps the client's default
-    /// (hidden). The soul tower, guilds, estate occupation, parties, the treasure hunt, the siege and the XiaKeXing
-    /// contest are shown.
+    /// (hidden). The soul tower, guilds, estate occupation, parties, the treasure hunt, the siege, the XiaKeXing
+    /// contest, furniture and the realm points are shown.
     /// </summary>
     public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = new()
     {
@@ -57,6 +57,8 @@ public sealed class LocalServerOptions
         ["CangBaoTu"] = false,
         ["GuangMingDing"] = false,
         ["XiaKeXing"] = false,
+        ["JiaJu"] = false,
+        ["JingJie"] = false,
     };
 
     /// <summary>Whether the snapshot asks unverified players for the real-name check ("shimingstate" 1); off by default.</summary>

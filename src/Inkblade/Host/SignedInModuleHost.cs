@@ -35,11 +35,14 @@ public static class SignedInModuleHost
     /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
     public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
+        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass, ModuleNams.Home,
     };
 
     /// <summary>Screens that start real-money purchases.</summary>
     public static IReadOnlySet<string> PaidScreens { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass };
+
+    /// <summary>The modules whose screens follow the server's feature switches, asked for as the loading road does.</summary>
+    public static IReadOnlySet<string> SwitchesFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Home };
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)
@@ -115,9 +118,21 @@ public static class SignedInModuleHost
             // does; the others open on the bare login, as they always have.
             if (SnapshotFirst.Contains(ModuleName))
             {
+                // The feature switches first, as the loading road asks for them; their reply comes before the snapshot's.
+                Inkblade.Client.Session.Login.Action10088.Send();
                 var snapshot = false;
                 Action1008.Send(_ => snapshot = true);
                 while (!snapshot)
+                {
+                    yield return null;
+                }
+            }
+
+            if (SwitchesFirst.Contains(ModuleName))
+            {
+                var switches = false;
+                Net.Send(Client.Data.ActionType.ModuleLock, Engine.Json.JsonData.NewObject(), _ => switches = true, false);
+                while (!switches)
                 {
                     yield return null;
                 }
