@@ -315,4 +315,61 @@ public sealed class TravelScreenTests : IAsyncLifetime
         Assert.Equal("0", Field(Requests(7333)[0], "position"));
         Assert.False(Controller.IsPanelOpen(choice));
     }
+
+    /// <summary>Walks onto room 11, the theft another player set, with a framing card in both bags.</summary>
+    private TravelView LandOnTheTheftWithACard()
+    {
+        var view = Open();
+        var role = _rig.Server.Accounts.Roles.Single().RoleId;
+        _rig.Server.Accounts.StateOf(role).Items.Add(BagEntryOfCard());
+        Bag(TravelController.FramingCard);
+        // The walk keeps to the ring at the junction of room 8.
+        TravelManager.Random01 = () => 0;
+        var rolls = new Queue<int>([6, 5]);
+        _rig.Server.Travel!.Die = rolls.Dequeue;
+        UiTestDriver.Click(Panel + "/Bottom/Btn_Move");
+        _rig.Until(() => Store.PlayerCurrentPosition == 6 && !TravelManager.Runing && Requests(7309).Count == 1, "the first landing");
+        for (var i = 0; i < 5; i++)
+        {
+            _rig.Loop.RunFrame();
+        }
+
+        UiTestDriver.Click(Panel + "/Bottom/Btn_Move");
+        _rig.Until(() => Store.PlayerCurrentPosition == 11 && !TravelManager.Runing, "the walk onto the theft");
+        return view;
+    }
+
+    private static Inkblade.LocalServer.Accounts.BagEntry BagEntryOfCard() => Inkblade.LocalServer.Accounts.BagEntry.Stack(TravelController.FramingCard, 1);
+
+    [Fact]
+    public void A_harm_passed_on_with_the_framing_card_is_the_landings_report()
+    {
+        LandOnTheTheftWithACard();
+        Assert.Single(Requests(7309));
+
+        Controller.ShowJiaHuoPlayers();
+        var choice = Controller.PlayerSelectView!;
+        _rig.Until(() => choice.SV_Content.ActiveCellCount > 0, "the players");
+        Click(choice.SV_Content.GetCell(0)!.GetComponent<TravelPlayerItemView>()!.Image);
+
+        _rig.Until(() => _rig.Sink.Floating.Exists(f => f.StartsWith("成功嫁祸", StringComparison.Ordinal)), "the framing");
+        Assert.Equal("11", Field(Requests(7333).Single(), "position"));
+        Assert.Single(Requests(7309));
+        _rig.Until(() => Store.MapCellDatas!.Single(c => c.RoomID == 11).RandEventID == 0, "the emptied room");
+    }
+
+    [Fact]
+    public void Closing_the_framing_choice_without_a_choice_reports_the_landing()
+    {
+        var view = LandOnTheTheftWithACard();
+        Controller.ShowJiaHuoPlayers();
+        var choice = Controller.PlayerSelectView!;
+        Click(choice.Btn_Close);
+
+        _rig.Until(() => Requests(7309).Count == 2, "the landing's report");
+        Assert.Equal("11", Field(Requests(7309)[1], "position"));
+        Assert.Empty(Requests(7333));
+        Assert.False(Controller.IsPanelOpen(choice));
+        Assert.True(Controller.IsPanelOpen(view));
+    }
 }

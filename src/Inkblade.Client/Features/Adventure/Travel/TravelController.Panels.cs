@@ -371,6 +371,7 @@ public partial class TravelController
             {
                 PlayerSelectView.SV_Content.CellMaker = MakePlayerCell;
                 PlayerSelectView.SV_Content.CellReturner = REcycleViewAndEvent;
+                BindEvent(PlayerSelectView, UIEvent.CLOSE_PANEL, _ => OnPlayerSelectClosed());
             }
         }
 
@@ -417,6 +418,19 @@ public partial class TravelController
         list.RefillCells();
     }
 
+    /// <summary>
+    /// Closing the framing choice without a choice keeps the harm: the landing is reported as "取消" would, so the
+    /// walk does not stay unreported.
+    /// </summary>
+    private void OnPlayerSelectClosed()
+    {
+        if (PlayerSelectView is { JiaHuo: true } view)
+        {
+            view.JiaHuo = false;
+            ReportLanding();
+        }
+    }
+
     public void ShowPlayers()
     {
         if (PlayerSelectView is not { } view || Store.Players == null)
@@ -450,6 +464,7 @@ public partial class TravelController
         ClosePanel(view);
         if (view.JiaHuo)
         {
+            view.JiaHuo = false;
             Action7333.Send(Store.PlayerCurrentPosition, player.RoleID);
         }
         else
