@@ -561,8 +561,20 @@ public class TravelMallItemView : ItemView
         }
 
         var furniture = DataTables.Get<furnitureinfoObjConfig>().GetItemById(entry.ItemID);
+        var mall = DataTables.Get<furnituremallinfoObjConfig>().GetItemById(entry.ItemID);
+        if (furniture.ItemName.Length == 0 && mall.Cost == 0)
+        {
+            // A good that is no furniture (the board's props): its name from the item table, and no price the
+            // furniture tables could tell.
+            var item = DataTables.Get<itembaseinfoObjConfig>().GetItemById(entry.ItemID);
+            Txt_Name.Content = TravelText.Colored(item.ItemName, item.Quality);
+            Txt_Cost.Content = "";
+            Txt_Property.Content = "";
+            return;
+        }
+
         Txt_Name.Content = TravelText.Colored(furniture.ItemName, furniture.Quality);
-        Txt_Cost.Content = DataTables.Get<furnituremallinfoObjConfig>().GetItemById(entry.ItemID).GetCostText();
+        Txt_Cost.Content = mall.GetCostText();
         Txt_Property.Content = AbilityColumns.Text(furniture, " ");
     }
 }
