@@ -105,6 +105,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         Story.Register(Handlers);

@@ -45,7 +45,7 @@ public sealed class LocalServerOptions
 
     /// <summary>
     /// The "config" of the feature-switch reply, true hiding a feature; a switch left out keeps the client's default
-    /// (hidden). The soul tower, guilds, estate occupation and parties are shown.
+    /// (hidden). The soul tower, guilds, estate occupation, parties and ultimate moves are shown.
     /// </summary>
     public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = new()
     {
@@ -53,6 +53,7 @@ public sealed class LocalServerOptions
         ["BangPai"] = false,
         ["JiaYuanZhanLing"] = false,
         ["ZuDui"] = false,
+        ["JueZhao"] = false,
     };
 
     /// <summary>Whether the snapshot asks unverified players for the real-name check ("shimingstate" 1); off by default.</summary>

@@ -33,7 +33,7 @@ public static class SignedInModuleHost
         .ToArray();
 
     /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
-    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack };
+    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack, ModuleNams.Skill };
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)
@@ -102,6 +102,12 @@ public static class SignedInModuleHost
             // does; the others open on the bare login, as they always have.
             if (SnapshotFirst.Contains(ModuleName))
             {
+                // The skill list shows its spirit button by the server's feature switches, as after the loading road.
+                if (ModuleName == ModuleNams.Skill)
+                {
+                    Client.Session.Login.Action10088.Send();
+                }
+
                 var snapshot = false;
                 Action1008.Send(_ => snapshot = true);
                 while (!snapshot)

@@ -78,6 +78,12 @@ public sealed class RoleState
         var boxing = SkillEntry.Learned(101);
         state.Skills.AddRange([inner, fist, light, boxing]);
         state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, null, null]);
+        // For the skill screen: a staff art at its first breakthrough level, a sword art past every breakthrough
+        // with its two spirit slots open, speed-up cards, and the yueli to pay for the next steps.
+        state.Skills.Add(new SkillEntry { Uuid = NewUuid(), ConfigId = 107, Level = 40, TupoLevel = 0 });
+        state.Skills.Add(new SkillEntry { Uuid = NewUuid(), ConfigId = 104, Level = 650, TupoLevel = 5, SpiritIds = ["", ""] });
+        state.Items.Add(BagEntry.Stack(5104, 2));
+        state.Figures.Yueli = 200000;
         state.Meridians.Add(new MeridianEntry { MeridianID = 1, Level = 0 });
         state.Secrets["secret_104"] = true;
         return state;
@@ -281,6 +287,9 @@ public sealed class SkillEntry
     public bool IsBackup { get; set; }
     public int JueIndex { get; set; }
 
+    /// <summary>One entry per spirit slot: the placed spirit's uuid, or an empty text.</summary>
+    public List<string> SpiritIds { get; set; } = [];
+
     public static SkillEntry Learned(int configId) => new() { Uuid = RoleState.NewUuid(), ConfigId = configId };
 
     public JsonObject ToJson() => new()
@@ -294,7 +303,7 @@ public sealed class SkillEntry
         ["juezhaoActionID"] = 0,
         ["jueindex"] = JueIndex,
         ["temp"] = 0,
-        ["spiritids"] = new JsonArray(),
+        ["spiritids"] = new JsonArray([.. SpiritIds.Select(id => (JsonNode)id)]),
     };
 }
 

@@ -149,6 +149,7 @@ public sealed class SnapshotHandlers
                 ["beKilled"] = 0,
                 ["killPower"] = v.KillPower,
                 ["isopenbook"] = false,
+                ["canusespirit"] = true,
                 ["sex"] = v.Sex,
                 ["age"] = v.Age,
                 ["gangs"] = new JsonArray(),
