@@ -1,5 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Character.Pack;
@@ -7,12 +6,9 @@ using Inkblade.Client.Features.Character.Player;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session;
-using Inkblade.Client.Session.Common;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
 using Inkblade.LocalServer;
 
 namespace Inkblade.EndToEnd.Tests.Features.Character;
@@ -30,26 +26,8 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-character-e2e-", _ => GameApplication.UI!.EnsureRoot());
-        _tables = DataTables.Override;
-        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        DataTables.Override = source;
-        Modules.InitModules();
-        var modules = GameApplication.Module!;
-        modules.TransmitMsg(CommonMsg.MSG_OPEN);
-        _rig.Until(() => modules.GetModue(ModuleNams.Common)?.Config?.Status == ModuleStatus.LOADED, "the shared dialogs");
-        ClientInfo.DeviceID = "device-character";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        var snapshot = false;
-        Action1008.Send(_ => snapshot = true);
-        _rig.Until(() => snapshot, "the snapshot");
+        _tables = SignedInScreen.UseSampleTables();
+        SignedInScreen.SignIn(_rig, "device-character");
     }
 
     public async Task DisposeAsync()
