@@ -54,9 +54,6 @@ public partial class SkillController : vSkillControllerBase
 
     public SpeedTimerSelectView? speedView;
 
-    /// <summary>The timers the countdown runs on; tests give their own.</summary>
-    public static Func<TimeTaskRunner> Timers { get; set; } = () => GameApplication.TimeTask;
-
     public override void Init()
     {
         base.Init();
@@ -115,7 +112,7 @@ public partial class SkillController : vSkillControllerBase
 
         // A second open must not leave the first one's timer running beside the new one.
         StopTimer();
-        _updateSkillTime = Timers().SetInterval(_ => UpdateTimer(null), 1000);
+        _updateSkillTime = GameApplication.TimeTask.SetInterval(_ => UpdateTimer(null), 1000);
         View?.Btn_Spirit.GameObject.SetActive(!ModuleLockSetting.Config.WuHunTa);
     }
 
@@ -123,7 +120,7 @@ public partial class SkillController : vSkillControllerBase
     {
         if (_updateSkillTime != 0)
         {
-            Timers().ClearInterval(_updateSkillTime);
+            GameApplication.TimeTask.ClearInterval(_updateSkillTime);
             _updateSkillTime = 0;
         }
     }
