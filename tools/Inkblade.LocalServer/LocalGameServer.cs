@@ -40,6 +40,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The fights of the world; made when the server starts. <see cref="Fight.FightHandlers.StartPve"/> starts one.</summary>
     public Fight.FightHandlers? Fights { get; private set; }
 
+    /// <summary>The dice room; tests shorten its rounds and fix its dice.</summary>
+    public Features.Adventure.GamblingHandlers? Gambling { get; private set; }
+
     /// <summary>How the game port takes a connection; tests make it fail as a process out of descriptors does.</summary>
     public Func<TcpListener, CancellationToken, ValueTask<TcpClient>> AcceptClient { get; set; } =
         (listener, cancel) => listener.AcceptTcpClientAsync(cancel);
@@ -107,6 +110,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
+        new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
+        Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
+        Gambling.Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         Story.Register(Handlers);
 
@@ -232,6 +240,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             await _web.StopAsync().ConfigureAwait(false);
             await _web.DisposeAsync().ConfigureAwait(false);
         }
+        Gambling?.Dispose();
         _stop.Dispose();
     }
 

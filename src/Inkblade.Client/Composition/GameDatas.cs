@@ -201,6 +201,7 @@ public static class GameDatas
         logModuleData.init();
         gangTreasureModuleData.init();
         xiakexingModuleData.Init();
+        gamblingModuleData.init();
         petModuleData.init();
         spiritModuleData.init();
         secretModuleData.init();

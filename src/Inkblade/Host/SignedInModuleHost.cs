@@ -33,7 +33,7 @@ public static class SignedInModuleHost
         .ToArray();
 
     /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
-    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack, ModuleNams.Skill };
+    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack, ModuleNams.Skill, ModuleNams.Gambling };
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)

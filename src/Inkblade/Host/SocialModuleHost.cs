@@ -10,15 +10,15 @@ using Inkblade.LocalServer;
 namespace Inkblade.Host;
 
 /// <summary>
-/// --module Chat, --module Mail and --module Mall: what the main screen's login snapshot gives these screens (who the player is, the
+/// --module Chat, --module Mail, --module Mall and --module Gambling: what the main screen's login snapshot gives these screens (who the player is, the
 /// server clock, the item table), taken from the local server, before the module's open message.
 /// </summary>
 public static class SocialModuleHost
 {
-    public static bool Serves(string moduleName) => moduleName is ModuleNams.Chat or ModuleNams.Mail or ModuleNams.Mall;
+    public static bool Serves(string moduleName) => moduleName is ModuleNams.Chat or ModuleNams.Mail or ModuleNams.Mall or ModuleNams.Gambling;
 
     /// <summary>The actions of these screens whose requests the run's log lists when the game stops.</summary>
-    public static readonly int[] LoggedActions = [3006, 3007, 7001, 7004, 7007, 9201, 9202, 9203, 9222];
+    public static readonly int[] LoggedActions = [3006, 3007, 5100, 5101, 7001, 7004, 7007, 9201, 9202, 9203, 9222];
 
     public static IEnumerator Prepare(LocalGameServer server, GameLoop loop)
     {

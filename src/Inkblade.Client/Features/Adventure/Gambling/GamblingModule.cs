@@ -12,12 +12,18 @@ public class GamblingMsg : ModuleMessage
         : base(messageName, reveiver)
     {
     }
+
+    public GamblingMsg(string messageName, string reveiver, object? data)
+        : base(messageName, reveiver, data)
+    {
+    }
 }
 
 /// <summary>The Gambling module's resource paths and the lists its registration names.</summary>
 public static class GamblingResConfig
 {
     public const string GamblingPanel = "UI/Modules/Gambling/GamblingPanel";
+    public const string PlayerNameView = "UI/Modules/Gambling/GamblingPlayerName";
 
     public static readonly ResConfig[] Preload = [new(GamblingPanel, ResType.Prefbab)];
 

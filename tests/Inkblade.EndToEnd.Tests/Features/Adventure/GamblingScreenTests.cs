@@ -1,0 +1,201 @@
+using Inkblade.Client.Composition;
+using Inkblade.Client.Features.Adventure.Gambling;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Network;
+using Inkblade.Client.Util;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Engine.Json;
+using Inkblade.Engine.UI;
+using Inkblade.Host;
+using ClientNet = Inkblade.Client.Network.Net;
+
+namespace Inkblade.EndToEnd.Tests.Features.Adventure;
+
+/// <summary>The dice room in this process against the local server: bets on the table, the reveal's timing and the result.</summary>
+[Collection(TransportCollection.Name)]
+public sealed class GamblingScreenTests : IAsyncLifetime
+{
+    private LoginServerRig _rig = null!;
+
+    public async Task InitializeAsync()
+    {
+        _rig = await LoginServerRig.StartAsync("inkblade-dice-e2e-", _ =>
+        {
+            GameApplication.UI!.EnsureRoot();
+            ClientNet.ActionFactory = new NetActionFactory();
+        });
+        GameApplication.Module!.Config.Register<GamblingContext, GamblingController>(ModuleNams.Gambling, new() { Preload = GamblingResConfig.Preload, Async = GamblingResConfig.Async });
+        GameDatas.gamblingModuleData = new GamblingModuleData();
+        ClientInfo.DeviceID = "device-dice";
+        ClientInfo.Sid = "";
+        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
+        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+    }
+
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
+
+    private static GamblingController Controller => (GamblingController)GameApplication.Module!.GetModue(ModuleNams.Gambling)!.Ctrl!;
+
+    private static GamblingModuleData Store => GameDatas.gamblingModuleData;
+
+    private static string? Field(Inkblade.LocalServer.ReceivedRequest request, string key) =>
+        request.Fields.FirstOrDefault(f => f.Key == key).Value;
+
+    private void Open()
+    {
+        GameApplication.Module!.TransmitMsg(GamblingMsg.MSG_OPEN, null);
+        _rig.Until(() => Store.isOpen && Store.roomPlayers.Count == 1, "the room joined");
+    }
+
+    private void Frames(int milliseconds)
+    {
+        // The test loop runs 40 ms of game time a frame.
+        for (var i = 0; i < milliseconds / 40; i++)
+        {
+            _rig.Loop.RunFrame();
+        }
+    }
+
+    private static JsonData Round(string status, int time, int d1 = 0, int d2 = 0, int d3 = 0) =>
+        JsonData.Parse($$"""{"UUID":"u","TimeLeft":{{time}},"Random1":{{d1}},"Random2":{{d2}},"Random3":{{d3}},"Status":"{{status}}"}""");
+
+    [Fact]
+    public void A_bet_goes_on_its_area_and_a_triple_reveals_die_by_die_then_clears_the_table()
+    {
+        var gambling = _rig.Server.Gambling!;
+        gambling.BettingTime = TimeSpan.FromSeconds(2);
+        gambling.PauseTime = TimeSpan.FromMinutes(5);
+        gambling.NextDice = (2, 2, 2);
+        Open();
+        var view = Controller.View!;
+        Assert.StartsWith(GamblingController.TimePrefix, view.Txt_Time.Content);
+
+        view.Toggle(2).IsOn = true;
+        UiTestDriver.Click("UIRoot/ContentLayer/GamblingPanel/Table/areabz");
+        _rig.Until(() => Controller.JoinRondPlayers.Count == 1, "the bet on the table");
+        var label = Controller.JoinRondPlayers[0];
+        Assert.Same(view.areabz, label.Transform.Parent);
+        Assert.EndsWith("押五百两", label.Txt_Name.Content);
+        Assert.InRange(label.RectTransform.AnchoredPosition.Y, -30f, 30f);
+        Assert.Contains(_rig.Server.RequestLog, r => r.ActionId == 5101 && Field(r, "action") == "3" && Field(r, "collateral") == "2" && Field(r, "num") == "0");
+
+        _rig.Until(() => view.Txt_Time.Content == GamblingController.Settling, "the cast");
+        var hidden = ResUtil.GetItemIcon("s-0");
+        Assert.Same(hidden, view.dice1.Sprite);
+        Frames(1040);
+        Assert.Same(ResUtil.GetItemIcon("s-2"), view.dice1.Sprite);
+        Assert.Same(hidden, view.dice3.Sprite);
+        Frames(3520);
+        Assert.Equal("6「豹子」", view.Txt_Result.Content);
+        Assert.Same(view.areabz, view.WinImage1.Transform.Parent);
+        Assert.Same(view.NumsContent[6], view.WinImage2.Transform.Parent);
+        Assert.True(view.WinImage2.GameObject.ActiveSelf);
+        Assert.Single(Controller.JoinRondPlayers);
+        Frames(2000);
+        Assert.Empty(Controller.JoinRondPlayers);
+        Assert.Equal("6「豹子」", view.Txt_Result.Content);
+    }
+
+    [Theory]
+    [InlineData(6, 5, 6, "17「大」", "areada", 17)]
+    [InlineData(1, 2, 1, "4「小」", "areaxiao", 4)]
+    [InlineData(3, 3, 3, "9「豹子」", "areabz", 9)]
+    public void The_result_names_the_sum_and_marks_its_area_and_cell(int d1, int d2, int d3, string text, string area, int cell)
+    {
+        var (kind, words) = GamblingController.Result(new GamblingLog { Random1 = d1, Random2 = d2, Random3 = d3 });
+        Assert.Equal(text, words);
+
+        Open();
+        var view = Controller.View!;
+        Store.StartRound(Round("start", 5));
+        Store.EndRound(Round("end", 0, d1, d2, d3));
+        Frames(4560);
+
+        Assert.Equal(text, view.Txt_Result.Content);
+        Assert.Equal(area, view.WinImage1.Transform.Parent!.GameObject.Name);
+        Assert.Same(view.NumsContent[cell], view.WinImage2.Transform.Parent);
+        Assert.True(view.WinImage2.GameObject.ActiveSelf);
+        Assert.NotEqual(GamblingAction.None, kind);
+    }
+
+    [Fact]
+    public void A_new_round_two_seconds_after_an_end_cancels_the_rest_of_the_reveal()
+    {
+        Open();
+        var view = Controller.View!;
+        Store.StartRound(Round("start", 5));
+        Store.EndRound(Round("end", 0, 6, 6, 5));
+        Frames(2000);
+        Store.StartRound(Round("start", 9));
+        Frames(5000);
+
+        Assert.Same(ResUtil.GetItemIcon("s-0"), view.dice3.Sprite);
+        Assert.Same(ResUtil.GetItemIcon("s-0"), view.dice1.Sprite);
+        Assert.Equal(string.Empty, view.Txt_Result.Content);
+    }
+
+    [Fact]
+    public void The_countdown_shows_three_two_one_and_then_stays()
+    {
+        Open();
+        var view = Controller.View!;
+        Store.StartRound(Round("start", 3));
+        Assert.Equal("下注时间：3", view.Txt_Time.Content);
+
+        var seen = new List<string>();
+        for (var i = 0; i < 5 * 25; i++)
+        {
+            _rig.Loop.RunFrame();
+            if (seen.Count == 0 || seen[^1] != view.Txt_Time.Content)
+            {
+                seen.Add(view.Txt_Time.Content);
+            }
+        }
+
+        Assert.Equal(["下注时间：3", "下注时间：2", "下注时间：1"], seen);
+        Assert.Equal(0, Store.CurrentGambling!.TimeLeft);
+    }
+
+    [Fact]
+    public void Bets_while_betting_is_closed_send_nothing_and_leaving_forgets_the_round()
+    {
+        Open();
+        Store.EndRound(Round("end", 0, 1, 1, 2));
+        var sent = _rig.Server.RequestLog.Count(r => r.ActionId == 5101);
+
+        UiTestDriver.Click("UIRoot/ContentLayer/GamblingPanel/Table/areada");
+        UiTestDriver.Click("UIRoot/ContentLayer/GamblingPanel/Table/Nums/Num9");
+        Frames(400);
+        Assert.Equal(sent, _rig.Server.RequestLog.Count(r => r.ActionId == 5101));
+
+        UiTestDriver.Click("UIRoot/ContentLayer/GamblingPanel/Title/Btn_Close");
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 5100 && Field(r, "action") == "leave"), "the leave");
+        Assert.Null(Store.CurrentGambling);
+        Assert.False(Controller.View!.IsOpened);
+    }
+
+    [Theory]
+    [InlineData(new bool[0], 0)]
+    [InlineData(new[] { false, true, false, false }, 2)]
+    [InlineData(new[] { false, false, false, true }, 4)]
+    public void The_stake_is_the_position_of_the_toggle_that_is_on(bool[] on, int stake)
+    {
+        Open();
+        var view = Controller.View!;
+        foreach (var toggle in view.ToggleGroup)
+        {
+            // Out of the group, so that none at all can be on.
+            toggle.Group = null;
+            toggle.IsOn = false;
+        }
+
+        for (var i = 0; i < on.Length; i++)
+        {
+            view.ToggleGroup[i].IsOn = on[i];
+        }
+
+        Assert.Equal(stake, Controller.GetCollateral());
+    }
+}

@@ -1,0 +1,330 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Accounts;
+
+namespace Inkblade.LocalServer.Features.Adventure;
+
+/// <summary>
+/// The tomb (3100-3108, push 3109): a 4 x 4 board per role whose rooms hide the pieces of the tomb table's targets
+/// ("Position" lists "col:row" of each piece) and one monster. Opening a room costs an action point; a target whose
+/// pieces are all found can be claimed; the next board comes once every Gear and FuYin target is claimed. The board
+/// lives as long as the server runs.
+/// </summary>
+public sealed class TombHandlers
+{
+    public const int Init = 3100, Open = 3101, Reward = 3102, Reset = 3103, Fight = 3104, ChangeLevel = 3107, BuyPower = 3108, RoomPush = 3109;
+    public const int NotLoggedIn = 401;
+    public const int Refused = 1;
+    public const int Size = 4;
+    public const int DayPower = 10;
+    public const int PowerPerBuy = 5;
+    public const int MaxLevel = 3;
+    public const string NoPower = "行动力不足";
+    public const string ShortGold = "元宝不足";
+
+    private const int Locked = 0, Closed = 1, OpenRoom = 2, Clear = 3;
+    private const int Gear = 1, FuYin = 3, Monster = 4;
+    private const int NoTarget = 0, Complete = 1, Finished = 2;
+
+    private readonly AccountStore _accounts;
+    private readonly LocalServerOptions _options;
+    private readonly List<TargetRow> _table;
+    private readonly Dictionary<int, Board> _boards = [];
+    private readonly Lock _lock = new();
+
+    public TombHandlers(AccountStore accounts, LocalServerOptions options, string configData)
+    {
+        _accounts = accounts;
+        _options = options;
+        _table = LoadTable(Path.Combine(configData, "tombinfoObjConfig.json"));
+    }
+
+    public void Register(HandlerRegistry handlers)
+    {
+        handlers.Register(Init, r => Answer(r, (_, _, board) => Ok(board)));
+        handlers.Register(Open, r => Answer(r, OpenRoomOf));
+        handlers.Register(Reward, r => Answer(r, Claim));
+        handlers.Register(Reset, r => Answer(r, Next));
+        handlers.Register(Fight, r => Answer(r, FightIn));
+        handlers.Register(ChangeLevel, r => Answer(r, Level));
+        handlers.Register(BuyPower, r => Answer(r, Buy));
+    }
+
+    private sealed record TargetRow(int Id, int ContentType, List<(int Col, int Row)> Pieces);
+
+    private sealed class Room
+    {
+        public int Id;
+        public int Col;
+        public int Row;
+        public int Status = Closed;
+        public int ContentType;
+        public int ConfigId;
+        public string TargetUuid = "";
+        public DateTime Updated;
+    }
+
+    private sealed class Target
+    {
+        public string Uuid = Guid.NewGuid().ToString("N");
+        public int ConfigId;
+        public int ContentType;
+        public int Pieces;
+        public int Found;
+        public int Status = NoTarget;
+        public DateTime Updated;
+    }
+
+    private sealed class Board
+    {
+        public List<Room> Rooms = [];
+        public List<Target> Targets = [];
+        public int DayPower = TombHandlers.DayPower;
+        public int DayBuyCount;
+        public int Level = 1;
+        public int ChangeLevelCount;
+        public DateOnly Day;
+    }
+
+    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, Board, ActionReply> act)
+    {
+        if (LoginHandlers.UserOf(request) is not { } userId)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        lock (_lock)
+        {
+            if (!_boards.TryGetValue(userId, out var board))
+            {
+                board = _boards[userId] = NewBoard(1, 0);
+            }
+
+            // Action points come back with a new day.
+            var today = DateOnly.FromDateTime(_options.Clock.GetLocalNow().DateTime);
+            if (board.Day != today)
+            {
+                board.Day = today;
+                board.DayPower = DayPower;
+                board.DayBuyCount = 0;
+            }
+
+            return act(request, userId, board);
+        }
+    }
+
+    private Board NewBoard(int level, int changes)
+    {
+        var now = _options.Clock.GetUtcNow().UtcDateTime;
+        var board = new Board { Level = level, ChangeLevelCount = changes, Day = DateOnly.FromDateTime(_options.Clock.GetLocalNow().DateTime) };
+        for (var row = 0; row < Size; row++)
+        {
+            for (var col = 0; col < Size; col++)
+            {
+                // The first row is open to tap; the rest unlock as their neighbours above are opened.
+                board.Rooms.Add(new Room { Id = (row * Size) + col + 1, Col = col, Row = row, Status = row == 0 ? Closed : Locked, Updated = now });
+            }
+        }
+
+        foreach (var row in _table)
+        {
+            var target = new Target { ConfigId = row.Id, ContentType = row.ContentType, Pieces = row.Pieces.Count, Updated = now };
+            board.Targets.Add(target);
+            foreach (var (col, r) in row.Pieces)
+            {
+                var room = board.Rooms.Find(x => x.Col == col && x.Row == r);
+                if (room != null)
+                {
+                    room.ContentType = row.ContentType;
+                    room.ConfigId = row.Id;
+                    room.TargetUuid = target.Uuid;
+                }
+            }
+        }
+
+        // One monster waits in the far corner.
+        var corner = board.Rooms[^1];
+        if (corner.ContentType == 0)
+        {
+            corner.ContentType = Monster;
+        }
+
+        return board;
+    }
+
+    private ActionReply OpenRoomOf(ActionRequest request, int userId, Board board)
+    {
+        if (board.Rooms.Find(r => r.Id == IntOf(request, "roomid")) is not { Status: Closed } room)
+        {
+            return ActionReply.Error(Refused, "这间墓室打不开");
+        }
+
+        if (board.DayPower <= 0)
+        {
+            return ActionReply.Error(Refused, NoPower);
+        }
+
+        board.DayPower--;
+        var now = _options.Clock.GetUtcNow().UtcDateTime;
+        room.Updated = now;
+        room.Status = room.ContentType == Monster ? OpenRoom : Clear;
+        if (board.Targets.Find(t => t.Uuid == room.TargetUuid) is { } target && target.Found < target.Pieces)
+        {
+            target.Found++;
+            target.Updated = now;
+            if (target.Found == target.Pieces)
+            {
+                target.Status = Complete;
+            }
+        }
+
+        foreach (var below in board.Rooms.Where(r => r.Status == Locked && r.Col == room.Col && r.Row == room.Row + 1))
+        {
+            below.Status = Closed;
+        }
+
+        return Ok(board);
+    }
+
+    private ActionReply Claim(ActionRequest request, int userId, Board board)
+    {
+        if (board.Targets.Find(t => t.Uuid == request["targetuuid"]) is not { Status: Complete } target)
+        {
+            return ActionReply.Error(Refused, "这件宝物还不能领取");
+        }
+
+        target.Status = Finished;
+        target.Updated = _options.Clock.GetUtcNow().UtcDateTime;
+        return Ok(board);
+    }
+
+    private ActionReply Next(ActionRequest request, int userId, Board board)
+    {
+        if (!CanNext(board))
+        {
+            return ActionReply.Error(Refused, "还有宝物没有找齐");
+        }
+
+        var next = NewBoard(board.Level, board.ChangeLevelCount);
+        (next.DayPower, next.DayBuyCount, next.Day) = (board.DayPower, board.DayBuyCount, board.Day);
+        _boards[userId] = next;
+        return Ok(next);
+    }
+
+    private ActionReply FightIn(ActionRequest request, int userId, Board board)
+    {
+        if (board.Rooms.Find(r => r.Id == IntOf(request, "roomid")) is not { Status: OpenRoom, ContentType: Monster } room)
+        {
+            return ActionReply.Error(Refused, "这里没有守墓人");
+        }
+
+        room.Status = Clear;
+        room.Updated = _options.Clock.GetUtcNow().UtcDateTime;
+        return Ok(board);
+    }
+
+    private ActionReply Level(ActionRequest request, int userId, Board board)
+    {
+        var level = IntOf(request, "level");
+        if (level < 1 || level > MaxLevel)
+        {
+            return ActionReply.Error(Refused, "没有这个难度");
+        }
+
+        var next = NewBoard(level, board.ChangeLevelCount + 1);
+        (next.DayPower, next.DayBuyCount, next.Day) = (board.DayPower, board.DayBuyCount, board.Day);
+        _boards[userId] = next;
+        return Ok(next);
+    }
+
+    private ActionReply Buy(ActionRequest request, int userId, Board board)
+    {
+        var cost = 20 * (board.DayBuyCount + 1);
+        switch (request["action"])
+        {
+            case "get":
+                return ActionReply.Ok(new JsonObject { ["count"] = PowerPerBuy, ["cost"] = cost });
+            case "buy":
+                var paid = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+                {
+                    var figures = (role.State ??= RoleState.NewRole()).Figures;
+                    if (figures.Gold < cost)
+                    {
+                        return false;
+                    }
+
+                    figures.Gold -= cost;
+                    return true;
+                });
+                if (!paid)
+                {
+                    return ActionReply.Error(Refused, ShortGold);
+                }
+
+                board.DayPower += PowerPerBuy;
+                board.DayBuyCount++;
+                return Ok(board);
+            default:
+                return ActionReply.Error(Refused, "不认得这个请求");
+        }
+    }
+
+    private static int IntOf(ActionRequest request, string key) =>
+        int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : -1;
+
+    private static bool CanNext(Board board) =>
+        board.Targets.Where(IsGear).All(t => t.Status == Finished);
+
+    private static bool IsGear(Target t) => t.ContentType is Gear or FuYin;
+
+    private static ActionReply Ok(Board board) => ActionReply.Ok(new JsonObject { ["tombdata"] = Json(board) });
+
+    private static JsonObject Json(Board board) => new()
+    {
+        ["Rooms"] = new JsonArray([.. board.Rooms.Select(r => (JsonNode)new JsonObject
+        {
+            ["RoomID"] = r.Id,
+            ["TargetConfigID"] = r.ConfigId,
+            ["TargetUUID"] = r.TargetUuid,
+            ["ContentType"] = r.ContentType,
+            ["Status"] = r.Status,
+            ["Col"] = r.Col,
+            ["Row"] = r.Row,
+            ["UpdateDate"] = Date(r.Updated),
+        })]),
+        ["Targets"] = new JsonArray([.. board.Targets.Select(t => (JsonNode)new JsonObject
+        {
+            ["TargetUUID"] = t.Uuid,
+            ["TargetConfigID"] = t.ConfigId,
+            ["ContentType"] = t.ContentType,
+            ["FindCount"] = t.Found,
+            ["Status"] = t.Status,
+            ["UpdateDate"] = Date(t.Updated),
+        })]),
+        ["DayPower"] = board.DayPower,
+        ["DayBuyCount"] = board.DayBuyCount,
+        ["CurrentLevel"] = board.Level,
+        ["MapInit"] = true,
+        ["ChangeLevelCount"] = board.ChangeLevelCount,
+    };
+
+    private static string Date(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private static List<TargetRow> LoadTable(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        var rows = JsonNode.Parse(File.ReadAllText(path))!.AsArray();
+        return [.. rows.Select(r => new TargetRow(
+            (int)r!["UUID"]!,
+            (int)r["ContentType"]!,
+            [.. ((string?)r["Position"] ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p =>
+            {
+                var cr = p.Split(':');
+                return (int.Parse(cr[0], CultureInfo.InvariantCulture), int.Parse(cr[1], CultureInfo.InvariantCulture));
+            })]))];
+    }
+}

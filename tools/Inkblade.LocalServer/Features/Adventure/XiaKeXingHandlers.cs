@@ -1,0 +1,226 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Accounts;
+
+namespace Inkblade.LocalServer.Features.Adventure;
+
+/// <summary>
+/// The XiaKeXing contest (5001, 5002, 5005, 5007, push 5000): two areas of six rooms, a guard in each; the first
+/// room of an area is open and entering a room opens its neighbours. The record lives as long as the server runs.
+/// </summary>
+public sealed class XiaKeXingHandlers
+{
+    public const int InitPush = 5000, Rooms = 5001, Enter = 5002, RankList = 5005, Remove = 5007;
+    public const int NotLoggedIn = 401;
+    public const int Refused = 1;
+    public const int MaxQixue = 1200;
+    public const int MaxNeili = 600;
+    public const int MaxBuffCount = 3;
+
+    private const int Locked = 0, UnLocked = 1;
+
+    private static readonly string[][] AreaRooms =
+    [
+        ["山门", "演武场", "藏经阁", "后山", "练功房", "掌门居"],
+        ["码头", "渔村", "盐场", "海神庙", "礁石滩", "灯塔"],
+    ];
+
+    private static readonly string[] Guards = ["守山弟子", "教头", "护法", "长老"];
+
+    private readonly AccountStore _accounts;
+    private readonly LocalServerOptions _options;
+    private readonly Dictionary<int, Record> _records = [];
+    private readonly HashSet<int> _greeted = [];
+    private readonly Lock _lock = new();
+
+    public XiaKeXingHandlers(AccountStore accounts, LocalServerOptions options)
+    {
+        _accounts = accounts;
+        _options = options;
+    }
+
+    private sealed class Record
+    {
+        public int Area = 1;
+        public int Room = 101;
+        public HashSet<int> Open = [101, 201];
+        public List<(int Type, int Skill, int Level, string Uuid)> Extents =
+        [
+            (1, 1, 1, Guid.NewGuid().ToString("N")),
+            (2, 2, 1, Guid.NewGuid().ToString("N")),
+        ];
+        public int Joins = 1;
+        // Wins and score stay 0 until the contest's fights keep score here.
+        public int Wins { get; set; }
+        public int Score { get; set; }
+        public DateTime Since;
+    }
+
+    public void Register(HandlerRegistry handlers)
+    {
+        handlers.Register(Rooms, r => Answer(r, Area));
+        handlers.Register(Enter, r => Answer(r, EnterRoom));
+        handlers.Register(RankList, r => Answer(r, Ranking));
+        handlers.Register(Remove, r => Answer(r, RemoveBuff));
+    }
+
+    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, Record, ActionReply> act)
+    {
+        if (LoginHandlers.UserOf(request) is not { } userId)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        lock (_lock)
+        {
+            if (!_records.TryGetValue(userId, out var record))
+            {
+                record = _records[userId] = new Record { Since = _options.Clock.GetUtcNow().UtcDateTime };
+            }
+
+            return act(request, userId, record);
+        }
+    }
+
+    private ActionReply Area(ActionRequest request, int userId, Record record)
+    {
+        var area = IntOf(request, "areaid");
+        if (area < 1 || area > AreaRooms.Length)
+        {
+            return ActionReply.Error(Refused, "这片区域尚未开放");
+        }
+
+        var reply = ActionReply.Ok(new JsonObject
+        {
+            ["roledata"] = RoleData(userId, record),
+            ["killdata"] = KillData(userId, record),
+            ["maxqixue"] = MaxQixue,
+            ["maxneili"] = MaxNeili,
+            ["maxbuffcount"] = MaxBuffCount,
+            ["killnum"] = record.Wins,
+            ["areamap"] = new JsonObject
+            {
+                ["CreateDate"] = Date(record.Since),
+                ["Rooms"] = new JsonArray([.. AreaRooms[area - 1].Select((name, i) => (JsonNode)RoomItem(record, area, i, name))]),
+            },
+        });
+
+        // The contest's maxima and record come first, once a connection enters it.
+        if (!_greeted.Add(request.Session.Id))
+        {
+            return reply;
+        }
+
+        return reply with { Pushes = [(InitPush, new JsonObject { ["maxqixue"] = MaxQixue, ["maxneili"] = MaxNeili, ["roledata"] = RoleData(userId, record) })] };
+    }
+
+    private ActionReply EnterRoom(ActionRequest request, int userId, Record record)
+    {
+        var area = IntOf(request, "areaid");
+        var room = IntOf(request, "roomid");
+        var index = room - (area * 100) - 1;
+        if (area < 1 || area > AreaRooms.Length || index < 0 || index >= AreaRooms[area - 1].Length || !record.Open.Contains(room))
+        {
+            return ActionReply.Error(Refused, "这间屋子还进不去");
+        }
+
+        (record.Area, record.Room) = (area, room);
+
+        // The rooms beside and below open once the player stands here.
+        foreach (var next in new[] { index + 1, index + 3 }.Where(n => n < AreaRooms[area - 1].Length && (n != index + 1 || n % 3 != 0)))
+        {
+            record.Open.Add((area * 100) + next + 1);
+        }
+
+        return ActionReply.Ok(new JsonObject { ["roleareaid"] = room, ["roleareaname"] = AreaRooms[area - 1][index], ["areaid"] = area });
+    }
+
+    private ActionReply Ranking(ActionRequest request, int userId, Record record)
+    {
+        var me = KillData(userId, record);
+        var others = new[] { Kill(90001, "路人甲", 6, 3, "2026-01-02 10:00:00"), Kill(90002, "燕双飞", 12, 5, "2026-01-01 09:30:00") };
+        return ActionReply.Ok(new JsonObject { ["allkilldata"] = new JsonArray([me, .. others]) });
+    }
+
+    private ActionReply RemoveBuff(ActionRequest request, int userId, Record record)
+    {
+        var index = record.Extents.FindIndex(e => e.Uuid == request["uuid"]);
+        if (index < 0)
+        {
+            return ActionReply.Error(Refused, "没有这个加成");
+        }
+
+        record.Extents.RemoveAt(index);
+        return ActionReply.Ok(new JsonObject { ["roledata"] = RoleData(userId, record) });
+    }
+
+    private static JsonObject RoomItem(Record record, int area, int index, string name)
+    {
+        var id = (area * 100) + index + 1;
+        var status = record.Open.Contains(id) ? UnLocked : Locked;
+        return new JsonObject
+        {
+            ["Status"] = status,
+            ["MapRoomInfo"] = new JsonObject
+            {
+                ["Col"] = index % 3,
+                ["Row"] = index / 3,
+                ["RoomID"] = id,
+                ["Name"] = name,
+                ["Special"] = index == AreaRooms[area - 1].Length - 1,
+                ["Color"] = index == AreaRooms[area - 1].Length - 1 ? "#b8392f" : "#c8c7a5",
+                ["AreaID"] = area,
+                ["Status"] = status,
+                ["Npc"] = new JsonObject
+                {
+                    ["npcid"] = 95000 + id,
+                    ["type"] = 1,
+                    ["npcname"] = Guards[index % Guards.Length],
+                    ["desc"] = "镇守" + name + "的" + Guards[index % Guards.Length] + "。",
+                },
+            },
+        };
+    }
+
+    private JsonObject RoleData(int userId, Record record) => new()
+    {
+        ["RoleID"] = _accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId,
+        ["CurrentRoomID"] = record.Room,
+        ["CurrentAreaID"] = record.Area,
+        ["DateTime"] = Date(record.Since),
+        ["JoinCount"] = record.Joins,
+        ["Level"] = 1,
+        ["Extents"] = new JsonArray([.. record.Extents.Select(e => (JsonNode)new JsonObject
+        {
+            ["ExtentType"] = e.Type,
+            ["SkillType"] = e.Skill,
+            ["Level"] = e.Level,
+            ["UUID"] = e.Uuid,
+        })]),
+        ["OpenAreas"] = new JsonArray(1, 2),
+    };
+
+    private JsonObject KillData(int userId, Record record)
+    {
+        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
+        return Kill(role.RoleId, role.Name, record.Score, record.Wins, Date(record.Since));
+    }
+
+    private static JsonObject Kill(int role, string name, int score, int wins, string winTime) => new()
+    {
+        ["RoleID"] = role,
+        ["Name"] = name,
+        ["WinCount"] = wins,
+        ["DeadCount"] = 0,
+        ["Continuity"] = 0,
+        ["MaxContinuity"] = wins,
+        ["Score"] = score,
+        ["DeadTime"] = winTime,
+        ["WinTime"] = winTime,
+    };
+
+    private static string Date(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private static int IntOf(ActionRequest request, string key) =>
+        int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : -1;
+}
