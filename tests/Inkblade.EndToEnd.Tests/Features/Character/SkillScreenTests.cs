@@ -1,10 +1,12 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
+using Inkblade.Client.Data.Player;
 using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Features.Character.Skill;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
@@ -322,5 +324,28 @@ public sealed class SkillScreenTests : IAsyncLifetime
         _rig.Until(() => UIHelp.ConfirmMenu?.Txt_Info.Content == "未拥有技能加速卡。是否购买？", "the purchase question");
         Assert.Equal(1, UIHelp.PendingDialogCount);
         Assert.False(Ctrl.speedView!.IsOpened);
+    }
+
+    [Fact]
+    public void Two_speed_up_cards_finish_a_breakthrough_and_a_card_without_a_timer_is_refused()
+    {
+        var server = _rig.Server.Accounts;
+        var role = server.Roles.Single(r => r.UserId == ClientInfo.Uid);
+        var card = GameDatas.packModuleData.GetItemByPropTypeNum0(PropType.JiasuKa).Single();
+        Action3000.Send(card.uuid!, 1, PackAction.USE);
+        _rig.Until(() => _rig.Sink.Floating.Contains("没有正在突破或者觉醒的武学"), "the refusal");
+        Assert.Equal(2, server.StateOf(role.RoleId).Items.Single(i => i.ItemId == 5104).Count);
+
+        var staff = Owned(107);
+        Action1011.Send(staff.uuid!);
+        _rig.Until(() => GameDatas.playerInfoData.skilltimerremainder == 60, "the breakthrough");
+        Action3000.Send(card.uuid!, 1, PackAction.USE);
+        _rig.Until(() => _rig.Sink.Floating.Any(f => f.StartsWith("武学突破剩余：", StringComparison.Ordinal)), "the first card");
+        Action3000.Send(card.uuid!, 1, PackAction.USE);
+        _rig.Until(() => _rig.Sink.Floating.Contains("武学突破已经完成！"), "the second card");
+        Assert.Equal((0, 1), (GameDatas.playerInfoData.skilltimerremainder, Owned(107).tupoLevel));
+        var state = server.StateOf(role.RoleId);
+        Assert.Null(state.Figures.SkillTimerUuid);
+        Assert.DoesNotContain(state.Items, i => i.ItemId == 5104);
     }
 }
