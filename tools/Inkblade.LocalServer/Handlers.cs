@@ -87,4 +87,8 @@ public sealed class GameSession
 
 /// <summary>A request as it arrived, kept for tests to read.</summary>
 public sealed record ReceivedRequest(int SessionId, byte[] Frame, string Text, int MsgId, int ActionId, bool SignatureValid,
-    IReadOnlyList<KeyValuePair<string, string>> Fields);
+    IReadOnlyList<KeyValuePair<string, string>> Fields)
+{
+    /// <summary>When the server read it.</summary>
+    public DateTimeOffset ReceivedAt { get; init; } = DateTimeOffset.UtcNow;
+}

@@ -120,6 +120,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
+        var fights = Fights;
+        Story.OpenFight = (userId, sessionId, enemy) => fights.OpenPve(userId, sessionId, enemy);
+        Fights.Ended += Story.FightEnded;
         Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
         {
             RealNameKeys = realName.SnapshotKeys,

@@ -8,7 +8,7 @@ namespace Inkblade.Engine.Testing;
 /// </summary>
 public static class ScriptParser
 {
-    public const string Steps = "wait-for PATH [SECONDS], click PATH, type PATH TEXT, key NAME, wait-frames N, expect-text PATH TEXT, wait-text PATH TEXT, wait-gone PATH, screenshot FILE, quit";
+    public const string Steps = "wait-for PATH [SECONDS], click PATH, type PATH TEXT, key NAME, wait-frames N, expect-text PATH TEXT, wait-text PATH TEXT, wait-text-in PATH TEXT, wait-gone PATH, screenshot FILE, quit";
 
     public static IReadOnlyList<ScriptStep> Parse(string script)
     {
@@ -56,6 +56,7 @@ public static class ScriptParser
             case "type":
             case "expect-text":
             case "wait-text":
+            case "wait-text-in":
                 {
                     var path = NextWord(ref rest, n, "a path");
                     var text = RestText(rest, n, command);
@@ -63,7 +64,8 @@ public static class ScriptParser
                     {
                         "type" => ScriptStepKind.Type,
                         "expect-text" => ScriptStepKind.ExpectText,
-                        _ => ScriptStepKind.WaitText,
+                        "wait-text" => ScriptStepKind.WaitText,
+                        _ => ScriptStepKind.WaitTextIn,
                     };
                     return new ScriptStep(n, kind, line, path, text);
                 }

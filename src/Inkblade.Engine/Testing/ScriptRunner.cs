@@ -146,6 +146,20 @@ public sealed class ScriptRunner
             : $"'{step.Path}' shows \"{shown}\", which does not contain \"{step.Text}\".";
     }
 
+    /// <summary>Why no text shown at or below the object at the step's path holds the step's text, or null when one does.</summary>
+    private string? TextInMismatch(ScriptStep step)
+    {
+        if (NotShown(step.Path!) is string why)
+        {
+            return $"'{step.Path}' is not shown: {why}.";
+        }
+
+        var shown = UiTestDriver.ShownTexts(_loop, step.Path!);
+        return shown.Any(t => t.Contains(step.Text!, StringComparison.Ordinal))
+            ? null
+            : $"no text in '{step.Path}' contains \"{step.Text}\" (the last: \"{shown.LastOrDefault(t => t.Length > 0)}\").";
+    }
+
     private IEnumerator RunStep(ScriptStep step)
     {
         switch (step.Kind)
@@ -221,9 +235,12 @@ public sealed class ScriptRunner
 
                 break;
             case ScriptStepKind.WaitText:
+            case ScriptStepKind.WaitTextIn:
                 // A reply from the server takes as long as it takes: wait for it on the script's own clock, which
-                // fails the step with the last text seen when it runs out.
-                while (TextMismatch(step) is string waiting)
+                // fails the step with the last text seen when it runs out. WaitTextIn takes any text below the
+                // object (a line among many: a log, a feed).
+                Func<ScriptStep, string?> mismatchOf = step.Kind == ScriptStepKind.WaitText ? TextMismatch : TextInMismatch;
+                while (mismatchOf(step) is string waiting)
                 {
                     if (Now - _startedAt > TimeoutSeconds)
                     {

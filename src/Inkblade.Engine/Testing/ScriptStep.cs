@@ -10,6 +10,7 @@ public enum ScriptStepKind
     WaitFrames,
     ExpectText,
     WaitText,
+    WaitTextIn,
     WaitGone,
     Screenshot,
     Quit,

@@ -63,6 +63,13 @@ public static class UiTestDriver
         return go;
     }
 
+    /// <summary>The texts shown by the active objects at and below <paramref name="path"/>, in tree order; empty when it is missing.</summary>
+    public static IReadOnlyList<string> ShownTexts(GameLoop loop, string path)
+    {
+        var go = UiObjects.FindByPath(loop.Scene, path);
+        return go is null ? [] : go.GetComponentsInChildren<Text>().Select(t => t.DisplayedText).ToList();
+    }
+
     /// <summary>The text shown by the object at <paramref name="path"/> (its own text, else the first below it), or null.</summary>
     public static string? ShownText(GameLoop loop, string path)
     {

@@ -127,6 +127,44 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal("test.script line 1 (wait-text UIRoot/Txt_Status 撤榜): 'UIRoot/Txt_Status' shows \"银两 500\", which does not contain \"撤榜\". The script ran out of time waiting for it.", runner.Failure);
     }
 
+    [Fact]
+    public void Wait_text_in_finds_a_late_line_below_the_first()
+    {
+        var lines = Log();
+        _t.Loop.StartRoutine(SetLater(lines[2], "<color=#00ffbb>战斗胜利！</color>"));
+
+        var runner = Run("wait-text-in UIRoot/Log 战斗胜利！\nquit");
+
+        Assert.Null(runner.Failure);
+        Assert.True(_t.Loop.FrameCount >= 10);
+    }
+
+    [Fact]
+    public void Wait_text_in_skips_hidden_lines_and_fails_with_the_last_text_seen()
+    {
+        Log();
+
+        var runner = Run("wait-text-in UIRoot/Log 战斗失败！\nquit", timeout: 1);
+
+        Assert.Equal("test.script line 1 (wait-text-in UIRoot/Log 战斗失败！): no text in 'UIRoot/Log' contains \"战斗失败！\" (the last: \"你出手了\"). The script ran out of time waiting for it.", runner.Failure);
+    }
+
+    /// <summary>A log of three lines (the last empty) and a hidden fourth.</summary>
+    private Inkblade.Engine.UI.Text[] Log()
+    {
+        var log = UiBuilder.Box(_root, "Log", 0, 200, 300, 200);
+        var lines = new[] { "第1回合", "你出手了", "" }.Select((t, i) =>
+        {
+            var text = UiBuilder.Box(log, "LogItem", 0, i * 40, 300, 40).AddComponent<Inkblade.Engine.UI.Text>();
+            text.Content = t;
+            return text;
+        }).ToArray();
+        var hidden = UiBuilder.Box(log, "Hidden", 0, 160, 300, 40);
+        hidden.AddComponent<Inkblade.Engine.UI.Text>().Content = "战斗失败！";
+        hidden.SetActive(false);
+        return lines;
+    }
+
     private static System.Collections.IEnumerator SetLater(Inkblade.Engine.UI.Text label, string text)
     {
         for (var i = 0; i < 10; i++)

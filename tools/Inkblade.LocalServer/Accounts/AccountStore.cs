@@ -34,11 +34,6 @@ public sealed class Role
     /// <summary>Bag, equipment, skills, meridians and secrets; made with the role.</summary>
     public RoleState? State { get; set; }
 
-    /// <summary>Life and inner force the role came out of its last fight with; null: never fought, full.</summary>
-    public int? FightLife { get; set; }
-
-    public int? FightNeiLi { get; set; }
-
     /// <summary>The template screen's notice: taken by this role.</summary>
     public bool NoticeTaken { get; set; }
 

@@ -9,7 +9,7 @@ namespace Inkblade.LocalServer.Fight;
 /// Fights of the local world, one under way per account, pushed as action 9207 round by round: on the player's
 /// turn the server waits for 9208 (answered {}; a stale round or another fight's id is ignored), on the other side's
 /// turn it pushes after <see cref="OtherTurnDelay"/>. 9213 flees by a seeded chance; a granted flee ends the fight
-/// with no further push. At the end the player's life and inner force are written back to the role.
+/// with no further push. The player fights with the role's life and inner force and ends with them written back.
 /// </summary>
 public sealed class FightHandlers
 {
@@ -19,11 +19,13 @@ public sealed class FightHandlers
     public const int NotLoggedIn = 401;
     public const int Pve = 0;
     public const double FleeChance = 0.5;
+    public const int PushLogCapacity = 500;
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Func<int, JsonObject, Task> _push;
     private readonly ConcurrentDictionary<int, Running> _fights = new();
+    private readonly ConcurrentQueue<FightPushRecord> _pushLog = new();
     private int _lastFightId;
 
     /// <param name="accounts">The accounts whose roles fight.</param>
@@ -38,6 +40,12 @@ public sealed class FightHandlers
 
     /// <summary>How long the other side "thinks" before its push.</summary>
     public TimeSpan OtherTurnDelay { get; set; } = TimeSpan.FromMilliseconds(1000);
+
+    /// <summary>Raised when a fight ends (won, lost or fled), with the role id and the engine's result.</summary>
+    public event Action<int, int>? Ended;
+
+    /// <summary>The latest pushes made (at most <see cref="PushLogCapacity"/>), oldest first, for tests to read.</summary>
+    public IReadOnlyList<FightPushRecord> PushLog => [.. _pushLog];
 
     public void Register(HandlerRegistry handlers)
     {
@@ -54,9 +62,40 @@ public sealed class FightHandlers
     /// </summary>
     public int StartPve(int userId, int sessionId, FighterSpec enemy)
     {
+        var run = Begin(userId, sessionId, enemy);
+        lock (run)
+        {
+            Send(run, run.Engine.Opening());
+            Continue(run);
+        }
+
+        return run.Engine.FightId;
+    }
+
+    /// <summary>
+    /// As <see cref="StartPve"/>, for a reply that announces the fight: the opening push is returned for the caller
+    /// to send right after its reply (the announcement shows a waiting mask, which the first push lifts, so the
+    /// push must not overtake the reply). Later pushes go out as usual.
+    /// </summary>
+    public JsonObject OpenPve(int userId, int sessionId, FighterSpec enemy)
+    {
+        var run = Begin(userId, sessionId, enemy);
+        lock (run)
+        {
+            var opening = run.Engine.Opening();
+            Note(run, opening);
+            Continue(run);
+            return opening;
+        }
+    }
+
+    private Running Begin(int userId, int sessionId, FighterSpec enemy)
+    {
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         var name = role.Name.Length > 0 ? role.Name : "少侠";
-        var player = FightRoster.Player(role.RoleId, name, role.Level, role.FightLife ?? -1, role.FightNeiLi ?? -1);
+        // The role's own life and inner force, as the character screen shows them, go into the fight.
+        var figures = _accounts.StateOf(role.RoleId).Figures;
+        var player = FightRoster.Player(role.RoleId, name, role.Level, figures.Qixue, figures.Neili) with { LifeMax = figures.QixueMax, NeiLiMax = figures.NeiliMax };
         var id = Interlocked.Increment(ref _lastFightId);
         var run = new Running(new FightEngine(id, _options.FightSeed, Pve, [player], [enemy]), userId, sessionId, role.RoleId);
         if (_fights.TryGetValue(userId, out var old))
@@ -65,13 +104,7 @@ public sealed class FightHandlers
         }
 
         _fights[userId] = run;
-        lock (run)
-        {
-            Send(run, run.Engine.Opening());
-            Continue(run);
-        }
-
-        return id;
+        return run;
     }
 
     private ActionReply AnswerNextRound(ActionRequest request)
@@ -157,10 +190,20 @@ public sealed class FightHandlers
 
     private void Send(Running run, JsonObject push)
     {
-        run.Version++;
-        run.LastRound = (int)push["round"]!;
+        Note(run, push);
         var sessionId = run.SessionId;
         run.Sending = run.Sending.ContinueWith(_ => _push(sessionId, push), TaskScheduler.Default).Unwrap();
+    }
+
+    /// <summary>Books a push as made: the round the player's answer must name, and the push log.</summary>
+    private void Note(Running run, JsonObject push)
+    {
+        run.Version++;
+        run.LastRound = (int)push["round"]!;
+        _pushLog.Enqueue(new FightPushRecord(DateTimeOffset.UtcNow, run.Engine.FightId, run.LastRound, run.Engine.IsTurnOf(run.RoleId), run.Engine.Result));
+        while (_pushLog.Count > PushLogCapacity && _pushLog.TryDequeue(out _))
+        {
+        }
     }
 
     private void Finish(Running run)
@@ -169,10 +212,12 @@ public sealed class FightHandlers
         var mine = run.Engine.Vitals.FirstOrDefault(v => v.RoleId == run.RoleId);
         _accounts.UpdateRole(run.UserId, _options.ServerList.ServerId, role =>
         {
-            role.FightLife = mine.Life;
-            role.FightNeiLi = mine.NeiLi;
+            var figures = (role.State ??= RoleState.NewRole()).Figures;
+            figures.Qixue = mine.Life;
+            figures.Neili = mine.NeiLi;
             return true;
         });
+        Ended?.Invoke(run.RoleId, run.Engine.Result);
     }
 
     private static int Int(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0;
@@ -200,3 +245,6 @@ public sealed class FightHandlers
         public void Stop() => Over = true;
     }
 }
+
+/// <summary>A fight push as it was made: when, the fight and round, whether the player acts next, the result.</summary>
+public sealed record FightPushRecord(DateTimeOffset At, int FightId, int Round, bool PlayerTurn, int Result);

@@ -14,15 +14,18 @@ public abstract class vDataLoadingControllerBase : ControllerBase
 
 /// <summary>
 /// The two waiting overlays. Each blocks touches at once and adds its notice mask only when the wait lasts
-/// (500 ms for a request, 1000 ms for a fight result); closing cancels the pending mask.
+/// (500 ms for a request, 1000 ms for a fight result); closing cancels the pending mask. The fight wait ends
+/// itself after <see cref="SpecialGiveUp"/>: a fight whose first push never comes must not hold the screen.
 /// </summary>
 public class DataLoadingController : vDataLoadingControllerBase
 {
     public const uint NoticeDelay = 500;
     public const uint SpecialNoticeDelay = 1000;
+    public const uint SpecialGiveUp = 30_000;
 
     private uint _timeoutShow;
     private uint _timeoutShowSpecail;
+    private uint _giveUpSpecial;
 
     public override void Init()
     {
@@ -34,6 +37,7 @@ public class DataLoadingController : vDataLoadingControllerBase
     {
         ClearTimer(ref _timeoutShow);
         ClearTimer(ref _timeoutShowSpecail);
+        ClearTimer(ref _giveUpSpecial);
         base.Dispose();
     }
 
@@ -41,9 +45,25 @@ public class DataLoadingController : vDataLoadingControllerBase
 
     public virtual void Close(ModuleMessage message) => Hide(View, ref _timeoutShow);
 
-    public virtual void OpenSpecial(ModuleMessage message) => Show(ViewSpecial, ref _timeoutShowSpecail, SpecialNoticeDelay);
+    public virtual void OpenSpecial(ModuleMessage message)
+    {
+        Show(ViewSpecial, ref _timeoutShowSpecail, SpecialNoticeDelay);
+        ClearTimer(ref _giveUpSpecial);
+        if (ViewSpecial != null)
+        {
+            _giveUpSpecial = GameApplication.TimeTask.SetTimeout(_ =>
+            {
+                _giveUpSpecial = 0;
+                Hide(ViewSpecial, ref _timeoutShowSpecail);
+            }, SpecialGiveUp);
+        }
+    }
 
-    public virtual void CloseSpecial(ModuleMessage message) => Hide(ViewSpecial, ref _timeoutShowSpecail);
+    public virtual void CloseSpecial(ModuleMessage message)
+    {
+        Hide(ViewSpecial, ref _timeoutShowSpecail);
+        ClearTimer(ref _giveUpSpecial);
+    }
 
     private void Show(DataLoadingView? view, ref uint timer, uint delay)
     {

@@ -71,6 +71,22 @@ public sealed class DataLoadingControllerTests : IDisposable
     }
 
     [Fact]
+    public void A_fight_wait_whose_push_never_comes_lets_the_screen_go_after_30_s()
+    {
+        UIHelp.FightWaitingMask(true);
+        _s.FramesUntilLoaded(ModuleNams.DataLoading);
+        var special = Ctrl.ViewSpecial!;
+        _s.Clock(29_900);
+        Assert.True(special.IsNoticeShown);
+
+        _s.Clock(200);
+
+        Assert.False(special.IsNoticeShown);
+        Assert.Equal(31, special.GameObject.Layer);
+        Assert.Equal(0, GameApplication.TimeTask.Count);
+    }
+
+    [Fact]
     public void A_close_without_an_open_changes_nothing()
     {
         Send(DataLoadingMsg.MSG_CLOSE);

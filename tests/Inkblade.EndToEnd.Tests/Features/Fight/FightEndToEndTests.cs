@@ -75,11 +75,16 @@ public sealed class FightEndToEndTests : IAsyncLifetime
         Assert.Contains("山贼头目", LogText(), StringComparison.Ordinal);
         Assert.False(FightManager.Instancee.IsPlaying);
 
+        // The role keeps the life the fight left it: the last push's vitals of the player's side.
+        var role = _rig.Server.Accounts.Roles[^1];
+        var mine = GameDatas.fightModuleData.fightQueue[^1].attackList.Single(u => u.roleID == role.RoleId);
+        var figures = _rig.Server.Accounts.StateOf(role.RoleId).Figures;
+        Assert.Equal((mine.lifeNum, mine.lifeMaxNum, mine.neiliNum), (figures.Qixue, figures.QixueMax, figures.Neili));
+
         UiTestDriver.Click("UIRoot/ContentLayer/FightPanel/Panel/TitleBar/Btn_Close");
         Assert.Empty(GameDatas.fightLogData.logListCollection);
-        var role = _rig.Server.Accounts.Roles[^1];
-        Assert.NotNull(role.FightLife);
         Assert.Equal(0, _rig.Server.Fights!.FightOf(role.UserId));
+
     }
 
     [Fact]
@@ -116,7 +121,6 @@ public sealed class FightEndToEndTests : IAsyncLifetime
         }
 
         Assert.Equal(0, _rig.Server.Fights!.FightOf(user));
-        Assert.NotNull(_rig.Server.Accounts.Roles[^1].FightLife);
         Assert.False(FightManager.Instancee.IsPlaying);
     }
 

@@ -22,9 +22,8 @@ public sealed class FightScriptTests : IDisposable
             wait-for {Panel} 20
             expect-text {Panel}/SV_Scroller/Viewport/SV_Content 第1回合
             expect-text {Panel}/Enemy/SV_Scroller_Enemy/Viewport/SV_Content_Enemy/BattleUnitItem/Txt_name 山贼头目
-            # About ten turns of a second each; headless frames are paced to the wall clock.
-            wait-frames 600
-            expect-text {Panel}/Enemy/SV_Scroller_Enemy/Viewport/SV_Content_Enemy/BattleUnitItem/PB_V1/Txt_Value 0/
+            # About ten turns of a second each; the result is the log's last line.
+            wait-text-in {Panel}/SV_Scroller/Viewport/SV_Content 战斗胜利！
             click {Panel}/TitleBar/Btn_Close
             wait-frames 2
             quit

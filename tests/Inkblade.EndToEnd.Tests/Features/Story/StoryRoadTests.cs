@@ -1,5 +1,6 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
+using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame;
@@ -7,6 +8,7 @@ using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Host;
+using Inkblade.LocalServer.Fight;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
 
@@ -57,6 +59,44 @@ public sealed class StoryRoadTests : IAsyncLifetime
         _rig.Until(() => GameDatas.storyData.storyArrayCollection.Skip(before).Any(l => !l.isNotice), "the story line");
         return GameDatas.storyData.storyArrayCollection.Skip(before).Last(l => !l.isNotice);
     }
+
+    [Fact]
+    public void The_groves_bandit_comes_back_until_he_is_beaten_and_then_the_story_goes_on()
+    {
+        LogIn("device-story-fight");
+        Action2010.send(900114);
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 2010) && _rig.Server.Story.PlaceOf(Role().RoleId).AreaId == 900114, "the walk to the grove");
+        Assert.Contains("竹林", Step(0, -1).content, StringComparison.Ordinal);
+
+        // The ambush starts a fight; its first push follows the reply and nobody answers it here.
+        Assert.Equal("山贼头目拦住了你的去路！", Step(0, -1).content);
+        var fights = _rig.Server.Fights!;
+        Assert.NotEqual(0, fights.FightOf(Role().UserId));
+
+        // Not beaten (lost or fled): the bandit is met again, in a new fight.
+        _rig.Server.Story.FightEnded(Role().RoleId, FightEngine.Lose);
+        Assert.Equal("山贼头目拦住了你的去路！", Step(0, -1).content);
+
+        // Beaten: the player's answers carry the fight to its end, and the grove's story goes on.
+        var fightId = fights.FightOf(Role().UserId);
+        fights.OtherTurnDelay = TimeSpan.FromMilliseconds(10);
+        var answered = 0;
+        _rig.Until(() =>
+        {
+            var log = fights.PushLog;
+            if (log[^1] is { PlayerTurn: true } push && push.FightId == fightId && log.Count > answered)
+            {
+                answered = log.Count;
+                Action9208.Send(0, push.Round, fightId);
+            }
+
+            return fights.FightOf(Role().UserId) == 0;
+        }, "the fight's end");
+        Assert.Equal(FightEngine.Win, fights.PushLog[^1].Result);
+        Assert.Contains("捂着伤口", Step(0, -1).content, StringComparison.Ordinal);
+    }
+
+    private Inkblade.LocalServer.Accounts.Role Role() => _rig.Server.Accounts.Roles[^1];
 
     [Fact]
     public void A_nameless_role_is_asked_for_a_name_and_the_inn_story_rides_to_the_mountain_gate()

@@ -1,5 +1,4 @@
-using Inkblade.Client.Config;
-using Inkblade.LocalServer;
+using static Inkblade.EndToEnd.Tests.Features.Story.MainScreenRig;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
 
@@ -9,34 +8,16 @@ namespace Inkblade.EndToEnd.Tests.Features.Story;
 /// </summary>
 public sealed class StoryScreenRoadTests : IAsyncLifetime
 {
-    private const string EnterGame = "UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame";
-    private const string Panel = "UIRoot/ContentLayer/StoryPanel";
-    private const string Toolbar = Panel + "/Bottom/G_Action/G_ActionContent";
-    private const string NamePanel = "UIRoot/ContentLayer/UserNamePanel";
+    private MainScreenRig _rig = null!;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-story-screen-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void A_new_player_travels_names_the_role_and_rides_from_the_inn_to_the_mountain_gate()
     {
-        var run = Run("road", $"""
+        _rig.Run("road", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Panel} 40
@@ -66,8 +47,7 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
             quit
             """);
 
-        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}\n{string.Join('\n', _server.RequestLog.Select(r => r.ActionId + " " + r.Text))}");
-        var log = _server.RequestLog;
+        var log = _rig.Server.RequestLog;
         var ids = log.Select(r => r.ActionId).ToList();
         var sutra = ids.IndexOf(2020);
         Assert.True(sutra >= 0 && ids.IndexOf(2700, sutra) > sutra && ids.IndexOf(8065, sutra) > sutra, "2700 and 8065 after 2020: " + string.Join(", ", ids));
@@ -85,7 +65,7 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
     [Fact]
     public void The_main_screen_menu_opens_the_character_screen_and_the_mail()
     {
-        var run = Run("menu", $"""
+        _rig.Run("menu", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Panel} 40
@@ -104,25 +84,5 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
             wait-text UIRoot/ContentLayer/MailPanel/Panel/SV_Content/Viewport/Content/MailItemView0 江湖见面礼
             quit
             """);
-
-        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}");
-    }
-
-    private static List<(string, string)> Pick(ReceivedRequest request, params string[] keys) =>
-        keys.Select(k => (k, request.Fields.Single(f => f.Key == k).Value)).ToList();
-
-    /// <summary>The client's own log, for a failure's message.</summary>
-    private string GameLog()
-    {
-        var file = Path.Combine(_dir, "player", "logs", "inkblade.log");
-        return File.Exists(file) ? string.Join('\n', File.ReadLines(file).Where(l => !l.Contains("[Debug]", StringComparison.Ordinal)).TakeLast(60)) : "";
-    }
-
-    private (int Code, string Output, string Error) Run(string name, string steps)
-    {
-        var script = Path.Combine(_dir, name + ".script");
-        File.WriteAllText(script, steps);
-        return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
     }
 }

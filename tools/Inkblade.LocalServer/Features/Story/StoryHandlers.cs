@@ -32,6 +32,24 @@ public sealed class StoryHandlers
         _progress = new StoryProgressStore(options.DataFolder);
     }
 
+    /// <summary>
+    /// Starts a PVE fight of the account (user id) on the connection (session id) against the fighter, and returns
+    /// its first push for the story reply to carry; the server sets it. Without it a fight node starts nothing.
+    /// </summary>
+    public Func<int, int, Fight.FighterSpec, JsonObject>? OpenFight { get; set; }
+
+    /// <summary>A fight ended for the role with the engine's result: a won story fight lets its area's story go on.</summary>
+    public void FightEnded(int roleId, int result) => _progress.Update(roleId, p =>
+    {
+        if (p.FightArea != 0 && result == Fight.FightEngine.Win && _world.Areas.TryGetValue(p.FightArea, out var list))
+        {
+            p.Cursor[p.FightArea] = Math.Min(p.Cursor.GetValueOrDefault(p.FightArea) + 1, list.Length - 1);
+        }
+
+        p.FightArea = 0;
+        return 0;
+    });
+
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(2002, r => WithRole(r, Story));
@@ -103,8 +121,25 @@ public sealed class StoryHandlers
 
         node["rewards"] = Prizes(role, node["rewards"], +1);
         node["costs"] = Prizes(role, node["costs"], -1);
+        if (Enemy(node) is { } enemy && OpenFight != null)
+        {
+            // The node says "waitfight"; its first push follows the reply.
+            var opening = OpenFight(role.UserId, request.Session.Id, enemy);
+            return ActionReply.Ok(node) with { Pushes = [(Fight.FightHandlers.Push, opening)] };
+        }
+
         return ActionReply.Ok(node);
     }
+
+    /// <summary>The fighter a story node sends against the player (its script's "fight"), or null.</summary>
+    private Fight.FighterSpec? Enemy(JsonObject node) =>
+        node["id"] is { } id && _world.Nodes.TryGetValue(id.GetValue<int>(), out var script) && script["fight"] is { } fight
+            ? fight.GetValue<string>() switch
+            {
+                "bandit" => Fight.FightRoster.Bandit(),
+                _ => null,
+            }
+            : null;
 
     /// <summary>
     /// Applies a node's prizes to the role and writes them as the client's bag routine reads them: an item (prize type
@@ -167,7 +202,8 @@ public sealed class StoryHandlers
         var node = new JsonObject { ["end"] = false, ["id"] = id, ["actions"] = null, ["max"] = 0, ["rewards"] = null, ["costs"] = null };
         foreach (var (key, value) in script)
         {
-            if (key != "next")
+            // "next" and "fight" are the server's own.
+            if (key is not "next" and not "fight")
             {
                 node[key] = value?.DeepClone();
             }
@@ -194,9 +230,17 @@ public sealed class StoryHandlers
         }
 
         var at = progress.Cursor.GetValueOrDefault(progress.AreaId);
+        var id = list[Math.Min(at, list.Length - 1)];
+        if (_world.Nodes.TryGetValue(id, out var script) && script["fight"] != null)
+        {
+            // A fight holds the area's story until it is won.
+            progress.FightArea = progress.AreaId;
+            return id;
+        }
+
         // The last node of an area repeats once the others are told.
         progress.Cursor[progress.AreaId] = Math.Min(at + 1, list.Length - 1);
-        return list[Math.Min(at, list.Length - 1)];
+        return id;
     }
 
     private JsonObject TravelStep(Journey travel)

@@ -20,6 +20,9 @@ public sealed class StoryProgress
     public Dictionary<int, int> Prestige { get; set; } = [];
     public int ForceId { get; set; }
 
+    /// <summary>The area whose story waits on a fight the role has not won yet; 0: none.</summary>
+    public int FightArea { get; set; }
+
     /// <summary>The horse journey under way, or null.</summary>
     public Journey? Travel { get; set; }
 }

@@ -165,6 +165,27 @@ public class InfoContent : ItemView
         BindClickEvent(Btn_Title, InfoContentEvents.TITLE);
     }
 
+    private static readonly (string Light, string Dark)[] ParchmentColours =
+    [
+        ("#FFFFFF", "#3a2f26"),
+        ("#B1F90E", "#4f7f00"),
+        ("#FFFB09", "#9a7500"),
+    ];
+
+    /// <summary>
+    /// The quality colours of the tables are made for the dark panels: quality 0 is white and 1 and 6 are light
+    /// greens and yellows, which vanish on this light sheet. Here they take darker tones of the same hues.
+    /// </summary>
+    public static string OnParchment(string html)
+    {
+        foreach (var (light, dark) in ParchmentColours)
+        {
+            html = html.Replace("<color='" + light + "'>", "<color='" + dark + "'>", StringComparison.OrdinalIgnoreCase);
+        }
+
+        return html;
+    }
+
     public void UpdateView(PlayerInfoData p)
     {
         var a = p.ability;
@@ -185,7 +206,7 @@ public class InfoContent : ItemView
         Txt_MeiLi.Content = a.meili.ToString(CultureInfo.InvariantCulture);
         Txt_WuXing.Content = a.wuxing.ToString(CultureInfo.InvariantCulture);
         Txt_FuYuan.Content = a.jiyuan.ToString(CultureInfo.InvariantCulture);
-        Txt_Show.Content = p.UpdateShowTxt();
+        Txt_Show.Content = OnParchment(p.UpdateShowTxt());
         Txt_ShanE.Content = a.shane.ToString(CultureInfo.InvariantCulture);
         Txt_Kill.Content = x.killNum.ToString(CultureInfo.InvariantCulture);
         Txt_BeKill.Content = x.beKilled.ToString(CultureInfo.InvariantCulture);
