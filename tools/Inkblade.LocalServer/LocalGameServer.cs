@@ -60,6 +60,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The snapshot, payment count and item use; made when the server starts.</summary>
     public Features.SnapshotHandlers? Snapshots { get; private set; }
 
+    /// <summary>The travel board; made when the server starts. Tests set its die.</summary>
+    public Features.Adventure.TravelHandlers? Travel { get; private set; }
+
     /// <summary>
     /// The latest requests received (at most <see cref="LocalServerOptions.RequestLogCapacity"/>), in arrival
     /// order; password fields ("Pwd") are kept as "***".
@@ -101,7 +104,6 @@ public sealed class LocalGameServer : IAsyncDisposable
                 Items = "Item:1002:2",
             }),
         }.Register(Handlers);
-        new Features.TravelHandlers().Register(Handlers);
         new Features.EstateHandlers(Accounts, options).Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
@@ -110,6 +112,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
+        Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World);
+        Travel.Register(Handlers);
         new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);

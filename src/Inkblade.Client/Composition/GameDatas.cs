@@ -164,6 +164,7 @@ public static class GameDatas
         PlayerDatas.Reset();
         PlayerDatas.RenewModules(typeof(GameDatas));
         ServerClock.Reset();
+        TravelManager.Reset();
         _initialised = false;
     }
 

@@ -1,14 +1,30 @@
+using System.Numerics;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Data.Player;
+using Inkblade.Client.Features.Story.Buff;
+using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Frame.Resource;
+using Inkblade.Client.Frame.View;
 using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Features.Story;
 
-/// <summary>Meditation, the journey strip and the area captions the activities set.</summary>
+/// <summary>Meditation, the buff panel, the journey strip, the broadcast strip and the area captions the activities set.</summary>
 public partial class StoryController
 {
+    /// <summary>Where a broadcast enters, right of the screen.</summary>
+    public const float BroadcastStart = 750;
+
+    /// <summary>How far a broadcast moves each frame.</summary>
+    public const float BroadcastStep = 5;
+
+    /// <summary>How many times a broadcast crosses the strip.</summary>
+    public const int BroadcastPasses = 2;
+
+    public PlayerBuffView? BuffView;
+
     public void DoZuo(ISimpleEvent? e)
     {
         if (Player.Dazuoing)
@@ -92,5 +108,101 @@ public partial class StoryController
         {
             View.Txt_Area.Content = text ?? string.Empty;
         }
+    }
+
+    public void OpenBuffer(ISimpleEvent? e)
+    {
+        if (BuffView == null)
+        {
+            BuffView = CreatePanel<PlayerBuffView>(StoryResConfig.PlayerBuffPanel)?.Init<PlayerBuffView>();
+            if (BuffView == null)
+            {
+                return;
+            }
+
+            BindEvent(BuffView, UIEvent.CLOSE_PANEL, _ => ClosePanel(BuffView));
+        }
+
+        OpenPanel(BuffView, false);
+        Action2700.Send();
+    }
+
+    public void UpdateBuffs(ISimpleEvent? e)
+    {
+        if (BuffView != null && IsPanelOpen(BuffView))
+        {
+            ShowBuffItems();
+        }
+    }
+
+    public void ShowBuffItems()
+    {
+        if (BuffView is not { } panel)
+        {
+            return;
+        }
+
+        RecycleContentViews(panel.WorkingContent);
+        foreach (var buff in PlayerBuffView.Listed(GameDatas.buffModuleData.BuffsList, GameDatas.ServerDateTime))
+        {
+            var entry = CreateView<RoleBuffItemView>(StoryResConfig.RoleBuffItemView, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<RoleBuffItemView>();
+            if (entry == null)
+            {
+                continue;
+            }
+
+            BindEvent(entry, RoleBuffItemViewEvents.BUFF_SHARE, ShareBuff);
+            entry.Data = buff;
+            entry.Transform.SetParent(panel.WorkingContent, false);
+            entry.Render();
+        }
+    }
+
+    public void ShareBuff(ISimpleEvent e)
+    {
+        if ((e.Sender as RoleBuffItemView)?.Data is RoleBuffItem { BuffID: { } id })
+        {
+            Action2702.Send(id);
+        }
+    }
+
+    /// <summary>A new broadcast starts again from the right edge with two passes to go.</summary>
+    public void ShowBroadcastNotice(ISimpleEvent? e)
+    {
+        if (UIRoot.Instance is not { Broadcast: { } strip, Txt_Broadcast: { } text })
+        {
+            return;
+        }
+
+        _round = 0;
+        strip.SetActive(true);
+        text.Content = GameDatas.broadCastModuleData.NoticeStr;
+        text.RectTransform.AnchoredPosition = new Vector2(BroadcastStart, 0);
+        GameApplication.Tick?.RegisterTick(UpdateNotciePostion);
+    }
+
+    public void UpdateNotciePostion(uint time, uint delta)
+    {
+        if (UIRoot.Instance is not { Broadcast: { } strip, Txt_Broadcast: { } text })
+        {
+            GameApplication.Tick?.UnRegisterTick(UpdateNotciePostion);
+            return;
+        }
+
+        var at = text.RectTransform.AnchoredPosition;
+        var x = at.X - BroadcastStep;
+        if (x < -text.PreferredWidth)
+        {
+            _round++;
+            x = BroadcastStart;
+        }
+
+        if (_round == BroadcastPasses)
+        {
+            strip.SetActive(false);
+            GameApplication.Tick?.UnRegisterTick(UpdateNotciePostion);
+        }
+
+        text.RectTransform.AnchoredPosition = new Vector2(x, at.Y);
     }
 }

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data.Player;
+using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Resource;
@@ -93,6 +95,12 @@ public partial class StoryController
         SetAreaCaption(GameDatas.rankModuleData.GetCurrentAreaName());
     }
 
+    public static string PersonEntryName(NpcModel person) => person switch
+    {
+        MapGroupRoleModel role => "Role_" + role.roleId.ToString(CultureInfo.InvariantCulture),
+        _ => "Npc_" + person.NPCId.ToString(CultureInfo.InvariantCulture),
+    };
+
     private void FillPeople(IEnumerable<NpcModel> people)
     {
         if (View is not { } v)
@@ -110,6 +118,9 @@ public partial class StoryController
             }
 
             entry.Transform.SetParent(v.G_NPC_Content, false);
+            // Named by who it is, so a script can tap one person of the list.
+            entry.GameObject.Name = PersonEntryName(person);
+            BindEvent(entry, StoryViewEvents.NPC_NAME_CLICK, OnNpcClick);
             entry.Data = person;
             entry.Render();
         }

@@ -10,9 +10,11 @@ using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Features.Fight.Rank;
 using Inkblade.Client.Features.Fight.Team;
 using Inkblade.Client.Features.Shop.Rmb;
+using Inkblade.Client.Features.Social.Broadcast;
 using Inkblade.Client.Features.Social.Mail;
 using Inkblade.Client.Features.Story.Buff;
 using Inkblade.Client.Features.Story.Plot;
+using Inkblade.Client.Features.Story.PvPRequest;
 using Inkblade.Client.Features.Story.Treasure;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
@@ -153,6 +155,10 @@ public partial class StoryController : vStoryControllerBase
         BindEvent(GameDatas.xiakexingModuleData, XiaKeXingDataEvent.Change_Room, ChangXiaKeRoom);
         BindViewEvents();
         BindEvent(GameDatas.buffModuleData, BuffDataEvent.Status_Update, UpdateBuffStatus);
+        BindEvent(GameDatas.buffModuleData, BuffDataEvent.Data_Update, UpdateBuffs);
+        BindEvent(GameDatas.pvpRequestData, PvPReuestDataEvevnt.GET_Requset, OpenRequestView);
+        BindEvent(GameDatas.pvpRequestData, PvPReuestDataEvevnt.GET_Respone, GetRvpRespone);
+        BindEvent(GameDatas.broadCastModuleData, BroadcastDatEvent.Notice, ShowBroadcastNotice);
         BindEvent(GameDatas.chatModuleData, StoryEvent.Data_Notice_Chat, ShowRP);
 
         var locks = ModuleLockSetting.Config;
@@ -200,6 +206,8 @@ public partial class StoryController : vStoryControllerBase
         BindEvent(v, StoryViewEvents.AREA_CLICK, OnAreaClick);
         BindEvent(v, StoryViewEvents.TASK, _ => SendModuleMsg(Fight.Task.TaskMsg.MSG_OPEN));
         BindEvent(v, StoryViewEvents.ZUO, DoZuo);
+        BindEvent(v, StoryViewEvents.YAO, Yao);
+        BindEvent(v, StoryViewEvents.OPEN_BUFFER, OpenBuffer);
         BindEvent(v, StoryViewEvents.PLAYER_CLICK, _ => SendModuleMsg(Character.Player.PlayerMsg.MSG_OPEN));
         BindEvent(v, StoryViewEvents.RMB, OpenRmb);
         BindEvent(v, StoryViewEvents.HOME, GoHome);
@@ -338,6 +346,7 @@ public partial class StoryController : vStoryControllerBase
         }
 
         RecycleContentViews(v.SV_Content);
+        var index = 0;
         foreach (var story in GameDatas.storyData.storyArrayCollection)
         {
             var item = CreateView<StoryItemView>(StoryResConfig.StoryItemView, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<StoryItemView>();
@@ -345,6 +354,9 @@ public partial class StoryController : vStoryControllerBase
             {
                 continue;
             }
+
+            // Named by position, so a script can read one line of the feed.
+            item.GameObject.Name = "Line" + index++.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
             item.Data = story;
             item.Render();

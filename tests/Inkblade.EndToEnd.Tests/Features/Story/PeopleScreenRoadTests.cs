@@ -1,0 +1,144 @@
+using Inkblade.Client.Config;
+using Inkblade.LocalServer;
+
+namespace Inkblade.EndToEnd.Tests.Features.Story;
+
+/// <summary>
+/// The people of the main screen through the real executable: the constable's menu and his story, the street where
+/// the bot asks for a spar, the world map's lock and ride, and meditation started and stopped.
+/// </summary>
+public sealed class PeopleScreenRoadTests : IAsyncLifetime
+{
+    private const string EnterGame = "UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame";
+    private const string Panel = "UIRoot/ContentLayer/StoryPanel";
+    private const string Toolbar = Panel + "/Bottom/G_Action/G_ActionContent";
+    private const string People = Panel + "/G_NPC/SV_NPC/G_NPC_Content";
+    private const string Feed = Panel + "/G_Content/SV_Story/SV_Content";
+    private const string Loading = "UIRoot/TopContentLayer/DataLoadingPanel";
+    private const string Areas = "UIRoot/ContentLayer/MapAreaPanel/Panel/SV_Area/G_AreaContent";
+    private const string Towns = "UIRoot/ContentLayer/MiniMapPanel/Panel/MapScrollView/Content";
+    private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel";
+    private const string Answer = "UIRoot/ContentLayer/QiecuoResponePanel";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-people-screen-" + Guid.NewGuid().ToString("N"));
+    private readonly LocalGameServer _server = new();
+    private string _serverList = "";
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(_dir);
+        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
+        options.DataFolder = Path.Combine(_dir, "server");
+        var endpoints = await _server.StartAsync(options);
+        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void The_constable_the_street_spar_the_world_map_ride_and_meditation()
+    {
+        var run = Run("people", $"""
+            wait-for {EnterGame} 45
+            click {EnterGame}
+            wait-for {Panel} 40
+            wait-gone {Loading}
+            wait-for {People}/Npc_5005 20
+            click {People}/Npc_5005/Image
+            wait-text {Toolbar}/Action2 关闭
+            expect-text {Toolbar}/Action0 加入势力
+            expect-text {Toolbar}/Action1 打听消息
+            wait-text {Feed}/Line5 ▧▧▧▧▧▧▧▧▧▧
+            click {Toolbar}/Action1/Image
+            wait-gone {Loading}
+            wait-frames 12
+            click {Panel}/Place/Btn_Area
+            wait-for {Areas}/Area_900112 20
+            click {Areas}/Area_900112/Btn_Area
+            wait-text {Panel}/Place/Btn_Area/Txt_Area 东关街
+            wait-text {Feed}/Line0 你来到了【扬州城】->【东关街】
+            wait-for {Answer}/Panel/Buttons/Btn_Confirm 20
+            wait-text {Answer}/Panel/Txt_Request 切磋
+            click {Answer}/Panel/Buttons/Btn_Confirm
+            wait-gone {Answer}
+            wait-gone {Loading}
+            click {Panel}/Place/Btn_Map
+            wait-for {Towns}/Town_3 20
+            wait-gone {Loading}
+            click {Towns}/Town_3/Img_TitleBg
+            wait-text UIRoot/FloatingLayer/Msg 黑风寨需达到二十级方可进入
+            click {Towns}/Town_2/Img_TitleBg
+            wait-text {Dialog}/Txt_Info 大侠是要前往【嵩山】吗？
+            click {Dialog}/Buttons/Btn_Confirm
+            wait-gone {Loading}
+            wait-frames 12
+            click {Panel}/Bottom/Btn_Travel
+            wait-frames 12
+            click {Panel}/Bottom/Btn_Travel
+            wait-frames 12
+            click {Panel}/Bottom/Btn_Travel
+            wait-frames 12
+            click {Panel}/Bottom/Btn_Travel
+            wait-frames 12
+            click {Panel}/Bottom/Btn_Travel
+            wait-text {Toolbar}/Action0 进入
+            wait-frames 12
+            click {Toolbar}/Action0/Image
+            wait-text {Panel}/Place/Btn_Map/Txt_Map 嵩山
+            wait-gone {Loading}
+            click {Panel}/Bottom/Btn_Zuo
+            wait-text UIRoot/FloatingLayer/Msg 已开始打坐,持续8小时(年卡12小时)！
+            wait-frames 220
+            click {Panel}/Bottom/Btn_Zuo
+            wait-frames 20
+            quit
+            """);
+
+        var log = _server.RequestLog.ToList();
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}\n{string.Join('\n', log.Select(r => r.ActionId + " " + r.Text))}");
+        var ids = log.Select(r => r.ActionId).ToList();
+
+        var detail = log.Single(r => r.ActionId == 9229);
+        Assert.Equal([("npcid", "5005")], Pick(detail, "npcid"));
+        var story = log.First(r => r.ActionId == 2002 && Field(r, "storyid") == "1001");
+        Assert.True(ids.IndexOf(9229) < log.IndexOf(story));
+        Assert.Equal([("storyid", "1001"), ("index", "-1"), ("retry", "-1"), ("action", "True")], Pick(story, "storyid", "index", "retry", "action"));
+
+        Assert.Equal("900112", Field(log.Single(r => r.ActionId == 2010), "areaid"));
+        var answer = log.Single(r => r.ActionId == 9219);
+        // The answer's own keys follow the header, agree first.
+        var own = answer.Fields.SkipWhile(f => f.Key != "actionId").Skip(1).First();
+        Assert.Equal(("agree", "True"), (own.Key, own.Value));
+
+        var ride = log.Single(r => r.ActionId == 2011);
+        Assert.Equal(("2", "5"), (Field(ride, "to"), Field(ride, "length")));
+        Assert.Equal("2", Field(log.Last(r => r.ActionId == 2001), "mapid"));
+
+        var sitting = log.Where(r => r.ActionId == 1017).Select(r => Field(r, "action")).ToList();
+        Assert.True(sitting.Count(a => a == "1") >= 2, "1017: " + string.Join(", ", sitting));
+        Assert.Equal("0", sitting[^1]);
+    }
+
+    private static string Field(ReceivedRequest request, string key) => request.Fields.Single(f => f.Key == key).Value;
+
+    private static List<(string, string)> Pick(ReceivedRequest request, params string[] keys) =>
+        keys.Select(k => (k, Field(request, k))).ToList();
+
+    private string GameLog()
+    {
+        var file = Path.Combine(_dir, "player", "logs", "inkblade.log");
+        return File.Exists(file) ? string.Join('\n', File.ReadLines(file).Where(l => !l.Contains("[Debug]", StringComparison.Ordinal)).TakeLast(60)) : "";
+    }
+
+    private (int Code, string Output, string Error) Run(string name, string steps)
+    {
+        var script = Path.Combine(_dir, name + ".script");
+        File.WriteAllText(script, steps);
+        return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
+            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
+    }
+}

@@ -1,0 +1,695 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Accounts;
+
+namespace Inkblade.LocalServer.Features.Adventure;
+
+/// <summary>A board task of a role.</summary>
+public sealed class TravelTask
+{
+    public string Uuid { get; set; } = "";
+    public int TaskId { get; set; }
+    public int Status { get; set; } = TravelHandlers.TaskTaken;
+    public int NpcKills { get; set; }
+    public string Created { get; set; } = "";
+    public string Updated { get; set; } = "";
+}
+
+/// <summary>A room that carries an event; <see cref="FromEvent"/> is the event another player passed on.</summary>
+public sealed class TravelCell
+{
+    public int RoomId { get; set; }
+    public int EventId { get; set; }
+    public int FromRoleId { get; set; }
+    public string FromRoleName { get; set; } = "";
+    public TravelCell? FromEvent { get; set; }
+}
+
+/// <summary>An effect on a role: 6002 slowed, 6003 in prison, 6006 untouchable; 0 turns left means spent.</summary>
+public sealed class TravelBuff
+{
+    public int EventId { get; set; }
+    public int FromRoleId { get; set; }
+    public string FromRoleName { get; set; } = "";
+    public int Count { get; set; }
+}
+
+public sealed class TravelCity
+{
+    public int CityId { get; set; }
+    public int Level { get; set; } = 1;
+    public int Room { get; set; }
+    public int Material { get; set; }
+}
+
+public sealed class TravelMonster
+{
+    public string Uuid { get; set; } = "";
+    public int NpcId { get; set; }
+    public string Name { get; set; } = "";
+    public int Quality { get; set; }
+    public int Lair { get; set; }
+}
+
+/// <summary>A role's travel board: where the token stands, what it may still walk, and what lies on the board.</summary>
+public sealed class TravelState
+{
+    public int Position { get; set; }
+    public int Direction { get; set; } = TravelBoard.Right;
+    public int Power { get; set; } = TravelHandlers.StartPower;
+    public int WorldLevel { get; set; } = 1;
+
+    /// <summary>The rooms the last roll or prop allows; 0 when no walk is owed a report.</summary>
+    public int PendingSteps { get; set; }
+
+    public List<TravelTask> Tasks { get; set; } = [];
+    public List<TravelCell> Cells { get; set; } = [];
+    public List<TravelCity> Cities { get; set; } = [];
+    public List<TravelBuff> Buffs { get; set; } = [];
+    public List<int> RandomLog { get; set; } = [];
+    public List<TravelMonster> Monsters { get; set; } = [];
+
+    /// <summary>The city shop's goods: uuid to item id.</summary>
+    public Dictionary<string, int> Goods { get; set; } = [];
+}
+
+/// <summary>
+/// The travel board (7300-7399), per role in <see cref="Role.Travel"/> on the links of <see cref="TravelBoard"/>:
+/// 7308 rolls 1-6 and spends an action point; 7309 takes the reported landing only when the roll can reach it, then
+/// plays the room's event (money found or stolen, the prison on room 68) and pushes 7399 for each room it empties.
+/// </summary>
+public sealed class TravelHandlers
+{
+    public const int GetBoard = 7300, AcceptTask = 7301, AllTasks = 7302, UseProp = 7303, UpgradeCity = 7304;
+    public const int KillMonster = 7305, ListMonsters = 7306, Roll = 7308, InRoom = 7309, CityMaterial = 7310;
+    public const int ListGoods = 7320, BuyGoods = 7321, Recycle = 7322, ListPlayers = 7330, Frame = 7333;
+    public const int BuyPower = 7386, Open = 7388, Leave = 7398, RoomsPush = 7399;
+    public const int NotLoggedIn = 401;
+    public const int Refused = 1;
+    public const int StartPower = 20;
+    public const int TaskMax = 6;
+    public const int TaskTaken = 3;
+    public const int TaskCompleted = 4;
+    public const int PrisonBuff = 6003;
+    public const int PrisonTurns = 2;
+    public const int PowerPrice = 20;
+    public const int PowerPack = 5;
+    public const int RandomLogLength = 10;
+
+    /// <summary>The framing card and the board's props, by item id.</summary>
+    public const int FramingCard = 727011;
+
+    private enum PropEffect
+    {
+        Step,
+        Turn,
+        Power,
+        Free,
+    }
+
+    /// <summary>What the city shop sells besides furniture, for money.</summary>
+    private static readonly Dictionary<int, int> PropPrices = new()
+    {
+        [727001] = 100,
+        [727002] = 100,
+        [727003] = 200,
+        [727004] = 200,
+        [FramingCard] = 300,
+    };
+
+    private static readonly Dictionary<int, PropEffect> TravelProps = new()
+    {
+        [727001] = PropEffect.Step,
+        [727002] = PropEffect.Turn,
+        [727003] = PropEffect.Power,
+        [727004] = PropEffect.Free,
+    };
+
+    /// <summary>Players who stand on every board, as props and framing cards can target them.</summary>
+    public static readonly (int RoleId, string Name)[] Residents = [(90001, "路人甲"), (90002, "燕小六")];
+
+    private readonly AccountStore _accounts;
+    private readonly LocalServerOptions _options;
+    private readonly Dictionary<int, JsonElement> _events;
+    private readonly Dictionary<int, JsonElement> _tasks;
+    private readonly List<JsonElement> _goods;
+    private readonly Func<World.SampleWorld> _world;
+
+    public TravelHandlers(AccountStore accounts, LocalServerOptions options, string configData, Func<World.SampleWorld> world)
+    {
+        _accounts = accounts;
+        _options = options;
+        _world = world;
+        _events = Rows(configData, "traveleventinfoObjConfig.json").ToDictionary(r => r.GetProperty("EventID").GetInt32());
+        _tasks = Rows(configData, "traveltaskinfoObjConfig.json").ToDictionary(r => r.GetProperty("TaskID").GetInt32());
+        _goods = Rows(configData, "furnituremallinfoObjConfig.json");
+    }
+
+    /// <summary>The die; tests set it to walk known distances.</summary>
+    public Func<int> Die { get; set; } = () => Random.Shared.Next(1, 7);
+
+    public void Register(HandlerRegistry handlers)
+    {
+        handlers.Register(Open, r => LoginHandlers.UserOf(r) is null
+            ? ActionReply.Error(NotLoggedIn, "请先登录")
+            : ActionReply.Ok(new JsonObject { ["open"] = true }));
+        handlers.Register(GetBoard, r => With(r, (_, role, t) => ActionReply.Ok(Board(role, t))));
+        handlers.Register(AllTasks, r => With(r, (_, role, t) => ActionReply.Ok(new JsonObject { ["tasks"] = Tasks(role, t) })));
+        handlers.Register(AcceptTask, r => With(r, TaskAction));
+        handlers.Register(UseProp, r => With(r, Prop));
+        handlers.Register(UpgradeCity, r => With(r, (req, role, t) =>
+        {
+            if (t.Cities.Find(c => c.CityId == Int(req, "cityid")) is not { } city)
+            {
+                return ActionReply.Error(Refused, "没有这座城");
+            }
+
+            if (city.Material < city.Level * 10)
+            {
+                return ActionReply.Ok(new JsonObject { ["success"] = false, ["citys"] = Cities(t), ["worldlevel"] = t.WorldLevel });
+            }
+
+            city.Material -= city.Level * 10;
+            city.Level++;
+            t.WorldLevel = t.Cities.Min(c => c.Level);
+            return ActionReply.Ok(new JsonObject { ["success"] = true, ["citys"] = Cities(t), ["worldlevel"] = t.WorldLevel });
+        }));
+        handlers.Register(ListMonsters, r => With(r, (req, _, t) =>
+        {
+            var lair = Int(req, "type");
+            if (lair is not (1 or 2))
+            {
+                return ActionReply.Error(Refused, "没有这处巢穴");
+            }
+
+            return ActionReply.Ok(new JsonObject { ["monsters"] = Monsters(t, lair) });
+        }));
+        handlers.Register(KillMonster, r => With(r, Kill));
+        handlers.Register(Roll, r => With(r, RollDie));
+        handlers.Register(InRoom, r => With(r, Land));
+        handlers.Register(CityMaterial, r => With(r, (req, _, t) => t.Cities.Find(c => c.CityId == Int(req, "city")) is { } city
+            ? ActionReply.Ok(new JsonObject { ["num"] = city.Material })
+            : ActionReply.Error(Refused, "没有这座城")));
+        handlers.Register(ListGoods, r => With(r, (_, _, t) => ActionReply.Ok(new JsonObject { ["items"] = Goods(t) })));
+        handlers.Register(BuyGoods, r => With(r, Buy));
+        handlers.Register(Recycle, r => With(r, (req, role, _) =>
+        {
+            var state = role.State ??= RoleState.NewRole();
+            var entry = state.Items.Find(i => i.Uuid == req["uuid"] && i.Status == RoleState.InBag);
+            if (entry is null || entry.Locked)
+            {
+                return ActionReply.Error(Refused, "没有这件物品");
+            }
+
+            state.Items.Remove(entry);
+            state.Figures.Money += 10L * entry.Count;
+            entry.Count = 0;
+            return ActionReply.Ok(new JsonObject()) with { Pushes = BagPushes(role, state, entry) };
+        }));
+        handlers.Register(ListPlayers, r => With(r, (_, role, _) => ActionReply.Ok(new JsonObject { ["players"] = Players(role) })));
+        handlers.Register(Frame, r => With(r, FrameOther));
+        handlers.Register(BuyPower, r => With(r, (req, role, t) =>
+        {
+            var state = role.State ??= RoleState.NewRole();
+            switch (req["action"])
+            {
+                case "check":
+                    return ActionReply.Ok(new JsonObject { ["gold"] = PowerPrice, ["addpower"] = PowerPack });
+                case "cost" when state.Figures.Gold < PowerPrice:
+                    return ActionReply.Error(Refused, "元宝不足");
+                case "cost":
+                    state.Figures.Gold -= PowerPrice;
+                    t.Power += PowerPack;
+                    return ActionReply.Ok(new JsonObject { ["power"] = t.Power });
+                default:
+                    return ActionReply.Error(Refused, "未知的操作");
+            }
+        }));
+        handlers.Register(Leave, r => With(r, (_, _, _) => ActionReply.Ok(new JsonObject())));
+    }
+
+    /// <summary>The board a new role starts with: five event rooms, three cities, the task of the first hunt.</summary>
+    public TravelState NewBoard()
+    {
+        var board = new TravelState();
+        foreach (var (room, eventId) in new[] { (3, 1), (5, 3), (11, 2), (18, 4), (22, 5) })
+        {
+            board.Cells.Add(new TravelCell { RoomId = room, EventId = eventId });
+        }
+
+        // The theft was set by a resident, so its text names someone.
+        board.Cells[2].FromRoleId = Residents[0].RoleId;
+        board.Cells[2].FromRoleName = Residents[0].Name;
+        board.Cities.Add(new TravelCity { CityId = 1, Room = 10, Material = 12 });
+        board.Cities.Add(new TravelCity { CityId = 2, Room = 30 });
+        board.Cities.Add(new TravelCity { CityId = 96, Room = 45 });
+        board.Tasks.Add(NewTask(1));
+        return board;
+    }
+
+    private static List<JsonElement> Rows(string folder, string table)
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, table)));
+        return [.. document.RootElement.EnumerateArray().Select(r => r.Clone())];
+    }
+
+    private static int Int(ActionRequest request, string key) => int.TryParse(request[key], out var v) ? v : 0;
+
+    private static int Column(JsonElement row, string column) =>
+        row.TryGetProperty(column, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
+
+    private static string Text(JsonElement row, string column) =>
+        row.TryGetProperty(column, out var v) && v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+
+    private string Now() => World.PlayerHandlers.SystemTime(_options.Clock.GetUtcNow());
+
+    private TravelTask NewTask(int taskId) => new() { Uuid = RoleState.NewUuid(), TaskId = taskId, Created = Now(), Updated = Now() };
+
+    private ActionReply With(ActionRequest request, Func<ActionRequest, Role, TravelState, ActionReply> answer)
+    {
+        if (LoginHandlers.UserOf(request) is not { } userId)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => answer(request, role, role.Travel ??= NewBoard()));
+    }
+
+    private ActionReply RollDie(ActionRequest request, Role role, TravelState t)
+    {
+        if (t.Power <= 0)
+        {
+            return ActionReply.Error(Refused, "行动力不足！");
+        }
+
+        t.Power--;
+        var step = 0;
+        if (t.Buffs.Find(b => b.EventId == PrisonBuff && b.Count > 0) is { } prison)
+        {
+            // A turn in prison: the token stays in room 68 and the sentence shortens.
+            prison.Count--;
+            t.Position = TravelBoard.Prison;
+        }
+        else
+        {
+            step = Math.Clamp(Die(), 1, 6);
+            t.PendingSteps = step;
+        }
+
+        t.RandomLog.Insert(0, step);
+        if (t.RandomLog.Count > RandomLogLength)
+        {
+            t.RandomLog.RemoveAt(RandomLogLength);
+        }
+
+        return ActionReply.Ok(new JsonObject
+        {
+            ["step"] = step,
+            ["randomlog"] = new JsonArray([.. t.RandomLog.Select(v => (JsonNode)v)]),
+            ["buffs"] = Buffs(t),
+            ["power"] = t.Power,
+        });
+    }
+
+    private ActionReply Land(ActionRequest request, Role role, TravelState t)
+    {
+        var position = Int(request, "position");
+        var direction = Int(request, "foward");
+        if (t.PendingSteps == 0)
+        {
+            // A second report of the same landing (the framing card's "取消") changes nothing.
+            return position == t.Position
+                ? ActionReply.Ok(new JsonObject { ["buffs"] = Buffs(t) })
+                : ActionReply.Error(Refused, "还没有掷骰子");
+        }
+
+        // A walk cut off by closing the board goes on from the server's room with the rooms left, so any length up
+        // to the roll's is a landing the client may report.
+        if (!Enumerable.Range(0, t.PendingSteps + 1).Any(steps => TravelBoard.Reachable(t.Position, t.Direction, steps).Contains((position, direction))))
+        {
+            return ActionReply.Error(Refused, "走不到这里");
+        }
+
+        t.Position = position;
+        t.Direction = direction;
+        t.PendingSteps = 0;
+        var pushes = new List<(int, JsonNode)>();
+        if (position == TravelBoard.Prison)
+        {
+            t.Buffs.RemoveAll(b => b.EventId == PrisonBuff);
+            t.Buffs.Add(new TravelBuff { EventId = PrisonBuff, Count = PrisonTurns });
+        }
+
+        if (t.Cells.Find(c => c.RoomId == position && c.EventId != 0) is { } cell && _events.TryGetValue(cell.EventId, out var row)
+            && Text(row, "EventType") != "Task")
+        {
+            var state = role.State ??= RoleState.NewRole();
+            var amount = Column(row, "DataInt");
+            switch (Text(row, "EventType"))
+            {
+                case "Reward":
+                    state.Figures.Money += amount;
+                    break;
+                case "Theft" or "Cost":
+                    state.Figures.Money = Math.Max(0, state.Figures.Money - amount);
+                    break;
+            }
+
+            cell.EventId = 0;
+            cell.FromRoleId = 0;
+            cell.FromRoleName = "";
+            cell.FromEvent = null;
+            pushes.Add((RoomsPush, new JsonObject { ["rooms"] = new JsonArray(CellJson(cell)) }));
+        }
+
+        return ActionReply.Ok(new JsonObject { ["buffs"] = Buffs(t) }) with { Pushes = pushes };
+    }
+
+    private ActionReply TaskAction(ActionRequest request, Role role, TravelState t)
+    {
+        switch (request["action"])
+        {
+            case "accept":
+                {
+                    var taskId = Int(request, "taskid");
+                    var cell = t.Cells.Find(c => c.RoomId == t.Position && c.EventId != 0
+                        && _events.TryGetValue(c.EventId, out var e) && Column(e, "RewardTask") == taskId);
+                    if (cell is null && !_tasks.ContainsKey(taskId))
+                    {
+                        return ActionReply.Error(Refused, "没有这个任务");
+                    }
+
+                    if (t.Tasks.Count >= TaskMax)
+                    {
+                        return ActionReply.Error(Refused, "任务已满");
+                    }
+
+                    t.Tasks.Add(NewTask(_tasks.ContainsKey(taskId) ? taskId : 1));
+                    var pushes = new List<(int, JsonNode)>();
+                    if (cell != null)
+                    {
+                        cell.EventId = 0;
+                        pushes.Add((RoomsPush, new JsonObject { ["rooms"] = new JsonArray(CellJson(cell)) }));
+                    }
+
+                    return ActionReply.Ok(new JsonObject { ["tasks"] = Tasks(role, t) }) with { Pushes = pushes };
+                }
+
+            case "reward":
+                {
+                    var task = t.Tasks.Find(x => x.Uuid == request["uuid"]);
+                    if (task is null || Status(role, task) != TaskCompleted)
+                    {
+                        return ActionReply.Error(Refused, "任务还没有完成");
+                    }
+
+                    t.Tasks.Remove(task);
+                    var state = role.State ??= RoleState.NewRole();
+                    state.Figures.Money += 500;
+                    var row = _tasks.GetValueOrDefault(task.TaskId);
+                    if (row.ValueKind == JsonValueKind.Object && Column(row, "TargetItemID") is var item and not 0)
+                    {
+                        Spend(state, item, Column(row, "TargetItemNum"));
+                    }
+
+                    return ActionReply.Ok(new JsonObject { ["tasks"] = Tasks(role, t) });
+                }
+
+            case "del":
+                return t.Tasks.RemoveAll(x => x.Uuid == request["uuid"]) == 0
+                    ? ActionReply.Error(Refused, "没有这个任务")
+                    : ActionReply.Ok(new JsonObject { ["tasks"] = Tasks(role, t) });
+            default:
+                return ActionReply.Error(Refused, "未知的操作");
+        }
+    }
+
+    private ActionReply Prop(ActionRequest request, Role role, TravelState t)
+    {
+        var state = role.State ??= RoleState.NewRole();
+        var entry = state.Items.Find(i => i.Uuid == request["uuid"] && i.Status == RoleState.InBag && i.Count > 0);
+        if (entry is null || !TravelProps.TryGetValue(entry.ItemId, out var effect))
+        {
+            return ActionReply.Error(Refused, "没有这件道具");
+        }
+
+        var reply = new JsonObject();
+        switch (effect)
+        {
+            case PropEffect.Step when t.PendingSteps == 0:
+                t.PendingSteps = 3;
+                reply["step"] = 3;
+                break;
+            case PropEffect.Step:
+                return ActionReply.Error(Refused, "请停下来操作");
+            case PropEffect.Turn:
+                t.Direction = t.Direction switch { TravelBoard.Right => TravelBoard.Left, TravelBoard.Left => TravelBoard.Right, var d => d };
+                reply["turn"] = true;
+                break;
+            case PropEffect.Power:
+                t.Power += PowerPack;
+                reply["power"] = t.Power;
+                break;
+            case PropEffect.Free:
+                t.Buffs.RemoveAll(b => b.EventId == PrisonBuff);
+                reply["buffs"] = Buffs(t);
+                break;
+        }
+
+        entry.Count--;
+        var pushes = BagPushes(role, state, entry);
+        if (entry.Count == 0)
+        {
+            state.Items.Remove(entry);
+        }
+
+        return ActionReply.Ok(reply) with { Pushes = pushes };
+    }
+
+    private ActionReply Kill(ActionRequest request, Role role, TravelState t)
+    {
+        var monster = t.Monsters.Find(m => m.Uuid == request["uuid"]);
+        if (monster is null)
+        {
+            return ActionReply.Error(Refused, "它已经不在这里了");
+        }
+
+        t.Monsters.Remove(monster);
+        foreach (var task in t.Tasks)
+        {
+            if (_tasks.TryGetValue(task.TaskId, out var row) && Column(row, "TargetNpcID") == monster.NpcId)
+            {
+                task.NpcKills = Math.Min(task.NpcKills + 1, Column(row, "TargetNpcNum"));
+                task.Updated = Now();
+            }
+        }
+
+        return ActionReply.Ok(new JsonObject { ["monsters"] = Monsters(t, monster.Lair), ["autowin"] = true });
+    }
+
+    private ActionReply Buy(ActionRequest request, Role role, TravelState t)
+    {
+        Goods(t);
+        var uuid = request["uuid"] ?? "";
+        if (!t.Goods.TryGetValue(uuid, out var itemId))
+        {
+            return ActionReply.Error(Refused, "这件货已经卖完了");
+        }
+
+        var state = role.State ??= RoleState.NewRole();
+        var cost = PropPrices.TryGetValue(itemId, out var price)
+            ? price
+            : _goods.Where(g => Column(g, "ItemID") == itemId).Select(g => Column(g, "Cost")).FirstOrDefault();
+        if (state.Figures.Money < cost)
+        {
+            return ActionReply.Error(Refused, "银两不足");
+        }
+
+        state.Figures.Money -= cost;
+        var stack = state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null);
+        if (stack is null)
+        {
+            stack = BagEntry.Stack(itemId, 1);
+            state.Items.Add(stack);
+        }
+        else
+        {
+            stack.Count++;
+        }
+
+        t.Goods.Remove(uuid);
+        return ActionReply.Ok(new JsonObject { ["items"] = Goods(t) }) with { Pushes = BagPushes(role, state, stack) };
+    }
+
+    private ActionReply FrameOther(ActionRequest request, Role role, TravelState t)
+    {
+        var target = Int(request, "target");
+        var name = Residents.Where(r => r.RoleId == target).Select(r => r.Name)
+            .Concat(_accounts.Roles.Where(r => r.RoleId == target && r.RoleId != role.RoleId).Select(r => r.Name)).FirstOrDefault();
+        if (name is null)
+        {
+            return ActionReply.Error(Refused, "没有这个人");
+        }
+
+        var cell = t.Cells.Find(c => c.RoomId == Int(request, "position") && c.RoomId == t.Position && c.EventId != 0);
+        if (cell is null || !_events.TryGetValue(cell.EventId, out var row) || row.TryGetProperty("Debuff", out var debuff) is false || !debuff.GetBoolean())
+        {
+            return ActionReply.Error(Refused, "这里没有可以嫁祸的事");
+        }
+
+        if (role.State?.Items.Find(i => i.ItemId == FramingCard && i.Count > 0 && i.Status == RoleState.InBag) is not { } card)
+        {
+            return ActionReply.Error(Refused, "没有嫁祸卡");
+        }
+
+        card.Count--;
+        if (card.Count == 0)
+        {
+            role.State.Items.Remove(card);
+        }
+
+        cell.EventId = 0;
+        t.PendingSteps = 0;
+        var push = new JsonObject { ["rooms"] = new JsonArray(CellJson(cell)) };
+        return ActionReply.Ok(new JsonObject { ["name"] = name }) with { Pushes = [(RoomsPush, push)] };
+    }
+
+    /// <summary>The bag push of a changed stack (count 0 when used up) and the role's values after it.</summary>
+    private List<(int, JsonNode)> BagPushes(Role role, RoleState state, BagEntry changed)
+    {
+        var item = changed.ToJson(_world());
+        item["prizetype"] = 5;
+        return [(Shop.ShopHandlers.BagPush, new JsonArray(item)), (Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, state))];
+    }
+
+    private static void Spend(RoleState state, int itemId, int count)
+    {
+        foreach (var entry in state.Items.Where(i => i.ItemId == itemId && i.Status == RoleState.InBag).ToList())
+        {
+            var used = Math.Min(count, entry.Count);
+            entry.Count -= used;
+            count -= used;
+            if (entry.Count == 0)
+            {
+                state.Items.Remove(entry);
+            }
+        }
+    }
+
+    private int Status(Role role, TravelTask task)
+    {
+        if (!_tasks.TryGetValue(task.TaskId, out var row))
+        {
+            return task.Status;
+        }
+
+        if (Column(row, "TargetItemID") is var item and not 0)
+        {
+            var held = role.State?.Items.Where(i => i.ItemId == item && i.Status == RoleState.InBag).Sum(i => i.Count) ?? 0;
+            return held >= Column(row, "TargetItemNum") ? TaskCompleted : task.Status;
+        }
+
+        return Column(row, "TargetNpcID") != 0 && task.NpcKills >= Column(row, "TargetNpcNum") ? TaskCompleted : task.Status;
+    }
+
+    private JsonObject Board(Role role, TravelState t) => new()
+    {
+        ["tasks"] = Tasks(role, t),
+        ["mapcells"] = new JsonArray([.. t.Cells.Select(c => (JsonNode)CellJson(c))]),
+        ["citys"] = Cities(t),
+        ["buffs"] = Buffs(t),
+        ["randomlog"] = new JsonArray([.. t.RandomLog.Select(v => (JsonNode)v)]),
+        ["position"] = t.Position,
+        ["foward"] = t.Direction,
+        ["power"] = t.Power,
+        ["taskmaxnum"] = TaskMax,
+        ["worldlevel"] = t.WorldLevel,
+    };
+
+    private JsonArray Tasks(Role role, TravelState t)
+    {
+        return new JsonArray([.. t.Tasks.Select(task => (JsonNode)new JsonObject
+        {
+            ["UUID"] = task.Uuid,
+            ["TaskID"] = task.TaskId,
+            ["Status"] = Status(role, task),
+            ["TargetNpcNum"] = task.NpcKills,
+            ["TargetItemNum"] = 0,
+            ["TargetEventNum"] = 0,
+            ["UpdateDate"] = task.Updated,
+            ["CreateDate"] = task.Created,
+        })]);
+    }
+
+    private static JsonObject CellJson(TravelCell c) => new()
+    {
+        ["Index"] = c.RoomId,
+        ["RoomID"] = c.RoomId,
+        ["RandEventID"] = c.EventId,
+        ["FromRoleID"] = c.FromRoleId,
+        ["FromRoleName"] = c.FromRoleName,
+        ["FromEvent"] = c.FromEvent is null ? null : CellJson(c.FromEvent),
+    };
+
+    private static JsonArray Cities(TravelState t) => new([.. t.Cities.Select(c => (JsonNode)new JsonObject
+    {
+        ["CityID"] = c.CityId,
+        ["Level"] = c.Level,
+        ["RoomIndex"] = c.Room,
+    })]);
+
+    private static JsonArray Buffs(TravelState t) => new([.. t.Buffs.Select(b => (JsonNode)new JsonObject
+    {
+        ["EventID"] = b.EventId,
+        ["FromRoleID"] = b.FromRoleId,
+        ["FromRoleName"] = b.FromRoleName,
+        ["Count"] = b.Count,
+    })]);
+
+    /// <summary>A lair's monsters, restocked when it is empty: bandits in the enemy lair, their chief in the boss lair.</summary>
+    private static JsonArray Monsters(TravelState t, int lair)
+    {
+        if (!t.Monsters.Exists(m => m.Lair == lair))
+        {
+            var stock = lair == 1 ? new[] { (6003, "黑风寨主", 5) } : [(6001, "山贼", 1), (6001, "山贼", 1), (6001, "山贼", 2)];
+            foreach (var (npc, name, quality) in stock)
+            {
+                t.Monsters.Add(new TravelMonster { Uuid = RoleState.NewUuid(), NpcId = npc, Name = name, Quality = quality, Lair = lair });
+            }
+        }
+
+        return new JsonArray([.. t.Monsters.Where(m => m.Lair == lair).Select(m => (JsonNode)new JsonObject
+        {
+            ["UUID"] = m.Uuid,
+            ["NpcID"] = m.NpcId,
+            ["NpcName"] = m.Name,
+            ["Quality"] = m.Quality,
+        })]);
+    }
+
+    /// <summary>The city shop's goods, stocked with one of each furniture of the shop table and each board prop when empty.</summary>
+    private JsonArray Goods(TravelState t)
+    {
+        if (t.Goods.Count == 0)
+        {
+            foreach (var itemId in _goods.Select(row => Column(row, "ItemID")).Concat(PropPrices.Keys))
+            {
+                t.Goods[RoleState.NewUuid()] = itemId;
+            }
+        }
+
+        return new JsonArray([.. t.Goods.Select(g => (JsonNode)new JsonObject { ["UUID"] = g.Key, ["ItemID"] = g.Value })]);
+    }
+
+    private JsonArray Players(Role self)
+    {
+        var players = Residents.Select(r => (r.RoleId, r.Name))
+            .Concat(_accounts.Roles.Where(r => r.RoleId != self.RoleId && r.Name.Length > 0).Select(r => (r.RoleId, r.Name)));
+        return new JsonArray([.. players.Select(p => (JsonNode)new JsonObject
+        {
+            ["RoleID"] = p.RoleId,
+            ["RoleName"] = p.Name,
+            ["DateTime"] = Now(),
+        })]);
+    }
+}
