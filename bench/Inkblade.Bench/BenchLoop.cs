@@ -1,5 +1,6 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.View;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Assets.Templates;
@@ -45,6 +46,23 @@ internal static class BenchLoop
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
         return loop;
+    }
+
+    /// <summary>Registers a module, sends it <paramref name="open"/> and runs frames until its controller exists.</summary>
+    public static TController OpenModule<TContext, TController>(GameLoop loop, string name, ModuleSourceGroup sources, ModuleMessage open)
+        where TContext : ModuleContext, new()
+        where TController : ControllerBase, new()
+    {
+        GameApplication.Module!.Config.Register<TContext, TController>(name, sources);
+        Client.Network.Net.ActionFactory = new Client.Network.NetActionFactory();
+        GameApplication.Module.TransmitMsg(open);
+        ControllerBase? ctrl = null;
+        for (var i = 0; i < 200 && (ctrl = GameApplication.Module.GetModue(name)?.Ctrl) == null; i++)
+        {
+            loop.RunFrame();
+        }
+
+        return (TController)(ctrl ?? throw new InvalidOperationException("The module " + name + " did not open."));
     }
 
     /// <summary>Every table of the sample world, read from assets/configdata.</summary>

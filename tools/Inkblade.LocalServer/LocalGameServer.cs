@@ -104,14 +104,15 @@ public sealed class LocalGameServer : IAsyncDisposable
                 Items = "Item:1002:2",
             }),
         }.Register(Handlers);
-        new Features.EstateHandlers(Accounts, options).Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
+        new Features.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
+        new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World).Register(Handlers);
         Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World);
         Travel.Register(Handlers);
         new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
@@ -119,6 +120,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
         Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
         Gambling.Register(Handlers);
+        new Features.Adventure.MysteryHandlers().Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         Story.Register(Handlers);
 

@@ -45,7 +45,8 @@ public sealed class LocalServerOptions
 
     /// <summary>
     /// The "config" of the feature-switch reply, true hiding a feature; a switch left out keeps the client's default
-    /// (hidden). The soul tower, guilds, estate occupation, parties and ultimate moves are shown.
+    /// (hidden). The soul tower, guilds, estate occupation, parties, the treasure hunt, the siege, the XiaKeXing
+    /// contest, furniture and ultimate moves are shown.
     /// </summary>
     public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = new()
     {
@@ -53,6 +54,10 @@ public sealed class LocalServerOptions
         ["BangPai"] = false,
         ["JiaYuanZhanLing"] = false,
         ["ZuDui"] = false,
+        ["CangBaoTu"] = false,
+        ["GuangMingDing"] = false,
+        ["XiaKeXing"] = false,
+        ["JiaJu"] = false,
         ["JueZhao"] = false,
     };
 

@@ -2,7 +2,6 @@ using System.Text;
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Shop.Mall;
-using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Loop;
@@ -30,17 +29,8 @@ public class MallBenchmarks
         _backend = new HeadlessBackend();
         _loop = BenchLoop.CreateClient(_backend);
         BenchLoop.LoadSampleTables();
-        GameApplication.Module!.Config.Register<MallContext, MallController>(ModuleNams.Mall, new() { Preload = MallResConfig.Preload, Async = MallResConfig.Async });
-        Inkblade.Client.Network.Net.ActionFactory = new Inkblade.Client.Network.NetActionFactory();
         GameDatas.mallModuleData.openCurrentId = MallId;
-        GameApplication.Module.TransmitMsg(MallMsg.MSG_OPEN);
-        ControllerBase? ctrl = null;
-        for (var i = 0; i < 200 && (ctrl = GameApplication.Module.GetModue(ModuleNams.Mall)?.Ctrl) == null; i++)
-        {
-            _loop.RunFrame();
-        }
-
-        _ctrl = (MallController)ctrl!;
+        _ctrl = BenchLoop.OpenModule<MallContext, MallController>(_loop, ModuleNams.Mall, new() { Preload = MallResConfig.Preload, Async = MallResConfig.Async }, MallMsg.MSG_OPEN);
         GameDatas.mallModuleData.Parser(MallId, JsonData.Parse(Offers(200)), 9);
         _loop.RunFrame();
     }

@@ -33,7 +33,16 @@ public static class SignedInModuleHost
         .ToArray();
 
     /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
-    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Player, ModuleNams.Pack, ModuleNams.Skill, ModuleNams.Gambling };
+    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
+    {
+        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass, ModuleNams.Home, ModuleNams.Skill,
+    };
+
+    /// <summary>Screens that start real-money purchases.</summary>
+    public static IReadOnlySet<string> PaidScreens { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass };
+
+    /// <summary>The modules whose screens follow the server's feature switches, asked for as the loading road does.</summary>
+    public static IReadOnlySet<string> SwitchesFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Home, ModuleNams.Skill };
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)
@@ -92,6 +101,13 @@ public static class SignedInModuleHost
                 }
             }
 
+            // Screens that sell for real money pay through the store platform, as the start-up installs it.
+            if (PaidScreens.Contains(ModuleName) && GameApplication.Instance is { } app && app.IPlatform == null)
+            {
+                app.IPlatform = Client.Session.Main.CreatePlatform();
+                app.IPlatform.Init();
+            }
+
             LogInByDevice(Address);
             while (ClientInfo.Sid.Length == 0)
             {
@@ -102,15 +118,19 @@ public static class SignedInModuleHost
             // does; the others open on the bare login, as they always have.
             if (SnapshotFirst.Contains(ModuleName))
             {
-                // The skill list shows its spirit button by the server's feature switches, as after the loading road.
-                if (ModuleName == ModuleNams.Skill)
-                {
-                    Client.Session.Login.Action10088.Send();
-                }
-
                 var snapshot = false;
                 Action1008.Send(_ => snapshot = true);
                 while (!snapshot)
+                {
+                    yield return null;
+                }
+            }
+
+            if (SwitchesFirst.Contains(ModuleName))
+            {
+                var switches = false;
+                Net.Send(Client.Data.ActionType.ModuleLock, Engine.Json.JsonData.NewObject(), _ => switches = true, false);
+                while (!switches)
                 {
                     yield return null;
                 }

@@ -125,7 +125,7 @@ public sealed class ServiceContractsTests : IDisposable
     {
         var room = new MysteryhouseModel().Parser(Json("""{"Col":2,"Row":13,"Show":true,"RoomName":"幽谷","RoomID":501,"Type":3}"""));
 
-        Assert.Equal((2, 13, true, "幽谷", 501, 3), (room.col, room.row, room.show, room.name, room.roomID, room.type));
+        Assert.Equal((2, 13, true, "幽谷", 501, MySteryHouseType.Story), (room.col, room.row, room.show, room.name, room.roomID, room.type));
         Assert.ThrowsAny<JsonDataException>(() => new MysteryhouseModel().Parser(Json("""{"Col":2,"Row":13,"Show":true,"RoomID":501,"Type":3}""")));
     }
 

@@ -50,6 +50,9 @@ public sealed class Role
     /// <summary>Gold, VIP, recharge records, open orders and mall purchases.</summary>
     public Features.Shop.ShopState Shop { get; set; } = new();
 
+    /// <summary>Sign-in, daily activity, recall, battle pass, festival and recharge-reward state.</summary>
+    public Features.Shop.WelfareState Welfare { get; set; } = new();
+
     /// <summary>Sutra reads made today.</summary>
     public int SutraReads { get; set; }
 

@@ -49,6 +49,7 @@ public sealed class RoleState
         state.Items.Add(BagEntry.Gear(2002, position: 2, holes: 2, status: InBag, sockets: [null, new SocketGem { Uuid = NewUuid(), ItemId = 3101 }]));
         state.Items.Add(BagEntry.Stack(3102, 1));
         state.Items.Add(BagEntry.Stack(3001, 10));
+        state.Items.Add(BagEntry.Stack(3007, 20));
         var seal = BagEntry.Stack(6001, 1);
         state.Items.Add(seal);
         state.Seals.Add(new SealRecord { ItemUUID = seal.Uuid, UsedEquipmentUUID = "", Star = 1, Level = 1 });
@@ -63,9 +64,12 @@ public sealed class RoleState
         var seal2 = BagEntry.Stack(6002, 1);
         state.Items.Add(seal2);
         state.Seals.Add(new SealRecord { ItemUUID = seal2.Uuid, UsedEquipmentUUID = "", Star = 4, Level = 2 });
-        state.Items.Add(BagEntry.Stack(7001, 1));
+        // Furniture comes one piece a star: a table, and two bookcases for the main hall (one to fuse into the other).
+        state.Items.Add(BagEntry.Furniture(7001));
         state.Items.Add(BagEntry.Stack(5002, 1));
         state.Items.Add(BagEntry.Stack(8501, 1));
+        state.Items.Add(BagEntry.Furniture(7003));
+        state.Items.Add(BagEntry.Furniture(7003));
         var worn = new Dictionary<string, string> { ["Jian"] = sword.Uuid, ["Helmet"] = cap.Uuid, ["Armor"] = shirt.Uuid };
         foreach (var key in SlotKeys)
         {
@@ -169,6 +173,8 @@ public sealed class BagEntry
     public EquipmentPiece? Piece { get; set; }
 
     public static BagEntry Stack(int itemId, int count) => new() { Uuid = RoleState.NewUuid(), ItemId = itemId, Count = count };
+
+    public static BagEntry Furniture(int itemId) => new() { Uuid = RoleState.NewUuid(), ItemId = itemId, Star = 1 };
 
     public static BagEntry Gear(int itemId, int position, int holes, int status, List<SocketGem?>? sockets = null) => new()
     {

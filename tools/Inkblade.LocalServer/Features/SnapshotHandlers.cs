@@ -139,7 +139,7 @@ public sealed class SnapshotHandlers
                 ["positionName"] = _maps.GetValueOrDefault(mapId, ""),
                 ["areaid"] = areaId,
                 ["areaname"] = area.Name ?? "",
-                ["viprewarded"] = new JsonArray(),
+                ["viprewarded"] = new JsonArray([.. role.Welfare.VipRewarded.Select(id => (JsonNode)new JsonObject { ["id"] = id, ["isget"] = true })]),
                 ["title"] = "",
                 ["viplv"] = role.Shop.VipLevel,
                 ["vipend"] = 0,

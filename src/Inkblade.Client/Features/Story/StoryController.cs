@@ -313,23 +313,7 @@ public partial class StoryController : vStoryControllerBase
         }
     }
 
-    public void OpenRmb(ISimpleEvent? e)
-    {
-        switch (EnvironmentConfig.GetIAPStatus())
-        {
-            case IAPState.OPen:
-                SendModuleMsg(RmbMsg.MSG_OPEN);
-                break;
-            case IAPState.Notice:
-                UIHelp.Confirm(
-                    "讨论请加QQ群：" + EnvironmentConfig.GetQQGroup() + "\n充值加QQ客服：" + EnvironmentConfig.GetQQFriend(),
-                    () => GameApplication.Instance?.IPlatform?.JoinQQGroup(),
-                    () => GameApplication.Instance?.IPlatform?.JoinQQFriend(),
-                    "加群",
-                    "加充值客服");
-                break;
-        }
-    }
+    public void OpenRmb(ISimpleEvent? e) => RmbEntry.Open(SendModuleMsg);
 
     /// <summary>A new line: a non-notice one becomes the current line; the feed is rebuilt and scrolled to its end.</summary>
     public void UpdateStories(ISimpleEvent? e)

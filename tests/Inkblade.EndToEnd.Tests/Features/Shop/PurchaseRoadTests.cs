@@ -120,7 +120,9 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
         _rig.Until(() => GameDatas.rmbModuleData.PayCountDic.ContainsKey(GoldPack) && _rig.Sink.Floating.Contains(Action8066.PaidText), "the refreshed counts");
         _rig.Until(() => Sent.Count(id => id == 8064) >= 2, "the 8064 after the paid push");
 
-        Assert.Equal([8077, 8078, 8064, 8065], Sent.Take(4));
+        // The recharge module loads its panel before it takes the result, so the paid push's 8064 may come first.
+        Assert.Equal([8077, 8078], Sent.Take(2));
+        Assert.Equal([8064, 8064, 8065], Sent.Skip(2).Take(3).Order());
         Assert.Equal(1, _paySuccess);
         Assert.Null(SheetShown);
         var rmb = GameDatas.rmbModuleData;

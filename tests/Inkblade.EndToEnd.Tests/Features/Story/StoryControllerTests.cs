@@ -278,8 +278,8 @@ public sealed class StoryControllerTests : IAsyncLifetime
     {
         Add(new StoryItemModel { content = "老者冲你招手。", actions = ["继续"] });
         _ctrl.DoTravel(null);
+        _rig.Until(() => _rig.Sink.Floating.Contains("请在游历中选择操作"), "the refusal");
         Frames(3);
-        Assert.Contains("请在游历中选择操作", _rig.Sink.Floating);
         Assert.Empty(Sent(2002));
     }
 

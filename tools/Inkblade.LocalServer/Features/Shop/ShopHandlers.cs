@@ -20,6 +20,7 @@ public sealed class ShopHandlers
     /// <summary>The inn's shopkeeper (area 900111), whose shop action opens the general store.</summary>
     public const int ShopkeeperNpc = 3011;
     public const int ShopkeeperMall = 101;
+    public const int LimitedMall = 9998;
     public const int RoleValuesPush = 6001;
     public const int BagPush = 6002;
     public const int PaidPush = 8066;
@@ -74,7 +75,7 @@ public sealed class ShopHandlers
     private JsonElement? Product(string? productId) =>
         _products.Cast<JsonElement?>().FirstOrDefault(r => r!.Value.TryGetProperty("AppShopID", out var id) && id.GetString() == productId);
 
-    private static int Column(JsonElement row, string name) => row.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
+    internal static int Column(JsonElement row, string name) => row.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
 
     private ActionReply Order(Role role, ActionRequest request)
     {
@@ -89,14 +90,14 @@ public sealed class ShopHandlers
         {
             return ActionReply.Error(Refused, LimitReached);
         }
-        if (request["first"] == "true" && shop.FirstPay != 0)
+        if (Flag(request, "first") && shop.FirstPay != 0)
         {
             return ActionReply.Error(Refused, FirstPayTaken);
         }
         if (Column(row, "RMB") == 0)
         {
             Credit(role, row, productId!);
-            return ActionReply.Ok(new JsonObject { ["orderok"] = true });
+            return ActionReply.Ok(new JsonObject { ["orderok"] = true }) with { Pushes = [(RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!))] };
         }
         var orderId = "IB" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         shop.PendingOrders[orderId] = productId!;
@@ -119,7 +120,8 @@ public sealed class ShopHandlers
             return ActionReply.Error(Refused, BadOrder);
         }
         Credit(role, row, productId);
-        return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true })] };
+        // The credited gold reaches the wallet with the role push.
+        return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true }), (RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!))] };
     }
 
     /// <summary>Books one purchase: gold (double on a gold pack's first purchase), VIP, the first-pay state, counts and total.</summary>
@@ -192,7 +194,10 @@ public sealed class ShopHandlers
             }
         }
         var now = DateTimeOffset.UtcNow.ToOffset(ServerZone);
-        var restock = new DateTimeOffset(now.Date.AddDays(1), ServerZone);
+        // The limited mall restocks a minute ahead, so its countdown and refetch are seen; the others at midnight.
+        var restock = mallId == LimitedMall
+            ? new DateTimeOffset(now.Year, now.Month, now.Day, now.Hour, now.Minute, 0, ServerZone).AddMinutes(1)
+            : new DateTimeOffset(now.Date.AddDays(1), ServerZone);
         return ActionReply.Ok(new JsonObject
         {
             ["mallname"] = name,
@@ -289,7 +294,8 @@ public sealed class ShopHandlers
         return ActionReply.Ok(reply) with { Pushes = pushes };
     }
 
-    private static BagEntry Deliver(RoleState state, int itemId, int count)
+    /// <summary>Adds goods to the bag, onto a plain stack of the same item where there is one.</summary>
+    internal static BagEntry Deliver(RoleState state, int itemId, int count)
     {
         if (state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null) is { } stack)
         {
@@ -301,18 +307,24 @@ public sealed class ShopHandlers
         return entry;
     }
 
-    private JsonArray BagChange(List<BagEntry> entries)
+    private JsonArray BagChange(List<BagEntry> entries) => BagChange(entries, _world());
+
+    /// <summary>The bag push of changed entries, each as an item prize.</summary>
+    internal static JsonArray BagChange(List<BagEntry> entries, SampleWorld world)
     {
         var list = new JsonArray();
         foreach (var entry in entries)
         {
-            var item = entry.ToJson(_world());
+            var item = entry.ToJson(world);
             item["prizetype"] = 5;
             list.Add(item);
         }
         return list;
     }
 
-    private static int Int(ActionRequest request, string key) =>
+    /// <summary>A boolean request field; the client writes "True" and "False".</summary>
+    internal static bool Flag(ActionRequest request, string key) => string.Equals(request[key], "true", StringComparison.OrdinalIgnoreCase);
+
+    internal static int Int(ActionRequest request, string key) =>
         int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
 }

@@ -19,9 +19,11 @@ public static class MysteryResConfig
 {
     public const string MysteryPanel = "UI/Modules/Mystery/MysteryPanel";
 
-    public const string MysteryHouseItem = "UI/Modules/Mystery/MysteryHouseItem";
+    public const string MysteryItemView = "UI/Modules/Mystery/MysteryHouseItem";
 
-    public static readonly ResConfig[] Preload = [new(MysteryPanel, ResType.Prefbab), new(MysteryHouseItem, ResType.Prefbab)];
+    public const string MysteryPropItem = "UI/Modules/Mystery/MysteryPropItem";
+
+    public static readonly ResConfig[] Preload = [new(MysteryPanel, ResType.Prefbab), new(MysteryItemView, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];
 }

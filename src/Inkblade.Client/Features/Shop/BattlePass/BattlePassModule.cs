@@ -19,6 +19,8 @@ public static class BattlePassResConfig
 {
     public const string BattlePassPanel = "UI/Modules/BattlePass/BattlePassPanel";
 
+    public const string BattlePassItemView = "UI/Modules/BattlePass/BattlePassItemView";
+
     public static readonly ResConfig[] Preload = [new(BattlePassPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

@@ -2,11 +2,24 @@ using Inkblade.Client.Frame.Events;
 
 namespace Inkblade.Client.Features.Shop.MoonCake;
 
-/// <summary>The festival gift event.</summary>
+/// <summary>The mid-autumn gift event: only its switch comes from the server.</summary>
 public class MoonCakeModuleDataBase : IEventDispatcher
 {
-    /// <summary>The festival gift event runs.</summary>
+    public DateTime Start = DateTime.MinValue;
+    public DateTime End = DateTime.MinValue;
+
+    /// <summary>The festival gift event runs (the snapshot's "ismoonopen").</summary>
     public bool ismoonopen;
+
+    public bool MoonActive => ismoonopen;
+
+    public void Init()
+    {
+    }
+
+    public void Parser()
+    {
+    }
 }
 
 public class MoonCakeModuleData : MoonCakeModuleDataBase

@@ -1,5 +1,8 @@
+using Inkblade.Client.Config;
+using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Resource;
+using Inkblade.Client.Util;
 
 namespace Inkblade.Client.Features.Shop.Rmb;
 
@@ -21,13 +24,43 @@ public class RmbMsg : ModuleMessage
     }
 }
 
+/// <summary>The recharge entry of other screens, by the server's purchase switch.</summary>
+public static class RmbEntry
+{
+    /// <summary>Open: the recharge screen; notice: the QQ contacts; closed: nothing.</summary>
+    public static void Open(Action<ModuleMessage> send)
+    {
+        switch (EnvironmentConfig.GetIAPStatus())
+        {
+            case IAPState.OPen:
+                send(RmbMsg.MSG_OPEN);
+                break;
+            case IAPState.Notice:
+                UIHelp.Confirm(
+                    "讨论请加QQ群：" + EnvironmentConfig.GetQQGroup() + "\n充值加QQ客服：" + EnvironmentConfig.GetQQFriend(),
+                    () => GameApplication.Instance?.IPlatform?.JoinQQGroup(),
+                    () => GameApplication.Instance?.IPlatform?.JoinQQFriend(),
+                    "加群",
+                    "加充值客服");
+                break;
+        }
+    }
+}
+
 /// <summary>The Rmb module's resource paths and the lists its registration names.</summary>
 public static class RmbResConfig
 {
     public const string RmbPanel = "UI/Modules/Rmb/RmbPanel";
 
-    // The module must load to take payment results; its panel joins the list with the recharge screen.
-    public static readonly ResConfig[] Preload = [];
+    public const string FirstPayPanel = "UI/Modules/Rmb/FirstPayPanel";
+
+    public const string RmbTHItem = "UI/Modules/Rmb/RmbTHItem";
+
+    public const string RmbLeiChongPanel = "UI/Modules/Rmb/RmbLeiChongPanel";
+
+    public const string RmbLeiChongItemView = "UI/Modules/Rmb/RmbLeiChongItemView";
+
+    public static readonly ResConfig[] Preload = [new(RmbPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];
 }

@@ -23,6 +23,12 @@ public static class SettingResConfig
 
     public const string ActiveItemView = "UI/Modules/Setting/ActiveItemView";
 
+    public const string ActiveDayRewardPanel = "UI/Modules/Setting/ActiveDayRewardPanel";
+
+    public const string ActiveDayRewardItemView = "UI/Modules/Setting/ActiveDayRewardItemView";
+
+    public const string ActiveOpenItemView = "UI/Modules/Setting/ActiveOpenItemView";
+
     public static readonly ResConfig[] Preload = [new(SettingPanel, ResType.Prefbab), new(SignItemView, ResType.Prefbab), new(ActiveItemView, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

@@ -1,0 +1,145 @@
+using System.Text.Json.Nodes;
+using Inkblade.Client.Config;
+using Inkblade.LocalServer;
+
+namespace Inkblade.EndToEnd.Tests.Features.Shop;
+
+/// <summary>
+/// The recharge screen and the welfare centre from the main screen through the real executable: a gold pack paid
+/// on the store sheet and credited, the free discount pack, the day's sign-in and the two malls; the server's
+/// request log says what each tap sent.
+/// </summary>
+public sealed class WelfareScreenRoadTests : IAsyncLifetime
+{
+    private const string EnterGame = "UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame";
+    private const string Main = "UIRoot/ContentLayer/StoryPanel";
+    private const string Rmb = "UIRoot/ContentLayer/RmbPanel";
+    private const string Welfare = "UIRoot/ContentLayer/SettingPanel/Panel";
+    private static readonly int StartGold = new Inkblade.LocalServer.Accounts.RoleFigures().Gold;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-welfare-road-" + Guid.NewGuid().ToString("N"));
+    private readonly LocalGameServer _server = new();
+    private string _serverList = "";
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(_dir);
+        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
+        options.DataFolder = Path.Combine(_dir, "server");
+        var endpoints = await _server.StartAsync(options);
+        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void The_recharge_button_pays_a_gold_pack_through_the_store_sheet_and_takes_the_free_pack()
+    {
+        var packs = string.Join('\n', Enumerable.Range(1001, 6).Select(id => $"wait-text {Rmb}/Panel/G_0/Btn_Buy{id}/Txt_First{id} 首冲2倍"));
+        var run = Run("rmb", $"""
+            wait-for {EnterGame} 45
+            click {EnterGame}
+            wait-for {Main} 40
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Main}/Top/Txt_Gold
+            wait-for {Rmb}/Panel/Btn_Close 20
+            {packs}
+            wait-text {Rmb}/Panel/Wallet/Txt_Gold {StartGold}
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Rmb}/Panel/G_0/Btn_Buy1001
+            wait-for {Rmb}/Loading 10
+            wait-for StoreSheet/Panel/Btn_Confirm 20
+            click StoreSheet/Panel/Btn_Confirm
+            wait-gone {Rmb}/Loading
+            wait-text {Rmb}/Panel/Wallet/Txt_Gold {StartGold + 120}
+            expect-text {Rmb}/Panel/G_0/Btn_Buy1002/Txt_First1002 首冲2倍
+            wait-text {Rmb}/Panel/Wallet/Btn_All/Btn_Txt_All 累充 6/6
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Rmb}/Panel/TB_ShopMenu/Btn_Rmb2
+            wait-text {Rmb}/Panel/G_1/SV_Scroller/SV_Content/C1/RmbTHItem/Txt_Count 0/1
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Rmb}/Panel/G_1/SV_Scroller/SV_Content/C1/RmbTHItem/Btn_Buy
+            wait-text {Rmb}/Panel/G_1/SV_Scroller/SV_Content/C1/RmbTHItem/Txt_Count 1/1
+            wait-gone {Rmb}/Loading
+            quit
+            """);
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}");
+
+        var log = _server.RequestLog.Select(r => r.ActionId).Where(id => id is >= 8064 and <= 8078).ToList();
+        var order = _server.RequestLog.First(r => r.ActionId == 8077);
+        Assert.Equal([("shopitemid", "com.inkblade.gold6"), ("first", "False")], Pick(order, "shopitemid", "first"));
+        var paid = log.IndexOf(8077);
+        Assert.Equal([8077, 8078, 8064, 8065], log.Skip(paid).Take(4));
+        // The tab of the discount packs asks for the counts again; the free pack is settled by the order reply.
+        var free = _server.RequestLog.Last(r => r.ActionId == 8077);
+        Assert.Equal("com.inkblade.thd.free", free.Fields.Single(f => f.Key == "shopitemid").Value);
+        Assert.True(log.Skip(paid + 4).Count(id => id == 8065) >= 2, string.Join(", ", log));
+        var role = RoleOf();
+        Assert.Equal(StartGold + 120, (int)role["State"]!["Figures"]!["Gold"]!);
+        Assert.Equal(1, (int)role["Shop"]!["PayCounts"]!["com.inkblade.thd.free"]!);
+    }
+
+    [Fact]
+    public void The_welfare_button_signs_today_and_shows_the_system_and_limited_malls()
+    {
+        var run = Run("welfare", $"""
+            wait-for {EnterGame} 45
+            click {EnterGame}
+            wait-for {Main} 40
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Main}/Shortcuts/ActiveListBtn
+            wait-for {Welfare}/SV_Scroller/SV_Content/SignItemView 20
+            wait-text {Welfare}/G_Reward/G_Sign/Btn_FixSign/Txt_FixGold 50元宝
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Welfare}/G_Reward/G_Sign/Btn_DoSign
+            wait-text {Welfare}/G_Reward/G_Sign/Txt_SignInfo 已签到1次
+            wait-text {Welfare}/SV_Scroller/SV_Content/SignItemView/Txt_Item 已领
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Welfare}/TB_Menu/Btn_Shop
+            wait-text {Welfare}/SV_Scroller/SV_Content/ShopItemView/Txt_Item 金疮药X5
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Welfare}/G_Shop/TB_ShopMenu/Btn_Limit
+            wait-text {Welfare}/G_Shop/G_Limit/Txt_LimitTime 下次刷新：
+            wait-text {Welfare}/SV_Scroller/SV_Content/ShopItemView/Txt_Item 首充大礼包X1
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Welfare}/Btn_Close
+            wait-gone UIRoot/ContentLayer/SettingPanel
+            quit
+            """);
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}");
+
+        var sign = _server.RequestLog.Single(r => r.ActionId == 7025);
+        Assert.Equal([("fix", "False")], Pick(sign, "fix"));
+        var malls = _server.RequestLog.Where(r => r.ActionId == 7001).Select(r => r.Fields.Single(f => f.Key == "mallid").Value).ToList();
+        Assert.Equal(["9999", "9998"], malls.Take(2));
+        var welfare = RoleOf()["Welfare"]!;
+        Assert.Equal(1, (int)welfare["SignNum"]!);
+    }
+
+    private static List<(string, string)> Pick(ReceivedRequest request, params string[] keys) =>
+        keys.Select(k => (k, request.Fields.Single(f => f.Key == k).Value)).ToList();
+
+    private JsonNode RoleOf()
+    {
+        var file = Directory.GetFiles(Path.Combine(_dir, "server"), "accounts.json", SearchOption.AllDirectories).Single();
+        return JsonNode.Parse(File.ReadAllText(file))!["Roles"]!.AsArray().Single()!;
+    }
+
+    private string GameLog()
+    {
+        var file = Path.Combine(_dir, "player", "logs", "inkblade.log");
+        return File.Exists(file) ? string.Join('\n', File.ReadLines(file).TakeLast(60)) : "";
+    }
+
+    private (int Code, string Output, string Error) Run(string name, string steps)
+    {
+        var script = Path.Combine(_dir, name + ".script");
+        File.WriteAllText(script, steps);
+        return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
+            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
+    }
+}
