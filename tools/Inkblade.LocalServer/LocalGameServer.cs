@@ -110,6 +110,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
+        new Inkblade.LocalServer.World.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World).Register(Handlers);

@@ -118,6 +118,8 @@ public static class SignedInModuleHost
             // does; the others open on the bare login, as they always have.
             if (SnapshotFirst.Contains(ModuleName))
             {
+                // The feature switches first, as the loading road asks for them; their reply comes before the snapshot's.
+                Inkblade.Client.Session.Login.Action10088.Send();
                 var snapshot = false;
                 Action1008.Send(_ => snapshot = true);
                 while (!snapshot)

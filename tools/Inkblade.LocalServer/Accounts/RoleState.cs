@@ -33,6 +33,15 @@ public sealed class RoleState
     public List<string?> SkillSlots { get; set; } = [];
 
     public List<MeridianEntry> Meridians { get; set; } = [];
+
+    /// <summary>The realm abilities raised, per skill type.</summary>
+    public List<RealmRecord> Realm { get; set; } = [];
+
+    /// <summary>Skill type (decimal text) to the realm points earned.</summary>
+    public Dictionary<string, int> RealmTotals { get; set; } = [];
+
+    /// <summary>Skill type (decimal text) to the realm points that may be spent at most.</summary>
+    public Dictionary<string, int> RealmCaps { get; set; } = [];
     public Dictionary<string, bool> Secrets { get; set; } = [];
 
     /// <summary>Money, experience, vitals, meditation, zhenqi, sex, age, the running skill timer and the disguise.</summary>
@@ -44,10 +53,13 @@ public sealed class RoleState
         var state = new RoleState();
         state.Items.Add(BagEntry.Stack(1001, 5));
         state.Items.Add(BagEntry.Stack(1002, 3));
-        var sword = BagEntry.Gear(2001, position: 2, holes: 0, status: Worn);
+        // The worn sword has two free sockets: one takes any gem, the other attack gems.
+        var sword = BagEntry.Gear(2001, position: 2, holes: 2, status: Worn, sockets: [null, null]);
+        sword.Piece!.HoleTypes = "0,1";
         state.Items.Add(sword);
         state.Items.Add(BagEntry.Gear(2002, position: 2, holes: 2, status: InBag, sockets: [null, new SocketGem { Uuid = NewUuid(), ItemId = 3101 }]));
         state.Items.Add(BagEntry.Stack(3102, 1));
+        state.Items.Add(BagEntry.Stack(3101, 2));
         state.Items.Add(BagEntry.Stack(3001, 10));
         state.Items.Add(BagEntry.Stack(3007, 20));
         var seal = BagEntry.Stack(6001, 1);
@@ -58,7 +70,22 @@ public sealed class RoleState
         var cap = BagEntry.Gear(2101, position: 9, holes: 0, status: Worn);
         var shirt = BagEntry.Gear(2201, position: 6, holes: 0, status: Worn);
         state.Items.AddRange([cap, shirt]);
-        state.Items.Add(BagEntry.Gear(2602, position: 16, holes: 0, status: InBag));
+        // A worn iron ring and a dragon ring in the bag, both with random properties, for refining.
+        var ring = BagEntry.Gear(2601, position: 16, holes: 0, status: Worn);
+        ring.Piece!.RandomProps.AddRange([new RandomProp(1, 1, 12.6), new RandomProp(7, 2, 1.5)]);
+        state.Items.Add(ring);
+        var dragonRing = BagEntry.Gear(2602, position: 16, holes: 0, status: InBag);
+        dragonRing.Piece!.RandomProps.AddRange([new RandomProp(2, 4, 180.4), new RandomProp(10, 5, 3.7), new RandomProp(3, 3, 25)]);
+        state.Items.Add(dragonRing);
+        // Strengthening stones, two enlightenment pills (quality 4: selling asks first), a wine box, the school,
+        // disguise and sex-change items.
+        state.Items.Add(BagEntry.Stack(3005, 30));
+        state.Items.Add(BagEntry.Stack(3003, 2));
+        state.Items.Add(BagEntry.Stack(5003, 1));
+        state.Items.Add(BagEntry.Stack(11108, 1));
+        state.Items.Add(BagEntry.Stack(12101, 1));
+        state.Items.Add(BagEntry.Stack(12102, 1));
+        state.Items.Add(BagEntry.Stack(12345, 1));
         state.Items.Add(BagEntry.Stack(4001, 1));
         state.Items.Add(BagEntry.Stack(4002, 1));
         var seal2 = BagEntry.Stack(6002, 1);
@@ -70,7 +97,7 @@ public sealed class RoleState
         state.Items.Add(BagEntry.Stack(8501, 1));
         state.Items.Add(BagEntry.Furniture(7003));
         state.Items.Add(BagEntry.Furniture(7003));
-        var worn = new Dictionary<string, string> { ["Jian"] = sword.Uuid, ["Helmet"] = cap.Uuid, ["Armor"] = shirt.Uuid };
+        var worn = new Dictionary<string, string> { ["Jian"] = sword.Uuid, ["Helmet"] = cap.Uuid, ["Armor"] = shirt.Uuid, ["JieZhi"] = ring.Uuid };
         foreach (var key in SlotKeys)
         {
             state.WornSlots[key] = worn.GetValueOrDefault(key);
@@ -80,15 +107,24 @@ public sealed class RoleState
         var fist = SkillEntry.Learned(8002);
         var light = SkillEntry.Learned(8007);
         var boxing = SkillEntry.Learned(101);
-        state.Skills.AddRange([inner, fist, light, boxing]);
+        // A sword art learned from a master, not in any slot: it fits an attack slot and the parry. It is past every
+        // breakthrough, with its two spirit slots open.
+        var sword9 = new SkillEntry { Uuid = NewUuid(), ConfigId = 104, Level = 650, TupoLevel = 5, SpiritIds = ["", ""] };
+        state.Skills.AddRange([inner, fist, light, boxing, sword9]);
         state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, null, null]);
-        // For the skill screen: a staff art at its first breakthrough level, a sword art past every breakthrough
-        // with its two spirit slots open, speed-up cards, and the yueli to pay for the next steps.
+        // For the skill screen: a staff art at its first breakthrough level, speed-up cards, and the yueli to pay
+        // for the next steps.
         state.Skills.Add(new SkillEntry { Uuid = NewUuid(), ConfigId = 107, Level = 40, TupoLevel = 0 });
-        state.Skills.Add(new SkillEntry { Uuid = NewUuid(), ConfigId = 104, Level = 650, TupoLevel = 5, SpiritIds = ["", ""] });
-        state.Items.Add(BagEntry.Stack(5104, 2));
+        state.Items.Add(BagEntry.Stack(5150, 2));
         state.Figures.Yueli = 200000;
         state.Meridians.Add(new MeridianEntry { MeridianID = 1, Level = 0 });
+        // Realm points of the seven skill types: the sword has more earned than its cap allows.
+        foreach (var (type, total, most) in new[] { (1, 10, 20), (2, 6, 20), (3, 30, 20), (4, 4, 20), (5, 4, 20), (6, 4, 20), (7, 8, 20) })
+        {
+            state.RealmTotals[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = total;
+            state.RealmCaps[type.ToString(System.Globalization.CultureInfo.InvariantCulture)] = most;
+        }
+        state.Figures.Zhenqi = 2000;
         state.Secrets["secret_104"] = true;
         return state;
     }
@@ -193,13 +229,24 @@ public sealed class BagEntry
         {
             item["position"] = piece.Position;
             item["hole"] = piece.Hole;
+            item["holetype"] = piece.HoleTypes;
             var holes = new JsonArray();
             foreach (var gem in piece.Sockets)
             {
                 holes.Add(gem == null ? null : ItemJson(world, gem.ItemId, gem.Uuid, 1, RoleState.InBag));
             }
             item["holes"] = holes;
-            item["ability"] = Ability(world, ItemId);
+            var ability = Ability(world, ItemId);
+            if (piece.RandomProps.Count > 0)
+            {
+                var props = new JsonArray();
+                for (var i = 0; i < piece.RandomProps.Count; i++)
+                {
+                    props.Add(piece.RandomProps[i].ToJson(Uuid, i));
+                }
+                ability["ShiPinRandomProperty"] = props;
+            }
+            item["ability"] = ability;
             item["strengthenlevel"] = piece.StrengthenLevel;
             item["suit"] = piece.Suit;
         }
@@ -249,11 +296,31 @@ public sealed class EquipmentPiece
     /// <summary>How many sockets the piece has.</summary>
     public int Hole { get; set; }
 
+    /// <summary>The socket kinds, comma-separated (0 any gem, 1 attack, 2 defence, 3 health, 4 inner force).</summary>
+    public string HoleTypes { get; set; } = "";
+
     /// <summary>The sockets the server reports, in order; null for an empty one.</summary>
     public List<SocketGem?> Sockets { get; set; } = [];
 
     public int StrengthenLevel { get; set; }
     public int Suit { get; set; }
+
+    /// <summary>An accessory's random properties, in order.</summary>
+    public List<RandomProp> RandomProps { get; set; } = [];
+}
+
+/// <summary>One random property of an accessory: the attribute kind, its quality and its value (a real).</summary>
+public sealed record RandomProp(int Type, int Quality, double Value)
+{
+    public JsonObject ToJson(string equipmentUuid, int index) => new()
+    {
+        ["EquipmentUUID"] = equipmentUuid,
+        ["RandomType"] = Type,
+        ["Quality"] = Quality,
+        ["QualityValue"] = (double)Quality,
+        ["Value"] = Value,
+        ["Index"] = index,
+    };
 }
 
 /// <summary>A gem set in a socket.</summary>
@@ -261,6 +328,16 @@ public sealed class SocketGem
 {
     public string Uuid { get; set; } = "";
     public int ItemId { get; set; }
+}
+
+/// <summary>One realm ability's level for one skill type; the type is the attribute's number.</summary>
+public sealed class RealmRecord
+{
+    public int Type { get; set; }
+    public int Level { get; set; }
+    public int SkillType { get; set; }
+
+    public JsonObject ToJson() => new() { ["Type"] = Type, ["Level"] = Level, ["SkillType"] = SkillType };
 }
 
 /// <summary>The record of one seal.</summary>
@@ -367,4 +444,10 @@ public sealed class RoleFigures
     public int FakeStyle { get; set; }
     public string? FakeTalk { get; set; }
     public string? FakeDesc { get; set; }
+
+    /// <summary>The school joined with a school token, 0 for none.</summary>
+    public int School { get; set; }
+
+    public int SkillGroupIndex { get; set; }
+    public int DefenceSkillGroupIndex { get; set; }
 }

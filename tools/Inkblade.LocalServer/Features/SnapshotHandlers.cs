@@ -79,6 +79,8 @@ public sealed class SnapshotHandlers
         }
         reply["meridian"] = parts["meridian"]!.DeepClone();
         reply["zhenqi"] = v.Zhenqi;
+        reply["JingJieTotal"] = World.CharacterOpsHandlers.Totals(state.RealmTotals);
+        reply["JingJieMax"] = World.CharacterOpsHandlers.Totals(state.RealmCaps);
         reply["zhenqilv"] = 1;
         reply["zhenqitime"] = 0;
         reply["zhenqiadd"] = 0;

@@ -58,8 +58,8 @@ public sealed class PlayerHandlers
         handlers.Register(1018, ForRole(Vitality));
         handlers.Register(1020, ForRole(Wear));
         handlers.Register(1025, ForRole(Wear));
-        handlers.Register(1021, ForRole(Strengthen));
-        handlers.Register(1023, ForRole(Gems));
+        handlers.Register(1021, ForRole((r, q) => CharacterOpsHandlers.PushingBag(World, r.State!, () => Strengthen(r, q))));
+        handlers.Register(1023, ForRole((r, q) => CharacterOpsHandlers.PushingBag(World, r.State!, () => Gems(r, q))));
         handlers.Register(1028, ForRole(Reroll));
         handlers.Register(1030, ForRole(Meridian));
         handlers.Register(1035, ForRole((r, q) => RaiseSeal(r, q, stars: false)));
@@ -340,10 +340,31 @@ public sealed class PlayerHandlers
         {
             return ActionReply.Error(Refused, "没有这件装备");
         }
+        if (piece.Position is >= 15 and <= 19)
+        {
+            return ActionReply.Error(Refused, "饰品不能强化");
+        }
+        if (piece.StrengthenLevel >= SampleWorld.HighestStrengthenLevel || World.StrengthenCost(piece.StrengthenLevel) is not { } cost)
+        {
+            return ActionReply.Error(Refused, "已强化到最高等级");
+        }
+        var f = state.Figures;
+        var material = state.Items.Find(i => i.ItemId == cost.MaterialId && i.Piece == null && i.Status == RoleState.InBag);
+        if (f.Money < cost.Money)
+        {
+            return ActionReply.Error(Refused, NoMoney);
+        }
+        if (material == null || material.Count < cost.MaterialCount)
+        {
+            return ActionReply.Error(Refused, "强化材料不足");
+        }
+        f.Money -= cost.Money;
+        Take(state, material, cost.MaterialCount);
         piece.StrengthenLevel++;
         return ActionReply.Ok(new JsonObject { ["item"] = entry.ToJson(World), ["position"] = piece.Position, ["level"] = piece.StrengthenLevel });
     }
 
+    /// <summary>Gems: 1 takes one out, 2 sets one (replacing), 10 takes all out, 11 fills every free socket from the bag.</summary>
     private ActionReply Gems(Role role, ActionRequest request)
     {
         var state = role.State!;
@@ -351,16 +372,46 @@ public sealed class PlayerHandlers
         {
             return ActionReply.Error(Refused, "没有这件装备");
         }
-        var pos = Int(request, "pos");
         while (piece.Sockets.Count < piece.Hole)
         {
             piece.Sockets.Add(null);
         }
+        var op = Int(request, "op");
+        switch (op)
+        {
+            case 10:
+                for (var i = 0; i < piece.Sockets.Count; i++)
+                {
+                    if (piece.Sockets[i] is { } held)
+                    {
+                        AddToBag(state, held.ItemId, 1);
+                        piece.Sockets[i] = null;
+                    }
+                }
+                return ActionReply.Ok(entry.ToJson(World));
+            case 11:
+                var gems = state.Items.Where(i => i.Piece == null && i.Status == RoleState.InBag && i.Count > 0 && World.ItemInt(i.ItemId, "ItemType") == GemItemType).ToList();
+                for (var i = 0; i < piece.Sockets.Count && gems.Count > 0; i++)
+                {
+                    if (piece.Sockets[i] == null)
+                    {
+                        var stack = gems[0];
+                        piece.Sockets[i] = new SocketGem { Uuid = RoleState.NewUuid(), ItemId = stack.ItemId };
+                        Take(state, stack, 1);
+                        if (stack.Count <= 0)
+                        {
+                            gems.RemoveAt(0);
+                        }
+                    }
+                }
+                return ActionReply.Ok(entry.ToJson(World));
+        }
+        var pos = Int(request, "pos");
         if (pos < 0 || pos >= piece.Sockets.Count)
         {
             return ActionReply.Error(Refused, "没有这个孔位");
         }
-        if (Int(request, "op") == 1)
+        if (op == 1)
         {
             if (piece.Sockets[pos] is { } gem)
             {
@@ -370,7 +421,8 @@ public sealed class PlayerHandlers
         }
         else
         {
-            if (state.Items.Find(i => i.Uuid == request["gemid"] && i.Count > 0 && i.Status == RoleState.InBag) is not { } gemStack)
+            if (state.Items.Find(i => i.Uuid == request["gemid"] && i.Count > 0 && i.Status == RoleState.InBag) is not { } gemStack
+                || World.ItemInt(gemStack.ItemId, "ItemType") != GemItemType)
             {
                 return ActionReply.Error(Refused, "没有这颗宝石");
             }
@@ -384,15 +436,36 @@ public sealed class PlayerHandlers
         return ActionReply.Ok(entry.ToJson(World));
     }
 
+    /// <summary>The item kind of gems in the item table.</summary>
+    public const int GemItemType = 19;
+
+    /// <summary>Copies one random property of a bag accessory of the same family onto a position of the worn one.</summary>
     private ActionReply Reroll(Role role, ActionRequest request)
     {
         var state = role.State!;
-        if (state.Items.Find(i => i.Uuid == request["to"]) is not { Piece: not null } target
-            || state.Items.Find(i => i.Uuid == request["from"]) is not { Piece: not null } source || source == target)
+        if (state.Items.Find(i => i.Uuid == request["to"]) is not { Piece: { } to } target
+            || state.Items.Find(i => i.Uuid == request["from"] && i.Status == RoleState.InBag) is not { Piece: { } from } source || source == target)
         {
             return ActionReply.Error(Refused, "没有这件饰品");
         }
-        target.Star = Math.Max(target.Star, source.Star);
+        if (!Fits(from.Position, to.Position))
+        {
+            return ActionReply.Error(Refused, "只能用同类饰品洗练");
+        }
+        var fromIndex = Int(request, "fromindex");
+        var toIndex = Int(request, "toindex");
+        if (fromIndex < 0 || fromIndex >= from.RandomProps.Count || toIndex < 0 || toIndex >= 5)
+        {
+            return ActionReply.Error(Refused, "没有这个属性位置");
+        }
+        if (toIndex >= to.RandomProps.Count)
+        {
+            to.RandomProps.Add(from.RandomProps[fromIndex]);
+        }
+        else
+        {
+            to.RandomProps[toIndex] = from.RandomProps[fromIndex];
+        }
         var json = target.ToJson(World);
         json["position"] = Int(request, "position");
         return ActionReply.Ok(json);
@@ -542,16 +615,23 @@ public sealed class PlayerHandlers
         return ActionReply.Ok(new JsonObject());
     }
 
-    private static ActionReply SelectPackage(Role role, ActionRequest request)
+    /// <summary>A school token: the role joins the chosen school and the token is used up.</summary>
+    private ActionReply SelectPackage(Role role, ActionRequest request)
     {
         var state = role.State!;
-        if (state.Items.Find(i => i.Uuid == request["uuid"] && i.Count > 0) is not { } entry)
+        if (state.Items.Find(i => i.Uuid == request["uuid"] && i.Count > 0 && i.Status == RoleState.InBag) is not { } entry
+            || entry.ItemId is not (11108 or 11113 or 11123))
         {
-            return ActionReply.Error(Refused, "没有这个礼包");
+            return ActionReply.Error(Refused, "没有这件物品");
+        }
+        var gangId = Int(request, "gangid");
+        if (World.SchoolName(gangId) is not { } school)
+        {
+            return ActionReply.Error(Refused, "没有这个门派");
         }
         Take(state, entry, 1);
-        AddToBag(state, Int(request, "itemid"), 1);
-        return ActionReply.Ok(new JsonObject { ["alert"] = "你打开了礼包。" });
+        state.Figures.School = gangId;
+        return ActionReply.Ok(new JsonObject { ["alert"] = "你拜入了" + school + "。", ["gangid"] = gangId });
     }
 
     private static ActionReply Disguise(Role role, ActionRequest request)

@@ -11,6 +11,10 @@ public sealed class SampleWorld
     private readonly Dictionary<int, JsonElement> _items;
     private readonly Dictionary<int, JsonElement> _skills;
     private readonly Dictionary<(int Meridian, int Level), JsonElement> _meridianLevels;
+    private Dictionary<int, JsonElement> _strengthen = [];
+    private Dictionary<int, string> _schools = [];
+    private Dictionary<int, JsonElement> _packChoices = [];
+    private Dictionary<string, RealmRow> _realm = [];
 
     private SampleWorld(Dictionary<int, JsonElement> items, Dictionary<int, JsonElement> skills, Dictionary<(int, int), JsonElement> meridianLevels)
     {
@@ -18,6 +22,30 @@ public sealed class SampleWorld
         _skills = skills;
         _meridianLevels = meridianLevels;
     }
+
+    /// <summary>The highest strengthening level a piece can reach.</summary>
+    public const int HighestStrengthenLevel = 144;
+
+    /// <summary>What one strengthening from <paramref name="level"/> costs: money and a material rounded up; null past the table.</summary>
+    public (int Money, int MaterialId, int MaterialCount)? StrengthenCost(int level) =>
+        _strengthen.TryGetValue(level, out var row)
+            ? (row.GetProperty("Money").GetInt32(), row.GetProperty("MaterialID").GetInt32(), (int)Math.Ceiling(row.GetProperty("MaterialNum").GetDouble()))
+            : null;
+
+    /// <summary>A realm ability's row by its attribute name, or null.</summary>
+    public RealmRow? RealmAbility(string name) => _realm.GetValueOrDefault(name);
+
+    /// <summary>A realm ability's row by its attribute number, or null.</summary>
+    public RealmRow? RealmAbility(int value) => _realm.Values.FirstOrDefault(r => r.Value == value);
+
+    /// <summary>The name of a visible school that is no faction, or null.</summary>
+    public string? SchoolName(int gangId) => _schools.GetValueOrDefault(gangId);
+
+    /// <summary>A gift pack's choice row: its pack, item and the most one may hold; null for an unknown row.</summary>
+    public (int PackId, int ItemId, int Num)? PackChoice(int uuid) =>
+        _packChoices.TryGetValue(uuid, out var row)
+            ? (row.GetProperty("PackID").GetInt32(), row.GetProperty("ItemID").GetInt32(), row.GetProperty("Num").GetInt32())
+            : null;
 
     /// <summary>Reads the tables of a configdata folder; a missing folder or table is an error.</summary>
     public static SampleWorld Load(string folder)
@@ -29,7 +57,15 @@ public sealed class SampleWorld
         {
             meridians[(row.GetProperty("MeridianID").GetInt32(), row.GetProperty("Level").GetInt32())] = row;
         }
-        return new SampleWorld(items, skills, meridians);
+        return new SampleWorld(items, skills, meridians)
+        {
+            _strengthen = Rows(folder, "strengtheninfoObjConfig.json").ToDictionary(r => r.GetProperty("LevelID").GetInt32()),
+            _schools = Rows(folder, "ganginfoObjConfig.json")
+                .Where(r => !r.GetProperty("IsHide").GetBoolean() && !r.GetProperty("IsForce").GetBoolean())
+                .ToDictionary(r => r.GetProperty("GangID").GetInt32(), r => r.GetProperty("Name").GetString()!),
+            _packChoices = Rows(folder, "selectpackinfoObjConfig.json").ToDictionary(r => r.GetProperty("UUID").GetInt32()),
+            _realm = Rows(folder, "ExtentReachedAbilityObjConfig.json").Select(RealmRow.Of).GroupBy(r => r.Name).ToDictionary(g => g.Key, g => g.First()),
+        };
     }
 
     /// <summary>
@@ -86,4 +122,33 @@ public sealed class SampleWorld
             : 0;
 
     public bool HasItem(int itemId) => _items.ContainsKey(itemId);
+
+    /// <summary>An item row's true/false column; false when the row or the column is missing.</summary>
+    public bool ItemBool(int itemId, string column) =>
+        _items.TryGetValue(itemId, out var row) && row.TryGetProperty(column, out var value) && value.ValueKind == JsonValueKind.True;
+}
+
+/// <summary>The columns of a realm ability the server checks: class, cost per level, top level and the zhenqi formula.</summary>
+public sealed record RealmRow(string Name, int Value, int Class, bool IsActive, int CostValue, int MaxLevel, string ZhenQiCost)
+{
+    public static RealmRow Of(JsonElement row) => new(
+        row.GetProperty("EnumName").GetString()!, row.GetProperty("EnumValue").GetInt32(), row.GetProperty("Class").GetInt32(),
+        row.GetProperty("IsActive").GetBoolean(), row.GetProperty("CostValue").GetInt32(), row.GetProperty("MaxLevel").GetInt32(),
+        row.GetProperty("ZhenQiCost").GetString() ?? "");
+
+    /// <summary>The zhenqi formula at a level: sums of products of whole numbers and "Level", the only word the table uses.</summary>
+    public int ZhenqiCost(int level)
+    {
+        var total = 0L;
+        foreach (var term in ZhenQiCost.Replace(" ", "", StringComparison.Ordinal).Split('+'))
+        {
+            var product = 1L;
+            foreach (var factor in term.Split('*'))
+            {
+                product *= factor == "Level" ? level : long.TryParse(factor, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0;
+            }
+            total += product;
+        }
+        return (int)Math.Min(int.MaxValue, total);
+    }
 }

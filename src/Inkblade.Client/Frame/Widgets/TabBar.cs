@@ -33,8 +33,25 @@ public sealed class TabBar : Behaviour
 
         var tab = tabs[index];
         SetTab(tab, true);
-        OnTabSelectedChange?.Invoke(index, tab.Data);
+
+        // Stored before the callback, so a callback that puts the strip back on another tab has the last word.
         mSelectedIndex = index;
+        OnTabSelectedChange?.Invoke(index, tab.Data);
+    }
+
+    /// <summary>Shows <paramref name="index"/> as the selected tab without calling the selection callback.</summary>
+    public void SelectWithoutNotify(int index)
+    {
+        var callback = OnTabSelectedChange;
+        OnTabSelectedChange = null;
+        try
+        {
+            Select(index);
+        }
+        finally
+        {
+            OnTabSelectedChange = callback;
+        }
     }
 
     public void ShowCurrentGroup() => Select(SelectedIndex);

@@ -23,12 +23,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     private LoginServerRig _rig = null!;
     private IConfigSource? _tables;
 
-    public async Task InitializeAsync()
-    {
-        _rig = await LoginServerRig.StartAsync("inkblade-character-e2e-", _ => GameApplication.UI!.EnsureRoot());
-        _tables = SignedInScreen.UseSampleTables();
-        SignedInScreen.SignIn(_rig, "device-character");
-    }
+    public async Task InitializeAsync() => (_rig, _tables) = await SignedInCharacterRig.StartAsync("inkblade-character-e2e-", "device-character");
 
     public async Task DisposeAsync()
     {

@@ -50,8 +50,8 @@ public sealed class SkillScreenRoadTests : IAsyncLifetime
             click {Story}/G_TopMenu/Grid/Btn_Skil
             wait-text {List}/Row1/Txt_Item 太祖长拳 1级
             expect-text {List}/Row1/Txt_Info 已装备
-            wait-text {List}/Row2/Txt_Item 打狗棒法 40级
-            click {List}/Row2/Image
+            wait-text {List}/Row3/Txt_Item 打狗棒法 40级
+            click {List}/Row3/Image
             wait-text {Full}/Txt_Name 打狗棒法 40级
             expect-text {Full}/Txt_Materials 突破材料：玄铁
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
@@ -60,17 +60,17 @@ public sealed class SkillScreenRoadTests : IAsyncLifetime
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Full}/G_Actions/Btn_Tupo
             wait-text {Panel}/Imagemenubg/Txt_Timer 「打狗棒法」突破中
-            wait-text {List}/Row2/Txt_Info 突破中
+            wait-text {List}/Row3/Txt_Info 突破中
             click {Full}/Btn_Close
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Imagemenubg/Btn_Speed
-            wait-text {Cards}/WorkingContent/Card5104/Txt_Item 技能加速卡X2
-            click {Cards}/WorkingContent/Card5104/Btn_Feed
-            wait-text {Cards}/WorkingContent/Card5104/Txt_Item 技能加速卡X1
+            wait-text {Cards}/WorkingContent/Card5150/Txt_Item 技能加速卡X2
+            click {Cards}/WorkingContent/Card5150/Btn_Feed
+            wait-text {Cards}/WorkingContent/Card5150/Txt_Item 技能加速卡X1
             wait-text {Panel}/Imagemenubg/Txt_Timer 秒
             click {Cards}/Btn_Close
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
-            click {List}/Row3/Image
+            click {List}/Row2/Image
             wait-text {Full}/Txt_Name 独孤九剑 650级
             click {Full}/TB_ActionMenu/Btn_WuHun
             wait-text {Full}/SV/G_Content/Slot0/Btn_AddDiamond/Txt_DiamondAdd 装备
@@ -92,7 +92,7 @@ public sealed class SkillScreenRoadTests : IAsyncLifetime
         Assert.Equal([("uuid", staff.Uuid)], Pick(log.Single(r => r.ActionId == 1011), "uuid"));
         var card = log.Single(r => r.ActionId == 3000);
         Assert.Equal(["uuid", "num", "action", "cv"], card.Fields.Select(f => f.Key).Where(k => k is "uuid" or "num" or "action" or "cv"));
-        var cards = role.Items.Single(i => i.ItemId == 5104);
+        var cards = role.Items.Single(i => i.ItemId == 5150);
         Assert.Equal([("uuid", cards.Uuid), ("num", "1"), ("action", "2")], Pick(card, "uuid", "num", "action"));
         Assert.Equal((41, 1), (staff.Level, cards.Count));
 

@@ -334,7 +334,7 @@ public sealed class SkillScreenTests : IAsyncLifetime
         var card = GameDatas.packModuleData.GetItemByPropTypeNum0(PropType.JiasuKa).Single();
         Action3000.Send(card.uuid!, 1, PackAction.USE);
         _rig.Until(() => _rig.Sink.Floating.Contains("没有正在突破或者觉醒的武学"), "the refusal");
-        Assert.Equal(2, server.StateOf(role.RoleId).Items.Single(i => i.ItemId == 5104).Count);
+        Assert.Equal(2, server.StateOf(role.RoleId).Items.Single(i => i.ItemId == 5150).Count);
 
         var staff = Owned(107);
         Action1011.Send(staff.uuid!);
@@ -346,6 +346,6 @@ public sealed class SkillScreenTests : IAsyncLifetime
         Assert.Equal((0, 1), (GameDatas.playerInfoData.skilltimerremainder, Owned(107).tupoLevel));
         var state = server.StateOf(role.RoleId);
         Assert.Null(state.Figures.SkillTimerUuid);
-        Assert.DoesNotContain(state.Items, i => i.ItemId == 5104);
+        Assert.DoesNotContain(state.Items, i => i.ItemId == 5150);
     }
 }

@@ -71,6 +71,16 @@ public sealed class StoryHandlers
     public (int MapId, string MapName, int AreaId, string AreaName) PlaceOf(int roleId) =>
         _progress.Update(roleId, p => (p.MapId, _world.MapName(p.MapId), p.AreaId, _world.Area(p.AreaId).Name));
 
+    /// <summary>Opens an area for a role, as a story step that reaches it does.</summary>
+    public void OpenArea(int roleId, int areaId) => _progress.Update(roleId, p =>
+    {
+        if (!p.OpenAreas.Contains(areaId))
+        {
+            p.OpenAreas.Add(areaId);
+        }
+        return true;
+    });
+
     /// <summary>The role's sect id (0: none) and the map it stands on, for the chat's sect and nearby talk.</summary>
     public (int SectId, int MapId) SectAndMapOf(int roleId) => _progress.Update(roleId, p => (p.SectId, p.MapId));
 

@@ -18,6 +18,8 @@ public class EndowedMsg : ModuleMessage
 public static class EndowedResConfig
 {
     public const string EndowedPanel = "UI/Modules/Endowed/EndowedPanel";
+    public const string EndowedItemView = "UI/Modules/Endowed/EndowedItemView";
+    public const string EndowedInfoPanel = "UI/Modules/Endowed/EndowedInfoPanel";
 
     public static readonly ResConfig[] Preload = [new(EndowedPanel, ResType.Prefbab)];
 

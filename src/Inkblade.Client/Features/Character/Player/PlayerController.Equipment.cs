@@ -92,6 +92,9 @@ public partial class PlayerController
         UpdateInfoSimpleView(item);
         UpdateNoSuitInfoView(item);
         UpdateShiPinInfoView(item);
+        UpdateDiamond(item);
+        UpdateStrengthen(item);
+        UpdateXiLianView(item);
     }
 
     private void CreateDetailPanels()
@@ -99,19 +102,19 @@ public partial class PlayerController
         if (SuitInfoView == null)
         {
             SuitInfoView = CreatePanel<EquipmentSuitInfoView>(PlayerResConfig.EquipmentSuitInfoPanel)?.Init<EquipmentSuitInfoView>();
-            BindGearPanel(SuitInfoView, EquipmentSuitInfoViewEvents.CHANGEEQUIP, EquipmentSuitInfoViewEvents.UNUSE);
+            BindGearPanel(SuitInfoView, EquipmentSuitInfoViewEvents.CHANGEEQUIP, EquipmentSuitInfoViewEvents.UNUSE, EquipmentSuitInfoViewEvents.STRENGTHEN, EquipmentSuitInfoViewEvents.DIAMOND);
         }
 
         if (SuitInfoSimpleView == null)
         {
             SuitInfoSimpleView = CreatePanel<EquipmentSimpleInfoView>(PlayerResConfig.EquipmentSimpleInfoPanel)?.Init<EquipmentSimpleInfoView>();
-            BindGearPanel(SuitInfoSimpleView, EquipmentSimpleInfoViewEvents.CHANGEEQUIP, EquipmentSimpleInfoViewEvents.UNUSE);
+            BindGearPanel(SuitInfoSimpleView, EquipmentSimpleInfoViewEvents.CHANGEEQUIP, EquipmentSimpleInfoViewEvents.UNUSE, EquipmentSimpleInfoViewEvents.STRENGTHEN, EquipmentSimpleInfoViewEvents.DIAMOND);
         }
 
         if (NoSuitInfoView == null)
         {
             NoSuitInfoView = CreatePanel<EquipmentNoSuitInfoView>(PlayerResConfig.EquipmentNoSuitInfoPanel)?.Init<EquipmentNoSuitInfoView>();
-            BindGearPanel(NoSuitInfoView, EquipmentNoSuitInfoViewEvents.CHANGEEQUIP, EquipmentNoSuitInfoViewEvents.UNUSE);
+            BindGearPanel(NoSuitInfoView, EquipmentNoSuitInfoViewEvents.CHANGEEQUIP, EquipmentNoSuitInfoViewEvents.UNUSE, EquipmentNoSuitInfoViewEvents.STRENGTHEN, EquipmentNoSuitInfoViewEvents.DIAMOND);
         }
 
         if (ShiPinInfoView == null)
@@ -124,11 +127,15 @@ public partial class PlayerController
                 BindEvent(panel, UIEvent.CLOSE_PANEL, _ => ClosePanel(panel));
                 BindEvent(panel, EquipmentShiPinInfoViewEvents.CHANGEEQUIP, ShowSelectEquipmentView);
                 BindEvent(panel, EquipmentShiPinInfoViewEvents.UNUSE, UnUseEquipment);
+                BindEvent(panel, EquipmentShiPinInfoViewEvents.XILIAN, ShowXiLianView);
+                BindEvent(panel, EquipmentShiPinInfoViewEvents.ADDFY, AddFuYin);
             }
         }
+
+        CreateStrengthenPanels();
     }
 
-    private void BindGearPanel(EquipmentSimpleInfoView? panel, string change, string unuse)
+    private void BindGearPanel(EquipmentSimpleInfoView? panel, string change, string unuse, string strengthen, string diamond)
     {
         if (panel == null)
         {
@@ -138,6 +145,8 @@ public partial class PlayerController
         BindEvent(panel, UIEvent.CLOSE_PANEL, _ => ClosePanel(panel));
         BindEvent(panel, change, ShowSelectEquipmentView);
         BindEvent(panel, unuse, UnUseEquipment);
+        BindEvent(panel, strengthen, ShowStrengthen);
+        BindEvent(panel, diamond, ShowDiamond);
     }
 
     /// <summary>The coloured title; an empty slot says so rather than showing no name.</summary>

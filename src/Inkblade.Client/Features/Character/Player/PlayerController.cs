@@ -5,6 +5,7 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Character.Title;
+using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
@@ -23,8 +24,8 @@ public abstract class vPlayerControllerBase : ControllerBase
     public SelectView? SelectView;
     public InfoContent? InfoContent;
     public EquipmentContent? EquipCotennt;
-    public ItemView? SkillContent;
-    public ItemView? ChannelContent;
+    public SkillContent? SkillContent;
+    public JingMaiContent? ChannelContent;
     public EquipmentSuitInfoView? SuitInfoView;
     public EquipmentNoSuitInfoView? NoSuitInfoView;
     public EquipmentSimpleInfoView? SuitInfoSimpleView;
@@ -71,6 +72,9 @@ public partial class PlayerController : vPlayerControllerBase
         BindEvent(bag, PackEvent.FuYin_Update, UpdateEquipments);
         BindEvent(player, PlayerInfoEvent.Data_CAN_DO, ShowCanDo);
         BindEvent(bag, PackEvent.Data_UPDATE, UpdateSelectEquipment);
+        BindEvent(player, PlayerInfoEvent.Data_SKILL_UPDATE, UpdateSkills);
+        BindEvent(player, PlayerInfoEvent.Data_CHANNEL_UPDATE, UpdateChannels);
+        BindEvent(GameDatas.plotModuleData, PlotEvent.Data_JingMapAREA_Status, UpdateJingMaiAreaStatus);
         if (View != null)
         {
             BindEvent(View, UIEvent.CLOSE_PANEL, OnPlayerPanelClose);
@@ -158,6 +162,28 @@ public partial class PlayerController : vPlayerControllerBase
                 }
 
                 break;
+            case 2:
+                if (SkillContent == null)
+                {
+                    SkillContent = CreateView<SkillContent>(PlayerResConfig.SkillContent, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<SkillContent>();
+                    Place(SkillContent, View.G_2);
+                    if (SkillContent != null)
+                    {
+                        SkillContent.FindSprite = name => GetSpriteInAtlas(name, "PlayerAtlas");
+                    }
+                }
+
+                SetUpSkillTab();
+                break;
+            case 3:
+                if (ChannelContent == null)
+                {
+                    ChannelContent = CreateView<JingMaiContent>(PlayerResConfig.JingMaiContent, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<JingMaiContent>();
+                    Place(ChannelContent, View.G_3);
+                }
+
+                SetUpChannelTab();
+                break;
         }
 
         // The realm-points screen belongs to the skill-slot tab: any tab change leaves it.
@@ -216,6 +242,8 @@ public partial class PlayerController : vPlayerControllerBase
         var player = GameDatas.playerInfoData;
         View?.UpdateCando(player.cando_e, player.cando_s, player.cando_c);
         InfoContent?.updateCando();
+        SkillContent?.UpdateCando();
+        ChannelContent?.UpdateCando();
         if (SuitInfoView != null && player.equipmentModel.equipmentsPosition.GetValueOrDefault(selectedEquipmentPosition) is { } worn)
         {
             UpdateInfoView(worn);

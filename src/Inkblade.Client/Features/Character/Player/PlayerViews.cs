@@ -273,34 +273,90 @@ public class EquipmentContent : ItemView
         }
     }
 
-    /// <summary>Worn names, slot red points and the ability sums.</summary>
+    /// <summary>Worn names, slot red points, the three ability lines and the suit line.</summary>
     public void UpdateCando()
     {
         var player = GameDatas.playerInfoData;
         var worn = player.equipmentModel;
-        int wuli = 0, fangyu = 0, qixue = 0, neili = 0;
         foreach (var position in Slots)
         {
             var item = worn.equipmentsPosition.GetValueOrDefault(position);
-            var holds = item != null && item.itemId != 0;
-            SlotItemText(position).Content = holds
-                ? "<color=" + GameConfig.QualityColor(item!.quality) + ">" + item.itemName + "</color>"
+            SlotItemText(position).Content = item != null && item.itemId != 0
+                ? "<color=" + GameConfig.QualityColor(item.quality) + ">" + item.itemName + "</color>"
                 : EmptyText;
             var status = player.equipmentCandoStatus.GetValueOrDefault(position);
             SlotRedPoint(position).GameObject.SetActive(status != null && (status.change || status.diamond));
-            if (holds && item!.ability is { } ability)
-            {
-                wuli += ability.wuli;
-                fangyu += ability.fangyu;
-                qixue += ability.qixue;
-                neili += ability.neili;
-            }
         }
 
-        Txt_P1.Content = "装备武力：+" + wuli;
-        Txt_P2.Content = "装备防御：+" + fangyu;
-        Txt_P3.Content = "装备气血：+" + qixue;
-        Txt_P4.Content = "装备内力：+" + neili;
+        var lines = AbilityLines(worn.equipments);
+        Txt_P1.Content = lines[0];
+        Txt_P2.Content = lines[1];
+        Txt_P3.Content = lines[2];
+        Txt_P4.Content = SuitLine(worn.equipments);
+    }
+
+    /// <summary>The keys of the three sum lines, in display order.</summary>
+    public static readonly string[][] SumKeys =
+    [
+        ["wuli", "qixue", "fangyu", "neili"],
+        ["baojilv", "shanbilv", "mingzhonglv", "renxinglv"],
+        ["wulilv", "qixuelv", "fangyulv", "jianshanglv"],
+    ];
+
+    /// <summary>
+    /// The summed abilities of the worn pieces; gems add to the four base values only. Sums are decimals so
+    /// that 0.1 + 0.2 reads 0.3; every key is written, also at 0, each followed by a space.
+    /// </summary>
+    public static string[] AbilityLines(IEnumerable<EquipmentItemModel> worn)
+    {
+        var sums = SumKeys.SelectMany(k => k).ToDictionary(k => k, _ => 0m);
+        foreach (var item in worn)
+        {
+            if (item.ability is not { } a)
+            {
+                continue;
+            }
+
+            sums["wuli"] += a.wuli;
+            sums["qixue"] += a.qixue;
+            sums["fangyu"] += a.fangyu;
+            sums["neili"] += a.neili;
+            foreach (var gem in item.holes ?? [])
+            {
+                if (gem is { itemId: not 0, ability: { } g })
+                {
+                    sums["wuli"] += g.wuli;
+                    sums["qixue"] += g.qixue;
+                    sums["fangyu"] += g.fangyu;
+                    sums["neili"] += g.neili;
+                }
+            }
+
+            sums["baojilv"] += (decimal)a.baojilv;
+            sums["shanbilv"] += (decimal)a.shanbilv;
+            sums["mingzhonglv"] += (decimal)a.mingzhonglv;
+            sums["renxinglv"] += (decimal)a.renxinglv;
+            sums["wulilv"] += (decimal)a.wulilv;
+            sums["qixuelv"] += (decimal)a.qixuelv;
+            sums["fangyulv"] += (decimal)a.fangyulv;
+            sums["jianshanglv"] += (decimal)a.jianshanglv;
+        }
+
+        return [.. SumKeys.Select(keys => string.Concat(keys.Select(k =>
+            GameConfig.AbilityType.GetValueOrDefault(k, "").Replace("{num}", PlayerNumbers.General((double)sums[k]), StringComparison.Ordinal) + " ")))];
+    }
+
+    /// <summary>Each worn suit, in the order first met, with its piece count; a suit without a name shows its id.</summary>
+    public static string SuitLine(IEnumerable<EquipmentItemModel> worn)
+    {
+        var counts = new OrderedDictionary<int, int>();
+        foreach (var item in worn.Where(i => i.suit != 0))
+        {
+            var id = item.GetSuitFixID();
+            counts[id] = counts.GetValueOrDefault(id) + 1;
+        }
+
+        return string.Concat(counts.Select(c => GameConfig.SuitsNameDic.GetValueOrDefault(c.Key, c.Key.ToString(CultureInfo.InvariantCulture)) + "(" + c.Value + ")"));
     }
 }
 
