@@ -62,6 +62,9 @@ public sealed class LocalServerOptions
         ["JueZhao"] = false,
     };
 
+    /// <summary>Each role not yet in a guild joins the sample guild as vice leader when it first asks (on by default).</summary>
+    public bool NewRoleGuild { get; set; } = true;
+
     /// <summary>Whether the snapshot asks unverified players for the real-name check ("shimingstate" 1); off by default.</summary>
     public bool RealNameCheck { get; set; }
 
