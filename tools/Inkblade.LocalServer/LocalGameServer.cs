@@ -122,6 +122,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Gambling.Register(Handlers);
         new Features.Adventure.MysteryHandlers().Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
+        new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter)).Register(Handlers);
         Story.Register(Handlers);
 
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
