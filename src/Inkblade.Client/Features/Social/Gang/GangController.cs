@@ -41,6 +41,9 @@ public class GangController : vGangControllerBase
     public const int OrderItem = 1220;
     public const int TaskPeople = 1;
     public const int Masters = 2;
+    public const string NoSect = "尚未加入门派";
+    public const string NoPeople = "暂无可寻的同门";
+    public const string NoRanking = "榜上暂无同门";
 
     private static GangModuleData Gang => GameDatas.gangModuleData;
 
@@ -129,6 +132,7 @@ public class GangController : vGangControllerBase
     {
         RecycleContentViews(container);
         var rows = DataTables.Get<GangNpcObjConfig>().GetItemsByGang(SectId, type);
+        GangView.ShowEmpty(container, rows.Count == 0 ? SectId == 0 ? NoSect : NoPeople : null);
         for (var i = 0; i < rows.Count; i++)
         {
             var row = CreateView<GangNpcView>(GangResConfig.GangNpcItem, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<GangNpcView>();
@@ -167,8 +171,15 @@ public class GangController : vGangControllerBase
     public void UpdateView()
     {
         var view = View;
-        if (view == null || Player.extend.currentGang is not { } gang)
+        if (view == null)
         {
+            return;
+        }
+
+        if (Player.extend.currentGang is not { id: not 0 } gang)
+        {
+            view.Txt_GangName.Content = NoSect;
+            view.Txt_Shengwang.Content = "声望:0 可用:0";
             return;
         }
 
@@ -211,6 +222,8 @@ public class GangController : vGangControllerBase
             row.OwnRoleId = own;
             Place(row, list[i], view.RankContent, i);
         }
+
+        GangView.ShowEmpty(view.RankContent, list.Count == 0 ? NoRanking : null);
     }
 
     public void DoRankFight(ISimpleEvent e)
@@ -226,6 +239,15 @@ public class GangController : vGangControllerBase
         var view = View;
         if (view == null)
         {
+            return;
+        }
+
+        if (SectId == 0)
+        {
+            // No sect, no ranking request: say so instead of a row of zeros.
+            view.Txt_FightNum.Content = "-";
+            view.Txt_Rank.Content = NoSect;
+            GangView.ShowEmpty(view.RankContent, NoSect);
             return;
         }
 

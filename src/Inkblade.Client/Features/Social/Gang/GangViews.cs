@@ -93,6 +93,21 @@ public class GangView : PanelView
     }
 
     private GameObject Group(string path) => Find<RectTransform>(path).GameObject;
+
+    /// <summary>Shows <paramref name="text"/> over an empty list (its sibling Txt_Empty), or hides it when null.</summary>
+    public static void ShowEmpty(RectTransform content, string? text)
+    {
+        if (content.Transform.Parent?.Find("Txt_Empty")?.GameObject is not { } empty)
+        {
+            return;
+        }
+
+        empty.SetActive(text != null);
+        if (text != null && empty.GetComponent<Text>() is { } label)
+        {
+            label.Content = text;
+        }
+    }
 }
 
 /// <summary>One sect person: the name, where they are, and a button that goes there.</summary>
