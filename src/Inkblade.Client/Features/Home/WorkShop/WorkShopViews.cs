@@ -52,7 +52,7 @@ public static class TreasureTexts
         var transform = group.Transform;
         for (var i = 0; i < transform.ChildCount; i++)
         {
-            if (transform.GetChild(i).GameObject.GetComponent<Image>() is { } mark)
+            if (transform.GetChild(i).GameObject.GetComponent<Graphic>() is { } mark)
             {
                 mark.Color = TreasureStars.MarkColour(star, i) is { } lit ? ColorUtil.CreateColorFromRGB(lit.TrimStart('#')) : Unlit;
             }
@@ -186,9 +186,9 @@ public class TreasureItemView : ItemView
             Txt_Get.GameObject.SetActive(false);
             if (step is { } known)
             {
-                Txt_Btn_Feed.Content = known.UpStar
+                Txt_Btn_Feed.Content = UBB2Html.Ubb2html(known.UpStar
                     ? TableText.Colored(TreasureTexts.StarUp, TreasureTexts.StarUpColour)
-                    : TableText.Colored(TreasureTexts.LevelUp, TreasureTexts.LevelUpColour);
+                    : TableText.Colored(TreasureTexts.LevelUp, TreasureTexts.LevelUpColour));
             }
         }
 
@@ -253,12 +253,12 @@ public class TreasureInfoView : PanelView
             UpStar = record.Star < l.Star;
             if (UpStar)
             {
-                Txt_Btn_Star.Content = TableText.Colored(TreasureTexts.StarUp, TreasureTexts.StarUpColour);
+                Txt_Btn_Star.Content = UBB2Html.Ubb2html(TableText.Colored(TreasureTexts.StarUp, TreasureTexts.StarUpColour));
                 ShowStarMaterials(s);
             }
             else
             {
-                Txt_Btn_Star.Content = TableText.Colored(TreasureTexts.LevelUp, TreasureTexts.LevelUpColour);
+                Txt_Btn_Star.Content = UBB2Html.Ubb2html(TableText.Colored(TreasureTexts.LevelUp, TreasureTexts.LevelUpColour));
                 ShowLevelMaterials(l);
             }
         }
@@ -327,9 +327,9 @@ public class TreasureStarItemView : ItemView
 
         Txt_ActionDesc.Content = row.GetEffectText();
         var star = RoleData?.Star ?? 0;
-        Txt_Active.Content = star < row.Star
+        Txt_Active.Content = UBB2Html.Ubb2html(star < row.Star
             ? TableText.Colored(TableText.Number(row.Star) + "星激活", "#999999")
-            : TableText.Colored("已激活", TreasureTexts.LevelUpColour);
+            : TableText.Colored("已激活", TreasureTexts.LevelUpColour));
         TreasureTexts.ColourStars(StarGroup, row.Star);
     }
 }
