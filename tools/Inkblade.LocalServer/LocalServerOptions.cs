@@ -58,6 +58,7 @@ public sealed class LocalServerOptions
         ["GuangMingDing"] = false,
         ["XiaKeXing"] = false,
         ["JiaJu"] = false,
+        ["ZhiBaoShengJi"] = false,
         ["JingJie"] = false,
         ["JueZhao"] = false,
     };

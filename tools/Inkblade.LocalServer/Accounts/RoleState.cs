@@ -61,6 +61,8 @@ public sealed class RoleState
         state.Items.Add(BagEntry.Stack(3102, 1));
         state.Items.Add(BagEntry.Stack(3101, 2));
         state.Items.Add(BagEntry.Stack(3001, 10));
+        // A treasure to raise at the workshop.
+        state.Items.Add(BagEntry.Stack(8101, 1));
         state.Items.Add(BagEntry.Stack(3007, 20));
         var seal = BagEntry.Stack(6001, 1);
         state.Items.Add(seal);
