@@ -59,6 +59,9 @@ public sealed class LocalServerOptions
         ["XiaKeXing"] = false,
         ["JiaJu"] = false,
         ["JingJie"] = false,
+        ["ChengHao_GuanZhi"] = false,
+        ["MaPiJinJie"] = false,
+        ["WuHunTaTop"] = false,
     };
 
     /// <summary>Whether the snapshot asks unverified players for the real-name check ("shimingstate" 1); off by default.</summary>

@@ -36,6 +36,7 @@ public static class SignedInModuleHost
     public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
         ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass, ModuleNams.Home,
+        ModuleNams.Title, ModuleNams.Horse, ModuleNams.Pet,
     };
 
     /// <summary>Screens that start real-money purchases.</summary>
@@ -123,6 +124,16 @@ public static class SignedInModuleHost
                 var snapshot = false;
                 Action1008.Send(_ => snapshot = true);
                 while (!snapshot)
+                {
+                    yield return null;
+                }
+            }
+
+            // The stable lists the horse tables the loading road asks for once.
+            if (ModuleName == ModuleNams.Horse)
+            {
+                Client.Features.Character.Horse.Action1050.Send();
+                while (Client.Composition.GameDatas.horseModuleData.ConfigHorse.Count == 0)
                 {
                     yield return null;
                 }

@@ -86,6 +86,8 @@ public sealed class RoleState
         state.Items.Add(BagEntry.Stack(12101, 1));
         state.Items.Add(BagEntry.Stack(12102, 1));
         state.Items.Add(BagEntry.Stack(12345, 1));
+        state.Items.Add(BagEntry.Stack(1891, 50));
+        state.Items.Add(BagEntry.Stack(1892, 20));
         state.Items.Add(BagEntry.Stack(4001, 1));
         state.Items.Add(BagEntry.Stack(4002, 1));
         var seal2 = BagEntry.Stack(6002, 1);
@@ -109,7 +111,9 @@ public sealed class RoleState
         var boxing = SkillEntry.Learned(101);
         // A sword art learned from a master, not in any slot: it fits an attack slot and the parry.
         var sword9 = SkillEntry.Learned(104);
-        state.Skills.AddRange([inner, fist, light, boxing, sword9]);
+        // The disguise art: owning it shows the disguise entry of the character screen.
+        var disguise = SkillEntry.Learned(8020);
+        state.Skills.AddRange([inner, fist, light, boxing, sword9, disguise]);
         state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, null, null]);
         state.Meridians.Add(new MeridianEntry { MeridianID = 1, Level = 0 });
         // Realm points of the seven skill types: the sword has more earned than its cap allows.
