@@ -1,4 +1,5 @@
 using Inkblade.Client.Composition;
+using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
@@ -42,6 +43,9 @@ public class PetController : PetControllerBase
     public override void InitEvents()
     {
         BindEvent(GameDatas.petModuleData, PetDataEvent.GET_PETS, OnPetsUpdate);
+
+        // A feed's bag change arrives after its reply: the food held is redrawn when it does.
+        BindEvent(GameDatas.packModuleData, PackEvent.Data_UPDATE, OnBagUpdate);
         if (View != null)
         {
             BindEvent(View, UIEvent.CLOSE_PANEL, OnPetPanelClose);
@@ -81,6 +85,14 @@ public class PetController : PetControllerBase
         {
             DetailView.Data = shown;
             DetailView.UpdateView(shown);
+        }
+    }
+
+    public void OnBagUpdate(ISimpleEvent? e)
+    {
+        if (DetailView != null)
+        {
+            DetailView.Txt_Foods.Content = PetModuleData.GetPetFoods();
         }
     }
 

@@ -3,7 +3,6 @@ using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Character.Log;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Util;
-using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Features.Character.Player;
 
@@ -65,7 +64,7 @@ public partial class PlayerController
         }
 
         var uuid = Math.Max(0, panel.Tb_Menu.SelectedIndex).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        Action4007.Send(uuid, LastOn(panel.ToggleGroup1), LastOn(panel.ToggleGroup2), name, panel.InputTalk.Text, panel.InputDesc.Text);
+        Action4007.Send(uuid, LastOn([.. panel.ToggleGroup1.Select(t => t.IsOn)]), LastOn([.. panel.ToggleGroup2.Select(t => t.IsOn)]), name, panel.InputTalk.Text, panel.InputDesc.Text);
         ClosePanel(panel);
     }
 
@@ -90,13 +89,13 @@ public partial class PlayerController
         return name.Contains(' ', StringComparison.Ordinal) ? "名字不能包含空格" : null;
     }
 
-    /// <summary>The 1-based position of the last toggle switched on; 0 when none is.</summary>
-    public static int LastOn(IReadOnlyList<Toggle> toggles)
+    /// <summary>The 1-based position of the last toggle switched on (their states in order); 0 when none is.</summary>
+    public static int LastOn(IReadOnlyList<bool> states)
     {
         var position = 0;
-        for (var i = 0; i < toggles.Count; i++)
+        for (var i = 0; i < states.Count; i++)
         {
-            if (toggles[i].IsOn)
+            if (states[i])
             {
                 position = i + 1;
             }
