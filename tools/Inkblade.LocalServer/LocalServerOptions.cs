@@ -64,8 +64,14 @@ public sealed class LocalServerOptions
         ["WuHunTaTop"] = false,
     };
 
+    /// <summary>Each role not yet in a guild joins the sample guild as vice leader when it first asks (on by default).</summary>
+    public bool NewRoleGuild { get; set; } = true;
+
     /// <summary>Whether the snapshot asks unverified players for the real-name check ("shimingstate" 1); off by default.</summary>
     public bool RealNameCheck { get; set; }
+
+    /// <summary>Where a new role stands (map and area ids); none: the inn of 扬州城. Tests start elsewhere with it.</summary>
+    public (int MapId, int AreaId)? StartPlace { get; set; }
 
     /// <summary>What the server-list document says.</summary>
     public ServerListSettings ServerList { get; set; } = new();
