@@ -41,6 +41,8 @@ public sealed class TitlesStableLodgeRoadTests : IAsyncLifetime
             click {Titles}/SV_Content/Content/TitleItemView/Image
             wait-text {TitleInfo}/Txt_Desc 武力:+10
             click {TitleInfo}/Btn_Close
+            click {Titles}/TB_Menu/Btn_Other
+            wait-text-in {Titles}/SV_Content ???-???
             click {Titles}/Btn_Close
             wait-gone {Titles}
             click {Info}/Btn_Fake
