@@ -46,7 +46,7 @@ public sealed class LocalServerOptions
     /// <summary>
     /// The "config" of the feature-switch reply, true hiding a feature; a switch left out keeps the client's default
     /// (hidden). The soul tower, guilds, estate occupation, parties, the treasure hunt, the siege, the XiaKeXing
-    /// contest, furniture and the realm points are shown.
+    /// contest, furniture, the realm points and ultimate moves are shown.
     /// </summary>
     public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = new()
     {
@@ -59,6 +59,7 @@ public sealed class LocalServerOptions
         ["XiaKeXing"] = false,
         ["JiaJu"] = false,
         ["JingJie"] = false,
+        ["JueZhao"] = false,
         ["ChengHao_GuanZhi"] = false,
         ["MaPiJinJie"] = false,
         ["WuHunTaTop"] = false,

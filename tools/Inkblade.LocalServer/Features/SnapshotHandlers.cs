@@ -174,6 +174,7 @@ public sealed class SnapshotHandlers
                 ["beKilled"] = 0,
                 ["killPower"] = v.KillPower,
                 ["isopenbook"] = false,
+                ["canusespirit"] = true,
                 ["sex"] = v.Sex,
                 ["age"] = v.Age,
                 ["gangs"] = new JsonArray(),

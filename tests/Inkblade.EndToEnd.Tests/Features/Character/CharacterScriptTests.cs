@@ -65,6 +65,7 @@ public sealed class CharacterScriptTests : IDisposable
             # The seal records (1037) are asked for under the loading overlay; let it go.
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Pack}/TB_Menu/Btn_Prop
+            # Props by prop type, highest first: the speed-up cards come before the medicine.
             wait-text {Pack}/SV_Content/Content/Row7/Txt_Item 金疮药
             click {Pack}/SV_Content/Content/Row7/Image
             wait-text {Info}/Txt_Name 金疮药
