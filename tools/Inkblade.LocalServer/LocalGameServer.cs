@@ -114,7 +114,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Features.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
         new Features.Home.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
-        new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
+        new Inkblade.LocalServer.World.HorseHandlers(Accounts, options, () => World).Register(Handlers);
+        new Inkblade.LocalServer.World.TitleHandlers(Accounts, options).Register(Handlers);
+        new Inkblade.LocalServer.World.PetHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
