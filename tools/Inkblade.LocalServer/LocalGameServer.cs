@@ -40,6 +40,11 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The fights of the world; made when the server starts. <see cref="Fight.FightHandlers.StartPve"/> starts one.</summary>
     public Fight.FightHandlers? Fights { get; private set; }
 
+    /// <summary>Spirits and the spirit tower; made when the server starts. Tests may replace its <see cref="Features.SpiritHandlers.StartFight"/>.</summary>
+    public Features.SpiritHandlers? Spirits { get; private set; }
+    /// <summary>The arena's floors, challenges and standing pushes.</summary>
+    public Features.Arena.ArenaHandlers? Arena { get; private set; }
+
     /// <summary>The dice room; tests shorten its rounds and fix its dice.</summary>
     public Features.Adventure.GamblingHandlers? Gambling { get; private set; }
 
@@ -108,9 +113,13 @@ public sealed class LocalGameServer : IAsyncDisposable
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Features.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
-        new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
+        new Features.Home.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
+        new Inkblade.LocalServer.World.HorseHandlers(Accounts, options, () => World).Register(Handlers);
+        new Inkblade.LocalServer.World.TitleHandlers(Accounts, options).Register(Handlers);
+        new Inkblade.LocalServer.World.PetHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World).Register(Handlers);
         Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World);
@@ -121,6 +130,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
         Gambling.Register(Handlers);
         new Features.Adventure.MysteryHandlers().Register(Handlers);
+        new Features.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter)).Register(Handlers);
         Story.Register(Handlers);
@@ -140,6 +150,30 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
+        var spirits = Spirits = new Features.SpiritHandlers(Accounts, options, configData, (session, action, data) => PushAsync(action, data, session))
+        {
+            StartFight = (userId, session, enemy, ended) => Fights.StartPve(userId, session, enemy, ended),
+        };
+        spirits.Register(Handlers);
+        Snapshots.FeatureKeys.Add(spirits.SnapshotKeys);
+        var guilds = new Features.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
+        guilds.Register(Handlers);
+        Snapshots.ExtendKeys.Add(role => guilds.SummaryOf(role) is { } group ? new JsonObject { ["groupdata"] = group } : []);
+        var quests = new Features.Quest.QuestHandlers(Accounts, options, configData)
+        {
+            SectOf = roleId => Story.SectAndMapOf(roleId).SectId,
+        };
+        quests.Register(Handlers);
+        Snapshots.FeatureKeys.Add(quests.SnapshotKeys);
+        Arena = new Features.Arena.ArenaHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session))
+        {
+            StartFight = (userId, sessionId, enemy) => fights.StartPve(userId, sessionId, enemy, null, Fight.FightHandlers.Rank),
+        };
+        Arena.Register(Handlers);
+        Fights.Ended += Arena.FightEnded;
+        Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
+        var story = Story;
+        new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId, (session, action, data) => PushAsync(action, data, session)).Register(Handlers);
         var snapshots = Snapshots;
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);

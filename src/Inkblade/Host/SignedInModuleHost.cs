@@ -35,8 +35,9 @@ public static class SignedInModuleHost
     /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
     public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass, ModuleNams.Home,
-        ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang,
+        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.FangZhi, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
+        ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.Tomb,
+        ModuleNams.Title, ModuleNams.Horse, ModuleNams.Pet, ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang,
     };
 
     /// <summary>The estate's building screens, opened from the estate with its catalogue, buildings and sutras loaded.</summary>
@@ -46,7 +47,7 @@ public static class SignedInModuleHost
     public static IReadOnlySet<string> PaidScreens { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass };
 
     /// <summary>The modules whose screens follow the server's feature switches, asked for as the loading road does.</summary>
-    public static IReadOnlySet<string> SwitchesFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Home };
+    public static IReadOnlySet<string> SwitchesFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Home, ModuleNams.Skill };
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)
@@ -127,6 +128,16 @@ public static class SignedInModuleHost
                 var snapshot = false;
                 Action1008.Send(_ => snapshot = true);
                 while (!snapshot)
+                {
+                    yield return null;
+                }
+            }
+
+            // The stable lists the horse tables the loading road asks for once.
+            if (ModuleName == ModuleNams.Horse)
+            {
+                Client.Features.Character.Horse.Action1050.Send();
+                while (Client.Composition.GameDatas.horseModuleData.ConfigHorse.Count == 0)
                 {
                     yield return null;
                 }

@@ -61,6 +61,8 @@ public sealed class RoleState
         state.Items.Add(BagEntry.Stack(3102, 1));
         state.Items.Add(BagEntry.Stack(3101, 2));
         state.Items.Add(BagEntry.Stack(3001, 10));
+        // A treasure to raise at the workshop.
+        state.Items.Add(BagEntry.Stack(8101, 1));
         state.Items.Add(BagEntry.Stack(3007, 20));
         var seal = BagEntry.Stack(6001, 1);
         state.Items.Add(seal);
@@ -86,6 +88,8 @@ public sealed class RoleState
         state.Items.Add(BagEntry.Stack(12101, 1));
         state.Items.Add(BagEntry.Stack(12102, 1));
         state.Items.Add(BagEntry.Stack(12345, 1));
+        state.Items.Add(BagEntry.Stack(1891, 50));
+        state.Items.Add(BagEntry.Stack(1892, 20));
         state.Items.Add(BagEntry.Stack(4001, 1));
         state.Items.Add(BagEntry.Stack(4002, 1));
         var seal2 = BagEntry.Stack(6002, 1);
@@ -107,10 +111,18 @@ public sealed class RoleState
         var fist = SkillEntry.Learned(8002);
         var light = SkillEntry.Learned(8007);
         var boxing = SkillEntry.Learned(101);
-        // A sword art learned from a master, not in any slot: it fits an attack slot and the parry.
-        var sword9 = SkillEntry.Learned(104);
-        state.Skills.AddRange([inner, fist, light, boxing, sword9]);
+        // A sword art learned from a master, not in any slot: it fits an attack slot and the parry. It is past every
+        // breakthrough, with its two spirit slots open.
+        var sword9 = new SkillEntry { Uuid = NewUuid(), ConfigId = 104, Level = 650, TupoLevel = 5, SpiritIds = ["", ""] };
+        // The disguise art: owning it shows the disguise entry of the character screen.
+        var disguise = SkillEntry.Learned(8020);
+        state.Skills.AddRange([inner, fist, light, boxing, sword9, disguise]);
         state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, null, null]);
+        // For the skill screen: a staff art at its first breakthrough level, speed-up cards, and the yueli to pay
+        // for the next steps.
+        state.Skills.Add(new SkillEntry { Uuid = NewUuid(), ConfigId = 107, Level = 40, TupoLevel = 0 });
+        state.Items.Add(BagEntry.Stack(5150, 2));
+        state.Figures.Yueli = 200000;
         state.Meridians.Add(new MeridianEntry { MeridianID = 1, Level = 0 });
         // Realm points of the seven skill types: the sword has more earned than its cap allows.
         foreach (var (type, total, most) in new[] { (1, 10, 20), (2, 6, 20), (3, 30, 20), (4, 4, 20), (5, 4, 20), (6, 4, 20), (7, 8, 20) })
@@ -364,6 +376,9 @@ public sealed class SkillEntry
     public bool IsBackup { get; set; }
     public int JueIndex { get; set; }
 
+    /// <summary>One entry per spirit slot: the placed spirit's uuid, or an empty text.</summary>
+    public List<string> SpiritIds { get; set; } = [];
+
     public static SkillEntry Learned(int configId) => new() { Uuid = RoleState.NewUuid(), ConfigId = configId };
 
     public JsonObject ToJson() => new()
@@ -377,7 +392,7 @@ public sealed class SkillEntry
         ["juezhaoActionID"] = 0,
         ["jueindex"] = JueIndex,
         ["temp"] = 0,
-        ["spiritids"] = new JsonArray(),
+        ["spiritids"] = new JsonArray([.. SpiritIds.Select(id => (JsonNode)id)]),
     };
 }
 
