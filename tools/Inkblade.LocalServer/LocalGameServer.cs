@@ -42,6 +42,8 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     /// <summary>Spirits and the spirit tower; made when the server starts. Tests may replace its <see cref="Features.SpiritHandlers.StartFight"/>.</summary>
     public Features.SpiritHandlers? Spirits { get; private set; }
+    /// <summary>The arena's floors, challenges and standing pushes.</summary>
+    public Features.Arena.ArenaHandlers? Arena { get; private set; }
 
     /// <summary>The dice room; tests shorten its rounds and fix its dice.</summary>
     public Features.Adventure.GamblingHandlers? Gambling { get; private set; }
@@ -114,6 +116,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World).Register(Handlers);
         Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World);
@@ -152,6 +155,19 @@ public sealed class LocalGameServer : IAsyncDisposable
         var guilds = new Features.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         guilds.Register(Handlers);
         Snapshots.ExtendKeys.Add(role => guilds.SummaryOf(role) is { } group ? new JsonObject { ["groupdata"] = group } : []);
+        var quests = new Features.Quest.QuestHandlers(Accounts, options, configData)
+        {
+            SectOf = roleId => Story.SectAndMapOf(roleId).SectId,
+        };
+        quests.Register(Handlers);
+        Snapshots.FeatureKeys.Add(quests.SnapshotKeys);
+        Arena = new Features.Arena.ArenaHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session))
+        {
+            StartFight = (userId, sessionId, enemy) => fights.StartPve(userId, sessionId, enemy, null, Fight.FightHandlers.Rank),
+        };
+        Arena.Register(Handlers);
+        Fights.Ended += Arena.FightEnded;
+        Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         var snapshots = Snapshots;
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);

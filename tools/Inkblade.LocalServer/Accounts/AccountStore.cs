@@ -67,6 +67,12 @@ public sealed class Role
 
     /// <summary>The travel board; none until the first look.</summary>
     public Features.Adventure.TravelState? Travel { get; set; }
+
+    /// <summary>The quest log's tasks and claim states; none until the first look.</summary>
+    public Features.Quest.QuestState? Quest { get; set; }
+
+    /// <summary>The arena standing; none until the first look.</summary>
+    public Features.Arena.ArenaState? Arena { get; set; }
 }
 
 /// <summary>

@@ -52,7 +52,7 @@ public sealed class SnapshotHandlers
     /// <summary>The real-name keys of a role's snapshot; the real-name service supplies them.</summary>
     public Func<Role, JsonObject>? RealNameKeys { get; set; }
 
-    /// <summary>More top-level keys of the snapshot, each feature's own (the spirits' "spiritdata").</summary>
+    /// <summary>More top-level keys of the snapshot, each feature's own (the spirits' "spiritdata", books, the arena standing).</summary>
     public List<Func<Role, JsonObject>> FeatureKeys { get; } = [];
 
     /// <summary>More keys of the role's extend object (the guild's "groupdata").</summary>
@@ -174,6 +174,7 @@ public sealed class SnapshotHandlers
                 ["beKilled"] = 0,
                 ["killPower"] = v.KillPower,
                 ["isopenbook"] = false,
+                ["canusespirit"] = true,
                 ["sex"] = v.Sex,
                 ["age"] = v.Age,
                 ["gangs"] = new JsonArray(),

@@ -18,6 +18,7 @@ public sealed class FightHandlers
     public const int Flee = 9213;
     public const int NotLoggedIn = 401;
     public const int Pve = 0;
+    public const int Rank = 3;
     public const double FleeChance = 0.5;
     public const int PushLogCapacity = 500;
 
@@ -61,9 +62,9 @@ public sealed class FightHandlers
     /// <paramref name="sessionId"/>; a fight the account had under way is dropped. Returns the fight id.
     /// <paramref name="ended"/> hears, once the fight is over, whether the role won.
     /// </summary>
-    public int StartPve(int userId, int sessionId, FighterSpec enemy, Action<bool>? ended = null)
+    public int StartPve(int userId, int sessionId, FighterSpec enemy, Action<bool>? ended = null, int type = Pve)
     {
-        var run = Begin(userId, sessionId, enemy, ended);
+        var run = Begin(userId, sessionId, enemy, ended, type);
         lock (run)
         {
             Send(run, run.Engine.Opening());
@@ -90,7 +91,7 @@ public sealed class FightHandlers
         }
     }
 
-    private Running Begin(int userId, int sessionId, FighterSpec enemy, Action<bool>? ended = null)
+    private Running Begin(int userId, int sessionId, FighterSpec enemy, Action<bool>? ended = null, int type = Pve)
     {
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         var name = role.Name.Length > 0 ? role.Name : "少侠";
@@ -98,7 +99,7 @@ public sealed class FightHandlers
         var figures = _accounts.StateOf(role.RoleId).Figures;
         var player = FightRoster.Player(role.RoleId, name, role.Level, figures.Qixue, figures.Neili) with { LifeMax = figures.QixueMax, NeiLiMax = figures.NeiliMax };
         var id = Interlocked.Increment(ref _lastFightId);
-        var run = new Running(new FightEngine(id, _options.FightSeed, Pve, [player], [enemy]), userId, sessionId, role.RoleId) { Ended = ended };
+        var run = new Running(new FightEngine(id, _options.FightSeed, type, [player], [enemy]), userId, sessionId, role.RoleId) { Ended = ended };
         if (_fights.TryGetValue(userId, out var old))
         {
             old.Stop();

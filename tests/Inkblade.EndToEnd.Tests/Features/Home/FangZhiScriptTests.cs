@@ -35,7 +35,8 @@ public sealed class FangZhiScriptTests : IDisposable
             wait-text {Panel}/Top/Txt_Gold 80
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Panel/Reward/Btn_Score
-            wait-text {Panel}/Top/Txt_YueLi 1.7万
+            # A new role starts with 200000 yueli (enough for the skill screen's first steps), plus what was gathered.
+            wait-text {Panel}/Top/Txt_YueLi 21.4万
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Panel/Btn_Close
             wait-gone {Panel}
