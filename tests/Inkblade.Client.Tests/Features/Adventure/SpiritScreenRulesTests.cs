@@ -28,6 +28,17 @@ public sealed class SpiritScreenRulesTests
     }
 
     [Theory]
+    [InlineData(2, 1, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(3, 9999, false)]
+    public void A_dropped_material_is_locked_above_quality_1_unless_it_is_the_feeding_spirit(int quality, int id, bool locks) =>
+        Assert.Equal(locks, SpiritPackController.LocksWhenDropped(new RoleSpiritItem { Quality = quality, SpiritID = id }));
+
+    [Fact]
+    public void The_experience_line_puts_two_spaces_before_the_gain_and_the_need() =>
+        Assert.Equal("当前经验:5  吞噬增加:<color=#3DBCFF>90</color>  升级需要:1320", SpiritUpgradeView.ExpText(5, 90, 1320));
+
+    [Theory]
     [InlineData(0.9, 4)]
     [InlineData(0.91, 5)]
     [InlineData(0.85, 4)]

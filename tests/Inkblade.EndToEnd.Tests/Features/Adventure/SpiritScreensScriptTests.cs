@@ -10,6 +10,7 @@ public sealed class SpiritScreensScriptTests : IDisposable
     private const string Pack = "UIRoot/ContentLayer/SpiritPackPanel";
     private const string Info = "UIRoot/ContentLayer/SpiritInfoPanel/Panel";
     private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel";
+    private const string Upgrade = "UIRoot/ContentLayer/SpiritUpgradePanel/Panel";
     private const string Tower = "UIRoot/ContentLayer/SpiritTowerPanel/Panel";
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-spirit-script-" + Guid.NewGuid().ToString("N"));
@@ -64,6 +65,32 @@ public sealed class SpiritScreensScriptTests : IDisposable
         Assert.Contains("lockspirit=True}", log[locked..split], StringComparison.Ordinal);
         Assert.Contains("lockspirit=False}", log[locked..split], StringComparison.Ordinal);
         Assert.Contains("backup=True}", log[stored..], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Upgrading_feeds_the_offered_materials_and_the_panel_shows_the_new_level()
+    {
+        var log = Run("SpiritPack", $"""
+            wait-for {Pack}/SV_Content/Content/Row0 20
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Pack}/SV_Content/Content/Row0/Image
+            wait-text {Info}/Txt_Name 青龙之魂 4级
+            click {Info}/Actions/Btn_Upgrade
+            wait-text {Upgrade}/Txt_Exp 当前经验:0  吞噬增加:4080  升级需要:1320
+            click {Upgrade}/SV/SpiritGroup/Row0/Image
+            wait-text {Upgrade}/Txt_Exp 吞噬增加:3990
+            click {Upgrade}/Btn_Upgrade
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            wait-text {Upgrade}/Txt_Name 青龙之魂 6级
+            wait-text {Info}/Txt_Name 青龙之魂 6级
+            wait-text {Upgrade}/Txt_Exp 当前经验:1050
+            quit
+            """);
+        var upgrade = log.IndexOf("local server got 5307 {uuid=", StringComparison.Ordinal);
+        Assert.True(upgrade >= 0, log);
+        var uuids = log[upgrade..].Split('\n')[0];
+        Assert.Equal(9, uuids.Count(c => c == '|'));
+        Assert.DoesNotContain("local server got 5306", log, StringComparison.Ordinal);
     }
 
     [Fact]

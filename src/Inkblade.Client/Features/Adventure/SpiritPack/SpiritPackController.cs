@@ -15,7 +15,7 @@ public abstract class vSpiritPackControllerBase : ControllerBase
 {
     public SpiritPackView? SpiritPackView;
     public SpiritInfoView? SpiritInfoView;
-    public PanelView? SpiritUpgradeView;
+    public SpiritUpgradeView? SpiritUpgradeView;
     public PanelView? SpiritFuseView;
     public PanelView? SpiritRongHeMaterialsSelectView;
 
