@@ -39,6 +39,12 @@ public sealed class SpiritScreenRulesTests
         Assert.Equal("当前经验:5  吞噬增加:<color=#3DBCFF>90</color>  升级需要:1320", SpiritUpgradeView.ExpText(5, 90, 1320));
 
     [Theory]
+    [InlineData(0, "可融合出所选之外武魂 20元宝")]
+    [InlineData(3, "可融合出所选之外武魂 50元宝")]
+    public void The_other_spirit_price_grows_with_the_fusion_quality(int option, string text) =>
+        Assert.Equal(text, SpiritFuseView.OtherGoldText(option));
+
+    [Theory]
     [InlineData(0.9, 4)]
     [InlineData(0.91, 5)]
     [InlineData(0.85, 4)]

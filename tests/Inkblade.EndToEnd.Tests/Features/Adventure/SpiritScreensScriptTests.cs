@@ -11,6 +11,7 @@ public sealed class SpiritScreensScriptTests : IDisposable
     private const string Info = "UIRoot/ContentLayer/SpiritInfoPanel/Panel";
     private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel";
     private const string Upgrade = "UIRoot/ContentLayer/SpiritUpgradePanel/Panel";
+    private const string Fuse = "UIRoot/ContentLayer/SpiritFusePanel/Panel";
     private const string Tower = "UIRoot/ContentLayer/SpiritTowerPanel/Panel";
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-spirit-script-" + Guid.NewGuid().ToString("N"));
@@ -91,6 +92,33 @@ public sealed class SpiritScreensScriptTests : IDisposable
         var uuids = log[upgrade..].Split('\n')[0];
         Assert.Equal(9, uuids.Count(c => c == '|'));
         Assert.DoesNotContain("local server got 5306", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Fusion_fills_five_slots_a_slot_is_emptied_and_refilled_from_the_picker_and_the_five_go_in_one_request()
+    {
+        var log = Run("SpiritPack", $"""
+            wait-for {Pack}/SV_Content/Content/Row0 20
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Pack}/Bottom/Btn_Spirit
+            wait-text {Fuse}/SpiritGroup/Slot5/Btn_Add5/Txt_Add5 移除
+            wait-text {Fuse}/ToggleOther/Txt_Other_Gold 可融合出所选之外武魂 20元宝
+            click {Fuse}/SpiritGroup/Slot2/Btn_Add2
+            wait-text {Fuse}/SpiritGroup/Slot2/Btn_Add2/Txt_Add2 放入材料
+            click {Fuse}/SpiritGroup/Slot2/Btn_Add2
+            wait-for UIRoot/ContentLayer/SpiritMaterialsSelectPanel/Panel/SV_Content/Content/Row0
+            click UIRoot/ContentLayer/SpiritMaterialsSelectPanel/Panel/SV_Content/Content/Row0/Image
+            wait-text {Fuse}/SpiritGroup/Slot2/Btn_Add2/Txt_Add2 移除
+            click {Fuse}/Btn_Upgrade
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            wait-text {Fuse}/SpiritGroup/Slot1/Btn_Add1/Txt_Add1 放入材料
+            quit
+            """);
+        var fuse = log.IndexOf("local server got 5309 {uuids=", StringComparison.Ordinal);
+        Assert.True(fuse >= 0, log);
+        var line = log[fuse..].Split('\n')[0];
+        Assert.Equal(5, line.Count(c => c == '|'));
+        Assert.Contains("random=False}", line, StringComparison.Ordinal);
     }
 
     [Fact]

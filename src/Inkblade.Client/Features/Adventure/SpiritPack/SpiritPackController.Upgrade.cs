@@ -159,5 +159,6 @@ public partial class SpiritPackController
         }
 
         SpiritUpgradeView = null;
+        DisposeFusePanels();
     }
 }

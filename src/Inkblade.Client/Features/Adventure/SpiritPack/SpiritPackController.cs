@@ -16,8 +16,8 @@ public abstract class vSpiritPackControllerBase : ControllerBase
     public SpiritPackView? SpiritPackView;
     public SpiritInfoView? SpiritInfoView;
     public SpiritUpgradeView? SpiritUpgradeView;
-    public PanelView? SpiritFuseView;
-    public PanelView? SpiritRongHeMaterialsSelectView;
+    public SpiritFuseView? SpiritFuseView;
+    public SpiritMaterialsSelectView? SpiritRongHeMaterialsSelectView;
 
     /// <summary>The spirit last opened in the detail panel; null until one is.</summary>
     public string? SelectSpiritUUID;
