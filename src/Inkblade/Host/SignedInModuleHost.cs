@@ -36,7 +36,7 @@ public static class SignedInModuleHost
     public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
         ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.FangZhi, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
-        ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.SpiritPack, ModuleNams.SpiritTower,
+        ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.Tomb, ModuleNams.SpiritPack, ModuleNams.SpiritTower,
     };
 
     /// <summary>Screens that start real-money purchases.</summary>
