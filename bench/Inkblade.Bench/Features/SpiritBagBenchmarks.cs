@@ -1,11 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Inkblade.Bench.Data;
-using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Adventure.Spirit;
 using Inkblade.Client.Features.Adventure.SpiritPack;
-using Inkblade.Client.Frame.Pools;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 
@@ -33,24 +29,7 @@ public class SpiritBagBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        SingletonFactory<Configs>.Dispose();
-        Configs.Instance.Source = InMemoryConfigSource.FromDirectory(PlayerRecordBenchmarks.ConfigDataFolder());
-        Configs.Instance.InitConfigs();
-        Configs.Instance.LoadAll(null);
-        _store = new SpiritModuleData();
-        _store.init();
-        GameDatas.spiritModuleData = _store;
-        _store.Spirits = [.. Enumerable.Range(0, Count).Select(i => new RoleSpiritItem
-        {
-            SpiritUUID = "s" + i,
-            SpiritID = Kinds[i % Kinds.Length],
-            Quality = 1 + (i % 5),
-            Level = 1 + (i % 10),
-            Name = "武魂" + i,
-            Lock = i % 7 == 0,
-            UsedSkillUUID = i % 11 == 0 ? "k" : null,
-            Propertys = [new() { Type = CombatAttributeType.WuLi, Ratio = 0.5 }],
-        })];
+        _store = SpiritListBenchmarks.SampleStore(Count, Kinds, [new() { Type = CombatAttributeType.WuLi, Ratio = 0.5 }]);
 
         _backend = new HeadlessBackend();
         _loop = BenchLoop.CreateCanvas(_backend, out var library, out var root);
