@@ -132,6 +132,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Adventure.MysteryHandlers().Register(Handlers);
         new Features.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
+        new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter)).Register(Handlers);
         Story.Register(Handlers);
 
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
