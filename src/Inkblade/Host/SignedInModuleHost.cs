@@ -35,7 +35,7 @@ public static class SignedInModuleHost
     /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
     public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass, ModuleNams.Home,
+        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass, ModuleNams.Home, ModuleNams.Team,
     };
 
     /// <summary>Screens that start real-money purchases.</summary>
