@@ -140,6 +140,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         };
         Snapshots.Register(Handlers);
         new Features.TeamHandlers(Accounts, options).Register(Handlers);
+        new Features.SplitHandlers(Accounts, options, () => World).Register(Handlers);
         var snapshots = Snapshots;
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
