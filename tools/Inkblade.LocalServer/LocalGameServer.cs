@@ -40,6 +40,11 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The fights of the world; made when the server starts. <see cref="Fight.FightHandlers.StartPve"/> starts one.</summary>
     public Fight.FightHandlers? Fights { get; private set; }
 
+    /// <summary>Spirits and the spirit tower; made when the server starts. Tests may replace its <see cref="Features.SpiritHandlers.StartFight"/>.</summary>
+    public Features.SpiritHandlers? Spirits { get; private set; }
+    /// <summary>The arena's floors, challenges and standing pushes.</summary>
+    public Features.Arena.ArenaHandlers? Arena { get; private set; }
+
     /// <summary>The dice room; tests shorten its rounds and fix its dice.</summary>
     public Features.Adventure.GamblingHandlers? Gambling { get; private set; }
 
@@ -111,6 +116,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World).Register(Handlers);
         Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World);
@@ -121,6 +127,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
         Gambling.Register(Handlers);
         new Features.Adventure.MysteryHandlers().Register(Handlers);
+        new Features.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         Story.Register(Handlers);
 
@@ -139,6 +146,28 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
+        var spirits = Spirits = new Features.SpiritHandlers(Accounts, options, configData, (session, action, data) => PushAsync(action, data, session))
+        {
+            StartFight = (userId, session, enemy, ended) => Fights.StartPve(userId, session, enemy, ended),
+        };
+        spirits.Register(Handlers);
+        Snapshots.FeatureKeys.Add(spirits.SnapshotKeys);
+        var guilds = new Features.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
+        guilds.Register(Handlers);
+        Snapshots.ExtendKeys.Add(role => guilds.SummaryOf(role) is { } group ? new JsonObject { ["groupdata"] = group } : []);
+        var quests = new Features.Quest.QuestHandlers(Accounts, options, configData)
+        {
+            SectOf = roleId => Story.SectAndMapOf(roleId).SectId,
+        };
+        quests.Register(Handlers);
+        Snapshots.FeatureKeys.Add(quests.SnapshotKeys);
+        Arena = new Features.Arena.ArenaHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session))
+        {
+            StartFight = (userId, sessionId, enemy) => fights.StartPve(userId, sessionId, enemy, null, Fight.FightHandlers.Rank),
+        };
+        Arena.Register(Handlers);
+        Fights.Ended += Arena.FightEnded;
+        Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         new Features.TeamHandlers(Accounts, options).Register(Handlers);
         new Features.SplitHandlers(Accounts, options, () => World).Register(Handlers);
         var snapshots = Snapshots;

@@ -46,7 +46,7 @@ public sealed class LocalServerOptions
     /// <summary>
     /// The "config" of the feature-switch reply, true hiding a feature; a switch left out keeps the client's default
     /// (hidden). The soul tower, guilds, estate occupation, parties, the treasure hunt, the siege, the XiaKeXing
-    /// contest, furniture and the realm points are shown.
+    /// contest, furniture, the realm points and ultimate moves are shown.
     /// </summary>
     public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = new()
     {
@@ -59,10 +59,17 @@ public sealed class LocalServerOptions
         ["XiaKeXing"] = false,
         ["JiaJu"] = false,
         ["JingJie"] = false,
+        ["JueZhao"] = false,
     };
+
+    /// <summary>Each role not yet in a guild joins the sample guild as vice leader when it first asks (on by default).</summary>
+    public bool NewRoleGuild { get; set; } = true;
 
     /// <summary>Whether the snapshot asks unverified players for the real-name check ("shimingstate" 1); off by default.</summary>
     public bool RealNameCheck { get; set; }
+
+    /// <summary>Where a new role stands (map and area ids); none: the inn of 扬州城. Tests start elsewhere with it.</summary>
+    public (int MapId, int AreaId)? StartPlace { get; set; }
 
     /// <summary>What the server-list document says.</summary>
     public ServerListSettings ServerList { get; set; } = new();

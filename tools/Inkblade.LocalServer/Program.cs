@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Inkblade.LocalServer;
 
-/// <summary>Runs the local server until Ctrl+C or SIGTERM: <c>Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR] [--config-data DIR]</c>.</summary>
+/// <summary>Runs the local server until Ctrl+C or SIGTERM: <c>Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR] [--config-data DIR] [--start-place MAP,AREA]</c>.</summary>
 public static class Program
 {
     public static async Task<int> Main(string[] args)
@@ -11,6 +11,7 @@ public static class Program
         int httpPort = 18080, tcpPort = 18081;
         var gzip = false;
         string? updateDir = null, dataDir = null, configData = null;
+        (int, int)? startPlace = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -22,8 +23,9 @@ public static class Program
                 case "--update-dir" when i + 1 < args.Length: updateDir = Path.GetFullPath(args[++i]); break;
                 case "--data-dir" when i + 1 < args.Length: dataDir = Path.GetFullPath(args[++i]); break;
                 case "--config-data" when i + 1 < args.Length: configData = Path.GetFullPath(args[++i]); break;
+                case "--start-place" when i + 1 < args.Length && Place(args[i + 1]) is { } place: startPlace = place; i++; break;
                 default:
-                    Console.Error.WriteLine("usage: Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR] [--config-data DIR]");
+                    Console.Error.WriteLine("usage: Inkblade.LocalServer [--config FILE] [--http-port N] [--tcp-port N] [--gzip] [--update-dir DIR] [--data-dir DIR] [--config-data DIR] [--start-place MAP,AREA]");
                     return 2;
             }
         }
@@ -43,6 +45,7 @@ public static class Program
         options.UpdateFolder = updateDir;
         options.DataFolder = dataDir;
         options.ConfigDataFolder = configData;
+        options.StartPlace = startPlace;
 
         await using var server = new LocalGameServer();
         LocalServerEndpoints endpoints;
@@ -70,5 +73,12 @@ public static class Program
         await stopped.Task;
         Console.WriteLine("stopping.");
         return 0;
+    }
+
+    /// <summary>"MAP,AREA" as two ids, or null.</summary>
+    private static (int, int)? Place(string text)
+    {
+        var parts = text.Split(',');
+        return parts.Length == 2 && int.TryParse(parts[0], out var map) && int.TryParse(parts[1], out var area) ? (map, area) : null;
     }
 }

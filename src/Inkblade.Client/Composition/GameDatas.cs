@@ -203,6 +203,7 @@ public static class GameDatas
         gangTreasureModuleData.init();
         xiakexingModuleData.Init();
         gamblingModuleData.init();
+        fangzhiModuleData.init();
         petModuleData.init();
         spiritModuleData.init();
         secretModuleData.init();

@@ -35,14 +35,15 @@ public static class SignedInModuleHost
     /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
     public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
-        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass, ModuleNams.Home, ModuleNams.Team,
+        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.FangZhi, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
+        ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.Team,
     };
 
     /// <summary>Screens that start real-money purchases.</summary>
     public static IReadOnlySet<string> PaidScreens { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass };
 
     /// <summary>The modules whose screens follow the server's feature switches, asked for as the loading road does.</summary>
-    public static IReadOnlySet<string> SwitchesFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Home };
+    public static IReadOnlySet<string> SwitchesFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Home, ModuleNams.Skill };
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)

@@ -62,8 +62,17 @@ public sealed class Role
     /// <summary>The mailbox; none until the first look, which brings the welcome mail.</summary>
     public List<Features.MailRecord>? Mails { get; set; }
 
+    /// <summary>Spirits and the spirit tower; none until the first look, which brings the sample spirits.</summary>
+    public Features.SpiritState? Spirits { get; set; }
+
     /// <summary>The travel board; none until the first look.</summary>
     public Features.Adventure.TravelState? Travel { get; set; }
+
+    /// <summary>The quest log's tasks and claim states; none until the first look.</summary>
+    public Features.Quest.QuestState? Quest { get; set; }
+
+    /// <summary>The arena standing; none until the first look.</summary>
+    public Features.Arena.ArenaState? Arena { get; set; }
 }
 
 /// <summary>

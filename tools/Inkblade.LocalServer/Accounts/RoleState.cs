@@ -111,10 +111,16 @@ public sealed class RoleState
         var fist = SkillEntry.Learned(8002);
         var light = SkillEntry.Learned(8007);
         var boxing = SkillEntry.Learned(101);
-        // A sword art learned from a master, not in any slot: it fits an attack slot and the parry.
-        var sword9 = SkillEntry.Learned(104);
+        // A sword art learned from a master, not in any slot: it fits an attack slot and the parry. It is past every
+        // breakthrough, with its two spirit slots open.
+        var sword9 = new SkillEntry { Uuid = NewUuid(), ConfigId = 104, Level = 650, TupoLevel = 5, SpiritIds = ["", ""] };
         state.Skills.AddRange([inner, fist, light, boxing, sword9]);
         state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, null, null]);
+        // For the skill screen: a staff art at its first breakthrough level, speed-up cards, and the yueli to pay
+        // for the next steps.
+        state.Skills.Add(new SkillEntry { Uuid = NewUuid(), ConfigId = 107, Level = 40, TupoLevel = 0 });
+        state.Items.Add(BagEntry.Stack(5150, 2));
+        state.Figures.Yueli = 200000;
         state.Meridians.Add(new MeridianEntry { MeridianID = 1, Level = 0 });
         // Realm points of the seven skill types: the sword has more earned than its cap allows.
         foreach (var (type, total, most) in new[] { (1, 10, 20), (2, 6, 20), (3, 30, 20), (4, 4, 20), (5, 4, 20), (6, 4, 20), (7, 8, 20) })
@@ -368,6 +374,9 @@ public sealed class SkillEntry
     public bool IsBackup { get; set; }
     public int JueIndex { get; set; }
 
+    /// <summary>One entry per spirit slot: the placed spirit's uuid, or an empty text.</summary>
+    public List<string> SpiritIds { get; set; } = [];
+
     public static SkillEntry Learned(int configId) => new() { Uuid = RoleState.NewUuid(), ConfigId = configId };
 
     public JsonObject ToJson() => new()
@@ -381,7 +390,7 @@ public sealed class SkillEntry
         ["juezhaoActionID"] = 0,
         ["jueindex"] = JueIndex,
         ["temp"] = 0,
-        ["spiritids"] = new JsonArray(),
+        ["spiritids"] = new JsonArray([.. SpiritIds.Select(id => (JsonNode)id)]),
     };
 }
 

@@ -52,6 +52,12 @@ public sealed class SnapshotHandlers
     /// <summary>The real-name keys of a role's snapshot; the real-name service supplies them.</summary>
     public Func<Role, JsonObject>? RealNameKeys { get; set; }
 
+    /// <summary>More top-level keys of the snapshot, each feature's own (the spirits' "spiritdata", books, the arena standing).</summary>
+    public List<Func<Role, JsonObject>> FeatureKeys { get; } = [];
+
+    /// <summary>More keys of the role's extend object (the guild's "groupdata").</summary>
+    public List<Func<Role, JsonObject>> ExtendKeys { get; } = [];
+
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(role, state))));
@@ -99,6 +105,23 @@ public sealed class SnapshotHandlers
         foreach (var (key, value) in RealNameKeys?.Invoke(role) ?? new JsonObject { ["shimingstate"] = 0 })
         {
             reply[key] = value?.DeepClone();
+        }
+        if (reply["extend"] is JsonObject extend)
+        {
+            foreach (var keys in ExtendKeys)
+            {
+                foreach (var (key, value) in keys(role))
+                {
+                    extend[key] = value?.DeepClone();
+                }
+            }
+        }
+        foreach (var keys in FeatureKeys)
+        {
+            foreach (var (key, value) in keys(role))
+            {
+                reply[key] = value?.DeepClone();
+            }
         }
         return reply;
     }
@@ -151,6 +174,7 @@ public sealed class SnapshotHandlers
                 ["beKilled"] = 0,
                 ["killPower"] = v.KillPower,
                 ["isopenbook"] = false,
+                ["canusespirit"] = true,
                 ["sex"] = v.Sex,
                 ["age"] = v.Age,
                 ["gangs"] = new JsonArray(),

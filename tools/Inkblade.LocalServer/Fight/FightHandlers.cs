@@ -18,6 +18,7 @@ public sealed class FightHandlers
     public const int Flee = 9213;
     public const int NotLoggedIn = 401;
     public const int Pve = 0;
+    public const int Rank = 3;
     public const double FleeChance = 0.5;
     public const int PushLogCapacity = 500;
 
@@ -59,10 +60,11 @@ public sealed class FightHandlers
     /// <summary>
     /// Starts a PVE fight of the account's role against <paramref name="enemy"/>, pushing to the connection
     /// <paramref name="sessionId"/>; a fight the account had under way is dropped. Returns the fight id.
+    /// <paramref name="ended"/> hears, once the fight is over, whether the role won.
     /// </summary>
-    public int StartPve(int userId, int sessionId, FighterSpec enemy)
+    public int StartPve(int userId, int sessionId, FighterSpec enemy, Action<bool>? ended = null, int type = Pve)
     {
-        var run = Begin(userId, sessionId, enemy);
+        var run = Begin(userId, sessionId, enemy, ended, type);
         lock (run)
         {
             Send(run, run.Engine.Opening());
@@ -89,7 +91,7 @@ public sealed class FightHandlers
         }
     }
 
-    private Running Begin(int userId, int sessionId, FighterSpec enemy)
+    private Running Begin(int userId, int sessionId, FighterSpec enemy, Action<bool>? ended = null, int type = Pve)
     {
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         var name = role.Name.Length > 0 ? role.Name : "少侠";
@@ -97,7 +99,7 @@ public sealed class FightHandlers
         var figures = _accounts.StateOf(role.RoleId).Figures;
         var player = FightRoster.Player(role.RoleId, name, role.Level, figures.Qixue, figures.Neili) with { LifeMax = figures.QixueMax, NeiLiMax = figures.NeiliMax };
         var id = Interlocked.Increment(ref _lastFightId);
-        var run = new Running(new FightEngine(id, _options.FightSeed, Pve, [player], [enemy]), userId, sessionId, role.RoleId);
+        var run = new Running(new FightEngine(id, _options.FightSeed, type, [player], [enemy]), userId, sessionId, role.RoleId) { Ended = ended };
         if (_fights.TryGetValue(userId, out var old))
         {
             old.Stop();
@@ -209,6 +211,9 @@ public sealed class FightHandlers
     private void Finish(Running run)
     {
         run.Stop();
+        var ended = run.Ended;
+        run.Ended = null;
+        ended?.Invoke(run.Engine.Result == FightEngine.Win);
         var mine = run.Engine.Vitals.FirstOrDefault(v => v.RoleId == run.RoleId);
         _accounts.UpdateRole(run.UserId, _options.ServerList.ServerId, role =>
         {
@@ -243,6 +248,9 @@ public sealed class FightHandlers
         public Task Sending { get; set; } = Task.CompletedTask;
 
         public void Stop() => Over = true;
+
+        /// <summary>Told once whether the role won.</summary>
+        public Action<bool>? Ended { get; set; }
     }
 }
 

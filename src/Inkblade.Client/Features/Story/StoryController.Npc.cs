@@ -4,6 +4,7 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Adventure.Gambling;
 using Inkblade.Client.Features.Adventure.Mystery;
+using Inkblade.Client.Features.Adventure.Spirit;
 using Inkblade.Client.Features.Adventure.Travel;
 using Inkblade.Client.Features.Fight.Rank;
 using Inkblade.Client.Features.Home.Sutra;
@@ -344,13 +345,18 @@ public partial class StoryController
     /// <summary>A spirit-tower fight; the tower's own store answers what comes back.</summary>
     private static void SpiritTowerFight(int code, int npcid, int roomid)
     {
-        var id = code switch
+        switch (code)
         {
-            57 => ActionType.WHT_FIGHT,
-            58 => ActionType.WHT_FIGHT_BOSS,
-            _ => ActionType.WHT_FIGHT2,
-        };
-        InteractionRequest.Send(id, false, null, ("npcid", npcid), ("action", code), ("roomid", roomid));
+            case 57:
+                Action6657.Send(npcid, code, roomid);
+                break;
+            case 58:
+                Action6658.Send(npcid, code, roomid);
+                break;
+            default:
+                Action6659.Send(npcid, code, roomid);
+                break;
+        }
     }
 
     private void OpenMallAt(int npcid, int mallId)

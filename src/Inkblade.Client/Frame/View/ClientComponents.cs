@@ -5,7 +5,16 @@ using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Frame.View;
 
-/// <summary>Lets templates name the client's components: the interface root, the triggers and every concrete view.</summary>
+/// <summary>Marks a component of the client, beside the views, that templates may place by its class name.</summary>
+[AttributeUsage(AttributeTargets.Class, Inherited = false)]
+public sealed class TemplateElementAttribute : Attribute
+{
+}
+
+/// <summary>
+/// Lets templates name the client's components: the interface root, the triggers, every concrete view and every
+/// component marked <see cref="TemplateElementAttribute"/>.
+/// </summary>
 public static class ClientComponents
 {
     private static readonly ConditionalWeakTable<ComponentRegistry, object> Registered = new();
@@ -44,7 +53,8 @@ public static class ClientComponents
             typeof(Util.Diagnostics.UIMark),
         };
         var views = typeof(ViewBase).Assembly.GetTypes()
-            .Where(t => t.IsSubclassOf(typeof(ViewBase)) && !t.IsAbstract && !t.IsGenericTypeDefinition)
+            .Where(t => (t.IsSubclassOf(typeof(ViewBase)) || t.IsDefined(typeof(TemplateElementAttribute), false))
+                && !t.IsAbstract && !t.IsGenericTypeDefinition)
             .OrderBy(t => t.FullName, StringComparer.Ordinal);
         return fixedTypes.Concat(views).Where(t => typeof(Component).IsAssignableFrom(t)).ToArray();
     }

@@ -27,6 +27,7 @@ public sealed class GamblingScriptTests : IDisposable
             wait-text {Panel}/Top/Txt_Money 4500
             wait-text {Panel}/Table/Txt_Time 结算中，请稍候
             wait-text {Panel}/Table/Txt_Result 「
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Title/Btn_Close
             wait-gone {Panel}
             quit

@@ -25,8 +25,11 @@ public sealed class MysteryScriptTests : IDisposable
             wait-text {Panel}/Props/ContentProp/Prop1/MysteryPropBtn/Txt_Btn_Prop 千里眼X2
             # The grid places its rooms in the frame after they arrive.
             wait-frames 2
+            # Opening also stops meditation, whose request covers the screen until its answer.
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Props/ContentProp/Prop1/MysteryPropBtn
             wait-text {Panel}/Props/ContentProp/Prop1/MysteryPropBtn/Txt_Btn_Prop 千里眼X1
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Board/Content/Room101/Image
             wait-gone {Panel}
             quit

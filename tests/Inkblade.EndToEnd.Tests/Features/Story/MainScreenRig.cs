@@ -54,12 +54,14 @@ public sealed class MainScreenRig : IAsyncDisposable
 
     public LocalGameServer Server { get; } = new();
 
-    public static async Task<MainScreenRig> StartAsync()
+    /// <param name="configure">Changes the server's options before it starts (a road that begins elsewhere).</param>
+    public static async Task<MainScreenRig> StartAsync(Action<LocalServerOptions>? configure = null)
     {
         var rig = new MainScreenRig();
         Directory.CreateDirectory(rig._dir);
         var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
         options.DataFolder = Path.Combine(rig._dir, "server");
+        configure?.Invoke(options);
         var endpoints = await rig.Server.StartAsync(options);
         rig._serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
         return rig;

@@ -531,7 +531,22 @@ public sealed class TravelHandlers
             return ActionReply.Error(Refused, "没有这个人");
         }
 
-        var cell = t.Cells.Find(c => c.RoomId == Int(request, "position") && c.RoomId == t.Position && c.EventId != 0);
+        // Framing stands in for the landing's report: a walk still owed one lands here first, on a room it can reach.
+        var position = Int(request, "position");
+        if (t.PendingSteps > 0)
+        {
+            var ends = Enumerable.Range(0, t.PendingSteps + 1).SelectMany(steps => TravelBoard.Reachable(t.Position, t.Direction, steps))
+                .Where(e => e.Room == position).ToList();
+            if (ends.Count == 0)
+            {
+                return ActionReply.Error(Refused, "走不到这里");
+            }
+
+            t.Direction = ends.Exists(e => e.Direction == t.Direction) ? t.Direction : ends[0].Direction;
+            t.Position = position;
+        }
+
+        var cell = t.Cells.Find(c => c.RoomId == position && c.RoomId == t.Position && c.EventId != 0);
         if (cell is null || !_events.TryGetValue(cell.EventId, out var row) || row.TryGetProperty("Debuff", out var debuff) is false || !debuff.GetBoolean())
         {
             return ActionReply.Error(Refused, "这里没有可以嫁祸的事");

@@ -29,7 +29,7 @@ public sealed class StoryHandlers
         _options = options;
         _world = world;
         _items = items;
-        _progress = new StoryProgressStore(options.DataFolder);
+        _progress = new StoryProgressStore(options.DataFolder, options.StartPlace);
     }
 
     /// <summary>

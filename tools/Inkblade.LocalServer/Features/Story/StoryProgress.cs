@@ -47,8 +47,13 @@ public sealed class StoryProgressStore
     private readonly string? _path;
     private readonly Dictionary<int, StoryProgress> _roles = [];
 
-    public StoryProgressStore(string? dataFolder)
+    private readonly (int MapId, int AreaId) _start;
+
+    /// <param name="dataFolder">Where "story.json" is kept; none: in memory.</param>
+    /// <param name="start">Where a new role stands.</param>
+    public StoryProgressStore(string? dataFolder, (int MapId, int AreaId)? start = null)
     {
+        _start = start ?? (1, 900111);
         if (dataFolder == null)
         {
             return;
@@ -71,7 +76,12 @@ public sealed class StoryProgressStore
         {
             if (!_roles.TryGetValue(roleId, out var progress))
             {
-                progress = new StoryProgress { RoleId = roleId };
+                progress = new StoryProgress { RoleId = roleId, MapId = _start.MapId, AreaId = _start.AreaId };
+                if (!progress.OpenMaps.Contains(_start.MapId))
+                {
+                    progress.OpenMaps.Add(_start.MapId);
+                }
+
                 _roles[roleId] = progress;
             }
 

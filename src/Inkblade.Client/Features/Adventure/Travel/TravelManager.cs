@@ -1,5 +1,6 @@
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Timers;
+using Inkblade.Client.Frame.View;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.Scene;
@@ -8,13 +9,18 @@ using Inkblade.Engine.UI;
 namespace Inkblade.Client.Features.Adventure.Travel;
 
 /// <summary>A room of the travel board; the walk numbers it by its node's place in the board.</summary>
+[TemplateElement]
 public class TravelRoom : Behaviour
 {
     public int Index { get; set; }
 }
 
-/// <summary>A node of the board: its room, the next rooms either way and, at a junction, a branch's entry.</summary>
-public class LinkNode
+/// <summary>
+/// A node of the board: its room, the next rooms either way and, at a junction, a branch's entry. The board
+/// template places one on every room and names the links by path.
+/// </summary>
+[TemplateElement]
+public class LinkNode : Component
 {
     public TravelRoom? Self { get; set; }
 

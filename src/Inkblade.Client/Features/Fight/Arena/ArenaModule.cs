@@ -19,6 +19,10 @@ public static class ArenaResConfig
 {
     public const string ArenaPanel = "UI/Modules/Arena/ArenaPanel";
 
+    public const string ArenaItemView = "UI/Modules/Arena/ArenaItemView";
+
+    public const string ArenaListPanel = "UI/Modules/Arena/ArenaListPanel";
+
     public static readonly ResConfig[] Preload = [new(ArenaPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

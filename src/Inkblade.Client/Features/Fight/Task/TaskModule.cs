@@ -21,6 +21,18 @@ public static class TaskResConfig
 
     public const string BookTaskItemView = "UI/Modules/Task/BookTaskItemView";
 
+    public const string TaskItemView = "UI/Modules/Task/TaskItemView";
+
+    public const string LeftListItemView = "UI/Modules/Task/LeftListItemView";
+
+    public const string MainLeftListItemView = "UI/Modules/Task/MainLeftListItemView";
+
+    public const string MainTaskItemView = "UI/Modules/Task/MainTaskItemView";
+
+    public const string ChallengeItemView = "UI/Modules/Task/ChallengeItemView";
+
+    public const string ExploreItemView = "UI/Modules/Task/ExploreItemView";
+
     public static readonly ResConfig[] Preload = [new(TaskPanel, ResType.Prefbab), new(BookTaskItemView, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

@@ -19,6 +19,8 @@ public static class FangZhiResConfig
 {
     public const string FangZhiPanel = "UI/Modules/FangZhi/FangZhiPanel";
 
+    public const string FangZhiItemView = "UI/Modules/FangZhi/FangZhiItemView";
+
     public static readonly ResConfig[] Preload = [new(FangZhiPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

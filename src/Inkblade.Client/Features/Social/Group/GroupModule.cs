@@ -19,6 +19,10 @@ public static class GroupResConfig
 {
     public const string GroupPanel = "UI/Modules/Group/GroupPanel";
 
+    public const string GroupItemView = "UI/Modules/Group/GroupItemView";
+
+    public const string GroupCeateView = "UI/Modules/Group/GroupCreatePanel";
+
     public static readonly ResConfig[] Preload = [new(GroupPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

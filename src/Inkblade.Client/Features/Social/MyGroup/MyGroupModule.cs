@@ -18,6 +18,14 @@ public class MyGroupMsg : ModuleMessage
 public static class MyGroupResConfig
 {
     public const string MyGroupPanel = "UI/Modules/MyGroup/MyGroupPanel";
+    public const string GroupRoleItemView = "UI/Modules/MyGroup/GroupRoleItemView";
+    public const string GroupActionPanel = "UI/Modules/MyGroup/GroupActionPanel";
+    public const string GroupLogItemView = "UI/Modules/MyGroup/GroupLogItemView";
+    public const string GroupTitleChangePanel = "UI/Modules/MyGroup/GroupTitleChangePanel";
+    public const string GroupTitleItem = "UI/Modules/MyGroup/GroupTitleItem";
+    public const string GroupNoticePanel = "UI/Modules/MyGroup/GroupNoticePanel";
+    public const string GroupJoinListPanel = "UI/Modules/MyGroup/GroupJoinListPanel";
+    public const string GroupJoinRoleItemView = "UI/Modules/MyGroup/GroupJoinRoleItemView";
 
     public static readonly ResConfig[] Preload = [new(MyGroupPanel, ResType.Prefbab)];
 

@@ -1,0 +1,160 @@
+using Inkblade.Client.Composition;
+using Inkblade.Client.Config;
+using Inkblade.Client.Data;
+using Inkblade.Client.Features.Adventure.Spirit;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Features.Character;
+using Inkblade.EndToEnd.Tests.Session.Login;
+
+namespace Inkblade.EndToEnd.Tests.Features.Adventure;
+
+/// <summary>The spirit actions against the local server in this process: the client's store after each reply and push.</summary>
+[Collection(TransportCollection.Name)]
+public sealed class SpiritActionsTests : IAsyncLifetime
+{
+    private const int FeedId = 9999;
+
+    private LoginServerRig _rig = null!;
+    private IConfigSource? _tables;
+
+    private static SpiritModuleData Store => GameDatas.spiritModuleData;
+
+    public async Task InitializeAsync()
+    {
+        SpiritModuleDataBase.Config = null;
+        GameDatas.spiritModuleData = new SpiritModuleData();
+        (_rig, _tables) = await SignedInCharacterRig.StartAsync("inkblade-spirit-e2e-", "device-spirit");
+    }
+
+    public async Task DisposeAsync()
+    {
+        GameDatas.spiritModuleData = new SpiritModuleData();
+        DataTables.Override = _tables;
+        await _rig.DisposeAsync();
+    }
+
+    private void Until(Func<bool> done, string what) => _rig.Until(done, what);
+
+    private void Refused(string part) => _rig.Until(() => _rig.Sink.Floating.Any(f => f.Contains(part, StringComparison.Ordinal)), "the refusal " + part);
+
+    [Fact]
+    public void The_snapshot_brings_the_sample_spirits_with_real_ratios_sorted_by_quality()
+    {
+        var spirits = Store.Spirits!;
+
+        Assert.Equal(9, spirits.Count);
+        Assert.Equal(spirits.Select(s => s.Quality).OrderDescending(), spirits.Select(s => s.Quality));
+        Assert.Equal(2, spirits.Count(s => s.SpiritID == FeedId));
+        Assert.All(spirits.Where(s => s.SpiritID != FeedId), s => Assert.Equal(2, s.Propertys.Count));
+        var text = Inkblade.LocalServer.Wire.RealJson.ToText(_rig.Server.Spirits!.SnapshotKeys(_rig.Server.Accounts.Roles.Single()));
+        Assert.Matches("\"Ratio\":\\d\\.\\d", text);
+    }
+
+    [Fact]
+    public void Feeding_two_foxes_levels_the_spirit_by_the_same_formulas_the_client_shows()
+    {
+        var target = Store.Spirits!.Single(s => s.SpiritID == 1 && s.Quality == 3);
+        Store.GetMasterialSpirits(target.SpiritUUID, -1);
+        var foxes = Store.Materials!.Where(m => m.SpiritID == FeedId).ToList();
+        var gain = foxes.Sum(SpiritModuleData.GetSpiritExp);
+        var expected = Simulate(target, gain);
+
+        Action5307.Send(target.SpiritUUID, SpiritModuleData.JoinUuids(foxes.Select(f => f.SpiritUUID)));
+        Until(() => Store.GetSpiritItem(target.SpiritUUID)!.Level != target.Level, "the fed spirit");
+
+        var upgraded = Store.GetSpiritItem(target.SpiritUUID)!;
+        Assert.Equal(expected, (upgraded.Level, upgraded.Exp));
+        Assert.True(upgraded.Level > target.Level);
+        Assert.DoesNotContain(Store.Spirits!, s => s.SpiritID == FeedId);
+    }
+
+    private static (int Level, int Exp) Simulate(RoleSpiritItem spirit, int gain)
+    {
+        var copy = new RoleSpiritItem { SpiritID = spirit.SpiritID, Quality = spirit.Quality, Level = spirit.Level, Exp = spirit.Exp + gain };
+        while (copy.Level < 10 && copy.Exp >= SpiritModuleData.GetSpiritUpCost(copy))
+        {
+            copy.Exp -= SpiritModuleData.GetSpiritUpCost(copy);
+            copy.Level++;
+        }
+
+        return (copy.Level, copy.Level == 10 ? 0 : copy.Exp);
+    }
+
+    [Fact]
+    public void Five_free_spirits_of_a_quality_fuse_into_one_of_the_next_and_four_are_refused()
+    {
+        Store.GetRongHeMaterialSpirits(true, 0);
+        var slots = Store.RongHeMaterials!.ToList();
+        Assert.DoesNotContain("", slots);
+
+        Action5309.Send(SpiritModuleData.JoinUuids(slots.Take(4).Append("")), false);
+        Refused("五个");
+        Assert.Equal(9, Store.Spirits!.Count);
+
+        Action5309.Send(SpiritModuleData.JoinUuids(slots), false);
+        Until(() => Store.Spirits!.Count == 5, "the fused spirit");
+
+        Assert.Equal(5, Store.Spirits!.Count);
+        Assert.DoesNotContain(Store.Spirits!, s => slots.Contains(s.SpiritUUID));
+        Assert.Single(Store.Spirits!, s => s.Quality == 3 && s.SpiritID != FeedId && s.Level == 1);
+    }
+
+    [Fact]
+    public void Lock_backup_split_and_slot_change_the_spirit_the_store_holds()
+    {
+        var spirit = Store.Spirits!.First(s => s.SpiritID == 2 && s.Quality == 2);
+        var count = Store.Spirits!.Count;
+
+        Action5306.Send(spirit.SpiritUUID, true);
+        Until(() => Store.GetSpiritItem(spirit.SpiritUUID)!.Lock, "the lock");
+        Action5311.Send(spirit.SpiritUUID);
+        Refused("锁定");
+        Assert.Equal(count, Store.Spirits!.Count);
+        Action5306.Send(spirit.SpiritUUID, false);
+        Until(() => !Store.GetSpiritItem(spirit.SpiritUUID)!.Lock, "the unlock");
+        Action5311.Send(spirit.SpiritUUID);
+        Until(() => Store.GetSpiritItem(spirit.SpiritUUID) == null, "the split");
+        Assert.Equal(count + 1, Store.Spirits!.Count);
+
+        var other = Store.Spirits!.First(s => s.SpiritID == 1 && s.Quality == 2);
+        var skill = GameDatas.skillModuleData.allSkills!.First();
+        Action5301.Send(Opt.Install, skill.uuid!, other.SpiritUUID, 1);
+        Until(() => Store.GetSpiritItem(other.SpiritUUID)!.UsedSkillUUID == skill.uuid, "the slotted spirit");
+        Assert.Equal(other.SpiritUUID, GameDatas.skillModuleData.GetSkillByUUID(skill.uuid)!.spiritids![1]);
+
+        Action5310.Send(other.SpiritUUID, true);
+        Refused("备用");
+        Action5301.Send(Opt.Uninstall, skill.uuid!, other.SpiritUUID, 1);
+        Until(() => Store.GetSpiritItem(other.SpiritUUID)!.UsedSkillUUID == null, "the freed spirit");
+        Action5310.Send(other.SpiritUUID, true);
+        Until(() => Store.GetSpiritItem(other.SpiritUUID)!.BackUp, "the spirit set aside");
+    }
+
+    [Fact]
+    public void A_won_tower_fight_marks_the_guard_opens_the_next_room_and_brings_a_spirit()
+    {
+        _rig.Server.Spirits!.StartFight = (_, _, _, ended) =>
+        {
+            ended(true);
+            return 1;
+        };
+        Action5300.Send();
+        Until(() => Store.SpiritTowerData != null && Store.FightCountMax == 10, "the tower");
+        Assert.Equal((1, 0, 10), (Store.SpiritTowerData!.MaxLine, Store.FightCount, Store.FightCountMax));
+
+        Action5305.Send(Action5305.RoomId(1, 2));
+        Refused("还没有开启");
+        Action5305.Send(Action5305.RoomId(1, 1));
+        Until(() => Store.Npcs.Count == 1, "the first room");
+        var guard = Assert.Single(Store.Npcs);
+        Assert.Equal(Action5305.RoomId(1, 1), Store.CurrentRoomID);
+
+        var spirits = Store.Spirits!.Count;
+        Action6657.Send(guard.npc.NPCId, Action6657.Code, Store.CurrentRoomID);
+        _rig.Until(() => Store.Npcs[0].win && Store.Spirits!.Count == spirits + 1 && Store.FightCount == 1, "the won fight's reply and pushes");
+
+        Assert.EndsWith("(胜利)", Store.Npcs[0].npc.name, StringComparison.Ordinal);
+        Action5305.Send(Action5305.RoomId(1, 2));
+        _rig.Until(() => Store.CurrentRoomID == Action5305.RoomId(1, 2), "the next room");
+    }
+}

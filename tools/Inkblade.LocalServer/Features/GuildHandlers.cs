@@ -1,0 +1,568 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Accounts;
+
+namespace Inkblade.LocalServer.Features;
+
+/// <summary>One member or applicant of a guild.</summary>
+public sealed class GuildMember
+{
+    public int RoleID { get; set; }
+    public string RoleName { get; set; } = "";
+    public int Level { get; set; }
+    public int Prestige { get; set; }
+    public DateTime JoinTime { get; set; }
+    public int TitleLevel { get; set; }
+
+    /// <summary>0 member, 1 applicant, 2 refused.</summary>
+    public int Status { get; set; }
+
+    /// <summary>A resident of the sample world rather than a player's role.</summary>
+    public bool Resident { get; set; }
+}
+
+/// <summary>A member's blessings of the day.</summary>
+public sealed class GuildBlessings
+{
+    public int RoleID { get; set; }
+    public int SendCount { get; set; }
+    public int ReceiveCount { get; set; }
+    public DateTime UpdateDate { get; set; }
+    public List<int> SendRoleIDs { get; set; } = [];
+}
+
+public sealed class GuildLog
+{
+    public int RoleID { get; set; }
+    public string RoleName { get; set; } = "";
+    public int Action { get; set; }
+    public DateTime LogTime { get; set; }
+    public int TargetRoleID { get; set; }
+    public string TargetRoleName { get; set; } = "";
+    public int DataInt { get; set; }
+    public int DataNum { get; set; }
+    public string DataDesc { get; set; } = "";
+}
+
+/// <summary>A guild of the world with its members, applicants, log, titles, notice and blessings.</summary>
+public sealed class Guild
+{
+    public string GroupID { get; set; } = "";
+    public int CreateRoleID { get; set; }
+    public string CreateRoleName { get; set; } = "";
+    public string GroupName { get; set; } = "";
+    public DateTime CreateTime { get; set; }
+    public int Level { get; set; } = 1;
+    public int Prestige { get; set; }
+    public int MemberMax { get; set; } = 30;
+    public List<GuildMember> Roles { get; set; } = [];
+    public List<GuildLog> Logs { get; set; } = [];
+    public List<string> TitleNames { get; set; } = [.. GuildHandlers.DefaultTitles];
+    public string Notice { get; set; } = "";
+    public Dictionary<int, GuildBlessings> Blessings { get; set; } = [];
+
+    public int PrestigeUpgrade => Level * 1000;
+
+    public IEnumerable<GuildMember> Members => Roles.Where(r => r.Status == 0);
+
+    public GuildMember? Member(int roleId) => Roles.FirstOrDefault(r => r.RoleID == roleId && r.Status == 0);
+
+    public string TitleName(int level) => level >= 0 && level < TitleNames.Count ? TitleNames[level] : "";
+}
+
+/// <summary>
+/// Guilds, 3041-3051. The world holds the sample guild 醉仙楼 (residents, two applicants, a log); while
+/// <see cref="LocalServerOptions.NewRoleGuild"/> is on, each role not yet in a guild joins it as vice leader when it
+/// first asks. Officers (title level above 3) promote and demote those below them up to one level under their own,
+/// remove them, rename titles (1 to 6 characters), set the notice (1 to 60) and answer applicants; every member blesses
+/// others, three a day given and three received at most, one each per member. Leaving or being removed reaches the
+/// role's connections as push 3051 with a null guild; founding or being admitted, with the guild.
+/// </summary>
+public sealed class GuildHandlers
+{
+    public const int Create = 3041;
+    public const int All = 3042;
+    public const int Join = 3043;
+    public const int Leave = 3044;
+    public const int Info = 3045;
+    public const int Act = 3046;
+    public const int Bless = 3047;
+    public const int Title = 3048;
+    public const int SetNotice = 3049;
+    public const int Answer = 3050;
+    public const int Push = 3051;
+
+    public const int NotLoggedIn = 401;
+    public const int NoGuild = 4;
+    public const int NotAllowed = 5;
+    public const int BadRequest = 6;
+
+    public const int ViceLeader = 4;
+    public const int Leader = 5;
+    public const int OfficerAbove = 3;
+    public const int BlessingsADay = 3;
+    public const int NoticeMax = 60;
+    public const int TitleMax = 6;
+    public const string SampleName = "醉仙楼";
+
+    public static readonly string[] DefaultTitles = ["帮众", "精英", "香主", "堂主", "副帮主", "帮主"];
+
+    private readonly AccountStore _accounts;
+    private readonly LocalServerOptions _options;
+    private readonly Func<IReadOnlyList<GameSession>> _sessions;
+    private readonly Func<int, int, JsonNode, Task<int>> _push;
+    private readonly object _lock = new();
+    private readonly List<Guild> _guilds = [];
+    private readonly Dictionary<int, string> _memberOf = [];
+    private readonly HashSet<int> _seen = [];
+
+    public GuildHandlers(AccountStore accounts, LocalServerOptions options, Func<IReadOnlyList<GameSession>> sessions, Func<int, int, JsonNode, Task<int>> push)
+    {
+        _accounts = accounts;
+        _options = options;
+        _sessions = sessions;
+        _push = push;
+        _guilds.Add(Sample(Now()));
+    }
+
+    public void Register(HandlerRegistry handlers)
+    {
+        handlers.Register(Create, r => WithRole(r, CreateGuild));
+        handlers.Register(All, r => WithRole(r, (role, _) => ActionReply.Ok(new JsonObject { ["groups"] = new JsonArray([.. _guilds.Select(g => (JsonNode)Summary(g, role.RoleId))]) })));
+        handlers.Register(Join, r => WithRole(r, Apply));
+        handlers.Register(Leave, r => WithRole(r, LeaveGuild));
+        handlers.Register(Info, r => WithGuild(r, (g, _, _) => ActionReply.Ok(new JsonObject
+        {
+            ["actions"] = new JsonArray([.. g.Blessings.Values.Select(b => (JsonNode)Blessing(b))]),
+            ["group"] = Record(g),
+        })));
+        handlers.Register(Act, r => WithGuild(r, MemberAction));
+        handlers.Register(Bless, r => WithGuild(r, BlessMember));
+        handlers.Register(Title, r => WithGuild(r, RenameTitle));
+        handlers.Register(SetNotice, r => WithGuild(r, ChangeNotice));
+        handlers.Register(Answer, r => WithGuild(r, AnswerApplicant));
+    }
+
+    /// <summary>The snapshot's guild summary ("groupdata" of the role's extend), or null outside a guild; joins the sample guild on first sight.</summary>
+    public JsonNode? SummaryOf(Role role)
+    {
+        lock (_lock)
+        {
+            return GuildOf(role) is { } guild ? Summary(guild, role.RoleId) : null;
+        }
+    }
+
+    /// <summary>A role not yet named shows as 少侠.</summary>
+    private static string NameOf(Role role) => role.Name.Length > 0 ? role.Name : "少侠";
+
+    private DateTime Now() => _options.Clock.GetUtcNow().UtcDateTime.AddHours(8);
+
+    private static string Time(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private static Guild Sample(DateTime now)
+    {
+        var guild = new Guild
+        {
+            GroupID = "g-zuixianlou",
+            CreateRoleID = 90001,
+            CreateRoleName = "醉仙翁",
+            GroupName = SampleName,
+            CreateTime = now.AddDays(-30),
+            Level = 3,
+            Prestige = 2480,
+            Notice = "每晚戌时帮众齐聚醉仙楼，共商江湖大事。",
+        };
+        (int Id, string Name, int Level, int Prestige, int Title)[] residents =
+        [
+            (90001, "醉仙翁", 42, 1200, Leader), (90002, "柳三娘", 35, 860, 3), (90003, "铁手阿牛", 28, 860, 2),
+            (90004, "白面书生", 30, 540, 1), (90005, "小石头", 16, 120, 0),
+        ];
+        foreach (var (id, name, level, prestige, title) in residents)
+        {
+            guild.Roles.Add(new GuildMember { RoleID = id, RoleName = name, Level = level, Prestige = prestige, TitleLevel = title, JoinTime = now.AddDays(-20), Resident = true });
+        }
+
+        guild.Roles.Add(new GuildMember { RoleID = 90011, RoleName = "云游客", Level = 22, Status = 1, JoinTime = now.AddHours(-5), Resident = true });
+        guild.Roles.Add(new GuildMember { RoleID = 90012, RoleName = "青衫剑客", Level = 25, Status = 1, JoinTime = now.AddHours(-2), Resident = true });
+        // Residents with counters; 小石头 has none (shown as full).
+        guild.Blessings[90001] = new GuildBlessings { RoleID = 90001, UpdateDate = now };
+        guild.Blessings[90002] = new GuildBlessings { RoleID = 90002, ReceiveCount = BlessingsADay, UpdateDate = now };
+        guild.Blessings[90003] = new GuildBlessings { RoleID = 90003, ReceiveCount = 1, UpdateDate = now };
+        guild.Blessings[90004] = new GuildBlessings { RoleID = 90004, UpdateDate = now };
+        guild.Logs.Add(new GuildLog { RoleID = 90001, RoleName = "醉仙翁", Action = 1, LogTime = now.AddDays(-3), TargetRoleID = 90002, TargetRoleName = "柳三娘", DataDesc = guild.TitleName(3) });
+        guild.Logs.Add(new GuildLog { RoleID = 90002, RoleName = "柳三娘", Action = 4, LogTime = now.AddDays(-2), TargetRoleID = 90005, TargetRoleName = "小石头", DataInt = 1001, DataNum = 2 });
+        guild.Logs.Add(new GuildLog { RoleID = 90001, RoleName = "醉仙翁", Action = 5, LogTime = now.AddDays(-1), TargetRoleName = guild.Notice });
+        guild.Logs.Add(new GuildLog { RoleID = 90011, RoleName = "云游客", Action = 6, LogTime = now.AddHours(-5) });
+        guild.Logs.Add(new GuildLog { RoleID = 90012, RoleName = "青衫剑客", Action = 6, LogTime = now.AddHours(-2) });
+        return guild;
+    }
+
+    private Guild? GuildOf(Role role)
+    {
+        if (_memberOf.TryGetValue(role.RoleId, out var id))
+        {
+            return _guilds.FirstOrDefault(g => g.GroupID == id);
+        }
+
+        // A role seen for the first time joins the sample guild as vice leader.
+        if (_options.NewRoleGuild && _seen.Add(role.RoleId))
+        {
+            var sample = _guilds[0];
+            sample.Roles.RemoveAll(r => r.RoleID == role.RoleId);
+            sample.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = NameOf(role), Level = role.Level, TitleLevel = ViceLeader, JoinTime = Now() });
+            sample.Blessings[role.RoleId] = new GuildBlessings { RoleID = role.RoleId, UpdateDate = Now() };
+            _memberOf[role.RoleId] = sample.GroupID;
+            return sample;
+        }
+
+        _seen.Add(role.RoleId);
+        return null;
+    }
+
+    private ActionReply WithRole(ActionRequest request, Func<Role, ActionRequest, ActionReply> answer)
+    {
+        if (LoginHandlers.UserOf(request) is not { } userId)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
+        lock (_lock)
+        {
+            return answer(role, request);
+        }
+    }
+
+    private ActionReply WithGuild(ActionRequest request, Func<Guild, GuildMember, ActionRequest, ActionReply> answer) =>
+        WithRole(request, (role, r) =>
+        {
+            if (GuildOf(role) is not { } guild || guild.Member(role.RoleId) is not { } me)
+            {
+                return ActionReply.Error(NoGuild, "你还没有加入帮派");
+            }
+
+            me.RoleName = NameOf(role);
+            RollDay(guild);
+            return answer(guild, me, r);
+        });
+
+    private void RollDay(Guild guild)
+    {
+        var today = Now().Date;
+        foreach (var b in guild.Blessings.Values.Where(b => b.UpdateDate.Date != today))
+        {
+            b.SendCount = 0;
+            b.ReceiveCount = 0;
+            b.SendRoleIDs.Clear();
+            b.UpdateDate = Now();
+        }
+    }
+
+    private static int? IntOf(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
+
+    private ActionReply CreateGuild(Role role, ActionRequest request)
+    {
+        var name = (request["name"] ?? "").Trim();
+        if (name.Length is 0 or > TitleMax)
+        {
+            return ActionReply.Error(BadRequest, "帮派名需1到6个字符");
+        }
+
+        if (GuildOf(role) != null)
+        {
+            return ActionReply.Error(NotAllowed, "你已经有帮派了");
+        }
+
+        if (_guilds.Any(g => g.GroupName == name))
+        {
+            return ActionReply.Error(NotAllowed, "这个帮派名已经有人用了");
+        }
+
+        var guild = new Guild { GroupID = "g-" + Guid.NewGuid().ToString("N")[..12], CreateRoleID = role.RoleId, CreateRoleName = NameOf(role), GroupName = name, CreateTime = Now() };
+        guild.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = NameOf(role), Level = role.Level, TitleLevel = Leader, JoinTime = Now() });
+        guild.Blessings[role.RoleId] = new GuildBlessings { RoleID = role.RoleId, UpdateDate = Now() };
+        _guilds.Add(guild);
+        _memberOf[role.RoleId] = guild.GroupID;
+        _ = PushTo(role.RoleId, Summary(guild, role.RoleId));
+        return ActionReply.Ok(new JsonObject { ["group"] = Summary(guild, role.RoleId) });
+    }
+
+    private ActionReply Apply(Role role, ActionRequest request)
+    {
+        if (GuildOf(role) != null)
+        {
+            return ActionReply.Error(NotAllowed, "你已经有帮派了");
+        }
+
+        if (_guilds.FirstOrDefault(g => g.GroupID == request["uuid"]) is not { } guild)
+        {
+            return ActionReply.Error(NoGuild, "没有这个帮派");
+        }
+
+        if (guild.Roles.Any(r => r.RoleID == role.RoleId && r.Status == 1))
+        {
+            return ActionReply.Error(NotAllowed, "已经申请过了，请等待审批");
+        }
+
+        guild.Roles.RemoveAll(r => r.RoleID == role.RoleId);
+        guild.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = NameOf(role), Level = role.Level, Status = 1, JoinTime = Now() });
+        guild.Logs.Add(new GuildLog { RoleID = role.RoleId, RoleName = NameOf(role), Action = 6, LogTime = Now() });
+        return ActionReply.Ok(new JsonObject());
+    }
+
+    private ActionReply LeaveGuild(Role role, ActionRequest request)
+    {
+        if (GuildOf(role) is not { } guild)
+        {
+            return ActionReply.Error(NoGuild, "你还没有加入帮派");
+        }
+
+        guild.Roles.RemoveAll(r => r.RoleID == role.RoleId);
+        guild.Blessings.Remove(role.RoleId);
+        _memberOf.Remove(role.RoleId);
+        return ActionReply.Ok(new JsonObject());
+    }
+
+    private ActionReply MemberAction(Guild guild, GuildMember me, ActionRequest request)
+    {
+        var action = IntOf(request["action"]);
+        if (guild.Member(IntOf(request["roleid"]) ?? 0) is not { } target || action is not (1 or 2 or 3))
+        {
+            return ActionReply.Error(BadRequest, "没有这个帮众");
+        }
+
+        if (me.TitleLevel <= OfficerAbove || target.TitleLevel >= me.TitleLevel)
+        {
+            return ActionReply.Error(NotAllowed, "你的职位不够");
+        }
+
+        var log = new GuildLog { RoleID = me.RoleID, RoleName = me.RoleName, Action = action.Value, LogTime = Now(), TargetRoleID = target.RoleID, TargetRoleName = target.RoleName };
+        switch (action)
+        {
+            case 1 when target.TitleLevel + 1 >= me.TitleLevel:
+                return ActionReply.Error(NotAllowed, "不能再晋升了");
+            case 1:
+                target.TitleLevel++;
+                log.DataDesc = guild.TitleName(target.TitleLevel);
+                break;
+            case 2 when target.TitleLevel == 0:
+                return ActionReply.Error(NotAllowed, "已是最低职位");
+            case 2:
+                target.TitleLevel--;
+                log.DataDesc = guild.TitleName(target.TitleLevel);
+                break;
+            default:
+                guild.Roles.Remove(target);
+                guild.Blessings.Remove(target.RoleID);
+                _memberOf.Remove(target.RoleID);
+                if (!target.Resident)
+                {
+                    _ = PushTo(target.RoleID, null);
+                }
+
+                break;
+        }
+
+        guild.Logs.Add(log);
+        return ActionReply.Ok(new JsonObject { ["group"] = Record(guild) });
+    }
+
+    private ActionReply BlessMember(Guild guild, GuildMember me, ActionRequest request)
+    {
+        if (guild.Member(IntOf(request["roleid"]) ?? 0) is not { } target || target.RoleID == me.RoleID)
+        {
+            return ActionReply.Error(BadRequest, "不能祝福这个人");
+        }
+
+        var mine = Counter(guild, me.RoleID);
+        if (!guild.Blessings.TryGetValue(target.RoleID, out var theirs) || theirs.ReceiveCount >= BlessingsADay)
+        {
+            return ActionReply.Error(NotAllowed, "对方今日的祝福已收满");
+        }
+
+        if (mine.SendCount >= BlessingsADay)
+        {
+            return ActionReply.Error(NotAllowed, "今日的祝福次数已用完");
+        }
+
+        if (mine.SendRoleIDs.Contains(target.RoleID))
+        {
+            return ActionReply.Error(NotAllowed, "今日已经祝福过对方了");
+        }
+
+        mine.SendCount++;
+        mine.SendRoleIDs.Add(target.RoleID);
+        theirs.ReceiveCount++;
+        target.Prestige += 5;
+        return ActionReply.Ok(new JsonObject { ["target"] = Blessing(theirs), ["group"] = Record(guild) });
+    }
+
+    private GuildBlessings Counter(Guild guild, int roleId)
+    {
+        if (!guild.Blessings.TryGetValue(roleId, out var counter))
+        {
+            counter = guild.Blessings[roleId] = new GuildBlessings { RoleID = roleId, UpdateDate = Now() };
+        }
+
+        return counter;
+    }
+
+    private ActionReply RenameTitle(Guild guild, GuildMember me, ActionRequest request)
+    {
+        var index = IntOf(request["index"]) ?? -1;
+        var name = request["name"] ?? "";
+        if (me.TitleLevel <= OfficerAbove)
+        {
+            return ActionReply.Error(NotAllowed, "你的职位不够");
+        }
+
+        if (index < 0 || index >= guild.TitleNames.Count || name.Length is 0 or > TitleMax)
+        {
+            return ActionReply.Error(BadRequest, "职位名需1到6个字符");
+        }
+
+        guild.TitleNames[index] = name;
+        return ActionReply.Ok(new JsonObject { ["group"] = Record(guild) });
+    }
+
+    private ActionReply ChangeNotice(Guild guild, GuildMember me, ActionRequest request)
+    {
+        var notice = request["notice"] ?? "";
+        if (me.TitleLevel <= OfficerAbove)
+        {
+            return ActionReply.Error(NotAllowed, "你的职位不够");
+        }
+
+        if (notice.Length is 0 or > NoticeMax)
+        {
+            return ActionReply.Error(BadRequest, "公告需1到60个字符");
+        }
+
+        guild.Notice = notice;
+        guild.Logs.Add(new GuildLog { RoleID = me.RoleID, RoleName = me.RoleName, Action = 5, LogTime = Now(), TargetRoleName = notice });
+        return ActionReply.Ok(new JsonObject { ["group"] = Record(guild) });
+    }
+
+    private ActionReply AnswerApplicant(Guild guild, GuildMember me, ActionRequest request)
+    {
+        var status = IntOf(request["status"]);
+        var roleId = IntOf(request["roleid"]) ?? 0;
+        if (me.TitleLevel <= OfficerAbove)
+        {
+            return ActionReply.Error(NotAllowed, "你的职位不够");
+        }
+
+        if (guild.Roles.FirstOrDefault(r => r.RoleID == roleId && r.Status == 1) is not { } applicant || status is not (0 or 2))
+        {
+            return ActionReply.Error(BadRequest, "没有这个申请");
+        }
+
+        if (status == 0 && guild.Members.Count() >= guild.MemberMax)
+        {
+            return ActionReply.Error(NotAllowed, "帮派人数已满");
+        }
+
+        if (status == 0 && !applicant.Resident && _memberOf.ContainsKey(roleId))
+        {
+            guild.Roles.Remove(applicant);
+            return ActionReply.Error(NotAllowed, "对方已加入其他帮派");
+        }
+
+        applicant.Status = status.Value;
+        applicant.JoinTime = Now();
+        guild.Logs.Add(new GuildLog { RoleID = me.RoleID, RoleName = me.RoleName, Action = status == 0 ? 7 : 8, LogTime = Now(), TargetRoleID = roleId, TargetRoleName = applicant.RoleName });
+        if (status == 0)
+        {
+            Counter(guild, roleId);
+            if (!applicant.Resident)
+            {
+                _memberOf[roleId] = guild.GroupID;
+                _ = PushTo(roleId, Summary(guild, roleId));
+            }
+        }
+
+        return ActionReply.Ok(new JsonObject { ["group"] = Record(guild) });
+    }
+
+    /// <summary>Push 3051 to every connection of the role: the guild's summary, or null when it is out.</summary>
+    private async Task PushTo(int roleId, JsonNode? summary)
+    {
+        var role = _accounts.Roles.FirstOrDefault(r => r.RoleId == roleId);
+        if (role == null)
+        {
+            return;
+        }
+
+        foreach (var session in _sessions())
+        {
+            if (LoginHandlers.UserOfSession(session) == role.UserId)
+            {
+                await _push(session.Id, Push, new JsonObject { ["group"] = summary?.DeepClone() }).ConfigureAwait(false);
+            }
+        }
+    }
+
+    private static JsonObject Summary(Guild g, int roleId)
+    {
+        var me = g.Member(roleId);
+        return new JsonObject
+        {
+            ["GroupID"] = g.GroupID,
+            ["GroupName"] = g.GroupName,
+            ["CreateName"] = g.CreateRoleName,
+            ["Level"] = g.Level,
+            ["Member"] = g.Members.Count(),
+            ["MemberMax"] = g.MemberMax,
+            ["MyTitleLevel"] = me?.TitleLevel ?? 0,
+            ["MyTitleName"] = me == null ? "" : g.TitleName(me.TitleLevel),
+        };
+    }
+
+    private static JsonObject Record(Guild g) => new()
+    {
+        ["GroupID"] = g.GroupID,
+        ["CreateRoleID"] = g.CreateRoleID,
+        ["CreateRoleName"] = g.CreateRoleName,
+        ["GroupName"] = g.GroupName,
+        ["CreateTime"] = Time(g.CreateTime),
+        ["Level"] = g.Level,
+        ["Prestige"] = g.Prestige,
+        ["MemberMax"] = g.MemberMax,
+        ["Roles"] = new JsonArray([.. g.Roles.Select(r => (JsonNode)new JsonObject
+        {
+            ["RoleID"] = r.RoleID,
+            ["RoleName"] = r.RoleName,
+            ["Title"] = g.TitleName(r.TitleLevel),
+            ["Level"] = r.Level,
+            ["Prestige"] = r.Prestige,
+            ["JoinTime"] = Time(r.JoinTime),
+            ["TitleLevel"] = r.TitleLevel,
+            ["TitleName"] = g.TitleName(r.TitleLevel),
+            ["Status"] = r.Status,
+        })]),
+        ["Logs"] = new JsonArray([.. g.Logs.Select(l => (JsonNode)new JsonObject
+        {
+            ["RoleID"] = l.RoleID,
+            ["RoleName"] = l.RoleName,
+            ["Action"] = l.Action,
+            ["LogTime"] = Time(l.LogTime),
+            ["TargetRoleID"] = l.TargetRoleID,
+            ["TargetRoleName"] = l.TargetRoleName,
+            ["DataInt"] = l.DataInt,
+            ["DataNum"] = l.DataNum,
+            ["DataDesc"] = l.DataDesc,
+        })]),
+        ["PrestigeUpgrade"] = g.PrestigeUpgrade,
+        ["TitleNames"] = new JsonArray([.. g.TitleNames.Select(t => (JsonNode)t)]),
+        ["Notice"] = g.Notice,
+    };
+
+    private static JsonObject Blessing(GuildBlessings b) => new()
+    {
+        ["RoleID"] = b.RoleID,
+        ["SendCount"] = b.SendCount,
+        ["ReceiveCount"] = b.ReceiveCount,
+        ["UpdateDate"] = Time(b.UpdateDate),
+        ["SendRoleIDs"] = new JsonArray([.. b.SendRoleIDs.Select(i => (JsonNode)i)]),
+    };
+}
