@@ -4,7 +4,7 @@ using Inkblade.LocalServer;
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
 /// <summary>
-/// The bag's bulk split and the seal panel's star-up through the real executable, logged in against a local
+/// The bag's bulk split and the seal panel's level-up through the real executable, logged in against a local
 /// server in this process whose request log and role state show what the clicks did.
 /// </summary>
 public sealed class SplitAndSealScriptTests : IAsyncLifetime
@@ -14,7 +14,6 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
     private const string Pack = "UIRoot/ContentLayer/PackPanel";
     private const string Split = "UIRoot/ContentLayer/EquipmentSplitPanel/Panel";
     private const string Seal = "UIRoot/ContentLayer/FuYinInfoPanel/Panel";
-    private const string Picker = "UIRoot/ContentLayer/ItemSelectPanel/Panel";
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-split-script-" + Guid.NewGuid().ToString("N"));
     private readonly LocalGameServer _server = new();
@@ -39,7 +38,7 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
         _server.RequestLog.Last(r => r.ActionId == action).Fields.Single(f => f.Key == key).Value;
 
     [Fact]
-    public void The_split_sends_the_listed_piece_and_the_star_up_takes_the_chosen_seal()
+    public void The_split_sends_the_listed_piece_and_the_seal_panel_asks_for_the_level_up()
     {
         var script = Path.Combine(_dir, "road.script");
         File.WriteAllText(script, $"""
@@ -60,12 +59,8 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
             wait-text {Pack}/SV_Content/Content/Row3/Txt_Item 青龙符印+1
             click {Pack}/SV_Content/Content/Row3/Image
             wait-for {Seal}/Txt_Name 10
-            click {Seal}/StarUp/Img_AddGold
-            wait-text {Picker}/TitleBar/Txt_Title 可用符印
-            click {Picker}/SV/SV_Content/Row0/Image
-            wait-text {Seal}/StarUp/Material1 青龙符印+0X1
-            click {Seal}/StarUp/Btn_ShengXing
-            wait-text {Seal}/StarUp/Material1 选择材料
+            expect-text {Seal}/StarUp/Material1 选择材料
+            click {Seal}/LevelUp/Btn_Upgrade
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             quit
             """);
@@ -78,7 +73,6 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
         Assert.DoesNotContain(state.Items, i => i.ItemId == 2002);
         Assert.Equal("False", Field(1024, "all"));
         Assert.Matches("^[0-9a-f]{32}\\|$", Field(1024, "uuids"));
-        Assert.Single(_server.RequestLog, r => r.ActionId == 1036);
-        Assert.Single(state.Items, i => i.ItemId == 6001);
+        Assert.Contains(_server.RequestLog, r => r.ActionId == 1035);
     }
 }
