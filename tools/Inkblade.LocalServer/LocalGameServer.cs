@@ -113,7 +113,10 @@ public sealed class LocalGameServer : IAsyncDisposable
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Features.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
-        new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
+        new Features.Home.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
+        new Inkblade.LocalServer.World.HorseHandlers(Accounts, options, () => World).Register(Handlers);
+        new Inkblade.LocalServer.World.TitleHandlers(Accounts, options).Register(Handlers);
+        new Inkblade.LocalServer.World.PetHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
@@ -168,6 +171,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         Arena.Register(Handlers);
         Fights.Ended += Arena.FightEnded;
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
+        var story = Story;
+        new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId, (session, action, data) => PushAsync(action, data, session)).Register(Handlers);
         new Features.TeamHandlers(Accounts, options).Register(Handlers);
         new Features.SplitHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.AccountSettingsHandlers(Accounts, options).Register(Handlers);

@@ -36,7 +36,8 @@ public static class SignedInModuleHost
     public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
         ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.FangZhi, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
-        ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.Team,
+        ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.Tomb,
+        ModuleNams.Title, ModuleNams.Horse, ModuleNams.Pet, ModuleNams.Team,
     };
 
     /// <summary>Screens that start real-money purchases.</summary>
@@ -124,6 +125,16 @@ public static class SignedInModuleHost
                 var snapshot = false;
                 Action1008.Send(_ => snapshot = true);
                 while (!snapshot)
+                {
+                    yield return null;
+                }
+            }
+
+            // The stable lists the horse tables the loading road asks for once.
+            if (ModuleName == ModuleNams.Horse)
+            {
+                Client.Features.Character.Horse.Action1050.Send();
+                while (Client.Composition.GameDatas.horseModuleData.ConfigHorse.Count == 0)
                 {
                     yield return null;
                 }

@@ -56,6 +56,9 @@ public sealed class Role
     /// <summary>Sutra reads made today.</summary>
     public int SutraReads { get; set; }
 
+    /// <summary>The treasures raised at the workshop.</summary>
+    public List<Features.Home.TreasureRecord> Treasures { get; set; } = [];
+
     /// <summary>The estate; none until the first look.</summary>
     public Features.EstateState? Estate { get; set; }
 

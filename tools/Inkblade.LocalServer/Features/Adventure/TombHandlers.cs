@@ -146,7 +146,8 @@ public sealed class TombHandlers
         var corner = board.Rooms[^1];
         if (corner.ContentType == 0)
         {
-            corner.ContentType = Monster;
+            // The screen shows a monster room's uuid as its name, in the colour of its row.
+            (corner.ContentType, corner.ConfigId, corner.TargetUuid) = (Monster, _table.Count > 0 ? _table[0].Id : 0, "守墓人");
         }
 
         return board;
@@ -243,7 +244,8 @@ public sealed class TombHandlers
         switch (request["action"])
         {
             case "get":
-                return ActionReply.Ok(new JsonObject { ["count"] = PowerPerBuy, ["cost"] = cost });
+                // "count" is which purchase of the day this would be.
+                return ActionReply.Ok(new JsonObject { ["count"] = board.DayBuyCount + 1, ["cost"] = cost });
             case "buy":
                 var paid = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
                 {

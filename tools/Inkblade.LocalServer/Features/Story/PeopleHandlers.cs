@@ -34,6 +34,9 @@ public sealed class PeopleHandlers
 
     private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
 
+    /// <summary>The monk at the temple gate who takes disciples into 少林 (sect 10).</summary>
+    public const int SectRecruiter = 5010;
+
     public static readonly IReadOnlyList<Person> People =
     [
         new(5001, 1, 900111, "店小二", "客栈里跑堂的伙计，手脚麻利。", 2, 5, "1,4", "打听,点菜"),
@@ -44,6 +47,7 @@ public sealed class PeopleHandlers
         new(5006, 1, 900112, "卖艺人", "在街角耍枪卖艺的汉子。", 2, 15, "39", "打赏", Wanders: true),
         new(5007, 1, 900113, "游方郎中", "背着药箱的郎中，四处行医。", 2, 10, "40", "求医", Wanders: true),
         new(SutraHandlers.SutraNpc, 2, 900211, "方丈", "少林寺住持，慈眉善目。", 2, 80, "11,12", "阅读经书,花费{0}{1}阅读"),
+        new(SectRecruiter, 2, 900211, "知客僧", "少林寺山门前迎客的僧人，为有心向佛习武者引路。", 2, 30, "7", "拜入少林", GangId: 10),
     ];
 
     private readonly AccountStore _accounts;

@@ -18,6 +18,9 @@ public class TombMsg : ModuleMessage
 public static class TombResConfig
 {
     public const string TombPanel = "UI/Modules/Tomb/TombPanel";
+    public const string TombRoomItemView = "UI/Modules/Tomb/TombRoomItemView";
+    public const string TombTargetItemView = "UI/Modules/Tomb/TombTargetItemView";
+    public const string TombExtendTargetItemView = "UI/Modules/Tomb/TombExtendTargetItemView";
 
     public static readonly ResConfig[] Preload = [new(TombPanel, ResType.Prefbab)];
 

@@ -75,6 +75,7 @@ public partial class PlayerController : vPlayerControllerBase
         BindEvent(player, PlayerInfoEvent.Data_SKILL_UPDATE, UpdateSkills);
         BindEvent(player, PlayerInfoEvent.Data_CHANNEL_UPDATE, UpdateChannels);
         BindEvent(GameDatas.plotModuleData, PlotEvent.Data_JingMapAREA_Status, UpdateJingMaiAreaStatus);
+        BindEvent(GameDatas.logModuleData, Log.LogDataEvent.Get_Data, UpdateLog);
         if (View != null)
         {
             BindEvent(View, UIEvent.CLOSE_PANEL, OnPlayerPanelClose);
@@ -98,6 +99,10 @@ public partial class PlayerController : vPlayerControllerBase
         ChannelContent?.Dispose();
         EquipCotennt?.Dispose();
         InfoContent?.Dispose();
+        skillFakeView?.Dispose();
+        LogView?.Dispose();
+        skillFakeView = null;
+        LogView = null;
         View = null;
         SkillContent = null;
         ChannelContent = null;
@@ -153,6 +158,8 @@ public partial class PlayerController : vPlayerControllerBase
                     BindEvent(InfoContent, InfoContentEvents.TIME, OnTimeClick);
                     BindEvent(InfoContent, InfoContentEvents.TITLE, ShowTitlePanel);
                     BindEvent(InfoContent, InfoContentEvents.SWDETAIL, ShowAllShengWang);
+                    BindEvent(InfoContent, InfoContentEvents.FAKE, ShowFakePanel);
+                    BindEvent(InfoContent, InfoContentEvents.KILLDETAIL, ShowKillDetail);
                 }
 
                 UpdatePlayerInfo(null);
