@@ -50,11 +50,6 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
             wait-for {Story}/G_TopMenu/Grid/Btn_Pack 10
             click {Story}/G_TopMenu/Grid/Btn_Pack
             wait-for {Pack}/Bottom/Btn_Split 10
-            click {Pack}/Bottom/Btn_Split
-            wait-text {Split}/SV/SV_Content/Row0/Txt_Item 玄铁重剑
-            click {Split}/Bottom/Btn_Split
-            wait-text {Split}/SV/Txt_Empty 没有可分解的装备
-            click {Split}/TitleBar/Btn_Close
             click {Pack}/TB_Menu/Btn_Prop
             wait-text {Pack}/SV_Content/Content/Row3/Txt_Item 青龙符印+1
             click {Pack}/SV_Content/Content/Row3/Image
@@ -62,6 +57,12 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
             expect-text {Seal}/StarUp/Material1 选择材料
             click {Seal}/LevelUp/Btn_Upgrade
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Seal}/Btn_Close
+            click {Pack}/Bottom/Btn_Split
+            wait-text {Split}/SV/SV_Content/Row0/Txt_Item 玄铁重剑
+            click {Split}/Bottom/Btn_Split
+            # The bag update after the split empties the list; it comes after the level-up's answer.
+            wait-text {Split}/SV/Txt_Empty 没有可分解的装备
             quit
             """);
         var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },

@@ -70,7 +70,9 @@ public sealed class PartyRoadTests : IAsyncLifetime
             wait-text {Dialog}/Txt_Info 招募队友会全服广播，需要消费5元宝。
             click {Dialog}/Buttons/Btn_Confirm
             wait-gone {Dialog}
-            wait-frames 5
+            # Answers come in order: once the party shows open again, the broadcast has been charged.
+            click {Team}/Bottom/Btn_CloseTeam
+            wait-text {Team}/G_line/Txt_TeamStatus 可进组
             click {Team}/TitleBar/Btn_Close
             wait-gone {Team}
             quit
@@ -82,7 +84,7 @@ public sealed class PartyRoadTests : IAsyncLifetime
         Assert.Contains("script passed", output, StringComparison.Ordinal);
         Assert.Contains(_server.RequestLog, r => r.ActionId == 7034);
         Assert.Contains(_server.RequestLog, r => r.ActionId == 7033);
-        Assert.Equal(["join", "remove", "close", "broadcast"], Commands());
+        Assert.Equal(["join", "remove", "close", "broadcast", "open"], Commands());
         var role = _server.Accounts.Roles[^1];
         Assert.Equal(100 - 5, _server.Accounts.StateOf(role.RoleId).Figures.Gold);
     }
