@@ -174,6 +174,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         var story = Story;
         new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId, (session, action, data) => PushAsync(action, data, session)).Register(Handlers);
+        new Features.TeamHandlers(Accounts, options).Register(Handlers);
+        new Features.SplitHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.AccountSettingsHandlers(Accounts, options).Register(Handlers);
         var snapshots = Snapshots;
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);

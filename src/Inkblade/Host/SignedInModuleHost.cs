@@ -37,7 +37,7 @@ public static class SignedInModuleHost
     {
         ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.FangZhi, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
         ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.Tomb,
-        ModuleNams.Title, ModuleNams.Horse, ModuleNams.Pet, ModuleNams.SpiritPack, ModuleNams.SpiritTower,
+        ModuleNams.Title, ModuleNams.Horse, ModuleNams.Pet, ModuleNams.SpiritPack, ModuleNams.SpiritTower, ModuleNams.Team,
         ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang,
     };
 

@@ -80,13 +80,21 @@ public partial class PlayerController : vPlayerControllerBase
         {
             BindEvent(View, UIEvent.CLOSE_PANEL, OnPlayerPanelClose);
             BindEvent(View, PlayerViewEvents.RMB, OpenRmb);
+            BindEvent(View, PlayerViewEvents.SETTING, OpenSetting);
         }
+
+        BindEvent(player, PlayerInfoEvent.AccountBind, UpdateAccount);
+        BindEvent(player, PlayerInfoEvent.ShiMing, UpdateShiMing);
     }
 
     public override void OnModuleUnload()
     {
         View?.TB_Menu.Dispose();
         View?.Dispose();
+        settingView?.Dispose();
+        settingView = null;
+        ExchangeKeyView?.Dispose();
+        ExchangeKeyView = null;
         SkillContent?.Dispose();
         ChannelContent?.Dispose();
         EquipCotennt?.Dispose();
