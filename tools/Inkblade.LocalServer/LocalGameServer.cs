@@ -113,7 +113,10 @@ public sealed class LocalGameServer : IAsyncDisposable
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Features.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
-        new Inkblade.LocalServer.World.HorseHandlers().Register(Handlers);
+        new Features.Home.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
+        new Inkblade.LocalServer.World.HorseHandlers(Accounts, options, () => World).Register(Handlers);
+        new Inkblade.LocalServer.World.TitleHandlers(Accounts, options).Register(Handlers);
+        new Inkblade.LocalServer.World.PetHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
@@ -129,6 +132,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Adventure.MysteryHandlers().Register(Handlers);
         new Features.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
+        new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter)).Register(Handlers);
         Story.Register(Handlers);
 
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
@@ -168,6 +172,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         Arena.Register(Handlers);
         Fights.Ended += Arena.FightEnded;
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
+        var story = Story;
+        new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId, (session, action, data) => PushAsync(action, data, session)).Register(Handlers);
+        new Features.TeamHandlers(Accounts, options).Register(Handlers);
+        new Features.SplitHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.AccountSettingsHandlers(Accounts, options).Register(Handlers);
         var snapshots = Snapshots;
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);

@@ -58,8 +58,12 @@ public sealed class LocalServerOptions
         ["GuangMingDing"] = false,
         ["XiaKeXing"] = false,
         ["JiaJu"] = false,
+        ["ZhiBaoShengJi"] = false,
         ["JingJie"] = false,
         ["JueZhao"] = false,
+        ["ChengHao_GuanZhi"] = false,
+        ["MaPiJinJie"] = false,
+        ["WuHunTaTop"] = false,
     };
 
     /// <summary>Each role not yet in a guild joins the sample guild as vice leader when it first asks (on by default).</summary>

@@ -23,26 +23,30 @@ public class SpiritListBenchmarks
     private SpiritModuleData _store = null!;
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => _store = SampleStore(Count, Kinds, [new() { Type = CombatAttributeType.WuLi, Ratio = 0.5 }, new() { Type = CombatAttributeType.QiXue, Ratio = 0.95 }]);
+
+    /// <summary>The sample tables loaded and a store of spirits of the kinds in turn, every quality and level, some locked or in use.</summary>
+    internal static SpiritModuleData SampleStore(int count, int[] kinds, RoleSpiritPropertyItem[] lines)
     {
         SingletonFactory<Configs>.Dispose();
         Configs.Instance.Source = InMemoryConfigSource.FromDirectory(PlayerRecordBenchmarks.ConfigDataFolder());
         Configs.Instance.InitConfigs();
         Configs.Instance.LoadAll(null);
-        _store = new SpiritModuleData();
-        _store.init();
-        GameDatas.spiritModuleData = _store;
-        _store.Spirits = [.. Enumerable.Range(0, Count).Select(i => new RoleSpiritItem
+        var store = new SpiritModuleData();
+        store.init();
+        GameDatas.spiritModuleData = store;
+        store.Spirits = [.. Enumerable.Range(0, count).Select(i => new RoleSpiritItem
         {
             SpiritUUID = "s" + i,
-            SpiritID = Kinds[i % Kinds.Length],
+            SpiritID = kinds[i % kinds.Length],
             Quality = 1 + (i % 5),
             Level = 1 + (i % 10),
             Name = "武魂" + i,
             Lock = i % 7 == 0,
             UsedSkillUUID = i % 11 == 0 ? "k" : null,
-            Propertys = [new() { Type = CombatAttributeType.WuLi, Ratio = 0.5 }, new() { Type = CombatAttributeType.QiXue, Ratio = 0.95 }],
+            Propertys = [.. lines],
         })];
+        return store;
     }
 
     [Benchmark]

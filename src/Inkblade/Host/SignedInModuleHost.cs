@@ -37,7 +37,12 @@ public static class SignedInModuleHost
     {
         ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.FangZhi, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
         ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.XiaKeXing, ModuleNams.Tomb,
+        ModuleNams.Title, ModuleNams.Horse, ModuleNams.Pet, ModuleNams.SpiritPack, ModuleNams.SpiritTower, ModuleNams.Team,
+        ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang,
     };
+
+    /// <summary>The estate's building screens, opened from the estate with its catalogue, buildings and sutras loaded.</summary>
+    public static IReadOnlySet<string> EstateFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang };
 
     /// <summary>Screens that start real-money purchases.</summary>
     public static IReadOnlySet<string> PaidScreens { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass };
@@ -129,6 +134,16 @@ public static class SignedInModuleHost
                 }
             }
 
+            // The stable lists the horse tables the loading road asks for once.
+            if (ModuleName == ModuleNams.Horse)
+            {
+                Client.Features.Character.Horse.Action1050.Send();
+                while (Client.Composition.GameDatas.horseModuleData.ConfigHorse.Count == 0)
+                {
+                    yield return null;
+                }
+            }
+
             if (SwitchesFirst.Contains(ModuleName))
             {
                 var switches = false;
@@ -136,6 +151,19 @@ public static class SignedInModuleHost
                 while (!switches)
                 {
                     yield return null;
+                }
+            }
+
+            if (EstateFirst.Contains(ModuleName))
+            {
+                foreach (var action in new[] { Client.Data.ActionType.SutraData, Client.Data.ActionType.PeifangBiao, Client.Data.ActionType.ShengchanDuilie })
+                {
+                    var answered = false;
+                    Net.Send(action, Engine.Json.JsonData.NewObject(), _ => answered = true, false);
+                    while (!answered)
+                    {
+                        yield return null;
+                    }
                 }
             }
 

@@ -62,4 +62,21 @@ public sealed class ModuleLockSettingTests : IDisposable
 
         Assert.Same(current, ModuleLockSetting.Config);
     }
+
+    [Fact]
+    public void The_switch_map_reads_and_writes_every_switch_of_the_set()
+    {
+        var switches = typeof(ModuleLockConnfig).GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => p.PropertyType == typeof(bool)).ToList();
+
+        Assert.Equal(switches.Select(p => p.Name).Order(), ModuleLockSetting.Switches.Keys.Order());
+        foreach (var property in switches)
+        {
+            var set = new ModuleLockConnfig();
+            var (read, write) = ModuleLockSetting.Switches[property.Name];
+            write(set, !(bool)property.GetValue(set)!);
+            Assert.Equal((bool)property.GetValue(set)!, read(set));
+            Assert.NotEqual((bool)property.GetValue(new ModuleLockConnfig())!, read(set));
+        }
+    }
 }

@@ -55,8 +55,8 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
         _rig.Until(() => GameDatas.horseModuleData.ConfigHorse.Count > 0, "the horse tables");
 
         var horses = GameDatas.horseModuleData;
-        Assert.Equal([10010, 10011], horses.ConfigHorse.Select(h => h.ID));
-        Assert.Equal(5, horses.ConfigHorseLevel.Count);
+        Assert.Equal([10010, 10011, 10012], horses.ConfigHorse.Select(h => h.ID));
+        Assert.Equal(8, horses.ConfigHorseLevel.Count);
         var row = horses.GetHorseLevelItem(10010, 2)!;
         Assert.Equal((20.0, 10.0, 1.0, 2), (row.Cost, row.wuli, row.shanbilv, row.Star));
         Assert.Equal("马蹄铁:3001:5", horses.GetHorseLevelItem(10010, 3)!.CostItem);
@@ -70,7 +70,7 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
 
         Assert.Equal(1, asked);
         Assert.Equal(asked, _rig.Server.RequestLog.Count(r => r.ActionId == 1050));
-        Assert.Equal(2, horses.ConfigHorse.Count);
+        Assert.Equal(3, horses.ConfigHorse.Count);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
             Assert.Equal(EquipmentType.QIMEN, worn.qimen.position);
             Assert.Contains("+1", pack.items.Single(i => i.itemId == 6001).ShowName, StringComparison.Ordinal);
             Assert.Equal([8001, 8007, 101, 8002, 0, 0], slots.skills.Select(s => s.configId));
-            Assert.Equal(6, GameDatas.skillModuleData.allSkills!.Count);
+            Assert.Equal(7, GameDatas.skillModuleData.allSkills!.Count);
             Assert.Equal(0, meridians.GetChannel(1)!.level);
             Assert.Single(GameDatas.secretModuleData.Secrets);
             // The rates of the attribute block are written as reals, which the strict reads ask for.

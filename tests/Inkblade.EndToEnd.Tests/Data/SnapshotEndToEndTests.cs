@@ -59,7 +59,7 @@ public sealed class SnapshotEndToEndTests : IAsyncLifetime
         Assert.Contains(GameDatas.plotModuleData.npcs!, n => n.name == "店小二");
         Assert.Equal(5, GameDatas.packModuleData.GetItemCountByConfigId(1001));
         Assert.Equal(999, GameDatas.packModuleData.max);
-        Assert.Equal(6, GameDatas.skillModuleData.allSkills!.Count);
+        Assert.Equal(7, GameDatas.skillModuleData.allSkills!.Count);
         Assert.Equal(SMState.Close, player.shimingState);
         Assert.True(GameDatas.ServerDateTimestamp > 1_700_000_000);
 

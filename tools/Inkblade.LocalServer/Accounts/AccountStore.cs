@@ -45,7 +45,7 @@ public sealed class Role
     /// <summary>The sutra passages studied (passage id to count) and the sutra characters held.</summary>
     public Dictionary<string, int> SutraStudies { get; set; } = [];
 
-    public Dictionary<string, int> SutraChars { get; set; } = [];
+    public Dictionary<string, int> SutraChars { get; set; } = Features.SutraHandlers.StarterChars();
 
     /// <summary>Gold, VIP, recharge records, open orders and mall purchases.</summary>
     public Features.Shop.ShopState Shop { get; set; } = new();
@@ -55,6 +55,9 @@ public sealed class Role
 
     /// <summary>Sutra reads made today.</summary>
     public int SutraReads { get; set; }
+
+    /// <summary>The treasures raised at the workshop.</summary>
+    public List<Features.Home.TreasureRecord> Treasures { get; set; } = [];
 
     /// <summary>The estate; none until the first look.</summary>
     public Features.EstateState? Estate { get; set; }

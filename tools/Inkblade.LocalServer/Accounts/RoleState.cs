@@ -61,6 +61,8 @@ public sealed class RoleState
         state.Items.Add(BagEntry.Stack(3102, 1));
         state.Items.Add(BagEntry.Stack(3101, 2));
         state.Items.Add(BagEntry.Stack(3001, 10));
+        // A treasure to raise at the workshop.
+        state.Items.Add(BagEntry.Stack(8101, 1));
         state.Items.Add(BagEntry.Stack(3007, 20));
         var seal = BagEntry.Stack(6001, 1);
         state.Items.Add(seal);
@@ -86,6 +88,8 @@ public sealed class RoleState
         state.Items.Add(BagEntry.Stack(12101, 1));
         state.Items.Add(BagEntry.Stack(12102, 1));
         state.Items.Add(BagEntry.Stack(12345, 1));
+        state.Items.Add(BagEntry.Stack(1891, 50));
+        state.Items.Add(BagEntry.Stack(1892, 20));
         state.Items.Add(BagEntry.Stack(4001, 1));
         state.Items.Add(BagEntry.Stack(4002, 1));
         var seal2 = BagEntry.Stack(6002, 1);
@@ -110,7 +114,9 @@ public sealed class RoleState
         // A sword art learned from a master, not in any slot: it fits an attack slot and the parry. It is past every
         // breakthrough, with its two spirit slots open.
         var sword9 = new SkillEntry { Uuid = NewUuid(), ConfigId = 104, Level = 650, TupoLevel = 5, SpiritIds = ["", ""] };
-        state.Skills.AddRange([inner, fist, light, boxing, sword9]);
+        // The disguise art: owning it shows the disguise entry of the character screen.
+        var disguise = SkillEntry.Learned(8020);
+        state.Skills.AddRange([inner, fist, light, boxing, sword9, disguise]);
         state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, null, null]);
         // For the skill screen: a staff art at its first breakthrough level, speed-up cards, and the yueli to pay
         // for the next steps.

@@ -70,7 +70,7 @@ public sealed partial class EstateHandlers
     public const int RobotQueue = 4;
 
     /// <summary>The formulas a new role knows.</summary>
-    public static readonly int[] DefaultFormulas = [101, 102, 1101, 201, 1201, 1202, 1301, 1401];
+    public static readonly int[] DefaultFormulas = [101, 102, 1101, 201, 1201, 1202, 1301, 1401, 301, 303, 305, 311, 321, 331, 332];
 
     private static readonly string[] Names =
     [
@@ -124,6 +124,7 @@ public sealed partial class EstateHandlers
             return ActionReply.Ok(new JsonObject { ["name"] = name, ["desc"] = desc });
         }));
         RegisterFurniture(handlers);
+        RegisterAccessory(handlers);
     }
 
     /// <summary>The checks of the rename panel, repeated: a name of 1 to 6 characters without blanks, a description of 1 to 42.</summary>

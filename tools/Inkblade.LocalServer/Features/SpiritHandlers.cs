@@ -65,11 +65,11 @@ public sealed class SpiritState
 }
 
 /// <summary>
-/// Spirits and the spirit tower, 5300-5311 and 6657-6659, per role. A new role owns nine sample spirits of the
-/// spiritinfo table (two feeding spirits 9999 among them). Upgrades add the materials' worth (UsedExp at their quality,
+/// Spirits and the spirit tower, 5300-5311 and 6657-6659, per role. A new role owns thirteen sample spirits of the
+/// spiritinfo table, qualities 1 to 5 (two feeding spirits 9999, one stored, one locked, one red among them). Upgrades add the materials' worth (UsedExp at their quality,
 /// rounded down, plus what they ate and their own experience) and level up while the experience covers ExpRatio times
-/// UpgradeExp at the quality and level; five free spirits of one quality fuse into one of the next; a split gives two
-/// feeding spirits of the quality. The tower: floor f, room r (1 to 12) is area f × 12 + r + 9993988; rooms 1 to 11 hold
+/// UpgradeExp at the quality and level; five free spirits of one quality fuse into one of the next; a red spirit splits
+/// into three level-1 orange ones of its kind. The tower: floor f, room r (1 to 12) is area f × 12 + r + 9993988; rooms 1 to 11 hold
 /// a guardian (code 57), room 12 a boss (58) and a box keeper (59). A fight runs on the fight engine; a win opens the
 /// next room (5304 with the NPC and the room, and the floor after a boss) and brings a spirit (5303). Ratios are reals.
 /// </summary>
@@ -179,11 +179,18 @@ public sealed class SpiritHandlers
     private SpiritState NewState()
     {
         var state = new SpiritState();
-        (int Id, int Quality, int Level)[] sample = [(1, 3, 2), (2, 4, 1), (1, 2, 1), (1, 2, 3), (2, 2, 1), (1, 2, 2), (2, 2, 2), (FeedId, 2, 1), (FeedId, 3, 1)];
+        (int Id, int Quality, int Level)[] sample = [(1, 3, 2), (2, 4, 1), (1, 2, 1), (1, 2, 3), (2, 2, 1), (1, 2, 2), (2, 2, 2), (FeedId, 2, 1), (FeedId, 3, 1), (3, 1, 1)];
         foreach (var (id, quality, level) in sample)
         {
             state.Spirits.Add(Make(id, quality, level));
         }
+
+        // One of each kind the bag must show: stored, locked, and a red one to split.
+        var stored = Make(4, 3, 2);
+        stored.BackUp = true;
+        var locked = Make(4, 4, 3);
+        locked.Lock = true;
+        state.Spirits.AddRange([stored, locked, Make(1, MaxQuality, 4)]);
 
         return state;
     }
@@ -402,8 +409,13 @@ public sealed class SpiritHandlers
             return ActionReply.Error(NotAllowed, "锁定、已装备的武魂和灵狐不能分解");
         }
 
+        if (spirit.Quality != MaxQuality)
+        {
+            return ActionReply.Error(NotAllowed, "只有红色武魂可以分解");
+        }
+
         s.Spirits.Remove(spirit);
-        var made = new[] { Make(FeedId, spirit.Quality), Make(FeedId, spirit.Quality) };
+        var made = new[] { Make(spirit.SpiritID, MaxQuality - 1), Make(spirit.SpiritID, MaxQuality - 1), Make(spirit.SpiritID, MaxQuality - 1) };
         s.Spirits.AddRange(made);
         return Ok(new JsonObject { ["eats"] = new JsonArray(spirit.SpiritUUID), ["addspirits"] = new JsonArray([.. made.Select(m => (JsonNode)m.ToJson())]) });
     }

@@ -11,7 +11,13 @@ public sealed class SutraHandlers
 {
     public const int SutraStory = 2000;
     public const int SutraData = 2020;
+    public const int SutraStudy = 2021;
+    public const int SutraExchange = 2022;
     public const int NotLoggedIn = 401;
+    public const int Refused = 1;
+    public const int MaxStudies = 3;
+    public const int ExchangeYueli = 100;
+    public const int FirstPassageId = 101;
 
     public const int SutraId = 1;
     public const int SutraNpc = 5002;
@@ -27,7 +33,118 @@ public sealed class SutraHandlers
         _options = options;
     }
 
-    public void Register(HandlerRegistry handlers) => handlers.Register(SutraData, Answer);
+    public void Register(HandlerRegistry handlers)
+    {
+        handlers.Register(SutraData, Answer);
+        handlers.Register(SutraStudy, Study);
+        handlers.Register(SutraExchange, Exchange);
+    }
+
+    /// <summary>
+    /// What a new role holds: the first passage but its last character (the first read completes it), and a spare
+    /// copy to exchange.
+    /// </summary>
+    public static Dictionary<string, int> StarterChars() => new()
+    {
+        ["如"] = 2, ["是"] = 1, ["我"] = 1, ["闻"] = 1, ["一"] = 1, ["时"] = 1, ["佛"] = 1,
+    };
+
+    private static List<string> Needed(string passage) =>
+        passage.EnumerateRunes().Select(r => r.ToString()).Where(c => c is not "," and not "，").ToList();
+
+    /// <summary>
+    /// Why a study of passage <paramref name="at"/> is refused, or null: it must be open (the first, or its
+    /// predecessor studied), below its maximum, and every character held as often as it occurs.
+    /// </summary>
+    public static string? StudyRefusal(Role role, int at)
+    {
+        if (at < 0 || at >= Passages.Length)
+        {
+            return "没有这段经文";
+        }
+
+        var key = (FirstPassageId + at).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var count = role.SutraStudies.GetValueOrDefault(key);
+        var prevKey = (FirstPassageId + at - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (at > 0 && count == 0 && role.SutraStudies.GetValueOrDefault(prevKey) == 0)
+        {
+            return "这段经文尚未开启";
+        }
+
+        if (count >= MaxStudies)
+        {
+            return "这段经文已经领悟圆满";
+        }
+
+        var needed = Needed(Passages[at]);
+        return needed.Distinct().All(c => role.SutraChars.GetValueOrDefault(c) >= needed.Count(n => n == c)) ? null : "经文尚未集齐";
+    }
+
+    private ActionReply Study(ActionRequest request)
+    {
+        if (LoginHandlers.UserOf(request) is not { } userId)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        var at = (int.TryParse(request["contentid"], out var id) ? id : 0) - FirstPassageId;
+        var refusal = _accounts.UpdateRole(userId, _options.ServerList.ServerId, r =>
+        {
+            if (StudyRefusal(r, at) is { } why)
+            {
+                return why;
+            }
+
+            foreach (var c in Needed(Passages[at]))
+            {
+                var left = r.SutraChars[c] - 1;
+                if (left > 0)
+                {
+                    r.SutraChars[c] = left;
+                }
+                else
+                {
+                    r.SutraChars.Remove(c);
+                }
+            }
+
+            var key = (FirstPassageId + at).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            r.SutraStudies[key] = r.SutraStudies.GetValueOrDefault(key) + 1;
+            return null;
+        });
+        return refusal == null ? ActionReply.Ok(new JsonObject()) : ActionReply.Error(Refused, refusal);
+    }
+
+    /// <summary>One copy of a held character for a fixed amount of experience.</summary>
+    private ActionReply Exchange(ActionRequest request)
+    {
+        if (LoginHandlers.UserOf(request) is not { } userId)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        var c = request["sutraChar"] ?? "";
+        var done = _accounts.UpdateRole(userId, _options.ServerList.ServerId, r =>
+        {
+            if (!r.SutraChars.TryGetValue(c, out var held) || held <= 0)
+            {
+                return false;
+            }
+
+            if (held > 1)
+            {
+                r.SutraChars[c] = held - 1;
+            }
+            else
+            {
+                r.SutraChars.Remove(c);
+            }
+
+            (r.State ??= RoleState.NewRole()).Figures.Yueli += ExchangeYueli;
+            return true;
+        });
+        return done ? ActionReply.Ok(new JsonObject { ["yueli"] = ExchangeYueli }) : ActionReply.Error(Refused, "没有这个经文");
+    }
 
     /// <summary>The sample sutra: three passages of the Diamond Sutra's opening, each raising an attack attribute.</summary>
     /// <summary>The passages' texts in order; a read hands out the first character still missing.</summary>

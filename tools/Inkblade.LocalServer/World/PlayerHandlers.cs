@@ -636,6 +636,15 @@ public sealed class PlayerHandlers
 
     private static ActionReply Disguise(Role role, ActionRequest request)
     {
+        var name = request["name"] ?? "";
+        if (name.Length is 0 or > 12 || name.Contains(' ', StringComparison.Ordinal))
+        {
+            return ActionReply.Error(BadName, "名字须为1到12个字，不含空格");
+        }
+        if ((request["talk"] ?? "").Length > 40 || (request["desc"] ?? "").Length > 60)
+        {
+            return ActionReply.Error(BadName, "招呼语最多40字，描述最多60字");
+        }
         var f = role.State!.Figures;
         f.FakeName = request["name"];
         f.FakeSex = Int(request, "sex");

@@ -42,7 +42,7 @@ public sealed class SpiritActionsTests : IAsyncLifetime
     {
         var spirits = Store.Spirits!;
 
-        Assert.Equal(9, spirits.Count);
+        Assert.Equal(13, spirits.Count);
         Assert.Equal(spirits.Select(s => s.Quality).OrderDescending(), spirits.Select(s => s.Quality));
         Assert.Equal(2, spirits.Count(s => s.SpiritID == FeedId));
         Assert.All(spirits.Where(s => s.SpiritID != FeedId), s => Assert.Equal(2, s.Propertys.Count));
@@ -89,12 +89,12 @@ public sealed class SpiritActionsTests : IAsyncLifetime
 
         Action5309.Send(SpiritModuleData.JoinUuids(slots.Take(4).Append("")), false);
         Refused("五个");
-        Assert.Equal(9, Store.Spirits!.Count);
+        Assert.Equal(13, Store.Spirits!.Count);
 
         Action5309.Send(SpiritModuleData.JoinUuids(slots), false);
-        Until(() => Store.Spirits!.Count == 5, "the fused spirit");
+        Until(() => Store.Spirits!.Count == 9, "the fused spirit");
 
-        Assert.Equal(5, Store.Spirits!.Count);
+        Assert.Equal(9, Store.Spirits!.Count);
         Assert.DoesNotContain(Store.Spirits!, s => slots.Contains(s.SpiritUUID));
         Assert.Single(Store.Spirits!, s => s.Quality == 3 && s.SpiritID != FeedId && s.Level == 1);
     }
@@ -113,8 +113,12 @@ public sealed class SpiritActionsTests : IAsyncLifetime
         Action5306.Send(spirit.SpiritUUID, false);
         Until(() => !Store.GetSpiritItem(spirit.SpiritUUID)!.Lock, "the unlock");
         Action5311.Send(spirit.SpiritUUID);
-        Until(() => Store.GetSpiritItem(spirit.SpiritUUID) == null, "the split");
-        Assert.Equal(count + 1, Store.Spirits!.Count);
+        Refused("红色");
+        var red = Store.Spirits!.Single(s => s.Quality == 5);
+        Action5311.Send(red.SpiritUUID);
+        Until(() => Store.GetSpiritItem(red.SpiritUUID) == null, "the split");
+        Assert.Equal(count + 2, Store.Spirits!.Count);
+        Assert.Equal(3, Store.Spirits!.Count(s => s.SpiritID == red.SpiritID && s.Quality == 4 && s.Level == 1));
 
         var other = Store.Spirits!.First(s => s.SpiritID == 1 && s.Quality == 2);
         var skill = GameDatas.skillModuleData.allSkills!.First();

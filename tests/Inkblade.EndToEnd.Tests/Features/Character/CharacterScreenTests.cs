@@ -123,6 +123,11 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
         WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
         var fake = Player + "/G_0/InfoContent/Btn_Fake";
+        Assert.True(UiObjects.FindByPath(_rig.Loop.Scene, fake)!.ActiveInHierarchy);
+
+        // The sample role owns the art; without it the entry goes.
+        GameDatas.skillModuleData.allSkills!.RemoveAll(s => s.configId == PlayerController.FakeSkillId);
+        GameDatas.playerInfoData.Update();
         Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, fake)!.ActiveInHierarchy);
 
         GameDatas.skillModuleData.AddSkill(new Inkblade.Client.Data.Skill.SkillItemModel { configId = PlayerController.FakeSkillId, uuid = "fake" });

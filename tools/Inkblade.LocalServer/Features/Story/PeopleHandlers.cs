@@ -34,16 +34,22 @@ public sealed class PeopleHandlers
 
     private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
 
+    /// <summary>The monk at the temple gate who takes disciples into 少林 (sect 10).</summary>
+    public const int SectRecruiter = 5010;
+
     public static readonly IReadOnlyList<Person> People =
     [
         new(5001, 1, 900111, "店小二", "客栈里跑堂的伙计，手脚麻利。", 2, 5, "1,4", "打听,点菜"),
         new(5003, 1, 900111, "说书先生", "一把折扇，满肚子江湖旧事。", 2, 20, "1", "听书"),
         new(Shop.ShopHandlers.ShopkeeperNpc, 1, 900111, "杂货铺掌柜", "客栈一角摆着货架，南北杂货一应俱全。", 2, 10, "1,10,5", "交谈,买卖,打听", MallId: Shop.ShopHandlers.ShopkeeperMall),
         new(5005, 1, 900111, "六扇门捕头", "腰挎铁尺的公门好手，目光如电。", 2, 45, "41,1001", "加入势力,打听消息", GangId: 41),
+        new(5008, 1, 900111, "青衣楼掮客", "角落里独饮的青衣人，替青衣楼接洽生意。", 2, 40, "41,42,44", "加入势力,退出势力,悬赏榜", GangId: 34),
+        new(5009, 1, 900111, "六扇门文书", "誊写海捕文书的书吏，案头堆满卷宗。", 2, 20, "43", "查看悬赏", GangId: 41),
         new(5004, 1, 900112, "货郎", "挑着担子走街串巷的小贩。", 2, 3, "1,4", "搭话,买货"),
         new(5006, 1, 900112, "卖艺人", "在街角耍枪卖艺的汉子。", 2, 15, "39", "打赏", Wanders: true),
         new(5007, 1, 900113, "游方郎中", "背着药箱的郎中，四处行医。", 2, 10, "40", "求医", Wanders: true),
         new(SutraHandlers.SutraNpc, 2, 900211, "方丈", "少林寺住持，慈眉善目。", 2, 80, "11,12", "阅读经书,花费{0}{1}阅读"),
+        new(SectRecruiter, 2, 900211, "知客僧", "少林寺山门前迎客的僧人，为有心向佛习武者引路。", 2, 30, "7", "拜入少林", GangId: 10),
     ];
 
     private readonly AccountStore _accounts;

@@ -84,6 +84,9 @@ public sealed class StoryHandlers
     /// <summary>The role's sect id (0: none) and the map it stands on, for the chat's sect and nearby talk.</summary>
     public (int SectId, int MapId) SectAndMapOf(int roleId) => _progress.Update(roleId, p => (p.SectId, p.MapId));
 
+    /// <summary>The force the role has joined (0 for none).</summary>
+    public int ForceOf(int roleId) => _progress.Update(roleId, p => p.ForceId);
+
     private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
         LoginHandlers.UserOf(request) is { } userId
             ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))

@@ -8,6 +8,9 @@ public class SpiritPackMsg : ModuleMessage
 {
     public static readonly SpiritPackMsg MSG_OPEN = new("spiritpackmsg.open", ModuleNams.SpiritPack);
 
+    /// <summary>Shows one spirit's detail panel on its own; the data is the spirit.</summary>
+    public static readonly SpiritPackMsg MSG_Show_Spirit = new("spiritpackmsg.Show_Spirit", ModuleNams.SpiritPack);
+
     public SpiritPackMsg(string messageName, string reveiver)
         : base(messageName, reveiver)
     {
@@ -18,6 +21,16 @@ public class SpiritPackMsg : ModuleMessage
 public static class SpiritPackResConfig
 {
     public const string SpiritPackPanel = "UI/Modules/SpiritPack/SpiritPackPanel";
+    public const string SpiritPackItem = "UI/Modules/SpiritPack/SpiritPackItem";
+    public const string SpiritInfoPanel = "UI/Modules/SpiritPack/SpiritInfoPanel";
+    public const string SpiritAttributeItem = "UI/Modules/SpiritPack/SpiritAttributeItem";
+    public const string SpiritUpgradePanel = "UI/Modules/SpiritPack/SpiritUpgradePanel";
+    public const string SpiritUpgradeItem = "UI/Modules/SpiritPack/SpiritUpgradeItem";
+
+    /// <summary>A four-slot merge panel that no operation opens.</summary>
+    public const string SpiritMergePanel = "UI/Modules/SpiritPack/SpiritMergePanel";
+    public const string SpiritFusePanel = "UI/Modules/SpiritPack/SpiritFusePanel";
+    public const string SpiritMaterialsSelectPanel = "UI/Modules/SpiritPack/SpiritMaterialsSelectPanel";
 
     public static readonly ResConfig[] Preload = [new(SpiritPackPanel, ResType.Prefbab)];
 
@@ -30,6 +43,8 @@ public class SpiritPackContext : ModuleContext
     public override void Init()
     {
         base.Init();
-        RegisterMsg2Ctrl(SpiritPackMsg.MSG_OPEN, GetCtrl<SpiritPackController>()!.Open);
+        var controller = GetCtrl<SpiritPackController>()!;
+        RegisterMsg2Ctrl(SpiritPackMsg.MSG_OPEN, controller.Open);
+        RegisterMsg2Ctrl(SpiritPackMsg.MSG_Show_Spirit, controller.ShowSpiritInfo);
     }
 }

@@ -18,6 +18,8 @@ public class HorseMsg : ModuleMessage
 public static class HorseResConfig
 {
     public const string HorsePanel = "UI/Modules/Horse/HorsePanel";
+    public const string HorseInfoPanel = "UI/Modules/Horse/HorseInfoPanel";
+    public const string HorseItemView = "UI/Modules/Horse/HorseItemView";
 
     public static readonly ResConfig[] Preload = [new(HorsePanel, ResType.Prefbab)];
 

@@ -65,6 +65,7 @@ public partial class PackController : vPackControllerBase
         if (View != null)
         {
             BindEvent(View, PackViewEvents.EXIT, _ => ClosePanel(View));
+            BindEvent(View, PackViewEvents.EQUIPMEN_SPLIT, _ => OpenSplitPane());
         }
     }
 
@@ -73,8 +74,12 @@ public partial class PackController : vPackControllerBase
         View?.TB_Menu.Dispose();
         View?.Dispose();
         InfoView?.Dispose();
+        SplitView?.Dispose();
+        FuYinView?.Dispose();
         View = null;
         InfoView = null;
+        SplitView = null;
+        FuYinView = null;
         base.OnModuleUnload();
     }
 
@@ -89,6 +94,8 @@ public partial class PackController : vPackControllerBase
     {
         ShowItems();
         UpdateInfoPanel();
+        UpdateSplitInfo();
+        UpdateFuYin();
     }
 
     public void OnTabSelected(int index)

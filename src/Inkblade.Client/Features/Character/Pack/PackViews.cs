@@ -188,11 +188,14 @@ public class PackItemView : LoopScrollRectItem
     }
 
     /// <summary>Stars 1 to 3 light that many gold marks, 4 to 6 light one to three dark-orange ones.</summary>
-    public void ShowStar(int star)
+    public void ShowStar(int star) => ShowStar(StarGroup, star);
+
+    /// <summary>The star rule on any group of star marks.</summary>
+    public static void ShowStar(RectTransform group, int star)
     {
         var lit = star < 4 ? star : star - 3;
         var on = ColorUtil.CreateColorFromRGB(star <= 3 ? LowStarColour : HighStarColour);
-        var t = StarGroup.Transform;
+        var t = group.Transform;
         for (var i = 0; i < t.ChildCount; i++)
         {
             if (t.GetChild(i).GameObject.GetComponent<Text>() is { } mark)

@@ -18,6 +18,8 @@ public class PetMsg : ModuleMessage
 public static class PetResConfig
 {
     public const string PetPanel = "UI/Modules/Pet/PetPanel";
+    public const string PetInfoPanel = "UI/Modules/Pet/PetInfoPanel";
+    public const string PetItem = "UI/Modules/Pet/PetItem";
 
     public static readonly ResConfig[] Preload = [new(PetPanel, ResType.Prefbab)];
 

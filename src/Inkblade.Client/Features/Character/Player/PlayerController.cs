@@ -75,21 +75,34 @@ public partial class PlayerController : vPlayerControllerBase
         BindEvent(player, PlayerInfoEvent.Data_SKILL_UPDATE, UpdateSkills);
         BindEvent(player, PlayerInfoEvent.Data_CHANNEL_UPDATE, UpdateChannels);
         BindEvent(GameDatas.plotModuleData, PlotEvent.Data_JingMapAREA_Status, UpdateJingMaiAreaStatus);
+        BindEvent(GameDatas.logModuleData, Log.LogDataEvent.Get_Data, UpdateLog);
         if (View != null)
         {
             BindEvent(View, UIEvent.CLOSE_PANEL, OnPlayerPanelClose);
             BindEvent(View, PlayerViewEvents.RMB, OpenRmb);
+            BindEvent(View, PlayerViewEvents.SETTING, OpenSetting);
         }
+
+        BindEvent(player, PlayerInfoEvent.AccountBind, UpdateAccount);
+        BindEvent(player, PlayerInfoEvent.ShiMing, UpdateShiMing);
     }
 
     public override void OnModuleUnload()
     {
         View?.TB_Menu.Dispose();
         View?.Dispose();
+        settingView?.Dispose();
+        settingView = null;
+        ExchangeKeyView?.Dispose();
+        ExchangeKeyView = null;
         SkillContent?.Dispose();
         ChannelContent?.Dispose();
         EquipCotennt?.Dispose();
         InfoContent?.Dispose();
+        skillFakeView?.Dispose();
+        LogView?.Dispose();
+        skillFakeView = null;
+        LogView = null;
         View = null;
         SkillContent = null;
         ChannelContent = null;
@@ -145,6 +158,8 @@ public partial class PlayerController : vPlayerControllerBase
                     BindEvent(InfoContent, InfoContentEvents.TIME, OnTimeClick);
                     BindEvent(InfoContent, InfoContentEvents.TITLE, ShowTitlePanel);
                     BindEvent(InfoContent, InfoContentEvents.SWDETAIL, ShowAllShengWang);
+                    BindEvent(InfoContent, InfoContentEvents.FAKE, ShowFakePanel);
+                    BindEvent(InfoContent, InfoContentEvents.KILLDETAIL, ShowKillDetail);
                 }
 
                 UpdatePlayerInfo(null);

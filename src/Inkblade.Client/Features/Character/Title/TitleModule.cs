@@ -18,6 +18,8 @@ public class TitleMsg : ModuleMessage
 public static class TitleResConfig
 {
     public const string TitlePanel = "UI/Modules/Title/TitlePanel";
+    public const string TitleItemView = "UI/Modules/Title/TitleItemView";
+    public const string TitleItemInfoPanel = "UI/Modules/Title/TitleItemInfoPanel";
 
     public static readonly ResConfig[] Preload = [new(TitlePanel, ResType.Prefbab)];
 

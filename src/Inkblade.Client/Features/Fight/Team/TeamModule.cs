@@ -18,6 +18,13 @@ public class TeamMsg : ModuleMessage
 public static class TeamResConfig
 {
     public const string TeamPanel = "UI/Modules/Team/TeamPanel";
+    public const string CreateTeamPanel = "UI/Modules/Team/CreateTeamPanel";
+    public const string AllTeamPanel = "UI/Modules/Team/AllTeamPanel";
+    public const string TeamRoleItemView = "UI/Modules/Team/TeamRoleItemView";
+    public const string TeamItemView = "UI/Modules/Team/TeamItemView";
+
+    /// <summary>The loot cell is the mail module's, kept with its template.</summary>
+    public const string RewardItemView = "UI/Modules/Mail/RewardItemView";
 
     public static readonly ResConfig[] Preload = [new(TeamPanel, ResType.Prefbab)];
 

@@ -18,6 +18,8 @@ public class GongFangMsg : ModuleMessage
 public static class GongFangResConfig
 {
     public const string GongFangPanel = "UI/Modules/GongFang/GongFangPanel";
+    public const string WorkerShiPinItemView = "UI/Modules/GongFang/WorkerShiPinItemView";
+    public const string GongFangShiPinInfoPanel = "UI/Modules/GongFang/GongFangShiPinInfoPanel";
 
     public static readonly ResConfig[] Preload = [new(GongFangPanel, ResType.Prefbab)];
 

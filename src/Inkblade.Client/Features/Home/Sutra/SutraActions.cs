@@ -1,6 +1,7 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Network;
+using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Features.Home.Sutra;
@@ -55,5 +56,56 @@ public class Action2000 : vAction2000
         parameters["npcid"] = npcid;
         parameters["action"] = action;
         Net.Send(ActionType.SutraStory, parameters, null, true);
+    }
+}
+
+/// <summary>A study of one passage; the pavilion applies it once the server approves.</summary>
+public class vAction2021 : BaseAction
+{
+    public vAction2021() : base(ActionType.SutraStudyContent)
+    {
+    }
+
+    protected override void DecodePackage(JsonData data)
+    {
+    }
+}
+
+public class Action2021 : vAction2021
+{
+    public static void Send(int contentid, Action<ActionResult>? callback)
+    {
+        var parameters = JsonData.NewObject();
+        parameters["contentid"] = contentid;
+        Net.Send(ActionType.SutraStudyContent, parameters, callback, true);
+    }
+}
+
+/// <summary>One spare character exchanged for experience.</summary>
+public class vAction2022 : BaseAction
+{
+    public const string GainText = "阅历增加{0}";
+
+    public vAction2022() : base(ActionType.SutraExChangeChar)
+    {
+    }
+
+    protected override void DecodePackage(JsonData data)
+    {
+        var yueli = data["yueli"].GetInt();
+        UIHelp.FloatingText(GainText.Replace("{0}", yueli.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal));
+        var player = GameDatas.playerInfoData;
+        player.yueli += yueli;
+        player.Update();
+    }
+}
+
+public class Action2022 : vAction2022
+{
+    public static void Send(string sutraChar, Action<ActionResult>? callback)
+    {
+        var parameters = JsonData.NewObject();
+        parameters["sutraChar"] = sutraChar;
+        Net.Send(ActionType.SutraExChangeChar, parameters, callback, true);
     }
 }

@@ -252,6 +252,10 @@ public class SutraModuleData : SutraModuleDataBase
 
     public string BookIndex(int sutraId) => BookIndexChar.TryGetValue(sutraId, out var label) ? label : "";
 
+    /// <summary>The list label of the n-th listed sutra; past the named ordinals the plain number, so no row is left unlabelled.</summary>
+    public static string Ordinal(int n) =>
+        BookIndexChar.TryGetValue(n, out var label) ? label : "<" + n.ToString(CultureInfo.InvariantCulture) + ">";
+
     /// <summary>The paid-read label of an NPC's first sutra: the price filled into <paramref name="name"/>, or "今日阅完".</summary>
     public string GetGoldActionName(int npcid, string name)
     {
@@ -267,7 +271,9 @@ public class SutraModuleData : SutraModuleDataBase
                 return SoldOutLabel;
             }
 
-            return string.Format(CultureInfo.InvariantCulture, name, sutra.cost.value, sutra.cost.type == PrizeType.Money ? "银两" : "元宝");
+            // The label comes from the NPC table: its two slots are filled literally, so a stray brace never throws.
+            return name.Replace("{0}", sutra.cost.value.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal)
+                .Replace("{1}", sutra.cost.type == PrizeType.Money ? "银两" : "元宝", StringComparison.Ordinal);
         }
 
         return "";

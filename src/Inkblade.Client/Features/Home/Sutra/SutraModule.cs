@@ -18,6 +18,11 @@ public class SutraMsg : ModuleMessage
 public static class SutraResConfig
 {
     public const string SutraPanel = "UI/Modules/Sutra/SutraPanel";
+    public const string SutraContentPanel = "UI/Modules/Sutra/SutraContentPanel";
+    public const string SutraCharPanel = "UI/Modules/Sutra/SutraCharPanel";
+    public const string SutraItemView = "UI/Modules/Sutra/SutraItemView";
+    public const string SutraContentItemView = "UI/Modules/Sutra/SutraContentItemView";
+    public const string SutraCharItemView = "UI/Modules/Sutra/SutraCharItemView";
 
     public static readonly ResConfig[] Preload = [new(SutraPanel, ResType.Prefbab)];
 

@@ -18,6 +18,7 @@ public class TeaMsg : ModuleMessage
 public static class TeaResConfig
 {
     public const string TeaPanel = "UI/Modules/Tea/TeaPanel";
+    public const string TeaFuritureSelectPanel = "UI/Modules/Tea/TeaFuritureSelectPanel";
 
     public static readonly ResConfig[] Preload = [new(TeaPanel, ResType.Prefbab)];
 

@@ -19,6 +19,14 @@ public static class WorkShopResConfig
 {
     public const string WorkShopPanel = "UI/Modules/WorkShop/WorkShopPanel";
 
+    public const string WorkSelectPanel = "UI/Modules/WorkShop/WorkSelectPanel";
+
+    public const string TreasureInfoPanel = "UI/Modules/WorkShop/TreasureInfoPanel";
+
+    public const string TreasureItemView = "UI/Modules/WorkShop/TreasureItemView";
+
+    public const string TreasureStarItemView = "UI/Modules/WorkShop/TreasureStarItemView";
+
     public static readonly ResConfig[] Preload = [new(WorkShopPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

@@ -481,7 +481,7 @@ public class SettingController : vSettingControllerBase
             null);
     }
 
-    /// <summary>The limited mall's countdown; at exactly 0 one refetch is sent, and none again until its data arrives.</summary>
+    /// <summary>The limited mall's countdown; once the restock is due one refetch is sent, and none again until its data arrives.</summary>
     public void UpdateTime()
     {
         if (View is not { } v)
@@ -517,11 +517,15 @@ public class SettingController : vSettingControllerBase
         Nothing,
     }
 
-    /// <summary>One second of the countdown: show what is left, refetch once at exactly 0, else nothing.</summary>
+    /// <summary>
+    /// One second of the countdown: show what is left, refetch once when the restock is due. A tick that comes late
+    /// (a slow frame) or a clock a little ahead of the server's can pass 0 without seeing it; the refetch still goes,
+    /// once per restock, or the countdown would stand still for good.
+    /// </summary>
     public static CountdownStep Countdown(long remaining, bool refetchPending) => remaining switch
     {
         >= 1 => CountdownStep.Show,
-        0 when !refetchPending => CountdownStep.Refetch,
+        _ when !refetchPending => CountdownStep.Refetch,
         _ => CountdownStep.Nothing,
     };
 

@@ -9,12 +9,22 @@ public class BroadcastModuleDataBase : IEventDispatcher
     public string NoticeStr = string.Empty;
 }
 
+/// <summary>The latest server-wide announcement; the main screen runs it as a strip.</summary>
 public class BroadcastModuleData : BroadcastModuleDataBase
 {
+    public void init()
+    {
+    }
+
+    public void Notice(string str)
+    {
+        NoticeStr = str;
+        this.DispatchEvent(BroadcastDatEvent.Notice);
+    }
 }
 
 public static class BroadcastDatEvent
 {
     /// <summary>A new broadcast text is in <see cref="BroadcastModuleDataBase.NoticeStr"/>.</summary>
-    public static readonly string Notice = "Bro-adc-Not-ice";
+    public static readonly string Notice = "Broad-nt.notice";
 }

@@ -19,6 +19,10 @@ public static class GangResConfig
 {
     public const string GangPanel = "UI/Modules/Gang/GangPanel";
 
+    public const string GangNpcItem = "UI/Modules/Gang/GangNpcItem";
+
+    public const string GangRankItemView = "UI/Modules/Gang/GangRankItemView";
+
     public static readonly ResConfig[] Preload = [new(GangPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

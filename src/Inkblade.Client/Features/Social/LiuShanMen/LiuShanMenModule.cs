@@ -18,6 +18,9 @@ public class LiuShanMenMsg : ModuleMessage
 public static class LiuShanMenResConfig
 {
     public const string LiuShanMenPanel = "UI/Modules/LiuShanMen/LiuShanMenPanel";
+    public const string LiuShanMenRankItemView = "UI/Modules/LiuShanMen/LiuShanMenRankItemView";
+    public const string LiuShanMenTaskItemView = "UI/Modules/LiuShanMen/LiuShanMenTaskItemView";
+    public const string LiuShanMenStealLogItemView = "UI/Modules/LiuShanMen/LiuShanMenStealLogItemView";
 
     public static readonly ResConfig[] Preload = [new(LiuShanMenPanel, ResType.Prefbab)];
 

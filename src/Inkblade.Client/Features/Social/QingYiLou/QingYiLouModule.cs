@@ -18,6 +18,9 @@ public class QingYiLouMsg : ModuleMessage
 public static class QingYiLouResConfig
 {
     public const string QingYiLouPanel = "UI/Modules/QingYiLou/QingYiLouPanel";
+    public const string QYLRankItemView = "UI/Modules/QingYiLou/QYLRankItemView";
+    public const string QYLTaskItemView = "UI/Modules/QingYiLou/QYLTaskItemView";
+    public const string QYLCreateTaskPanel = "UI/Modules/QingYiLou/QYLCreateTaskPanel";
 
     public static readonly ResConfig[] Preload = [new(QingYiLouPanel, ResType.Prefbab)];
 

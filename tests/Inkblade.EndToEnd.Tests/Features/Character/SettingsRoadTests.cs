@@ -1,0 +1,72 @@
+using Inkblade.Client.Config;
+using Inkblade.LocalServer;
+
+namespace Inkblade.EndToEnd.Tests.Features.Character;
+
+/// <summary>
+/// The character screen's settings panel through the real executable: the identity lines, the music switch
+/// written to the settings file, and a gift code sent to a local server in this process.
+/// </summary>
+public sealed class SettingsRoadTests : IAsyncLifetime
+{
+    private const string EnterGame = "UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame";
+    private const string Story = "UIRoot/ContentLayer/StoryPanel";
+    private const string Player = "UIRoot/ContentLayer/PlayerPanel";
+    private const string Setting = "UIRoot/ContentLayer/PlayerSettingPanel/Panel";
+    private const string Gift = "UIRoot/ContentLayer/ExhangeKeyPanel/Panel";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-settings-road-" + Guid.NewGuid().ToString("N"));
+    private readonly LocalGameServer _server = new();
+    private string _serverList = "";
+
+    public async Task InitializeAsync()
+    {
+        Directory.CreateDirectory(_dir);
+        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
+        options.DataFolder = Path.Combine(_dir, "server");
+        var endpoints = await _server.StartAsync(options);
+        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        Directory.Delete(_dir, true);
+    }
+
+    [Fact]
+    public void The_settings_show_the_role_turn_the_music_off_and_redeem_a_code_once()
+    {
+        var script = Path.Combine(_dir, "road.script");
+        File.WriteAllText(script, $"""
+            wait-for {EnterGame} 45
+            click {EnterGame}
+            wait-for {Story} 40
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Story}/Bottom/Ani_Player
+            wait-for {Story}/G_TopMenu/Grid/Btn_Player 10
+            click {Story}/G_TopMenu/Grid/Btn_Player
+            wait-for {Player}/Top/Btn_Setting 10
+            click {Player}/Top/Btn_Setting
+            wait-text {Setting}/Txt_ID 角色ID:
+            click {Setting}/Sound/TG_Music
+            click {Setting}/Buttons/Btn_Gift
+            wait-for {Gift}/Button 10
+            type {Gift}/Txt_Key XIAKE100
+            click {Gift}/Button
+            wait-gone {Gift}
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            quit
+            """);
+        var data = Path.Combine(_dir, "player");
+        var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
+            "--headless", "--data-dir", data, "--server-list", _serverList, "--script", script, "--timeout", "120");
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+        Assert.Contains("script passed", output, StringComparison.Ordinal);
+        Assert.Equal("XIAKE100", _server.RequestLog.Last(r => r.ActionId == 6111).Fields.Single(f => f.Key == "key").Value);
+        Assert.Equal(100 + 100, _server.Accounts.StateOf(_server.Accounts.Roles[^1].RoleId).Figures.Gold);
+        var settings = Directory.GetFiles(data, "settings.json", SearchOption.AllDirectories).Single();
+        Assert.Matches("\"sound/SoundBG\":\\s*0", File.ReadAllText(settings));
+    }
+}

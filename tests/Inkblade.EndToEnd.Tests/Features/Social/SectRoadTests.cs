@@ -1,0 +1,99 @@
+using Inkblade.EndToEnd.Tests.Features.Story;
+using static Inkblade.EndToEnd.Tests.Features.Story.MainScreenRig;
+
+namespace Inkblade.EndToEnd.Tests.Features.Social;
+
+/// <summary>
+/// The sect and the announcements through the real executable against a server in the test: joining 少林 at its
+/// gate, the menu's sect panel with its people, ranking duel and shop; the server list's status message as a
+/// notice panel at the login screen.
+/// </summary>
+public sealed class SectRoadTests : IAsyncLifetime
+{
+    private const string People = Panel + "/G_NPC/SV_NPC/G_NPC_Content";
+    private const string Gang = "UIRoot/ContentLayer/GangPanel/Panel";
+    private const string Mall = "UIRoot/ContentLayer/MallPanel/Panel";
+    private const string Notice = "UIRoot/ContentLayer/BroadcastPanel";
+
+    private MainScreenRig _rig = null!;
+
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
+
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
+
+    [Fact]
+    public void A_shaolin_disciple_sees_the_sect_people_duels_the_eldest_brother_and_opens_the_sect_shop()
+    {
+        _rig.Run("sect", Login + $"""
+
+            click {Panel}/Bottom/Btn_Travel
+            wait-text {Toolbar}/Action0 继续
+            click {Toolbar}/Action0/Image
+            wait-for {NamePanel}/Panel/Button 10
+            type {NamePanel}/Panel/Txt_UserName 李逍遥
+            click {NamePanel}/Panel/Button
+            wait-gone {NamePanel}
+            # Choices stay locked for a second after a name request.
+            wait-frames 32
+            click {Toolbar}/Action0/Image
+            wait-text {Toolbar}/Action1 婉拒
+            # The old man's offer taken this time: he shows the way to 嵩山.
+            wait-frames 12
+            click {Toolbar}/Action0/Image
+            wait-text {Toolbar}/Action0 进入
+            wait-frames 12
+            click {Toolbar}/Action0/Image
+            wait-text {Panel}/Place/Btn_Map/Txt_Map 嵩山
+            wait-for {People}/Npc_5010 20
+            wait-gone {Loading}
+            click {People}/Npc_5010/Image
+            wait-text {Toolbar}/Action0 拜入少林
+            click {Toolbar}/Action0/Image
+            wait-text-in {Feed} 加入门派：少林
+            wait-gone {Loading}
+            wait-text {Toolbar}/Action1 关闭
+            wait-frames 12
+            click {Toolbar}/Action1/Image
+            wait-for {Panel}/Bottom/Ani_Player 10
+            click {Panel}/Bottom/Ani_Player
+            wait-for {Panel}/G_TopMenu/Grid/Btn_Gang 10
+            click {Panel}/G_TopMenu/Grid/Btn_Gang
+            wait-text {Gang}/Head/Txt_GangName 少林
+            wait-text {Gang}/TaskGroup/Txt_TaskNum 10/10
+            wait-text {Gang}/TaskGroup/SV/Viewport/ContentTask/GangNpcView0/Image/Txt_Name 知客僧
+            expect-text {Gang}/TaskGroup/SV/Viewport/ContentTask/GangNpcView1/Image/Txt_Name 玄慈方丈
+            wait-gone {Loading}
+            click {Gang}/TB_Sub/Btn_Rank
+            wait-text {Gang}/G_Rank/SV/Viewport/RankContent/GangRankItemView0/Image/Txt_Item 大师兄
+            wait-text {Gang}/G_Rank/Txt_Rank 排名：未上榜(积分0)
+            wait-gone {Loading}
+            click {Gang}/G_Rank/SV/Viewport/RankContent/GangRankItemView0/Image/Btn_Fight
+            wait-text {Gang}/G_Rank/Txt_FightNum 1/5
+            wait-text {Gang}/G_Rank/Txt_Rank 排名：4(积分
+            wait-text {Gang}/G_Rank/SV/Viewport/RankContent/GangRankItemView3/Image/Txt_Item 李逍遥
+            wait-gone {Loading}
+            click {Gang}/Head/Btn_Mall
+            wait-text {Mall}/SV_Scroller/SV_Content/ShopItemView 金疮药
+            quit
+            """);
+
+        Assert.Single(_rig.Requests(2007));
+        Assert.Equal([("gangid", "10")], Pick(Assert.Single(_rig.Requests(5400)), "gangid"));
+        Assert.Equal([("roleid", "800001")], Pick(Assert.Single(_rig.Requests(5401)), "roleid"));
+        Assert.Contains(_rig.Requests(7001), r => r.Fields.Any(f => f.Value == "811010"));
+    }
+
+    [Fact]
+    public void A_server_list_notice_shows_at_the_login_and_a_tap_on_the_backdrop_unloads_it()
+    {
+        _rig.Server.Options.ServerList.Status = 2;
+        _rig.Server.Options.ServerList.Msg2 = "今晚八点停服维护，请提前下线。";
+        _rig.Run("notice", $"""
+            wait-text {Notice}/Panel/infoLabel 今晚八点停服维护，请提前下线。
+            click {Notice}/bgImg/Txt_Hint
+            wait-gone {Notice}
+            wait-for {EnterGame} 20
+            quit
+            """);
+    }
+}

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.Fight;
+
+namespace Inkblade.LocalServer.Features.Social;
+
+/// <summary>One role's sect counters and ranking duels, kept while the server runs.</summary>
+public sealed class SectRecord
+{
+    public int TaskGangCount { get; set; } = SectHandlers.TaskReward;
+    public int FightNum { get; set; }
+    public int Score { get; set; }
+    public string UpdateDate { get; set; } = "";
+}
+
+/// <summary>
+/// The sect: 2007 the task counters; 5400 a sect's ranking (its three senior disciples and every role of the sect
+/// with a score) with the asking role's duel state; 5401 a duel against a ranked disciple, fought through the fight
+/// engine, answered with the new duel state and followed by the ranking push 5402; 6010 the sect-task reward once
+/// the tasks are done. The announcement push 6008 follows every snapshot.
+/// </summary>
+public sealed class SectHandlers
+{
+    public const int Counters = 2007;
+    public const int Rank = 5400;
+    public const int Duel = 5401;
+    public const int RankPush = 5402;
+    public const int TaskRewardAction = 6010;
+    public const int Announcement = 6008;
+    public const int Snapshot = 1008;
+    public const int NotLoggedIn = 401;
+    public const int Refused = 5;
+
+    public const int TaskReward = 10;
+    public const int DayMax = 20;
+    public const int MaxDuels = 5;
+    public const int WinScore = 50;
+    public const int LoseScore = 5;
+    public const string Notice = "江湖告示：少林寺山门大开，广纳天下英才，诸位少侠可往拜师。";
+
+    /// <summary>The senior disciples every sect ranks, with their scores; their ids are below the players'.</summary>
+    private static readonly (int Id, string Name, int Score, int Level)[] Seniors =
+    [
+        (800001, "大师兄", 500, 30),
+        (800002, "二师兄", 320, 20),
+        (800003, "小师妹", 120, 5),
+    ];
+
+    private readonly AccountStore _accounts;
+    private readonly LocalServerOptions _options;
+    private readonly Func<int, int> _sectOf;
+    private readonly Func<int, int, JsonNode, Task> _push;
+    private readonly Dictionary<int, SectRecord> _records = [];
+    private readonly Lock _gate = new();
+    private int _lastFightId = 900000;
+
+    /// <param name="sectOf">The sect id a role belongs to (0 for none).</param>
+    /// <param name="push">Sends a push (session, action, data).</param>
+    public SectHandlers(AccountStore accounts, LocalServerOptions options, Func<int, int> sectOf, Func<int, int, JsonNode, Task> push)
+    {
+        _accounts = accounts;
+        _options = options;
+        _sectOf = sectOf;
+        _push = push;
+    }
+
+    public void Register(HandlerRegistry handlers)
+    {
+        handlers.Register(Counters, r => WithRole(r, (_, role) => ActionReply.Ok(CountersOf(role))));
+        handlers.Register(Rank, r => WithRole(r, RankOf));
+        handlers.Register(Duel, r => WithRole(r, Fight));
+        handlers.Register(TaskRewardAction, r => WithRole(r, TakeReward));
+        AnnounceAfterSnapshot(handlers);
+    }
+
+    private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
+        LoginHandlers.UserOf(request) is { } userId
+            ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))
+            : ActionReply.Error(NotLoggedIn, "请先登录");
+
+    private SectRecord Record(int roleId)
+    {
+        if (!_records.TryGetValue(roleId, out var record))
+        {
+            record = new SectRecord { UpdateDate = Now() };
+            _records[roleId] = record;
+        }
+
+        return record;
+    }
+
+    private string Now() => _options.Clock.GetUtcNow().ToOffset(TimeSpan.FromHours(8)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+
+    private JsonObject CountersOf(Role role)
+    {
+        lock (_gate)
+        {
+            var record = Record(role.RoleId);
+            return new JsonObject
+            {
+                ["TaskGangRewardCount"] = TaskReward,
+                ["TaskGangCount"] = record.TaskGangCount,
+                ["TaskDayCount"] = 0,
+                ["TaskDayCountMax"] = DayMax,
+            };
+        }
+    }
+
+    private ActionReply TakeReward(ActionRequest request, Role role)
+    {
+        lock (_gate)
+        {
+            var record = Record(role.RoleId);
+            if (record.TaskGangCount < TaskReward)
+            {
+                return ActionReply.Error(Refused, "师门任务尚未完成");
+            }
+
+            record.TaskGangCount = 0;
+        }
+
+        return ActionReply.Ok(new JsonObject());
+    }
+
+    private ActionReply RankOf(ActionRequest request, Role role)
+    {
+        if (!int.TryParse(request["gangid"], out var gangId) || gangId == 0 || gangId != _sectOf(role.RoleId))
+        {
+            return ActionReply.Error(Refused, "你不是本门弟子");
+        }
+
+        lock (_gate)
+        {
+            return ActionReply.Ok(Ranking(role, gangId));
+        }
+    }
+
+    /// <summary>The ranking of a sect and the role's duel state; call under the gate.</summary>
+    private JsonObject Ranking(Role role, int gangId)
+    {
+        var rows = Seniors.Select(s => (s.Id, s.Name, s.Score)).ToList();
+        foreach (var other in _accounts.Roles)
+        {
+            if (_records.TryGetValue(other.RoleId, out var r) && r.Score > 0 && _sectOf(other.RoleId) == gangId)
+            {
+                rows.Add((other.RoleId, other.Name.Length > 0 ? other.Name : "无名", r.Score));
+            }
+        }
+
+        rows.Sort((a, b) => b.Score != a.Score ? b.Score.CompareTo(a.Score) : a.Id.CompareTo(b.Id));
+        var record = Record(role.RoleId);
+        var rank = record.Score > 0 ? rows.FindIndex(r => r.Id == role.RoleId) + 1 : -1;
+        return new JsonObject
+        {
+            ["roles"] = new JsonArray([.. rows.Select(r => (JsonNode)new JsonObject { ["RoleID"] = r.Id, ["RoleName"] = r.Name, ["Score"] = r.Score })]),
+            ["fight"] = new JsonObject
+            {
+                ["RoleID"] = role.RoleId,
+                ["FightNum"] = record.FightNum,
+                ["BuyNum"] = 0,
+                ["MaxNum"] = MaxDuels,
+                ["Score"] = record.Score,
+                ["Rank"] = rank,
+                ["UpdateDate"] = record.UpdateDate,
+            },
+        };
+    }
+
+    private ActionReply Fight(ActionRequest request, Role role)
+    {
+        var gangId = _sectOf(role.RoleId);
+        if (gangId == 0)
+        {
+            return ActionReply.Error(Refused, "你不是本门弟子");
+        }
+
+        if (!int.TryParse(request["roleid"], out var opponentId) || opponentId == role.RoleId)
+        {
+            return ActionReply.Error(Refused, "不能挑战自己");
+        }
+
+        var senior = Array.FindIndex(Seniors, s => s.Id == opponentId);
+        var other = senior < 0 ? _accounts.Roles.FirstOrDefault(r => r.RoleId == opponentId && _sectOf(r.RoleId) == gangId) : null;
+        if (senior < 0 && other == null)
+        {
+            return ActionReply.Error(Refused, "对手不在榜上");
+        }
+
+        JsonObject ranking;
+        lock (_gate)
+        {
+            var record = Record(role.RoleId);
+            if (record.FightNum >= MaxDuels)
+            {
+                return ActionReply.Error(Refused, "今日挑战次数已用完");
+            }
+
+            var me = FightRoster.Player(role.RoleId, role.Name.Length > 0 ? role.Name : "少侠", role.Level);
+            var foe = senior >= 0
+                ? FightRoster.Player(opponentId, Seniors[senior].Name, Seniors[senior].Level)
+                : FightRoster.Player(opponentId, other!.Name, other.Level);
+            var engine = new FightEngine(++_lastFightId, _options.FightSeed, 2, [me], [foe]);
+            // The duel is fought at once; a fight always ends by its last round.
+            for (var steps = 0; engine.Result == FightEngine.Doing && steps < 10_000; steps++)
+            {
+                engine.Step();
+            }
+
+            record.FightNum++;
+            record.Score += engine.Result == FightEngine.Win ? WinScore : LoseScore;
+            record.UpdateDate = Now();
+            ranking = Ranking(role, gangId);
+        }
+
+        var session = request.Session.Id;
+        var push = ranking.DeepClone();
+        _ = Task.Run(async () =>
+        {
+            // After the reply, so the client reads the duel state first.
+            await Task.Delay(50).ConfigureAwait(false);
+            await _push(session, RankPush, push).ConfigureAwait(false);
+        });
+        return ActionReply.Ok(new JsonObject { ["fight"] = ranking["fight"]!.DeepClone() });
+    }
+
+    /// <summary>Wraps the snapshot: once it has answered, the day's announcement follows as a push.</summary>
+    private void AnnounceAfterSnapshot(HandlerRegistry handlers)
+    {
+        if (!handlers.TryGet(Snapshot, out var snapshot))
+        {
+            return;
+        }
+
+        handlers.Register(Snapshot, async request =>
+        {
+            var reply = await snapshot(request).ConfigureAwait(false);
+            if (reply is not { ErrorCode: 0 })
+            {
+                return reply;
+            }
+
+            var session = request.Session.Id;
+            _ = Task.Run(async () =>
+            {
+                await Task.Delay(100).ConfigureAwait(false);
+                await _push(session, Announcement, new JsonObject { ["msg"] = Notice }).ConfigureAwait(false);
+            });
+            return reply;
+        });
+    }
+}
