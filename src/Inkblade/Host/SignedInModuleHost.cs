@@ -36,7 +36,7 @@ public static class SignedInModuleHost
     public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
     {
         ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.FangZhi, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
-        ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.Tomb,
+        ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.XiaKeXing, ModuleNams.Tomb,
         ModuleNams.Title, ModuleNams.Horse, ModuleNams.Pet, ModuleNams.SpiritPack, ModuleNams.SpiritTower, ModuleNams.Team,
         ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang,
     };

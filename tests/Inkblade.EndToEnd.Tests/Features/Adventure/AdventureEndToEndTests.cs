@@ -114,7 +114,7 @@ public sealed class AdventureEndToEndTests : IAsyncLifetime
 
         var buff = xiake.RoleData!.Extents[0].UUID!;
         Action5007.Send(buff);
-        _rig.Until(() => xiake.RoleData!.Extents.Count == 1, "the buff removed");
+        _rig.Until(() => xiake.RoleData!.Extents.Count == 3, "the buff removed");
 
         Action5005.Send();
         _rig.Until(() => xiake.AllKillData != null, "the ranking");

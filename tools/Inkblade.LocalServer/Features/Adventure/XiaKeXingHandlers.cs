@@ -47,7 +47,9 @@ public sealed class XiaKeXingHandlers
         public List<(int Type, int Skill, int Level, string Uuid)> Extents =
         [
             (1, 1, 1, Guid.NewGuid().ToString("N")),
-            (2, 2, 1, Guid.NewGuid().ToString("N")),
+            (17, 2, 2, Guid.NewGuid().ToString("N")),
+            (16, 3, 1, Guid.NewGuid().ToString("N")),
+            (21, 1, 3, Guid.NewGuid().ToString("N")),
         ];
         public int Joins = 1;
         // Wins and score stay 0 until the contest's fights keep score here.

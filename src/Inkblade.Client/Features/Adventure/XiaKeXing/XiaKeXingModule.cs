@@ -18,6 +18,12 @@ public class XiaKeXingMsg : ModuleMessage
 public static class XiaKeXingResConfig
 {
     public const string XiaKeXingPanel = "UI/Modules/XiaKeXing/XiaKeXingPanel";
+    public const string XiaKeXingItemView = "UI/Modules/XiaKeXing/XiaKeHouseItem";
+    public const string XiaKeXingPropView = "UI/Modules/XiaKeXing/XiaKePropItem";
+    public const string XiaKeRankItemView = "UI/Modules/XiaKeXing/XiaKeRankItem";
+    public const string XiaKeRankPanel = "UI/Modules/XiaKeXing/XiaKeRankPanel";
+    public const string XiaKeBuffItemView = "UI/Modules/XiaKeXing/XiaKeBuffItem";
+    public const string XiaKeBuffPanel = "UI/Modules/XiaKeXing/XiaKeBuffPanel";
 
     public static readonly ResConfig[] Preload = [new(XiaKeXingPanel, ResType.Prefbab)];
 
