@@ -49,6 +49,9 @@ public sealed class ScriptRunner
 
     private double Now => _loop.Time.RealtimeSinceStartup;
 
+    /// <summary>How long a click waits for a cover over its target to go before the step fails, in seconds.</summary>
+    public const double CoverWait = 10;
+
     /// <summary>
     /// The step as it may be echoed or logged: text typed into a password field (or into an object not found,
     /// which may be one) is masked.
@@ -179,13 +182,24 @@ public sealed class ScriptRunner
 
                 break;
             case ScriptStepKind.Click:
-                try
+                // A player waits out a cover that comes and goes (a request's loading cover); one that stays fails the step.
+                var coveredSince = Now;
+                while (true)
                 {
-                    UiTestDriver.QueueClick(_loop, step.Path!);
-                }
-                catch (InvalidOperationException e)
-                {
-                    throw new StepFailedException(e.Message);
+                    try
+                    {
+                        UiTestDriver.QueueClick(_loop, step.Path!);
+                        break;
+                    }
+                    catch (InvalidOperationException e) when (e.Message.Contains(" is covered at its centre ", StringComparison.Ordinal) && Now - coveredSince < CoverWait)
+                    {
+                    }
+                    catch (InvalidOperationException e)
+                    {
+                        throw new StepFailedException(e.Message);
+                    }
+
+                    yield return null;
                 }
 
                 // The next frame takes the input in; its layout phase hands it to the controls.

@@ -195,6 +195,30 @@ public sealed class ScriptRunnerTests : IDisposable
         Assert.Equal("test.script line 1 (wait-gone UIRoot/Btn_Ok): 'UIRoot/Btn_Ok' is still shown. The script ran out of time waiting for it to go.", runner.Failure);
     }
 
+    [Fact]
+    public void A_click_waits_out_a_cover_that_goes()
+    {
+        var cover = UiBuilder.Image(_root, "Cover", 0, 0, 300, 300).GameObject;
+        _t.Loop.StartRoutine(HideLater(cover));
+
+        var runner = Run("click UIRoot/Btn_Ok\nquit");
+
+        Assert.Null(runner.Failure);
+        Assert.Equal(1, _clicks);
+    }
+
+    [Fact]
+    public void A_click_under_a_cover_that_stays_fails_naming_it()
+    {
+        UiBuilder.Image(_root, "Cover", 0, 0, 300, 300);
+
+        var runner = Run("click UIRoot/Btn_Ok\nquit");
+
+        Assert.Contains("is covered at its centre", runner.Failure);
+        Assert.Contains("UIRoot/Cover", runner.Failure);
+        Assert.Equal(0, _clicks);
+    }
+
     private static System.Collections.IEnumerator HideLater(GameObject go)
     {
         for (var i = 0; i < 10; i++)

@@ -50,16 +50,22 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
             wait-for {Story}/G_TopMenu/Grid/Btn_Pack 10
             click {Story}/G_TopMenu/Grid/Btn_Pack
             wait-for {Pack}/Bottom/Btn_Split 10
+            # The bag asks the server when it opens; its cover takes the taps until the answer.
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Pack}/TB_Menu/Btn_Prop
             wait-text {Pack}/SV_Content/Content/Row3/Txt_Item 青龙符印+1
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Pack}/SV_Content/Content/Row3/Image
             wait-for {Seal}/Txt_Name 10
             expect-text {Seal}/StarUp/Material1 选择材料
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Seal}/LevelUp/Btn_Upgrade
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Seal}/Btn_Close
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Pack}/Bottom/Btn_Split
             wait-text {Split}/SV/SV_Content/Row0/Txt_Item 玄铁重剑
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Split}/Bottom/Btn_Split
             # The bag update after the split empties the list; it comes after the level-up's answer.
             wait-text {Split}/SV/Txt_Empty 没有可分解的装备
