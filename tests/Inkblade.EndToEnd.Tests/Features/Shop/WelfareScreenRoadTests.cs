@@ -106,6 +106,8 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
             wait-text {Welfare}/G_Shop/G_Limit/Txt_LimitTime 下次刷新：
             wait-text {Welfare}/SV_Scroller/SV_Content/ShopItemView/Txt_Item 首充大礼包X1
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Welfare}/TB_Menu/Btn_Rank
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Welfare}/Btn_Close
             wait-gone UIRoot/ContentLayer/SettingPanel
             quit
@@ -118,6 +120,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
         Assert.Equal(["9999", "9998"], malls.Take(2));
         var welfare = RoleOf()["Welfare"]!;
         Assert.Equal(1, (int)welfare["SignNum"]!);
+        Assert.Contains(_server.RequestLog, r => r.ActionId == 2017);
     }
 
     private static List<(string, string)> Pick(ReceivedRequest request, params string[] keys) =>

@@ -4,6 +4,7 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
+using Inkblade.Client.Features.Fight.Rank;
 using Inkblade.Client.Features.Shop.Active;
 using Inkblade.Client.Features.Shop.Mall;
 using Inkblade.Client.Features.Shop.Rmb;
@@ -140,7 +141,9 @@ public class SettingController : vSettingControllerBase
         switch (index)
         {
             case 2:
-                // The overall ranking is drawn by the arena screen; this tab shows the list area only.
+                // The overall ranking fills the arena's ranking data, which the arena screen draws; this tab asks for
+                // it and shows the list area.
+                Action2017.send();
                 View.SV_Scroller.GameObject.Show();
                 break;
             case 1:
