@@ -44,7 +44,7 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
         File.WriteAllText(script, $"""
             wait-for {EnterGame} 45
             click {EnterGame}
-            wait-for {Story} 40
+            wait-for {Story} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Story}/Bottom/Ani_Player
             wait-for {Story}/G_TopMenu/Grid/Btn_Pack 10

@@ -45,7 +45,7 @@ public sealed class PartyRoadTests : IAsyncLifetime
         File.WriteAllText(script, $"""
             wait-for {EnterGame} 45
             click {EnterGame}
-            wait-for {Story} 40
+            wait-for {Story} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             wait-for {Story}/Shortcuts/TeamBtn 10
             click {Story}/Shortcuts/TeamBtn

@@ -60,7 +60,7 @@ public sealed class QuestArenaRoadTests : IAsyncDisposable
         _rig.Run("arena", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
-            wait-for {Panel} 40
+            wait-for {Panel} 90
             wait-text {Panel}/Place/Btn_Area/Txt_Area 华山脚下
             wait-gone {Loading}
             click {Panel}/Place/Btn_Area

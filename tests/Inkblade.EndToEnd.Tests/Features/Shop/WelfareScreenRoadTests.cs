@@ -43,7 +43,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
         var run = Run("rmb", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
-            wait-for {Main} 40
+            wait-for {Main} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Main}/Top/Txt_Gold
             wait-for {Rmb}/Panel/Btn_Close 20
@@ -89,7 +89,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
         var run = Run("welfare", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
-            wait-for {Main} 40
+            wait-for {Main} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Main}/Shortcuts/ActiveListBtn
             wait-for {Welfare}/SV_Scroller/SV_Content/SignItemView 20

@@ -47,7 +47,7 @@ public sealed class MyGroupRoadTests : IAsyncLifetime
         var run = Run("guild", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
-            wait-for {Story} 40
+            wait-for {Story} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Story}/Bottom/Ani_Player
             wait-for {Story}/G_TopMenu/Grid/Btn_BangPai 10

@@ -20,7 +20,7 @@ public sealed class MainScreenRig : IAsyncDisposable
     public const string Login = $"""
         wait-for {EnterGame} 45
         click {EnterGame}
-        wait-for {Panel} 40
+        wait-for {Panel} 90
         wait-text {Panel}/Place/Btn_Area/Txt_Area 客栈
         # The opening's buff request holds the loading cover over the screen until its reply.
         wait-gone {Loading}

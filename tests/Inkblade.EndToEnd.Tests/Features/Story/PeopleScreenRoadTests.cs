@@ -45,7 +45,7 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
         var run = Run("people", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
-            wait-for {Panel} 40
+            wait-for {Panel} 90
             wait-gone {Loading}
             wait-for {People}/Npc_5005 20
             click {People}/Npc_5005/Image

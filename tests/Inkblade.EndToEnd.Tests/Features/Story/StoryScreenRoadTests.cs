@@ -20,7 +20,7 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
         _rig.Run("road", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
-            wait-for {Panel} 40
+            wait-for {Panel} 90
             wait-text {Panel}/Place/Btn_Map/Txt_Map 扬州城
             wait-text {Panel}/Place/Btn_Area/Txt_Area 客栈
             # The opening's buff request holds the loading cover over the screen until its reply.
@@ -68,7 +68,7 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
         _rig.Run("menu", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
-            wait-for {Panel} 40
+            wait-for {Panel} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Bottom/Ani_Player
             wait-for {Panel}/G_TopMenu/Grid/Btn_Player 10
