@@ -1,3 +1,4 @@
+using Inkblade.Client.Util;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Frame.View;
@@ -18,12 +19,20 @@ public abstract class ViewBase : BoundViewBase
     {
         if (!isInit)
         {
+            if (BindsTips)
+            {
+                TipsUtil.BindTip(this);
+            }
+
             AutoBindEvents();
             isInit = true;
         }
 
         return this as T;
     }
+
+    /// <summary>When true, the first <see cref="Init{T}"/> binds the view's help tips before its controls.</summary>
+    protected virtual bool BindsTips => false;
 
     /// <summary>Binds the view's controls; empty in the base.</summary>
     public virtual void AutoBindEvents()

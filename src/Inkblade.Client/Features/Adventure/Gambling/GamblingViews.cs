@@ -75,16 +75,7 @@ public class GamblingView : PanelView
     public IEnumerable<RectTransform> Cells() =>
         Enumerable.Range(4, NumberCells).Select(Num).Concat(Enumerable.Range(1, SpareCells).Select(NumNone));
 
-    public override T? Init<T>()
-        where T : class
-    {
-        if (!isInit)
-        {
-            TipsUtil.BindTip(this);
-        }
-
-        return base.Init<T>();
-    }
+    protected override bool BindsTips => true;
 
     public override void AutoBindEvents()
     {

@@ -30,16 +30,7 @@ public class MysteryView : PanelView
     public Image Img_Head => Find<Image>("Top/Img_Head");
     public Text Txt_Money => Find<Text>("Top/Txt_Money");
 
-    public override T? Init<T>()
-        where T : class
-    {
-        if (!isInit)
-        {
-            TipsUtil.BindTip(this);
-        }
-
-        return base.Init<T>();
-    }
+    protected override bool BindsTips => true;
 
     public override void AutoBindEvents()
     {

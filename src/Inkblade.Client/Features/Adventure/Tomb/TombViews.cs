@@ -39,16 +39,7 @@ public class TombView : PanelView
     public Text Txt_Btn_Next => Find<Text>("Panel/Bottom/Btn_Next/Txt_Btn_Next");
     public RectTransform TargetContent2 => Find<RectTransform>("Panel/Targets/TargetContent2");
 
-    public override T? Init<T>()
-        where T : class
-    {
-        if (!isInit)
-        {
-            TipsUtil.BindTip(this);
-        }
-
-        return base.Init<T>();
-    }
+    protected override bool BindsTips => true;
 
     public override void AutoBindEvents()
     {

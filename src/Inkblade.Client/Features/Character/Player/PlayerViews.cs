@@ -144,16 +144,7 @@ public class InfoContent : ItemView
     public Button Btn_Fake => Find<Button>("Btn_Fake");
     public Button Btn_Title => Find<Button>("Btn_Title");
 
-    public override T? Init<T>()
-        where T : class
-    {
-        if (!isInit)
-        {
-            TipsUtil.BindTip(this);
-        }
-
-        return base.Init<T>();
-    }
+    protected override bool BindsTips => true;
 
     public override void AutoBindEvents()
     {
@@ -253,16 +244,7 @@ public class EquipmentContent : ItemView
     public Text Txt_P3 => Find<Text>("Txt_P3");
     public Text Txt_P4 => Find<Text>("Txt_P4");
 
-    public override T? Init<T>()
-        where T : class
-    {
-        if (!isInit)
-        {
-            TipsUtil.BindTip(this);
-        }
-
-        return base.Init<T>();
-    }
+    protected override bool BindsTips => true;
 
     /// <summary>Every slot raises the item click; its mark carries the slot number.</summary>
     public override void AutoBindEvents()

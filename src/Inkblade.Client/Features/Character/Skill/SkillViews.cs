@@ -227,16 +227,7 @@ public class SkillInfoSimpleView : PanelView
     public Text Txt_Backup => Find<Text>("Panel/G_Actions/Txt_Backup");
     public Button Btn_Use => Find<Button>("Panel/G_Actions/Btn_Use");
 
-    public override T? Init<T>()
-        where T : class
-    {
-        if (!isInit)
-        {
-            TipsUtil.BindTip(this);
-        }
-
-        return base.Init<T>();
-    }
+    protected override bool BindsTips => true;
 
     public override void AutoBindEvents()
     {

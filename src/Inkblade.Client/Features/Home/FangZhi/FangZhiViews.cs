@@ -53,16 +53,7 @@ public class FangZhiView : PanelView
     /// <summary>The label of a box slot, found by its field name "Txt_S" + slot.</summary>
     public Text BoxLabel(int slot) => Find<Text>("Panel/Boxes/Btn_Score" + slot.ToString(CultureInfo.InvariantCulture) + "/Txt_S" + slot.ToString(CultureInfo.InvariantCulture));
 
-    public override T? Init<T>()
-        where T : class
-    {
-        if (!isInit)
-        {
-            TipsUtil.BindTip(this);
-        }
-
-        return base.Init<T>();
-    }
+    protected override bool BindsTips => true;
 
     public override void AutoBindEvents()
     {
