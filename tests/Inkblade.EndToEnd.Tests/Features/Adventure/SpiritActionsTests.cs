@@ -121,7 +121,7 @@ public sealed class SpiritActionsTests : IAsyncLifetime
         Assert.Equal(3, Store.Spirits!.Count(s => s.SpiritID == red.SpiritID && s.Quality == 4 && s.Level == 1));
 
         var other = Store.Spirits!.First(s => s.SpiritID == 1 && s.Quality == 2);
-        var skill = GameDatas.skillModuleData.allSkills!.First();
+        var skill = GameDatas.skillModuleData.GetSkillByItemId(104)!;
         Action5301.Send(Opt.Install, skill.uuid!, other.SpiritUUID, 1);
         Until(() => Store.GetSpiritItem(other.SpiritUUID)!.UsedSkillUUID == skill.uuid, "the slotted spirit");
         Assert.Equal(other.SpiritUUID, GameDatas.skillModuleData.GetSkillByUUID(skill.uuid)!.spiritids![1]);
