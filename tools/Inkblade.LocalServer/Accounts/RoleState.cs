@@ -133,13 +133,18 @@ public sealed class RoleState
         state.Figures.Zhenqi = 2000;
         state.Secrets["secret_104"] = true;
         // For the workshop: a pair of red sabres, the lower one with three stars to move onto the other, and
-        // level-31 gauntlets already quenched once in their first slot.
+        // level-31 gauntlets already quenched once in their first slot. Locked, so the bag's split leaves them.
         var sabre = BagEntry.Gear(2012, position: 1, holes: 0, status: InBag);
         sabre.Star = 3;
-        state.Items.AddRange([sabre, BagEntry.Gear(2013, position: 1, holes: 0, status: InBag)]);
+        var twin = BagEntry.Gear(2013, position: 1, holes: 0, status: InBag);
         var gauntlets = BagEntry.Gear(2702, position: 8, holes: 0, status: InBag);
         gauntlets.Piece!.Quench = new Features.Home.QuenchRecord { Quality1 = 2, Num1 = 36.5, Type1 = 1 };
-        state.Items.Add(gauntlets);
+        foreach (var piece in new[] { sabre, twin, gauntlets })
+        {
+            piece.Locked = true;
+            state.Items.Add(piece);
+        }
+
         state.Items.Add(BagEntry.Stack(3002, 10));
         return state;
     }
