@@ -3,6 +3,8 @@ using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Equipment;
+using Inkblade.Client.Features.Character.Pack;
+using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Features.Home.WorkShop;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
@@ -111,6 +113,44 @@ public sealed class WorkShopScreenTests : IAsyncLifetime
         Assert.Equal((timers + 1, 1), (GameApplication.TimeTask.Count, view.PendingGuards));
         GameApplication.Module!.UnLoadModule(ModuleNams.WorkShop);
         Assert.Equal(timers, GameApplication.TimeTask.Count);
+    }
+
+    private SimpleEvent Click(EquipmentItemModel piece)
+    {
+        var cell = Controller!.CreateView<PackItemView>(PackResConfig.PackItemView)!.Init<PackItemView>()!;
+        cell.Data = piece;
+        return new SimpleEvent(UIEvent.ITEM_CLICK) { Sender = cell };
+    }
+
+    [Fact]
+    public void A_new_source_clears_the_target_side_but_keeps_the_material_line_and_the_transfer_button_asks_for_both_sides()
+    {
+        var view = Open();
+        view.Tb_Menu.Select(1);
+        var ctrl = Controller!;
+        var store = GameDatas.workModuleData;
+
+        ctrl.DoChangeEquipment();
+        _rig.Until(() => _rig.Sink.Floating.Contains(WorkShopController.NoSource), "the missing source");
+        ctrl.OnSelectSorceItem(Click(Piece(2012)));
+        ctrl.OnSelectTargetItem(Click(Piece(2013)));
+        _rig.Until(() => view.Txt_Materials.Content.Contains("精金", StringComparison.Ordinal), "the cost");
+        Assert.Equal("需要<color=#A461FF>精金</color>：10/6", view.Txt_Materials.Content);
+        Assert.Contains("紫电刀", view.Txt_Equip_NameJ.Content, StringComparison.Ordinal);
+
+        ctrl.OnSelectSorceItem(Click(Piece(2012)));
+        Assert.Null(store.SelectEquipTarget);
+        Assert.Equal("", view.Txt_Equip_NameJ.Content);
+        Assert.Contains("雁翎刀", view.Txt_Equip_NameZ.Content, StringComparison.Ordinal);
+        Assert.Equal("需要<color=#A461FF>精金</color>：10/6", view.Txt_Materials.Content);
+        ctrl.DoChangeEquipment();
+        _rig.Until(() => _rig.Sink.Floating.Contains(WorkShopController.NoTarget), "the missing target");
+
+        // Back on the tab, both sides are cleared.
+        view.Tb_Menu.Select(0);
+        view.Tb_Menu.Select(1);
+        Assert.Null(store.SelectEquipSorce);
+        Assert.Equal("", view.Txt_Equip_NameZ.Content);
     }
 
     [Fact]
