@@ -105,13 +105,16 @@ public sealed class WorkShopRoadTests : IAsyncLifetime
             quit
             """);
 
-        Assert.Single(_rig.Requests(1027));
         var role = _rig.Server.Accounts.Roles[^1].State!;
+        var pair = new[] { ("from", role.Items.Single(i => i.ItemId == 2012).Uuid), ("to", role.Items.Single(i => i.ItemId == 2013).Uuid) };
+        Assert.Equal(pair, Pick(Assert.Single(_rig.Requests(1027)), "from", "to"));
+        Assert.Equal(pair, Pick(Assert.Single(_rig.Requests(1026)), "from", "to"));
         var sabres = role.Items.Where(i => i.ItemId is 2012 or 2013).ToDictionary(i => i.ItemId, i => i.Star);
         Assert.Equal((0, 3), (sabres[2012], sabres[2013]));
         // Six 精金 for three stars, one more for the roll.
         Assert.Equal(3, role.Items.Where(i => i.ItemId == 3002 && i.Piece == null).Sum(i => i.Count));
         var gauntlets = role.Items.Single(i => i.ItemId == 2702);
+        Assert.Equal([("target", gauntlets.Uuid)], Pick(Assert.Single(_rig.Requests(1033)), "target"));
         Assert.Equal([("target", gauntlets.Uuid), ("index", "0")], Pick(Assert.Single(_rig.Requests(1032)), "target", "index"));
         Assert.Equal([("target", gauntlets.Uuid), ("index", "0")], Pick(Assert.Single(_rig.Requests(1034)), "target", "index"));
         var quench = gauntlets.Piece!.Quench!;
