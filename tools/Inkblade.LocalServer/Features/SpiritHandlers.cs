@@ -101,7 +101,8 @@ public sealed class SpiritHandlers
     public const int SlotsPerSkill = 3;
     public const int RoomBase = 9993988;
     public const int RoomsPerFloor = 12;
-    public const int Floors = 5;
+    public const int Floors = 7;
+    public const int TowerMap = 994;
     public const int DailyFights = 10;
     public const int NpcBase = 880000;
 
@@ -504,6 +505,23 @@ public sealed class SpiritHandlers
 
         return (n / RoomsPerFloor, (n % RoomsPerFloor) + 1);
     }
+
+    /// <summary>Every tower room as the map lists it for the role: 2 once its guard is beaten, 1 open, 0 closed.</summary>
+    public Dictionary<int, int> RoomStatuses(Role role) => _accounts.UpdateRole(role.UserId, role.ServerId, r =>
+    {
+        var s = StateOf(r);
+        var statuses = new Dictionary<int, int>();
+        for (var floor = 1; floor <= Floors; floor++)
+        {
+            for (var room = 1; room <= RoomsPerFloor; room++)
+            {
+                var guard = NpcOf(floor, room, room == RoomsPerFloor ? 58 : 57);
+                statuses[AreaOf(floor, room)] = s.Won.Contains(guard) ? 2 : Open(s, floor, room) ? 1 : 0;
+            }
+        }
+
+        return statuses;
+    });
 
     public static int AreaOf(int floor, int room) => (floor * RoomsPerFloor) + room + RoomBase;
 

@@ -38,6 +38,9 @@ public sealed class StoryHandlers
     /// </summary>
     public Func<int, int, Fight.FighterSpec, JsonObject>? OpenFight { get; set; }
 
+    /// <summary>The role's own area states on a map (role, map id), where its progress decides them; null: all open.</summary>
+    public Func<Role, int, IReadOnlyDictionary<int, int>?>? AreaStatuses { get; set; }
+
     /// <summary>A fight ended for the role with the engine's result: a won story fight lets its area's story go on.</summary>
     public void FightEnded(int roleId, int result) => _progress.Update(roleId, p =>
     {
@@ -291,12 +294,7 @@ public sealed class StoryHandlers
             p.Travel = null;
             return 0;
         });
-        var areas = new JsonArray();
-        foreach (var area in _world.AreaRows.Where(a => a.MapId == mapId))
-        {
-            areas.Add(new JsonObject { ["areaid"] = area.AreaId, ["areaName"] = area.Name, ["mapid"] = mapId, ["status"] = 1 });
-        }
-
+        var areas = MapAreaList.Of(_world.AreaRows, mapId, AreaStatuses?.Invoke(role, mapId));
         return ActionReply.Ok(new JsonObject
         {
             ["mapname"] = _world.MapName(mapId),
