@@ -132,7 +132,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Adventure.MysteryHandlers().Register(Handlers);
         new Features.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
-        new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter)).Register(Handlers);
+        var bounties = new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter));
+        bounties.Register(Handlers);
         Story.Register(Handlers);
 
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
@@ -174,7 +175,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         Fights.Ended += Arena.FightEnded;
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         var story = Story;
-        new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId, (session, action, data) => PushAsync(action, data, session)).Register(Handlers);
+        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId, (session, action, data) => PushAsync(action, data, session));
+        sects.Register(Handlers);
+        bounties.CreditPrestige = sects.ChangeForcePrestige;
+        story.ForcePrestigeOf = sects.ForcePrestigeOf;
+        quests.SectTaskDone = sects.TaskDone;
         new Features.TeamHandlers(Accounts, options).Register(Handlers);
         new Features.SplitHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.AccountSettingsHandlers(Accounts, options).Register(Handlers);
