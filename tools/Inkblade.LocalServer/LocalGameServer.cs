@@ -185,6 +185,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.AccountSettingsHandlers(Accounts, options).Register(Handlers);
         var snapshots = Snapshots;
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
+        spirits.AnswerTowerNpcs(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;

@@ -45,6 +45,24 @@ public sealed class SpiritTowerMapTests : IAsyncLifetime
     public void A_room_is_finished_once_its_guard_is_beaten_open_below_the_top_floor_or_after_a_beaten_guard(int area, int status) =>
         Assert.Equal(status, _areas.Single(a => a!["areaid"]!.GetValue<int>() == area)!["status"]!.GetValue<int>());
 
+    [Theory]
+    [InlineData(881067, 1, 1, 57)]
+    [InlineData(881167, 1, 11, 57)]
+    [InlineData(881178, 1, 12, 58)]
+    [InlineData(881179, 1, 12, 59)]
+    [InlineData(887178, 7, 12, 58)]
+    public void A_tower_npc_id_names_its_floor_room_and_code(int npcId, int floor, int room, int kind) =>
+        Assert.Equal((floor, room, kind), SpiritHandlers.TowerNpcOf(npcId));
+
+    [Theory]
+    [InlineData(881068)]
+    [InlineData(881177)]
+    [InlineData(881009)]
+    [InlineData(888067)]
+    [InlineData(880067)]
+    [InlineData(5009)]
+    public void Other_ids_are_no_tower_npc(int npcId) => Assert.Null(SpiritHandlers.TowerNpcOf(npcId));
+
     [Fact]
     public void The_map_lists_the_lobby_and_every_room_named_by_its_table()
     {
