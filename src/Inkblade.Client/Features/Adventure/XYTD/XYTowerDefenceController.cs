@@ -233,8 +233,9 @@ public partial class XYTowerDefenceController : vXYTowerDefenceController
         RecycleContentViews(view.RoomLeftContent);
         RecycleContentViews(view.RoomRightContent);
         var rooms = view.Rooms;
-        foreach (var npc in Store.Npcs)
+        for (var i = 0; i < Store.Npcs.Count; i++)
         {
+            var npc = Store.Npcs[i];
             if (rooms.Find(r => r.RoomID == npc.RoomID) is not { } room)
             {
                 continue;
@@ -246,6 +247,7 @@ public partial class XYTowerDefenceController : vXYTowerDefenceController
                 continue;
             }
 
+            cell.GameObject.Name = "Npc" + i.ToString(CultureInfo.InvariantCulture);
             cell.Data = npc;
             cell.Render();
             cell.Transform.SetParent(view.ContentOf(npc.RoomID), false);

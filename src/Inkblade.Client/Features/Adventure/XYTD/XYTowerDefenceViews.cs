@@ -1,4 +1,3 @@
-using System.Globalization;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.View;
 using Inkblade.Engine.Scene;
@@ -164,10 +163,6 @@ public class XYTDNpcItemView : ItemView
         if (Data is RoleXYTDNpc npc)
         {
             Txt_Npc.Content = npc.NpcName ?? string.Empty;
-            GameObject.Name = "Npc_" + (npc.NpcUUID ?? string.Empty);
         }
     }
-
-    /// <summary>The room's number as the map template names its markers.</summary>
-    public static string RoomName(int roomId) => "Room" + roomId.ToString(CultureInfo.InvariantCulture);
 }
