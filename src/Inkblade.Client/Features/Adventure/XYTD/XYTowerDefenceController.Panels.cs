@@ -1,3 +1,4 @@
+using System.Globalization;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Events;
@@ -59,6 +60,7 @@ public partial class XYTowerDefenceController
             }
 
             var buff = buffs[i];
+            cell.GameObject.Name = "Buff" + i.ToString(CultureInfo.InvariantCulture);
             BindNewEvent(cell, XYTDBuffItemViewEvents.REMOVE, _ => Action5704.Send("remove", buff.UUID));
             cell.Data = buff;
             cell.RenderView(i);
@@ -159,6 +161,7 @@ public partial class XYTowerDefenceController
             }
 
             var id = row.UUID;
+            cell.GameObject.Name = "Challenge" + id.ToString(CultureInfo.InvariantCulture);
             var reward = row.Reward;
             BindNewEvent(cell, XYTDChallengeItemViewEvents.GET, _ => Action5712.Send(id));
             BindNewEvent(cell, UIEvent.ITEM_CLICK, _ => UIHelp.ShowTip(PrizeHelp.FormatPrizeName(reward, null)));
