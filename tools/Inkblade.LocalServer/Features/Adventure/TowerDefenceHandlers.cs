@@ -40,7 +40,7 @@ public sealed class TowerDefenceHandlers
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Func<World.SampleWorld> _world;
-    private readonly List<(int Id, int Difficulty, int Enemies)> _challenges;
+    private readonly List<(int Id, int Difficulty, int Enemies, string Reward)> _challenges;
     private readonly Dictionary<int, Game> _games = [];
     private readonly Lock _lock = new();
 
@@ -315,8 +315,26 @@ public sealed class TowerDefenceHandlers
         }
 
         game.Claimed[id] = Geted;
-        _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => (role.State ??= RoleState.NewRole()).Figures.Money += 500);
-        return ActionReply.Ok(new JsonObject { ["challenges"] = Challenges(game) });
+
+        // The table's reward: "gold:n" and "item:id:n" pieces.
+        var reward = _challenges.Find(c => c.Id == id).Reward;
+        return WithBag(userId, ActionReply.Ok(new JsonObject { ["challenges"] = Challenges(game) }), state =>
+        {
+            foreach (var piece in reward.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var parts = piece.Split(':');
+                if (parts is ["gold", var gold] && int.TryParse(gold, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                {
+                    state.Figures.Gold += n;
+                }
+                else if (parts is ["item", var item, var count]
+                    && int.TryParse(item, NumberStyles.Integer, CultureInfo.InvariantCulture, out var itemId)
+                    && int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c))
+                {
+                    Give(state, itemId, c);
+                }
+            }
+        });
     }
 
     private ActionReply Speed(ActionRequest request, int userId, Game game)
@@ -371,7 +389,7 @@ public sealed class TowerDefenceHandlers
             return Geted;
         }
 
-        var (_, difficulty, enemies) = _challenges.Find(c => c.Id == id);
+        var (_, difficulty, enemies, _) = _challenges.Find(c => c.Id == id);
         return game.Kills.GetValueOrDefault(difficulty) >= enemies ? Active : NotDue;
     }
 
@@ -448,7 +466,7 @@ public sealed class TowerDefenceHandlers
     private static int IntOf(ActionRequest request, string key) =>
         int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : -1;
 
-    private static List<(int, int, int)> LoadChallenges(string path) =>
+    private static List<(int, int, int, string)> LoadChallenges(string path) =>
         !File.Exists(path) ? [] : [.. JsonNode.Parse(File.ReadAllText(path))!.AsArray()
-            .Select(r => ((int)r!["UUID"]!, (int)r["Difficulity"]!, (int)r["EnemyCount"]!))];
+            .Select(r => ((int)r!["UUID"]!, (int)r["Difficulity"]!, (int)r["EnemyCount"]!, (string?)r["Reward"] ?? ""))];
 }
