@@ -6,6 +6,8 @@ using Inkblade.Client.Features.Adventure.XYTD;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
+using Inkblade.Client.Session;
+using Inkblade.Client.Session.Common;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
@@ -23,6 +25,7 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
     private const string Root = "UIRoot/ContentLayer/";
     private const string Map = Root + "XYTowerDefencePanel/Panel/";
     private const string Start = Root + "XYTDStartPanel/Panel/";
+    private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel/";
 
     private LoginServerRig _rig = null!;
     private IConfigSource? _tables;
@@ -34,8 +37,10 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
             GameApplication.UI!.EnsureRoot();
             ClientNet.ActionFactory = new NetActionFactory();
         });
-        GameApplication.Module!.Config.Register<XYTowerDefenceContext, XYTowerDefenceController>(ModuleNams.XYTowerDefence,
-            new() { Preload = XYTowerDefenceResConfig.Preload, Async = XYTowerDefenceResConfig.Async });
+        Modules.InitModules();
+        var modules = GameApplication.Module!;
+        modules.TransmitMsg(CommonMsg.MSG_OPEN);
+        _rig.Until(() => modules.GetModue(ModuleNams.Common)?.Config?.Status == ModuleStatus.LOADED, "the shared dialogs");
         GameDatas.xytdModuleData = new XYTDModuleData();
         _tables = DataTables.Override;
         var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
@@ -50,7 +55,7 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
         ClientInfo.Sid = "";
         SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
         _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        GameApplication.Module.TransmitMsg(XYTowerDefenceMsg.MSG_OPEN, null);
+        modules.TransmitMsg(XYTowerDefenceMsg.MSG_OPEN, null);
         _rig.Until(() => Controller.StartView?.IsOpened == true, "the start panel over the map");
         _rig.Loop.RunFrame();
     }
@@ -235,5 +240,38 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
         UiTestDriver.Click(Root + "XTTDChallengePanel/Panel/SV/WorkingContent/Challenge2/Btn_Get");
         _rig.Until(() => Sent(5712).Count == 1, "the claim");
         Assert.Equal("2", Field(Sent(5712)[0], "challengeid"));
+    }
+
+    private void Confirm(string question)
+    {
+        _rig.Until(() => UiTestDriver.ShownText(_rig.Loop, Dialog + "Txt_Info") == question, "the question " + question);
+        UiTestDriver.Click(Dialog + "Buttons/Btn_Confirm");
+    }
+
+    [Fact]
+    public void The_reshuffle_and_the_speed_up_ask_first_and_an_event_item_is_used_on_the_enemy_tapped()
+    {
+        StartAtTheOfferedDifficulty();
+        var before = Store.Npcs.Select(n => n.NpcUUID).ToList();
+
+        UiTestDriver.Click(Map + "Menu/Btn_Reset");
+        Confirm(XYTowerDefenceController.ResetAsk);
+        _rig.Until(() => Sent(5710).Count == 1 && Drawn(Controller.View!) == Store.Npcs.Count, "the reshuffle");
+        Assert.Equal(before, Store.Npcs.Select(n => n.NpcUUID));
+
+        UiTestDriver.Click(Map + "Head/Btn_Speed");
+        Confirm("加速收获1小时，需要消耗20元宝，确定加速吗？\n(有概率获得至宝碎片，10次后必得至宝碎片)");
+        _rig.Until(() => Sent(5714).Count == 2 && Store.TreasureNeedCount == 9, "the speed-up");
+        Assert.Equal(["gold", "speed"], Sent(5714).Select(r => Field(r, "action")));
+
+        var target = Store.Npcs.First(n => Controller.View!.ContentOf(n.RoomID) == Controller.View.RoomsContent1);
+        Controller.OnNpcClick(target);
+        UiTestDriver.Click(Root + "XYNpcInfoPanel/Panel/Actions/Image4");
+        Confirm(XYTowerDefenceController.UseAsk);
+        _rig.Until(() => _rig.Sink.Floating.Contains("道具使用成功！"), "the item used");
+        var used = Sent(5706).Single();
+        Assert.Equal(("667703", target.NpcUUID), (Field(used, "itemid"), Field(used, "npcuuid")));
+        Assert.False(Controller.XYNpcInfoView!.IsOpened);
+        _rig.Until(() => GameDatas.packModuleData.GetItemCountByConfigId(XYTowerDefenceController.Du) == 2, "the item spent");
     }
 }
