@@ -220,6 +220,12 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
         var lines = Controller.RankView!.WorkingContent.GameObject.GetComponentsInChildren<XYTDRankItemView>();
         Assert.Equal(["1", "2", "3"], lines.Select(l => l.Txt_Index.Content));
         Assert.Equal("燕双飞", lines[0].Txt_Item.Content);
+
+        // A name a player chose shows as typed, never as markup.
+        Store.Rank = [new XYTDRankData { RoleID = 7, RoleName = "<color=#ff0000>恶人</color>", Score = 1 }];
+        Controller.ShowRankItems();
+        _rig.Loop.RunFrame();
+        Assert.Equal("<color=#ff0000>恶人</color>", UiTestDriver.ShownText(_rig.Loop, Root + "XYTDRankPanel/Panel/SV/WorkingContent/XTTDRankItemView/Txt_Item"));
         UiTestDriver.Click(Root + "XYTDRankPanel/Panel/Btn_Close");
 
         Controller.ShowPropView();

@@ -131,8 +131,8 @@ public class XYTDRankItemView : ItemView
         {
             Txt_Index.Content = (index + 1).ToString(CultureInfo.InvariantCulture);
 
-            // Players name themselves: the name never reaches the canvas as markup.
-            Txt_Item.Content = MarkupText.Escape(line.RoleName);
+            // Players name themselves: the label takes no markup (the template turns rich text off).
+            Txt_Item.Content = line.RoleName ?? string.Empty;
             Txt_Score.Content = line.Score.ToString(CultureInfo.InvariantCulture);
         }
     }
