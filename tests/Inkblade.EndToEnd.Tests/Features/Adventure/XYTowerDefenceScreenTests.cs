@@ -270,7 +270,7 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
         _rig.Until(() => Sent(5714).Count == 2 && Store.TreasureNeedCount == 9, "the speed-up");
         Assert.Equal(["gold", "speed"], Sent(5714).Select(r => Field(r, "action")));
 
-        var target = Store.Npcs.First(n => Controller.View!.ContentOf(n.RoomID) == Controller.View.RoomsContent1);
+        var target = Store.Npcs[0];
         Controller.OnNpcClick(target);
         UiTestDriver.Click(Root + "XYNpcInfoPanel/Panel/Actions/Image4");
         Confirm(XYTowerDefenceController.UseAsk);
