@@ -114,6 +114,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Features.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
         new Features.Home.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
+        new Features.Home.WorkShopHandlers(Accounts, options, World, configData).Register(Handlers);
         new Inkblade.LocalServer.World.HorseHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.TitleHandlers(Accounts, options).Register(Handlers);
         new Inkblade.LocalServer.World.PetHandlers(Accounts, options, () => World).Register(Handlers);
