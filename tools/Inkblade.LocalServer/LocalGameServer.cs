@@ -126,7 +126,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World);
         Travel.Register(Handlers);
         new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
-        new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
         Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
         Gambling.Register(Handlers);

@@ -38,7 +38,7 @@ public static class SignedInModuleHost
         ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.FangZhi, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
         ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.XiaKeXing, ModuleNams.Tomb,
         ModuleNams.Title, ModuleNams.Horse, ModuleNams.Pet, ModuleNams.SpiritPack, ModuleNams.SpiritTower, ModuleNams.Team,
-        ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang, ModuleNams.WorkShop,
+        ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang, ModuleNams.WorkShop, ModuleNams.XYTowerDefence,
     };
 
     /// <summary>The estate's building screens, opened from the estate with its catalogue, buildings and sutras loaded.</summary>

@@ -84,9 +84,16 @@ public sealed class AdventureEndToEndTests : IAsyncLifetime
         Action5702.Send();
         _rig.Until(() => xytd.Npcs.Count == 5 && xytd.CurrentWave == 2, "the next wave");
 
-        Action5705.Send(1);
-        _rig.Until(() => _rig.Sink.Floating.Contains("守城途中不能换难度"), "no change of difficulty mid-game");
+        Action5705.Send(3);
+        _rig.Until(() => _rig.Sink.Floating.Contains("没有这个难度"), "no difficulty above the top one");
         Assert.Equal(2, xytd.CurrentDifficulty);
+
+        // A change mid-game holds from the next wave on.
+        Action5705.Send(1);
+        _rig.Until(() => xytd.CurrentDifficulty == 1, "the change of difficulty");
+        Action5702.Send();
+        _rig.Until(() => xytd.Npcs.Count == 8, "the next wave");
+        Assert.All(xytd.Npcs.TakeLast(3), n => Assert.Equal(3, n.Level));
 
         Action5708.Send();
         _rig.Until(() => xytd.Rank.Count == 3, "the ranking");

@@ -5,9 +5,10 @@ using Inkblade.LocalServer.Accounts;
 namespace Inkblade.LocalServer.Features.Adventure;
 
 /// <summary>
-/// The tower defence (5700-5714, push 5703): waves of bandits stand in the twelve rooms of the four sides; each kill
-/// scores the bandit's level and counts toward the challenges of the table; ore accrues by the hour. The game lives
-/// as long as the server runs.
+/// The tower defence (5700-5714, push 5703): waves of bandits stand in the seventeen camps (rooms 0-16) around the
+/// city; each kill scores the bandit's level, earns that much merit (item 667700) and counts toward the challenges of
+/// the table; each wave called adds a bonus; ore accrues by the hour. A game's start tops the three event items up.
+/// The game lives as long as the server runs.
 /// </summary>
 public sealed class TowerDefenceHandlers
 {
@@ -18,7 +19,16 @@ public sealed class TowerDefenceHandlers
     public const int MaxWave = 5;
     public const int TopDifficulty = 2;
     public const int PerWave = 3;
-    public const int Rooms = 12;
+    public const int Rooms = 17;
+    public const int ResetCost = 50;
+    public const int Merit = 667700, Pao = 667701, Jian = 667702, Du = 667703;
+    public const int PropsAtStart = 3;
+
+    /// <summary>The bandits' records, answered by 9229 like every other NPC's.</summary>
+    public static readonly int[] BanditNpcs = [57001, 57002, 57003, 57004];
+
+    /// <summary>The bonuses a game hands out in turn: (ability row, skill type or 0).</summary>
+    private static readonly (int Type, int SkillType)[] Bonuses = [(1, 0), (17, 1), (21, 0), (16, 2)];
     public const int Production = 60;
     public const int SpeedCost = 20;
     public const int TreasureEvery = 10;
@@ -29,14 +39,16 @@ public sealed class TowerDefenceHandlers
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
-    private readonly List<(int Id, int Difficulty, int Enemies)> _challenges;
+    private readonly Func<World.SampleWorld> _world;
+    private readonly List<(int Id, int Difficulty, int Enemies, string Reward)> _challenges;
     private readonly Dictionary<int, Game> _games = [];
     private readonly Lock _lock = new();
 
-    public TowerDefenceHandlers(AccountStore accounts, LocalServerOptions options, string configData)
+    public TowerDefenceHandlers(AccountStore accounts, LocalServerOptions options, string configData, Func<World.SampleWorld> world)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
         _challenges = LoadChallenges(Path.Combine(configData, "xytdchallengeinfoObjConfig.json"));
     }
 
@@ -47,13 +59,15 @@ public sealed class TowerDefenceHandlers
         public int Level;
         public int Room;
         public string Name = "";
+        public int Npc;
         public Dictionary<int, int> Props = [];
     }
 
     private sealed class Game
     {
         public List<Enemy> Enemies = [];
-        public List<(int Type, int Level, int Side, string Uuid)> Buffs = [];
+        // Every side starts with one ward.
+        public List<(int Type, int Level, int SkillType, string Uuid)> Buffs = [.. Bonuses.Select(b => (b.Type, 1, b.SkillType, Guid.NewGuid().ToString("N")))];
         public Dictionary<int, int> Claimed = [];
         public Dictionary<int, int> Kills = [];
         public int Wave;
@@ -75,12 +89,7 @@ public sealed class TowerDefenceHandlers
         handlers.Register(Prop, r => Answer(r, UseProp));
         handlers.Register(Rank, r => Answer(r, Ranking));
         handlers.Register(Start, r => Answer(r, Begin));
-        handlers.Register(Reset, r => Answer(r, (_, _, g) =>
-        {
-            g.Enemies.Clear();
-            (g.Started, g.Wave) = (false, 0);
-            return ActionReply.Ok(new JsonObject { ["npcs"] = new JsonArray() });
-        }));
+        handlers.Register(Reset, r => Answer(r, Reshuffle));
         handlers.Register(Challenge, r => Answer(r, (_, _, g) => ActionReply.Ok(new JsonObject { ["challenges"] = Challenges(g) })));
         handlers.Register(ChallengeReward, r => Answer(r, Claim));
         handlers.Register(Ore, r => Answer(r, (_, _, g) => Ok(new JsonObject(), g, ore: true)));
@@ -121,7 +130,18 @@ public sealed class TowerDefenceHandlers
         (game.Difficulty, game.Started, game.Wave) = (difficulty, true, 1);
         game.Enemies.Clear();
         var arrived = Spawn(game);
-        return Ok(new JsonObject(), game, state: true) with { Pushes = [(NpcPush, Change("add", arrived))] };
+        var reply = Ok(new JsonObject(), game, state: true) with { Pushes = [(NpcPush, Change("add", arrived))] };
+        return WithBag(userId, reply, state =>
+        {
+            foreach (var item in new[] { Pao, Jian, Du })
+            {
+                var held = state.Items.Where(i => i.ItemId == item && i.Status == RoleState.InBag).Sum(i => i.Count);
+                if (held < PropsAtStart)
+                {
+                    Give(state, item, PropsAtStart - held);
+                }
+            }
+        });
     }
 
     private ActionReply Advance(ActionRequest request, int userId, Game game)
@@ -138,6 +158,8 @@ public sealed class TowerDefenceHandlers
 
         game.Wave++;
         var arrived = Spawn(game);
+        var (type, skillType) = Bonuses[game.Buffs.Count % Bonuses.Length];
+        game.Buffs.Add((type, game.Wave, skillType, Guid.NewGuid().ToString("N")));
         return Ok(new JsonObject(), game, state: true, ore: true) with { Pushes = [(NpcPush, Change("add", arrived))] };
     }
 
@@ -148,18 +170,57 @@ public sealed class TowerDefenceHandlers
             return ActionReply.Error(Refused, "敌人已经不在了");
         }
 
-        game.Enemies.Remove(enemy);
-        game.Score += enemy.Level;
-        game.Kills[game.Difficulty] = game.Kills.GetValueOrDefault(game.Difficulty) + 1;
-        return ActionReply.Ok(new JsonObject()) with { Pushes = [(NpcPush, Change("remove", [enemy]))] };
+        return Defeat(userId, game, [enemy], ActionReply.Ok(new JsonObject()));
+    }
+
+    /// <summary>Takes the enemies off the map: the score, the challenge counts, the merit and the removal push.</summary>
+    private ActionReply Defeat(int userId, Game game, List<Enemy> beaten, ActionReply reply)
+    {
+        foreach (var enemy in beaten)
+        {
+            game.Enemies.Remove(enemy);
+            game.Score += enemy.Level;
+            game.Kills[game.Difficulty] = game.Kills.GetValueOrDefault(game.Difficulty) + 1;
+        }
+
+        reply = reply with { Pushes = [.. reply.Pushes, (NpcPush, Change("remove", beaten))] };
+        return WithBag(userId, reply, state => Give(state, Merit, beaten.Sum(e => e.Level)));
+    }
+
+    /// <summary>Scatters the enemies over the camps again, for a price.</summary>
+    private ActionReply Reshuffle(ActionRequest request, int userId, Game game)
+    {
+        var paid = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        {
+            var figures = (role.State ??= RoleState.NewRole()).Figures;
+            if (figures.Gold < ResetCost)
+            {
+                return false;
+            }
+
+            figures.Gold -= ResetCost;
+            return true;
+        });
+        if (!paid)
+        {
+            return ActionReply.Error(Refused, "元宝不足");
+        }
+
+        foreach (var enemy in game.Enemies)
+        {
+            enemy.Room = Random.Shared.Next(Rooms);
+        }
+
+        return ActionReply.Ok(new JsonObject { ["npcs"] = Npcs(game.Enemies) });
     }
 
     private ActionReply Pick(ActionRequest request, int userId, Game game)
     {
         var difficulty = IntOf(request, "difficulty");
-        if (difficulty < 1 || difficulty > TopDifficulty || game.Started)
+        // A change during a game holds from the next wave on.
+        if (difficulty < 1 || difficulty > TopDifficulty)
         {
-            return ActionReply.Error(Refused, game.Started ? "守城途中不能换难度" : "没有这个难度");
+            return ActionReply.Error(Refused, "没有这个难度");
         }
 
         game.Difficulty = difficulty;
@@ -168,15 +229,6 @@ public sealed class TowerDefenceHandlers
 
     private ActionReply Buffs(ActionRequest request, int userId, Game game)
     {
-        if (game.Buffs.Count == 0)
-        {
-            // Every side starts with one ward.
-            for (var side = 1; side <= 4; side++)
-            {
-                game.Buffs.Add((side, 1, side, Guid.NewGuid().ToString("N")));
-            }
-        }
-
         if (request["action"] == "remove")
         {
             var index = game.Buffs.FindIndex(b => b.Uuid == request["uuid"]);
@@ -194,8 +246,8 @@ public sealed class TowerDefenceHandlers
             {
                 ["ExtentType"] = b.Type,
                 ["Level"] = b.Level,
-                ["SkillType"] = 1,
-                ["Area"] = b.Side,
+                ["SkillType"] = b.SkillType,
+                ["Area"] = (game.Buffs.IndexOf(b) % 4) + 1,
                 ["UUID"] = b.Uuid,
             })]),
         });
@@ -209,13 +261,18 @@ public sealed class TowerDefenceHandlers
             return ActionReply.Error(Refused, "敌人已经不在了");
         }
 
-        var used = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        if (itemId is not (Pao or Jian or Du))
         {
-            var state = role.State ??= RoleState.NewRole();
+            return ActionReply.Error(Refused, "这不是守城道具");
+        }
+
+        var used = false;
+        var reply = WithBag(userId, ActionReply.Ok(new JsonObject()), state =>
+        {
             var held = state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Count > 0);
             if (held == null)
             {
-                return false;
+                return;
             }
 
             held.Count--;
@@ -224,7 +281,7 @@ public sealed class TowerDefenceHandlers
                 state.Items.Remove(held);
             }
 
-            return true;
+            used = true;
         });
         if (!used)
         {
@@ -232,12 +289,15 @@ public sealed class TowerDefenceHandlers
         }
 
         enemy.Props[itemId] = enemy.Props.GetValueOrDefault(itemId) + 1;
-        return ActionReply.Ok(new JsonObject());
+
+        // The arrow rain clears the whole camp; the cannon and the mist the one enemy.
+        var beaten = itemId == Jian ? game.Enemies.Where(e => e.Room == enemy.Room).ToList() : [enemy];
+        return Defeat(userId, game, beaten, reply);
     }
 
     private ActionReply Ranking(ActionRequest request, int userId, Game game)
     {
-        var name = _accounts.RoleOf(userId, _options.ServerList.ServerId).Name;
+        var name = _accounts.RoleOf(userId, _options.ServerList.ServerId).Name is { Length: > 0 } own ? own : "无名侠客";
         var lines = new List<(int Role, string Name, int Score)> { (userId, name, game.Score), (90001, "路人甲", 12), (90002, "燕双飞", 30) };
         lines.Sort((a, b) => b.Score.CompareTo(a.Score));
         return ActionReply.Ok(new JsonObject
@@ -255,8 +315,26 @@ public sealed class TowerDefenceHandlers
         }
 
         game.Claimed[id] = Geted;
-        _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => (role.State ??= RoleState.NewRole()).Figures.Money += 500);
-        return ActionReply.Ok(new JsonObject { ["challenges"] = Challenges(game) });
+
+        // The table's reward: "gold:n" and "item:id:n" pieces.
+        var reward = _challenges.Find(c => c.Id == id).Reward;
+        return WithBag(userId, ActionReply.Ok(new JsonObject { ["challenges"] = Challenges(game) }), state =>
+        {
+            foreach (var piece in reward.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var parts = piece.Split(':');
+                if (parts is ["gold", var gold] && int.TryParse(gold, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                {
+                    state.Figures.Gold += n;
+                }
+                else if (parts is ["item", var item, var count]
+                    && int.TryParse(item, NumberStyles.Integer, CultureInfo.InvariantCulture, out var itemId)
+                    && int.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out var c))
+                {
+                    Give(state, itemId, c);
+                }
+            }
+        });
     }
 
     private ActionReply Speed(ActionRequest request, int userId, Game game)
@@ -295,8 +373,9 @@ public sealed class TowerDefenceHandlers
         var arrived = new List<Enemy>();
         for (var i = 0; i < PerWave; i++)
         {
-            var room = ((game.Wave * PerWave) + i) % Rooms + 1;
-            arrived.Add(new Enemy { Wave = game.Wave, Level = game.Wave * game.Difficulty, Room = room, Name = Names[(room - 1) / 3] });
+            var room = ((game.Wave * PerWave) + i) % Rooms;
+            var kind = room % Names.Length;
+            arrived.Add(new Enemy { Wave = game.Wave, Level = game.Wave * game.Difficulty, Room = room, Name = Names[kind], Npc = BanditNpcs[kind] });
         }
 
         game.Enemies.AddRange(arrived);
@@ -310,7 +389,7 @@ public sealed class TowerDefenceHandlers
             return Geted;
         }
 
-        var (_, difficulty, enemies) = _challenges.Find(c => c.Id == id);
+        var (_, difficulty, enemies, _) = _challenges.Find(c => c.Id == id);
         return game.Kills.GetValueOrDefault(difficulty) >= enemies ? Active : NotDue;
     }
 
@@ -342,6 +421,35 @@ public sealed class TowerDefenceHandlers
         return ActionReply.Ok(data);
     }
 
+    /// <summary>Runs a change of the role's bag after an accepted action; the reply then carries the bag push.</summary>
+    private ActionReply WithBag(int userId, ActionReply reply, Action<RoleState> change) =>
+        _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        {
+            var state = role.State ??= RoleState.NewRole();
+            return World.CharacterOpsHandlers.PushingBag(_world(), state, () =>
+            {
+                change(state);
+                return reply;
+            });
+        });
+
+    private static void Give(RoleState state, int itemId, int count)
+    {
+        if (count <= 0)
+        {
+            return;
+        }
+
+        if (state.Items.Find(i => i.ItemId == itemId && i.Piece == null && i.Status == RoleState.InBag) is { } stack)
+        {
+            stack.Count += count;
+        }
+        else
+        {
+            state.Items.Add(BagEntry.Stack(itemId, count));
+        }
+    }
+
     private static JsonObject Change(string action, List<Enemy> enemies) => new() { ["action"] = action, ["npcs"] = Npcs(enemies) };
 
     private static JsonArray Npcs(List<Enemy> enemies) => new([.. enemies.Select(e => (JsonNode)new JsonObject
@@ -350,7 +458,7 @@ public sealed class TowerDefenceHandlers
         ["Wave"] = e.Wave,
         ["Level"] = e.Level,
         ["RoomID"] = e.Room,
-        ["NpcConfigID"] = 0,
+        ["NpcConfigID"] = e.Npc,
         ["NpcName"] = e.Name,
         ["Props"] = new JsonArray([.. e.Props.Select(p => (JsonNode)new JsonObject { ["ItemID"] = p.Key, ["ItemCount"] = p.Value })]),
     })]);
@@ -358,7 +466,7 @@ public sealed class TowerDefenceHandlers
     private static int IntOf(ActionRequest request, string key) =>
         int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : -1;
 
-    private static List<(int, int, int)> LoadChallenges(string path) =>
+    private static List<(int, int, int, string)> LoadChallenges(string path) =>
         !File.Exists(path) ? [] : [.. JsonNode.Parse(File.ReadAllText(path))!.AsArray()
-            .Select(r => ((int)r!["UUID"]!, (int)r["Difficulity"]!, (int)r["EnemyCount"]!))];
+            .Select(r => ((int)r!["UUID"]!, (int)r["Difficulity"]!, (int)r["EnemyCount"]!, (string?)r["Reward"] ?? ""))];
 }

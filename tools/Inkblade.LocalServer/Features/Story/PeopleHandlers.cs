@@ -50,6 +50,10 @@ public sealed class PeopleHandlers
         new(5007, 1, 900113, "游方郎中", "背着药箱的郎中，四处行医。", 2, 10, "40", "求医", Wanders: true),
         new(SutraHandlers.SutraNpc, 2, 900211, "方丈", "少林寺住持，慈眉善目。", 2, 80, "11,12", "阅读经书,花费{0}{1}阅读"),
         new(SectRecruiter, 2, 900211, "知客僧", "少林寺山门前迎客的僧人，为有心向佛习武者引路。", 2, 30, "7", "拜入少林", GangId: 10),
+        new(Adventure.TowerDefenceHandlers.BanditNpcs[0], 0, 0, "山贼", "占山为王的亡命之徒，趁乱前来劫掠襄阳。", 3, 10, "", ""),
+        new(Adventure.TowerDefenceHandlers.BanditNpcs[1], 0, 0, "马贼", "来去如风的马上悍匪，专袭城外营地。", 3, 10, "", ""),
+        new(Adventure.TowerDefenceHandlers.BanditNpcs[2], 0, 0, "流寇", "四处流窜的散兵游勇，随大军而来。", 3, 10, "", ""),
+        new(Adventure.TowerDefenceHandlers.BanditNpcs[3], 0, 0, "水匪", "汉水上的水寇，顺流而下袭扰城池。", 3, 10, "", ""),
     ];
 
     private readonly AccountStore _accounts;

@@ -161,11 +161,12 @@ public class fAction5705 : BaseAction
 /// <summary>Picks a difficulty.</summary>
 public class Action5705 : fAction5705
 {
-    public static void Send(int difficulty)
+    /// <param name="callback">Runs once the server took the change, after the reply's state is read.</param>
+    public static void Send(int difficulty, Action<ActionResult>? callback = null)
     {
         var parameters = JsonData.NewObject();
         parameters["difficulty"] = difficulty;
-        Net.Send(ActionType.XYTD_Difficulty, parameters, null, true);
+        Net.Send(ActionType.XYTD_Difficulty, parameters, callback, true);
     }
 }
 

@@ -18,6 +18,17 @@ public class XYTowerDefenceMsg : ModuleMessage
 public static class XYTowerDefenceResConfig
 {
     public const string XYTowerDefencePanel = "UI/Modules/XYTowerDefence/XYTowerDefencePanel";
+    public const string XYNpcInfoPanel = "UI/Modules/XYTowerDefence/XYNpcInfoPanel";
+    public const string XYTDNpcItemView = "UI/Modules/XYTowerDefence/XYTDNpcItemView";
+    public const string XYTDPropPanel = "UI/Modules/XYTowerDefence/XYTDPropPanel";
+    public const string XYTDPropItem = "UI/Modules/XYTowerDefence/XYTDPropItem";
+    public const string XTTDBuffPanel = "UI/Modules/XYTowerDefence/XTTDBuffPanel";
+    public const string XYTDBuffItem = "UI/Modules/XYTowerDefence/XYTDBuffItem";
+    public const string XYTDStartPanel = "UI/Modules/XYTowerDefence/XYTDStartPanel";
+    public const string XYTDRankPanel = "UI/Modules/XYTowerDefence/XYTDRankPanel";
+    public const string XTTDRankItemView = "UI/Modules/XYTowerDefence/XTTDRankItemView";
+    public const string XTTDChallengePanel = "UI/Modules/XYTowerDefence/XTTDChallengePanel";
+    public const string XYTDChallengeItemView = "UI/Modules/XYTowerDefence/XYTDChallengeItemView";
 
     public static readonly ResConfig[] Preload = [new(XYTowerDefencePanel, ResType.Prefbab)];
 
