@@ -155,6 +155,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var spirits = Spirits = new Features.SpiritHandlers(Accounts, options, configData, (session, action, data) => PushAsync(action, data, session))
         {
             StartFight = (userId, session, enemy, ended) => Fights.StartPve(userId, session, enemy, ended),
+            Entered = (roleId, areaId) => Story.MoveTo(roleId, Features.SpiritHandlers.TowerMap, areaId),
         };
         spirits.Register(Handlers);
         Snapshots.FeatureKeys.Add(spirits.SnapshotKeys);

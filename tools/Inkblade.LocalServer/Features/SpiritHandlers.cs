@@ -116,6 +116,9 @@ public sealed class SpiritHandlers
     private readonly Func<int, int, JsonNode, Task<int>> _push;
     private int _draws;
 
+    /// <summary>Called with the role id and the room's area after a room is entered, outside the account's lock: the role now stands there.</summary>
+    public Action<int, int>? Entered { get; set; }
+
     /// <summary>Starts a fight of the account's role (user id, session id, enemy) and calls back with whether it won; null: fights are not served.</summary>
     public Func<int, int, Fight.FighterSpec, Action<bool>, int>? StartFight { get; set; }
 
@@ -149,7 +152,7 @@ public sealed class SpiritHandlers
     {
         handlers.Register(TowerData, r => Change(r, (s, _) => Ok(Tower(s, withCount: true))));
         handlers.Register(Slot, r => ChangeRole(r, SlotSpirit));
-        handlers.Register(Room, r => Change(r, EnterRoom));
+        handlers.Register(Room, EnterRoomAndStay);
         handlers.Register(Lock, r => Change(r, (s, q) => Flag(s, q, "lockspirit", (x, on) => x.Lock = on)));
         handlers.Register(Backup, r => Change(r, (s, q) => Flag(s, q, "backup", (x, on) => x.BackUp = on)));
         handlers.Register(Upgrade, r => Change(r, UpgradeSpirit));
@@ -597,6 +600,22 @@ public sealed class SpiritHandlers
     private static bool Open(SpiritState s, int floor, int room) =>
         floor >= 1 && floor <= Math.Min(s.MaxLine, Floors) && room >= 1 && room <= RoomsPerFloor
         && (room == 1 || s.Won.Contains(NpcOf(floor, room - 1, room - 1 == RoomsPerFloor ? 58 : 57)) || floor < s.MaxLine);
+
+    private ActionReply EnterRoomAndStay(ActionRequest request)
+    {
+        var roleId = 0;
+        var reply = ChangeRole(request, (role, s, r) =>
+        {
+            roleId = role.RoleId;
+            return EnterRoom(s, r);
+        });
+        if (reply.ErrorCode == 0 && reply.Data?["roomid"]?.GetValue<int>() is { } roomId)
+        {
+            Entered?.Invoke(roleId, roomId);
+        }
+
+        return reply;
+    }
 
     private ActionReply EnterRoom(SpiritState s, ActionRequest request)
     {

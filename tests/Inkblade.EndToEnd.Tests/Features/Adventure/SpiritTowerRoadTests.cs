@@ -69,5 +69,9 @@ public sealed class SpiritTowerRoadTests : IAsyncDisposable
 
         Assert.Equal([("roomid", "9994001")], Pick(_rig.Requests(SpiritHandlers.Room).Single(), "roomid"));
         Assert.Equal(2, _rig.Requests(SpiritHandlers.TowerData).Count);
+        // The role stays in the room it entered: signing in again starts there, not before the tower.
+        var userId = int.Parse(_rig.Requests(SpiritHandlers.Room).Single().Fields.Single(f => f.Key == "Uid").Value, System.Globalization.CultureInfo.InvariantCulture);
+        var place = _rig.Server.Story.PlaceOf(_rig.Server.Accounts.RoleOf(userId, _rig.Server.Options.ServerList.ServerId).RoleId);
+        Assert.Equal((SpiritHandlers.TowerMap, 9994001), (place.MapId, place.AreaId));
     }
 }

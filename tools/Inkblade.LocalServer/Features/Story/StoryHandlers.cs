@@ -77,6 +77,15 @@ public sealed class StoryHandlers
     public (int MapId, string MapName, int AreaId, string AreaName) PlaceOf(int roleId) =>
         _progress.Update(roleId, p => (p.MapId, _world.MapName(p.MapId), p.AreaId, _world.Area(p.AreaId).Name));
 
+    /// <summary>Puts the role on a map's area without a journey (a room entered from an activity's own screen).</summary>
+    public void MoveTo(int roleId, int mapId, int areaId) => _progress.Update(roleId, p =>
+    {
+        p.MapId = mapId;
+        p.AreaId = areaId;
+        p.Travel = null;
+        return true;
+    });
+
     /// <summary>Opens an area for a role, as a story step that reaches it does.</summary>
     public void OpenArea(int roleId, int areaId) => _progress.Update(roleId, p =>
     {
