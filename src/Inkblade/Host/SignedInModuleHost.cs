@@ -11,6 +11,7 @@ using Inkblade.Client.Session.Login;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
 using Inkblade.LocalServer;
+using static Inkblade.Host.ModuleNeeds;
 
 namespace Inkblade.Host;
 
@@ -32,23 +33,45 @@ public static class SignedInModuleHost
         .Select(f => (string)f.GetRawConstantValue()!)
         .ToArray();
 
-    /// <summary>The modules whose screens need the role's snapshot before they open.</summary>
-    public static IReadOnlySet<string> SnapshotFirst { get; } = new HashSet<string>(StringComparer.Ordinal)
+    /// <summary>
+    /// What each screen needs before its open message, as the main screen would have given it; a module not listed
+    /// opens on the bare login. One line a screen: add yours here.
+    /// </summary>
+    public static IReadOnlyDictionary<string, ModuleNeeds> Needs { get; } = new Dictionary<string, ModuleNeeds>(StringComparer.Ordinal)
     {
-        ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.FangZhi, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
-        ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.XiaKeXing, ModuleNams.Tomb,
-        ModuleNams.Title, ModuleNams.Horse, ModuleNams.Pet, ModuleNams.SpiritPack, ModuleNams.SpiritTower, ModuleNams.Team,
-        ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang, ModuleNams.WorkShop, ModuleNams.XYTowerDefence,
+        [ModuleNams.Player] = Snapshot,
+        [ModuleNams.Pack] = Snapshot,
+        [ModuleNams.Gambling] = Snapshot | Served,
+        [ModuleNams.Mystery] = Snapshot | Served,
+        [ModuleNams.FangZhi] = Snapshot | Served,
+        [ModuleNams.Rmb] = Snapshot | Paid | Served,
+        [ModuleNams.Setting] = Snapshot | Paid | Served,
+        [ModuleNams.BattlePass] = Snapshot | Paid | Served,
+        [ModuleNams.Home] = Snapshot | Switches,
+        [ModuleNams.MyGroup] = Snapshot,
+        [ModuleNams.Arena] = Snapshot,
+        [ModuleNams.Skill] = Snapshot | Switches,
+        [ModuleNams.XiaKeXing] = Snapshot,
+        [ModuleNams.Tomb] = Snapshot | Served,
+        [ModuleNams.Title] = Snapshot,
+        [ModuleNams.Horse] = Snapshot | HorseTables,
+        [ModuleNams.Pet] = Snapshot,
+        [ModuleNams.SpiritPack] = Snapshot | Served,
+        [ModuleNams.SpiritTower] = Snapshot | Served,
+        [ModuleNams.Team] = Snapshot,
+        [ModuleNams.Sutra] = Snapshot | Estate,
+        [ModuleNams.Tea] = Snapshot | Estate,
+        [ModuleNams.GongFang] = Snapshot | Estate,
+        [ModuleNams.WorkShop] = Snapshot | Switches | Estate,
+        [ModuleNams.XYTowerDefence] = Snapshot | Served,
+        [ModuleNams.Chat] = Served,
+        [ModuleNams.Mail] = Served,
+        [ModuleNams.Mall] = Served,
+        [ModuleNams.Travel] = Served,
     };
 
-    /// <summary>The estate's building screens, opened from the estate with its catalogue, buildings and sutras loaded.</summary>
-    public static IReadOnlySet<string> EstateFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang, ModuleNams.WorkShop };
-
-    /// <summary>Screens that start real-money purchases.</summary>
-    public static IReadOnlySet<string> PaidScreens { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass };
-
-    /// <summary>The modules whose screens follow the server's feature switches, asked for as the loading road does.</summary>
-    public static IReadOnlySet<string> SwitchesFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Home, ModuleNams.Skill, ModuleNams.WorkShop };
+    /// <summary>What <paramref name="moduleName"/> needs before it opens (<see cref="ModuleNeeds.None"/> when not listed).</summary>
+    public static ModuleNeeds NeedsOf(string moduleName) => Needs.GetValueOrDefault(moduleName);
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)
@@ -108,7 +131,8 @@ public static class SignedInModuleHost
             }
 
             // Screens that sell for real money pay through the store platform, as the start-up installs it.
-            if (PaidScreens.Contains(ModuleName) && GameApplication.Instance is { } app && app.IPlatform == null)
+            var needs = NeedsOf(ModuleName);
+            if (needs.HasFlag(Paid) && GameApplication.Instance is { } app && app.IPlatform == null)
             {
                 app.IPlatform = Client.Session.Main.CreatePlatform();
                 app.IPlatform.Init();
@@ -122,7 +146,7 @@ public static class SignedInModuleHost
 
             // Screens drawn from the player record and the bag first take the role's snapshot, as the loading road
             // does; the others open on the bare login, as they always have.
-            if (SnapshotFirst.Contains(ModuleName))
+            if (needs.HasFlag(Snapshot))
             {
                 // The feature switches first, as the loading road asks for them; their reply comes before the snapshot's.
                 Inkblade.Client.Session.Login.Action10088.Send();
@@ -135,7 +159,7 @@ public static class SignedInModuleHost
             }
 
             // The stable lists the horse tables the loading road asks for once.
-            if (ModuleName == ModuleNams.Horse)
+            if (needs.HasFlag(HorseTables))
             {
                 Client.Features.Character.Horse.Action1050.Send();
                 while (Client.Composition.GameDatas.horseModuleData.ConfigHorse.Count == 0)
@@ -144,7 +168,7 @@ public static class SignedInModuleHost
                 }
             }
 
-            if (SwitchesFirst.Contains(ModuleName))
+            if (needs.HasFlag(Switches))
             {
                 var switches = false;
                 Net.Send(Client.Data.ActionType.ModuleLock, Engine.Json.JsonData.NewObject(), _ => switches = true, false);
@@ -154,7 +178,7 @@ public static class SignedInModuleHost
                 }
             }
 
-            if (EstateFirst.Contains(ModuleName))
+            if (needs.HasFlag(Estate))
             {
                 foreach (var action in new[] { Client.Data.ActionType.SutraData, Client.Data.ActionType.PeifangBiao, Client.Data.ActionType.ShengchanDuilie })
                 {
@@ -167,7 +191,7 @@ public static class SignedInModuleHost
                 }
             }
 
-            if (SocialModuleHost.Serves(ModuleName) && Server != null)
+            if (needs.HasFlag(Served) && Server != null)
             {
                 yield return SocialModuleHost.Prepare(Server, Loop!);
             }

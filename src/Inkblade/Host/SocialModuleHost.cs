@@ -2,7 +2,6 @@ using System.Collections;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
-using Inkblade.Client.Frame.Module;
 using Inkblade.Engine;
 using Inkblade.Engine.Loop;
 using Inkblade.LocalServer;
@@ -10,15 +9,12 @@ using Inkblade.LocalServer;
 namespace Inkblade.Host;
 
 /// <summary>
-/// --module Chat, Mail, Mall, Gambling, Mystery, FangZhi, Rmb, Setting, BattlePass, Travel, SpiritPack, SpiritTower and XYTowerDefence: what the main screen's login snapshot gives these screens (who the player is, the
-/// server clock, the item table), taken from the local server, before the module's open message.
+/// --module for the screens marked <see cref="ModuleNeeds.Served"/>: what the main screen's login snapshot gives
+/// them (who the player is, the server clock, the item table), taken from the local server, before the module's open
+/// message.
 /// </summary>
 public static class SocialModuleHost
 {
-    public static bool Serves(string moduleName) => moduleName is ModuleNams.Chat or ModuleNams.Mail or ModuleNams.Mall or ModuleNams.Gambling or ModuleNams.Mystery or ModuleNams.FangZhi or ModuleNams.Tomb
-        or ModuleNams.Rmb or ModuleNams.Setting or ModuleNams.BattlePass
-        or ModuleNams.Travel or ModuleNams.SpiritPack or ModuleNams.SpiritTower or ModuleNams.XYTowerDefence;
-
     /// <summary>The actions of these screens whose requests the run's log lists when the game stops.</summary>
     public static readonly int[] LoggedActions =
         [2500, 2501, 2503, 2531, 2532, 3006, 3007, 5001, 5002, 5005, 5007, 3100, 3101, 3102, 3103, 3104, 3107, 3108, 4008, 4009, 4010, 5100, 5101, 5300, 5305, 5306, 5307, 5309, 5310, 5311, 7001, 7004, 7007, 7025, 7026, 7027, 7028, 7029, 7040, 7041, 8064, 8065, 8077, 8078, 8080, 8081, 9201, 9202, 9203, 9222, 25011,
