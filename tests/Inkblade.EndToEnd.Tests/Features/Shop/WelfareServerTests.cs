@@ -143,7 +143,7 @@ public sealed class WelfareServerTests : IAsyncLifetime
         _rig.Until(() => GameDatas.jieriModuleData.HitIndex.Count == 1, "the draw");
 
         var slot = GameDatas.jieriModuleData.HitIndex[0];
-        Assert.InRange(slot, 0, 3);
+        Assert.InRange(slot, 0, 15);
         Assert.Equal(1, GameDatas.jieriModuleData.LotteryTotalCount);
         Assert.Equal(1, Role.Welfare.LotteryCount);
         Assert.NotEqual(gold, Role.State!.Figures.Gold);

@@ -656,7 +656,7 @@ public sealed class WelfareHandlers
             {
                 won.Add(Deliver(state, item, Math.Max(1, Column(row, "ItemCount"))));
             }
-            _wins.Add((role.RoleId, role.Name, Column(row, "UUID"), pool, Stamp(Now)));
+            _wins.Add((role.RoleId, role.Name.Length > 0 ? role.Name : "无名侠客", Column(row, "UUID"), pool, Stamp(Now)));
         }
         role.Welfare.LotteryCount += times;
         var reply = LotteryState(role);
