@@ -113,7 +113,7 @@ public sealed class RoleState
         var boxing = SkillEntry.Learned(101);
         // A sword art learned from a master, not in any slot: it fits an attack slot and the parry. It is past every
         // breakthrough, with its two spirit slots open.
-        var sword9 = new SkillEntry { Uuid = NewUuid(), ConfigId = 104, Level = 650, TupoLevel = 5, SpiritIds = ["", ""] };
+        var sword9 = new SkillEntry { Uuid = NewUuid(), ConfigId = 104, Level = 650, TupoLevel = 5 };
         // The disguise art: owning it shows the disguise entry of the character screen.
         var disguise = SkillEntry.Learned(8020);
         state.Skills.AddRange([inner, fist, light, boxing, sword9, disguise]);
@@ -376,8 +376,26 @@ public sealed class SkillEntry
     public bool IsBackup { get; set; }
     public int JueIndex { get; set; }
 
+    /// <summary>Breakthrough stage that brings the first spirit slot; each later stage brings one more.</summary>
+    public const int FirstSpiritStage = 4;
+    public const int MaxSpiritSlots = 3;
+
     /// <summary>One entry per spirit slot: the placed spirit's uuid, or an empty text.</summary>
     public List<string> SpiritIds { get; set; } = [];
+
+    /// <summary>The spirit slots a skill has at a breakthrough stage: one from the fourth stage on, one more per stage, at most three.</summary>
+    public static int SpiritSlotCount(int tupoLevel) => Math.Clamp(tupoLevel - FirstSpiritStage + 1, 0, MaxSpiritSlots);
+
+    /// <summary>The slots, first grown to what the breakthroughs done so far open; a slot never closes again.</summary>
+    public List<string> OpenSpiritSlots()
+    {
+        while (SpiritIds.Count < SpiritSlotCount(TupoLevel))
+        {
+            SpiritIds.Add("");
+        }
+
+        return SpiritIds;
+    }
 
     public static SkillEntry Learned(int configId) => new() { Uuid = RoleState.NewUuid(), ConfigId = configId };
 
@@ -392,7 +410,7 @@ public sealed class SkillEntry
         ["juezhaoActionID"] = 0,
         ["jueindex"] = JueIndex,
         ["temp"] = 0,
-        ["spiritids"] = new JsonArray([.. SpiritIds.Select(id => (JsonNode)id)]),
+        ["spiritids"] = new JsonArray([.. OpenSpiritSlots().Select(id => (JsonNode)id)]),
     };
 }
 

@@ -50,9 +50,6 @@ public sealed class SpiritState
 {
     public List<SpiritRecord> Spirits { get; set; } = [];
 
-    /// <summary>Skill uuid to the spirit uuid of each of its slots ("" for an empty one).</summary>
-    public Dictionary<string, List<string>> Slots { get; set; } = [];
-
     public int MaxLine { get; set; } = 1;
     public int CurrentLine { get; set; } = 1;
     public int FightCount { get; set; }
@@ -69,7 +66,9 @@ public sealed class SpiritState
 /// spiritinfo table, qualities 1 to 5 (two feeding spirits 9999, one stored, one locked, one red among them). Upgrades add the materials' worth (UsedExp at their quality,
 /// rounded down, plus what they ate and their own experience) and level up while the experience covers ExpRatio times
 /// UpgradeExp at the quality and level; five free spirits of one quality fuse into one of the next; a red spirit splits
-/// into three level-1 orange ones of its kind. The tower: floor f, room r (1 to 12) is area f × 12 + r + 9993988; rooms 1 to 11 hold
+/// into three level-1 orange ones of its kind. A spirit sits in one open slot of one skill whose type its SkillClass
+/// lists ("0" fits every type); a slot opens at skill level 600 + 50 × its index, and a skill has as many slots as
+/// its breakthroughs allow (see <see cref="SkillEntry.SpiritSlotCount"/>). The tower: floor f, room r (1 to 12) is area f × 12 + r + 9993988; rooms 1 to 11 hold
 /// a guardian (code 57), room 12 a boss (58) and a box keeper (59). A fight runs on the fight engine; a win opens the
 /// next room (5304 with the NPC and the room, and the floor after a boss) and brings a spirit (5303). Ratios are reals.
 /// </summary>
@@ -98,7 +97,8 @@ public sealed class SpiritHandlers
     public const int MaxLevel = 10;
     public const int MaxQuality = 5;
     public const int FuseCount = 5;
-    public const int SlotsPerSkill = 3;
+    public const int FirstSlotLevel = 600;
+    public const int LevelsPerSlot = 50;
     public const int RoomBase = 9993988;
     public const int RoomsPerFloor = 12;
     public const int Floors = 5;
@@ -110,6 +110,7 @@ public sealed class SpiritHandlers
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Dictionary<int, JsonElement> _rows = [];
+    private readonly Dictionary<int, int> _skillTypes = [];
     private readonly Func<int, int, JsonNode, Task<int>> _push;
     private int _draws;
 
@@ -130,12 +131,22 @@ public sealed class SpiritHandlers
                 _rows[row.GetProperty("ID").GetInt32()] = row.Clone();
             }
         }
+
+        var skills = Path.Combine(configData, "skillinfoObjConfig.json");
+        if (File.Exists(skills))
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(skills));
+            foreach (var row in document.RootElement.EnumerateArray())
+            {
+                _skillTypes[row.GetProperty("SkillID").GetInt32()] = row.TryGetProperty("SkillType", out var type) ? type.GetInt32() : 0;
+            }
+        }
     }
 
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(TowerData, r => Change(r, (s, _) => Ok(Tower(s, withCount: true))));
-        handlers.Register(Slot, r => Change(r, SlotSpirit));
+        handlers.Register(Slot, r => ChangeRole(r, SlotSpirit));
         handlers.Register(Room, r => Change(r, EnterRoom));
         handlers.Register(Lock, r => Change(r, (s, q) => Flag(s, q, "lockspirit", (x, on) => x.Lock = on)));
         handlers.Register(Backup, r => Change(r, (s, q) => Flag(s, q, "backup", (x, on) => x.BackUp = on)));
@@ -256,6 +267,16 @@ public sealed class SpiritHandlers
         return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => change(StateOf(role), request));
     }
 
+    private ActionReply ChangeRole(ActionRequest request, Func<Role, SpiritState, ActionRequest, ActionReply> change)
+    {
+        if (LoginHandlers.UserOf(request) is not { } userId)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => change(role, StateOf(role), request));
+    }
+
     private static int? IntOf(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
 
     private static bool BoolOf(string? text) => string.Equals(text, "true", StringComparison.OrdinalIgnoreCase);
@@ -352,7 +373,6 @@ public sealed class SpiritHandlers
 
         foreach (var eaten in eats)
         {
-            Free(s, eaten);
             s.Spirits.Remove(eaten);
         }
 
@@ -420,30 +440,28 @@ public sealed class SpiritHandlers
         return Ok(new JsonObject { ["eats"] = new JsonArray(spirit.SpiritUUID), ["addspirits"] = new JsonArray([.. made.Select(m => (JsonNode)m.ToJson())]) });
     }
 
-    private static void Free(SpiritState s, SpiritRecord spirit)
+    /// <summary>Whether a spirit's SkillClass lists the skill type; "0" fits every type, an empty class none.</summary>
+    public bool Fits(int spiritId, int skillType)
     {
-        foreach (var slots in s.Slots.Values)
-        {
-            for (var i = 0; i < slots.Count; i++)
-            {
-                if (slots[i] == spirit.SpiritUUID)
-                {
-                    slots[i] = "";
-                }
-            }
-        }
-
-        spirit.UsedSkillUUID = null;
+        var skillClass = Text(spiritId, "SkillClass");
+        return skillClass.Length > 0
+            && (skillClass == "0" || skillClass.Split(',').Contains(skillType.ToString(CultureInfo.InvariantCulture)));
     }
 
-    private ActionReply SlotSpirit(SpiritState s, ActionRequest request)
+    /// <summary>The skill level at which slot <paramref name="index"/> opens.</summary>
+    public static int OpenLevel(int index) => FirstSlotLevel + (LevelsPerSlot * index);
+
+    /// <summary>
+    /// 5301: opt 0 puts a free spirit that fits the skill's type into an open slot, sending back the spirit the
+    /// slot held before (freed) as a push; opt 1 takes the spirit out of the slot it sits in.
+    /// </summary>
+    private ActionReply SlotSpirit(Role role, SpiritState s, ActionRequest request)
     {
-        var userId = LoginHandlers.UserOf(request)!.Value;
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         var skillUuid = request["skilluuid"] ?? "";
         var skill = role.State?.Skills.Find(k => k.Uuid == skillUuid);
+        var slots = skill?.OpenSpiritSlots();
         var index = IntOf(request["index"]) ?? -1;
-        if (skill == null || index < 0 || index >= SlotsPerSkill)
+        if (skill == null || slots == null || index < 0 || index >= slots.Count)
         {
             return ActionReply.Error(BadRequest, "没有这个武学或位置");
         }
@@ -453,7 +471,6 @@ public sealed class SpiritHandlers
             return ActionReply.Error(NotFound, "没有这个武魂");
         }
 
-        var slots = s.Slots.TryGetValue(skillUuid, out var held) ? held : s.Slots[skillUuid] = [.. Enumerable.Repeat("", SlotsPerSkill)];
         SpiritRecord? replaced = null;
         if (IntOf(request["opt"]) == 1)
         {
@@ -462,35 +479,47 @@ public sealed class SpiritHandlers
                 return ActionReply.Error(BadRequest, "这个位置没有该武魂");
             }
 
-            Free(s, spirit);
+            slots[index] = "";
+            spirit.UsedSkillUUID = null;
         }
         else
         {
+            if (skill.Level < OpenLevel(index))
+            {
+                return ActionReply.Error(NotAllowed, "武学" + OpenLevel(index).ToString(CultureInfo.InvariantCulture) + "级解锁这个位置");
+            }
+
             if (spirit.SpiritID == FeedId || spirit.BackUp)
             {
                 return ActionReply.Error(NotAllowed, "这个武魂不能装备");
             }
 
+            if (spirit.UsedSkillUUID != null)
+            {
+                return ActionReply.Error(NotAllowed, "这个武魂已经装备在武学上");
+            }
+
+            if (!Fits(spirit.SpiritID, _skillTypes.GetValueOrDefault(skill.ConfigId)))
+            {
+                return ActionReply.Error(NotAllowed, "这个武魂不适合这门武学");
+            }
+
             replaced = s.Spirits.Find(x => x.SpiritUUID == slots[index]);
             if (replaced != null)
             {
-                Free(s, replaced);
+                replaced.UsedSkillUUID = null;
             }
 
-            Free(s, spirit);
             slots[index] = spirit.SpiritUUID;
             spirit.UsedSkillUUID = skillUuid;
         }
 
-        var skillJson = skill.ToJson();
-        skillJson["spiritids"] = new JsonArray([.. slots.Select(u => (JsonNode)u)]);
-        var reply = new JsonObject { ["skilldata"] = skillJson, ["updatespirit"] = spirit.ToJson() };
         if (replaced != null)
         {
             _ = _push(request.Session.Id, NewPush, new JsonObject { ["updatespirit"] = replaced.ToJson() });
         }
 
-        return Ok(reply);
+        return Ok(new JsonObject { ["skilldata"] = skill.ToJson(), ["updatespirit"] = spirit.ToJson() });
     }
 
     /// <summary>Floor and room (1 to 12) of a tower area id, or null for another id.</summary>

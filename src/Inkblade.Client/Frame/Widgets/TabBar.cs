@@ -26,6 +26,10 @@ public sealed class TabBar : Behaviour
             throw new ArgumentOutOfRangeException(nameof(index), index, $"the tab bar has {tabs.Length} tabs");
         }
 
+        // A controller may choose a tab before the strip's first frame: set up first, or the start-up would put
+        // the configured tab back over the chosen one.
+        Start();
+
         if (mSelectedIndex >= 0 && mSelectedIndex < tabs.Length)
         {
             SetTab(tabs[mSelectedIndex], false);

@@ -36,6 +36,25 @@ public class TabBarTests
     }
 
     [Fact]
+    public void A_tab_chosen_before_the_first_frame_stays_chosen_and_its_button_still_works()
+    {
+        using var app = new AppLoop();
+        var (bar, tabs) = Make(true, false, false);
+        var calls = new List<int>();
+        bar.OnTabSelectedChange = (index, _) => calls.Add(index);
+
+        bar.Select(2);
+        app.Frames(1);
+        PointerClicks.Click(tabs[0].button!.GameObject);
+        PointerClicks.Click(tabs[2].button!.GameObject);
+
+        Assert.Equal([2, 0, 2], calls);
+        Assert.Equal(2, bar.SelectedIndex);
+        Assert.Equal([false, false, true], tabs.Select(t => t.goup!.ActiveSelf));
+        Assert.Equal([true, true, false], tabs.Select(t => t.button!.Interactable));
+    }
+
+    [Fact]
     public void A_click_selects_its_tab_and_a_click_on_the_current_tab_does_nothing()
     {
         using var app = new AppLoop();

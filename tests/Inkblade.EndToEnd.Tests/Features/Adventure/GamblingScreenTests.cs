@@ -144,13 +144,21 @@ public sealed class GamblingScreenTests : IAsyncLifetime
         Store.StartRound(Round("start", 3));
         Assert.Equal("下注时间：3", view.Txt_Time.Content);
 
+        // The ticks are a second apart on the wall clock: watch until the count is out, then a while longer.
         var seen = new List<string>();
-        for (var i = 0; i < 5 * 25; i++)
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        TimeSpan? outAt = null;
+        while (watch.Elapsed < TimeSpan.FromSeconds(12) && (outAt is null || watch.Elapsed < outAt + TimeSpan.FromSeconds(1.5)))
         {
             _rig.Loop.RunFrame();
             if (seen.Count == 0 || seen[^1] != view.Txt_Time.Content)
             {
                 seen.Add(view.Txt_Time.Content);
+            }
+
+            if (outAt is null && Store.CurrentGambling!.TimeLeft == 0)
+            {
+                outAt = watch.Elapsed;
             }
         }
 

@@ -5,10 +5,15 @@ using Inkblade.Client.Features.Adventure.Spirit;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Features.Character;
 using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.LocalServer.Accounts;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 
-/// <summary>The spirit actions against the local server in this process: the client's store after each reply and push.</summary>
+/// <summary>
+/// The spirit actions against the local server in this process: the client's store after each reply and push, and
+/// the server's rules for spirits in skill slots (how many slots breakthroughs open, the level each opens at, which
+/// spirits fit a skill's type and which cannot go in at all).
+/// </summary>
 [Collection(TransportCollection.Name)]
 public sealed class SpiritActionsTests : IAsyncLifetime
 {
@@ -121,7 +126,7 @@ public sealed class SpiritActionsTests : IAsyncLifetime
         Assert.Equal(3, Store.Spirits!.Count(s => s.SpiritID == red.SpiritID && s.Quality == 4 && s.Level == 1));
 
         var other = Store.Spirits!.First(s => s.SpiritID == 1 && s.Quality == 2);
-        var skill = GameDatas.skillModuleData.allSkills!.First();
+        var skill = GameDatas.skillModuleData.GetSkillByItemId(104)!;
         Action5301.Send(Opt.Install, skill.uuid!, other.SpiritUUID, 1);
         Until(() => Store.GetSpiritItem(other.SpiritUUID)!.UsedSkillUUID == skill.uuid, "the slotted spirit");
         Assert.Equal(other.SpiritUUID, GameDatas.skillModuleData.GetSkillByUUID(skill.uuid)!.spiritids![1]);
@@ -160,5 +165,96 @@ public sealed class SpiritActionsTests : IAsyncLifetime
         Assert.EndsWith("(胜利)", Store.Npcs[0].npc.name, StringComparison.Ordinal);
         Action5305.Send(Action5305.RoomId(1, 2));
         _rig.Until(() => Store.CurrentRoomID == Action5305.RoomId(1, 2), "the next room");
+    }
+
+    private RoleState ServerRole => _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles.Single().RoleId);
+
+    private static RoleSpiritItem Spirit(int id, int quality) => Store.Spirits!.First(s => s.SpiritID == id && s.Quality == quality);
+
+    /// <summary>Sets the breakthrough stage and level of the server's record of a skill; the 5301 reply brings the record back.</summary>
+    private string PrepareSkill(int configId, int tupo, int level)
+    {
+        var skill = ServerRole.Skills.Single(s => s.ConfigId == configId);
+        skill.TupoLevel = tupo;
+        skill.Level = level;
+        return skill.Uuid;
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    [InlineData(5, 2)]
+    [InlineData(6, 3)]
+    [InlineData(9, 3)]
+    public void Breakthroughs_from_the_fourth_open_one_slot_each_up_to_three(int tupo, int slots)
+    {
+        var skill = new SkillEntry { TupoLevel = tupo };
+        Assert.Equal(slots, skill.OpenSpiritSlots().Count);
+        skill.TupoLevel = 0;
+        Assert.Equal(slots, skill.OpenSpiritSlots().Count);
+    }
+
+    public static TheoryData<int, int, int, int, int, int, string?> Slots => new()
+    {
+        // skill, breakthrough stage, level, slot, spirit id and quality -> refusal (null: placed)
+        { 104, 5, 650, 0, 1, 3, null },
+        { 104, 5, 650, 1, 2, 4, null },
+        { 104, 5, 649, 1, 2, 4, "650级解锁" },
+        { 104, 5, 599, 0, 1, 3, "600级解锁" },
+        { 104, 5, 700, 2, 1, 3, "没有这个武学或位置" },
+        { 101, 1, 700, 0, 3, 1, "没有这个武学或位置" },
+        { 101, 5, 700, 0, 1, 3, "不适合" },
+        { 101, 5, 700, 0, 3, 1, null },
+        { 8007, 4, 600, 0, 4, 4, null },
+        { 8007, 4, 600, 0, 4, 3, "不能装备" },
+        { 104, 5, 650, 0, FeedId, 2, "不能装备" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Slots))]
+    public void A_spirit_goes_into_an_open_slot_of_a_skill_whose_type_its_class_lists(int configId, int tupo, int level, int slot, int spiritId, int quality, string? refusal)
+    {
+        var skillUuid = PrepareSkill(configId, tupo, level);
+        var spirit = Spirit(spiritId, quality);
+
+        Action5301.Send(Opt.Install, skillUuid, spirit.SpiritUUID, slot);
+
+        if (refusal != null)
+        {
+            Refused(refusal);
+            Assert.Null(_rig.Server.Accounts.Roles.Single().Spirits!.Spirits.Single(s => s.SpiritUUID == spirit.SpiritUUID).UsedSkillUUID);
+            Assert.DoesNotContain(spirit.SpiritUUID, ServerRole.Skills.Single(s => s.ConfigId == configId).SpiritIds);
+            return;
+        }
+
+        _rig.Until(() => Store.GetSpiritItem(spirit.SpiritUUID)!.UsedSkillUUID == skillUuid, "the placed spirit");
+        Assert.Equal(spirit.SpiritUUID, GameDatas.skillModuleData.GetSkillByUUID(skillUuid)!.spiritids![slot]);
+        Assert.Equal(spirit.SpiritUUID, ServerRole.Skills.Single(s => s.ConfigId == configId).SpiritIds[slot]);
+    }
+
+    [Fact]
+    public void A_placed_spirit_stays_in_its_slot_until_taken_out_of_that_slot_and_a_newcomer_frees_the_one_it_replaces()
+    {
+        var sword = GameDatas.skillModuleData.GetSkillByItemId(104)!.uuid!;
+        var first = Spirit(1, 3);
+        var second = Spirit(2, 4);
+        Action5301.Send(Opt.Install, sword, first.SpiritUUID, 0);
+        _rig.Until(() => Store.GetSpiritItem(first.SpiritUUID)!.UsedSkillUUID == sword, "the first spirit placed");
+
+        Action5301.Send(Opt.Install, sword, first.SpiritUUID, 1);
+        Refused("已经装备");
+        Action5301.Send(Opt.Uninstall, sword, first.SpiritUUID, 1);
+        Refused("这个位置没有该武魂");
+        Assert.Equal([first.SpiritUUID, ""], GameDatas.skillModuleData.GetSkillByUUID(sword)!.spiritids);
+
+        // A stale picker may still offer a slot that is taken: the newcomer takes it and the old spirit is free again.
+        Action5301.Send(Opt.Install, sword, second.SpiritUUID, 0);
+        _rig.Until(() => Store.GetSpiritItem(first.SpiritUUID)!.UsedSkillUUID == null && Store.GetSpiritItem(second.SpiritUUID)!.UsedSkillUUID == sword, "the replaced spirit");
+        Assert.Equal([second.SpiritUUID, ""], ServerRole.Skills.Single(s => s.ConfigId == 104).SpiritIds);
+
+        Action5301.Send(Opt.Uninstall, sword, second.SpiritUUID, 0);
+        _rig.Until(() => Store.GetSpiritItem(second.SpiritUUID)!.UsedSkillUUID == null, "the spirit taken out");
+        Assert.Equal(["", ""], GameDatas.skillModuleData.GetSkillByUUID(sword)!.spiritids);
     }
 }

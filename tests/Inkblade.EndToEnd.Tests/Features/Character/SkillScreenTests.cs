@@ -3,6 +3,8 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Data.Skill;
+using Inkblade.Client.Features.Adventure.Spirit;
+using Inkblade.Client.Features.Adventure.SpiritPack;
 using Inkblade.Client.Features.Character.Skill;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
@@ -10,6 +12,7 @@ using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Engine.UI;
 
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
@@ -234,6 +237,94 @@ public sealed class SkillScreenTests : IAsyncLifetime
         Ctrl.UpdateInfoFullPanel();
         Assert.Equal(shown, Ctrl.FullInfoView.Btn_WuHun.GameObject.ActiveSelf);
         Assert.Equal(shown ? SkillController.SpiritTab : 0, Ctrl.FullInfoView.TB_ActionMenu.SelectedIndex);
+    }
+
+    private const string Slots = "UIRoot/ContentLayer/SkillInfoFullPanel/Panel/SV/G_Content/";
+    private const string PickerRows = "UIRoot/ContentLayer/SpiritSelectPanel/Panel/SV_Content/Content/";
+
+    /// <summary>The picker for slot <paramref name="slot"/> of an owned skill.</summary>
+    private static void OpenPicker(int configId, int slot)
+    {
+        Ctrl.selecteItem = Owned(configId);
+        Ctrl.selecteSkillID = configId;
+        Ctrl.SelectSpirit(slot);
+    }
+
+    private static string Offered() => string.Join(",", Ctrl.SelectView!.SV_Content.DataSource!.Cast<RoleSpiritItem>().Select(p => p.SpiritID + ":" + p.Quality));
+
+    [Theory]
+    [InlineData(104, "1:5,2:4,1:3,1:2,1:2,1:2,2:2,2:2")]
+    [InlineData(101, "2:4,2:2,2:2,3:1")]
+    [InlineData(8007, "2:4,4:4,2:2,2:2")]
+    [InlineData(107, "2:4,2:2,2:2")]
+    public void The_picker_offers_the_free_bag_spirits_whose_class_fits_the_skill_type_locked_ones_too_best_first(int configId, string offered)
+    {
+        OpenPicker(configId, 0);
+
+        Assert.Equal(offered, Offered());
+        Assert.Equal("选择武魂", Ctrl.SelectView!.Txt_Title.Content);
+        Assert.False(Ctrl.SelectView.Txt_Empty.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_spirit_placed_elsewhere_leaves_the_picker_and_an_empty_picker_says_so()
+    {
+        OpenPicker(107, 0);
+        foreach (var spirit in GameDatas.spiritModuleData.Spirits!.Where(s => s.SpiritID == 2))
+        {
+            spirit.UsedSkillUUID = "another";
+        }
+
+        GameDatas.spiritModuleData.SpiritsUpdate();
+
+        Assert.Equal("", Offered());
+        Assert.True(Ctrl.SelectView!.Txt_Empty.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_picker_row_shows_the_name_in_its_quality_colour_the_level_and_the_value_line()
+    {
+        OpenPicker(104, 0);
+        var row = Ctrl.SelectView!.SV_Content.GetCell(0)!.GetComponent<SkillSpiritSelectItemView>()!;
+
+        Assert.Equal("<color=" + GameConfig.QualityColor(5) + ">青龙之魂</color>", row.Txt_Item.Content);
+        Assert.Equal("4级", row.Txt_Level.Content);
+        Assert.Equal("伤害+7%", row.Txt_Info.Content);
+    }
+
+    [Fact]
+    public void Picking_a_spirit_fills_the_slot_a_tap_on_it_opens_its_detail_and_remove_empties_it()
+    {
+        GameDatas.playerInfoData.extend.canusespirit = true;
+        var sword = Owned(104);
+        var red = GameDatas.spiritModuleData.Spirits!.Single(s => s.Quality == 5);
+        Select(sword);
+        _rig.Until(() => true, "a frame");
+        UiTestDriver.Click("UIRoot/ContentLayer/SkillInfoFullPanel/Panel/TB_ActionMenu/Btn_WuHun");
+        UiTestDriver.Click(Slots + "Slot0/Image");
+        Assert.Null(GameApplication.Module!.GetModue(ModuleNams.SpiritPack)?.GetCtrl<SpiritPackController>()?.SpiritInfoView);
+
+        UiTestDriver.Click(Slots + "Slot1/Btn_AddDiamond");
+        Assert.True(Ctrl.SelectView is { IsOpened: true, index: 1 });
+        UiTestDriver.Click(PickerRows + "Row0/Image");
+        Assert.False(Ctrl.SelectView!.IsOpened);
+        _rig.Until(() => Owned(104).spiritids is [_, var placed] && placed == red.SpiritUUID, "the placed spirit");
+        var row = Ctrl.FullInfoView!.G_Content.Transform.Find("Slot1")!.GameObject.GetComponent<SkillSpiritItemView>()!;
+        Assert.Equal(("<color=" + GameConfig.QualityColor(5) + ">青龙之魂 Lv4</color>", "伤害+7%", "移除"), (row.Txt_Name.Content, row.Txt_Property.Content, row.Txt_DiamondAdd.Content));
+        Assert.Equal("装备", Ctrl.FullInfoView.G_Content.Transform.Find("Slot0")!.GameObject.GetComponent<SkillSpiritItemView>()!.Txt_DiamondAdd.Content);
+
+        UiTestDriver.Click(Slots + "Slot1/Image");
+        _rig.Until(() => GameApplication.Module!.GetModue(ModuleNams.SpiritPack)?.GetCtrl<SpiritPackController>()?.SpiritInfoView is { IsOpened: true }, "the spirit's detail");
+        var info = GameApplication.Module!.GetModue(ModuleNams.SpiritPack)!.GetCtrl<SpiritPackController>()!.SpiritInfoView!;
+        Assert.Equal(red.SpiritUUID, (info.Data as RoleSpiritItem)?.SpiritUUID);
+        UiTestDriver.Click("UIRoot/ContentLayer/SpiritInfoPanel/Panel/Btn_Close");
+
+        UiTestDriver.Click(Slots + "Slot1/Btn_AddDiamond");
+        _rig.Until(() => Owned(104).spiritids is [_, ""], "the emptied slot");
+        var sent = _rig.Server.RequestLog.Where(r => r.ActionId == 5301)
+            .Select(r => string.Join(" ", new[] { "opt", "skilluuid", "spirituuid", "index" }.Select(k => r.Fields.Single(f => f.Key == k).Value))).ToList();
+        Assert.Equal(["0 " + sword.uuid + " " + red.SpiritUUID + " 1", "1 " + sword.uuid + " " + red.SpiritUUID + " 1"], sent);
+        Assert.Null(GameDatas.spiritModuleData.GetSpiritItem(red.SpiritUUID)!.UsedSkillUUID);
     }
 
     public static TheoryData<int, bool, int, int, bool, bool, bool> UltimateMoves => new()

@@ -1,7 +1,6 @@
 using Inkblade.Client.Features.Adventure.Spirit;
 using Inkblade.Client.Features.Character.Skill;
 using Inkblade.Client.Frame.Events;
-using Inkblade.Client.Frame.Resource;
 using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Features.Adventure.SpiritPack;
@@ -88,7 +87,7 @@ public partial class SpiritPackController
                 }
 
                 filled++;
-                view.Txt_NameN(n).Content = SpiritTexts.Coloured(spirit.Quality, Util.MarkupText.Escape(spirit.Name) + " Lv" + spirit.Level);
+                view.Txt_NameN(n).Content = SpiritTexts.NameWithLevel(spirit);
                 view.Txt_PropertyN(n).Content = spirit.GetSpiriValueDesc();
                 view.Txt_AddN(n).Content = RemoveText;
             }
@@ -160,14 +159,7 @@ public partial class SpiritPackController
         }
     }
 
-    private GameObject MakePickerCell()
-    {
-        var cell = CreateView<SkillSpiritSelectItemView>(SkillResConfig.SkillSpiritSelectItem, CacheDestroyType.DestroyInstanceAndPrefab)!;
-        cell.Init<SkillSpiritSelectItemView>();
-        BindNewEvent(cell, UIEvent.ITEM_CLICK, OnSelectItemClick);
-        cell.GameObject.SetActive(true);
-        return cell.GameObject;
-    }
+    private GameObject MakePickerCell() => SkillSpiritSelectItemView.Make(this, OnSelectItemClick);
 
     public void OnSelectItemClick(ISimpleEvent e)
     {

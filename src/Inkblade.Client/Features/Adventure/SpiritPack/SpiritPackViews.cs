@@ -139,9 +139,7 @@ public class SpiritPackItemView : LoopScrollRectItem
             return;
         }
 
-        Txt_Item.Content = SpiritTexts.Coloured(spirit.Quality, MarkupText.Escape(spirit.Name));
-        Txt_Level.Content = spirit.Level.ToString(CultureInfo.InvariantCulture) + "级";
-        Txt_Info.Content = spirit.GetSpiriValueDesc();
+        SpiritTexts.DrawRow(spirit, Txt_Item, Txt_Level, Txt_Info);
         Img_Lock.GameObject.SetActive(spirit.Lock);
         Img_unlock.GameObject.SetActive(!spirit.Lock);
         Txt_Use.GameObject.SetActive(spirit.UsedSkillUUID != null);
@@ -259,6 +257,18 @@ public static class SpiritTexts
 {
     /// <summary>A text in the colour of a quality.</summary>
     public static string Coloured(int quality, string text) => "<color=" + GameConfig.QualityColor(quality) + ">" + text + "</color>";
+
+    /// <summary>The name and level of a spirit placed in a slot, in its quality's colour.</summary>
+    public static string NameWithLevel(RoleSpiritItem spirit) =>
+        Coloured(spirit.Quality, MarkupText.Escape(spirit.Name) + " Lv" + spirit.Level.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>A spirit's list row: the name in its quality's colour, the level and the value line.</summary>
+    public static void DrawRow(RoleSpiritItem spirit, Text name, Text level, Text info)
+    {
+        name.Content = Coloured(spirit.Quality, MarkupText.Escape(spirit.Name));
+        level.Content = spirit.Level.ToString(CultureInfo.InvariantCulture) + "级";
+        info.Content = spirit.GetSpiriValueDesc();
+    }
 
     /// <summary>An attribute line's value: the base value of its type for the spirit times the ratio, truncated.</summary>
     public static int LineValue(RoleSpiritPropertyItem line, RoleSpiritItem spirit) => (int)((decimal)line.GetValue(spirit) * (decimal)line.Ratio);

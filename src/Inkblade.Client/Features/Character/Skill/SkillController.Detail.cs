@@ -4,10 +4,13 @@ using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Data.Skill;
+using Inkblade.Client.Features.Adventure.Spirit;
+using Inkblade.Client.Features.Adventure.SpiritPack;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Util;
+using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Features.Character.Skill;
 
@@ -19,6 +22,8 @@ public partial class SkillController
 
     /// <summary>The tab of the full panel that lists the spirit slots.</summary>
     public const int SpiritTab = 2;
+
+    private readonly List<RoleSpiritItem> _spiritChoices = [];
 
     /// <summary>The source of the move tip's random body part; tests give their own.</summary>
     public static Func<double> TipRandom { get; set; } = RandomUtils.Random01;
@@ -146,7 +151,7 @@ public partial class SkillController
                 row.GameObject.Name = "Slot" + i;
                 row.index = i;
                 row.skill = s;
-                row.Placed = PlacedSpirit(s.spiritids![i]);
+                row.Data = PlacedSpirit(s.spiritids![i]);
                 row.Render();
                 BindNewEvent(row, SkillSpiritItemViewEvents.SWAP, SwapSpirit);
                 BindNewEvent(row, UIEvent.ITEM_CLICK, OnClickSpirit);
@@ -176,8 +181,9 @@ public partial class SkillController
         }
     }
 
-    /// <summary>The placed spirit's lines. The spirit records come with the spirit store; until then a slot shows empty.</summary>
-    private static (string Name, string Value)? PlacedSpirit(string? uuid) => null;
+    /// <summary>The spirit a slot holds; an empty slot, or one whose spirit the store no longer has, holds none.</summary>
+    private static RoleSpiritItem? PlacedSpirit(string? uuid) =>
+        string.IsNullOrEmpty(uuid) ? null : GameDatas.spiritModuleData.GetSpiritItem(uuid);
 
     /// <summary>The move's help text with its placeholders filled; a move without one is passive.</summary>
     public static string MoveTip(SkillActionItemModel m, string playerName, Func<double> random)
@@ -219,13 +225,16 @@ public partial class SkillController
     /// <summary>Removes the placed spirit, or opens the picker for an empty slot.</summary>
     public void SwapSpirit(ISimpleEvent e)
     {
-        if (e.Sender is not SkillSpiritItemView row)
+        if (e.Sender is not SkillSpiritItemView { skill.uuid: { } uuid } row)
         {
             return;
         }
 
-        // Removing a placed spirit is the spirit store's request; an empty slot opens the picker.
-        if (row.Placed == null)
+        if (row.Placed is { } spirit)
+        {
+            Action5301.Send(Adventure.Spirit.Opt.Uninstall, uuid, spirit.SpiritUUID, row.index);
+        }
+        else
         {
             SelectSpirit(row.index);
         }
@@ -242,6 +251,8 @@ public partial class SkillController
             }
 
             BindEvent(SelectView, UIEvent.CLOSE_PANEL, _ => ClosePanel(SelectView));
+            SelectView.SV_Content.CellMaker = MakeSpiritCell;
+            SelectView.SV_Content.CellReturner = ReturnCell;
         }
 
         OpenPanel(SelectView, false);
@@ -250,7 +261,11 @@ public partial class SkillController
         UpdateSpiritList(null);
     }
 
-    /// <summary>The spirits that fit the selected skill; the list stays empty until the spirit store fills it.</summary>
+    /// <summary>The free spirits in the bag that fit the selected skill's type, locked ones too, best first.</summary>
+    public static List<RoleSpiritItem> SpiritChoices(SkillItemModel skill) =>
+        [.. GameDatas.spiritModuleData.GetSpiritBySkillType(skill.type, true, false, -1, 0, false)];
+
+    /// <summary>Refills the picker from its first row; also when the spirits change while it is up.</summary>
     public void UpdateSpiritList(ISimpleEvent? e)
     {
         if (SelectView == null)
@@ -258,11 +273,40 @@ public partial class SkillController
             return;
         }
 
-        SelectView.Txt_Empty.GameObject.SetActive(true);
+        _spiritChoices.Clear();
+        if (selecteItem != null)
+        {
+            _spiritChoices.AddRange(SpiritChoices(selecteItem));
+        }
+
+        SelectView.Txt_Empty.GameObject.SetActive(_spiritChoices.Count == 0);
+        var list = SelectView.SV_Content;
+        list.TotalCount = _spiritChoices.Count;
+        list.DataSource = _spiritChoices;
+        list.RefillCells();
     }
 
+    private GameObject MakeSpiritCell() => SkillSpiritSelectItemView.Make(this, OnSelectItemClick);
+
+    /// <summary>Places the tapped spirit into the picker's slot of the selected skill.</summary>
+    public void OnSelectItemClick(ISimpleEvent e)
+    {
+        if ((e.Sender as SkillSpiritSelectItemView)?.Data is not RoleSpiritItem spirit || SelectView == null || selecteItem?.uuid is not { } uuid)
+        {
+            return;
+        }
+
+        Action5301.Send(Adventure.Spirit.Opt.Install, uuid, spirit.SpiritUUID, SelectView.index);
+        ClosePanel(SelectView);
+    }
+
+    /// <summary>A tap on a slot with a spirit opens that spirit's detail; an empty slot does nothing.</summary>
     public void OnClickSpirit(ISimpleEvent e)
     {
+        if ((e.Sender as SkillSpiritItemView)?.Placed is { } spirit)
+        {
+            SendModuleMsg(SpiritPackMsg.MSG_Show_Spirit, spirit);
+        }
     }
 
     public void UpgradeSkill(ISimpleEvent? e)

@@ -2,7 +2,11 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Skill;
+using Inkblade.Client.Features.Adventure.Spirit;
+using Inkblade.Client.Features.Adventure.SpiritPack;
 using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Frame.Resource;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Frame.Widgets;
 using Inkblade.Client.Util;
@@ -463,8 +467,8 @@ public class SkillSpiritItemView : ItemView
     public int index;
     public SkillItemModel? skill;
 
-    /// <summary>The placed spirit's name line and value line, or null for an empty slot.</summary>
-    public (string Name, string Value)? Placed;
+    /// <summary>The placed spirit, or null for an empty slot.</summary>
+    public RoleSpiritItem? Placed => Data as RoleSpiritItem;
 
     public Image Image => Find<Image>("Image");
     public Text Txt_Name => Find<Text>("Txt_Name");
@@ -497,8 +501,8 @@ public class SkillSpiritItemView : ItemView
         Txt_Lock.Content = open + "级解锁";
         if (Placed is { } p)
         {
-            Txt_Name.Content = p.Name;
-            Txt_Property.Content = p.Value;
+            Txt_Name.Content = SpiritTexts.NameWithLevel(p);
+            Txt_Property.Content = p.GetSpiriValueDesc();
             Txt_DiamondAdd.Content = "移除";
         }
         else
@@ -546,6 +550,19 @@ public class SkillSpiritSelectItemView : LoopScrollRectItem
     public Text Txt_Level => Find<Text>("Txt_Level");
     public Text Txt_Info => Find<Text>("Txt_Info");
 
+    /// <summary>
+    /// A new pooled cell of <paramref name="owner"/>'s picker whose only tap listener is <paramref name="onClick"/>;
+    /// the skill picker and the spirit bag's fuse picker both make theirs here.
+    /// </summary>
+    public static GameObject Make(ControllerBase owner, Action<ISimpleEvent> onClick)
+    {
+        var cell = owner.CreateView<SkillSpiritSelectItemView>(SkillResConfig.SkillSpiritSelectItem, CacheDestroyType.DestroyInstanceAndPrefab)!;
+        cell.Init<SkillSpiritSelectItemView>();
+        owner.BindNewEvent(cell, UIEvent.ITEM_CLICK, onClick);
+        cell.GameObject.SetActive(true);
+        return cell.GameObject;
+    }
+
     public override void AutoBindEvents() => BindClickEvent(Image, UIEvent.ITEM_CLICK);
 
     public override void Render()
@@ -558,5 +575,15 @@ public class SkillSpiritSelectItemView : LoopScrollRectItem
     {
         base.ScrollCellIndex(idx);
         GameObject.Name = "Row" + idx;
+    }
+
+    public override void ScrollCellContent(object? data)
+    {
+        base.ScrollCellContent(data);
+        Data = data;
+        if (data is RoleSpiritItem spirit)
+        {
+            SpiritTexts.DrawRow(spirit, Txt_Item, Txt_Level, Txt_Info);
+        }
     }
 }
