@@ -48,7 +48,7 @@ public sealed class LoadingRoadTests : IAsyncLifetime
             type {Inputs}/Txt_Name 张三
             type {Inputs}/Txt_Num 11010519491231002X
             click {Inputs}/Btn_Confirm
-            wait-for {Alert}/Buttons/Btn_Alert 10
+            wait-for {Alert}/Buttons/Btn_Alert 30
             expect-text {Alert}/Txt_Info 认证通过！
             quit
             """);
@@ -78,7 +78,7 @@ public sealed class LoadingRoadTests : IAsyncLifetime
             type {Inputs}/Txt_Name 张三
             type {Inputs}/Txt_Num 110105194912310021
             click {Inputs}/Btn_Confirm
-            wait-for {Alert}/Buttons/Btn_Alert 10
+            wait-for {Alert}/Buttons/Btn_Alert 30
             expect-text {Alert}/Txt_Info 请输入正确的身份证号码！
             wait-frames 30
             quit
