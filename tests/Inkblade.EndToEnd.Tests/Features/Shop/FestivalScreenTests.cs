@@ -3,6 +3,7 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Features.Shop.JieRi;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Util;
@@ -158,18 +159,19 @@ public sealed class FestivalScreenTests : IAsyncLifetime
     [Fact]
     public void Reopening_keeps_one_countdown_and_closing_empties_the_message_log_and_stops_it()
     {
-        var before = GameApplication.TimeTask.Count;
         Open();
-        Assert.Equal(before + 1, GameApplication.TimeTask.Count);
+        var first = Controller._updateTimer;
+        // Counted around synchronous calls only, so other timers of the running game cannot move the figure.
+        var before = GameApplication.TimeTask.Count;
         GameApplication.Module!.TransmitMsg(JieRiHuoDongMsg.MSG_OPEN, null);
-        _rig.Loop.RunFrame();
-        Assert.Equal(before + 1, GameApplication.TimeTask.Count);
+        Assert.NotEqual(first, Controller._updateTimer);
+        Assert.Equal(before, GameApplication.TimeTask.Count);
 
         Store.AddLog("获得：【金疮药】×1");
-        UiTestDriver.Click(Panel + "/Btn_Close");
-        _rig.Until(() => Controller._updateTimer == 0, "the close");
+        Controller.View!.DispatchEvent(UIEvent.CLOSE_PANEL);
+        Assert.Equal(0u, Controller._updateTimer);
+        Assert.Equal(before - 1, GameApplication.TimeTask.Count);
         Assert.Empty(Store.LotteryLogs);
-        Assert.Equal(before, GameApplication.TimeTask.Count);
         Assert.NotNull(GameApplication.Module.GetModue(ModuleNams.JieRiHuoDong));
     }
 
@@ -184,11 +186,12 @@ public sealed class FestivalScreenTests : IAsyncLifetime
         var before = GameApplication.TimeTask.Count;
 
         GameApplication.Module!.UnLoadModule(ModuleNams.JieRiHuoDong);
+        // The countdown, the reveal and the reset at least (the lock too, unless the reply came late).
+        Assert.True(GameApplication.TimeTask.Count <= before - 3, $"{GameApplication.TimeTask.Count} timers of {before}");
         Frames(1600);
 
         Assert.Equal(0, controller.PendingSteps);
         Assert.False(controller._playing);
-        Assert.True(GameApplication.TimeTask.Count < before);
         Assert.Empty(Store.LotteryLogs);
     }
 }
