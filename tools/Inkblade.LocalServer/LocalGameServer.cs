@@ -114,6 +114,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
         new Features.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
         new Features.Home.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
+        new Features.Home.WorkShopHandlers(Accounts, options, World, configData).Register(Handlers);
         new Inkblade.LocalServer.World.HorseHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.TitleHandlers(Accounts, options).Register(Handlers);
         new Inkblade.LocalServer.World.PetHandlers(Accounts, options, () => World).Register(Handlers);
@@ -133,7 +134,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Adventure.MysteryHandlers().Register(Handlers);
         new Features.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
-        new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter)).Register(Handlers);
+        var bounties = new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter));
+        bounties.Register(Handlers);
         Story.Register(Handlers);
 
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
@@ -158,6 +160,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         };
         spirits.Register(Handlers);
         Snapshots.FeatureKeys.Add(spirits.SnapshotKeys);
+        Snapshots.AreaStatuses = Story.AreaStatuses = (role, mapId) => mapId == Features.SpiritHandlers.TowerMap ? spirits.RoomStatuses(role) : null;
         var guilds = new Features.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         guilds.Register(Handlers);
         Snapshots.ExtendKeys.Add(role => guilds.SummaryOf(role) is { } group ? new JsonObject { ["groupdata"] = group } : []);
@@ -175,12 +178,17 @@ public sealed class LocalGameServer : IAsyncDisposable
         Fights.Ended += Arena.FightEnded;
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         var story = Story;
-        new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId, (session, action, data) => PushAsync(action, data, session)).Register(Handlers);
+        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId, (session, action, data) => PushAsync(action, data, session));
+        sects.Register(Handlers);
+        bounties.CreditPrestige = sects.ChangeForcePrestige;
+        story.ForcePrestigeOf = sects.ForcePrestigeOf;
+        quests.SectTaskDone = sects.TaskDone;
         new Features.TeamHandlers(Accounts, options).Register(Handlers);
         new Features.SplitHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.AccountSettingsHandlers(Accounts, options).Register(Handlers);
         var snapshots = Snapshots;
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
+        spirits.AnswerTowerNpcs(Handlers);
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;

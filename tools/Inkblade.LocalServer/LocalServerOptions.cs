@@ -46,7 +46,7 @@ public sealed class LocalServerOptions
     /// <summary>
     /// The "config" of the feature-switch reply, true hiding a feature; a switch left out keeps the client's default
     /// (hidden). The soul tower, guilds, estate occupation, parties, the treasure hunt, the siege, the XiaKeXing
-    /// contest, furniture, the realm points and ultimate moves are shown.
+    /// contest, furniture, the realm points, ultimate moves, equipment star transfer and quenching are shown.
     /// </summary>
     public System.Text.Json.Nodes.JsonObject FeatureSwitches { get; set; } = new()
     {
@@ -64,6 +64,8 @@ public sealed class LocalServerOptions
         ["ChengHao_GuanZhi"] = false,
         ["MaPiJinJie"] = false,
         ["WuHunTaTop"] = false,
+        ["ZhuangBeiXingJiZhuanYi"] = false,
+        ["ZhuangBeiCuiLian"] = false,
     };
 
     /// <summary>Each role not yet in a guild joins the sample guild as vice leader when it first asks (on by default).</summary>

@@ -38,17 +38,17 @@ public static class SignedInModuleHost
         ModuleNams.Player, ModuleNams.Pack, ModuleNams.Gambling, ModuleNams.Mystery, ModuleNams.FangZhi, ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass,
         ModuleNams.Home, ModuleNams.MyGroup, ModuleNams.Arena, ModuleNams.Skill, ModuleNams.XiaKeXing, ModuleNams.Tomb,
         ModuleNams.Title, ModuleNams.Horse, ModuleNams.Pet, ModuleNams.SpiritPack, ModuleNams.SpiritTower, ModuleNams.Team,
-        ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang, ModuleNams.JieRiHuoDong,
+        ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang, ModuleNams.WorkShop, ModuleNams.JieRiHuoDong,
     };
 
     /// <summary>The estate's building screens, opened from the estate with its catalogue, buildings and sutras loaded.</summary>
-    public static IReadOnlySet<string> EstateFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang };
+    public static IReadOnlySet<string> EstateFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Sutra, ModuleNams.Tea, ModuleNams.GongFang, ModuleNams.WorkShop };
 
     /// <summary>Screens that start real-money purchases.</summary>
     public static IReadOnlySet<string> PaidScreens { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Rmb, ModuleNams.Setting, ModuleNams.BattlePass, ModuleNams.JieRiHuoDong };
 
     /// <summary>The modules whose screens follow the server's feature switches, asked for as the loading road does.</summary>
-    public static IReadOnlySet<string> SwitchesFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Home, ModuleNams.Skill };
+    public static IReadOnlySet<string> SwitchesFirst { get; } = new HashSet<string>(StringComparer.Ordinal) { ModuleNams.Home, ModuleNams.Skill, ModuleNams.WorkShop };
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)

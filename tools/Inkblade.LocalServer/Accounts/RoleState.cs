@@ -132,6 +132,20 @@ public sealed class RoleState
         }
         state.Figures.Zhenqi = 2000;
         state.Secrets["secret_104"] = true;
+        // For the workshop: a pair of red sabres, the lower one with three stars to move onto the other, and
+        // level-31 gauntlets already quenched once in their first slot. Locked, so the bag's split leaves them.
+        var sabre = BagEntry.Gear(2012, position: 1, holes: 0, status: InBag);
+        sabre.Star = 3;
+        var twin = BagEntry.Gear(2013, position: 1, holes: 0, status: InBag);
+        var gauntlets = BagEntry.Gear(2702, position: 8, holes: 0, status: InBag);
+        gauntlets.Piece!.Quench = new Features.Home.QuenchRecord { Quality1 = 2, Num1 = 36.5, Type1 = 1 };
+        foreach (var piece in new[] { sabre, twin, gauntlets })
+        {
+            piece.Locked = true;
+            state.Items.Add(piece);
+        }
+
+        state.Items.Add(BagEntry.Stack(3002, 10));
         return state;
     }
 
@@ -252,6 +266,10 @@ public sealed class BagEntry
                 }
                 ability["ShiPinRandomProperty"] = props;
             }
+            if (piece.Quench is { } quench)
+            {
+                ability["QuenchProperty"] = quench.ToJson(Uuid);
+            }
             item["ability"] = ability;
             item["strengthenlevel"] = piece.StrengthenLevel;
             item["suit"] = piece.Suit;
@@ -313,6 +331,9 @@ public sealed class EquipmentPiece
 
     /// <summary>An accessory's random properties, in order.</summary>
     public List<RandomProp> RandomProps { get; set; } = [];
+
+    /// <summary>The quench slots, saved and rolled; none until the piece is first quenched.</summary>
+    public Features.Home.QuenchRecord? Quench { get; set; }
 }
 
 /// <summary>One random property of an accessory: the attribute kind, its quality and its value (a real).</summary>

@@ -7,7 +7,8 @@ namespace Inkblade.LocalServer.Features;
 /// <summary>
 /// The two forces' boards: 3031 the constables' bounties, theft reports and ranking, 3032 the assassins' bounties
 /// and ranking, 3033/3034 accepting (members only), 3036 a quote by the target's wuli, 3037 a commission paid in
-/// yueli and reported later by mail. A commission's patron is shown to nobody but its author.
+/// yueli and reported later by mail. A commission's patron is shown to nobody but its author. A bounty taken is
+/// settled on the spot: the member earns <see cref="BountyPrestige"/> of the force's prestige.
 /// </summary>
 public sealed class BountyHandlers
 {
@@ -22,6 +23,7 @@ public sealed class BountyHandlers
     public const int LiuShanMen = 41;
     public const int QingYiLou = 34;
     public const string UnknownName = "查无此人";
+    public const int BountyPrestige = 10;
 
     /// <summary>Players of the sample world a quote can name, with their wuli; the bot first.</summary>
     public static readonly IReadOnlyList<(int RoleId, string Name, int Wuli)> Targets =
@@ -47,6 +49,9 @@ public sealed class BountyHandlers
         _mail = mail;
         _now = now ?? (() => DateTimeOffset.UtcNow);
     }
+
+    /// <summary>Credits force prestige (role id, session id, force id, amount) once a bounty is settled; the sect handlers push it.</summary>
+    public Func<int, int, int, int, Task>? CreditPrestige { get; set; }
 
     public void Register(HandlerRegistry handlers)
     {
@@ -164,7 +169,23 @@ public sealed class BountyHandlers
             return ActionReply.Error(Refused, force == LiuShanMen ? "你不是六扇门弟子" : "你不是青衣楼杀手");
         }
 
-        return string.IsNullOrEmpty(request["taskuuid"]) ? ActionReply.Error(Refused, "没有这个悬赏") : ActionReply.Ok(new JsonObject());
+        if (string.IsNullOrEmpty(request["taskuuid"]))
+        {
+            return ActionReply.Error(Refused, "没有这个悬赏");
+        }
+
+        if (CreditPrestige is { } credit)
+        {
+            var (roleId, session) = (role.RoleId, request.Session.Id);
+            _ = Task.Run(async () =>
+            {
+                // After the reply, as the server settles a bounty once it is taken.
+                await Task.Delay(50).ConfigureAwait(false);
+                await credit(roleId, session, force, BountyPrestige).ConfigureAwait(false);
+            });
+        }
+
+        return ActionReply.Ok(new JsonObject());
     }
 
     /// <summary>The price grows with the target's wuli, at least 1000 yueli.</summary>

@@ -49,6 +49,9 @@ public sealed class SnapshotHandlers
     /// <summary>Where a role stands (map and area ids); the story's progress supplies it. Without it, the inn of map 1.</summary>
     public Func<int, (int MapId, int AreaId)>? PlaceOf { get; set; }
 
+    /// <summary>The role's own area states on a map (role, map id), where its progress decides them (the tower's rooms); null: all open.</summary>
+    public Func<Role, int, IReadOnlyDictionary<int, int>?>? AreaStatuses { get; set; }
+
     /// <summary>The real-name keys of a role's snapshot; the real-name service supplies them.</summary>
     public Func<Role, JsonObject>? RealNameKeys { get; set; }
 
@@ -90,7 +93,7 @@ public sealed class SnapshotHandlers
         reply["zhenqilv"] = 1;
         reply["zhenqitime"] = 0;
         reply["zhenqiadd"] = 0;
-        reply["plot"] = Plot(mapId, areaId);
+        reply["plot"] = Plot(role, mapId, areaId);
         reply["maps"] = Maps(mapId);
         reply["fyitems"] = parts["fyitems"]!.DeepClone();
         reply["pack"] = parts["items"]!.DeepClone();
@@ -210,13 +213,9 @@ public sealed class SnapshotHandlers
     };
 
     /// <summary>The map the role stands on: its names, its areas, its people and the other players on it.</summary>
-    private JsonObject Plot(int mapId, int areaId)
+    private JsonObject Plot(Role role, int mapId, int areaId)
     {
-        var areas = new JsonArray();
-        foreach (var area in _areas.Where(a => a.MapId == mapId))
-        {
-            areas.Add(new JsonObject { ["areaid"] = area.AreaId, ["areaName"] = area.Name, ["mapid"] = mapId, ["status"] = 1 });
-        }
+        var areas = Story.MapAreaList.Of(_areas, mapId, AreaStatuses?.Invoke(role, mapId));
         return new JsonObject
         {
             ["mapid"] = mapId,

@@ -87,6 +87,7 @@ public sealed class SpiritHandlers
     public const int Fight = 6657;
     public const int FightBoss = 6658;
     public const int Fight2 = 6659;
+    public const int NpcInfo = 9229;
 
     public const int NotLoggedIn = 401;
     public const int NotFound = 4;
@@ -101,7 +102,8 @@ public sealed class SpiritHandlers
     public const int LevelsPerSlot = 50;
     public const int RoomBase = 9993988;
     public const int RoomsPerFloor = 12;
-    public const int Floors = 5;
+    public const int Floors = 7;
+    public const int TowerMap = 994;
     public const int DailyFights = 10;
     public const int NpcBase = 880000;
 
@@ -156,6 +158,43 @@ public sealed class SpiritHandlers
         handlers.Register(Fight, r => FightNpc(r, 57));
         handlers.Register(FightBoss, r => FightNpc(r, 58));
         handlers.Register(Fight2, r => FightNpc(r, 59));
+    }
+
+    /// <summary>
+    /// Wraps the NPC record request (9229) already registered: a tower NPC of a room the role has reached answers
+    /// with its record, as the room's list gave it, so its menu starts the fight; any other NPC goes on as before.
+    /// </summary>
+    public void AnswerTowerNpcs(HandlerRegistry handlers)
+    {
+        handlers.TryGet(NpcInfo, out var others);
+        handlers.Register(NpcInfo, request =>
+        {
+            var npcId = IntOf(request["npcid"]) ?? 0;
+            if (TowerNpcOf(npcId) is not var (floor, room, kind))
+            {
+                return others != null ? others(request) : ValueTask.FromResult<ActionReply?>(ActionReply.Error(NotFound, "此人不在这里"));
+            }
+
+            return ValueTask.FromResult<ActionReply?>(Change(request, (s, _) => Open(s, floor, room)
+                ? Ok(Npc(npcId, kind == 59 ? "宝箱守护者" : Guards(floor, room).First().Name, kind, floor, AreaOf(floor, room)))
+                : ActionReply.Error(NotFound, "此人不在这里")));
+        });
+    }
+
+    /// <summary>Floor, room and code of a tower NPC id (a guard or boss of its room, room 12's box keeper), or null.</summary>
+    public static (int Floor, int Room, int Kind)? TowerNpcOf(int npcId)
+    {
+        var n = npcId - NpcBase;
+        var (floor, rest) = (n / 1000, n % 1000);
+        var kind = 50 + (rest % 10);
+        var room = (rest - kind) / 10;
+        var known = kind switch
+        {
+            57 => room is >= 1 and < RoomsPerFloor,
+            58 or 59 => room == RoomsPerFloor,
+            _ => false,
+        };
+        return n > 0 && floor >= 1 && floor <= Floors && known ? (floor, room, kind) : null;
     }
 
     /// <summary>The snapshot's "spiritdata": the owned spirits and the tower.</summary>
@@ -533,6 +572,23 @@ public sealed class SpiritHandlers
 
         return (n / RoomsPerFloor, (n % RoomsPerFloor) + 1);
     }
+
+    /// <summary>Every tower room as the map lists it for the role: 2 once its guard is beaten, 1 open, 0 closed.</summary>
+    public Dictionary<int, int> RoomStatuses(Role role) => _accounts.UpdateRole(role.UserId, role.ServerId, r =>
+    {
+        var s = StateOf(r);
+        var statuses = new Dictionary<int, int>();
+        for (var floor = 1; floor <= Floors; floor++)
+        {
+            for (var room = 1; room <= RoomsPerFloor; room++)
+            {
+                var guard = NpcOf(floor, room, room == RoomsPerFloor ? 58 : 57);
+                statuses[AreaOf(floor, room)] = s.Won.Contains(guard) ? 2 : Open(s, floor, room) ? 1 : 0;
+            }
+        }
+
+        return statuses;
+    });
 
     public static int AreaOf(int floor, int room) => (floor * RoomsPerFloor) + room + RoomBase;
 

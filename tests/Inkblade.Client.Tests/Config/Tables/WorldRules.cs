@@ -106,6 +106,8 @@ internal static partial class WorldRules
         [2001] = [EquipmentType.JIAN],
         [2002] = [EquipmentType.JIAN],
         [2011] = [EquipmentType.DAO],
+        [2012] = [EquipmentType.DAO],
+        [2013] = [EquipmentType.DAO],
         [2021] = [EquipmentType.QUAN],
         [2031] = [EquipmentType.QIMEN],
         [2041] = [EquipmentType.GUN],
@@ -124,6 +126,7 @@ internal static partial class WorldRules
         [2601] = [EquipmentType.JieZhi, EquipmentType.JieZhi2],
         [2602] = [EquipmentType.JieZhi, EquipmentType.JieZhi2],
         [2701] = [EquipmentType.GLOVES],
+        [2702] = [EquipmentType.GLOVES],
         [2801] = [EquipmentType.PiFeng],
         [2901] = [EquipmentType.PANTS],
     };

@@ -3,6 +3,7 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Features.Fight.Book;
 using Inkblade.Client.Features.Fight.Challenge;
 using Inkblade.Client.Features.Fight.Task;
+using Inkblade.Client.Features.Social.Gang;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Tests.Data.Records;
@@ -30,6 +31,7 @@ public sealed class QuestDataTests : IDisposable
     private readonly TaskModuleData _tasks = GameDatas.taskModuleData;
     private readonly BookModuleData _books = GameDatas.bookModuleData;
     private readonly PlotModuleData _plot = GameDatas.plotModuleData;
+    private readonly GangModuleData _gang = GameDatas.gangModuleData;
     private readonly int _line = GameDatas.rmbModuleData.LeiChongLine;
     private readonly ModuleLockConnfig _switches = ModuleLockSetting.Config;
 
@@ -39,6 +41,7 @@ public sealed class QuestDataTests : IDisposable
         GameDatas.taskModuleData = new TaskModuleData();
         GameDatas.bookModuleData = new BookModuleData();
         GameDatas.plotModuleData = new PlotModuleData();
+        GameDatas.gangModuleData = new GangModuleData();
         ModuleLockSetting.Config = new ModuleLockConnfig();
     }
 
@@ -48,6 +51,7 @@ public sealed class QuestDataTests : IDisposable
         GameDatas.taskModuleData = _tasks;
         GameDatas.bookModuleData = _books;
         GameDatas.plotModuleData = _plot;
+        GameDatas.gangModuleData = _gang;
         GameDatas.rmbModuleData.LeiChongLine = _line;
         ModuleLockSetting.Config = _switches;
         UIHelp.ClearFloating();
@@ -188,6 +192,20 @@ public sealed class QuestDataTests : IDisposable
         new Action6009().DecodeReply(Json("""{"taskid":61}"""));
 
         Assert.Equal([31], GameDatas.taskModuleData.taskArrayCollection.Select(t => t.taskId));
+    }
+
+    [Theory]
+    [InlineData("""{"taskid":61,"current":true}""", 4)]
+    [InlineData("""{"taskid":61,"current":false}""", 0)]
+    [InlineData("""{"taskid":61}""", 0)]
+    public void A_finish_reply_refreshes_the_sect_counters_only_when_its_request_asked(string request, int done)
+    {
+        var raised = 0;
+        GameDatas.gangModuleData.AddEventListener(GangDataEvent.GangInfo_Update, _ => raised++);
+
+        new Action6009 { Post_Param = Json(request) }.DecodeReply(Json("""{"taskid":61,"TaskGangRewardCount":10,"TaskGangCount":4,"TaskDayCount":1,"TaskDayCountMax":20}"""));
+
+        Assert.Equal((done, done == 0 ? 0 : 10, done == 0 ? 0 : 1), (GameDatas.gangModuleData.TaskGangCount, GameDatas.gangModuleData.TaskGangRewardCount, raised));
     }
 
     [Fact]

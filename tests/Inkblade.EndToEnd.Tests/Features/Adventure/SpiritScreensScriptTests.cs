@@ -3,7 +3,7 @@ namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 /// <summary>
 /// The spirit bag and the spirit tower through the real executable: a cell's lock and the detail panel's unlock
 /// send 5306, the red spirit splits after the question (5311) into orange ones, one goes to the storage (5310) and
-/// the storage tab lists it; the tower shows today's challenges and the position, refuses a closed floor and room.
+/// the storage tab lists it; the tower shows today's challenges and the position, refuses a closed floor and a room not on the map.
 /// </summary>
 public sealed class SpiritScreensScriptTests : IDisposable
 {
@@ -128,8 +128,12 @@ public sealed class SpiritScreensScriptTests : IDisposable
             wait-text {Tower}/Txt_Info 今日挑战次数：0/10
             wait-text {Tower}/Txt_Info 你的位置：第0层
             click {Tower}/Floors/Btn_4
+            wait-text UIRoot/FloatingLayer/Msg 未解锁！
+            wait-gone UIRoot/FloatingLayer/Msg
+            # The role stands in the inn: the tower's rooms are not on its map, named all the same yet closed.
+            expect-text {Tower}/Rooms/Btn_Area1/Txt_AreaName1 一层·青龙
             click {Tower}/Rooms/Btn_Area1
-            wait-frames 5
+            wait-text UIRoot/FloatingLayer/Msg 尚未解锁,请继续探索!
             click {Tower}/Btn_Close
             wait-gone UIRoot/ContentLayer/SpiritTowerPanel
             quit

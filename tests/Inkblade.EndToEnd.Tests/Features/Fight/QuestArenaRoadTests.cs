@@ -57,12 +57,8 @@ public sealed class QuestArenaRoadTests : IAsyncDisposable
     public async System.Threading.Tasks.Task At_the_arena_a_floor_lists_its_opponents_and_a_challenge_ends_in_the_standing()
     {
         _rig = await MainScreenRig.StartAsync(o => o.StartPlace = (999, ArenaHandlers.Lobby));
-        _rig.Run("arena", $"""
-            wait-for {EnterGame} 45
-            click {EnterGame}
-            wait-for {Panel} 90
-            wait-text {Panel}/Place/Btn_Area/Txt_Area 华山脚下
-            wait-gone {Loading}
+        _rig.Run("arena", LoginAt("华山脚下") + $"""
+
             click {Panel}/Place/Btn_Area
             wait-text {Arena}/Panel/G_Num/Txt_Num 今日可挑战：5/5
             click {Arena}/Panel/G_Rooms/Btn_Area1

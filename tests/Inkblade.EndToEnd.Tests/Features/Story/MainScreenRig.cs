@@ -26,6 +26,15 @@ public sealed class MainScreenRig : IAsyncDisposable
         wait-gone {Loading}
         """;
 
+    /// <summary>The login for a role that starts elsewhere than the inn, up to the main screen naming that area.</summary>
+    public static string LoginAt(string areaName) => $"""
+        wait-for {EnterGame} 45
+        click {EnterGame}
+        wait-for {Panel} 90
+        wait-text {Panel}/Place/Btn_Area/Txt_Area {areaName}
+        wait-gone {Loading}
+        """;
+
     /// <summary>
     /// <see cref="Login"/>, then the inn's first story step, which asks a new role's name (李逍遥), and the old man's
     /// offer declined, so the travel button is back.

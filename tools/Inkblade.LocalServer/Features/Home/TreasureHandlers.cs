@@ -116,30 +116,11 @@ public sealed class TreasureHandlers
             costs = [(level.CostItem, level.CostNum)];
         }
 
-        costs.RemoveAll(c => c.ItemId == 0 || c.Count <= 0);
-        if (costs.Any(c => Stacks(bag, c.ItemId).Sum(i => (long)i.Count) < c.Count))
+        if (BagCosts.Pay(bag, costs) is not { } touched)
         {
             return ActionReply.Error(Refused, "材料不足");
         }
 
-        var touched = new List<BagEntry>();
-        foreach (var (itemId, count) in costs)
-        {
-            var left = count;
-            foreach (var entry in Stacks(bag, itemId).ToList())
-            {
-                var take = Math.Min(left, entry.Count);
-                entry.Count -= take;
-                left -= take;
-                touched.Add(entry);
-                if (left == 0)
-                {
-                    break;
-                }
-            }
-        }
-
-        bag.Items.RemoveAll(i => i.Count == 0 && i.Piece == null);
         if (star)
         {
             record.Star++;
@@ -160,19 +141,10 @@ public sealed class TreasureHandlers
             return reply;
         }
 
-        var push = new JsonArray();
-        foreach (var entry in touched.Distinct())
-        {
-            var item = entry.ToJson(_world);
-            item["prizetype"] = 5;
-            push.Add(item);
-        }
-
-        return reply with { Pushes = [(SnapshotHandlers.BagPush, push)] };
+        return reply with { Pushes = [(SnapshotHandlers.BagPush, BagCosts.Push(_world, touched))] };
     }
 
-    private static IEnumerable<BagEntry> Stacks(RoleState bag, int itemId) =>
-        bag.Items.Where(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null);
+    private static IEnumerable<BagEntry> Stacks(RoleState bag, int itemId) => BagCosts.Stacks(bag, itemId);
 
     private static int Int(JsonElement row, string key) => row.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
 

@@ -71,11 +71,14 @@ public sealed class QuestHandlers
     /// <summary>The sect whose prestige a finished sect task raises; 0: none, and no prestige is given.</summary>
     public Func<int, int>? SectOf { get; set; }
 
+    /// <summary>Counts a sect task done for a role (role id) and gives the sect-task counters after it.</summary>
+    public Func<int, JsonObject>? SectTaskDone { get; set; }
+
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Tasks, r => Answer(r, List));
         handlers.Register(GiveUp, r => Answer(r, Drop));
-        handlers.Register(FinishNow, r => Answer(r, Finish));
+        handlers.Register(FinishNow, r => FinishAndCount(r));
         // The recharge rewards ("rmb") stay with the handlers registered before, the welfare centre's.
         var rechargeAll = handlers.TryGet(ChallengeAll, out var all) ? all : null;
         var rechargeClaim = handlers.TryGet(ChallengeReward, out var claim) ? claim : null;
@@ -124,6 +127,30 @@ public sealed class QuestHandlers
         }
 
         return ActionReply.Ok(new JsonObject { ["npcs"] = new JsonArray() });
+    }
+
+    /// <summary>
+    /// Finishes the sect task, then counts it in the sect's counters (outside the account lock, which the sect's
+    /// own lock may wait on); a request with "current" gets the counters in its reply.
+    /// </summary>
+    private ActionReply FinishAndCount(ActionRequest request)
+    {
+        var reply = Answer(request, Finish);
+        if (reply.ErrorCode != 0 || SectTaskDone == null || LoginHandlers.UserOf(request) is not { } userId)
+        {
+            return reply;
+        }
+
+        var counters = SectTaskDone(_accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId);
+        if (string.Equals(request["current"], "true", StringComparison.OrdinalIgnoreCase) && reply.Data is JsonObject data)
+        {
+            foreach (var (key, value) in counters)
+            {
+                data[key] = value?.DeepClone();
+            }
+        }
+
+        return reply;
     }
 
     private ActionReply Finish(ActionRequest request, Role role, QuestState quest)

@@ -18,7 +18,8 @@ public sealed class SectRecord
 /// The sect: 2007 the task counters; 5400 a sect's ranking (its three senior disciples and every role of the sect
 /// with a score) with the asking role's duel state; 5401 a duel against a ranked disciple, fought through the fight
 /// engine, answered with the new duel state and followed by the ranking push 5402; 6010 the sect-task reward once
-/// the tasks are done. The announcement push 6008 follows every snapshot.
+/// the tasks are done. The announcement push 6008 follows every snapshot. A role's prestige in its bounty force
+/// (六扇门 41, 青衣楼 34) is kept here too: every change is pushed as 6101 with that force's key and the new value.
 /// </summary>
 public sealed class SectHandlers
 {
@@ -28,6 +29,9 @@ public sealed class SectHandlers
     public const int RankPush = 5402;
     public const int TaskRewardAction = 6010;
     public const int Announcement = 6008;
+    public const int ForcePush = 6101;
+    public const int LiuShanMen = 41;
+    public const int QingYiLou = 34;
     public const int Snapshot = 1008;
     public const int NotLoggedIn = 401;
     public const int Refused = 5;
@@ -52,6 +56,7 @@ public sealed class SectHandlers
     private readonly Func<int, int> _sectOf;
     private readonly Func<int, int, JsonNode, Task> _push;
     private readonly Dictionary<int, SectRecord> _records = [];
+    private readonly Dictionary<(int RoleId, int ForceId), int> _forcePrestige = [];
     private readonly Lock _gate = new();
     private int _lastFightId = 900000;
 
@@ -67,7 +72,7 @@ public sealed class SectHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Counters, r => WithRole(r, (_, role) => ActionReply.Ok(CountersOf(role))));
+        handlers.Register(Counters, r => WithRole(r, (_, role) => ActionReply.Ok(CountersOf(role.RoleId))));
         handlers.Register(Rank, r => WithRole(r, RankOf));
         handlers.Register(Duel, r => WithRole(r, Fight));
         handlers.Register(TaskRewardAction, r => WithRole(r, TakeReward));
@@ -92,11 +97,23 @@ public sealed class SectHandlers
 
     private string Now() => _options.Clock.GetUtcNow().ToOffset(TimeSpan.FromHours(8)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    private JsonObject CountersOf(Role role)
+    /// <summary>A sect task finished elsewhere (at once, for a token) counts towards the task reward.</summary>
+    public JsonObject TaskDone(int roleId)
     {
         lock (_gate)
         {
-            var record = Record(role.RoleId);
+            var record = Record(roleId);
+            record.TaskGangCount = Math.Min(TaskReward, record.TaskGangCount + 1);
+        }
+
+        return CountersOf(roleId);
+    }
+
+    private JsonObject CountersOf(int roleId)
+    {
+        lock (_gate)
+        {
+            var record = Record(roleId);
             return new JsonObject
             {
                 ["TaskGangRewardCount"] = TaskReward,
@@ -222,6 +239,42 @@ public sealed class SectHandlers
             await _push(session, RankPush, push).ConfigureAwait(false);
         });
         return ActionReply.Ok(new JsonObject { ["fight"] = ranking["fight"]!.DeepClone() });
+    }
+
+    /// <summary>A role's prestige in a force (0 before any).</summary>
+    public int ForcePrestigeOf(int roleId, int forceId)
+    {
+        lock (_gate)
+        {
+            return _forcePrestige.GetValueOrDefault((roleId, forceId));
+        }
+    }
+
+    /// <summary>
+    /// Changes a role's prestige in a bounty force by <paramref name="delta"/> (never below 0) and pushes the new
+    /// value as 6101, under "LiuShanMenPrestige" or "QingYiLouPrestige"; another force keeps no prestige here.
+    /// </summary>
+    public async Task ChangeForcePrestige(int roleId, int sessionId, int forceId, int delta)
+    {
+        var key = forceId switch
+        {
+            LiuShanMen => "LiuShanMenPrestige",
+            QingYiLou => "QingYiLouPrestige",
+            _ => null,
+        };
+        if (key == null)
+        {
+            return;
+        }
+
+        int value;
+        lock (_gate)
+        {
+            value = Math.Max(0, _forcePrestige.GetValueOrDefault((roleId, forceId)) + delta);
+            _forcePrestige[(roleId, forceId)] = value;
+        }
+
+        await _push(sessionId, ForcePush, new JsonObject { [key] = value }).ConfigureAwait(false);
     }
 
     /// <summary>Wraps the snapshot: once it has answered, the day's announcement follows as a push.</summary>

@@ -38,6 +38,12 @@ public sealed class StoryHandlers
     /// </summary>
     public Func<int, int, Fight.FighterSpec, JsonObject>? OpenFight { get; set; }
 
+    /// <summary>The prestige a role holds in a force (role id, force id), for the joining reply; none: 0.</summary>
+    public Func<int, int, int>? ForcePrestigeOf { get; set; }
+
+    /// <summary>The role's own area states on a map (role, map id), where its progress decides them; null: all open.</summary>
+    public Func<Role, int, IReadOnlyDictionary<int, int>?>? AreaStatuses { get; set; }
+
     /// <summary>A fight ended for the role with the engine's result: a won story fight lets its area's story go on.</summary>
     public void FightEnded(int roleId, int result) => _progress.Update(roleId, p =>
     {
@@ -291,12 +297,7 @@ public sealed class StoryHandlers
             p.Travel = null;
             return 0;
         });
-        var areas = new JsonArray();
-        foreach (var area in _world.AreaRows.Where(a => a.MapId == mapId))
-        {
-            areas.Add(new JsonObject { ["areaid"] = area.AreaId, ["areaName"] = area.Name, ["mapid"] = mapId, ["status"] = 1 });
-        }
-
+        var areas = MapAreaList.Of(_world.AreaRows, mapId, AreaStatuses?.Invoke(role, mapId));
         return ActionReply.Ok(new JsonObject
         {
             ["mapname"] = _world.MapName(mapId),
@@ -379,7 +380,8 @@ public sealed class StoryHandlers
         var forceId = Int(request, "gangId");
         _progress.Update(role.RoleId, p => p.ForceId = op == 7 ? forceId : 0);
         var name = forceId switch { 34 => "青衣楼", 41 => "六扇门", 98 => "官府", _ => "江湖人士" };
-        return ActionReply.Ok(new JsonObject { ["data"] = new JsonObject { ["ForceID"] = op == 7 ? forceId : 0, ["Name"] = op == 7 ? name : "平民百姓", ["Prestige"] = 0, ["PrestigeTotal"] = 0 } });
+        var prestige = op == 7 ? ForcePrestigeOf?.Invoke(role.RoleId, forceId) ?? 0 : 0;
+        return ActionReply.Ok(new JsonObject { ["data"] = new JsonObject { ["ForceID"] = op == 7 ? forceId : 0, ["Name"] = op == 7 ? name : "平民百姓", ["Prestige"] = prestige, ["PrestigeTotal"] = prestige } });
     }
 
     private static JsonObject TaskLine() => new()

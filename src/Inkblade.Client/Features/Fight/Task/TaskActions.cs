@@ -1,5 +1,6 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
+using Inkblade.Client.Features.Social.Gang;
 using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
@@ -61,8 +62,9 @@ public class Action6007 : sAction6007
 }
 
 /// <summary>
-/// Finishes a task at once. The request carries only "taskid"; the reply drops the task, changes the sect's
-/// prestige and takes the task's NPCs off the area.
+/// Finishes a task at once. The request carries "taskid", and "current" when the sect-task counters are wanted
+/// back; the reply drops the task, changes the sect's prestige, takes the task's NPCs off the area and, for a
+/// request with "current", refreshes the sect-task counters.
 /// </summary>
 public class sAction6009 : BaseAction
 {
@@ -87,15 +89,30 @@ public class sAction6009 : BaseAction
         {
             TaskReplies.RemoveNpcs(npcs);
         }
+
+        if (AskedCurrent(Post_Param))
+        {
+            vAction2007.DecodeData(data);
+        }
     }
+
+    /// <summary>Whether the request asked for the sect-task counters.</summary>
+    public static bool AskedCurrent(JsonData? request) =>
+        request is { IsObject: true } && request.TryGetValue("current", out var current) && current.IsBoolean && current.GetBool();
 }
 
 public class Action6009 : sAction6009
 {
-    public static void Send(int taskid)
+    /// <param name="current">Also asks for the sect-task counters, which the reply brings.</param>
+    public static void Send(int taskid, bool current = false)
     {
         var parameters = JsonData.NewObject();
         parameters["taskid"] = taskid;
+        if (current)
+        {
+            parameters["current"] = true;
+        }
+
         Net.Send(ActionType.YiJianWancheng, parameters, null, true);
     }
 }

@@ -236,7 +236,8 @@ public class TaskController : vTaskControllerBase
             return;
         }
 
-        Action6009.Send(task.taskId);
+        // Only sect tasks finish at once: the sect panel's counters come back with the reply.
+        Action6009.Send(task.taskId, current: true);
         HideTaskInfo();
     }
 

@@ -1,4 +1,5 @@
 using Inkblade.Client.Composition;
+using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Features.Home.Worker;
@@ -18,6 +19,8 @@ public abstract class vWorkShopControllerBase : ControllerBase
 
     public override void OnModuleUnload()
     {
+        // A roll button's pending restore must not outlive the panel it belongs to.
+        View?.CancelGuards();
         View?.Dispose();
         View = null;
         SelectView?.Dispose();
@@ -27,9 +30,10 @@ public abstract class vWorkShopControllerBase : ControllerBase
 }
 
 /// <summary>
-/// The workshop (estate building 14): the header with the building's upgrade (3014), and the treasure tab whose
-/// rows open a treasure's panel; its button raises the treasure by a star (4006) or a level (40061) as the level
-/// row asks. Closing the panel unloads the module.
+/// The workshop (estate building 14): the header with the building's upgrade (3014); the treasure tab whose
+/// rows open a treasure's panel, whose button raises the treasure by a star (4006) or a level (40061) as the level
+/// row asks; the star-transfer tab (1027 prices, 1026 moves) and the quench tab (1033 prices, 1032 rolls a slot,
+/// 1034 keeps it). Closing the panel unloads the module.
 /// </summary>
 public partial class WorkShopController : vWorkShopControllerBase
 {
@@ -49,8 +53,13 @@ public partial class WorkShopController : vWorkShopControllerBase
 
     public override void InitEvents()
     {
+        BindEvent(Workers, WorkerDataEvent.Update_Equipment, _ => UdpateChangeResult());
+        BindEvent(Workers, WorkerDataEvent.Update_Equipment2, _ => UdpateChangeResult2());
         BindEvent(Workers, WorkerDataEvent.WORKER_UPDATE, _ => UpdateWork());
+        BindEvent(Workers, WorkerDataEvent.Update_Materials, _ => UpdateZhuanYiMaterials());
+        BindEvent(Workers, WorkerDataEvent.Update_Materials2, _ => UdpateCuiLianMaterials());
         BindEvent(GameDatas.packModuleData, PackEvent.Data_UPDATE, _ => OnTreasureUpdate());
+        BindEvent(GameDatas.packModuleData, PackEvent.Data_UPDATE, _ => UdpateCuiLianMaterials());
         BindEvent(GameDatas.gangTreasureModuleData, GangTreasure.GangTreasureDataEvent.Treasure_Update, _ => OnTreasureUpdate());
         if (View == null)
         {
@@ -59,10 +68,14 @@ public partial class WorkShopController : vWorkShopControllerBase
 
         BindEvent(View, UIEvent.CLOSE_PANEL, _ => OnWorkShopPanelClose());
         BindEvent(View, WorkShopViewEvents.UPGRADE, _ => UpgradeWorker());
+        BindEvent(View, WorkShopViewEvents.SELECT_EQUIP, ShowSelectEquipment);
+        BindEvent(View, WorkShopViewEvents.SELECT_EQUIP2, _ => ShowSelectEquipment2());
+        BindEvent(View, WorkShopViewEvents.ZHUANYI, _ => DoChangeEquipment());
+        BindEvent(View, WorkShopViewEvents.CUILIAN, DoCuiLianEquipment);
+        BindEvent(View, WorkShopViewEvents.SAVE, DoSaveCuiLianEquipment);
         View.Tb_Menu.OnTabSelectedChange = (index, _) => OnTab(index);
-        // Star transfer and quenching are not offered here yet; their tabs stay hidden.
-        View.Btn_Tab_ZhuanYi.GameObject.SetActive(false);
-        View.Btn_Tab_CuiLian.GameObject.SetActive(false);
+        View.Btn_Tab_ZhuanYi.GameObject.SetActive(!ModuleLockSetting.Config.ZhuangBeiXingJiZhuanYi);
+        View.Btn_Tab_CuiLian.GameObject.SetActive(!ModuleLockSetting.Config.ZhuangBeiCuiLian);
         View.Btn_Tab_ZhiBao.GameObject.SetActive(true);
     }
 
@@ -99,9 +112,21 @@ public partial class WorkShopController : vWorkShopControllerBase
             return;
         }
 
-        if (index == 0)
+        switch (index)
         {
-            ShowTreasureItems();
+            case 0:
+                ShowTreasureItems();
+                break;
+            case 1:
+                ClearEquipSorce();
+                ClearEquipTarget();
+                break;
+            case 2:
+                // The chosen piece outlives the panel: a reopened tab shows it (and its costs) rather than
+                // blank widgets that would still roll it.
+                UpdateCuilianView();
+                UdpateCuiLianMaterials();
+                break;
         }
 
         TipsUtil.BindTip(View);

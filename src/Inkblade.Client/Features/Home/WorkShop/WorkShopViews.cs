@@ -2,6 +2,10 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
+using Inkblade.Client.Data.Equipment;
+using Inkblade.Client.Data.Player;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Features.Home.GangTreasure;
 using Inkblade.Client.Features.Shop.Setting;
 using Inkblade.Client.Frame.Events;
@@ -82,6 +86,14 @@ public static class TreasureTexts
 public class WorkShopView : PanelView
 {
     private const string Head = "Panel/Head";
+    private const string ZhuanYi = "Panel/G_ZhuanYi";
+    private const string SideZ = ZhuanYi + "/SideZ";
+    private const string SideJ = ZhuanYi + "/SideJ";
+    private const string CuiLian = "Panel/G_CuiLian";
+    private const string CuiLianTop = CuiLian + "/Top";
+
+    // Restores of roll buttons hidden after a good roll; cancelled when the panel goes.
+    private readonly List<uint> _guards = [];
 
     public Button Btn_Close => Find<Button>("Panel/TitleBar/Btn_Close");
 
@@ -103,6 +115,69 @@ public class WorkShopView : PanelView
 
     public RectTransform WorkingContent => Find<RectTransform>("Panel/G_ZhiBao/SV/Viewport/WorkingContent");
 
+    public Image Img_InfoQualityZ => Find<Image>(SideZ + "/Slot/Img_InfoQualityZ");
+
+    public Image Img_InfoTypeZ => Find<Image>(SideZ + "/Slot/Img_InfoQualityZ/Img_InfoTypeZ");
+
+    public Text Txt_Equip_NameZ => Find<Text>(SideZ + "/Txt_Equip_NameZ");
+
+    public Button Btn_SelectEquipZ => Find<Button>(SideZ + "/Btn_SelectEquipZ");
+
+    public Image Img_InfoQualityJ => Find<Image>(SideJ + "/Slot/Img_InfoQualityJ");
+
+    public Image Img_InfoTypeJ => Find<Image>(SideJ + "/Slot/Img_InfoQualityJ/Img_InfoTypeJ");
+
+    public Text Txt_Equip_NameJ => Find<Text>(SideJ + "/Txt_Equip_NameJ");
+
+    public Button Btn_SelectEquipJ => Find<Button>(SideJ + "/Btn_SelectEquipJ");
+
+    public Text Txt_Equip_NameS1 => Find<Text>(ZhuanYi + "/Txt_Equip_NameS1");
+
+    public Button Btn_ZhuanYi => Find<Button>(ZhuanYi + "/Btn_ZhuanYi");
+
+    public Text Txt_Materials => Find<Text>(ZhuanYi + "/Txt_Materials");
+
+    public Image Img_cInfoQualityZ => Find<Image>(CuiLianTop + "/Img_cInfoQualityZ");
+
+    public Image Img_cInfoTypeZ => Find<Image>(CuiLianTop + "/Img_cInfoQualityZ/Img_cInfoTypeZ");
+
+    public Text Txt_cEquip_NameZ => Find<Text>(CuiLianTop + "/Txt_cEquip_NameZ");
+
+    public Button Btn_cSelectEquipZ => Find<Button>(CuiLianTop + "/Btn_cSelectEquipZ");
+
+    public Text Txt_clMaterials1 => Find<Text>(CuiLianTop + "/Txt_clMaterials1");
+
+    public Text Txt_clMaterials2 => Find<Text>(CuiLianTop + "/Txt_clMaterials2");
+
+    public Text Txt_clMaterials3 => Find<Text>(CuiLianTop + "/Txt_clMaterials3");
+
+    public Text Txt_A1 => Find<Text>(Row(1) + "/Txt_A1");
+
+    public Text Txt_A2 => Find<Text>(Row(2) + "/Txt_A2");
+
+    public Text Txt_A3 => Find<Text>(Row(3) + "/Txt_A3");
+
+    public Text Txt_A1R => Find<Text>(Row(1) + "/Txt_A1R");
+
+    public Text Txt_A2R => Find<Text>(Row(2) + "/Txt_A2R");
+
+    public Text Txt_A3R => Find<Text>(Row(3) + "/Txt_A3R");
+
+    public Button Btn_CL1 => Find<Button>(Row(1) + "/Btn_CL1");
+
+    public Button Btn_CL2 => Find<Button>(Row(2) + "/Btn_CL2");
+
+    public Button Btn_CL3 => Find<Button>(Row(3) + "/Btn_CL3");
+
+    public Button Btn_CL1S => Find<Button>(Row(1) + "/Btn_CL1S");
+
+    public Button Btn_CL2S => Find<Button>(Row(2) + "/Btn_CL2S");
+
+    public Button Btn_CL3S => Find<Button>(Row(3) + "/Btn_CL3S");
+
+    /// <summary>The roll buttons of the three quench slots, slot 0 first.</summary>
+    public Button[] RollButtons => [Btn_CL1, Btn_CL2, Btn_CL3];
+
     public override T? Init<T>()
         where T : class
     {
@@ -120,7 +195,96 @@ public class WorkShopView : PanelView
     {
         BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
         BindClickEvent(Btn_Upgrade, WorkShopViewEvents.UPGRADE);
+        BindClickEvent(Btn_SelectEquipZ, WorkShopViewEvents.SELECT_EQUIP);
+        BindClickEvent(Btn_SelectEquipJ, WorkShopViewEvents.SELECT_EQUIP);
+        BindClickEvent(Btn_cSelectEquipZ, WorkShopViewEvents.SELECT_EQUIP2);
+        BindClickEvent(Btn_ZhuanYi, WorkShopViewEvents.ZHUANYI);
+        foreach (var roll in RollButtons)
+        {
+            BindClickEvent(roll, WorkShopViewEvents.CUILIAN);
+        }
+
+        foreach (var save in new[] { Btn_CL1S, Btn_CL2S, Btn_CL3S })
+        {
+            BindClickEvent(save, WorkShopViewEvents.SAVE);
+        }
     }
+
+    /// <summary>A chosen piece on one side: its quality frame, position glyph and coloured name; none shows the empty look.</summary>
+    public static void ShowEquipment(Image quality, Image position, Text name, EquipmentItemModel? piece)
+    {
+        quality.Sprite = ResUtil.GetQualityIcon(piece?.quality ?? QuenchTexts.EmptyQuality);
+        position.Sprite = ResUtil.GetPositionIcon(piece?.position ?? QuenchTexts.EmptyPosition);
+        name.Content = piece == null ? "" : QuenchTexts.Coloured(piece.quality, piece.ShowName ?? "");
+    }
+
+    /// <summary>The current and rolled values of the three slots; a rolled slot with a value offers its save button.</summary>
+    public void UpdateEquipmentQuench(RoleEquipQuenchProperty? q)
+    {
+        Text[] texts = [Txt_A1, Txt_A2, Txt_A3, Txt_A1R, Txt_A2R, Txt_A3R];
+        foreach (var text in texts)
+        {
+            text.Content = "";
+        }
+
+        Button[] saves = [Btn_CL1S, Btn_CL2S, Btn_CL3S];
+        foreach (var save in saves)
+        {
+            save.GameObject.SetActive(false);
+        }
+
+        if (q == null)
+        {
+            return;
+        }
+
+        Txt_A1.Content = QuenchTexts.Attribute(q.Quality1, q.Num1, q.Type1);
+        Txt_A2.Content = QuenchTexts.Attribute(q.Quality2, q.Num2, q.Type2);
+        Txt_A3.Content = QuenchTexts.Realm(q.Quality3, q.Num3, q.Type3, q.SkillType3) ?? "";
+        Txt_A1R.Content = QuenchTexts.Attribute(q.Quality1Random, q.Num1Random, q.Type1Random);
+        Txt_A2R.Content = QuenchTexts.Attribute(q.Quality2Random, q.Num2Random, q.Type2Random);
+        var realm = QuenchTexts.Realm(q.Quality3Random, q.Num3Random, q.Type3Random, q.SkillType3Random);
+        Txt_A3R.Content = realm ?? "";
+        Btn_CL1S.GameObject.SetActive(q.Num1Random != 0);
+        Btn_CL2S.GameObject.SetActive(q.Num2Random != 0);
+        Btn_CL3S.GameObject.SetActive(q.Num3Random != 0 && realm != null);
+    }
+
+    /// <summary>After a roll of <paramref name="index"/> that came out well, hides that slot's roll button for a while.</summary>
+    public void UpdateEquipmentQuench2(int index, RoleEquipQuenchProperty? q)
+    {
+        if (QuenchTexts.GuardedSlot(q, index) is not { } slot)
+        {
+            return;
+        }
+
+        var button = RollButtons[slot];
+        button.GameObject.SetActive(false);
+        uint id = 0;
+        id = GameApplication.TimeTask.SetTimeout(_ =>
+        {
+            _guards.Remove(id);
+            if (Component.IsAlive(button))
+            {
+                button.GameObject.SetActive(true);
+            }
+        }, QuenchTexts.RollGuardMs);
+        _guards.Add(id);
+    }
+
+    /// <summary>Drops every pending restore of a roll button (the panel is going away).</summary>
+    public void CancelGuards()
+    {
+        foreach (var id in _guards)
+        {
+            GameApplication.TimeTask.ClearTimeout(id);
+        }
+
+        _guards.Clear();
+    }
+
+    /// <summary>Restores of roll buttons still pending.</summary>
+    public int PendingGuards => _guards.Count;
 
     /// <summary>The building header; without a workshop it reads level 0 and offers no upgrade.</summary>
     public void UpdateView(Worker.RoleWorker? worker)
@@ -132,6 +296,8 @@ public class WorkShopView : PanelView
     }
 
     private GameObject Group(string path) => Find<RectTransform>(path).GameObject;
+
+    private static string Row(int slot) => CuiLian + "/Row" + TableText.Number(slot);
 }
 
 /// <summary>One treasure: its name, stars, bonuses and the star-up or level-up button while owned.</summary>
@@ -344,6 +510,9 @@ public class WorkSelectView : PanelView
     public RectTransform SV_Content => Find<RectTransform>("Panel/SV/Viewport/SV_Content");
 
     public Text Txt_Title => Find<Text>("Panel/Txt_Title");
+
+    /// <summary>Shown instead of an empty list.</summary>
+    public Text Txt_Empty => Find<Text>("Panel/Txt_Empty");
 
     public override void AutoBindEvents() => BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
 }

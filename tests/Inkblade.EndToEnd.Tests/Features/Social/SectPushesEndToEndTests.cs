@@ -1,0 +1,94 @@
+using Inkblade.Client.Composition;
+using Inkblade.Client.Config;
+using Inkblade.Client.Data;
+using Inkblade.Client.Features.Fight.Task;
+using Inkblade.Client.Features.Social.Gang;
+using Inkblade.Client.Features.Social.LiuShanMen;
+using Inkblade.Client.Features.Social.QingYiLou;
+using Inkblade.Client.Features.Story;
+using Inkblade.Client.Frame;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.Features;
+using Inkblade.LocalServer.Features.Quest;
+
+namespace Inkblade.EndToEnd.Tests.Features.Social;
+
+/// <summary>
+/// The sect's counters and the bounty force's prestige against the local server in this process: a bounty taken
+/// earns force prestige, pushed as 6101, and the feed tells the change; a sect task finished at once for a token
+/// comes back with the sect-task counters.
+/// </summary>
+[Collection(TransportCollection.Name)]
+public sealed class SectPushesEndToEndTests : IAsyncLifetime
+{
+    private LoginServerRig _rig = null!;
+    private IConfigSource? _tables;
+
+    public async Task InitializeAsync()
+    {
+        _rig = await LoginServerRig.StartAsync("inkblade-sect-pushes-", _ => GameApplication.UI!.EnsureRoot());
+        _tables = SignedInScreen.UseSampleTables();
+        SignedInScreen.SignIn(_rig, "device-sect-pushes");
+        // The feed takes its lines on the next frame of the action runner.
+        GameApplication.ActionNode.Start();
+    }
+
+    public async Task DisposeAsync()
+    {
+        GameApplication.ActionNode.Stop();
+        DataTables.Override = _tables;
+        await _rig.DisposeAsync();
+    }
+
+    private static List<string> Feed() => [.. GameDatas.storyData.storyArrayCollection.Select(l => l.content ?? "")];
+
+    [Theory]
+    [InlineData(BountyHandlers.LiuShanMen, "六扇门声望：10", "六扇门声望：+10")]
+    [InlineData(BountyHandlers.QingYiLou, "当前青衣楼声望：10", "青衣楼声望：+10")]
+    public void A_bounty_taken_pushes_the_force_prestige_and_the_feed_tells_the_gain(int force, string total, string gain)
+    {
+        Action2105.Send(0, 7, force);
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce?.ForceID == force, "joining the force");
+
+        if (force == BountyHandlers.LiuShanMen)
+        {
+            Action3033.Send("l1");
+        }
+        else
+        {
+            Action3034.Send("q1");
+        }
+
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce!.Prestige == BountyHandlers.BountyPrestige, "the prestige push");
+        _rig.Until(() => Feed().Any(l => l.Contains(gain, StringComparison.Ordinal)), "the gain in the feed");
+        Assert.Contains(Feed(), l => l.Contains(total, StringComparison.Ordinal));
+
+        // Left and joined again, the force keeps what was earned.
+        Action2105.Send(0, 8, force);
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce?.ForceID == 0, "leaving the force");
+        Action2105.Send(0, 7, force);
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce?.ForceID == force, "joining again");
+        Assert.Equal(BountyHandlers.BountyPrestige, GameDatas.playerInfoData.extend.currentForce!.Prestige);
+    }
+
+    [Fact]
+    public void A_sect_task_finished_at_once_brings_the_counters_back()
+    {
+        var role = _rig.Server.Accounts.Roles[^1];
+        _rig.Server.Accounts.UpdateRole(role.UserId, role.ServerId, r =>
+        {
+            (r.State ??= RoleState.NewRole()).Items.Add(BagEntry.Stack(QuestHandlers.SectToken, 1));
+            return true;
+        });
+        var gang = GameDatas.gangModuleData;
+        Action6010.Send();
+        Action2007.Send();
+        _rig.Until(() => gang.TaskGangRewardCount == 10 && gang.TaskGangCount == 0, "the reward taken");
+
+        Action6009.Send(61, current: true);
+        _rig.Until(() => gang.TaskGangCount == 1, "the counters in the finish reply");
+        Assert.DoesNotContain(GameDatas.taskModuleData.taskArrayCollection, t => t.taskId == 61);
+    }
+}
