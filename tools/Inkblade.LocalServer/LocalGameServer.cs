@@ -122,7 +122,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.World.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
-        new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World).Register(Handlers);
+        var welfare = new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World);
+        welfare.Register(Handlers);
         Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World);
         Travel.Register(Handlers);
         new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
@@ -152,6 +153,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
+        Snapshots.FeatureKeys.Add(welfare.SnapshotKeys);
         var spirits = Spirits = new Features.SpiritHandlers(Accounts, options, configData, (session, action, data) => PushAsync(action, data, session))
         {
             StartFight = (userId, session, enemy, ended) => Fights.StartPve(userId, session, enemy, ended),

@@ -68,6 +68,7 @@ public static class SignedInModuleHost
         [ModuleNams.Mail] = Served,
         [ModuleNams.Mall] = Served,
         [ModuleNams.Travel] = Served,
+        [ModuleNams.JieRiHuoDong] = Snapshot | Paid,
     };
 
     /// <summary>What <paramref name="moduleName"/> needs before it opens (<see cref="ModuleNeeds.None"/> when not listed).</summary>

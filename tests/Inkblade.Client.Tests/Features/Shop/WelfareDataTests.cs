@@ -272,11 +272,11 @@ public sealed class WelfareDataTests : IDisposable
         Assert.Null(festival.LotteryItems);
 
         festival.ParserLottery(JsonData.Parse("""{"ActiveID":5,"Count":0,"Probability":0.25,"Update":"2026-05-01 00:00:00"}"""));
-        Assert.Equal([1, 2, 3, 4], festival.GetLotterItems()!.Select(r => r.UUID));
+        Assert.Equal(Enumerable.Range(1, 16), festival.GetLotterItems()!.Select(r => r.UUID));
         Assert.Equal(0.25m, festival.LotteryItem!.Probability);
 
         festival.ParserLottery(JsonData.Parse("""{"ActiveID":6,"Count":0,"Probability":0.5,"Update":"2026-05-01 00:00:00"}"""));
-        Assert.Equal(4, festival.GetLotterItems()!.Count);
+        Assert.Equal(16, festival.GetLotterItems()!.Count);
         Assert.True(festival.IsGrand(2002));
         Assert.False(festival.IsGrand(1003));
         Assert.Equal(11, new JieRiModuleData { GroupID = 1 }.GetJieRiMallID());

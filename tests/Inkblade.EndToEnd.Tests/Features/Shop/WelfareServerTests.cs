@@ -143,12 +143,44 @@ public sealed class WelfareServerTests : IAsyncLifetime
         _rig.Until(() => GameDatas.jieriModuleData.HitIndex.Count == 1, "the draw");
 
         var slot = GameDatas.jieriModuleData.HitIndex[0];
-        Assert.InRange(slot, 0, 3);
+        Assert.InRange(slot, 0, 15);
         Assert.Equal(1, GameDatas.jieriModuleData.LotteryTotalCount);
         Assert.Equal(1, Role.Welfare.LotteryCount);
         Assert.NotEqual(gold, Role.State!.Figures.Gold);
         Action8068.Send();
         _rig.Until(() => GameDatas.jieriModuleData.WinLogs.Count == 1, "the win log");
+    }
+
+    [Fact]
+    public void A_draw_pays_with_keys_the_bag_holds_and_the_bought_fund_pays_one_day_at_a_time()
+    {
+        Role.State!.Items.Add(Inkblade.LocalServer.Accounts.BagEntry.Stack(9001, 1));
+        var gold = Role.State.Figures.Gold;
+        Action8070.Send();
+        _rig.Until(() => GameDatas.jieriModuleData.LotteryItem != null, "the lottery");
+        Action8069.Send(1);
+        _rig.Until(() => GameDatas.jieriModuleData.HitIndex.Count == 1, "the draw");
+
+        // The key went, no gold was charged (a gold prize may add some); a key prize may bring one back.
+        Assert.True(Role.State.Figures.Gold >= gold);
+        var hit = GameDatas.jieriModuleData.GetLotterItems()![GameDatas.jieriModuleData.HitIndex[0]];
+        Assert.Equal(hit.ItemID == 9001 ? 1 : 0, Role.State.Items.Where(i => i.ItemId == 9001).Sum(i => i.Count));
+
+        Action8073.Send();
+        _rig.Until(() => GameDatas.jieriModuleData.JiJintem != null, "the fund");
+        Assert.False(GameDatas.jieriModuleData.JiJintem!.Active);
+        Assert.All(GameDatas.jieriModuleData.JiJintem.RewardStatus, s => Assert.Equal(RewardStatus.None, s));
+
+        Role.Shop.PayCounts["com.inkblade.fund98"] = 1;
+        Role.Welfare.FundDay = "2026-05-09";
+        var before = GameDatas.jieriModuleData.JiJintem;
+        Action8073.Send();
+        _rig.Until(() => GameDatas.jieriModuleData.JiJintem != before, "the bought fund");
+        var fund = GameDatas.jieriModuleData.JiJintem!;
+        Assert.True(fund.Active);
+        Assert.Equal(new DateTime(2026, 5, 9), fund.ActvieDate);
+        Assert.Equal(Enumerable.Range(0, 7).Select(d => new DateTime(2026, 5, 9).AddDays(d)), fund.CanGetDate);
+        Assert.Equal([RewardStatus.Active, RewardStatus.Active, RewardStatus.None], fund.RewardStatus.Take(3));
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider

@@ -32,6 +32,7 @@ public sealed class WelfareHandlers
     public const string PassProduct = "com.inkblade.pass98";
     public const int FixCost = 50;
     public const int RecallPrice = 30;
+    public const int FestivalGroup = 1;
 
     /// <summary>Pass levels the sample role has reached.</summary>
     public const int PassLevel = 3;
@@ -485,14 +486,61 @@ public sealed class WelfareHandlers
         };
     }
 
+    /// <summary>The festival's switches and group, sent with the snapshot: every activity of group 1 runs.</summary>
+    public JsonObject SnapshotKeys(Role role) => new()
+    {
+        ["isholidayactiveopen"] = true,
+        ["holidaygroupid"] = FestivalGroup,
+        ["isholidaymallopen"] = true,
+        ["isholidayjijinopen"] = true,
+        ["isholidayjijinbuyopen"] = true,
+        ["isholidayleichongopen"] = true,
+        ["isholidaysignopen"] = true,
+        ["isholidaylotteryopen"] = true,
+    };
+
+    private bool FundBought(Role role) =>
+        _festival["jijin"].Count > 0 && role.Shop.PayCounts.GetValueOrDefault(_festival["jijin"][0].GetProperty("ShopID").GetString() ?? "") > 0;
+
+    /// <summary>
+    /// The first day of a daily activity: the sign-in from the day it was first shown, the fund from the day it was
+    /// first shown bought; null for a fund not bought.
+    /// </summary>
+    private DateTimeOffset? FirstDay(Role role, string key)
+    {
+        var welfare = role.Welfare;
+        if (key == "jijin")
+        {
+            if (!FundBought(role))
+            {
+                return null;
+            }
+            if (welfare.FundDay.Length == 0)
+            {
+                welfare.FundDay = Day(Now);
+            }
+            return ParseDay(welfare.FundDay);
+        }
+        if (welfare.SignStart.Length == 0)
+        {
+            welfare.SignStart = Day(Now);
+        }
+        return ParseDay(welfare.SignStart);
+    }
+
+    private static DateTimeOffset ParseDay(string day) =>
+        new(DateTime.ParseExact(day, "yyyy-MM-dd", CultureInfo.InvariantCulture), ServerZone);
+
     private JsonObject Daily(Role role, string key)
     {
         var rows = _festival[key];
-        var start = new DateTimeOffset(Now.Date, ServerZone);
+        var first = FirstDay(role, key);
+        // A fund not bought has no days yet; its rows show from today on until it is.
+        var start = first ?? new DateTimeOffset(Now.Date, ServerZone);
         return new JsonObject
         {
             ["ActiveID"] = rows.Count > 0 ? rows[0].GetProperty("ActiveID").GetInt32() : 0,
-            ["Active"] = key == "sign",
+            ["Active"] = first != null,
             ["RewardUUIDs"] = new JsonArray([.. rows.Select(r => (JsonNode)r.GetProperty("UUID").GetInt32())]),
             ["RewardStatus"] = new JsonArray([.. rows.Select(r => (JsonNode)FestivalStatus(role, key, r))]),
             ["ActvieDate"] = Stamp(start),
@@ -500,7 +548,7 @@ public sealed class WelfareHandlers
         };
     }
 
-    /// <summary>Cumulative rewards by the amount recharged; daily ones from their day on (the fund once bought).</summary>
+    /// <summary>Cumulative rewards by the amount recharged; daily ones once their day has come (the fund once bought).</summary>
     private int FestivalStatus(Role role, string key, JsonElement row)
     {
         var uuid = row.GetProperty("UUID").GetInt32();
@@ -508,13 +556,11 @@ public sealed class WelfareHandlers
         {
             return 2;
         }
-        var rows = _festival[key];
-        return key switch
+        if (key == "leichong")
         {
-            "leichong" => role.Shop.RmbTotal >= Column(row, "Money") ? 1 : 0,
-            "jijin" => role.Shop.PayCounts.GetValueOrDefault(row.GetProperty("ShopID").GetString() ?? "") > 0 && rows.IndexOf(row) == 0 ? 1 : 0,
-            _ => rows.IndexOf(row) == 0 ? 1 : 0,
-        };
+            return role.Shop.RmbTotal >= Column(row, "Money") ? 1 : 0;
+        }
+        return FirstDay(role, key) is { } first && first.AddDays(_festival[key].IndexOf(row)).Date <= Now.Date ? 1 : 0;
     }
 
     private ActionReply ClaimFestival(Role role, ActionRequest request, string key)
@@ -555,7 +601,10 @@ public sealed class WelfareHandlers
         ["lottery"] = LotteryRecord(role),
     };
 
-    /// <summary>One or ten draws for gold; each hits one slot of the wheel, items by bag push.</summary>
+    /// <summary>
+    /// One or ten draws, paid with keys when the bag holds enough, else with gold; each hits one of the sixteen slots,
+    /// the pool grows with every win, items arrive by bag push.
+    /// </summary>
     private ActionReply Draw(Role role, ActionRequest request)
     {
         var times = Int(request, "ltype") == 10 ? 10 : 1;
@@ -563,15 +612,39 @@ public sealed class WelfareHandlers
         {
             return ActionReply.Error(Refused, NoSuchReward);
         }
-        var cost = times == 10 ? Column(_lottery[0], "CostGold10") : Column(_lottery[0], "CostGold");
+        var first = _lottery[0];
         var state = role.State!;
-        if (state.Figures.Gold < cost)
-        {
-            return ActionReply.Error(Refused, ShortGold);
-        }
-        state.Figures.Gold -= cost;
-        var hits = new JsonArray();
         var items = new List<BagEntry>();
+        var keyItem = Column(first, "KeyItemID");
+        var keysNeeded = Column(first, "CostKeyNum") * times;
+        var keys = state.Items.Where(i => i.ItemId == keyItem && i.Status == RoleState.InBag).ToList();
+        if (keysNeeded > 0 && keys.Sum(i => i.Count) >= keysNeeded)
+        {
+            var left = keysNeeded;
+            foreach (var entry in keys)
+            {
+                var take = Math.Min(left, entry.Count);
+                entry.Count -= take;
+                left -= take;
+                items.Add(entry);
+                if (left == 0)
+                {
+                    break;
+                }
+            }
+            state.Items.RemoveAll(i => i.Count == 0);
+        }
+        else
+        {
+            var cost = times == 10 ? Column(first, "CostGold10") : Column(first, "CostGold");
+            if (state.Figures.Gold < cost)
+            {
+                return ActionReply.Error(Refused, ShortGold);
+            }
+            state.Figures.Gold -= cost;
+        }
+        var hits = new JsonArray();
+        var won = new List<BagEntry>();
         for (var i = 0; i < times; i++)
         {
             var slot = RandomNumberGenerator.GetInt32(_lottery.Count);
@@ -581,15 +654,15 @@ public sealed class WelfareHandlers
             state.Figures.Gold += Column(row, "RewardGold") + pool;
             if (Column(row, "ItemID") is var item and not 0)
             {
-                items.Add(Deliver(state, item, Math.Max(1, Column(row, "ItemCount"))));
+                won.Add(Deliver(state, item, Math.Max(1, Column(row, "ItemCount"))));
             }
-            _wins.Add((role.RoleId, role.Name, Column(row, "UUID"), pool, Stamp(Now)));
+            _wins.Add((role.RoleId, role.Name.Length > 0 ? role.Name : "无名侠客", Column(row, "UUID"), pool, Stamp(Now)));
         }
         role.Welfare.LotteryCount += times;
         var reply = LotteryState(role);
         reply["hitindex"] = hits;
-        reply["items"] = new JsonArray([.. items.Distinct().Select(e => (JsonNode)e.ToJson(_world()))]);
-        return ActionReply.Ok(reply) with { Pushes = Pushes(role, items.Distinct().ToList()) };
+        reply["items"] = new JsonArray([.. won.Distinct().Select(e => (JsonNode)e.ToJson(_world()))]);
+        return ActionReply.Ok(reply) with { Pushes = Pushes(role, [.. items.Concat(won).Distinct()]) };
     }
 
     private JsonArray WinLog() => new([.. _wins.TakeLast(20).Reverse().Select(w => (JsonNode)new JsonObject

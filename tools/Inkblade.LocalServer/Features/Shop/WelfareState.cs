@@ -32,4 +32,10 @@ public sealed class WelfareState
     public List<string> FestivalClaims { get; set; } = [];
 
     public int LotteryCount { get; set; }
+
+    /// <summary>The server day (yyyy-MM-dd) the festival fund was first shown bought: its first reward's day.</summary>
+    public string FundDay { get; set; } = "";
+
+    /// <summary>The server day the festival sign-in was first shown: its first reward's day.</summary>
+    public string SignStart { get; set; } = "";
 }

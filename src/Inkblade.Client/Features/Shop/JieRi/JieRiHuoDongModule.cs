@@ -19,6 +19,16 @@ public static class JieRiHuoDongResConfig
 {
     public const string JieRiHuoDongPanel = "UI/Modules/JieRiHuoDong/JieRiHuoDongPanel";
 
+    public const string JieRiLeiChongItemView = "UI/Modules/JieRiHuoDong/JieRiLeiChongItemView";
+
+    public const string JieRiJiJinItemView = "UI/Modules/JieRiHuoDong/JieRiJiJinItemView";
+
+    public const string JieRiSignItemView = "UI/Modules/JieRiHuoDong/JieRiSignItemView";
+
+    public const string JieRiLotteryLogPanel = "UI/Modules/JieRiHuoDong/JieRiLotteryLogPanel";
+
+    public const string JieRiLotteryLogItemView = "UI/Modules/JieRiHuoDong/JieRiLotteryLogItemView";
+
     public static readonly ResConfig[] Preload = [new(JieRiHuoDongPanel, ResType.Prefbab)];
 
     public static readonly ResConfig[] Async = [];

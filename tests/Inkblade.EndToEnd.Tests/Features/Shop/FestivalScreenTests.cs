@@ -1,0 +1,197 @@
+using Inkblade.Client.Composition;
+using Inkblade.Client.Config;
+using Inkblade.Client.Data.Pack;
+using Inkblade.Client.Features.Shop.JieRi;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Data;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Util;
+using Inkblade.EndToEnd.Tests.Net;
+using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Engine.Json;
+using Inkblade.Engine.UI;
+
+namespace Inkblade.EndToEnd.Tests.Features.Shop;
+
+/// <summary>The festival panel in this process against the local server: which tab an opening picks, the draw lock, the draw's steps and its timers.</summary>
+[Collection(TransportCollection.Name)]
+public sealed class FestivalScreenTests : IAsyncLifetime
+{
+    private const string Panel = "UIRoot/ContentLayer/JieRiHuoDongPanel/Panel";
+    private static readonly int[] Fetches = [8070, 8071, 8073, 8075, 7001];
+
+    private LoginServerRig _rig = null!;
+    private IConfigSource? _tables;
+
+    public async Task InitializeAsync()
+    {
+        _rig = await LoginServerRig.StartAsync("inkblade-festival-e2e-", _ => GameApplication.UI!.EnsureRoot());
+        _tables = SignedInScreen.UseSampleTables();
+        SignedInScreen.SignIn(_rig, "device-festival");
+    }
+
+    public async Task DisposeAsync()
+    {
+        DataTables.Override = _tables;
+        await _rig.DisposeAsync();
+    }
+
+    private static JieRiHuoDongController Controller => (JieRiHuoDongController)GameApplication.Module!.GetModue(ModuleNams.JieRiHuoDong)!.Ctrl!;
+
+    private static JieRiModuleData Store => GameDatas.jieriModuleData;
+
+    private int Sent(int action) => _rig.Server.RequestLog.Count(r => r.ActionId == action);
+
+    private void Frames(int milliseconds)
+    {
+        // The test loop runs 40 ms of game time a frame.
+        for (var i = 0; i < milliseconds / 40; i++)
+        {
+            _rig.Loop.RunFrame();
+        }
+    }
+
+    private void Open(bool sign = false, bool leichong = false)
+    {
+        // The snapshot opened every activity; each test opens the ones it needs.
+        Store.isholidaysignopen = sign;
+        Store.isholidayleichongopen = leichong;
+        Store.isholidayjijinopen = false;
+        Store.isholidaymallopen = false;
+        Store.isholidaylotteryopen = true;
+        GameApplication.Module!.TransmitMsg(JieRiHuoDongMsg.MSG_OPEN, null);
+        _rig.Until(() => GameApplication.Module!.GetModue(ModuleNams.JieRiHuoDong)?.Ctrl is JieRiHuoDongController { _updateTimer: not 0 }, "the panel");
+    }
+
+    private void OpenLottery()
+    {
+        Open();
+        UiTestDriver.Click(Panel + "/TB_ShopMenu/Btn_Rmb4");
+        _rig.Until(() => Store.LotteryItem != null && Controller.View!.LotteryTexts[15].Content.Length > 0, "the wheel");
+    }
+
+    [Fact]
+    public void With_only_the_lottery_open_an_opening_selects_no_tab_and_sends_nothing_until_the_lottery_is_tapped()
+    {
+        Open();
+        Frames(400);
+
+        Assert.Equal(-1, Controller.CurrentTab);
+        Assert.All(Fetches, a => Assert.Equal(0, Sent(a)));
+        Assert.False(Controller.View!.Btn_Rmb3.GameObject.ActiveSelf);
+        Assert.False(Controller.View.G_Lottery.GameObject.ActiveSelf);
+
+        UiTestDriver.Click(Panel + "/TB_ShopMenu/Btn_Rmb4");
+        _rig.Until(() => Store.LotteryItem != null, "the lottery");
+        Assert.Equal(1, Sent(8070));
+        Assert.True(Controller.View.G_Lottery.GameObject.ActiveInHierarchy);
+        Assert.Equal("奖池元宝：10000", Controller.View.Txt_TotalGold.Content);
+        Assert.Equal("元宝50", Controller.View.Btn_Txt_L2.Content);
+        Assert.Equal("新春福袋", Controller.View.Txt_ActiveTitle.Content);
+    }
+
+    [Fact]
+    public void With_sign_in_and_recharge_open_an_opening_shows_the_sign_in_with_its_days()
+    {
+        Open(sign: true, leichong: true);
+        _rig.Until(() => Controller.View!.SV_Content.ChildCount == 7, "the sign-in days");
+
+        Assert.Equal(3, Controller.CurrentTab);
+        Assert.Equal(1, Sent(8075));
+        Assert.Equal(0, Sent(8071));
+        var first = Controller.View!.SV_Content.GetChild(0).GameObject.GetComponent<JieRiSignItemView>()!;
+        Assert.Equal(JieRiRowTexts.CanClaim, first.Txt_Btn_Feed.Content);
+    }
+
+    [Fact]
+    public void Two_quick_draws_send_one_request_and_the_lock_runs_out_by_itself()
+    {
+        OpenLottery();
+        Controller.Draw(1);
+        Controller.Draw(1);
+        _rig.Until(() => Store.LotteryTotalCount == 1, "the first draw");
+        Frames(400);
+        Assert.Equal(1, Sent(8069));
+
+        Frames(1200);
+        Controller.Draw(1);
+        _rig.Until(() => Store.LotteryTotalCount == 2, "the second draw");
+        Assert.Equal(2, Sent(8069));
+        Assert.Equal("1", _rig.Server.RequestLog.Last(r => r.ActionId == 8069).Fields.Single(f => f.Key == "ltype").Value);
+    }
+
+    [Fact]
+    public void A_draw_highlights_its_slot_at_once_and_puts_the_wheel_back_after_its_steps()
+    {
+        OpenLottery();
+        var view = Controller.View!;
+        Controller.Draw(1);
+        _rig.Until(() => Store.HitIndex.Count == 1, "the draw");
+        var hit = Store.HitIndex[0];
+
+        Assert.Same(ResUtil.GetItemIcon(JieRiHuoDongController.HitSprite), view.LotteryImages[hit].Sprite);
+        Frames(1600);
+        Assert.All(view.LotteryImages, i => Assert.Same(ResUtil.GetItemIcon(JieRiHuoDongController.SlotSprite), i.Sprite));
+        Assert.Equal(0, Controller.PendingSteps);
+    }
+
+    [Fact]
+    public void The_gained_amount_counts_from_the_bag_as_the_reply_found_it_even_when_the_bag_push_lands_first()
+    {
+        OpenLottery();
+        var bag = GameDatas.packModuleData;
+        bag.UpdateItem(new PackItemModel { uuid = "keys", itemId = 9001, count = 2, quality = 3, itemName = "福袋钥匙", status = PackItemStatus.PACK });
+        _rig.Sink.Floating.Clear();
+
+        Store.ParserItems(JsonData.Parse("""[{"uuid":"keys","itemid":9001,"itemname":"福袋钥匙","count":5,"quality":3,"status":1}]"""));
+        // The bag push that delivers the same stack arrives before the 500 ms step.
+        bag.UpdateItem(new PackItemModel { uuid = "keys", itemId = 9001, count = 5, quality = 3, itemName = "福袋钥匙", status = PackItemStatus.PACK });
+        _rig.Until(() => Store.LotteryLogs.Count == 1, "the line");
+
+        Assert.Contains("×3", Store.LotteryLogs[0].content, StringComparison.Ordinal);
+        Assert.Equal(5, bag.GetItemCount("keys"));
+        _rig.Until(() => _rig.Sink.Floating.Any(f => f.Contains("福袋钥匙", StringComparison.Ordinal)), "the floating line");
+        // The bag change refreshed the cost labels.
+        Assert.Equal("道具X1", Controller.View!.Btn_Txt_L2.Content);
+    }
+
+    [Fact]
+    public void Reopening_keeps_one_countdown_and_closing_empties_the_message_log_and_stops_it()
+    {
+        Open();
+        var first = Controller._updateTimer;
+        // Counted around synchronous calls only, so other timers of the running game cannot move the figure.
+        var before = GameApplication.TimeTask.Count;
+        GameApplication.Module!.TransmitMsg(JieRiHuoDongMsg.MSG_OPEN, null);
+        Assert.NotEqual(first, Controller._updateTimer);
+        Assert.Equal(before, GameApplication.TimeTask.Count);
+
+        Store.AddLog("获得：【金疮药】×1");
+        Controller.View!.DispatchEvent(UIEvent.CLOSE_PANEL);
+        Assert.Equal(0u, Controller._updateTimer);
+        Assert.Equal(before - 1, GameApplication.TimeTask.Count);
+        Assert.Empty(Store.LotteryLogs);
+        Assert.NotNull(GameApplication.Module.GetModue(ModuleNams.JieRiHuoDong));
+    }
+
+    [Fact]
+    public void Unloading_cancels_the_pending_draw_steps_and_the_lock()
+    {
+        OpenLottery();
+        Controller.Draw(1);
+        _rig.Until(() => Store.HitIndex.Count == 1, "the draw");
+        Assert.True(Controller.PendingSteps > 0);
+        var controller = Controller;
+        var before = GameApplication.TimeTask.Count;
+
+        GameApplication.Module!.UnLoadModule(ModuleNams.JieRiHuoDong);
+        // The countdown, the reveal and the reset at least (the lock too, unless the reply came late).
+        Assert.True(GameApplication.TimeTask.Count <= before - 3, $"{GameApplication.TimeTask.Count} timers of {before}");
+        Frames(1600);
+
+        Assert.Equal(0, controller.PendingSteps);
+        Assert.False(controller._playing);
+        Assert.Empty(Store.LotteryLogs);
+    }
+}
