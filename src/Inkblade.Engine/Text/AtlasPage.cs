@@ -1,12 +1,21 @@
+using System.Buffers;
+using System.Runtime.InteropServices;
 using Inkblade.Engine.Rendering;
 
 namespace Inkblade.Engine.Text;
 
 /// <summary>One square texture of a <see cref="GlyphAtlas"/>: white pixels whose alpha is the glyph coverage.</summary>
-public sealed class AtlasPage
+/// <remarks>
+/// The page keeps only the coverage, a quarter of the texture's bytes; white pixels are made for each upload. The
+/// first upload's full page is made outside the managed heap, which would otherwise hold on to it.
+/// </remarks>
+public sealed unsafe class AtlasPage
 {
+    // The most bytes of white pixels made for one texture update.
+    private const int UploadBytes = 256 * 1024;
+
     private readonly ITextureManager _textures;
-    private readonly byte[] _rgba;
+    private readonly byte[] _alpha;
     private int _shelfY;
     private int _shelfHeight;
     private int _cursorX;
@@ -19,13 +28,19 @@ public sealed class AtlasPage
     {
         _textures = textures;
         Size = size;
-        _rgba = new byte[size * size * 4];
-        for (var i = 0; i < _rgba.Length; i += 4)
+        _alpha = new byte[size * size];
+        var bytes = (nuint)size * (nuint)size * 4;
+        var blank = (byte*)NativeMemory.Alloc(bytes);
+        try
         {
-            _rgba[i] = _rgba[i + 1] = _rgba[i + 2] = 255;
+            var rgba = new Span<byte>(blank, checked((int)bytes));
+            MemoryMarshal.Cast<byte, uint>(rgba).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
+            Texture = textures.Create(size, size, rgba, $"glyph-atlas-{index}");
         }
-
-        Texture = textures.Create(size, size, _rgba, $"glyph-atlas-{index}");
+        finally
+        {
+            NativeMemory.Free(blank);
+        }
     }
 
     public int Size { get; }
@@ -35,8 +50,16 @@ public sealed class AtlasPage
     /// <summary>Height of the packed part of the page.</summary>
     public int UsedHeight => _shelfY + _shelfHeight;
 
-    /// <summary>The page's pixels, RGBA, rows top to bottom.</summary>
-    public ReadOnlySpan<byte> Pixels => _rgba;
+    /// <summary>The page's pixels, RGBA, rows top to bottom (made on each call).</summary>
+    public ReadOnlySpan<byte> Pixels
+    {
+        get
+        {
+            var rgba = new byte[_alpha.Length * 4];
+            Expand(_alpha, rgba);
+            return rgba;
+        }
+    }
 
     internal bool TryReserve(int width, int height, out int x, out int y)
     {
@@ -64,11 +87,7 @@ public sealed class AtlasPage
     {
         for (var row = 0; row < height; row++)
         {
-            var dst = (((y + row) * Size) + x) * 4;
-            for (var col = 0; col < width; col++)
-            {
-                _rgba[dst + (col * 4) + 3] = alpha[(row * width) + col];
-            }
+            alpha.Slice(row * width, width).CopyTo(_alpha.AsSpan(((y + row) * Size) + x));
         }
 
         _dirtyLeft = Math.Min(_dirtyLeft, x);
@@ -84,11 +103,44 @@ public sealed class AtlasPage
             return;
         }
 
-        // Whole rows keep the copy simple; the changed band is usually one or two shelves.
-        var top = _dirtyTop;
-        var height = _dirtyBottom - _dirtyTop;
-        _textures.Update(Texture, 0, top, Size, height, _rgba.AsSpan(top * Size * 4, height * Size * 4));
+        // Whole rows keep the copy simple; the changed band is usually one or two shelves. It goes up in slices so
+        // the white pixels made for it stay small.
+        var rows = Math.Max(1, UploadBytes / (Size * 4));
+        var rgba = ArrayPool<byte>.Shared.Rent(Math.Min(_dirtyBottom - _dirtyTop, rows) * Size * 4);
+        try
+        {
+            for (var top = _dirtyTop; top < _dirtyBottom; top += rows)
+            {
+                var height = Math.Min(rows, _dirtyBottom - top);
+                var slice = rgba.AsSpan(0, height * Size * 4);
+                Expand(_alpha.AsSpan(top * Size, height * Size), slice);
+                _textures.Update(Texture, 0, top, Size, height, slice);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rgba);
+        }
         _dirtyLeft = _dirtyTop = int.MaxValue;
         _dirtyRight = _dirtyBottom = 0;
+    }
+
+    /// <summary>White pixels carrying the coverage as their alpha.</summary>
+    private static void Expand(ReadOnlySpan<byte> alpha, Span<byte> rgba)
+    {
+        if (BitConverter.IsLittleEndian)
+        {
+            var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+            for (var i = 0; i < alpha.Length; i++)
+            {
+                pixels[i] = 0x00FFFFFFu | ((uint)alpha[i] << 24);
+            }
+            return;
+        }
+        for (int i = 0, o = 0; i < alpha.Length; i++, o += 4)
+        {
+            rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
+            rgba[o + 3] = alpha[i];
+        }
     }
 }

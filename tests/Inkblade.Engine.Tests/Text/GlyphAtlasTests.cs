@@ -60,6 +60,57 @@ public sealed class GlyphAtlasTests
         Assert.Equal(2, _textures.UpdateCount);
     }
 
+    [Theory]
+    [InlineData(64, 1)]
+    [InlineData(1024, 5)]
+    [InlineData(1024, 200)]
+    public void The_texture_receives_exactly_the_page_pixels_however_many_shelves_a_flush_carries(int pageSize, int glyphCount)
+    {
+        var textures = new KeptTextures();
+        using var fonts = new FontLibrary(textures, _rasteriser, "test", atlasPageSize: pageSize);
+        var font = fonts.Get(22);
+        for (var i = 0; i < glyphCount; i++)
+        {
+            font.GetGlyph(0x4E00 + i);
+        }
+
+        fonts.Flush();
+        var page = fonts.Atlas.Pages[0];
+        Assert.True(page.Pixels.SequenceEqual(textures.Pixels[page.Texture.Id]));
+        Assert.Equal(255, page.Pixels[0]);
+    }
+
+    /// <summary>Keeps every texture's pixels as the updates leave them.</summary>
+    private sealed class KeptTextures : Inkblade.Engine.Rendering.ITextureManager
+    {
+        private int _nextId = 1;
+
+        public Dictionary<int, byte[]> Pixels { get; } = [];
+
+        private readonly Dictionary<int, int> _widths = [];
+
+        public Inkblade.Engine.Rendering.TextureHandle Create(int width, int height, ReadOnlySpan<byte> rgba, string name)
+        {
+            var id = _nextId++;
+            Pixels[id] = rgba.ToArray();
+            _widths[id] = width;
+            return new Inkblade.Engine.Rendering.TextureHandle(id);
+        }
+
+        public void Update(Inkblade.Engine.Rendering.TextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba)
+        {
+            var stride = _widths[texture.Id] * 4;
+            for (var row = 0; row < height; row++)
+            {
+                rgba.Slice(row * width * 4, width * 4).CopyTo(Pixels[texture.Id].AsSpan(((y + row) * stride) + (x * 4)));
+            }
+        }
+
+        public void Destroy(Inkblade.Engine.Rendering.TextureHandle texture) => Pixels.Remove(texture.Id);
+
+        public (int Width, int Height) GetSize(Inkblade.Engine.Rendering.TextureHandle texture) => (_widths[texture.Id], Pixels[texture.Id].Length / (_widths[texture.Id] * 4));
+    }
+
     [Fact]
     public void A_space_takes_no_atlas_room_but_advances()
     {
