@@ -39,8 +39,12 @@ public sealed class ChatScreenTests : IAsyncLifetime
 
     private void Open(object? data)
     {
+        // A partner the server does not know: gone once the client has read the server's partner list, so a test's
+        // own list is not overwritten by a late reply.
+        var unknown = new WisperTargetRoleItem { ToRoleID = -1, ToRoleName = "?" };
+        GameDatas.chatModuleData.WisperRoles.Add(unknown);
         GameApplication.Module!.TransmitMsg(ChatMsg.MSG_OPEN, data);
-        _rig.Until(() => Controller?.View?.IsOpened == true && _rig.Server.RequestLog.Any(r => r.ActionId == 9202), "the panel and its partner list");
+        _rig.Until(() => Controller?.View?.IsOpened == true && !GameDatas.chatModuleData.WisperRoles.Contains(unknown), "the panel and its partner list");
         _rig.Loop.RunFrame();
     }
 

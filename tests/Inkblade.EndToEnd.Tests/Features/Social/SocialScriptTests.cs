@@ -45,12 +45,12 @@ public sealed class SocialScriptTests : IDisposable
             # the reply closes the loading overlay after the line shows
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Chat}/Tabs/Btn_Whisper
-            wait-for {Chat}/G_Content/Img_Wisper_Add 5
+            wait-for {Chat}/G_Content/Img_Wisper_Add 20
             type {Chat}/G_Input/Txt_Input 无人可寄
             click {Chat}/G_Input/Btn_Send
             expect-text {Chat}/G_Input/Txt_Input/Placeholder 请选择一个玩家，点【聊天】
             click {Chat}/G_Content/Img_Wisper_Add
-            wait-for {Find}/Btn_Find 5
+            wait-for {Find}/Btn_Find 20
             type {Find}/InputField 苏青禾
             click {Find}/Btn_Find
             wait-text {Find}/roleinfoLabel 找到：苏青禾

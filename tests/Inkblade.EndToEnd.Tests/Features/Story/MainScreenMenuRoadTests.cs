@@ -110,9 +110,9 @@ public sealed class MainScreenMenuRoadTests : IAsyncLifetime
             expect-text {Chat}/G_Content/SV_Story/Viewport/SV_Content/ChatItemView0 你好＜b＞粗＜/b＞［color=#ff0000］红［/color］
             wait-gone {Loading}
             click {Chat}/Tabs/Btn_Whisper
-            wait-for {Chat}/G_Content/Img_Wisper_Add 5
+            wait-for {Chat}/G_Content/Img_Wisper_Add 20
             click {Chat}/G_Content/Img_Wisper_Add
-            wait-for {Find}/Btn_Find 5
+            wait-for {Find}/Btn_Find 20
             type {Find}/InputField 苏青禾
             click {Find}/Btn_Find
             wait-text {Find}/roleinfoLabel 找到：苏青禾

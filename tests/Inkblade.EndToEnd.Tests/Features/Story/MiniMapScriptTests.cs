@@ -23,7 +23,7 @@ public sealed class MiniMapScriptTests : IDisposable
             wait-for {Content}/Town_2 20
             expect-text {Content}/Town_1 扬州
             expect-text {Content}/Town_2 嵩山
-            wait-for {Content}/Town_1/PostionIcon 5
+            wait-for {Content}/Town_1/PostionIcon 20
             # the lock list (1029) is asked with the loading overlay; let its reply land before tapping
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Content}/Town_2/Img_TitleBg

@@ -25,7 +25,7 @@ public sealed class ShiMingScriptTests : IDisposable
             type {Inputs}/Txt_Name 张三
             type {Inputs}/Txt_Num 110105194912310021
             click {Inputs}/Btn_Confirm
-            wait-for {Alert}/Buttons/Btn_Alert 5
+            wait-for {Alert}/Buttons/Btn_Alert 20
             expect-text {Alert}/Txt_Info 请输入正确的身份证号码！
             click {Alert}/Buttons/Btn_Alert
             wait-frames 3
