@@ -66,6 +66,9 @@ public sealed class LocalServerOptions
         ["WuHunTaTop"] = false,
         ["ZhuangBeiXingJiZhuanYi"] = false,
         ["ZhuangBeiCuiLian"] = false,
+        ["HuaShanLunJian"] = false,
+        ["ShowWeiXiangYang"] = false,
+        ["XiXiaWangLing"] = false,
     };
 
     /// <summary>Each role not yet in a guild joins the sample guild as vice leader when it first asks (on by default).</summary>

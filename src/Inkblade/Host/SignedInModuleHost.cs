@@ -68,6 +68,7 @@ public static class SignedInModuleHost
         [ModuleNams.Mail] = Served,
         [ModuleNams.Mall] = Served,
         [ModuleNams.Travel] = Served,
+        [ModuleNams.MiniMap] = Switches,
         [ModuleNams.JieRiHuoDong] = Snapshot | Paid,
     };
 

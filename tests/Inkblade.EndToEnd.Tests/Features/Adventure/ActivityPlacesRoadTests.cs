@@ -9,6 +9,9 @@ namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 /// </summary>
 public sealed class ActivityPlacesRoadTests : IAsyncDisposable
 {
+    private const string WorldMap = "UIRoot/ContentLayer/MiniMapPanel/Panel/MapScrollView/Content";
+    private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel";
+
     private MainScreenRig? _rig;
 
     public async ValueTask DisposeAsync()
@@ -39,5 +42,40 @@ public sealed class ActivityPlacesRoadTests : IAsyncDisposable
         {
             Assert.NotEmpty(_rig.Requests(asked));
         }
+    }
+
+    [Fact]
+    public async Task A_new_role_rides_from_the_inn_to_the_spirit_tower_by_the_world_map_and_arrives_at_its_lobby()
+    {
+        _rig = await MainScreenRig.StartAsync();
+        // 扬州 to 武魂塔 on the world map is three steps.
+        _rig.Run("ride", LoginAndName + $"""
+
+            click {Panel}/Place/Btn_Map
+            wait-for {WorldMap}/Town_994 20
+            wait-gone {Loading}
+            click {WorldMap}/Town_994/Img_TitleBg
+            wait-text {Dialog}/Txt_Info 大侠是要前往【武魂塔】吗？
+            click {Dialog}/Buttons/Btn_Confirm
+            wait-gone UIRoot/ContentLayer/MiniMapPanel
+            wait-gone {Loading}
+            click {Panel}/Bottom/Btn_Travel
+            wait-gone {Loading}
+            wait-frames 12
+            click {Panel}/Bottom/Btn_Travel
+            wait-gone {Loading}
+            wait-frames 12
+            click {Panel}/Bottom/Btn_Travel
+            wait-text {Toolbar}/Action0 进入
+            wait-frames 12
+            click {Toolbar}/Action0/Image
+            wait-text {Panel}/Place/Btn_Area/Txt_Area 武魂塔前
+            wait-gone {Loading}
+            click {Panel}/Place/Btn_Area
+            wait-for UIRoot/ContentLayer/SpiritTowerPanel/Panel 30
+            quit
+            """);
+
+        Assert.Equal([("mapid", "994"), ("areaid", "999420")], Pick(_rig.Requests(2001)[^1], "mapid", "areaid"));
     }
 }

@@ -259,8 +259,13 @@ public sealed class MapScreensTests : IAsyncLifetime
         _rig.Until(() => GameApplication.Module!.GetModue(ModuleNams.MiniMap)?.Ctrl is MiniMapController { View.IsOpened: true }, "the world map again");
         Frames(3);
 
-        Assert.Equal([1, 0, 0], WorldMap.TownBtns.Select(b => b.Transform.Children.Count(c => c.GameObject.Name == "Img_Icon")));
-        Assert.Equal([0, 0, 1], WorldMap.TownBtns.Select(b => b.Transform.Children.Count(c => c.GameObject.Name == "Img_Lock")));
+        // The three towns, then the activity places, which are open to every role and carry no icon.
+        int Marks(TownBtnMini town, string name) => town.Transform.Children.Count(c => c.GameObject.Name == name);
+        var towns = WorldMap.TownBtns.Take(3).ToList();
+        Assert.Equal([1, 2, 3], towns.Select(b => b.iId));
+        Assert.Equal([1, 0, 0], towns.Select(b => Marks(b, "Img_Icon")));
+        Assert.Equal([0, 0, 1], towns.Select(b => Marks(b, "Img_Lock")));
+        Assert.All(WorldMap.TownBtns.Skip(3), b => Assert.Equal((0, 0), (Marks(b, "Img_Icon"), Marks(b, "Img_Lock"))));
         Assert.Equal(1, WorldMap.TownBtns.Sum(b => b.Transform.Children.Count(c => c.GameObject.Name == "PostionIcon")));
     }
 

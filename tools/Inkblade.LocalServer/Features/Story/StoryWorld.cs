@@ -29,6 +29,9 @@ public sealed class StoryWorld
 
     public Dictionary<int, string> AreaDescs { get; } = [];
 
+    /// <summary>The area a map's row names as its entry (its lobby); maps whose row gives 0 are missing.</summary>
+    public Dictionary<int, int> EntryAreas { get; } = [];
+
     public Dictionary<int, string> Sects { get; } = [];
 
     public static StoryWorld Load(string configData)
@@ -57,6 +60,10 @@ public sealed class StoryWorld
         foreach (var row in Rows(configData, "mapinfoObjConfig.json"))
         {
             world.Maps[row.GetProperty("MapID").GetInt32()] = (row.GetProperty("MapName").GetString()!, row.TryGetProperty("MapDesc", out var d) ? d.GetString()! : "");
+            if (row.TryGetProperty("EntryArea", out var entry) && entry.GetInt32() != 0)
+            {
+                world.EntryAreas[row.GetProperty("MapID").GetInt32()] = entry.GetInt32();
+            }
         }
 
         foreach (var row in Rows(configData, "mapareainfoObjConfig.json"))
@@ -81,8 +88,8 @@ public sealed class StoryWorld
 
     public (int AreaId, int MapId, string Name) Area(int areaId) => AreaRows.Find(a => a.AreaId == areaId);
 
-    /// <summary>The first area of a map: where a rider arrives.</summary>
-    public int EntryArea(int mapId) => AreaRows.Find(a => a.MapId == mapId).AreaId;
+    /// <summary>Where a rider arrives: the map's entry area when its row names one (a lobby), else its first area.</summary>
+    public int EntryArea(int mapId) => EntryAreas.TryGetValue(mapId, out var entry) ? entry : AreaRows.Find(a => a.MapId == mapId).AreaId;
 
     private static List<JsonElement> Rows(string folder, string file)
     {
