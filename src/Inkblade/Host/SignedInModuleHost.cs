@@ -130,6 +130,9 @@ public static class SignedInModuleHost
                 {
                     yield return null;
                 }
+
+                // As the start-up does once the tables are in: the stores keep the rows they read at start.
+                Client.Composition.GameDatas.Init();
             }
 
             // Screens that sell for real money pay through the store platform, as the start-up installs it.
