@@ -407,44 +407,17 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
             row.GameObject.Show();
             row.Data = offer;
             row.UpdateView(offer);
-            BindNewEvent(row, UIEvent.ITEM_CLICK, ShowOfferTip);
+            BindNewEvent(row, UIEvent.ITEM_CLICK, MallOffers.ShowTip);
             BindNewEvent(row, MallViewEvents.BUY, Purchase);
         }
 
         UpdateMallTime();
     }
 
-    private static void ShowOfferTip(ISimpleEvent e)
-    {
-        if ((e.Sender as ShopItemView)?.Data is MallItemModel offer)
-        {
-            TipsUtil.ShowTip(DataTables.Get<itembaseinfoObjConfig>().GetItemById(offer.itemId).ItemDesc);
-        }
-    }
-
     /// <summary>Whether buying at this price asks first.</summary>
-    public static bool AsksFirst(int price) => price > AskAbovePrice;
+    public static bool AsksFirst(int price) => MallOffers.AsksFirst(price, AskAbovePrice);
 
-    private void Purchase(ISimpleEvent e)
-    {
-        if ((e.Sender as ShopItemView)?.Data is not MallItemModel offer)
-        {
-            return;
-        }
-
-        var mallId = _currentMallID;
-        void Buy() => Action7004.Send(mallId, offer.itemId, offer.seqNo, 1);
-        if (!AsksFirst(offer.price))
-        {
-            Buy();
-            return;
-        }
-
-        UIHelp.Confirm(
-            "确定花费「" + offer.price.ToString(CultureInfo.InvariantCulture) + "元宝」购买「" + offer.itemName + "X" + offer.num.ToString(CultureInfo.InvariantCulture) + "」？",
-            Buy,
-            null);
-    }
+    private void Purchase(ISimpleEvent e) => MallOffers.Buy(e, _currentMallID, AskAbovePrice);
 
     /// <summary>The festival mall's time left, shown while its own data is on screen; nothing is fetched when it runs out.</summary>
     public void UpdateMallTime()

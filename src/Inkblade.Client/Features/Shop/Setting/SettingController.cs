@@ -447,42 +447,15 @@ public class SettingController : vSettingControllerBase
             row.GameObject.Show();
             row.Data = offer;
             row.UpdateView(offer);
-            BindNewEvent(row, UIEvent.ITEM_CLICK, ev => ShowItemTip(ev));
+            BindNewEvent(row, UIEvent.ITEM_CLICK, MallOffers.ShowTip);
             BindNewEvent(row, MallViewEvents.BUY, Purchase);
         }
     }
 
-    private static void ShowItemTip(ISimpleEvent e)
-    {
-        if ((e.Sender as ShopItemView)?.Data is MallItemModel offer)
-        {
-            TipsUtil.ShowTip(DataTables.Get<itembaseinfoObjConfig>().GetItemById(offer.itemId).ItemDesc);
-        }
-    }
-
     /// <summary>Whether buying at this price asks first.</summary>
-    public static bool AsksFirst(int price) => price > AskAbovePrice;
+    public static bool AsksFirst(int price) => MallOffers.AsksFirst(price, AskAbovePrice);
 
-    private void Purchase(ISimpleEvent e)
-    {
-        if ((e.Sender as ShopItemView)?.Data is not MallItemModel offer)
-        {
-            return;
-        }
-
-        var mallId = _currentMallID;
-        void Buy() => Action7004.Send(mallId, offer.itemId, offer.seqNo, 1);
-        if (!AsksFirst(offer.price))
-        {
-            Buy();
-            return;
-        }
-
-        UIHelp.Confirm(
-            "确定花费「" + offer.price.ToString(CultureInfo.InvariantCulture) + "元宝」购买「" + offer.itemName + "X" + offer.num.ToString(CultureInfo.InvariantCulture) + "」？",
-            Buy,
-            null);
-    }
+    private void Purchase(ISimpleEvent e) => MallOffers.Buy(e, _currentMallID, AskAbovePrice);
 
     /// <summary>The limited mall's countdown; once the restock is due one refetch is sent, and none again until its data arrives.</summary>
     public void UpdateTime()

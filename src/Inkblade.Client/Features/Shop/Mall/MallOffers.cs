@@ -1,0 +1,44 @@
+using System.Globalization;
+using Inkblade.Client.Config.Tables;
+using Inkblade.Client.Data;
+using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Util;
+
+namespace Inkblade.Client.Features.Shop.Mall;
+
+/// <summary>What a mall row does in the panels that list a mall's offers themselves: its tip and its purchase.</summary>
+public static class MallOffers
+{
+    /// <summary>The offer's item description, on a row's click.</summary>
+    public static void ShowTip(ISimpleEvent e)
+    {
+        if ((e.Sender as ShopItemView)?.Data is MallItemModel offer)
+        {
+            TipsUtil.ShowTip(DataTables.Get<itembaseinfoObjConfig>().GetItemById(offer.itemId).ItemDesc);
+        }
+    }
+
+    /// <summary>Whether buying at <paramref name="price"/> asks first.</summary>
+    public static bool AsksFirst(int price, int askAbovePrice) => price > askAbovePrice;
+
+    /// <summary>Buys one of a row's offer (7004), asking first when it costs more than <paramref name="askAbovePrice"/>.</summary>
+    public static void Buy(ISimpleEvent e, int mallId, int askAbovePrice)
+    {
+        if ((e.Sender as ShopItemView)?.Data is not MallItemModel offer)
+        {
+            return;
+        }
+
+        void Send() => Action7004.Send(mallId, offer.itemId, offer.seqNo, 1);
+        if (!AsksFirst(offer.price, askAbovePrice))
+        {
+            Send();
+            return;
+        }
+
+        UIHelp.Confirm(
+            "确定花费「" + offer.price.ToString(CultureInfo.InvariantCulture) + "元宝」购买「" + offer.itemName + "X" + offer.num.ToString(CultureInfo.InvariantCulture) + "」？",
+            Send,
+            null);
+    }
+}
