@@ -59,6 +59,15 @@ public sealed class Role
     /// <summary>The treasures raised at the workshop.</summary>
     public List<Features.Home.TreasureRecord> Treasures { get; set; } = [];
 
+    /// <summary>The horses' levels and activation and the stable's notice switch.</summary>
+    public World.HorseStable Stable { get; set; } = new();
+
+    /// <summary>The pets with their experience and names, and the fighting and following pet.</summary>
+    public World.PetLodge Lodge { get; set; } = new();
+
+    /// <summary>When the role first asked for its titles, which dates the expiring one; none before.</summary>
+    public DateTimeOffset? TitlesFirstAsked { get; set; }
+
     /// <summary>The estate; none until the first look.</summary>
     public Features.EstateState? Estate { get; set; }
 

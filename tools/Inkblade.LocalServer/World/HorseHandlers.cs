@@ -4,6 +4,25 @@ using Inkblade.LocalServer.Accounts;
 
 namespace Inkblade.LocalServer.World;
 
+/// <summary>A role's stable, kept with the role: horse id to its level and activation, and the notice switch.</summary>
+public sealed class HorseStable
+{
+    /// <summary>The hidden horse has no record until it is won.</summary>
+    public Dictionary<int, HorseLevel> Horses { get; set; } = new()
+    {
+        [10010] = new HorseLevel { Level = 1, Active = true },
+        [10011] = new HorseLevel(),
+    };
+
+    public bool Notice { get; set; }
+}
+
+public sealed class HorseLevel
+{
+    public int Level { get; set; }
+    public bool Active { get; set; }
+}
+
 /// <summary>
 /// The horse tables (1050: three horses, one hidden and one unlocked by another's level, with their level rows,
 /// costs, levels and bonuses as reals) and the role's stable: its horses (1051), feeding and raising a star (1052,
@@ -21,7 +40,6 @@ public sealed class HorseHandlers
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Func<SampleWorld> _world;
-    private readonly Dictionary<int, StableState> _stables = [];
 
     public HorseHandlers(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world)
     {
@@ -30,40 +48,22 @@ public sealed class HorseHandlers
         _world = world;
     }
 
-    private sealed class StableState
-    {
-        /// <summary>Horse id to (level, activated); the hidden horse has no record until it is won.</summary>
-        public Dictionary<int, (int Level, bool Active)> Horses { get; } = new() { [10010] = (1, true), [10011] = (0, false) };
-
-        public bool Notice { get; set; }
-    }
-
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Tables, _ => ActionReply.Ok(TablesJson()));
-        handlers.Register(Stable, ForRole((role, _) => ActionReply.Ok(new JsonObject { ["HorseData"] = StableJson(StateOf(role)) })));
+        handlers.Register(Stable, ForRole((role, _) => ActionReply.Ok(new JsonObject { ["HorseData"] = StableJson(role.Stable) })));
         handlers.Register(Feed, ForRole(FeedHorse));
         handlers.Register(Notice, ForRole(SetNotice));
     }
 
     private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => PlayerHandlers.ForRole(_accounts, _options, handle);
 
-    private StableState StateOf(Role role)
-    {
-        if (!_stables.TryGetValue(role.RoleId, out var state))
-        {
-            state = new StableState();
-            _stables[role.RoleId] = state;
-        }
-        return state;
-    }
-
-    private static JsonObject StableJson(StableState state)
+    private static JsonObject StableJson(HorseStable state)
     {
         var horses = new JsonArray();
-        foreach (var (id, (level, active)) in state.Horses)
+        foreach (var (id, horse) in state.Horses)
         {
-            horses.Add(HorseRecord(id, level, active));
+            horses.Add(HorseRecord(id, horse.Level, horse.Active));
         }
         return new JsonObject { ["Horses"] = horses, ["RedHorse"] = false, ["NoticeRedHorse"] = state.Notice };
     }
@@ -73,21 +73,21 @@ public sealed class HorseHandlers
     /// <summary>Pays the level's cost and raises the horse a level; a horse not yet activated is activated once its requirement is met.</summary>
     private ActionReply FeedHorse(Role role, ActionRequest request)
     {
-        var stable = StateOf(role);
+        var stable = role.Stable;
         var id = int.TryParse(request["id"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
         var tables = TablesJson();
         if (tables["horse"]!.AsArray().FirstOrDefault(h => (int)h!["ID"]! == id) is not { } def)
         {
             return ActionReply.Error(Refused, "没有这匹马");
         }
-        var (level, active) = stable.Horses.GetValueOrDefault(id);
+        var (level, active) = stable.Horses.TryGetValue(id, out var held) ? (held.Level, held.Active) : (0, false);
         if (!active)
         {
             foreach (var pair in ((string?)def["Active"] ?? "").Split(';', StringSplitOptions.RemoveEmptyEntries))
             {
                 var parts = pair.Split(',');
                 if (parts.Length == 2 && int.Parse(parts[0], CultureInfo.InvariantCulture) is var need and not 0
-                    && stable.Horses.GetValueOrDefault(need).Level < int.Parse(parts[1], CultureInfo.InvariantCulture))
+                    && (stable.Horses.GetValueOrDefault(need)?.Level ?? 0) < int.Parse(parts[1], CultureInfo.InvariantCulture))
                 {
                     return ActionReply.Error(Refused, "尚未满足解锁条件");
                 }
@@ -129,14 +129,14 @@ public sealed class HorseHandlers
                 TakeFromBag(state, item, count);
             }
             var raised = active ? level + 1 : Math.Max(1, level);
-            stable.Horses[id] = (raised, true);
+            stable.Horses[id] = new HorseLevel { Level = raised, Active = true };
             return ActionReply.Ok(new JsonObject { ["Horse"] = HorseRecord(id, raised, true) });
         });
     }
 
     private ActionReply SetNotice(Role role, ActionRequest request)
     {
-        var stable = StateOf(role);
+        var stable = role.Stable;
         stable.Notice = string.Equals(request["notice"], "true", StringComparison.OrdinalIgnoreCase) || request["notice"] == "1";
         return ActionReply.Ok(new JsonObject { ["notice"] = stable.Notice });
     }

@@ -1,8 +1,43 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Inkblade.LocalServer.Accounts;
 
 namespace Inkblade.LocalServer.World;
+
+/// <summary>One of a role's pets.</summary>
+public sealed class PetRecord
+{
+    public int PetID { get; init; }
+    public string PetName { get; set; } = "";
+    public int Exp { get; set; }
+    public int Level { get; set; } = 1;
+    public int Quality { get; init; }
+    public bool Fight { get; init; }
+    public bool Follow { get; init; }
+    public int WuLi { get; init; }
+    public int QiXue { get; init; }
+    public string SkillName { get; init; } = "";
+    public string SkillDesc { get; init; } = "";
+    public string Desc { get; init; } = "";
+    public double Ratio { get; init; }
+
+    [JsonIgnore]
+    public int NextExp => Level * 20;
+}
+
+/// <summary>A role's pets, kept with the role, and which one fights and which follows.</summary>
+public sealed class PetLodge
+{
+    public List<PetRecord> Pets { get; set; } =
+    [
+        new() { PetID = 1, PetName = "小白", Quality = 3, Fight = true, Follow = true, WuLi = 12, QiXue = 60, SkillName = "护主", SkillDesc = "主人受到攻击时挺身而出。", Desc = "一只通人性的白狐，有{p}%的几率替主人挡下一击。", Ratio = 0.15 },
+        new() { PetID = 2, PetName = "阿黄", Quality = 1, Fight = false, Follow = true, QiXue = 30, Desc = "看家护院的黄狗。", Ratio = 0 },
+    ];
+
+    public int FightPetID { get; set; } = 1;
+    public int FollowPetID { get; set; }
+}
 
 /// <summary>
 /// The role's pets: the list (5200), feeding with pet food from the bag (5201, ten experience a portion), renaming
@@ -24,7 +59,6 @@ public sealed class PetHandlers
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Func<SampleWorld> _world;
-    private readonly Dictionary<int, Lodge> _lodges = [];
 
     public PetHandlers(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world)
     {
@@ -33,40 +67,9 @@ public sealed class PetHandlers
         _world = world;
     }
 
-    private sealed class PetState
-    {
-        public int PetID { get; init; }
-        public string PetName { get; set; } = "";
-        public int Exp { get; set; }
-        public int Level { get; set; } = 1;
-        public int Quality { get; init; }
-        public bool Fight { get; init; }
-        public bool Follow { get; init; }
-        public int WuLi { get; init; }
-        public int QiXue { get; init; }
-        public string SkillName { get; init; } = "";
-        public string SkillDesc { get; init; } = "";
-        public string Desc { get; init; } = "";
-        public double Ratio { get; init; }
-
-        public int NextExp => Level * 20;
-    }
-
-    private sealed class Lodge
-    {
-        public List<PetState> Pets { get; } =
-        [
-            new() { PetID = 1, PetName = "小白", Quality = 3, Fight = true, Follow = true, WuLi = 12, QiXue = 60, SkillName = "护主", SkillDesc = "主人受到攻击时挺身而出。", Desc = "一只通人性的白狐，有{p}%的几率替主人挡下一击。", Ratio = 0.15 },
-            new() { PetID = 2, PetName = "阿黄", Quality = 1, Fight = false, Follow = true, QiXue = 30, Desc = "看家护院的黄狗。", Ratio = 0 },
-        ];
-
-        public int FightPetID { get; set; } = 1;
-        public int FollowPetID { get; set; }
-    }
-
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(List, ForRole((role, _) => ActionReply.Ok(new JsonObject { ["petdata"] = LodgeJson(LodgeOf(role)) })));
+        handlers.Register(List, ForRole((role, _) => ActionReply.Ok(new JsonObject { ["petdata"] = LodgeJson(role.Lodge) })));
         handlers.Register(Feed, ForRole(FeedPet));
         handlers.Register(Rename, ForRole(RenamePet));
         handlers.Register(SetState, ForRole(SetPetState));
@@ -74,24 +77,14 @@ public sealed class PetHandlers
 
     private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => PlayerHandlers.ForRole(_accounts, _options, handle);
 
-    private Lodge LodgeOf(Role role)
-    {
-        if (!_lodges.TryGetValue(role.RoleId, out var lodge))
-        {
-            lodge = new Lodge();
-            _lodges[role.RoleId] = lodge;
-        }
-        return lodge;
-    }
-
-    private static JsonObject LodgeJson(Lodge lodge) => new()
+    private static JsonObject LodgeJson(PetLodge lodge) => new()
     {
         ["FollowPetID"] = lodge.FollowPetID,
         ["FightPetID"] = lodge.FightPetID,
         ["Pets"] = new JsonArray([.. lodge.Pets.Select(PetJson)]),
     };
 
-    private static JsonObject PetJson(PetState pet) => new()
+    private static JsonObject PetJson(PetRecord pet) => new()
     {
         ["PetID"] = pet.PetID,
         ["PetName"] = pet.PetName,
@@ -124,7 +117,7 @@ public sealed class PetHandlers
     {
         var world = _world();
         var state = role.State!;
-        if (LodgeOf(role).Pets.Find(p => p.PetID == Int(request, "petid")) is not { } pet)
+        if (role.Lodge.Pets.Find(p => p.PetID == Int(request, "petid")) is not { } pet)
         {
             return ActionReply.Error(Refused, "没有这只宠物");
         }
@@ -168,7 +161,7 @@ public sealed class PetHandlers
 
     private ActionReply RenamePet(Role role, ActionRequest request)
     {
-        if (LodgeOf(role).Pets.Find(p => p.PetID == Int(request, "petid")) is not { } pet)
+        if (role.Lodge.Pets.Find(p => p.PetID == Int(request, "petid")) is not { } pet)
         {
             return ActionReply.Error(Refused, "没有这只宠物");
         }
@@ -183,7 +176,7 @@ public sealed class PetHandlers
 
     private ActionReply SetPetState(Role role, ActionRequest request)
     {
-        var lodge = LodgeOf(role);
+        var lodge = role.Lodge;
         if (lodge.Pets.Find(p => p.PetID == Int(request, "petid")) is not { } pet)
         {
             return ActionReply.Error(Refused, "没有这只宠物");

@@ -23,7 +23,6 @@ public sealed class TitleHandlers
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
-    private readonly Dictionary<int, DateTimeOffset> _expiryByRole = [];
 
     public TitleHandlers(AccountStore accounts, LocalServerOptions options)
     {
@@ -39,11 +38,8 @@ public sealed class TitleHandlers
 
     private JsonArray TitlesOf(Role role)
     {
-        if (!_expiryByRole.TryGetValue(role.RoleId, out var expiry))
-        {
-            expiry = _options.Clock.GetUtcNow().AddDays(3).AddHours(5);
-            _expiryByRole[role.RoleId] = expiry;
-        }
+        role.TitlesFirstAsked ??= _options.Clock.GetUtcNow();
+        var expiry = role.TitlesFirstAsked.Value.AddDays(3).AddHours(5);
 
         return
         [
