@@ -85,6 +85,15 @@ public sealed class Role
 
     /// <summary>The arena standing; none until the first look.</summary>
     public Features.Arena.ArenaState? Arena { get; set; }
+
+    /// <summary>The tomb board; none until the first look.</summary>
+    public Features.Adventure.TombBoard? Tomb { get; set; }
+
+    /// <summary>The tower defence game; none until the first look.</summary>
+    public Features.Adventure.TowerDefenceGame? TowerDefence { get; set; }
+
+    /// <summary>The XiaKeXing contest record; none until the first look.</summary>
+    public Features.Adventure.XiaKeXingRecord? XiaKeXing { get; set; }
 }
 
 /// <summary>

@@ -4,11 +4,48 @@ using Inkblade.LocalServer.Accounts;
 
 namespace Inkblade.LocalServer.Features.Adventure;
 
+/// <summary>A room of a tomb board: where it lies, whether it is open, and the target piece or monster it hides.</summary>
+public sealed class TombRoom
+{
+    public int Id { get; set; }
+    public int Col { get; set; }
+    public int Row { get; set; }
+    public int Status { get; set; } = TombHandlers.Closed;
+    public int ContentType { get; set; }
+    public int ConfigId { get; set; }
+    public string TargetUuid { get; set; } = "";
+    public DateTime Updated { get; set; }
+}
+
+/// <summary>A target of a tomb board and how many of its pieces were found.</summary>
+public sealed class TombTarget
+{
+    public string Uuid { get; set; } = Guid.NewGuid().ToString("N");
+    public int ConfigId { get; set; }
+    public int ContentType { get; set; }
+    public int Pieces { get; set; }
+    public int Found { get; set; }
+    public int Status { get; set; } = TombHandlers.NoTarget;
+    public DateTime Updated { get; set; }
+}
+
+/// <summary>A role's tomb board, its action points and purchases of the day, and its difficulty.</summary>
+public sealed class TombBoard
+{
+    public List<TombRoom> Rooms { get; set; } = [];
+    public List<TombTarget> Targets { get; set; } = [];
+    public int DayPower { get; set; } = TombHandlers.DayPower;
+    public int DayBuyCount { get; set; }
+    public int Level { get; set; } = 1;
+    public int ChangeLevelCount { get; set; }
+    public DateOnly Day { get; set; }
+}
+
 /// <summary>
 /// The tomb (3100-3108, push 3109): a 4 x 4 board per role whose rooms hide the pieces of the tomb table's targets
 /// ("Position" lists "col:row" of each piece) and one monster. Opening a room costs an action point; a target whose
 /// pieces are all found can be claimed; the next board comes once every Gear and FuYin target is claimed. The board
-/// lives as long as the server runs.
+/// is kept per role in <see cref="Role.Tomb"/>.
 /// </summary>
 public sealed class TombHandlers
 {
@@ -22,15 +59,13 @@ public sealed class TombHandlers
     public const string NoPower = "行动力不足";
     public const string ShortGold = "元宝不足";
 
-    private const int Locked = 0, Closed = 1, OpenRoom = 2, Clear = 3;
+    public const int Locked = 0, Closed = 1, OpenRoom = 2, Clear = 3;
     private const int Gear = 1, FuYin = 3, Monster = 4;
-    private const int NoTarget = 0, Complete = 1, Finished = 2;
+    public const int NoTarget = 0, Complete = 1, Finished = 2;
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly List<TargetRow> _table;
-    private readonly Dictionary<int, Board> _boards = [];
-    private readonly Lock _lock = new();
 
     public TombHandlers(AccountStore accounts, LocalServerOptions options, string configData)
     {
@@ -52,53 +87,16 @@ public sealed class TombHandlers
 
     private sealed record TargetRow(int Id, int ContentType, List<(int Col, int Row)> Pieces);
 
-    private sealed class Room
-    {
-        public int Id;
-        public int Col;
-        public int Row;
-        public int Status = Closed;
-        public int ContentType;
-        public int ConfigId;
-        public string TargetUuid = "";
-        public DateTime Updated;
-    }
-
-    private sealed class Target
-    {
-        public string Uuid = Guid.NewGuid().ToString("N");
-        public int ConfigId;
-        public int ContentType;
-        public int Pieces;
-        public int Found;
-        public int Status = NoTarget;
-        public DateTime Updated;
-    }
-
-    private sealed class Board
-    {
-        public List<Room> Rooms = [];
-        public List<Target> Targets = [];
-        public int DayPower = TombHandlers.DayPower;
-        public int DayBuyCount;
-        public int Level = 1;
-        public int ChangeLevelCount;
-        public DateOnly Day;
-    }
-
-    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, Board, ActionReply> act)
+    private ActionReply Answer(ActionRequest request, Func<ActionRequest, Role, TombBoard, ActionReply> act)
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
             return ActionReply.Error(NotLoggedIn, "请先登录");
         }
 
-        lock (_lock)
+        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
         {
-            if (!_boards.TryGetValue(userId, out var board))
-            {
-                board = _boards[userId] = NewBoard(1, 0);
-            }
+            var board = role.Tomb ??= NewBoard(1, 0);
 
             // Action points come back with a new day.
             var today = DateOnly.FromDateTime(_options.Clock.GetLocalNow().DateTime);
@@ -109,26 +107,26 @@ public sealed class TombHandlers
                 board.DayBuyCount = 0;
             }
 
-            return act(request, userId, board);
-        }
+            return act(request, role, board);
+        });
     }
 
-    private Board NewBoard(int level, int changes)
+    private TombBoard NewBoard(int level, int changes)
     {
         var now = _options.Clock.GetUtcNow().UtcDateTime;
-        var board = new Board { Level = level, ChangeLevelCount = changes, Day = DateOnly.FromDateTime(_options.Clock.GetLocalNow().DateTime) };
+        var board = new TombBoard { Level = level, ChangeLevelCount = changes, Day = DateOnly.FromDateTime(_options.Clock.GetLocalNow().DateTime) };
         for (var row = 0; row < Size; row++)
         {
             for (var col = 0; col < Size; col++)
             {
                 // The first row is open to tap; the rest unlock as their neighbours above are opened.
-                board.Rooms.Add(new Room { Id = (row * Size) + col + 1, Col = col, Row = row, Status = row == 0 ? Closed : Locked, Updated = now });
+                board.Rooms.Add(new TombRoom { Id = (row * Size) + col + 1, Col = col, Row = row, Status = row == 0 ? Closed : Locked, Updated = now });
             }
         }
 
         foreach (var row in _table)
         {
-            var target = new Target { ConfigId = row.Id, ContentType = row.ContentType, Pieces = row.Pieces.Count, Updated = now };
+            var target = new TombTarget { ConfigId = row.Id, ContentType = row.ContentType, Pieces = row.Pieces.Count, Updated = now };
             board.Targets.Add(target);
             foreach (var (col, r) in row.Pieces)
             {
@@ -153,7 +151,7 @@ public sealed class TombHandlers
         return board;
     }
 
-    private ActionReply OpenRoomOf(ActionRequest request, int userId, Board board)
+    private ActionReply OpenRoomOf(ActionRequest request, Role role, TombBoard board)
     {
         if (board.Rooms.Find(r => r.Id == IntOf(request, "roomid")) is not { Status: Closed } room)
         {
@@ -187,7 +185,7 @@ public sealed class TombHandlers
         return Ok(board);
     }
 
-    private ActionReply Claim(ActionRequest request, int userId, Board board)
+    private ActionReply Claim(ActionRequest request, Role role, TombBoard board)
     {
         if (board.Targets.Find(t => t.Uuid == request["targetuuid"]) is not { Status: Complete } target)
         {
@@ -199,7 +197,7 @@ public sealed class TombHandlers
         return Ok(board);
     }
 
-    private ActionReply Next(ActionRequest request, int userId, Board board)
+    private ActionReply Next(ActionRequest request, Role role, TombBoard board)
     {
         if (!CanNext(board))
         {
@@ -208,11 +206,11 @@ public sealed class TombHandlers
 
         var next = NewBoard(board.Level, board.ChangeLevelCount);
         (next.DayPower, next.DayBuyCount, next.Day) = (board.DayPower, board.DayBuyCount, board.Day);
-        _boards[userId] = next;
+        role.Tomb = next;
         return Ok(next);
     }
 
-    private ActionReply FightIn(ActionRequest request, int userId, Board board)
+    private ActionReply FightIn(ActionRequest request, Role role, TombBoard board)
     {
         if (board.Rooms.Find(r => r.Id == IntOf(request, "roomid")) is not { Status: OpenRoom, ContentType: Monster } room)
         {
@@ -224,7 +222,7 @@ public sealed class TombHandlers
         return Ok(board);
     }
 
-    private ActionReply Level(ActionRequest request, int userId, Board board)
+    private ActionReply Level(ActionRequest request, Role role, TombBoard board)
     {
         var level = IntOf(request, "level");
         if (level < 1 || level > MaxLevel)
@@ -234,11 +232,11 @@ public sealed class TombHandlers
 
         var next = NewBoard(level, board.ChangeLevelCount + 1);
         (next.DayPower, next.DayBuyCount, next.Day) = (board.DayPower, board.DayBuyCount, board.Day);
-        _boards[userId] = next;
+        role.Tomb = next;
         return Ok(next);
     }
 
-    private ActionReply Buy(ActionRequest request, int userId, Board board)
+    private ActionReply Buy(ActionRequest request, Role role, TombBoard board)
     {
         var cost = 20 * (board.DayBuyCount + 1);
         switch (request["action"])
@@ -247,21 +245,13 @@ public sealed class TombHandlers
                 // "count" is which purchase of the day this would be.
                 return ActionReply.Ok(new JsonObject { ["count"] = board.DayBuyCount + 1, ["cost"] = cost });
             case "buy":
-                var paid = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
-                {
-                    var figures = (role.State ??= RoleState.NewRole()).Figures;
-                    if (figures.Gold < cost)
-                    {
-                        return false;
-                    }
-
-                    figures.Gold -= cost;
-                    return true;
-                });
-                if (!paid)
+                var figures = (role.State ??= RoleState.NewRole()).Figures;
+                if (figures.Gold < cost)
                 {
                     return ActionReply.Error(Refused, ShortGold);
                 }
+
+                figures.Gold -= cost;
 
                 board.DayPower += PowerPerBuy;
                 board.DayBuyCount++;
@@ -274,14 +264,14 @@ public sealed class TombHandlers
     private static int IntOf(ActionRequest request, string key) =>
         int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : -1;
 
-    private static bool CanNext(Board board) =>
+    private static bool CanNext(TombBoard board) =>
         board.Targets.Where(IsGear).All(t => t.Status == Finished);
 
-    private static bool IsGear(Target t) => t.ContentType is Gear or FuYin;
+    private static bool IsGear(TombTarget t) => t.ContentType is Gear or FuYin;
 
-    private static ActionReply Ok(Board board) => ActionReply.Ok(new JsonObject { ["tombdata"] = Json(board) });
+    private static ActionReply Ok(TombBoard board) => ActionReply.Ok(new JsonObject { ["tombdata"] = Json(board) });
 
-    private static JsonObject Json(Board board) => new()
+    private static JsonObject Json(TombBoard board) => new()
     {
         ["Rooms"] = new JsonArray([.. board.Rooms.Select(r => (JsonNode)new JsonObject
         {

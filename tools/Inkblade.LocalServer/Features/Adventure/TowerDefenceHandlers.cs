@@ -4,11 +4,59 @@ using Inkblade.LocalServer.Accounts;
 
 namespace Inkblade.LocalServer.Features.Adventure;
 
+/// <summary>A bandit on the tower defence map and the event items used on it.</summary>
+public sealed class TowerDefenceEnemy
+{
+    public string Uuid { get; set; } = Guid.NewGuid().ToString("N");
+    public int Wave { get; set; }
+    public int Level { get; set; }
+    public int Room { get; set; }
+    public string Name { get; set; } = "";
+    public int Npc { get; set; }
+    public Dictionary<int, int> Props { get; set; } = [];
+}
+
+/// <summary>A bonus of a tower defence game: its ability row, level and skill type (0 for none).</summary>
+public sealed class TowerDefenceBuff
+{
+    public int Type { get; set; }
+    public int Level { get; set; }
+    public int SkillType { get; set; }
+    public string Uuid { get; set; } = Guid.NewGuid().ToString("N");
+}
+
+/// <summary>A role's tower defence game: the map, the bonuses, the challenges' kills and claims, the score and the ore.</summary>
+public sealed class TowerDefenceGame
+{
+    public List<TowerDefenceEnemy> Enemies { get; set; } = [];
+    public List<TowerDefenceBuff> Buffs { get; set; } = [];
+
+    /// <summary>Challenge id to its claimed status.</summary>
+    public Dictionary<int, int> Claimed { get; set; } = [];
+
+    /// <summary>Difficulty to the enemies beaten at it.</summary>
+    public Dictionary<int, int> Kills { get; set; } = [];
+    public int Wave { get; set; }
+    public int Difficulty { get; set; } = 1;
+    public bool Started { get; set; }
+    public int Score { get; set; }
+    public double Ore { get; set; }
+    public DateTime OreAt { get; set; }
+    public int TreasureNeed { get; set; } = TowerDefenceHandlers.TreasureEvery;
+
+    /// <summary>A first game: every side starts with one ward.</summary>
+    public static TowerDefenceGame New(DateTime now) => new()
+    {
+        OreAt = now,
+        Buffs = [.. TowerDefenceHandlers.Bonuses.Select(b => new TowerDefenceBuff { Type = b.Type, Level = 1, SkillType = b.SkillType })],
+    };
+}
+
 /// <summary>
 /// The tower defence (5700-5714, push 5703): waves of bandits stand in the seventeen camps (rooms 0-16) around the
 /// city; each kill scores the bandit's level, earns that much merit (item 667700) and counts toward the challenges of
 /// the table; each wave called adds a bonus; ore accrues by the hour. A game's start tops the three event items up.
-/// The game lives as long as the server runs.
+/// The game is kept per role in <see cref="Role.TowerDefence"/>.
 /// </summary>
 public sealed class TowerDefenceHandlers
 {
@@ -28,7 +76,7 @@ public sealed class TowerDefenceHandlers
     public static readonly int[] BanditNpcs = [57001, 57002, 57003, 57004];
 
     /// <summary>The bonuses a game hands out in turn: (ability row, skill type or 0).</summary>
-    private static readonly (int Type, int SkillType)[] Bonuses = [(1, 0), (17, 1), (21, 0), (16, 2)];
+    internal static readonly (int Type, int SkillType)[] Bonuses = [(1, 0), (17, 1), (21, 0), (16, 2)];
     public const int Production = 60;
     public const int SpeedCost = 20;
     public const int TreasureEvery = 10;
@@ -41,8 +89,6 @@ public sealed class TowerDefenceHandlers
     private readonly LocalServerOptions _options;
     private readonly Func<World.SampleWorld> _world;
     private readonly List<(int Id, int Difficulty, int Enemies, string Reward)> _challenges;
-    private readonly Dictionary<int, Game> _games = [];
-    private readonly Lock _lock = new();
 
     public TowerDefenceHandlers(AccountStore accounts, LocalServerOptions options, string configData, Func<World.SampleWorld> world)
     {
@@ -50,33 +96,6 @@ public sealed class TowerDefenceHandlers
         _options = options;
         _world = world;
         _challenges = LoadChallenges(Path.Combine(configData, "xytdchallengeinfoObjConfig.json"));
-    }
-
-    private sealed class Enemy
-    {
-        public string Uuid = Guid.NewGuid().ToString("N");
-        public int Wave;
-        public int Level;
-        public int Room;
-        public string Name = "";
-        public int Npc;
-        public Dictionary<int, int> Props = [];
-    }
-
-    private sealed class Game
-    {
-        public List<Enemy> Enemies = [];
-        // Every side starts with one ward.
-        public List<(int Type, int Level, int SkillType, string Uuid)> Buffs = [.. Bonuses.Select(b => (b.Type, 1, b.SkillType, Guid.NewGuid().ToString("N")))];
-        public Dictionary<int, int> Claimed = [];
-        public Dictionary<int, int> Kills = [];
-        public int Wave;
-        public int Difficulty = 1;
-        public bool Started;
-        public int Score;
-        public double Ore;
-        public DateTime OreAt;
-        public int TreasureNeed = TreasureEvery;
     }
 
     public void Register(HandlerRegistry handlers)
@@ -96,30 +115,27 @@ public sealed class TowerDefenceHandlers
         handlers.Register(SpeedOre, r => Answer(r, Speed));
     }
 
-    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, Game, ActionReply> act)
+    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, TowerDefenceGame, ActionReply> act)
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
             return ActionReply.Error(NotLoggedIn, "请先登录");
         }
 
-        lock (_lock)
+        // The store's lock holds through the act: the bag changes and the payments inside it are the same role's.
+        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
         {
             var now = Now;
-            if (!_games.TryGetValue(userId, out var game))
-            {
-                game = _games[userId] = new Game { OreAt = now };
-            }
-
+            var game = role.TowerDefence ??= TowerDefenceGame.New(now);
             game.Ore += (now - game.OreAt).TotalHours * Production;
             game.OreAt = now;
             return act(request, userId, game);
-        }
+        });
     }
 
     private DateTime Now => _options.Clock.GetUtcNow().UtcDateTime;
 
-    private ActionReply Begin(ActionRequest request, int userId, Game game)
+    private ActionReply Begin(ActionRequest request, int userId, TowerDefenceGame game)
     {
         var difficulty = IntOf(request, "difficulty");
         if (difficulty < 1 || difficulty > TopDifficulty)
@@ -144,7 +160,7 @@ public sealed class TowerDefenceHandlers
         });
     }
 
-    private ActionReply Advance(ActionRequest request, int userId, Game game)
+    private ActionReply Advance(ActionRequest request, int userId, TowerDefenceGame game)
     {
         if (!game.Started)
         {
@@ -159,11 +175,11 @@ public sealed class TowerDefenceHandlers
         game.Wave++;
         var arrived = Spawn(game);
         var (type, skillType) = Bonuses[game.Buffs.Count % Bonuses.Length];
-        game.Buffs.Add((type, game.Wave, skillType, Guid.NewGuid().ToString("N")));
+        game.Buffs.Add(new TowerDefenceBuff { Type = type, Level = game.Wave, SkillType = skillType });
         return Ok(new JsonObject(), game, state: true, ore: true) with { Pushes = [(NpcPush, Change("add", arrived))] };
     }
 
-    private ActionReply KillOne(ActionRequest request, int userId, Game game)
+    private ActionReply KillOne(ActionRequest request, int userId, TowerDefenceGame game)
     {
         if (game.Enemies.Find(e => e.Uuid == request["npcuuid"]) is not { } enemy)
         {
@@ -174,7 +190,7 @@ public sealed class TowerDefenceHandlers
     }
 
     /// <summary>Takes the enemies off the map: the score, the challenge counts, the merit and the removal push.</summary>
-    private ActionReply Defeat(int userId, Game game, List<Enemy> beaten, ActionReply reply)
+    private ActionReply Defeat(int userId, TowerDefenceGame game, List<TowerDefenceEnemy> beaten, ActionReply reply)
     {
         foreach (var enemy in beaten)
         {
@@ -188,7 +204,7 @@ public sealed class TowerDefenceHandlers
     }
 
     /// <summary>Scatters the enemies over the camps again, for a price.</summary>
-    private ActionReply Reshuffle(ActionRequest request, int userId, Game game)
+    private ActionReply Reshuffle(ActionRequest request, int userId, TowerDefenceGame game)
     {
         var paid = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
         {
@@ -214,7 +230,7 @@ public sealed class TowerDefenceHandlers
         return ActionReply.Ok(new JsonObject { ["npcs"] = Npcs(game.Enemies) });
     }
 
-    private ActionReply Pick(ActionRequest request, int userId, Game game)
+    private ActionReply Pick(ActionRequest request, int userId, TowerDefenceGame game)
     {
         var difficulty = IntOf(request, "difficulty");
         // A change during a game holds from the next wave on.
@@ -227,7 +243,7 @@ public sealed class TowerDefenceHandlers
         return Ok(new JsonObject { ["npcs"] = Npcs(game.Enemies) }, game, state: true);
     }
 
-    private ActionReply Buffs(ActionRequest request, int userId, Game game)
+    private ActionReply Buffs(ActionRequest request, int userId, TowerDefenceGame game)
     {
         if (request["action"] == "remove")
         {
@@ -242,18 +258,18 @@ public sealed class TowerDefenceHandlers
 
         return ActionReply.Ok(new JsonObject
         {
-            ["buffs"] = new JsonArray([.. game.Buffs.Select(b => (JsonNode)new JsonObject
+            ["buffs"] = new JsonArray([.. game.Buffs.Select((b, i) => (JsonNode)new JsonObject
             {
                 ["ExtentType"] = b.Type,
                 ["Level"] = b.Level,
                 ["SkillType"] = b.SkillType,
-                ["Area"] = (game.Buffs.IndexOf(b) % 4) + 1,
+                ["Area"] = (i % 4) + 1,
                 ["UUID"] = b.Uuid,
             })]),
         });
     }
 
-    private ActionReply UseProp(ActionRequest request, int userId, Game game)
+    private ActionReply UseProp(ActionRequest request, int userId, TowerDefenceGame game)
     {
         var itemId = IntOf(request, "itemid");
         if (game.Enemies.Find(e => e.Uuid == request["npcuuid"]) is not { } enemy)
@@ -295,7 +311,7 @@ public sealed class TowerDefenceHandlers
         return Defeat(userId, game, beaten, reply);
     }
 
-    private ActionReply Ranking(ActionRequest request, int userId, Game game)
+    private ActionReply Ranking(ActionRequest request, int userId, TowerDefenceGame game)
     {
         var name = _accounts.RoleOf(userId, _options.ServerList.ServerId).Name is { Length: > 0 } own ? own : "无名侠客";
         var lines = new List<(int Role, string Name, int Score)> { (userId, name, game.Score), (90001, "路人甲", 12), (90002, "燕双飞", 30) };
@@ -306,7 +322,7 @@ public sealed class TowerDefenceHandlers
         });
     }
 
-    private ActionReply Claim(ActionRequest request, int userId, Game game)
+    private ActionReply Claim(ActionRequest request, int userId, TowerDefenceGame game)
     {
         var id = IntOf(request, "challengeid");
         if (_challenges.FindIndex(c => c.Id == id) < 0 || Status(game, id) != Active)
@@ -337,7 +353,7 @@ public sealed class TowerDefenceHandlers
         });
     }
 
-    private ActionReply Speed(ActionRequest request, int userId, Game game)
+    private ActionReply Speed(ActionRequest request, int userId, TowerDefenceGame game)
     {
         switch (request["action"])
         {
@@ -368,21 +384,21 @@ public sealed class TowerDefenceHandlers
         }
     }
 
-    private List<Enemy> Spawn(Game game)
+    private List<TowerDefenceEnemy> Spawn(TowerDefenceGame game)
     {
-        var arrived = new List<Enemy>();
+        var arrived = new List<TowerDefenceEnemy>();
         for (var i = 0; i < PerWave; i++)
         {
             var room = ((game.Wave * PerWave) + i) % Rooms;
             var kind = room % Names.Length;
-            arrived.Add(new Enemy { Wave = game.Wave, Level = game.Wave * game.Difficulty, Room = room, Name = Names[kind], Npc = BanditNpcs[kind] });
+            arrived.Add(new TowerDefenceEnemy { Wave = game.Wave, Level = game.Wave * game.Difficulty, Room = room, Name = Names[kind], Npc = BanditNpcs[kind] });
         }
 
         game.Enemies.AddRange(arrived);
         return arrived;
     }
 
-    private int Status(Game game, int id)
+    private int Status(TowerDefenceGame game, int id)
     {
         if (game.Claimed.ContainsKey(id))
         {
@@ -393,10 +409,10 @@ public sealed class TowerDefenceHandlers
         return game.Kills.GetValueOrDefault(difficulty) >= enemies ? Active : NotDue;
     }
 
-    private JsonArray Challenges(Game game) =>
+    private JsonArray Challenges(TowerDefenceGame game) =>
         new([.. _challenges.Select(c => (JsonNode)new JsonObject { ["ID"] = c.Id, ["RewardStaus"] = Status(game, c.Id) })]);
 
-    private static ActionReply Ok(JsonObject data, Game game, bool state = false, bool ore = false, bool need = false)
+    private static ActionReply Ok(JsonObject data, TowerDefenceGame game, bool state = false, bool ore = false, bool need = false)
     {
         if (state)
         {
@@ -450,9 +466,9 @@ public sealed class TowerDefenceHandlers
         }
     }
 
-    private static JsonObject Change(string action, List<Enemy> enemies) => new() { ["action"] = action, ["npcs"] = Npcs(enemies) };
+    private static JsonObject Change(string action, List<TowerDefenceEnemy> enemies) => new() { ["action"] = action, ["npcs"] = Npcs(enemies) };
 
-    private static JsonArray Npcs(List<Enemy> enemies) => new([.. enemies.Select(e => (JsonNode)new JsonObject
+    private static JsonArray Npcs(List<TowerDefenceEnemy> enemies) => new([.. enemies.Select(e => (JsonNode)new JsonObject
     {
         ["NpcUUID"] = e.Uuid,
         ["Wave"] = e.Wave,

@@ -4,9 +4,48 @@ using Inkblade.LocalServer.Accounts;
 
 namespace Inkblade.LocalServer.Features.Adventure;
 
+/// <summary>A bonus of the contest: its ability row, skill type and level.</summary>
+public sealed class XiaKeXingExtent
+{
+    public int Type { get; set; }
+    public int Skill { get; set; }
+    public int Level { get; set; }
+    public string Uuid { get; set; } = Guid.NewGuid().ToString("N");
+}
+
+/// <summary>A role's contest record: where it stands, the rooms open to it, its bonuses and its score.</summary>
+public sealed class XiaKeXingRecord
+{
+    public int Area { get; set; } = 1;
+    public int Room { get; set; } = 101;
+    public HashSet<int> Open { get; set; } = [];
+    public List<XiaKeXingExtent> Extents { get; set; } = [];
+    public int Joins { get; set; } = 1;
+
+    // Wins and score stay 0 until the contest's fights keep score here.
+    public int Wins { get; set; }
+    public int Score { get; set; }
+    public DateTime Since { get; set; }
+
+    /// <summary>A first record: the first room of each area open, four bonuses.</summary>
+    public static XiaKeXingRecord New(DateTime since) => new()
+    {
+        Since = since,
+        Open = [101, 201],
+        Extents =
+        [
+            new() { Type = 1, Skill = 1, Level = 1 },
+            new() { Type = 17, Skill = 2, Level = 2 },
+            new() { Type = 16, Skill = 3, Level = 1 },
+            new() { Type = 21, Skill = 1, Level = 3 },
+        ],
+    };
+}
+
 /// <summary>
 /// The XiaKeXing contest (5001, 5002, 5005, 5007, push 5000): two areas of six rooms, a guard in each; the first
-/// room of an area is open and entering a room opens its neighbours. The record lives as long as the server runs.
+/// room of an area is open and entering a room opens its neighbours. The record is kept per role in
+/// <see cref="Role.XiaKeXing"/>; the greeting push goes once to each connection.
 /// </summary>
 public sealed class XiaKeXingHandlers
 {
@@ -19,6 +58,9 @@ public sealed class XiaKeXingHandlers
 
     private const int Locked = 0, UnLocked = 1;
 
+    // Set on a connection once it had the greeting push; it goes with the connection.
+    private const string GreetedKey = "xiakexing.greeted";
+
     private static readonly string[][] AreaRooms =
     [
         ["山门", "演武场", "藏经阁", "后山", "练功房", "掌门居"],
@@ -29,33 +71,11 @@ public sealed class XiaKeXingHandlers
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
-    private readonly Dictionary<int, Record> _records = [];
-    private readonly HashSet<int> _greeted = [];
-    private readonly Lock _lock = new();
 
     public XiaKeXingHandlers(AccountStore accounts, LocalServerOptions options)
     {
         _accounts = accounts;
         _options = options;
-    }
-
-    private sealed class Record
-    {
-        public int Area = 1;
-        public int Room = 101;
-        public HashSet<int> Open = [101, 201];
-        public List<(int Type, int Skill, int Level, string Uuid)> Extents =
-        [
-            (1, 1, 1, Guid.NewGuid().ToString("N")),
-            (17, 2, 2, Guid.NewGuid().ToString("N")),
-            (16, 3, 1, Guid.NewGuid().ToString("N")),
-            (21, 1, 3, Guid.NewGuid().ToString("N")),
-        ];
-        public int Joins = 1;
-        // Wins and score stay 0 until the contest's fights keep score here.
-        public int Wins { get; set; }
-        public int Score { get; set; }
-        public DateTime Since;
     }
 
     public void Register(HandlerRegistry handlers)
@@ -66,25 +86,18 @@ public sealed class XiaKeXingHandlers
         handlers.Register(Remove, r => Answer(r, RemoveBuff));
     }
 
-    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, Record, ActionReply> act)
+    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, XiaKeXingRecord, ActionReply> act)
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
             return ActionReply.Error(NotLoggedIn, "请先登录");
         }
 
-        lock (_lock)
-        {
-            if (!_records.TryGetValue(userId, out var record))
-            {
-                record = _records[userId] = new Record { Since = _options.Clock.GetUtcNow().UtcDateTime };
-            }
-
-            return act(request, userId, record);
-        }
+        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+            act(request, userId, role.XiaKeXing ??= XiaKeXingRecord.New(_options.Clock.GetUtcNow().UtcDateTime)));
     }
 
-    private ActionReply Area(ActionRequest request, int userId, Record record)
+    private ActionReply Area(ActionRequest request, int userId, XiaKeXingRecord record)
     {
         var area = IntOf(request, "areaid");
         if (area < 1 || area > AreaRooms.Length)
@@ -108,7 +121,7 @@ public sealed class XiaKeXingHandlers
         });
 
         // The contest's maxima and record come first, once a connection enters it.
-        if (!_greeted.Add(request.Session.Id))
+        if (!request.Session.Values.TryAdd(GreetedKey, true))
         {
             return reply;
         }
@@ -116,7 +129,7 @@ public sealed class XiaKeXingHandlers
         return reply with { Pushes = [(InitPush, new JsonObject { ["maxqixue"] = MaxQixue, ["maxneili"] = MaxNeili, ["roledata"] = RoleData(userId, record) })] };
     }
 
-    private ActionReply EnterRoom(ActionRequest request, int userId, Record record)
+    private ActionReply EnterRoom(ActionRequest request, int userId, XiaKeXingRecord record)
     {
         var area = IntOf(request, "areaid");
         var room = IntOf(request, "roomid");
@@ -137,14 +150,14 @@ public sealed class XiaKeXingHandlers
         return ActionReply.Ok(new JsonObject { ["roleareaid"] = room, ["roleareaname"] = AreaRooms[area - 1][index], ["areaid"] = area });
     }
 
-    private ActionReply Ranking(ActionRequest request, int userId, Record record)
+    private ActionReply Ranking(ActionRequest request, int userId, XiaKeXingRecord record)
     {
         var me = KillData(userId, record);
         var others = new[] { Kill(90001, "路人甲", 6, 3, "2026-01-02 10:00:00"), Kill(90002, "燕双飞", 12, 5, "2026-01-01 09:30:00") };
         return ActionReply.Ok(new JsonObject { ["allkilldata"] = new JsonArray([me, .. others]) });
     }
 
-    private ActionReply RemoveBuff(ActionRequest request, int userId, Record record)
+    private ActionReply RemoveBuff(ActionRequest request, int userId, XiaKeXingRecord record)
     {
         var index = record.Extents.FindIndex(e => e.Uuid == request["uuid"]);
         if (index < 0)
@@ -156,7 +169,7 @@ public sealed class XiaKeXingHandlers
         return ActionReply.Ok(new JsonObject { ["roledata"] = RoleData(userId, record) });
     }
 
-    private static JsonObject RoomItem(Record record, int area, int index, string name)
+    private static JsonObject RoomItem(XiaKeXingRecord record, int area, int index, string name)
     {
         var id = (area * 100) + index + 1;
         var status = record.Open.Contains(id) ? UnLocked : Locked;
@@ -184,7 +197,7 @@ public sealed class XiaKeXingHandlers
         };
     }
 
-    private JsonObject RoleData(int userId, Record record) => new()
+    private JsonObject RoleData(int userId, XiaKeXingRecord record) => new()
     {
         ["RoleID"] = _accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId,
         ["CurrentRoomID"] = record.Room,
@@ -202,7 +215,7 @@ public sealed class XiaKeXingHandlers
         ["OpenAreas"] = new JsonArray(1, 2),
     };
 
-    private JsonObject KillData(int userId, Record record)
+    private JsonObject KillData(int userId, XiaKeXingRecord record)
     {
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         return Kill(role.RoleId, role.Name, record.Score, record.Wins, Date(record.Since));
