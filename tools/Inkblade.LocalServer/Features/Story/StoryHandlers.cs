@@ -77,7 +77,7 @@ public sealed class StoryHandlers
     public (int MapId, string MapName, int AreaId, string AreaName) PlaceOf(int roleId) =>
         _progress.Update(roleId, p => (p.MapId, _world.MapName(p.MapId), p.AreaId, _world.Area(p.AreaId).Name));
 
-    /// <summary>Puts the role on a map's area without a journey (a room entered from an activity's own screen).</summary>
+    /// <summary>Puts the role on a map's area, ending any journey (a jump, or a room entered from an activity's own screen).</summary>
     public void MoveTo(int roleId, int mapId, int areaId) => _progress.Update(roleId, p =>
     {
         p.MapId = mapId;
@@ -299,13 +299,7 @@ public sealed class StoryHandlers
             return ActionReply.Error(UnknownPlace, "那里去不得");
         }
 
-        _progress.Update(role.RoleId, p =>
-        {
-            p.MapId = mapId;
-            p.AreaId = areaId;
-            p.Travel = null;
-            return 0;
-        });
+        MoveTo(role.RoleId, mapId, areaId);
         var areas = MapAreaList.Of(_world.AreaRows, mapId, AreaStatuses?.Invoke(role, mapId));
         return ActionReply.Ok(new JsonObject
         {

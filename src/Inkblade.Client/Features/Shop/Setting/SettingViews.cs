@@ -32,7 +32,7 @@ internal static class Tabs
         return bar;
     }
 
-    /// <summary>Selects a tab, also before the strip has started, so its start does not put the first tab back.</summary>
+    /// <summary>Selects a tab and makes it the strip's configured one, so the strip's <c>Dispose</c> puts its buttons back that way.</summary>
     public static void Select(TabBar bar, int index)
     {
         for (var i = 0; i < bar.tabs.Length; i++)
