@@ -394,22 +394,7 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
             return;
         }
 
-        RecycleContentViews(v.SV_Content);
-        foreach (var offer in mall.MallItems)
-        {
-            var row = CreateView<ShopItemView>(MallResConfig.ShopItemView)?.Init<ShopItemView>();
-            if (row == null)
-            {
-                continue;
-            }
-
-            row.Transform.SetParent(v.SV_Content, false);
-            row.GameObject.Show();
-            row.Data = offer;
-            row.UpdateView(offer);
-            BindNewEvent(row, UIEvent.ITEM_CLICK, MallOffers.ShowTip);
-            BindNewEvent(row, MallViewEvents.BUY, Purchase);
-        }
+        MallOffers.ListRows(this, v.SV_Content, mall, Purchase);
 
         UpdateMallTime();
     }

@@ -2,13 +2,40 @@ using System.Globalization;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Util;
+using Inkblade.Client.Util.Extensions;
+using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Features.Shop.Mall;
 
 /// <summary>What a mall row does in the panels that list a mall's offers themselves: its tip and its purchase.</summary>
 public static class MallOffers
 {
+    /// <summary>
+    /// Lists <paramref name="mall"/>'s offers in <paramref name="content"/>, emptied first, one row each made by the
+    /// panel's own controller: a click shows the offer's tip, the buy button runs the panel's <paramref name="purchase"/>.
+    /// </summary>
+    public static void ListRows(ControllerBase panel, RectTransform content, RoleMallItem mall, Action<ISimpleEvent> purchase)
+    {
+        panel.RecycleContentViews(content);
+        foreach (var offer in mall.MallItems)
+        {
+            var row = panel.CreateView<ShopItemView>(MallResConfig.ShopItemView)?.Init<ShopItemView>();
+            if (row == null)
+            {
+                continue;
+            }
+
+            row.Transform.SetParent(content, false);
+            row.GameObject.Show();
+            row.Data = offer;
+            row.UpdateView(offer);
+            panel.BindNewEvent(row, UIEvent.ITEM_CLICK, ShowTip);
+            panel.BindNewEvent(row, MallViewEvents.BUY, purchase);
+        }
+    }
+
     /// <summary>The offer's item description, on a row's click.</summary>
     public static void ShowTip(ISimpleEvent e)
     {

@@ -434,22 +434,7 @@ public class SettingController : vSettingControllerBase
             return;
         }
 
-        RecycleContentViews(v.SV_Content);
-        foreach (var offer in mall.MallItems)
-        {
-            var row = CreateView<ShopItemView>(MallResConfig.ShopItemView)?.Init<ShopItemView>();
-            if (row == null)
-            {
-                continue;
-            }
-
-            row.Transform.SetParent(v.SV_Content, false);
-            row.GameObject.Show();
-            row.Data = offer;
-            row.UpdateView(offer);
-            BindNewEvent(row, UIEvent.ITEM_CLICK, MallOffers.ShowTip);
-            BindNewEvent(row, MallViewEvents.BUY, Purchase);
-        }
+        MallOffers.ListRows(this, v.SV_Content, mall, Purchase);
     }
 
     /// <summary>Whether buying at this price asks first.</summary>
