@@ -122,11 +122,13 @@ public sealed class WorldStatePersistenceTests : IDisposable
     {
         await using (var first = await Open())
         {
-            await first.Send("actionId=9203&ChatType=3&Content=hello&To=900001");
+            var sent = await first.Send("actionId=9203&ChatType=3&Content=hello&To=900001");
+            Assert.True((int)sent["ErrorCode"]! == 0, sent.ToJsonString());
         }
 
         await using var again = await Open();
-        await again.Send("actionId=9203&ChatType=3&Content=again&To=900001");
+        var resent = await again.Send("actionId=9203&ChatType=3&Content=again&To=900001");
+        Assert.True((int)resent["ErrorCode"]! == 0, resent.ToJsonString());
         var items = (await again.Send("actionId=9201&action=get&targetid=900001"))["Data"]!["wisperItems"]!.AsArray();
 
         Assert.Equal(4, items.Count);
