@@ -129,6 +129,21 @@ public sealed class FestivalScreenTests : IAsyncLifetime
         Assert.Equal(["mallid=11", "itemid=1004", "seqno=4", "num=1"], Bought());
     }
 
+    [Fact]
+    public void A_row_buys_from_the_mall_it_was_listed_from_even_after_the_panel_moved_on_to_another()
+    {
+        Open(mall: true);
+        _rig.Until(() => Controller.View!.SV_Content.ChildCount == 4, "the festival mall's offers");
+        var row = Controller.View!.SV_Content.GetChild(0).GameObject.GetComponent<ShopItemView>()!;
+
+        // Another mall was asked for; its list has not replaced these rows yet.
+        Controller._currentMallID = 12;
+        row.DispatchEvent(MallViewEvents.BUY);
+
+        _rig.Until(() => Sent(7004) == 1, "the purchase");
+        Assert.Equal("mallid=11", Bought()[0]);
+    }
+
     private string[] Bought() =>
         [.. _rig.Server.RequestLog.Last(r => r.ActionId == 7004).Fields
             .Where(f => f.Key is "mallid" or "itemid" or "seqno" or "num").Select(f => f.Key + "=" + f.Value)];

@@ -394,7 +394,7 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
             return;
         }
 
-        MallOffers.ListRows(this, v.SV_Content, mall, Purchase);
+        MallOffers.ListRows(this, v.SV_Content, mallId, mall, AskAbovePrice);
 
         UpdateMallTime();
     }
@@ -402,7 +402,6 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
     /// <summary>Whether buying at this price asks first.</summary>
     public static bool AsksFirst(int price) => MallOffers.AsksFirst(price, AskAbovePrice);
 
-    private void Purchase(ISimpleEvent e) => MallOffers.Buy(e, _currentMallID, AskAbovePrice);
 
     /// <summary>The festival mall's time left, shown while its own data is on screen; nothing is fetched when it runs out.</summary>
     public void UpdateMallTime()

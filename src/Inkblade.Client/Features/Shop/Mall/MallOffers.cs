@@ -13,10 +13,11 @@ namespace Inkblade.Client.Features.Shop.Mall;
 public static class MallOffers
 {
     /// <summary>
-    /// Lists <paramref name="mall"/>'s offers in <paramref name="content"/>, emptied first, one row each made by the
-    /// panel's own controller: a click shows the offer's tip, the buy button runs the panel's <paramref name="purchase"/>.
+    /// Lists the offers of mall <paramref name="mallId"/> in <paramref name="content"/>, emptied first, one row each made
+    /// by the panel's own controller: a click shows the offer's tip, the buy button buys it from that mall (see
+    /// <see cref="Buy"/>), even when the panel has moved on to another mall before the list is replaced.
     /// </summary>
-    public static void ListRows(ControllerBase panel, RectTransform content, RoleMallItem mall, Action<ISimpleEvent> purchase)
+    public static void ListRows(ControllerBase panel, RectTransform content, int mallId, RoleMallItem mall, int askAbovePrice)
     {
         panel.RecycleContentViews(content);
         foreach (var offer in mall.MallItems)
@@ -32,7 +33,7 @@ public static class MallOffers
             row.Data = offer;
             row.UpdateView(offer);
             panel.BindNewEvent(row, UIEvent.ITEM_CLICK, ShowTip);
-            panel.BindNewEvent(row, MallViewEvents.BUY, purchase);
+            panel.BindNewEvent(row, MallViewEvents.BUY, e => Buy(e, mallId, askAbovePrice));
         }
     }
 

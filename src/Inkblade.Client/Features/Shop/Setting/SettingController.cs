@@ -434,13 +434,12 @@ public class SettingController : vSettingControllerBase
             return;
         }
 
-        MallOffers.ListRows(this, v.SV_Content, mall, Purchase);
+        MallOffers.ListRows(this, v.SV_Content, mallId, mall, AskAbovePrice);
     }
 
     /// <summary>Whether buying at this price asks first.</summary>
     public static bool AsksFirst(int price) => MallOffers.AsksFirst(price, AskAbovePrice);
 
-    private void Purchase(ISimpleEvent e) => MallOffers.Buy(e, _currentMallID, AskAbovePrice);
 
     /// <summary>The limited mall's countdown; once the restock is due one refetch is sent, and none again until its data arrives.</summary>
     public void UpdateTime()
