@@ -1,5 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Channel;
 using Inkblade.Client.Data.Equipment;
@@ -28,7 +27,6 @@ namespace Inkblade.EndToEnd.Tests.Data;
 public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
     private int _entered;
 
     private Role ServerRole => Assert.Single(_rig.Server.Accounts.Roles, r => r.UserId == ClientInfo.Uid);
@@ -46,8 +44,7 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
         GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);
         Action1005.Send();
         _rig.Until(() => _entered == 1, "the device login");
-        _tables = DataTables.Override;
-        DataTables.Override = SampleTables();
+        _rig.UseSampleTables();
         SeedFromServer();
     }
 
@@ -56,7 +53,6 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
         NetActionHelp.StopRequest();
         NetActionHelp.Reset();
         GlobalPathUtil.SetDataDirectory(null);
-        DataTables.Override = _tables;
         GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, OnEnter);
         await _rig.DisposeAsync();
     }
@@ -277,19 +273,6 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     /// <summary>The keys among <paramref name="wanted"/> of the last request of an action, in their order on the wire.</summary>
     private List<string> Keys(int actionId, params string[] wanted) =>
         [.. _rig.Server.RequestLog.Last(r => r.ActionId == actionId).Fields.Select(f => f.Key).Where(wanted.Contains)];
-
-    private static InMemoryConfigSource SampleTables()
-    {
-        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
-        var source = InMemoryConfigSource.FromDirectory(folder);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        return source;
-    }
 
     private sealed class MovingClock(DateTimeOffset start) : TimeProvider
     {

@@ -1,5 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Channel;
 using Inkblade.Client.Data.Equipment;
@@ -84,7 +83,7 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
         var bag = GameDatas.packModuleData;
         var book = GameDatas.skillModuleData;
         var secrets = GameDatas.secretModuleData;
-        DataTables.Override = SampleTables();
+        DataTables.Override = SampleTables.Load();
         try
         {
             GameDatas.packModuleData = new PackModuleData();
@@ -123,18 +122,5 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
             GameDatas.skillModuleData = book;
             GameDatas.secretModuleData = secrets;
         }
-    }
-
-    internal static InMemoryConfigSource SampleTables()
-    {
-        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
-        var source = InMemoryConfigSource.FromDirectory(folder);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        return source;
     }
 }

@@ -1,6 +1,5 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Composition.Snapshot;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
@@ -27,7 +26,7 @@ public sealed class SnapshotEndToEndTests : IAsyncLifetime
         _rig.PointWriterAtServer();
         ClientInfo.DeviceID = "device-snapshot-e2e";
         ClientInfo.Pid = "";
-        DataTables.Override = PlayerRecordsEndToEndTests.SampleTables();
+        _rig.UseSampleTables();
         GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);
         Action1005.Send();
         _rig.Until(() => _entered == 1, "the device login");
@@ -36,7 +35,6 @@ public sealed class SnapshotEndToEndTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, OnEnter);
-        DataTables.Override = null;
         NetActionHelp.Reset();
         await _rig.DisposeAsync();
     }
