@@ -5,9 +5,7 @@ using Inkblade.Client.Data.Equipment;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Data.Skill;
-using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
@@ -27,7 +25,6 @@ namespace Inkblade.EndToEnd.Tests.Data;
 public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
-    private int _entered;
 
     private Role ServerRole => Assert.Single(_rig.Server.Accounts.Roles, r => r.UserId == ClientInfo.Uid);
 
@@ -38,12 +35,7 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-commands-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
-        _rig.PointWriterAtServer();
-        ClientInfo.DeviceID = "device-commands-e2e";
-        ClientInfo.Pid = "";
-        GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);
-        Action1005.Send();
-        _rig.Until(() => _entered == 1, "the device login");
+        _rig.EnterByDevice("device-commands-e2e");
         _rig.UseSampleTables();
         SeedFromServer();
     }
@@ -53,7 +45,6 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
         NetActionHelp.StopRequest();
         NetActionHelp.Reset();
         GlobalPathUtil.SetDataDirectory(null);
-        GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, OnEnter);
         await _rig.DisposeAsync();
     }
 
@@ -248,8 +239,6 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
         Assert.Equal(new DateTime(2024, 5, 2, 0, 30, 0), GameDatas.ServerDateTime);
         Assert.Equal(clock.Now.ToUnixTimeSeconds(), GameDatas.ServerDateTimestamp);
     }
-
-    private void OnEnter(ISimpleEvent _) => _entered++;
 
     // The snapshot comes with the loading screen; here the role's state is read straight into the records.
     private void SeedFromServer()

@@ -1,13 +1,16 @@
 using Inkblade.Client;
 using System.Diagnostics;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session;
 using Inkblade.Client.Session.Common;
+using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.Engine.Loop;
@@ -127,6 +130,29 @@ internal sealed class LoginServerRig : IAsyncDisposable
         ClientInfo.Sid = "";
         SignedInModuleHost.LogInByDevice("127.0.0.1:" + Endpoints.TcpPort);
         Until(() => ClientInfo.Sid.Length > 0, "the device login");
+    }
+
+    /// <summary>
+    /// Logs in as <paramref name="deviceId"/> the way the login screen does, through the writer pointed at the game
+    /// port, and waits until the client enters the game.
+    /// </summary>
+    public void EnterByDevice(string deviceId)
+    {
+        PointWriterAtServer();
+        ClientInfo.DeviceID = deviceId;
+        ClientInfo.Pid = "";
+        var entered = false;
+        Action<ISimpleEvent> onEnter = _ => entered = true;
+        GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, onEnter);
+        try
+        {
+            Action1005.Send();
+            Until(() => entered, "the device login");
+        }
+        finally
+        {
+            GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, onEnter);
+        }
     }
 
     /// <summary>The shared dialogs, a device login and the role's snapshot: where most screens start.</summary>
