@@ -1,0 +1,81 @@
+using System.Globalization;
+using System.Xml.Linq;
+using Inkblade.Client.Config;
+using Inkblade.Client.Features.Character.Title;
+using Inkblade.Client.Tests.Config;
+
+namespace Inkblade.Client.Tests.Features.Character;
+
+/// <summary>
+/// Title names are drawn in their quality colour, white and bright yellow among them: whatever they sit on must
+/// keep every one of them readable (a parchment row hid the white names).
+/// </summary>
+public sealed class TitleColoursTests
+{
+    // Large text's minimum contrast ratio.
+    private const double Readable = 3.0;
+
+    [Theory]
+    [InlineData("Title/TitleItemView.xml", "Image", "Txt_Item")]
+    [InlineData("Title/TitleItemInfoPanel.xml", "Panel/NameBg", "Panel/Txt_Name")]
+    public void Every_quality_colour_and_the_plain_name_are_readable_on_what_the_name_sits_on(string template, string background, string name)
+    {
+        var fills = Fills(template, background);
+        // A title not held comes without markup, in the text's own colour.
+        var colours = GameConfig.QualityLVColor.Append(TextColour(Root(template), name));
+        Assert.All(colours, colour => Assert.All(fills, fill =>
+            Assert.True(Contrast(colour, fill) >= Readable, $"{colour} on {fill} in {template}: {Contrast(colour, fill):F2}")));
+    }
+
+    [Fact]
+    public void A_rows_other_texts_are_readable_on_it()
+    {
+        var fills = Fills("Title/TitleItemView.xml", "Image");
+        var row = Root("Title/TitleItemView.xml");
+        string[] colours = [TitleItemView.NotHeldColour, TextColour(row, "Txt_Status")];
+        Assert.All(colours, colour => Assert.All(fills, fill =>
+            Assert.True(Contrast(colour, fill) >= Readable, $"{colour} on {fill}: {Contrast(colour, fill):F2}")));
+    }
+
+    private static string Modules => Path.Combine(ConfigTestSupport.RepoRoot, "assets", "UI", "Modules");
+
+    private static XElement Root(string template) =>
+        XDocument.Load(Path.Combine(Modules, template)).Root!.Element("Object")!;
+
+    private static XElement At(XElement root, string path) =>
+        path.Split('/').Aggregate(root, (e, name) => e.Elements("Object").Single(c => (string?)c.Attribute("name") == name));
+
+    private static string TextColour(XElement root, string path) => (string)At(root, path).Element("Text")!.Attribute("color")!;
+
+    /// <summary>The colours an object's image paints: its own colour, or its sprite's fills.</summary>
+    private static string[] Fills(string template, string path)
+    {
+        var image = At(Root(template), path).Element("Image")!;
+        if ((string?)image.Attribute("sprite") is not { } sprite)
+        {
+            return [(string?)image.Attribute("color") ?? "#FFFFFF"];
+        }
+
+        var (atlas, name) = (sprite.Split('/')[0], sprite.Split('/')[1]);
+        var recipe = XDocument.Load(Path.Combine(ConfigTestSupport.RepoRoot, "assets", "Atlas", atlas + ".xml")).Root!
+            .Elements("Sprite").Single(s => (string?)s.Attribute("name") == name);
+        return new[] { (string?)recipe.Attribute("fill"), (string?)recipe.Attribute("fillBottom") }.OfType<string>().ToArray();
+    }
+
+    private static double Contrast(string a, string b)
+    {
+        var (la, lb) = (Luminance(a), Luminance(b));
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(string hex)
+    {
+        double Channel(int at)
+        {
+            var c = int.Parse(hex.AsSpan(1 + (2 * at), 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255.0;
+            return c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
+        }
+
+        return (0.2126 * Channel(0)) + (0.7152 * Channel(1)) + (0.0722 * Channel(2));
+    }
+}
