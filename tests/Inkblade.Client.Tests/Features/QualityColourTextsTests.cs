@@ -4,13 +4,13 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Features.Character.Title;
 using Inkblade.Client.Tests.Config;
 
-namespace Inkblade.Client.Tests.Features.Character;
+namespace Inkblade.Client.Tests.Features;
 
 /// <summary>
-/// Title names are drawn in their quality colour, white and bright yellow among them: whatever they sit on must
-/// keep every one of them readable (a parchment row hid the white names).
+/// Names and materials are drawn in their quality colour, white and bright yellow among them: whatever they sit on
+/// must keep every one of them readable (parchment rows hid the white names), and so must the other texts there.
 /// </summary>
-public sealed class TitleColoursTests
+public sealed class QualityColourTextsTests
 {
     // Large text's minimum contrast ratio.
     private const double Readable = 3.0;
@@ -18,27 +18,37 @@ public sealed class TitleColoursTests
     [Theory]
     [InlineData("Title/TitleItemView.xml", "Image", "Txt_Item")]
     [InlineData("Title/TitleItemInfoPanel.xml", "Panel/NameBg", "Panel/Txt_Name")]
-    public void Every_quality_colour_and_the_plain_name_are_readable_on_what_the_name_sits_on(string template, string background, string name)
+    [InlineData("Horse/HorseItemView.xml", "Image", "Txt_Item")]
+    [InlineData("Horse/HorsePanel.xml", "Panel/Header", "Panel/Header/Txt_Material")]
+    [InlineData("Pet/PetItem.xml", "Image", "Txt_Item")]
+    [InlineData("WorkShop/WorkShopPanel.xml", "Panel/Head", "Panel/Head/Txt_Material")]
+    public void Every_quality_colour_and_the_plain_text_are_readable_on_what_they_sit_on(string template, string background, string text)
+    {
+        // Text without markup comes in the text's own colour.
+        AssertReadable(template, background, GameConfig.QualityLVColor.Append(TextColour(Root(template), text)));
+    }
+
+    [Theory]
+    [InlineData("Title/TitleItemView.xml", "Image", "Txt_Status")]
+    [InlineData("Horse/HorseItemView.xml", "Image", "Txt_Mucao", "Txt_Info", "Txt_P_0")]
+    [InlineData("Horse/HorsePanel.xml", "Panel/Header", "Panel/Header/Lbl_Level", "Panel/Header/Txt_Level", "Panel/Header/Txt_WorkerName")]
+    [InlineData("Pet/PetItem.xml", "Image", "Txt_Level", "Txt_P_0")]
+    [InlineData("WorkShop/WorkShopPanel.xml", "Panel/Head", "Panel/Head/Txt_LevelLabel", "Panel/Head/Txt_Level")]
+    public void The_other_texts_there_are_readable_too(string template, string background, params string[] texts) =>
+        AssertReadable(template, background, texts.Select(t => TextColour(Root(template), t)));
+
+    [Fact]
+    public void A_title_not_held_is_readable_on_its_row() =>
+        AssertReadable("Title/TitleItemView.xml", "Image", [TitleItemView.NotHeldColour]);
+
+    private static void AssertReadable(string template, string background, IEnumerable<string> colours)
     {
         var fills = Fills(template, background);
-        // A title not held comes without markup, in the text's own colour.
-        var colours = GameConfig.QualityLVColor.Append(TextColour(Root(template), name));
         Assert.All(colours, colour => Assert.All(fills, fill =>
             Assert.True(Contrast(colour, fill) >= Readable, $"{colour} on {fill} in {template}: {Contrast(colour, fill):F2}")));
     }
 
-    [Fact]
-    public void A_rows_other_texts_are_readable_on_it()
-    {
-        var fills = Fills("Title/TitleItemView.xml", "Image");
-        var row = Root("Title/TitleItemView.xml");
-        string[] colours = [TitleItemView.NotHeldColour, TextColour(row, "Txt_Status")];
-        Assert.All(colours, colour => Assert.All(fills, fill =>
-            Assert.True(Contrast(colour, fill) >= Readable, $"{colour} on {fill}: {Contrast(colour, fill):F2}")));
-    }
-
     private static string Modules => Path.Combine(ConfigTestSupport.RepoRoot, "assets", "UI", "Modules");
-
     private static XElement Root(string template) =>
         XDocument.Load(Path.Combine(Modules, template)).Root!.Element("Object")!;
 
