@@ -22,6 +22,7 @@ public sealed class QualityColourTextsTests
     [InlineData("Horse/HorsePanel.xml", "Panel/Header", "Panel/Header/Txt_Material")]
     [InlineData("Pet/PetItem.xml", "Image", "Txt_Item")]
     [InlineData("WorkShop/WorkShopPanel.xml", "Panel/Head", "Panel/Head/Txt_Material")]
+    [InlineData("Common/LogItemView.xml", "", "Txt_Content")]
     public void Every_quality_colour_and_the_plain_text_are_readable_on_what_they_sit_on(string template, string background, string text)
     {
         // Text without markup comes in the text's own colour.
@@ -52,8 +53,9 @@ public sealed class QualityColourTextsTests
     private static XElement Root(string template) =>
         XDocument.Load(Path.Combine(Modules, template)).Root!.Element("Object")!;
 
+    // The empty path is the template's own object.
     private static XElement At(XElement root, string path) =>
-        path.Split('/').Aggregate(root, (e, name) => e.Elements("Object").Single(c => (string?)c.Attribute("name") == name));
+        path.Split('/', StringSplitOptions.RemoveEmptyEntries).Aggregate(root, (e, name) => e.Elements("Object").Single(c => (string?)c.Attribute("name") == name));
 
     private static string TextColour(XElement root, string path) => (string)At(root, path).Element("Text")!.Attribute("color")!;
 
