@@ -93,8 +93,8 @@ public sealed class ArenaHandlers
         return info;
     }
 
-    /// <summary>The snapshot's arena key of a role.</summary>
-    public JsonObject SnapshotKeys(Role role) => new() { ["rank"] = Info(role) };
+    /// <summary>The snapshot's arena key of a role; under the account update, as a new day changes the record.</summary>
+    public JsonObject SnapshotKeys(Role role) => new() { ["rank"] = _accounts.UpdateRole(role.UserId, role.ServerId, Info) };
 
     /// <summary>Called when a fight ends: a pending challenge of that role gets its standing.</summary>
     public void FightEnded(int roleId, int result)
