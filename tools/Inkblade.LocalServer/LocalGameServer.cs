@@ -128,7 +128,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
         Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
         Gambling.Register(Handlers);
-        new Features.Adventure.MysteryHandlers().Register(Handlers);
+        new Features.Adventure.MysteryHandlers(Accounts, options).Register(Handlers);
         new Features.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         var bounties = new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter));

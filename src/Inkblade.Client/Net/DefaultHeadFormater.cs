@@ -14,11 +14,11 @@ public sealed class DefaultHeadFormater : IHeadFormater
     public bool TryParse(string text, NetworkType type, out PackageHead? head, out object? body) =>
         TryParse(Encoding.UTF8.GetBytes(text ?? ""), type, out head, out body);
 
-    public bool TryParse(ReadOnlySpan<byte> utf8, NetworkType type, out PackageHead? head, out object? body)
+    public bool TryParse(ReadOnlyMemory<byte> utf8, NetworkType type, out PackageHead? head, out object? body)
     {
         head = null;
         body = null;
-        if (!JsonData.TryParse(utf8, out var root))
+        if (!JsonData.TryParseOwned(utf8, out var root))
         {
             return false;
         }

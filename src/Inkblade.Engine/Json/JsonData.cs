@@ -11,7 +11,8 @@ namespace Inkblade.Engine.Json;
 /// <remarks>
 /// A value made with <c>new JsonData()</c> is null; setting a member on it makes it an object, and
 /// <see cref="Add"/> makes it an array, so request parameters can be built without naming the kind first.
-/// Values are not thread-safe; a parsed tree may be read from several threads once nobody writes to it.
+/// Values are not thread-safe; a parsed tree may be read from several threads once nobody writes to it. A parsed
+/// object or array is built from the text's rows when it is first read (see <see cref="ParseOwned"/>).
 /// </remarks>
 public sealed partial class JsonData : IEnumerable<JsonData>
 {
@@ -67,6 +68,16 @@ public sealed partial class JsonData : IEnumerable<JsonData>
     internal static JsonData FromMembers(JsonMembers members) => new() { _kind = JsonKind.Object, _ref = members };
 
     internal static JsonData FromElements(List<JsonData> elements) => new() { _kind = JsonKind.Array, _ref = elements };
+
+    /// <summary>An object or an array of a parsed text, built from its rows when first read.</summary>
+    internal static JsonData Deferred(JsonKind kind, JsonTape tape, int row) => new(kind, tape, row);
+
+    private JsonData(JsonKind kind, JsonTape tape, int row)
+    {
+        _kind = kind;
+        _ref = tape;
+        _integer = row;
+    }
 
     /// <summary>The kind of this value.</summary>
     public JsonKind Kind => _kind;
@@ -282,9 +293,22 @@ public sealed partial class JsonData : IEnumerable<JsonData>
 
     private double Real => BitConverter.Int64BitsToDouble(_integer);
 
-    private JsonMembers Members => _kind == JsonKind.Object ? (JsonMembers)_ref! : throw new JsonKindException("an object", _kind);
+    private JsonMembers Members => _kind == JsonKind.Object
+        ? _ref as JsonMembers ?? Built(((JsonTape)_ref!).Members((int)_integer))
+        : throw new JsonKindException("an object", _kind);
 
-    private List<JsonData> Elements => _kind == JsonKind.Array ? (List<JsonData>)_ref! : throw new JsonKindException("an array", _kind);
+    private List<JsonData> Elements => _kind == JsonKind.Array
+        ? _ref as List<JsonData> ?? Built(((JsonTape)_ref!).Elements((int)_integer))
+        : throw new JsonKindException("an array", _kind);
+
+    // A parsed object or array is built on its first read; readers on several threads may race to build it, and
+    // all of them then use the one that was stored first.
+    private T Built<T>(T built)
+        where T : class
+    {
+        var tape = _ref;
+        return tape is JsonTape && Interlocked.CompareExchange(ref _ref, built, tape) == tape ? built : (T)_ref!;
+    }
 
     private void CheckIndex(int index)
     {

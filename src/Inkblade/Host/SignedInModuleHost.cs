@@ -34,46 +34,47 @@ public static class SignedInModuleHost
         .ToArray();
 
     /// <summary>
-    /// What each screen needs before its open message, as the main screen would have given it; a module not listed
-    /// opens on the bare login. One line a screen: add yours here.
+    /// What each screen needs before its open message, as the main screen would have given it, and the actions of its
+    /// requests the run's log lists at the end; a module not listed opens on the bare login. One line a screen: add
+    /// yours here.
     /// </summary>
-    public static IReadOnlyDictionary<string, ModuleNeeds> Needs { get; } = new Dictionary<string, ModuleNeeds>(StringComparer.Ordinal)
+    public static IReadOnlyDictionary<string, ModuleSetup> Needs { get; } = new Dictionary<string, ModuleSetup>(StringComparer.Ordinal)
     {
         [ModuleNams.Player] = Snapshot,
         [ModuleNams.Pack] = Snapshot,
-        [ModuleNams.Gambling] = Snapshot | Served,
-        [ModuleNams.Mystery] = Snapshot | Served,
-        [ModuleNams.FangZhi] = Snapshot | Served,
-        [ModuleNams.Rmb] = Snapshot | Paid | Served,
-        [ModuleNams.Setting] = Snapshot | Paid | Served,
-        [ModuleNams.BattlePass] = Snapshot | Paid | Served,
+        [ModuleNams.Gambling] = new(Snapshot | Served, 5100, 5101),
+        [ModuleNams.Mystery] = new(Snapshot | Served, 2500, 2501, 2503, 25011),
+        [ModuleNams.FangZhi] = new(Snapshot | Served, 2531, 2532),
+        [ModuleNams.Rmb] = new(Snapshot | Paid | Served, 7029, 7040, 7041, 8064, 8065, 8077, 8078),
+        [ModuleNams.Setting] = new(Snapshot | Paid | Served, 4008, 4009, 4010, 7001, 7004, 7025, 7026, 7027, 7028),
+        [ModuleNams.BattlePass] = new(Snapshot | Paid | Served, 8080, 8081),
         [ModuleNams.Home] = Snapshot | Switches,
         [ModuleNams.MyGroup] = Snapshot,
         [ModuleNams.Arena] = Snapshot,
         [ModuleNams.Skill] = Snapshot | Switches,
-        [ModuleNams.XiaKeXing] = Snapshot,
-        [ModuleNams.Tomb] = Snapshot | Served,
+        [ModuleNams.XiaKeXing] = new(Snapshot, 5001, 5002, 5005, 5007),
+        [ModuleNams.Tomb] = new(Snapshot | Served, 3100, 3101, 3102, 3103, 3104, 3107, 3108),
         [ModuleNams.Title] = Snapshot,
         [ModuleNams.Horse] = Snapshot | HorseTables,
         [ModuleNams.Pet] = Snapshot,
-        [ModuleNams.SpiritPack] = Snapshot | Served,
-        [ModuleNams.SpiritTower] = Snapshot | Served,
+        [ModuleNams.SpiritPack] = new(Snapshot | Served, 5306, 5307, 5309, 5310, 5311),
+        [ModuleNams.SpiritTower] = new(Snapshot | Served, 5300, 5305),
         [ModuleNams.Team] = Snapshot,
         [ModuleNams.Sutra] = Snapshot | Estate,
         [ModuleNams.Tea] = Snapshot | Estate,
         [ModuleNams.GongFang] = Snapshot | Estate,
         [ModuleNams.WorkShop] = Snapshot | Switches | Estate,
-        [ModuleNams.XYTowerDefence] = Snapshot | Served,
-        [ModuleNams.Chat] = Served,
-        [ModuleNams.Mail] = Served,
-        [ModuleNams.Mall] = Served,
-        [ModuleNams.Travel] = Served,
+        [ModuleNams.XYTowerDefence] = new(Snapshot | Served, 5700, 5701, 5702, 5704, 5705, 5706, 5708, 5709, 5710, 5711, 5712, 5713, 5714, 9229),
+        [ModuleNams.Chat] = new(Served, 9201, 9202, 9203, 9222),
+        [ModuleNams.Mail] = new(Served, 3006, 3007),
+        [ModuleNams.Mall] = new(Served, 7001, 7004, 7007),
+        [ModuleNams.Travel] = new(Served, 7300, 7301, 7302, 7303, 7304, 7305, 7306, 7308, 7309, 7310, 7320, 7321, 7322, 7330, 7333, 7386, 7398),
         [ModuleNams.MiniMap] = Switches,
         [ModuleNams.JieRiHuoDong] = Snapshot | Paid,
     };
 
     /// <summary>What <paramref name="moduleName"/> needs before it opens (<see cref="ModuleNeeds.None"/> when not listed).</summary>
-    public static ModuleNeeds NeedsOf(string moduleName) => Needs.GetValueOrDefault(moduleName);
+    public static ModuleNeeds NeedsOf(string moduleName) => Needs.GetValueOrDefault(moduleName)?.Needs ?? None;
 
     /// <summary>Points the writer at <paramref name="address"/> and logs in by device; <see cref="ClientInfo.Sid"/> is set once the server answered.</summary>
     public static void LogInByDevice(string address)

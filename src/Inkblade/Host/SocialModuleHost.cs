@@ -15,11 +15,12 @@ namespace Inkblade.Host;
 /// </summary>
 public static class SocialModuleHost
 {
-    /// <summary>The actions of these screens whose requests the run's log lists when the game stops.</summary>
-    public static readonly int[] LoggedActions =
-        [2500, 2501, 2503, 2531, 2532, 3006, 3007, 5001, 5002, 5005, 5007, 3100, 3101, 3102, 3103, 3104, 3107, 3108, 4008, 4009, 4010, 5100, 5101, 5300, 5305, 5306, 5307, 5309, 5310, 5311, 7001, 7004, 7007, 7025, 7026, 7027, 7028, 7029, 7040, 7041, 8064, 8065, 8077, 8078, 8080, 8081, 9201, 9202, 9203, 9222, 25011,
-            7300, 7301, 7302, 7303, 7304, 7305, 7306, 7308, 7309, 7310, 7320, 7321, 7322, 7330, 7333, 7386, 7398,
-            5700, 5701, 5702, 5704, 5705, 5706, 5708, 5709, 5710, 5711, 5712, 5713, 5714, 9229];
+    /// <summary>
+    /// The actions whose requests the run's log lists when the game stops: every screen's own, as its line in
+    /// <see cref="SignedInModuleHost.Needs"/> gives them, so a screen that sends another's (the welfare centre's mall
+    /// offers) has those listed too.
+    /// </summary>
+    public static IReadOnlySet<int> LoggedActions { get; } = SignedInModuleHost.Needs.Values.SelectMany(s => s.Logged).ToHashSet();
 
     public static IEnumerator Prepare(LocalGameServer server, GameLoop loop)
     {

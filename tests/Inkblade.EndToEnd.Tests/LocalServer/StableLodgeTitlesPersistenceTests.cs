@@ -1,16 +1,8 @@
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
-using System.Text.Json.Nodes;
-using Inkblade.LocalServer;
-using Inkblade.LocalServer.Wire;
-
 namespace Inkblade.EndToEnd.Tests.LocalServer;
 
 /// <summary>The stable, the lodge and the titles are kept with the role, so a restarted server answers as before.</summary>
 public sealed class StableLodgeTitlesPersistenceTests : IAsyncLifetime
 {
-    private const string SignKey = "TestSignKey12345";
     private static readonly DateTimeOffset Start = new(2026, 3, 1, 8, 0, 0, TimeSpan.Zero);
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "inkblade-stable-lodge-" + Guid.NewGuid().ToString("N"));
 
@@ -36,7 +28,7 @@ public sealed class StableLodgeTitlesPersistenceTests : IAsyncLifetime
     public async Task What_the_role_changed_is_answered_the_same_after_a_restart(int read, string changes)
     {
         string before;
-        await using (var first = await Connection.Open(_folder, Start, "device-a"))
+        await using (var first = await DataFolderConnection.Open(_folder, Start, "device-a"))
         {
             foreach (var change in changes.Split('|', StringSplitOptions.RemoveEmptyEntries))
             {
@@ -46,60 +38,12 @@ public sealed class StableLodgeTitlesPersistenceTests : IAsyncLifetime
             before = (await first.Send($"actionId={read}"))["Data"]!.ToJsonString();
         }
 
-        await using (var fresh = await Connection.Open(_folder, Start.AddDays(1), "device-b"))
+        await using (var fresh = await DataFolderConnection.Open(_folder, Start.AddDays(1), "device-b"))
         {
             Assert.NotEqual(before, (await fresh.Send($"actionId={read}"))["Data"]!.ToJsonString());
         }
 
-        await using var again = await Connection.Open(_folder, Start.AddDays(1), "device-a");
+        await using var again = await DataFolderConnection.Open(_folder, Start.AddDays(1), "device-a");
         Assert.Equal(before, (await again.Send($"actionId={read}"))["Data"]!.ToJsonString());
-    }
-
-    /// <summary>A local server on the data folder with one device logged in over its game port.</summary>
-    private sealed class Connection : IAsyncDisposable
-    {
-        private readonly LocalGameServer _server = new();
-        private readonly TcpClient _client = new();
-        private NetworkStream _stream = null!;
-        private int _msgId;
-        private string _head = "Sid=&Uid=&St=";
-
-        public static async Task<Connection> Open(string folder, DateTimeOffset now, string device)
-        {
-            var connection = new Connection();
-            var endpoints = await connection._server.StartAsync(new LocalServerOptions { SignKey = SignKey, DataFolder = folder, Clock = new FixedClock(now) });
-            await connection._client.ConnectAsync(IPAddress.Loopback, endpoints.TcpPort);
-            connection._stream = connection._client.GetStream();
-            var login = (await connection.Send("actionId=1005&DeviceID=" + device))["Data"]!;
-            connection._head = $"Sid={login["SessionId"]}&Uid={login["UserId"]}&St=";
-            return connection;
-        }
-
-        public async Task<JsonNode> Send(string action)
-        {
-            var signed = $"MsgId={++_msgId}&{_head}&{action}";
-            await _stream.WriteAsync(Frames.Frame(Encoding.UTF8.GetBytes(signed + "&sign=" + RequestText.Md5Hex(signed + SignKey))));
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-            while (true)
-            {
-                // Pushes (the bag after a feed) follow a reply with no message id: skip them.
-                var reply = JsonNode.Parse((await Frames.ReadAsync(_stream, 1 << 20, timeout.Token))!)!;
-                if ((int)reply["MsgId"]! == _msgId)
-                {
-                    return reply;
-                }
-            }
-        }
-
-        public async ValueTask DisposeAsync()
-        {
-            _client.Dispose();
-            await _server.DisposeAsync();
-        }
-    }
-
-    private sealed class FixedClock(DateTimeOffset now) : TimeProvider
-    {
-        public override DateTimeOffset GetUtcNow() => now;
     }
 }

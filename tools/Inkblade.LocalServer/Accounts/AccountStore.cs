@@ -94,6 +94,24 @@ public sealed class Role
 
     /// <summary>The XiaKeXing contest record; none until the first look.</summary>
     public Features.Adventure.XiaKeXingRecord? XiaKeXing { get; set; }
+
+    /// <summary>The gift codes this role redeemed: each pays once.</summary>
+    public HashSet<string> GiftCodes { get; set; } = [];
+
+    /// <summary>The renames this role made; they price the next.</summary>
+    public int Renames { get; set; }
+
+    /// <summary>The sect counters and ranking duels; none until the first look.</summary>
+    public Features.Social.SectRecord? Sect { get; set; }
+
+    /// <summary>Prestige in the bounty forces: force id to points.</summary>
+    public Dictionary<int, int> ForcePrestige { get; set; } = [];
+
+    /// <summary>The idle task; none until the first look.</summary>
+    public Features.IdleTask? Idle { get; set; }
+
+    /// <summary>The walk through the secret realm; none until the first look.</summary>
+    public Features.Adventure.RealmWalk? Realm { get; set; }
 }
 
 /// <summary>
@@ -260,6 +278,18 @@ public sealed class AccountStore
         }
     }
 
+    /// <summary>Changes the role of that id and keeps the change; throws when there is none.</summary>
+    public T UpdateRoleById<T>(int roleId, Func<Role, T> change)
+    {
+        lock (_lock)
+        {
+            var role = _state.Roles.Find(r => r.RoleId == roleId) ?? throw new KeyNotFoundException($"No role {roleId}.");
+            var result = change(role);
+            Save();
+            return result;
+        }
+    }
+
     public IReadOnlyList<Role> Roles
     {
         get
@@ -273,16 +303,7 @@ public sealed class AccountStore
 
     private int NextUserId() => ++_state.LastUserId;
 
-    private void Save()
-    {
-        if (_path == null)
-        {
-            return;
-        }
-        var temporary = _path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(_state, Indented));
-        File.Move(temporary, _path, overwrite: true);
-    }
+    private void Save() => DataFile.Write(_path, _state, Indented);
 
     private sealed class State
     {

@@ -27,9 +27,6 @@ public sealed class AccountSettingsHandlers
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
-    private readonly Dictionary<int, HashSet<string>> _redeemed = [];
-    private readonly Dictionary<int, int> _renames = [];
-    private readonly Lock _gate = new();
 
     public AccountSettingsHandlers(AccountStore accounts, LocalServerOptions options)
     {
@@ -46,23 +43,14 @@ public sealed class AccountSettingsHandlers
             {
                 if (request["action"] == "check" && LoginHandlers.UserOf(request) is { } userId)
                 {
-                    var roleId = _accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId;
-                    int done;
-                    lock (_gate)
-                    {
-                        done = _renames.GetValueOrDefault(roleId);
-                    }
+                    var done = _accounts.RoleOf(userId, _options.ServerList.ServerId).Renames;
                     return ActionReply.Ok(new JsonObject { ["action"] = "check", ["n"] = done + 1, ["gold"] = RenamePrice * (done + 1) });
                 }
 
                 var reply = await rename(request).ConfigureAwait(false);
                 if (request["action"] == "change" && reply is { ErrorCode: 0 } && LoginHandlers.UserOf(request) is { } renamer)
                 {
-                    var roleId = _accounts.RoleOf(renamer, _options.ServerList.ServerId).RoleId;
-                    lock (_gate)
-                    {
-                        _renames[roleId] = _renames.GetValueOrDefault(roleId) + 1;
-                    }
+                    _accounts.UpdateRole(renamer, _options.ServerList.ServerId, role => ++role.Renames);
                 }
                 return reply;
             });
@@ -76,17 +64,10 @@ public sealed class AccountSettingsHandlers
         {
             return ActionReply.Error(UnknownCode, "礼包码无效");
         }
-        lock (_gate)
+        // The code is kept with the gold in the same write of the role, so a restart cannot pay it twice.
+        if (!role.GiftCodes.Add(code))
         {
-            if (!_redeemed.TryGetValue(role.RoleId, out var used))
-            {
-                used = new HashSet<string>(StringComparer.Ordinal);
-                _redeemed[role.RoleId] = used;
-            }
-            if (!used.Add(code))
-            {
-                return ActionReply.Error(UsedCode, "该礼包码已经使用过了");
-            }
+            return ActionReply.Error(UsedCode, "该礼包码已经使用过了");
         }
         role.State!.Figures.Gold += gold;
         return ActionReply.Ok(new JsonObject()) with

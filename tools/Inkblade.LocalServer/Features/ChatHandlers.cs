@@ -8,7 +8,9 @@ namespace Inkblade.LocalServer.Features;
 /// that should see it (sect talk to the sect, nearby talk to the map, a whisper to both ends, the rest to everyone);
 /// 9201 loads a conversation ("get"), finds a player by name ("find") or drops a partner ("remove"); 9202 lists the
 /// partners; 9222 reveals who is behind an anonymous rumour. The resident 苏青禾 answers every whisper. Texts are kept
-/// and sent as they were typed: they are data, never markup, and the client shows them so.
+/// and sent as they were typed: they are data, never markup, and the client shows them so. Whispers and partners
+/// are the players' and live in "whispers.json" of the data folder (in memory without one); the channel messages
+/// are only the server's recent buffer for reveals and stay in memory.
 /// </summary>
 public sealed class ChatHandlers
 {
@@ -32,6 +34,7 @@ public sealed class ChatHandlers
     public const int ResidentId = 900001;
     public const string ResidentName = "苏青禾";
     public const string HiddenWord = "某人";
+    public const string FileName = "whispers.json";
 
     private const int System = 1;
     private const int Roumor = 2;
@@ -45,9 +48,8 @@ public sealed class ChatHandlers
     private readonly Func<int, int, JsonNode, Task<int>> _push;
     private readonly object _lock = new();
     private readonly List<JsonObject> _recent = [];
-    private readonly Dictionary<string, List<JsonObject>> _whispers = [];
-    private readonly Dictionary<int, List<(int Id, string Name, string Made)>> _partners = [];
-    private int _nextId;
+    private readonly string? _path;
+    private readonly WhisperBook _book;
 
     public ChatHandlers(AccountStore accounts, LocalServerOptions options, Func<IReadOnlyList<GameSession>> sessions,
         Func<int, int, JsonNode, Task<int>> push)
@@ -56,6 +58,8 @@ public sealed class ChatHandlers
         _options = options;
         _sessions = sessions;
         _push = push;
+        _path = DataFile.PathIn(options.DataFolder, FileName);
+        _book = DataFile.Read<WhisperBook>(_path) ?? new WhisperBook();
     }
 
     /// <summary>A role's sect (0: none) and map; without it every role is on map 1 and in no sect.</summary>
@@ -157,7 +161,7 @@ public sealed class ChatHandlers
         {
             var message = new JsonObject
             {
-                ["ID"] = ++_nextId,
+                ["ID"] = ++_book.LastMessageId,
                 ["ChatType"] = channel,
                 ["Content"] = content,
                 ["SendDate"] = Now(),
@@ -186,6 +190,8 @@ public sealed class ChatHandlers
                 _recent.RemoveAt(0);
             }
 
+            // The id counter is kept too: after a restart a new message must not take an id the client still shows.
+            Save();
             return message;
         }
     }
@@ -197,13 +203,15 @@ public sealed class ChatHandlers
         lock (_lock)
         {
             var key = Key(from.RoleId, to);
-            first = to == ResidentId && !_whispers.ContainsKey(key);
+            first = to == ResidentId && !_book.Conversations.ContainsKey(key);
             Keep(key, message);
             AddPartner(from.RoleId, to, (string)message["ToRoleName"]!);
             if (to != ResidentId)
             {
                 AddPartner(to, from.RoleId, NameOf(from));
             }
+
+            Save();
         }
 
         await DeliverAsync(message, r => r.RoleId == from.RoleId || r.RoleId == to, sender).ConfigureAwait(false);
@@ -218,7 +226,7 @@ public sealed class ChatHandlers
         {
             reply = new JsonObject
             {
-                ["ID"] = ++_nextId,
+                ["ID"] = ++_book.LastMessageId,
                 ["ChatType"] = Whisper,
                 ["Content"] = first ? "少侠有礼。我在城南药铺，有事尽管来寻我。" : "你说「" + (string)message["Content"]! + "」？我记下了。",
                 ["SendDate"] = Now(),
@@ -229,6 +237,7 @@ public sealed class ChatHandlers
                 ["ToRoleName"] = NameOf(from),
             };
             Keep(Key(from.RoleId, ResidentId), reply);
+            Save();
         }
 
         await DeliverAsync(reply, r => r.RoleId == from.RoleId).ConfigureAwait(false);
@@ -240,10 +249,10 @@ public sealed class ChatHandlers
 
     private void Keep(string key, JsonObject message)
     {
-        if (!_whispers.TryGetValue(key, out var list))
+        if (!_book.Conversations.TryGetValue(key, out var list))
         {
             list = [];
-            _whispers[key] = list;
+            _book.Conversations[key] = list;
         }
 
         list.Add(message);
@@ -255,17 +264,19 @@ public sealed class ChatHandlers
 
     private void AddPartner(int owner, int partner, string name)
     {
-        if (!_partners.TryGetValue(owner, out var list))
+        if (!_book.Partners.TryGetValue(owner, out var list))
         {
             list = [];
-            _partners[owner] = list;
+            _book.Partners[owner] = list;
         }
 
         if (!list.Exists(p => p.Id == partner))
         {
-            list.Add((partner, name, Now()));
+            list.Add(new WhisperPartner { Id = partner, Name = name, Made = Now() });
         }
     }
+
+    private void Save() => DataFile.Write(_path, _book);
 
     /// <summary>Pushes one message to every logged-in connection whose role passes <paramref name="to"/>.</summary>
     private async Task DeliverAsync(JsonObject message, Func<Role, bool> to, int? except = null)
@@ -299,7 +310,7 @@ public sealed class ChatHandlers
                 lock (_lock)
                 {
                     var items = new JsonArray();
-                    if (_whispers.TryGetValue(Key(role.RoleId, target), out var list))
+                    if (_book.Conversations.TryGetValue(Key(role.RoleId, target), out var list))
                     {
                         foreach (var message in list)
                         {
@@ -335,12 +346,13 @@ public sealed class ChatHandlers
             case "remove":
                 lock (_lock)
                 {
-                    if (_partners.TryGetValue(role.RoleId, out var partners))
+                    if (_book.Partners.TryGetValue(role.RoleId, out var partners))
                     {
                         partners.RemoveAll(p => p.Id == target);
                     }
 
-                    _whispers.Remove(Key(role.RoleId, target));
+                    _book.Conversations.Remove(Key(role.RoleId, target));
+                    Save();
                 }
 
                 return ActionReply.Ok(new JsonObject());
@@ -362,13 +374,13 @@ public sealed class ChatHandlers
         var targets = new JsonArray();
         lock (_lock)
         {
-            foreach (var (id, name, made) in _partners.GetValueOrDefault(role.RoleId) ?? [])
+            foreach (var partner in _book.Partners.GetValueOrDefault(role.RoleId) ?? [])
             {
                 targets.Add(new JsonObject
                 {
-                    ["ToRoleID"] = id,
-                    ["ToRoleName"] = name,
-                    ["Update"] = made,
+                    ["ToRoleID"] = partner.Id,
+                    ["ToRoleName"] = partner.Name,
+                    ["Update"] = partner.Made,
                 });
             }
         }
@@ -394,4 +406,21 @@ public sealed class ChatHandlers
                     : ActionReply.Ok(new JsonObject { ["success"] = false, ["msg"] = "此人并未隐姓埋名" });
         }
     }
+}
+
+/// <summary>The whisper conversations (by the pair of role ids), each role's partners and the last message id given.</summary>
+public sealed class WhisperBook
+{
+    public Dictionary<string, List<JsonObject>> Conversations { get; set; } = [];
+    public Dictionary<int, List<WhisperPartner>> Partners { get; set; } = [];
+    public int LastMessageId { get; set; }
+}
+
+public sealed class WhisperPartner
+{
+    public int Id { get; set; }
+    public string Name { get; set; } = "";
+
+    /// <summary>When the conversation began, as the partner list shows it.</summary>
+    public string Made { get; set; } = "";
 }

@@ -9,7 +9,7 @@ namespace Inkblade.LocalServer.Features;
 /// Idle tasks (2531, 2532): the role idles at one task and gathers its YueLi a second for at most fourteen days;
 /// collecting (or changing task) pays what was gathered and starts again. A box arrives every hour into the first
 /// free slot of three (a monthly card opens the fourth, an annual card the fifth); a speed-up moves the start two
-/// hours back for gold, five times a day. The idle state lives as long as the server runs.
+/// hours back for gold, five times a day. The idle state is kept on the role (<see cref="Role.Idle"/>).
 /// </summary>
 public sealed class FangZhiHandlers
 {
@@ -33,8 +33,6 @@ public sealed class FangZhiHandlers
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Func<SampleWorld> _world;
-    private readonly Dictionary<int, Idle> _idles = [];
-    private readonly Lock _lock = new();
 
     public FangZhiHandlers(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world)
     {
@@ -43,39 +41,27 @@ public sealed class FangZhiHandlers
         _world = world;
     }
 
-    private sealed class Idle
-    {
-        public int Task = 1;
-        public DateTimeOffset Start;
-        public DateTimeOffset NextBox;
-        public DateTimeOffset SpeedDay;
-        public int Speeds;
-        public int[] Boxes = new int[5];
-    }
-
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(All, r => Answer(r, (_, userId, idle, _) => ActionReply.Ok(State(idle, LevelOf(userId)))));
         handlers.Register(Act, r => Answer(r, Command));
     }
 
-    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, Idle, DateTimeOffset, ActionReply> act)
+    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, IdleTask, DateTimeOffset, ActionReply> act)
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
             return ActionReply.Error(NotLoggedIn, "请先登录");
         }
 
-        lock (_lock)
+        // Under the store's lock: the idle and what collecting pays are kept together.
+        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
         {
             var now = _options.Clock.GetUtcNow();
-            if (!_idles.TryGetValue(userId, out var idle))
-            {
-                idle = _idles[userId] = new Idle { Start = now, NextBox = now + BoxEvery, SpeedDay = now.Date };
-            }
+            var idle = role.Idle ??= new IdleTask { Start = now, NextBox = now + BoxEvery, SpeedDay = now.Date };
 
             // Boxes that came due while nobody looked fill the free slots in order.
-            var vip = _accounts.RoleOf(userId, _options.ServerList.ServerId).Shop.VipLevel;
+            var vip = role.Shop.VipLevel;
             var slots = vip >= 2 ? 5 : vip >= 1 ? 4 : 3;
             while (idle.NextBox <= now)
             {
@@ -94,10 +80,10 @@ public sealed class FangZhiHandlers
             }
 
             return act(request, userId, idle, now);
-        }
+        });
     }
 
-    private ActionReply Command(ActionRequest request, int userId, Idle idle, DateTimeOffset now)
+    private ActionReply Command(ActionRequest request, int userId, IdleTask idle, DateTimeOffset now)
     {
         var data = int.TryParse(request["data"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) ? d : -1;
         var serverId = _options.ServerList.ServerId;
@@ -184,10 +170,10 @@ public sealed class FangZhiHandlers
         }
     }
 
-    private static int Cost(Idle idle) => 20 * (idle.Speeds + 1);
+    private static int Cost(IdleTask idle) => 20 * (idle.Speeds + 1);
 
     /// <summary>Pays the YueLi gathered so far and starts gathering again.</summary>
-    private long Collect(int userId, Idle idle, DateTimeOffset now)
+    private long Collect(int userId, IdleTask idle, DateTimeOffset now)
     {
         var seconds = Math.Clamp((now - idle.Start).TotalSeconds, 0, Cap);
         var amount = (long)(seconds * Tasks.First(t => t.Id == idle.Task).Rate);
@@ -202,7 +188,7 @@ public sealed class FangZhiHandlers
 
     private int LevelOf(int userId) => _accounts.RoleOf(userId, _options.ServerList.ServerId).Level;
 
-    private ActionReply Reply(int userId, Idle idle, long yueli)
+    private ActionReply Reply(int userId, IdleTask idle, long yueli)
     {
         var data = State(idle, LevelOf(userId));
         data["yueli"] = yueli;
@@ -210,7 +196,7 @@ public sealed class FangZhiHandlers
         return ActionReply.Ok(data) with { Pushes = [(Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State ??= RoleState.NewRole()))] };
     }
 
-    private JsonObject State(Idle idle, int level)
+    private JsonObject State(IdleTask idle, int level)
     {
         var current = Tasks.First(t => t.Id == idle.Task);
         return new JsonObject
@@ -244,4 +230,15 @@ public sealed class FangZhiHandlers
         ["ActiveKey"] = t.Key,
         ["KeyDesc"] = t.KeyDesc,
     };
+}
+
+/// <summary>A role's idle task: what it gathers since when, the next box, the boxes waiting and today's speed-ups.</summary>
+public sealed class IdleTask
+{
+    public int Task { get; set; } = 1;
+    public DateTimeOffset Start { get; set; }
+    public DateTimeOffset NextBox { get; set; }
+    public DateTimeOffset SpeedDay { get; set; }
+    public int Speeds { get; set; }
+    public int[] Boxes { get; set; } = new int[5];
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Inkblade.LocalServer.Accounts;
 
 namespace Inkblade.LocalServer.Features;
@@ -61,13 +62,25 @@ public sealed class Guild
     public string Notice { get; set; } = "";
     public Dictionary<int, GuildBlessings> Blessings { get; set; } = [];
 
+    [JsonIgnore]
     public int PrestigeUpgrade => Level * 1000;
 
+    [JsonIgnore]
     public IEnumerable<GuildMember> Members => Roles.Where(r => r.Status == 0);
 
     public GuildMember? Member(int roleId) => Roles.FirstOrDefault(r => r.RoleID == roleId && r.Status == 0);
 
     public string TitleName(int level) => level >= 0 && level < TitleNames.Count ? TitleNames[level] : "";
+}
+
+/// <summary>The world's guilds, which guild each role is in and the roles already seen; kept in "guilds.json".</summary>
+public sealed class GuildWorld
+{
+    public List<Guild> Guilds { get; set; } = [];
+    public Dictionary<int, string> MemberOf { get; set; } = [];
+
+    /// <summary>Roles that were offered the sample guild once; one that left it stays out.</summary>
+    public HashSet<int> Seen { get; set; } = [];
 }
 
 /// <summary>
@@ -76,7 +89,9 @@ public sealed class Guild
 /// first asks. Officers (title level above 3) promote and demote those below them up to one level under their own,
 /// remove them, rename titles (1 to 6 characters), set the notice (1 to 60) and answer applicants; every member blesses
 /// others, three a day given and three received at most, one each per member. Leaving or being removed reaches the
-/// role's connections as push 3051 with a null guild; founding or being admitted, with the guild.
+/// role's connections as push 3051 with a null guild; founding or being admitted, with the guild. The guilds are
+/// world state shared by roles: they live in "guilds.json" of the data folder beside the accounts (in memory
+/// without one), rewritten after every request.
 /// </summary>
 public sealed class GuildHandlers
 {
@@ -104,6 +119,7 @@ public sealed class GuildHandlers
     public const int NoticeMax = 60;
     public const int TitleMax = 6;
     public const string SampleName = "醉仙楼";
+    public const string FileName = "guilds.json";
 
     public static readonly string[] DefaultTitles = ["帮众", "精英", "香主", "堂主", "副帮主", "帮主"];
 
@@ -112,9 +128,8 @@ public sealed class GuildHandlers
     private readonly Func<IReadOnlyList<GameSession>> _sessions;
     private readonly Func<int, int, JsonNode, Task<int>> _push;
     private readonly object _lock = new();
-    private readonly List<Guild> _guilds = [];
-    private readonly Dictionary<int, string> _memberOf = [];
-    private readonly HashSet<int> _seen = [];
+    private readonly string? _path;
+    private readonly GuildWorld _world;
 
     public GuildHandlers(AccountStore accounts, LocalServerOptions options, Func<IReadOnlyList<GameSession>> sessions, Func<int, int, JsonNode, Task<int>> push)
     {
@@ -122,13 +137,14 @@ public sealed class GuildHandlers
         _options = options;
         _sessions = sessions;
         _push = push;
-        _guilds.Add(Sample(Now()));
+        _path = DataFile.PathIn(options.DataFolder, FileName);
+        _world = DataFile.Read<GuildWorld>(_path) ?? new GuildWorld { Guilds = [Sample(Now())] };
     }
 
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Create, r => WithRole(r, CreateGuild));
-        handlers.Register(All, r => WithRole(r, (role, _) => ActionReply.Ok(new JsonObject { ["groups"] = new JsonArray([.. _guilds.Select(g => (JsonNode)Summary(g, role.RoleId))]) })));
+        handlers.Register(All, r => WithRole(r, (role, _) => ActionReply.Ok(new JsonObject { ["groups"] = new JsonArray([.. _world.Guilds.Select(g => (JsonNode)Summary(g, role.RoleId))]) })));
         handlers.Register(Join, r => WithRole(r, Apply));
         handlers.Register(Leave, r => WithRole(r, LeaveGuild));
         handlers.Register(Info, r => WithGuild(r, (g, _, _) => ActionReply.Ok(new JsonObject
@@ -148,7 +164,9 @@ public sealed class GuildHandlers
     {
         lock (_lock)
         {
-            return GuildOf(role) is { } guild ? Summary(guild, role.RoleId) : null;
+            var summary = GuildOf(role) is { } guild ? Summary(guild, role.RoleId) : null;
+            Save();
+            return summary;
         }
     }
 
@@ -199,23 +217,23 @@ public sealed class GuildHandlers
 
     private Guild? GuildOf(Role role)
     {
-        if (_memberOf.TryGetValue(role.RoleId, out var id))
+        if (_world.MemberOf.TryGetValue(role.RoleId, out var id))
         {
-            return _guilds.FirstOrDefault(g => g.GroupID == id);
+            return _world.Guilds.FirstOrDefault(g => g.GroupID == id);
         }
 
         // A role seen for the first time joins the sample guild as vice leader.
-        if (_options.NewRoleGuild && _seen.Add(role.RoleId))
+        if (_options.NewRoleGuild && _world.Seen.Add(role.RoleId))
         {
-            var sample = _guilds[0];
+            var sample = _world.Guilds[0];
             sample.Roles.RemoveAll(r => r.RoleID == role.RoleId);
             sample.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = NameOf(role), Level = role.Level, TitleLevel = ViceLeader, JoinTime = Now() });
             sample.Blessings[role.RoleId] = new GuildBlessings { RoleID = role.RoleId, UpdateDate = Now() };
-            _memberOf[role.RoleId] = sample.GroupID;
+            _world.MemberOf[role.RoleId] = sample.GroupID;
             return sample;
         }
 
-        _seen.Add(role.RoleId);
+        _world.Seen.Add(role.RoleId);
         return null;
     }
 
@@ -229,9 +247,13 @@ public sealed class GuildHandlers
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         lock (_lock)
         {
-            return answer(role, request);
+            var reply = answer(role, request);
+            Save();
+            return reply;
         }
     }
+
+    private void Save() => DataFile.Write(_path, _world);
 
     private ActionReply WithGuild(ActionRequest request, Func<Guild, GuildMember, ActionRequest, ActionReply> answer) =>
         WithRole(request, (role, r) =>
@@ -273,7 +295,7 @@ public sealed class GuildHandlers
             return ActionReply.Error(NotAllowed, "你已经有帮派了");
         }
 
-        if (_guilds.Any(g => g.GroupName == name))
+        if (_world.Guilds.Any(g => g.GroupName == name))
         {
             return ActionReply.Error(NotAllowed, "这个帮派名已经有人用了");
         }
@@ -281,8 +303,8 @@ public sealed class GuildHandlers
         var guild = new Guild { GroupID = "g-" + Guid.NewGuid().ToString("N")[..12], CreateRoleID = role.RoleId, CreateRoleName = NameOf(role), GroupName = name, CreateTime = Now() };
         guild.Roles.Add(new GuildMember { RoleID = role.RoleId, RoleName = NameOf(role), Level = role.Level, TitleLevel = Leader, JoinTime = Now() });
         guild.Blessings[role.RoleId] = new GuildBlessings { RoleID = role.RoleId, UpdateDate = Now() };
-        _guilds.Add(guild);
-        _memberOf[role.RoleId] = guild.GroupID;
+        _world.Guilds.Add(guild);
+        _world.MemberOf[role.RoleId] = guild.GroupID;
         _ = PushTo(role.RoleId, Summary(guild, role.RoleId));
         return ActionReply.Ok(new JsonObject { ["group"] = Summary(guild, role.RoleId) });
     }
@@ -294,7 +316,7 @@ public sealed class GuildHandlers
             return ActionReply.Error(NotAllowed, "你已经有帮派了");
         }
 
-        if (_guilds.FirstOrDefault(g => g.GroupID == request["uuid"]) is not { } guild)
+        if (_world.Guilds.FirstOrDefault(g => g.GroupID == request["uuid"]) is not { } guild)
         {
             return ActionReply.Error(NoGuild, "没有这个帮派");
         }
@@ -319,7 +341,7 @@ public sealed class GuildHandlers
 
         guild.Roles.RemoveAll(r => r.RoleID == role.RoleId);
         guild.Blessings.Remove(role.RoleId);
-        _memberOf.Remove(role.RoleId);
+        _world.MemberOf.Remove(role.RoleId);
         return ActionReply.Ok(new JsonObject());
     }
 
@@ -354,7 +376,7 @@ public sealed class GuildHandlers
             default:
                 guild.Roles.Remove(target);
                 guild.Blessings.Remove(target.RoleID);
-                _memberOf.Remove(target.RoleID);
+                _world.MemberOf.Remove(target.RoleID);
                 if (!target.Resident)
                 {
                     _ = PushTo(target.RoleID, null);
@@ -462,7 +484,7 @@ public sealed class GuildHandlers
             return ActionReply.Error(NotAllowed, "帮派人数已满");
         }
 
-        if (status == 0 && !applicant.Resident && _memberOf.ContainsKey(roleId))
+        if (status == 0 && !applicant.Resident && _world.MemberOf.ContainsKey(roleId))
         {
             guild.Roles.Remove(applicant);
             return ActionReply.Error(NotAllowed, "对方已加入其他帮派");
@@ -476,7 +498,7 @@ public sealed class GuildHandlers
             Counter(guild, roleId);
             if (!applicant.Resident)
             {
-                _memberOf[roleId] = guild.GroupID;
+                _world.MemberOf[roleId] = guild.GroupID;
                 _ = PushTo(roleId, Summary(guild, roleId));
             }
         }

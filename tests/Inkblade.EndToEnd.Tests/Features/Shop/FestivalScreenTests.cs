@@ -2,6 +2,7 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Features.Shop.JieRi;
+using Inkblade.Client.Features.Shop.Mall;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Data;
@@ -19,6 +20,7 @@ namespace Inkblade.EndToEnd.Tests.Features.Shop;
 public sealed class FestivalScreenTests : IAsyncLifetime
 {
     private const string Panel = "UIRoot/ContentLayer/JieRiHuoDongPanel/Panel";
+    private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel/";
     private static readonly int[] Fetches = [8070, 8071, 8073, 8075, 7001];
 
     private LoginServerRig _rig = null!;
@@ -52,13 +54,13 @@ public sealed class FestivalScreenTests : IAsyncLifetime
         }
     }
 
-    private void Open(bool sign = false, bool leichong = false)
+    private void Open(bool sign = false, bool leichong = false, bool mall = false)
     {
         // The snapshot opened every activity; each test opens the ones it needs.
         Store.isholidaysignopen = sign;
         Store.isholidayleichongopen = leichong;
         Store.isholidayjijinopen = false;
-        Store.isholidaymallopen = false;
+        Store.isholidaymallopen = mall;
         Store.isholidaylotteryopen = true;
         GameApplication.Module!.TransmitMsg(JieRiHuoDongMsg.MSG_OPEN, null);
         _rig.Until(() => GameApplication.Module!.GetModue(ModuleNams.JieRiHuoDong)?.Ctrl is JieRiHuoDongController { _updateTimer: not 0 }, "the panel");
@@ -103,6 +105,48 @@ public sealed class FestivalScreenTests : IAsyncLifetime
         var first = Controller.View!.SV_Content.GetChild(0).GameObject.GetComponent<JieRiSignItemView>()!;
         Assert.Equal(JieRiRowTexts.CanClaim, first.Txt_Btn_Feed.Content);
     }
+
+    [Fact]
+    public void The_mall_tab_lists_the_festival_offers_and_asks_before_buying_only_above_its_threshold()
+    {
+        Open(mall: true);
+        _rig.Until(() => Controller.View!.SV_Content.ChildCount == 4, "the festival mall's offers");
+        Assert.Equal(2, Controller.CurrentTab);
+        var rows = Enumerable.Range(0, 4).Select(i => Controller.View!.SV_Content.GetChild(i).GameObject.GetComponent<ShopItemView>()!).ToList();
+        Assert.Equal([30, 120, 300, 301], rows.Select(r => ((MallItemModel)r.Data!).price));
+
+        // At the threshold the offer is bought at once, from the festival mall.
+        rows[2].DispatchEvent(MallViewEvents.BUY);
+        _rig.Until(() => Sent(7004) == 1, "the purchase");
+        Assert.Equal(["mallid=11", "itemid=5101", "seqno=3", "num=1"], Bought());
+
+        // One above it asks first.
+        rows[3].DispatchEvent(MallViewEvents.BUY);
+        _rig.Until(() => (UiTestDriver.ShownText(_rig.Loop, Dialog + "Txt_Info") ?? "").Contains("「301元宝」", StringComparison.Ordinal), "the question");
+        Assert.Equal(1, Sent(7004));
+        UiTestDriver.Click(Dialog + "Buttons/Btn_Confirm");
+        _rig.Until(() => Sent(7004) == 2, "the confirmed purchase");
+        Assert.Equal(["mallid=11", "itemid=1004", "seqno=4", "num=1"], Bought());
+    }
+
+    [Fact]
+    public void A_row_buys_from_the_mall_it_was_listed_from_even_after_the_panel_moved_on_to_another()
+    {
+        Open(mall: true);
+        _rig.Until(() => Controller.View!.SV_Content.ChildCount == 4, "the festival mall's offers");
+        var row = Controller.View!.SV_Content.GetChild(0).GameObject.GetComponent<ShopItemView>()!;
+
+        // Another mall was asked for; its list has not replaced these rows yet.
+        Controller._currentMallID = 12;
+        row.DispatchEvent(MallViewEvents.BUY);
+
+        _rig.Until(() => Sent(7004) == 1, "the purchase");
+        Assert.Equal("mallid=11", Bought()[0]);
+    }
+
+    private string[] Bought() =>
+        [.. _rig.Server.RequestLog.Last(r => r.ActionId == 7004).Fields
+            .Where(f => f.Key is "mallid" or "itemid" or "seqno" or "num").Select(f => f.Key + "=" + f.Value)];
 
     [Fact]
     public void Two_quick_draws_send_one_request_and_the_lock_runs_out_by_itself()

@@ -8,7 +8,7 @@ namespace Inkblade.LocalServer.Features.Adventure;
 /// The secret realm (2500, 2501, 25011, 2503, push 2506): sections of twelve rows of five rooms; the player starts in
 /// the middle of a section's first row, steps one row on at a time to a neighbouring column, sees the row ahead,
 /// and leaves a section through the post house below the middle of its last row. The realm ends at row 96. The
-/// walk lives as long as the server runs.
+/// walk is kept on the role (<see cref="Role.Realm"/>).
 /// </summary>
 public sealed class MysteryHandlers
 {
@@ -28,46 +28,40 @@ public sealed class MysteryHandlers
         (Fight, "狼穴"), (Empty, "断桥"), (Restaurant, "酒肆"), (Stable, "马厩"), (Summon, "祭坛"),
     ];
 
-    private readonly Dictionary<int, Walk> _walks = [];
-    private readonly Lock _lock = new();
+    private readonly AccountStore _accounts;
+    private readonly LocalServerOptions _options;
 
-    private sealed class Walk
+    public MysteryHandlers(AccountStore accounts, LocalServerOptions options)
     {
-        public int Col = Post;
-        public int Row;
-        public int Difficulty;
-        public HashSet<(int Col, int Row)> Seen = [];
-        public Dictionary<int, int> Props = new() { [1] = 2, [2] = 3, [3] = 5 };
+        _accounts = accounts;
+        _options = options;
     }
 
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(RoomList, r => Answer(r, Board));
         handlers.Register(Move, r => Answer(r, Step));
-        handlers.Register(EndAll, r => Answer(r, Leave));
+        handlers.Register(EndAll, r => WithRole(r, Leave));
         handlers.Register(UseProp, r => Answer(r, Use));
     }
 
-    private ActionReply Answer(ActionRequest request, Func<ActionRequest, Walk, ActionReply> act)
+    private ActionReply Answer(ActionRequest request, Func<ActionRequest, RealmWalk, ActionReply> act) =>
+        WithRole(request, role => act(request, role.Realm ??= Fresh()));
+
+    private ActionReply WithRole(ActionRequest request, Func<Role, ActionReply> act) =>
+        LoginHandlers.UserOf(request) is { } userId
+            ? _accounts.UpdateRole(userId, _options.ServerList.ServerId, act)
+            : ActionReply.Error(NotLoggedIn, "请先登录");
+
+    /// <summary>A walk at the realm's start, its first rooms in sight.</summary>
+    private static RealmWalk Fresh()
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
-        lock (_lock)
-        {
-            if (!_walks.TryGetValue(userId, out var walk))
-            {
-                walk = _walks[userId] = new Walk();
-                Reveal(walk);
-            }
-
-            return act(request, walk);
-        }
+        var walk = new RealmWalk();
+        Reveal(walk);
+        return walk;
     }
 
-    private ActionReply Board(ActionRequest request, Walk walk)
+    private ActionReply Board(ActionRequest request, RealmWalk walk)
     {
         walk.Difficulty = Math.Clamp(IntOf(request, "difficulty"), 0, 1);
         var first = SectionStart(walk.Row);
@@ -89,7 +83,7 @@ public sealed class MysteryHandlers
         });
     }
 
-    private ActionReply Step(ActionRequest request, Walk walk)
+    private ActionReply Step(ActionRequest request, RealmWalk walk)
     {
         if (request["end"] == "true")
         {
@@ -108,7 +102,7 @@ public sealed class MysteryHandlers
         var id = IntOf(request, "roomid");
         var (col, row) = (id % 100, id / 100);
         var first = SectionStart(walk.Row);
-        if (id < 0 || col >= Columns || row < first || row >= first + Rows || !walk.Seen.Contains((col, row)))
+        if (id < 0 || col >= Columns || row < first || row >= first + Rows || !walk.Seen.Contains(RoomId(col, row)))
         {
             return ActionReply.Error(Refused, "那里去不得");
         }
@@ -140,20 +134,19 @@ public sealed class MysteryHandlers
             : reply;
     }
 
-    private ActionReply Leave(ActionRequest request, Walk walk)
+    private static ActionReply Leave(Role role)
     {
+        var walk = role.Realm ??= Fresh();
         if (walk.Row != EndRow || walk.Col != Post)
         {
             return ActionReply.Error(Refused, "秘境尚未打通");
         }
 
-        var fresh = new Walk();
-        Reveal(fresh);
-        _walks[_walks.First(w => ReferenceEquals(w.Value, walk)).Key] = fresh;
+        role.Realm = Fresh();
         return ActionReply.Ok(new JsonObject());
     }
 
-    private ActionReply Use(ActionRequest request, Walk walk)
+    private ActionReply Use(ActionRequest request, RealmWalk walk)
     {
         var type = IntOf(request, "prop");
         if (walk.Props.GetValueOrDefault(type) <= 0)
@@ -172,7 +165,7 @@ public sealed class MysteryHandlers
                 {
                     for (var col = 0; col < Columns; col++)
                     {
-                        walk.Seen.Add((col, row));
+                        walk.Seen.Add(RoomId(col, row));
                     }
                 }
 
@@ -191,17 +184,19 @@ public sealed class MysteryHandlers
 
     private static int SectionStart(int row) => row / Rows * Rows;
 
+    private static int RoomId(int col, int row) => (row * 100) + col;
+
     /// <summary>Shows the player's room and the row ahead; returns the rooms newly seen with the player's own.</summary>
-    private static List<(int Col, int Row)> Reveal(Walk walk)
+    private static List<(int Col, int Row)> Reveal(RealmWalk walk)
     {
         var changed = new List<(int, int)> { (walk.Col, walk.Row) };
-        walk.Seen.Add((walk.Col, walk.Row));
+        walk.Seen.Add(RoomId(walk.Col, walk.Row));
         var last = Math.Min(SectionStart(walk.Row) + Rows - 1, EndRow);
         for (var col = walk.Col - 1; col <= walk.Col + 1; col++)
         {
             foreach (var row in new[] { walk.Row, walk.Row + 1 })
             {
-                if (col >= 0 && col < Columns && row <= last && walk.Seen.Add((col, row)))
+                if (col >= 0 && col < Columns && row <= last && walk.Seen.Add(RoomId(col, row)))
                 {
                     changed.Add((col, row));
                 }
@@ -221,16 +216,16 @@ public sealed class MysteryHandlers
         return Kinds[((row * 7) + (col * 3)) % Kinds.Length];
     }
 
-    private static JsonObject Room(Walk walk, int col, int row)
+    private static JsonObject Room(RealmWalk walk, int col, int row)
     {
         var (type, name) = KindOf(col, row);
         return new JsonObject
         {
             ["Col"] = col,
             ["Row"] = row,
-            ["Show"] = walk.Seen.Contains((col, row)),
+            ["Show"] = walk.Seen.Contains(RoomId(col, row)),
             ["RoomName"] = name,
-            ["RoomID"] = (row * 100) + col,
+            ["RoomID"] = RoomId(col, row),
             ["Type"] = type,
         };
     }
@@ -249,9 +244,19 @@ public sealed class MysteryHandlers
             : null;
     }
 
-    private static JsonArray Props(Walk walk) =>
+    private static JsonArray Props(RealmWalk walk) =>
         new([.. walk.Props.Select(p => (JsonNode)new JsonObject { ["type"] = p.Key, ["value"] = p.Value })]);
 
     private static int IntOf(ActionRequest request, string key) =>
         int.TryParse(request[key], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : -1;
+}
+
+/// <summary>A role's walk through the secret realm: where it stands, the rooms it has seen (by room id) and its props.</summary>
+public sealed class RealmWalk
+{
+    public int Col { get; set; } = MysteryHandlers.Post;
+    public int Row { get; set; }
+    public int Difficulty { get; set; }
+    public HashSet<int> Seen { get; set; } = [];
+    public Dictionary<int, int> Props { get; set; } = new() { [1] = 2, [2] = 3, [3] = 5 };
 }

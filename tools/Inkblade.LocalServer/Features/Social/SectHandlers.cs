@@ -5,7 +5,7 @@ using Inkblade.LocalServer.Fight;
 
 namespace Inkblade.LocalServer.Features.Social;
 
-/// <summary>One role's sect counters and ranking duels, kept while the server runs.</summary>
+/// <summary>One role's sect counters and ranking duels, kept on the role.</summary>
 public sealed class SectRecord
 {
     public int TaskGangCount { get; set; } = SectHandlers.TaskReward;
@@ -55,9 +55,6 @@ public sealed class SectHandlers
     private readonly LocalServerOptions _options;
     private readonly Func<int, int> _sectOf;
     private readonly Func<int, int, JsonNode, Task> _push;
-    private readonly Dictionary<int, SectRecord> _records = [];
-    private readonly Dictionary<(int RoleId, int ForceId), int> _forcePrestige = [];
-    private readonly Lock _gate = new();
     private int _lastFightId = 900000;
 
     /// <param name="sectOf">The sect id a role belongs to (0 for none).</param>
@@ -72,7 +69,7 @@ public sealed class SectHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Counters, r => WithRole(r, (_, role) => ActionReply.Ok(CountersOf(role.RoleId))));
+        handlers.Register(Counters, r => WithRole(r, (_, role) => ActionReply.Ok(_accounts.UpdateRoleById(role.RoleId, CountersOf))));
         handlers.Register(Rank, r => WithRole(r, RankOf));
         handlers.Register(Duel, r => WithRole(r, Fight));
         handlers.Register(TaskRewardAction, r => WithRole(r, TakeReward));
@@ -84,61 +81,37 @@ public sealed class SectHandlers
             ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))
             : ActionReply.Error(NotLoggedIn, "请先登录");
 
-    private SectRecord Record(int roleId)
-    {
-        if (!_records.TryGetValue(roleId, out var record))
-        {
-            record = new SectRecord { UpdateDate = Now() };
-            _records[roleId] = record;
-        }
-
-        return record;
-    }
+    private SectRecord Record(Role role) => role.Sect ??= new SectRecord { UpdateDate = Now() };
 
     private string Now() => _options.Clock.GetUtcNow().ToOffset(TimeSpan.FromHours(8)).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     /// <summary>A sect task finished elsewhere (at once, for a token) counts towards the task reward.</summary>
-    public JsonObject TaskDone(int roleId)
+    public JsonObject TaskDone(int roleId) => _accounts.UpdateRoleById(roleId, role =>
     {
-        lock (_gate)
+        var record = Record(role);
+        record.TaskGangCount = Math.Min(TaskReward, record.TaskGangCount + 1);
+        return CountersOf(role);
+    });
+
+    private JsonObject CountersOf(Role role) => new()
+    {
+        ["TaskGangRewardCount"] = TaskReward,
+        ["TaskGangCount"] = Record(role).TaskGangCount,
+        ["TaskDayCount"] = 0,
+        ["TaskDayCountMax"] = DayMax,
+    };
+
+    private ActionReply TakeReward(ActionRequest request, Role role) => _accounts.UpdateRoleById(role.RoleId, kept =>
+    {
+        var record = Record(kept);
+        if (record.TaskGangCount < TaskReward)
         {
-            var record = Record(roleId);
-            record.TaskGangCount = Math.Min(TaskReward, record.TaskGangCount + 1);
+            return ActionReply.Error(Refused, "师门任务尚未完成");
         }
 
-        return CountersOf(roleId);
-    }
-
-    private JsonObject CountersOf(int roleId)
-    {
-        lock (_gate)
-        {
-            var record = Record(roleId);
-            return new JsonObject
-            {
-                ["TaskGangRewardCount"] = TaskReward,
-                ["TaskGangCount"] = record.TaskGangCount,
-                ["TaskDayCount"] = 0,
-                ["TaskDayCountMax"] = DayMax,
-            };
-        }
-    }
-
-    private ActionReply TakeReward(ActionRequest request, Role role)
-    {
-        lock (_gate)
-        {
-            var record = Record(role.RoleId);
-            if (record.TaskGangCount < TaskReward)
-            {
-                return ActionReply.Error(Refused, "师门任务尚未完成");
-            }
-
-            record.TaskGangCount = 0;
-        }
-
+        record.TaskGangCount = 0;
         return ActionReply.Ok(new JsonObject());
-    }
+    });
 
     private ActionReply RankOf(ActionRequest request, Role role)
     {
@@ -147,26 +120,30 @@ public sealed class SectHandlers
             return ActionReply.Error(Refused, "你不是本门弟子");
         }
 
-        lock (_gate)
-        {
-            return ActionReply.Ok(Ranking(role, gangId));
-        }
+        var mates = SectMates(gangId);
+        return _accounts.UpdateRoleById(role.RoleId, kept => ActionReply.Ok(Ranking(kept, mates)));
     }
 
-    /// <summary>The ranking of a sect and the role's duel state; call under the gate.</summary>
-    private JsonObject Ranking(Role role, int gangId)
+    /// <summary>
+    /// The roles of a sect. Asked before the store's lock is taken: the story answers the sect under its own lock
+    /// and takes the store's inside it, so the other order could deadlock.
+    /// </summary>
+    private List<Role> SectMates(int gangId) => [.. _accounts.Roles.Where(r => _sectOf(r.RoleId) == gangId)];
+
+    /// <summary>The ranking of a sect (its roles) and the role's duel state; call inside the store's update.</summary>
+    private JsonObject Ranking(Role role, List<Role> mates)
     {
         var rows = Seniors.Select(s => (s.Id, s.Name, s.Score)).ToList();
-        foreach (var other in _accounts.Roles)
+        foreach (var other in mates)
         {
-            if (_records.TryGetValue(other.RoleId, out var r) && r.Score > 0 && _sectOf(other.RoleId) == gangId)
+            if (other.Sect is { Score: > 0 } r)
             {
                 rows.Add((other.RoleId, other.Name.Length > 0 ? other.Name : "无名", r.Score));
             }
         }
 
         rows.Sort((a, b) => b.Score != a.Score ? b.Score.CompareTo(a.Score) : a.Id.CompareTo(b.Id));
-        var record = Record(role.RoleId);
+        var record = Record(role);
         var rank = record.Score > 0 ? rows.FindIndex(r => r.Id == role.RoleId) + 1 : -1;
         return new JsonObject
         {
@@ -197,27 +174,28 @@ public sealed class SectHandlers
             return ActionReply.Error(Refused, "不能挑战自己");
         }
 
+        var mates = SectMates(gangId);
         var senior = Array.FindIndex(Seniors, s => s.Id == opponentId);
-        var other = senior < 0 ? _accounts.Roles.FirstOrDefault(r => r.RoleId == opponentId && _sectOf(r.RoleId) == gangId) : null;
+        var other = senior < 0 ? mates.Find(r => r.RoleId == opponentId) : null;
         if (senior < 0 && other == null)
         {
             return ActionReply.Error(Refused, "对手不在榜上");
         }
 
-        JsonObject ranking;
-        lock (_gate)
+        JsonObject? ranking = null;
+        var refused = _accounts.UpdateRoleById(role.RoleId, kept =>
         {
-            var record = Record(role.RoleId);
+            var record = Record(kept);
             if (record.FightNum >= MaxDuels)
             {
                 return ActionReply.Error(Refused, "今日挑战次数已用完");
             }
 
-            var me = FightRoster.Player(role.RoleId, role.Name.Length > 0 ? role.Name : "少侠", role.Level);
+            var me = FightRoster.Player(kept.RoleId, kept.Name.Length > 0 ? kept.Name : "少侠", kept.Level);
             var foe = senior >= 0
                 ? FightRoster.Player(opponentId, Seniors[senior].Name, Seniors[senior].Level)
                 : FightRoster.Player(opponentId, other!.Name, other.Level);
-            var engine = new FightEngine(++_lastFightId, _options.FightSeed, 2, [me], [foe]);
+            var engine = new FightEngine(Interlocked.Increment(ref _lastFightId), _options.FightSeed, 2, [me], [foe]);
             // The duel is fought at once; a fight always ends by its last round.
             for (var steps = 0; engine.Result == FightEngine.Doing && steps < 10_000; steps++)
             {
@@ -227,11 +205,16 @@ public sealed class SectHandlers
             record.FightNum++;
             record.Score += engine.Result == FightEngine.Win ? WinScore : LoseScore;
             record.UpdateDate = Now();
-            ranking = Ranking(role, gangId);
+            ranking = Ranking(kept, mates);
+            return null;
+        });
+        if (refused != null)
+        {
+            return refused;
         }
 
         var session = request.Session.Id;
-        var push = ranking.DeepClone();
+        var push = ranking!.DeepClone();
         _ = Task.Run(async () =>
         {
             // After the reply, so the client reads the duel state first.
@@ -242,13 +225,7 @@ public sealed class SectHandlers
     }
 
     /// <summary>A role's prestige in a force (0 before any).</summary>
-    public int ForcePrestigeOf(int roleId, int forceId)
-    {
-        lock (_gate)
-        {
-            return _forcePrestige.GetValueOrDefault((roleId, forceId));
-        }
-    }
+    public int ForcePrestigeOf(int roleId, int forceId) => _accounts.UpdateRoleById(roleId, role => role.ForcePrestige.GetValueOrDefault(forceId));
 
     /// <summary>
     /// Changes a role's prestige in a bounty force by <paramref name="delta"/> (never below 0) and pushes the new
@@ -267,12 +244,7 @@ public sealed class SectHandlers
             return;
         }
 
-        int value;
-        lock (_gate)
-        {
-            value = Math.Max(0, _forcePrestige.GetValueOrDefault((roleId, forceId)) + delta);
-            _forcePrestige[(roleId, forceId)] = value;
-        }
+        var value = _accounts.UpdateRoleById(roleId, role => role.ForcePrestige[forceId] = Math.Max(0, role.ForcePrestige.GetValueOrDefault(forceId) + delta));
 
         await _push(sessionId, ForcePush, new JsonObject { [key] = value }).ConfigureAwait(false);
     }

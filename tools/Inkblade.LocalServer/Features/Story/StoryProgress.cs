@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Inkblade.LocalServer.Accounts;
 
 namespace Inkblade.LocalServer.Features.Story;
 
@@ -62,12 +62,9 @@ public sealed class StoryProgressStore
         }
 
         _path = Path.Combine(dataFolder, FileName);
-        if (File.Exists(_path))
+        foreach (var p in DataFile.Read<List<StoryProgress>>(_path) ?? [])
         {
-            foreach (var p in JsonSerializer.Deserialize<List<StoryProgress>>(File.ReadAllText(_path)) ?? [])
-            {
-                _roles[p.RoleId] = p;
-            }
+            _roles[p.RoleId] = p;
         }
     }
 
@@ -93,16 +90,5 @@ public sealed class StoryProgressStore
         }
     }
 
-    private void Save()
-    {
-        if (_path == null)
-        {
-            return;
-        }
-
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-        var temp = _path + ".tmp";
-        File.WriteAllText(temp, JsonSerializer.Serialize(_roles.Values.ToList()));
-        File.Move(temp, _path, overwrite: true);
-    }
+    private void Save() => DataFile.Write(_path, _roles.Values.ToList());
 }

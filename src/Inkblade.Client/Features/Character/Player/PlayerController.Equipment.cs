@@ -88,10 +88,10 @@ public partial class PlayerController
 
     private void FillPanels(EquipmentItemModel item)
     {
-        UpdateInfoView(item);
-        UpdateInfoSimpleView(item);
-        UpdateNoSuitInfoView(item);
-        UpdateShiPinInfoView(item);
+        SuitInfoView?.Show(item);
+        SuitInfoSimpleView?.Show(item);
+        NoSuitInfoView?.Show(item);
+        ShiPinInfoView?.Show(item);
         UpdateDiamond(item);
         UpdateStrengthen(item);
         UpdateXiLianView(item);
@@ -102,19 +102,19 @@ public partial class PlayerController
         if (SuitInfoView == null)
         {
             SuitInfoView = CreatePanel<EquipmentSuitInfoView>(PlayerResConfig.EquipmentSuitInfoPanel)?.Init<EquipmentSuitInfoView>();
-            BindGearPanel(SuitInfoView, EquipmentSuitInfoViewEvents.CHANGEEQUIP, EquipmentSuitInfoViewEvents.UNUSE, EquipmentSuitInfoViewEvents.STRENGTHEN, EquipmentSuitInfoViewEvents.DIAMOND);
+            BindGearPanel(SuitInfoView);
         }
 
         if (SuitInfoSimpleView == null)
         {
             SuitInfoSimpleView = CreatePanel<EquipmentSimpleInfoView>(PlayerResConfig.EquipmentSimpleInfoPanel)?.Init<EquipmentSimpleInfoView>();
-            BindGearPanel(SuitInfoSimpleView, EquipmentSimpleInfoViewEvents.CHANGEEQUIP, EquipmentSimpleInfoViewEvents.UNUSE, EquipmentSimpleInfoViewEvents.STRENGTHEN, EquipmentSimpleInfoViewEvents.DIAMOND);
+            BindGearPanel(SuitInfoSimpleView);
         }
 
         if (NoSuitInfoView == null)
         {
             NoSuitInfoView = CreatePanel<EquipmentNoSuitInfoView>(PlayerResConfig.EquipmentNoSuitInfoPanel)?.Init<EquipmentNoSuitInfoView>();
-            BindGearPanel(NoSuitInfoView, EquipmentNoSuitInfoViewEvents.CHANGEEQUIP, EquipmentNoSuitInfoViewEvents.UNUSE, EquipmentNoSuitInfoViewEvents.STRENGTHEN, EquipmentNoSuitInfoViewEvents.DIAMOND);
+            BindGearPanel(NoSuitInfoView);
         }
 
         if (ShiPinInfoView == null)
@@ -135,58 +135,19 @@ public partial class PlayerController
         CreateStrengthenPanels();
     }
 
-    private void BindGearPanel(EquipmentSimpleInfoView? panel, string change, string unuse, string strengthen, string diamond)
+    private void BindGearPanel(EquipmentSimpleInfoView? panel)
     {
         if (panel == null)
         {
             return;
         }
 
+        var keys = panel.Keys;
         BindEvent(panel, UIEvent.CLOSE_PANEL, _ => ClosePanel(panel));
-        BindEvent(panel, change, ShowSelectEquipmentView);
-        BindEvent(panel, unuse, UnUseEquipment);
-        BindEvent(panel, strengthen, ShowStrengthen);
-        BindEvent(panel, diamond, ShowDiamond);
-    }
-
-    /// <summary>The coloured title; an empty slot says so rather than showing no name.</summary>
-    private static string Title(EquipmentItemModel item) =>
-        EquipmentLines.Coloured(item.quality, item.itemId == 0 ? EquipmentContent.EmptyText : item.ShowNameTitle);
-
-    public void UpdateInfoView(EquipmentItemModel item)
-    {
-        if (SuitInfoView != null)
-        {
-            SuitInfoView.Txt_Name.Content = Title(item);
-            SuitInfoView.UpdateView(item);
-        }
-    }
-
-    public void UpdateInfoSimpleView(EquipmentItemModel item)
-    {
-        if (SuitInfoSimpleView != null)
-        {
-            SuitInfoSimpleView.Txt_Name.Content = Title(item);
-            SuitInfoSimpleView.UpdateView(item);
-        }
-    }
-
-    public void UpdateNoSuitInfoView(EquipmentItemModel item)
-    {
-        if (NoSuitInfoView != null)
-        {
-            NoSuitInfoView.Txt_Name.Content = Title(item);
-            NoSuitInfoView.UpdateView(item);
-        }
-    }
-
-    public void UpdateShiPinInfoView(EquipmentItemModel item)
-    {
-        if (ShiPinInfoView != null)
-        {
-            ShiPinInfoView.Txt_Name.Content = Title(item);
-            ShiPinInfoView.UpdateView(item);
-        }
+        BindEvent(panel, keys.Change, ShowSelectEquipmentView);
+        BindEvent(panel, keys.Unuse, UnUseEquipment);
+        BindEvent(panel, keys.Strengthen, ShowStrengthen);
+        BindEvent(panel, keys.Diamond, ShowDiamond);
     }
 
     /// <summary>Takes the piece off: no local check, an empty slot is sent too; the panel that asked closes.</summary>

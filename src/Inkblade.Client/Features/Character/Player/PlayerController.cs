@@ -261,7 +261,7 @@ public partial class PlayerController : vPlayerControllerBase
         ChannelContent?.UpdateCando();
         if (SuitInfoView != null && player.equipmentModel.equipmentsPosition.GetValueOrDefault(selectedEquipmentPosition) is { } worn)
         {
-            UpdateInfoView(worn);
+            SuitInfoView.Show(worn);
         }
 
         EquipCotennt?.UpdateCando();

@@ -362,6 +362,8 @@ public static class EquipmentSimpleInfoViewEvents
     public const string DIAMOND = "equipmentsimpleinfoviewevents.diamond";
     public const string CHANGEEQUIP = "equipmentsimpleinfoviewevents.changeequip";
     public const string UNUSE = "equipmentsimpleinfoviewevents.unuse";
+
+    public static readonly GearPanelKeys Keys = new(STRENGTHEN, DIAMOND, CHANGEEQUIP, UNUSE);
 }
 
 /// <summary>Event keys of the detail panel of a high piece without a suit.</summary>
@@ -371,6 +373,8 @@ public static class EquipmentNoSuitInfoViewEvents
     public const string DIAMOND = "equipmentnosuitinfoviewevents.diamond";
     public const string CHANGEEQUIP = "equipmentnosuitinfoviewevents.changeequip";
     public const string UNUSE = "equipmentnosuitinfoviewevents.unuse";
+
+    public static readonly GearPanelKeys Keys = new(STRENGTHEN, DIAMOND, CHANGEEQUIP, UNUSE);
 }
 
 /// <summary>Event keys of the detail panel of a suit piece.</summary>
@@ -380,6 +384,8 @@ public static class EquipmentSuitInfoViewEvents
     public const string DIAMOND = "equipmentsuitinfoviewevents.diamond";
     public const string CHANGEEQUIP = "equipmentsuitinfoviewevents.changeequip";
     public const string UNUSE = "equipmentsuitinfoviewevents.unuse";
+
+    public static readonly GearPanelKeys Keys = new(STRENGTHEN, DIAMOND, CHANGEEQUIP, UNUSE);
 }
 
 /// <summary>Event keys of the accessory detail panel.</summary>
@@ -443,20 +449,17 @@ public static class EquipmentLines
 }
 
 /// <summary>
-/// The detail panel of a worn piece up to the suit level: name, abilities, strengthening, gems, and the change,
-/// strengthen, gem and take-off controls. The higher panels add their own lines.
+/// The window every equipment detail panel is drawn in: the title, the first line, the gem or seal lines, and the
+/// close, change and take-off controls. Each panel raises its own change and take-off keys.
 /// </summary>
-public class EquipmentSimpleInfoView : PanelView
+public abstract class EquipmentDetailView : PanelView
 {
     public Image bgImg => Find<Image>("bgImg");
     public Image ImgWindow => Find<Image>("ImgWindow");
     public Button Btn_Close => Find<Button>("ImgWindow/Btn_Close");
     public Text Txt_Name => Find<Text>("ImgWindow/Txt_Name");
     public Text Txt_P0 => Find<Text>("ImgWindow/Txt_P0");
-    public Text Txt_P1 => Find<Text>("ImgWindow/Txt_P1");
     public Button Btn_Strengthen => Find<Button>("ImgWindow/Btn_Strengthen");
-    public Button Btn_Diamond => Find<Button>("ImgWindow/Btn_Diamond");
-    public RectTransform RP_D => Find<RectTransform>("ImgWindow/Btn_Diamond/RP_D");
     public Button Btn_Equip => Find<Button>("ImgWindow/Btn_Equip");
     public Text Txt_Change => Find<Text>("ImgWindow/Btn_Equip/Txt_Change");
     public RectTransform RP_EUP => Find<RectTransform>("ImgWindow/Btn_Equip/RP_EUP");
@@ -464,25 +467,64 @@ public class EquipmentSimpleInfoView : PanelView
 
     public Text Txt_D(int n) => Find<Text>("ImgWindow/Txt_D" + n);
 
-    /// <summary>The panel's own keys: strengthen, gems, change, take off.</summary>
-    protected virtual (string Strengthen, string Diamond, string Change, string Unuse) Keys =>
-        (EquipmentSimpleInfoViewEvents.STRENGTHEN, EquipmentSimpleInfoViewEvents.DIAMOND, EquipmentSimpleInfoViewEvents.CHANGEEQUIP, EquipmentSimpleInfoViewEvents.UNUSE);
+    protected abstract string ChangeKey { get; }
+
+    protected abstract string UnuseKey { get; }
 
     public override void AutoBindEvents()
     {
         BindClickEvent(bgImg, UIEvent.CLOSE_PANEL);
         BindClickEvent(ImgWindow, UIEvent.CLOSE_PANEL);
         BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
-        var keys = Keys;
-        BindClickEvent(Btn_Strengthen, keys.Strengthen);
-        BindClickEvent(Btn_Diamond, keys.Diamond);
-        BindClickEvent(Btn_Equip, keys.Change);
-        BindClickEvent(Txt_Del, keys.Unuse);
+        BindClickEvent(Btn_Equip, ChangeKey);
+        BindClickEvent(Txt_Del, UnuseKey);
     }
 
     public string GetSkillTypeLabel(int value) => GameConfig.GetSkillTypeLabel(value);
 
-    public virtual void UpdateView(EquipmentItemModel item)
+    /// <summary>The coloured title; an empty slot says so rather than showing no name.</summary>
+    public static string Title(EquipmentItemModel item) =>
+        EquipmentLines.Coloured(item.quality, item.itemId == 0 ? EquipmentContent.EmptyText : item.ShowNameTitle);
+
+    /// <summary>The title and the panel's lines for <paramref name="item"/>.</summary>
+    public void Show(EquipmentItemModel item)
+    {
+        Txt_Name.Content = Title(item);
+        UpdateView(item);
+    }
+
+    /// <summary>The panel's lines and controls for <paramref name="item"/>, below the title.</summary>
+    public abstract void UpdateView(EquipmentItemModel item);
+}
+
+/// <summary>The keys a gear detail panel raises: strengthen, gems, change, take off; each panel has its own.</summary>
+public sealed record GearPanelKeys(string Strengthen, string Diamond, string Change, string Unuse);
+
+/// <summary>
+/// The detail panel of a worn piece up to the suit level: name, abilities, strengthening, gems, and the change,
+/// strengthen, gem and take-off controls. The higher panels add their own lines.
+/// </summary>
+public class EquipmentSimpleInfoView : EquipmentDetailView
+{
+    public Text Txt_P1 => Find<Text>("ImgWindow/Txt_P1");
+    public Button Btn_Diamond => Find<Button>("ImgWindow/Btn_Diamond");
+    public RectTransform RP_D => Find<RectTransform>("ImgWindow/Btn_Diamond/RP_D");
+
+    /// <summary>The panel's own keys.</summary>
+    public virtual GearPanelKeys Keys => EquipmentSimpleInfoViewEvents.Keys;
+
+    protected override string ChangeKey => Keys.Change;
+
+    protected override string UnuseKey => Keys.Unuse;
+
+    public override void AutoBindEvents()
+    {
+        base.AutoBindEvents();
+        BindClickEvent(Btn_Strengthen, Keys.Strengthen);
+        BindClickEvent(Btn_Diamond, Keys.Diamond);
+    }
+
+    public override void UpdateView(EquipmentItemModel item)
     {
         Txt_P0.Content = EquipmentLines.Abilities(item.ability);
         UpdateStrengthen(item);
@@ -529,8 +571,7 @@ public class EquipmentNoSuitInfoView : EquipmentSimpleInfoView
 
     public Text Txt_A(int n) => Find<Text>("ImgWindow/Txt_A" + n);
 
-    protected override (string Strengthen, string Diamond, string Change, string Unuse) Keys =>
-        (EquipmentNoSuitInfoViewEvents.STRENGTHEN, EquipmentNoSuitInfoViewEvents.DIAMOND, EquipmentNoSuitInfoViewEvents.CHANGEEQUIP, EquipmentNoSuitInfoViewEvents.UNUSE);
+    public override GearPanelKeys Keys => EquipmentNoSuitInfoViewEvents.Keys;
 
     public override void UpdateView(EquipmentItemModel item)
     {
@@ -599,8 +640,7 @@ public class EquipmentSuitInfoView : EquipmentNoSuitInfoView
 {
     public Text Txt_T(int n) => Find<Text>("ImgWindow/Txt_T" + n);
 
-    protected override (string Strengthen, string Diamond, string Change, string Unuse) Keys =>
-        (EquipmentSuitInfoViewEvents.STRENGTHEN, EquipmentSuitInfoViewEvents.DIAMOND, EquipmentSuitInfoViewEvents.CHANGEEQUIP, EquipmentSuitInfoViewEvents.UNUSE);
+    public override GearPanelKeys Keys => EquipmentSuitInfoViewEvents.Keys;
 
     public override void UpdateView(EquipmentItemModel item)
     {
@@ -619,23 +659,13 @@ public class EquipmentSuitInfoView : EquipmentNoSuitInfoView
 }
 
 /// <summary>The accessory detail panel: extra damage, five random properties with refine buttons, two seal slots.</summary>
-public class EquipmentShiPinInfoView : PanelView
+public class EquipmentShiPinInfoView : EquipmentDetailView
 {
     public const int PropertyLines = 5;
 
     public List<Text> Text_Ps => [.. Enumerable.Range(1, PropertyLines).Select(n => Find<Text>("ImgWindow/Txt_P" + n))];
     public List<Button> Up_Points => [.. Enumerable.Range(1, PropertyLines).Select(n => Find<Button>("ImgWindow/Btn_Up" + n))];
-    public Image bgImg => Find<Image>("bgImg");
-    public Image ImgWindow => Find<Image>("ImgWindow");
-    public Button Btn_Close => Find<Button>("ImgWindow/Btn_Close");
-    public Text Txt_Name => Find<Text>("ImgWindow/Txt_Name");
-    public Text Txt_P0 => Find<Text>("ImgWindow/Txt_P0");
     public Button Btn_Up1 => Find<Button>("ImgWindow/Btn_Up1");
-    public Button Btn_Strengthen => Find<Button>("ImgWindow/Btn_Strengthen");
-    public Button Btn_Equip => Find<Button>("ImgWindow/Btn_Equip");
-    public Text Txt_Change => Find<Text>("ImgWindow/Btn_Equip/Txt_Change");
-    public RectTransform RP_EUP => Find<RectTransform>("ImgWindow/Btn_Equip/RP_EUP");
-    public Text Txt_Del => Find<Text>("ImgWindow/Txt_Del");
     public Button Btn_FuYin1 => Find<Button>("ImgWindow/Btn_FuYin1");
     public RectTransform RP_F1 => Find<RectTransform>("ImgWindow/Btn_FuYin1/RP_F1");
     public Image ImageAddF1 => Find<Image>("ImgWindow/Btn_FuYin1/ImageAddF1");
@@ -643,18 +673,16 @@ public class EquipmentShiPinInfoView : PanelView
     public RectTransform RP_F2 => Find<RectTransform>("ImgWindow/Btn_FuYin2/RP_F2");
     public Image ImageAddF2 => Find<Image>("ImgWindow/Btn_FuYin2/ImageAddF2");
 
-    public Text Txt_D(int n) => Find<Text>("ImgWindow/Txt_D" + n);
-
     /// <summary>Sets a seal slot's sign ("add1" empty, "sub1" filled); the controller resolves the sprite.</summary>
     public Action<Image, string>? SetSprite { get; set; }
 
+    protected override string ChangeKey => EquipmentShiPinInfoViewEvents.CHANGEEQUIP;
+
+    protected override string UnuseKey => EquipmentShiPinInfoViewEvents.UNUSE;
+
     public override void AutoBindEvents()
     {
-        BindClickEvent(bgImg, UIEvent.CLOSE_PANEL);
-        BindClickEvent(ImgWindow, UIEvent.CLOSE_PANEL);
-        BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
-        BindClickEvent(Btn_Equip, EquipmentShiPinInfoViewEvents.CHANGEEQUIP);
-        BindClickEvent(Txt_Del, EquipmentShiPinInfoViewEvents.UNUSE);
+        base.AutoBindEvents();
         foreach (var up in Up_Points)
         {
             BindClickEvent(up, EquipmentShiPinInfoViewEvents.XILIAN);
@@ -664,9 +692,7 @@ public class EquipmentShiPinInfoView : PanelView
         BindClickEvent(Btn_FuYin2, EquipmentShiPinInfoViewEvents.ADDFY);
     }
 
-    public string GetSkillTypeLabel(int value) => GameConfig.GetSkillTypeLabel(value);
-
-    public void UpdateView(EquipmentItemModel item)
+    public override void UpdateView(EquipmentItemModel item)
     {
         Txt_P0.Content = EquipmentLines.ExtraDamage(item);
         var holds = item.itemId != 0;

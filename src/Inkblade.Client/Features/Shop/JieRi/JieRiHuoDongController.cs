@@ -394,22 +394,7 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
             return;
         }
 
-        RecycleContentViews(v.SV_Content);
-        foreach (var offer in mall.MallItems)
-        {
-            var row = CreateView<ShopItemView>(MallResConfig.ShopItemView)?.Init<ShopItemView>();
-            if (row == null)
-            {
-                continue;
-            }
-
-            row.Transform.SetParent(v.SV_Content, false);
-            row.GameObject.Show();
-            row.Data = offer;
-            row.UpdateView(offer);
-            BindNewEvent(row, UIEvent.ITEM_CLICK, MallOffers.ShowTip);
-            BindNewEvent(row, MallViewEvents.BUY, Purchase);
-        }
+        MallOffers.ListRows(this, v.SV_Content, mallId, mall, AskAbovePrice);
 
         UpdateMallTime();
     }
@@ -417,7 +402,6 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
     /// <summary>Whether buying at this price asks first.</summary>
     public static bool AsksFirst(int price) => MallOffers.AsksFirst(price, AskAbovePrice);
 
-    private void Purchase(ISimpleEvent e) => MallOffers.Buy(e, _currentMallID, AskAbovePrice);
 
     /// <summary>The festival mall's time left, shown while its own data is on screen; nothing is fetched when it runs out.</summary>
     public void UpdateMallTime()

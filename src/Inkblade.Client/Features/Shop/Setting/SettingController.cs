@@ -434,28 +434,12 @@ public class SettingController : vSettingControllerBase
             return;
         }
 
-        RecycleContentViews(v.SV_Content);
-        foreach (var offer in mall.MallItems)
-        {
-            var row = CreateView<ShopItemView>(MallResConfig.ShopItemView)?.Init<ShopItemView>();
-            if (row == null)
-            {
-                continue;
-            }
-
-            row.Transform.SetParent(v.SV_Content, false);
-            row.GameObject.Show();
-            row.Data = offer;
-            row.UpdateView(offer);
-            BindNewEvent(row, UIEvent.ITEM_CLICK, MallOffers.ShowTip);
-            BindNewEvent(row, MallViewEvents.BUY, Purchase);
-        }
+        MallOffers.ListRows(this, v.SV_Content, mallId, mall, AskAbovePrice);
     }
 
     /// <summary>Whether buying at this price asks first.</summary>
     public static bool AsksFirst(int price) => MallOffers.AsksFirst(price, AskAbovePrice);
 
-    private void Purchase(ISimpleEvent e) => MallOffers.Buy(e, _currentMallID, AskAbovePrice);
 
     /// <summary>The limited mall's countdown; once the restock is due one refetch is sent, and none again until its data arrives.</summary>
     public void UpdateTime()
