@@ -1,14 +1,11 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Channel;
 using Inkblade.Client.Data.Equipment;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Data.Skill;
-using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
@@ -28,8 +25,6 @@ namespace Inkblade.EndToEnd.Tests.Data;
 public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
-    private int _entered;
 
     private Role ServerRole => Assert.Single(_rig.Server.Accounts.Roles, r => r.UserId == ClientInfo.Uid);
 
@@ -40,14 +35,8 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-commands-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
-        _rig.PointWriterAtServer();
-        ClientInfo.DeviceID = "device-commands-e2e";
-        ClientInfo.Pid = "";
-        GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);
-        Action1005.Send();
-        _rig.Until(() => _entered == 1, "the device login");
-        _tables = DataTables.Override;
-        DataTables.Override = SampleTables();
+        _rig.EnterByDevice("device-commands-e2e");
+        _rig.UseSampleTables();
         SeedFromServer();
     }
 
@@ -56,8 +45,6 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
         NetActionHelp.StopRequest();
         NetActionHelp.Reset();
         GlobalPathUtil.SetDataDirectory(null);
-        DataTables.Override = _tables;
-        GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, OnEnter);
         await _rig.DisposeAsync();
     }
 
@@ -253,8 +240,6 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
         Assert.Equal(clock.Now.ToUnixTimeSeconds(), GameDatas.ServerDateTimestamp);
     }
 
-    private void OnEnter(ISimpleEvent _) => _entered++;
-
     // The snapshot comes with the loading screen; here the role's state is read straight into the records.
     private void SeedFromServer()
     {
@@ -277,19 +262,6 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     /// <summary>The keys among <paramref name="wanted"/> of the last request of an action, in their order on the wire.</summary>
     private List<string> Keys(int actionId, params string[] wanted) =>
         [.. _rig.Server.RequestLog.Last(r => r.ActionId == actionId).Fields.Select(f => f.Key).Where(wanted.Contains)];
-
-    private static InMemoryConfigSource SampleTables()
-    {
-        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
-        var source = InMemoryConfigSource.FromDirectory(folder);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        return source;
-    }
 
     private sealed class MovingClock(DateTimeOffset start) : TimeProvider
     {

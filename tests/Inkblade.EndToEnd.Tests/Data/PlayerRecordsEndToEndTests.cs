@@ -1,15 +1,12 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Channel;
 using Inkblade.Client.Data.Equipment;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Data.Secret;
 using Inkblade.Client.Data.Skill;
-using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Features.Character.Horse;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session.Login;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.Json;
@@ -23,30 +20,21 @@ namespace Inkblade.EndToEnd.Tests.Data;
 public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
-    private int _entered;
     private HorseDataModule _horses = null!;
 
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-records-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
-        _rig.PointWriterAtServer();
-        ClientInfo.DeviceID = "device-records-e2e";
-        ClientInfo.Pid = "";
         _horses = GameDatas.horseModuleData;
         GameDatas.horseModuleData = new HorseDataModule();
-        GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);
-        Action1005.Send();
-        _rig.Until(() => _entered == 1, "the device login");
+        _rig.EnterByDevice("device-records-e2e");
     }
 
     public async Task DisposeAsync()
     {
-        GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, OnEnter);
         GameDatas.horseModuleData = _horses;
         await _rig.DisposeAsync();
     }
-
-    private void OnEnter(ISimpleEvent _) => _entered++;
 
     [Fact]
     public void The_horse_tables_arrive_once_and_a_second_send_asks_for_nothing()
@@ -84,7 +72,7 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
         var bag = GameDatas.packModuleData;
         var book = GameDatas.skillModuleData;
         var secrets = GameDatas.secretModuleData;
-        DataTables.Override = SampleTables();
+        DataTables.Override = SampleTables.Load();
         try
         {
             GameDatas.packModuleData = new PackModuleData();
@@ -123,18 +111,5 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
             GameDatas.skillModuleData = book;
             GameDatas.secretModuleData = secrets;
         }
-    }
-
-    internal static InMemoryConfigSource SampleTables()
-    {
-        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
-        var source = InMemoryConfigSource.FromDirectory(folder);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        return source;
     }
 }

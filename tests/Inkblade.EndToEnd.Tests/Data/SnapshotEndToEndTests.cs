@@ -1,10 +1,7 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Composition.Snapshot;
-using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
-using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session.Login;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using ClientNet = Inkblade.Client.Network.Net;
@@ -19,29 +16,19 @@ namespace Inkblade.EndToEnd.Tests.Data;
 public sealed class SnapshotEndToEndTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
-    private int _entered;
 
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-snapshot-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
-        _rig.PointWriterAtServer();
-        ClientInfo.DeviceID = "device-snapshot-e2e";
-        ClientInfo.Pid = "";
-        DataTables.Override = PlayerRecordsEndToEndTests.SampleTables();
-        GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);
-        Action1005.Send();
-        _rig.Until(() => _entered == 1, "the device login");
+        _rig.UseSampleTables();
+        _rig.EnterByDevice("device-snapshot-e2e");
     }
 
     public async Task DisposeAsync()
     {
-        GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, OnEnter);
-        DataTables.Override = null;
         NetActionHelp.Reset();
         await _rig.DisposeAsync();
     }
-
-    private void OnEnter(ISimpleEvent _) => _entered++;
 
     [Fact]
     public void The_servers_snapshot_is_applied_whole_and_an_items_use_comes_back_as_pushes()

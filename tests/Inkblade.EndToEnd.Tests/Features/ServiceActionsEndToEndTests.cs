@@ -1,11 +1,8 @@
-using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Adventure.Travel;
 using Inkblade.Client.Features.Social.Chat;
 using Inkblade.Client.Network;
-using Inkblade.Client.Session.Login;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Client.Frame.Events;
 using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features;
@@ -15,26 +12,14 @@ namespace Inkblade.EndToEnd.Tests.Features;
 public sealed class ServiceActionsEndToEndTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
-    private int _entered;
 
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-services-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
-        _rig.PointWriterAtServer();
-        ClientInfo.DeviceID = "device-services-e2e";
-        ClientInfo.Pid = "";
-        GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, OnEnter);
-        Action1005.Send();
-        _rig.Until(() => _entered == 1, "the device login");
+        _rig.EnterByDevice("device-services-e2e");
     }
 
-    public async Task DisposeAsync()
-    {
-        GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, OnEnter);
-        await _rig.DisposeAsync();
-    }
-
-    private void OnEnter(ISimpleEvent _) => _entered++;
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void The_travel_board_answer_reaches_the_callback()

@@ -5,7 +5,6 @@ using Inkblade.Client.Features.Adventure.XYTD;
 using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Host;
 using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
@@ -19,10 +18,7 @@ public sealed class AdventureEndToEndTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-adventure-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
-        ClientInfo.DeviceID = "device-adventure-e2e";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.SignInByDevice("device-adventure-e2e");
         GameDatas.tombModuleData = new TombModuleData();
         GameDatas.xytdModuleData = new XYTDModuleData();
         GameDatas.xiakexingModuleData = new XiaKeXingModuleData();

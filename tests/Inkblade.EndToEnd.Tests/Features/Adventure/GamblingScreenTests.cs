@@ -2,14 +2,11 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Adventure.Gambling;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
-using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 
@@ -21,17 +18,10 @@ public sealed class GamblingScreenTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-dice-e2e-", _ =>
-        {
-            GameApplication.UI!.EnsureRoot();
-            ClientNet.ActionFactory = new NetActionFactory();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-dice-e2e-", LoginServerRig.ScreenSeams);
         GameApplication.Module!.Config.Register<GamblingContext, GamblingController>(ModuleNams.Gambling, new() { Preload = GamblingResConfig.Preload, Async = GamblingResConfig.Async });
         GameDatas.gamblingModuleData = new GamblingModuleData();
-        ClientInfo.DeviceID = "device-dice";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.SignInByDevice("device-dice");
     }
 
     public async Task DisposeAsync() => await _rig.DisposeAsync();

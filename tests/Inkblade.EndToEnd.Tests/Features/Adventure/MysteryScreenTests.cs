@@ -2,12 +2,9 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Adventure.Mystery;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
-using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 
@@ -21,17 +18,10 @@ public sealed class MysteryScreenTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-realm-e2e-", _ =>
-        {
-            GameApplication.UI!.EnsureRoot();
-            ClientNet.ActionFactory = new NetActionFactory();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-realm-e2e-", LoginServerRig.ScreenSeams);
         GameApplication.Module!.Config.Register<MysteryContext, MysteryController>(ModuleNams.Mystery, new() { Preload = MysteryResConfig.Preload, Async = MysteryResConfig.Async });
         GameDatas.mysteryModuleData = new MysteryModuleData();
-        ClientInfo.DeviceID = "device-realm";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.SignInByDevice("device-realm");
     }
 
     public async Task DisposeAsync() => await _rig.DisposeAsync();

@@ -1,9 +1,6 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Adventure.Spirit;
 using Inkblade.EndToEnd.Tests.Net;
-using Inkblade.EndToEnd.Tests.Features.Character;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.LocalServer.Accounts;
 
@@ -20,7 +17,6 @@ public sealed class SpiritActionsTests : IAsyncLifetime
     private const int FeedId = 9999;
 
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
     private static SpiritModuleData Store => GameDatas.spiritModuleData;
 
@@ -28,13 +24,12 @@ public sealed class SpiritActionsTests : IAsyncLifetime
     {
         SpiritModuleDataBase.Config = null;
         GameDatas.spiritModuleData = new SpiritModuleData();
-        (_rig, _tables) = await SignedInCharacterRig.StartAsync("inkblade-spirit-e2e-", "device-spirit");
+        _rig = await LoginServerRig.StartSignedInAsync("inkblade-spirit-e2e-", "device-spirit");
     }
 
     public async Task DisposeAsync()
     {
         GameDatas.spiritModuleData = new SpiritModuleData();
-        DataTables.Override = _tables;
         await _rig.DisposeAsync();
     }
 

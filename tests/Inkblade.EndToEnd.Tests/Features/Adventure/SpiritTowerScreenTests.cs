@@ -1,17 +1,14 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Adventure.SpiritTower;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
 using Inkblade.LocalServer.Features;
-using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 
@@ -26,19 +23,14 @@ public sealed class SpiritTowerScreenTests : IAsyncLifetime
     private const string Panel = "UIRoot/ContentLayer/SpiritTowerPanel/Panel/";
 
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
     private ModuleLockConnfig _switches = null!;
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-tower-e2e-", _ =>
-        {
-            GameApplication.UI!.EnsureRoot();
-            ClientNet.ActionFactory = new NetActionFactory();
-        });
-        _tables = SignedInScreen.UseSampleTables();
+        _rig = await LoginServerRig.StartAsync("inkblade-tower-e2e-", LoginServerRig.ScreenSeams);
+        _rig.UseSampleTables();
         _switches = ModuleLockSetting.Config;
-        SignedInScreen.SignIn(_rig, "device-tower");
+        _rig.SignIn("device-tower");
         var role = _rig.Server.Accounts.Roles[^1];
         _rig.Server.Accounts.UpdateRole(role.UserId, role.ServerId, r => r.Spirits = new SpiritState { MaxLine = 3 });
 
@@ -54,7 +46,6 @@ public sealed class SpiritTowerScreenTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        DataTables.Override = _tables;
         ModuleLockSetting.Config = _switches;
         await _rig.DisposeAsync();
     }

@@ -2,12 +2,9 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Adventure.Tomb;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
-using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 
@@ -21,17 +18,10 @@ public sealed class TombScreenTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-tomb-e2e-", _ =>
-        {
-            GameApplication.UI!.EnsureRoot();
-            ClientNet.ActionFactory = new NetActionFactory();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-tomb-e2e-", LoginServerRig.ScreenSeams);
         GameApplication.Module!.Config.Register<TombContext, TombController>(ModuleNams.Tomb, new() { Preload = TombResConfig.Preload, Async = TombResConfig.Async });
         GameDatas.tombModuleData = new TombModuleData();
-        ClientInfo.DeviceID = "device-tomb";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.SignInByDevice("device-tomb");
         GameApplication.Module.TransmitMsg(TombMsg.MSG_OPEN, null);
         _rig.Until(() => GameDatas.tombModuleData.Rooms != null && Controller.View?.IsOpened == true, "the board");
         _rig.Loop.RunFrame();

@@ -1,16 +1,12 @@
 using System.Numerics;
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Adventure.Travel;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
-using Inkblade.EndToEnd.Tests.Features.Story;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
 using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
@@ -24,26 +20,17 @@ namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 public sealed class TravelEndToEndTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
     private static TravelModuleData Store => GameDatas.travelModuleData;
 
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-travel-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
-        ClientInfo.DeviceID = "device-travel-e2e";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        _tables = DataTables.Override;
-        DataTables.Override = StoryTables.Sample();
+        _rig.SignInByDevice("device-travel-e2e");
+        _rig.UseSampleTables();
     }
 
-    public async Task DisposeAsync()
-    {
-        DataTables.Override = _tables;
-        await _rig.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     /// <summary>The ring of rooms 0-59 and ten branch rooms, with only the branch link from 66 to the prison: the walks here meet no junction.</summary>
     private static (List<LinkNode> Board, RectTransform Token) Ring()

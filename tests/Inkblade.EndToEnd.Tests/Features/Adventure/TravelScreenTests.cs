@@ -5,15 +5,11 @@ using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Features.Adventure.Travel;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.Client.Util;
-using Inkblade.EndToEnd.Tests.Features.Story;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
 using Inkblade.LocalServer.Features.Adventure;
-using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 
@@ -27,29 +23,16 @@ public sealed class TravelScreenTests : IAsyncLifetime
     private const string Panel = "UIRoot/ContentLayer/TravelPanel";
 
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-travel-screen-", _ =>
-        {
-            GameApplication.UI!.EnsureRoot();
-            ClientNet.ActionFactory = new NetActionFactory();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-travel-screen-", LoginServerRig.ScreenSeams);
         GameApplication.Module!.Config.Register<TravelContext, TravelController>(ModuleNams.Travel, new() { Preload = TravelResConfig.Preload, Async = TravelResConfig.Async });
-        ClientInfo.DeviceID = "device-travel-screen";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        _tables = DataTables.Override;
-        DataTables.Override = StoryTables.Sample();
+        _rig.SignInByDevice("device-travel-screen");
+        _rig.UseSampleTables();
     }
 
-    public async Task DisposeAsync()
-    {
-        DataTables.Override = _tables;
-        await _rig.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private static TravelController Controller => (TravelController)GameApplication.Module!.GetModue(ModuleNams.Travel)!.Ctrl!;
 

@@ -5,16 +5,11 @@ using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Features.Adventure.XYTD;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
-using Inkblade.Client.Session;
-using Inkblade.Client.Session.Common;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
 using Inkblade.LocalServer;
-using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 
@@ -28,43 +23,20 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
     private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel/";
 
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-xytd-e2e-", _ =>
-        {
-            GameApplication.UI!.EnsureRoot();
-            ClientNet.ActionFactory = new NetActionFactory();
-        });
-        Modules.InitModules();
-        var modules = GameApplication.Module!;
-        modules.TransmitMsg(CommonMsg.MSG_OPEN);
-        _rig.Until(() => modules.GetModue(ModuleNams.Common)?.Config?.Status == ModuleStatus.LOADED, "the shared dialogs");
+        _rig = await LoginServerRig.StartAsync("inkblade-xytd-e2e-", LoginServerRig.ScreenSeams);
+        _rig.OpenSharedDialogs();
         GameDatas.xytdModuleData = new XYTDModuleData();
-        _tables = DataTables.Override;
-        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        DataTables.Override = source;
-        ClientInfo.DeviceID = "device-xytd";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        modules.TransmitMsg(XYTowerDefenceMsg.MSG_OPEN, null);
+        _rig.UseSampleTables();
+        _rig.SignInByDevice("device-xytd");
+        GameApplication.Module!.TransmitMsg(XYTowerDefenceMsg.MSG_OPEN, null);
         _rig.Until(() => Controller.StartView?.IsOpened == true, "the start panel over the map");
         _rig.Loop.RunFrame();
     }
 
-    public async Task DisposeAsync()
-    {
-        DataTables.Override = _tables;
-        await _rig.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private static XYTowerDefenceController Controller => (XYTowerDefenceController)GameApplication.Module!.GetModue(ModuleNams.XYTowerDefence)!.Ctrl!;
 

@@ -1,16 +1,11 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Adventure.XiaKeXing;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
-using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 
@@ -21,40 +16,20 @@ public sealed class XiaKeXingScreenTests : IAsyncLifetime
     private const string Panel = "UIRoot/ContentLayer/XiaKeXingPanel/Panel/";
 
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-xiake-e2e-", _ =>
-        {
-            GameApplication.UI!.EnsureRoot();
-            ClientNet.ActionFactory = new NetActionFactory();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-xiake-e2e-", LoginServerRig.ScreenSeams);
         GameApplication.Module!.Config.Register<XiaKeXingContext, XiaKeXingController>(ModuleNams.XiaKeXing, new() { Preload = XiaKeXingResConfig.Preload, Async = XiaKeXingResConfig.Async });
         GameDatas.xiakexingModuleData = new XiaKeXingModuleData();
-        _tables = DataTables.Override;
-        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        DataTables.Override = source;
-        ClientInfo.DeviceID = "device-xiake";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.UseSampleTables();
+        _rig.SignInByDevice("device-xiake");
         GameApplication.Module.TransmitMsg(XiaKeXingMsg.MSG_OPEN, null);
         _rig.Until(() => GameDatas.xiakexingModuleData.AreaMap != null && Controller.View?.IsOpened == true, "the area");
         _rig.Loop.RunFrame();
     }
 
-    public async Task DisposeAsync()
-    {
-        DataTables.Override = _tables;
-        await _rig.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private static XiaKeXingController Controller => (XiaKeXingController)GameApplication.Module!.GetModue(ModuleNams.XiaKeXing)!.Ctrl!;
 

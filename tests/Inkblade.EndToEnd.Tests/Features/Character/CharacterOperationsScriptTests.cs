@@ -1,5 +1,4 @@
-using Inkblade.Client.Config;
-using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
@@ -13,33 +12,19 @@ public sealed class CharacterOperationsScriptTests : IAsyncLifetime
     private const string Story = "UIRoot/ContentLayer/StoryPanel";
     private const string Player = "UIRoot/ContentLayer/PlayerPanel";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-charops-script-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private string Field(int action, string key) =>
-        _server.RequestLog.Last(r => r.ActionId == action).Fields.Single(f => f.Key == key).Value;
+        _rig.Server.RequestLog.Last(r => r.ActionId == action).Fields.Single(f => f.Key == key).Value;
 
     [Fact]
     public void The_equipment_tab_strengthens_the_sword_and_the_skill_tab_opens_the_realm_points()
     {
-        var script = Path.Combine(_dir, "road.script");
-        File.WriteAllText(script, $"""
+        var (code, output, error) = _rig.Launch("road", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Story} 90
@@ -63,14 +48,12 @@ public sealed class CharacterOperationsScriptTests : IAsyncLifetime
             wait-text UIRoot/ContentLayer/EndowedPanel/Panel/Txt_EndowedNum 剩余可用：20
             quit
             """);
-        var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
 
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
         Assert.Contains("script passed", output, StringComparison.Ordinal);
-        var sword = _server.Accounts.StateOf(_server.Accounts.Roles[^1].RoleId).Items.Single(i => i.ItemId == 2001);
+        var sword = _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId).Items.Single(i => i.ItemId == 2001);
         Assert.Equal(sword.Uuid, Field(1021, "uuid"));
         Assert.Equal(1, sword.Piece!.StrengthenLevel);
-        Assert.Contains(_server.RequestLog, r => r.ActionId == 4000);
+        Assert.Contains(_rig.Server.RequestLog, r => r.ActionId == 4000);
     }
 }

@@ -21,58 +21,44 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     private const string Pack = "UIRoot/ContentLayer/PackPanel";
 
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
-    public async Task InitializeAsync() => (_rig, _tables) = await SignedInCharacterRig.StartAsync("inkblade-character-e2e-", "device-character");
+    public async Task InitializeAsync() => _rig = await LoginServerRig.StartSignedInAsync("inkblade-character-e2e-", "device-character");
 
-    public async Task DisposeAsync()
-    {
-        DataTables.Override = _tables;
-        await _rig.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private ReceivedRequest Last(int action) => _rig.Server.RequestLog.Last(r => r.ActionId == action);
 
     private static string Field(ReceivedRequest request, string key) => request.Fields.Single(f => f.Key == key).Value;
 
-    private void Click(string path)
-    {
-        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, path) is { ActiveInHierarchy: true }, path);
-        UiTestDriver.Click(path);
-    }
-
-    private void WaitText(string path, string text) =>
-        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, path) is { ActiveInHierarchy: true } && (UiTestDriver.ShownText(_rig.Loop, path) ?? "").Contains(text, StringComparison.Ordinal), path + " showing " + text);
-
     [Fact]
     public void Wearing_and_taking_off_send_the_slot_and_the_bag_asks_for_seals_and_toggles_a_lock()
     {
         GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
-        WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
-        Click(Player + "/TB_Menu/Btn_Equipment");
-        Click(Player + "/G_1/EquipmentContent/Btn_Equ_Type2");
-        Click("UIRoot/ContentLayer/EquipmentSimpleInfoPanel/ImgWindow/Btn_Equip");
-        WaitText("UIRoot/ContentLayer/SelectPanel/Panel/SV/SV_Content", "玄铁重剑");
+        _rig.WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
+        _rig.Click(Player + "/TB_Menu/Btn_Equipment");
+        _rig.Click(Player + "/G_1/EquipmentContent/Btn_Equ_Type2");
+        _rig.Click("UIRoot/ContentLayer/EquipmentSimpleInfoPanel/ImgWindow/Btn_Equip");
+        _rig.WaitText("UIRoot/ContentLayer/SelectPanel/Panel/SV/SV_Content", "玄铁重剑");
         var heavy = GameDatas.packModuleData.items.Single(i => i.itemId == 2002);
-        Click("UIRoot/ContentLayer/SelectPanel/Panel/SV/SV_Content/PackItemView/Image");
+        _rig.Click("UIRoot/ContentLayer/SelectPanel/Panel/SV/SV_Content/PackItemView/Image");
         _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 1020), "the wear request");
         var wear = Last(1020);
         Assert.Equal((heavy.uuid, "2", "2"), (Field(wear, "uuid"), Field(wear, "op"), Field(wear, "position")));
 
-        WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item", "玄铁重剑");
-        Click("UIRoot/ContentLayer/EquipmentNoSuitInfoPanel/ImgWindow/Txt_Del");
-        WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item", EquipmentContent.EmptyText);
+        _rig.WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item", "玄铁重剑");
+        _rig.Click("UIRoot/ContentLayer/EquipmentNoSuitInfoPanel/ImgWindow/Txt_Del");
+        _rig.WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item", EquipmentContent.EmptyText);
         var off = Last(1020);
         Assert.Equal((heavy.uuid, "1", "2"), (Field(off, "uuid"), Field(off, "op"), Field(off, "position")));
         Assert.Empty(_rig.Sink.Floating);
 
         GameApplication.Module!.TransmitMsg(PackMsg.MSG_OPEN);
-        WaitText(Pack + "/Bottom/Txt_Capacity", "/999");
+        _rig.WaitText(Pack + "/Bottom/Txt_Capacity", "/999");
         _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 1037), "the seal records");
-        Click(Pack + "/TB_Menu/Btn_Prop");
+        _rig.Click(Pack + "/TB_Menu/Btn_Prop");
         var medicine = GameDatas.packModuleData.items.First(i => i.itemId == 1001);
         var row = GameDatas.packModuleData.showList.IndexOf(medicine);
-        Click($"{Pack}/SV_Content/Content/Row{row}/Img_Lock");
+        _rig.Click($"{Pack}/SV_Content/Content/Row{row}/Img_Lock");
         _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 1071), "the lock request");
         Assert.Equal(medicine.uuid, Field(Last(1071), "uuid"));
         _rig.Until(() => GameDatas.packModuleData.GetItem(medicine.uuid)!.locked, "the locked medicine");
@@ -97,9 +83,9 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         {
             EnvironmentConfig.SetIAP(IAPState.Notice);
             GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
-            Click(Player + "/Top/Rmb");
+            _rig.Click(Player + "/Top/Rmb");
             const string dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel/";
-            WaitText(dialog + "Txt_Info", "讨论请加QQ群：");
+            _rig.WaitText(dialog + "Txt_Info", "讨论请加QQ群：");
             Assert.Contains("\n充值加QQ客服：", UiTestDriver.ShownText(_rig.Loop, dialog + "Txt_Info"), StringComparison.Ordinal);
             Assert.Equal(PlayerController.QQJoinGroupLabel, UiTestDriver.ShownText(_rig.Loop, dialog + "Buttons/Btn_Confirm"));
             Assert.Equal(PlayerController.QQFriendLabel, UiTestDriver.ShownText(_rig.Loop, dialog + "Buttons/Btn_Cancel"));
@@ -121,7 +107,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     public void The_disguise_entry_shows_only_with_its_skill()
     {
         GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
-        WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
+        _rig.WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
         var fake = Player + "/G_0/InfoContent/Btn_Fake";
         Assert.True(UiObjects.FindByPath(_rig.Loop.Scene, fake)!.ActiveInHierarchy);
 
@@ -239,11 +225,11 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     public void The_use_skill_message_opens_on_the_skill_slot_tab_and_a_later_open_returns_to_tab_0()
     {
         GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_USE_SKILL);
-        WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
+        _rig.WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
         _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_2")!.ActiveInHierarchy, "the skill-slot group");
         Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_0")!.ActiveInHierarchy);
 
-        Click(Player + "/Top/Btn_Close");
+        _rig.Click(Player + "/Top/Btn_Close");
         GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
         _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_0/InfoContent") is { ActiveInHierarchy: true }, "the information tab");
         Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, Player + "/G_2")!.ActiveInHierarchy);

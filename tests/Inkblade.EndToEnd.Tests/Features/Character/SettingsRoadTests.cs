@@ -1,5 +1,4 @@
-using Inkblade.Client.Config;
-using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
@@ -15,30 +14,17 @@ public sealed class SettingsRoadTests : IAsyncLifetime
     private const string Setting = "UIRoot/ContentLayer/PlayerSettingPanel/Panel";
     private const string Gift = "UIRoot/ContentLayer/ExhangeKeyPanel/Panel";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-settings-road-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void The_settings_show_the_role_turn_the_music_off_and_redeem_a_code_once()
     {
-        var script = Path.Combine(_dir, "road.script");
-        File.WriteAllText(script, $"""
+        var data = _rig.PlayerFolder;
+        var (code, output, error) = _rig.Launch("road", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Story} 90
@@ -58,14 +44,11 @@ public sealed class SettingsRoadTests : IAsyncLifetime
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             quit
             """);
-        var data = Path.Combine(_dir, "player");
-        var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", data, "--server-list", _serverList, "--script", script, "--timeout", "120");
 
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
         Assert.Contains("script passed", output, StringComparison.Ordinal);
-        Assert.Equal("XIAKE100", _server.RequestLog.Last(r => r.ActionId == 6111).Fields.Single(f => f.Key == "key").Value);
-        Assert.Equal(100 + 100, _server.Accounts.StateOf(_server.Accounts.Roles[^1].RoleId).Figures.Gold);
+        Assert.Equal("XIAKE100", _rig.Server.RequestLog.Last(r => r.ActionId == 6111).Fields.Single(f => f.Key == "key").Value);
+        Assert.Equal(100 + 100, _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId).Figures.Gold);
         var settings = Directory.GetFiles(data, "settings.json", SearchOption.AllDirectories).Single();
         Assert.Matches("\"sound/SoundBG\":\\s*0", File.ReadAllText(settings));
     }

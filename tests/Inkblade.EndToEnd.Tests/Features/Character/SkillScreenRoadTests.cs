@@ -1,5 +1,5 @@
-using Inkblade.Client.Config;
 using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
@@ -17,30 +17,16 @@ public sealed class SkillScreenRoadTests : IAsyncLifetime
     private const string Full = "UIRoot/ContentLayer/SkillInfoFullPanel/Panel";
     private const string Cards = "UIRoot/ContentLayer/SpeedTimerSelect/Panel";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-skill-road-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void The_menu_opens_the_skill_list_and_a_staff_art_is_upgraded_broken_through_and_sped_up()
     {
-        var script = Path.Combine(_dir, "skill.script");
-        File.WriteAllText(script, $"""
+        var run = _rig.Launch("skill", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Story} 90
@@ -79,12 +65,10 @@ public sealed class SkillScreenRoadTests : IAsyncLifetime
             wait-text UIRoot/ContentLayer/SpiritSelectPanel/Panel/TitleBar/Txt_Title 选择武魂
             quit
             """);
-        var run = BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
 
-        var log = _server.RequestLog;
+        var log = _rig.Server.RequestLog;
         Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{string.Join('\n', log.Select(r => r.ActionId + " " + r.Text))}");
-        var role = _server.Accounts.StateOf(_server.Accounts.Roles[^1].RoleId);
+        var role = _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId);
         var staff = role.Skills.Single(s => s.ConfigId == 107);
 
         var upgrade = log.Single(r => r.ActionId == 1010);

@@ -25,15 +25,14 @@ namespace Inkblade.EndToEnd.Tests.Features.Character;
 public sealed class SkillScreenTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
     private ModuleLockConnfig _switches = null!;
 
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-skill-e2e-", _ => GameApplication.UI!.EnsureRoot());
-        _tables = SignedInScreen.UseSampleTables();
+        _rig.UseSampleTables();
         _switches = ModuleLockSetting.Config;
-        SignedInScreen.SignIn(_rig, "device-skill");
+        _rig.SignIn("device-skill");
         GameApplication.Module!.TransmitMsg(SkillMsg.MSG_OPEN);
         _rig.Until(() => Controller?.View is { IsOpened: true }, "the skill panel");
     }
@@ -42,7 +41,6 @@ public sealed class SkillScreenTests : IAsyncLifetime
     {
         ModuleLockSetting.Config = _switches;
         SkillController.TipRandom = RandomUtils.Random01;
-        DataTables.Override = _tables;
         await _rig.DisposeAsync();
     }
 

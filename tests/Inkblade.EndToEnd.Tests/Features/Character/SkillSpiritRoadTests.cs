@@ -1,5 +1,5 @@
-using Inkblade.Client.Config;
 using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
@@ -19,30 +19,16 @@ public sealed class SkillSpiritRoadTests : IAsyncLifetime
     private const string Info = "UIRoot/ContentLayer/SpiritInfoPanel/Panel";
     private const string Loading = "UIRoot/TopContentLayer/DataLoadingPanel";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-skill-spirit-road-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void A_spirit_picked_for_the_sword_arts_first_slot_shows_there_opens_its_detail_and_comes_out_again()
     {
-        var script = Path.Combine(_dir, "spirit.script");
-        File.WriteAllText(script, $"""
+        var run = _rig.Launch("spirit", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Story} 90
@@ -75,14 +61,12 @@ public sealed class SkillSpiritRoadTests : IAsyncLifetime
             wait-text {Slot0}/Btn_AddDiamond/Txt_DiamondAdd 装备
             quit
             """);
-        var run = BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
 
-        var log = _server.RequestLog;
+        var log = _rig.Server.RequestLog;
         Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{string.Join('\n', log.Select(r => r.ActionId + " " + r.Text))}");
-        var role = _server.Accounts.StateOf(_server.Accounts.Roles[^1].RoleId);
+        var role = _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId);
         var sword = role.Skills.Single(s => s.ConfigId == 104);
-        var red = _server.Accounts.Roles[^1].Spirits!.Spirits.Single(s => s.Quality == 5);
+        var red = _rig.Server.Accounts.Roles[^1].Spirits!.Spirits.Single(s => s.Quality == 5);
 
         var slots = log.Where(r => r.ActionId == 5301).ToList();
         Assert.Equal(2, slots.Count);

@@ -1,5 +1,4 @@
-using Inkblade.Client.Config;
-using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
@@ -15,33 +14,19 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
     private const string Split = "UIRoot/ContentLayer/EquipmentSplitPanel/Panel";
     private const string Seal = "UIRoot/ContentLayer/FuYinInfoPanel/Panel";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-split-script-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private string Field(int action, string key) =>
-        _server.RequestLog.Last(r => r.ActionId == action).Fields.Single(f => f.Key == key).Value;
+        _rig.Server.RequestLog.Last(r => r.ActionId == action).Fields.Single(f => f.Key == key).Value;
 
     [Fact]
     public void The_split_sends_the_listed_piece_and_the_seal_panel_asks_for_the_level_up()
     {
-        var script = Path.Combine(_dir, "road.script");
-        File.WriteAllText(script, $"""
+        var (code, output, error) = _rig.Launch("road", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Story} 90
@@ -71,15 +56,13 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
             wait-text {Split}/SV/Txt_Empty 没有可分解的装备
             quit
             """);
-        var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
 
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
         Assert.Contains("script passed", output, StringComparison.Ordinal);
-        var state = _server.Accounts.StateOf(_server.Accounts.Roles[^1].RoleId);
+        var state = _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId);
         Assert.DoesNotContain(state.Items, i => i.ItemId == 2002);
         Assert.Equal("False", Field(1024, "all"));
         Assert.Matches("^[0-9a-f]{32}\\|$", Field(1024, "uuids"));
-        Assert.Contains(_server.RequestLog, r => r.ActionId == 1035);
+        Assert.Contains(_rig.Server.RequestLog, r => r.ActionId == 1035);
     }
 }

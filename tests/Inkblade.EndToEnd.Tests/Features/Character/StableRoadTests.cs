@@ -1,6 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Character.Horse;
 using Inkblade.Client.Frame;
 using Inkblade.EndToEnd.Tests.Net;
@@ -21,26 +19,12 @@ public sealed class StableRoadTests : IAsyncLifetime
     private const string First = Stable + "/SV/WorkingContent/HorseItemView";
 
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
-    public async Task InitializeAsync() => (_rig, _tables) = await SignedInCharacterRig.StartAsync("inkblade-stable-e2e-", "device-stable");
+    public async Task InitializeAsync() => _rig = await LoginServerRig.StartSignedInAsync("inkblade-stable-e2e-", "device-stable");
 
-    public async Task DisposeAsync()
-    {
-        DataTables.Override = _tables;
-        await _rig.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private int Count(int action) => _rig.Server.RequestLog.Count(r => r.ActionId == action);
-
-    private void Click(string path)
-    {
-        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, path) is { ActiveInHierarchy: true }, path);
-        UiTestDriver.Click(path);
-    }
-
-    private void WaitText(string path, string text) =>
-        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, path) is { ActiveInHierarchy: true } && (UiTestDriver.ShownText(_rig.Loop, path) ?? "").Contains(text, StringComparison.Ordinal), path + " showing " + text);
 
     [Fact]
     public void Feeding_reaches_the_star_up_which_opens_the_detail_and_the_notice_switch_sends_its_new_state()
@@ -48,22 +32,22 @@ public sealed class StableRoadTests : IAsyncLifetime
         Action1050.Send();
         _rig.Until(() => GameDatas.horseModuleData.ConfigHorse.Count > 0, "the horse tables");
         GameApplication.Module!.TransmitMsg(HorseMsg.MSG_OPEN);
-        WaitText(First + "/Txt_Item", "黄骠马Lv.1");
-        WaitText(First + "/Txt_Mucao", "牧草50/10");
+        _rig.WaitText(First + "/Txt_Item", "黄骠马Lv.1");
+        _rig.WaitText(First + "/Txt_Mucao", "牧草50/10");
 
-        Click(First + "/Btn_Feed");
-        WaitText(First + "/Txt_Item", "黄骠马Lv.2");
-        WaitText(First + "/Txt_Mucao", "牧草40/20");
-        Click(First + "/Btn_Feed");
-        WaitText(First + "/Btn_Feed/Txt_Btn_Feed", "升星");
+        _rig.Click(First + "/Btn_Feed");
+        _rig.WaitText(First + "/Txt_Item", "黄骠马Lv.2");
+        _rig.WaitText(First + "/Txt_Mucao", "牧草40/20");
+        _rig.Click(First + "/Btn_Feed");
+        _rig.WaitText(First + "/Btn_Feed/Txt_Btn_Feed", "升星");
         Assert.Equal(2, Count(1052));
 
-        Click(First + "/Btn_Feed");
-        WaitText(Detail + "/Txt_Level", "3");
+        _rig.Click(First + "/Btn_Feed");
+        _rig.WaitText(Detail + "/Txt_Level", "3");
         Assert.Equal(2, Count(1052));
         Assert.True(UiObjects.FindByPath(_rig.Loop.Scene, Detail + "/Btn_Star")!.GetComponent<Button>()!.Interactable);
 
-        Click(Detail + "/ToggleLogin");
+        _rig.Click(Detail + "/ToggleLogin");
         _rig.Until(() => Count(1053) == 1 && GameDatas.horseModuleData.NoticeRedHorse, "the notice reply");
         var notice = _rig.Server.RequestLog.Last(r => r.ActionId == 1053);
         Assert.Contains(notice.Fields, f => f.Key == "notice" && f.Value is "true" or "True");

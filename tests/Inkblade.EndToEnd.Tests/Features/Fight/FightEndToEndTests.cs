@@ -4,7 +4,7 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
+using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
@@ -28,14 +28,7 @@ public sealed class FightEndToEndTests : IAsyncLifetime
         GameApplication.Module!.Config.Register<FightContext, FightController>(ModuleNams.Fight, new() { Preload = FightResConfig.Preload, Async = FightResConfig.Async });
         _rig.Server.Fights!.OtherTurnDelay = TimeSpan.FromMilliseconds(50);
         _tables = Configs.Instance.Source;
-        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        Configs.Instance.Source = source;
+        Configs.Instance.Source = SampleTables.Load();
     }
 
     public async Task DisposeAsync()
@@ -48,15 +41,15 @@ public sealed class FightEndToEndTests : IAsyncLifetime
         await _rig.DisposeAsync();
     }
 
+    /// <summary>The floating texts raised so far, shown or still queued.</summary>
+    private int Floated() => UIHelp.PendingFloatingCount + _rig.Sink.Floating.Count;
+
     private string LogText() => string.Join("\n", GameDatas.fightLogData.logListCollection.Select(l => l.showTxt));
 
     private void Start()
     {
         FightManager.Reset();
-        ClientInfo.DeviceID = "device-fight-" + Guid.NewGuid().ToString("N")[..8];
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.SignInByDevice("device-fight-" + Guid.NewGuid().ToString("N")[..8]);
         GameApplication.Module!.TransmitMsg(FightMsg.MSG_OPEN);
         IEnumerator start = FightModuleHost.Start(_rig.Server);
         _rig.Until(() => !start.MoveNext(), "the fight panel");
@@ -110,14 +103,12 @@ public sealed class FightEndToEndTests : IAsyncLifetime
         {
             Assert.True(++attempts < 12, "no flee granted in 11 tries");
             var asked = _rig.Server.RequestLog.Count(r => r.ActionId == FightHandlers.Flee);
+            var floated = Floated();
             FightManager.Instancee._escapetime = 0;
             FightManager.Instancee.Escape();
             _rig.Until(() => _rig.Server.RequestLog.Count(r => r.ActionId == FightHandlers.Flee) > asked, "the escape request");
-            for (var i = 0; i < 5 && GameDatas.fightModuleData.ExitFightID != fightId; i++)
-            {
-                _rig.Loop.RunFrame();
-                Thread.Sleep(10);
-            }
+            // Granted or not, the answer floats its text.
+            _rig.Until(() => Floated() > floated, "the escape's answer");
         }
 
         Assert.Equal(0, _rig.Server.Fights!.FightOf(user));

@@ -1,5 +1,4 @@
-using Inkblade.Client.Config;
-using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Fight;
 
@@ -16,33 +15,19 @@ public sealed class PartyRoadTests : IAsyncLifetime
     private const string Create = "UIRoot/ContentLayer/CreateTeamPanel/Panel";
     private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-party-road-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private List<string> Commands() =>
-        [.. _server.RequestLog.Where(r => r.ActionId == 7035).Select(r => r.Fields.Single(f => f.Key == "action").Value)];
+        [.. _rig.Server.RequestLog.Where(r => r.ActionId == 7035).Select(r => r.Fields.Single(f => f.Key == "action").Value)];
 
     [Fact]
     public void The_team_button_lists_parties_joins_and_leaves_then_founds_one_and_leads_it()
     {
-        var script = Path.Combine(_dir, "road.script");
-        File.WriteAllText(script, $"""
+        var (code, output, error) = _rig.Launch("road", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Story} 90
@@ -77,15 +62,13 @@ public sealed class PartyRoadTests : IAsyncLifetime
             wait-gone {Team}
             quit
             """);
-        var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
 
-        Assert.True(code == 0, $"exit {code}\n{output}\n{error}\n" + string.Join(" ", _server.RequestLog.Select(r => r.ActionId)));
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}\n" + string.Join(" ", _rig.Server.RequestLog.Select(r => r.ActionId)));
         Assert.Contains("script passed", output, StringComparison.Ordinal);
-        Assert.Contains(_server.RequestLog, r => r.ActionId == 7034);
-        Assert.Contains(_server.RequestLog, r => r.ActionId == 7033);
+        Assert.Contains(_rig.Server.RequestLog, r => r.ActionId == 7034);
+        Assert.Contains(_rig.Server.RequestLog, r => r.ActionId == 7033);
         Assert.Equal(["join", "remove", "close", "broadcast", "open"], Commands());
-        var role = _server.Accounts.Roles[^1];
-        Assert.Equal(100 - 5, _server.Accounts.StateOf(role.RoleId).Figures.Gold);
+        var role = _rig.Server.Accounts.Roles[^1];
+        Assert.Equal(100 - 5, _rig.Server.Accounts.StateOf(role.RoleId).Figures.Gold);
     }
 }

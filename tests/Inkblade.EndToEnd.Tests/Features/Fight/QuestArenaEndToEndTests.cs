@@ -1,5 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Book;
 using Inkblade.Client.Features.Fight.Challenge;
 using Inkblade.Client.Features.Fight.Rank;
@@ -7,7 +6,6 @@ using Inkblade.Client.Features.Fight.Task;
 using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Host;
 using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Fight;
@@ -21,20 +19,16 @@ public sealed class QuestArenaEndToEndTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-quest-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
-        ClientInfo.DeviceID = "device-quest-e2e";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.SignInByDevice("device-quest-e2e");
         GameDatas.taskModuleData = new TaskModuleData();
         GameDatas.bookModuleData = new BookModuleData();
         GameDatas.challengeModuleData = new ChallengeModuleData();
         GameDatas.rankModuleData = new RankModuleData();
-        DataTables.Override = Data.PlayerRecordsEndToEndTests.SampleTables();
+        _rig.UseSampleTables();
     }
 
     public async Task DisposeAsync()
     {
-        DataTables.Override = null;
         await _rig.DisposeAsync();
     }
 

@@ -1,7 +1,5 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
-using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Features.Home.Formula;
 using Inkblade.Client.Features.Home.Furniture;
@@ -10,7 +8,6 @@ using Inkblade.Client.Features.Home.Worker;
 using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Host;
 using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Home;
@@ -20,31 +17,15 @@ namespace Inkblade.EndToEnd.Tests.Features.Home;
 public sealed class EstateEndToEndTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-estate-e2e-", _ => ClientNet.ActionFactory = new NetActionFactory());
-        ClientInfo.DeviceID = "device-estate-e2e";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        _tables = DataTables.Override;
-        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        DataTables.Override = source;
+        _rig.SignInByDevice("device-estate-e2e");
+        _rig.UseSampleTables();
     }
 
-    public async Task DisposeAsync()
-    {
-        DataTables.Override = _tables;
-        await _rig.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void The_estate_loads_and_a_started_job_moves_its_building_last()
@@ -78,9 +59,7 @@ public sealed class EstateEndToEndTests : IAsyncLifetime
 
     private void LoadBag()
     {
-        var done = false;
-        Action1008.Send(_ => done = true);
-        _rig.Until(() => done, "the snapshot");
+        _rig.TakeSnapshot();
     }
 
     [Fact]

@@ -4,10 +4,8 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Features.Home.Home;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.Features.Home;
 
@@ -17,39 +15,22 @@ public sealed class EstateScreenTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
     private ModuleLockConnfig _switches = null!;
-    private IConfigSource? _tables;
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-estate-screen-", _ =>
-        {
-            GameApplication.UI!.EnsureRoot();
-            Client.Network.Net.ActionFactory = new NetActionFactory();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-estate-screen-", LoginServerRig.ScreenSeams);
         GameApplication.Module!.Config.Register<HomeContext, HomeController>(ModuleNams.Home, new() { Preload = HomeResConfig.Preload, Async = HomeResConfig.Async });
         _switches = ModuleLockSetting.Config;
         ModuleLockSetting.Config = new ModuleLockConnfig { JiaJu = false };
         GameDatas.workModuleData = new();
         GameDatas.formulaModuleData = new();
-        ClientInfo.DeviceID = "device-estate-screen";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        _tables = DataTables.Override;
-        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        DataTables.Override = source;
+        _rig.SignInByDevice("device-estate-screen");
+        _rig.UseSampleTables();
     }
 
     public async Task DisposeAsync()
     {
         ModuleLockSetting.Config = _switches;
-        DataTables.Override = _tables;
         await _rig.DisposeAsync();
     }
 

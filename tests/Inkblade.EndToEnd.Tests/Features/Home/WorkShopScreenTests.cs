@@ -1,5 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Equipment;
@@ -8,10 +7,8 @@ using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Features.Home.WorkShop;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.Features.Home;
 
@@ -24,42 +21,23 @@ public sealed class WorkShopScreenTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
     private ModuleLockConnfig _switches = null!;
-    private IConfigSource? _tables;
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-workshop-screen-", _ =>
-        {
-            GameApplication.UI!.EnsureRoot();
-            Client.Network.Net.ActionFactory = new NetActionFactory();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-workshop-screen-", LoginServerRig.ScreenSeams);
         GameApplication.Module!.Config.Register<WorkShopContext, WorkShopController>(ModuleNams.WorkShop, new() { Preload = WorkShopResConfig.Preload, Async = WorkShopResConfig.Async });
         _switches = ModuleLockSetting.Config;
         ModuleLockSetting.Config = new ModuleLockConnfig { ZhuangBeiXingJiZhuanYi = false, ZhuangBeiCuiLian = true };
         GameDatas.workModuleData = new();
-        ClientInfo.DeviceID = "device-workshop-screen";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        _tables = DataTables.Override;
-        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        DataTables.Override = source;
-        var done = false;
-        Action1008.Send(_ => done = true);
-        _rig.Until(() => done, "the snapshot");
+        _rig.SignInByDevice("device-workshop-screen");
+        _rig.UseSampleTables();
+        _rig.TakeSnapshot();
     }
 
     public async Task DisposeAsync()
     {
         GameApplication.Module!.UnLoadModule(ModuleNams.WorkShop);
         ModuleLockSetting.Config = _switches;
-        DataTables.Override = _tables;
         await _rig.DisposeAsync();
     }
 

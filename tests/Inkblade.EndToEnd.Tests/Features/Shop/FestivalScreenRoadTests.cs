@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Inkblade.Client.Config;
 using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Shop;
 
@@ -17,30 +17,16 @@ public sealed class FestivalScreenRoadTests : IAsyncLifetime
     private const string Loading = "UIRoot/TopContentLayer/DataLoadingPanel";
     private const string Center = Panel + "/G_Lottery/G_Wheel/G_Center";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-festival-road-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void The_festival_button_claims_a_sign_in_day_buys_and_claims_the_fund_and_draws_a_win_into_the_log()
     {
-        var script = Path.Combine(_dir, "festival.script");
-        File.WriteAllText(script, $"""
+        var run = _rig.Launch("festival", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Main} 90
@@ -77,11 +63,9 @@ public sealed class FestivalScreenRoadTests : IAsyncLifetime
             wait-text-in UIRoot/ContentLayer/JieRiLotteryLogPanel/Panel/SV_Scroller/Content 抽中了
             quit
             """);
-        var run = BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
-        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}");
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{_rig.GameLog()}");
 
-        var log = _server.RequestLog.Where(r => r.ActionId is >= 8068 and <= 8077).ToList();
+        var log = _rig.Server.RequestLog.Where(r => r.ActionId is >= 8068 and <= 8077).ToList();
         var ids = log.Select(r => r.ActionId).ToList();
         // The opening asked for the sign-in first; the payment made the fund tab ask again.
         Assert.Equal(8075, ids[0]);
@@ -104,13 +88,7 @@ public sealed class FestivalScreenRoadTests : IAsyncLifetime
 
     private JsonNode RoleOf()
     {
-        var file = Directory.GetFiles(Path.Combine(_dir, "server"), "accounts.json", SearchOption.AllDirectories).Single();
+        var file = Directory.GetFiles(_rig.ServerFolder, "accounts.json", SearchOption.AllDirectories).Single();
         return JsonNode.Parse(File.ReadAllText(file))!["Roles"]!.AsArray().Single()!;
-    }
-
-    private string GameLog()
-    {
-        var file = Path.Combine(_dir, "player", "logs", "inkblade.log");
-        return File.Exists(file) ? string.Join('\n', File.ReadLines(file).TakeLast(60)) : "";
     }
 }

@@ -1,5 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Features.Shop.JieRi;
 using Inkblade.Client.Features.Shop.Mall;
@@ -24,20 +23,15 @@ public sealed class FestivalScreenTests : IAsyncLifetime
     private static readonly int[] Fetches = [8070, 8071, 8073, 8075, 7001];
 
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-festival-e2e-", _ => GameApplication.UI!.EnsureRoot());
-        _tables = SignedInScreen.UseSampleTables();
-        SignedInScreen.SignIn(_rig, "device-festival");
+        _rig.UseSampleTables();
+        _rig.SignIn("device-festival");
     }
 
-    public async Task DisposeAsync()
-    {
-        DataTables.Override = _tables;
-        await _rig.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private static JieRiHuoDongController Controller => (JieRiHuoDongController)GameApplication.Module!.GetModue(ModuleNams.JieRiHuoDong)!.Ctrl!;
 

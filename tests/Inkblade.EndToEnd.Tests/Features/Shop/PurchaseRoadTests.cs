@@ -1,6 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
@@ -47,15 +45,7 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
             Host = DesktopHost.Install(rig.Loop.ApplicationSettings.PlayerSettings);
         });
         // The start-up road loads the tables before any purchase; the counts are read against them.
-        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
-        var tables = InMemoryConfigSource.FromDirectory(folder);
-        foreach (var name in ConfigNames.All)
-        {
-            tables.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        tables.LoadAll(null);
-        DataTables.Override = tables;
+        _rig.UseSampleTables();
         GameApplication.Module!.Config.Register<RmbContext, RmbController>(ModuleNams.Rmb, new() { Preload = RmbResConfig.Preload, Async = RmbResConfig.Async });
         BridgeSeams.SendModuleMessage = (module, message, data) =>
         {
@@ -65,17 +55,13 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
         GameDatas.rmbModuleData.AddEventListener(RmbDataEvent.RMB_PaySuccess, _ => _paySuccess++);
         Platform = new VantrelPlatform(Host);
         Platform.Init();
-        ClientInfo.DeviceID = "device-purchase";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.SignInByDevice("device-purchase");
     }
 
     public async Task DisposeAsync()
     {
         HostActivity.Current = null;
         BridgeSeams.Reset();
-        DataTables.Override = null;
         await _rig.DisposeAsync();
     }
 

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Inkblade.Client.Config;
 using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Shop;
 
@@ -17,30 +17,17 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
     private const string Welfare = "UIRoot/ContentLayer/SettingPanel/Panel";
     private static readonly int StartGold = new Inkblade.LocalServer.Accounts.RoleFigures().Gold;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-welfare-road-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void The_recharge_button_pays_a_gold_pack_through_the_store_sheet_and_takes_the_free_pack()
     {
         var packs = string.Join('\n', Enumerable.Range(1001, 6).Select(id => $"wait-text {Rmb}/Panel/G_0/Btn_Buy{id}/Txt_First{id} 首冲2倍"));
-        var run = Run("rmb", $"""
+        var run = _rig.Launch("rmb", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Main} 90
@@ -67,15 +54,15 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
             wait-gone {Rmb}/Loading
             quit
             """);
-        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}");
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{_rig.GameLog()}");
 
-        var log = _server.RequestLog.Select(r => r.ActionId).Where(id => id is >= 8064 and <= 8078).ToList();
-        var order = _server.RequestLog.First(r => r.ActionId == 8077);
+        var log = _rig.Server.RequestLog.Select(r => r.ActionId).Where(id => id is >= 8064 and <= 8078).ToList();
+        var order = _rig.Server.RequestLog.First(r => r.ActionId == 8077);
         Assert.Equal([("shopitemid", "com.inkblade.gold6"), ("first", "False")], Pick(order, "shopitemid", "first"));
         var paid = log.IndexOf(8077);
         Assert.Equal([8077, 8078, 8064, 8065], log.Skip(paid).Take(4));
         // The tab of the discount packs asks for the counts again; the free pack is settled by the order reply.
-        var free = _server.RequestLog.Last(r => r.ActionId == 8077);
+        var free = _rig.Server.RequestLog.Last(r => r.ActionId == 8077);
         Assert.Equal("com.inkblade.thd.free", free.Fields.Single(f => f.Key == "shopitemid").Value);
         Assert.True(log.Skip(paid + 4).Count(id => id == 8065) >= 2, string.Join(", ", log));
         var role = RoleOf();
@@ -86,7 +73,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
     [Fact]
     public void The_welfare_button_signs_today_and_shows_the_system_and_limited_malls()
     {
-        var run = Run("welfare", $"""
+        var run = _rig.Launch("welfare", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Main} 90
@@ -112,15 +99,15 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
             wait-gone UIRoot/ContentLayer/SettingPanel
             quit
             """);
-        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}");
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{_rig.GameLog()}");
 
-        var sign = _server.RequestLog.Single(r => r.ActionId == 7025);
+        var sign = _rig.Server.RequestLog.Single(r => r.ActionId == 7025);
         Assert.Equal([("fix", "False")], Pick(sign, "fix"));
-        var malls = _server.RequestLog.Where(r => r.ActionId == 7001).Select(r => r.Fields.Single(f => f.Key == "mallid").Value).ToList();
+        var malls = _rig.Server.RequestLog.Where(r => r.ActionId == 7001).Select(r => r.Fields.Single(f => f.Key == "mallid").Value).ToList();
         Assert.Equal(["9999", "9998"], malls.Take(2));
         var welfare = RoleOf()["Welfare"]!;
         Assert.Equal(1, (int)welfare["SignNum"]!);
-        Assert.Contains(_server.RequestLog, r => r.ActionId == 2017);
+        Assert.Contains(_rig.Server.RequestLog, r => r.ActionId == 2017);
     }
 
     private static List<(string, string)> Pick(ReceivedRequest request, params string[] keys) =>
@@ -128,21 +115,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
 
     private JsonNode RoleOf()
     {
-        var file = Directory.GetFiles(Path.Combine(_dir, "server"), "accounts.json", SearchOption.AllDirectories).Single();
+        var file = Directory.GetFiles(_rig.ServerFolder, "accounts.json", SearchOption.AllDirectories).Single();
         return JsonNode.Parse(File.ReadAllText(file))!["Roles"]!.AsArray().Single()!;
-    }
-
-    private string GameLog()
-    {
-        var file = Path.Combine(_dir, "player", "logs", "inkblade.log");
-        return File.Exists(file) ? string.Join('\n', File.ReadLines(file).TakeLast(60)) : "";
-    }
-
-    private (int Code, string Output, string Error) Run(string name, string steps)
-    {
-        var script = Path.Combine(_dir, name + ".script");
-        File.WriteAllText(script, steps);
-        return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
     }
 }

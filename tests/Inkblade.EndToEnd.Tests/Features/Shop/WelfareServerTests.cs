@@ -1,10 +1,8 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Shop.BattlePass;
 using Inkblade.Client.Features.Shop.JieRi;
 using Inkblade.Client.Features.Shop.Setting;
-using Inkblade.Host;
 using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
@@ -30,26 +28,11 @@ public sealed class WelfareServerTests : IAsyncLifetime
             ClientNet.ActionFactory = new NetActionFactory();
             rig.Server.Options.Clock = new FixedClock(Now);
         });
-        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
-        var tables = InMemoryConfigSource.FromDirectory(folder);
-        foreach (var name in ConfigNames.All)
-        {
-            tables.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        tables.LoadAll(null);
-        DataTables.Override = tables;
-        ClientInfo.DeviceID = "device-welfare";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.UseSampleTables();
+        _rig.SignInByDevice("device-welfare");
     }
 
-    public async Task DisposeAsync()
-    {
-        DataTables.Override = null;
-        await _rig.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private Inkblade.LocalServer.Accounts.Role Role => _rig.Server.Accounts.Roles.Single();
 

@@ -3,12 +3,10 @@ using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Social.Chat;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.Json;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.Features.Social;
 
@@ -26,10 +24,7 @@ public sealed class ChatScreenTests : IAsyncLifetime
         _rig = await LoginServerRig.StartAsync("inkblade-chat-e2e-", _ => GameApplication.UI!.EnsureRoot());
         GameApplication.Module!.Config.Register<ChatContext, ChatController>(ModuleNams.Chat, new() { Preload = ChatResConfig.Preload, Async = ChatResConfig.Async });
         GameDatas.chatModuleData.Init();
-        ClientInfo.DeviceID = "device-chat-a";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.SignInByDevice("device-chat-a");
         GameDatas.playerInfoData.roleId = _rig.Server.Accounts.Roles[^1].RoleId;
     }
 

@@ -5,12 +5,9 @@ using Inkblade.Client.Features.Fight.AFK;
 using Inkblade.Client.Features.Social.Group;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
-using ClientNet = Inkblade.Client.Network.Net;
 
 namespace Inkblade.EndToEnd.Tests.Features.Social;
 
@@ -28,21 +25,14 @@ public sealed class GroupScreenTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-group-e2e-", _ =>
-        {
-            GameApplication.UI!.EnsureRoot();
-            ClientNet.ActionFactory = new NetActionFactory();
-        });
+        _rig = await LoginServerRig.StartAsync("inkblade-group-e2e-", LoginServerRig.ScreenSeams);
         var config = GameApplication.Module!.Config;
         config.Register<GroupContext, GroupController>(ModuleNams.Group, new() { Preload = GroupResConfig.Preload, Async = GroupResConfig.Async });
         config.Register<AFKContext, AFKController>(ModuleNams.AFK, new() { Preload = AFKResConfig.Preload, Async = AFKResConfig.Async });
         config.Register<QJTowerContext, QJTowerController>(ModuleNams.QJTower, new() { Preload = QJTowerResConfig.Preload, Async = QJTowerResConfig.Async });
         config.Register<SlotMachineContext, SlotMachineController>(ModuleNams.SlotMachine, new() { Preload = SlotMachineResConfig.Preload, Async = SlotMachineResConfig.Async });
         _rig.Server.Options.NewRoleGuild = false;
-        ClientInfo.DeviceID = "device-group";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.SignInByDevice("device-group");
     }
 
     public async Task DisposeAsync() => await _rig.DisposeAsync();

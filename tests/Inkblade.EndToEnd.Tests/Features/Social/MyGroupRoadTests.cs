@@ -1,5 +1,5 @@
-using Inkblade.Client.Config;
 using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Social;
 
@@ -19,24 +19,11 @@ public sealed class MyGroupRoadTests : IAsyncLifetime
     private const string Join = "UIRoot/ContentLayer/GroupJoinListPanel/Panel";
     private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-mygroup-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void The_menu_opens_the_own_guild_where_a_vice_leader_blesses_promotes_publishes_admits_and_leaves()
@@ -44,7 +31,7 @@ public sealed class MyGroupRoadTests : IAsyncLifetime
         var longNotice = new string('长', 61);
         // The editor opens on the current notice (19 characters); the caret stands at its end.
         var clear = string.Join("\n", Enumerable.Repeat("key Backspace", 20));
-        var run = Run("guild", $"""
+        var run = _rig.Launch("guild", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Story} 90
@@ -113,8 +100,8 @@ public sealed class MyGroupRoadTests : IAsyncLifetime
             quit
             """);
 
-        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}");
-        var log = _server.RequestLog;
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{_rig.GameLog()}");
+        var log = _rig.Server.RequestLog;
         Assert.Contains(log, r => r.ActionId == 3045);
         Assert.Equal([("roleid", "90001")], Pick(log.Single(r => r.ActionId == 3047), "roleid"));
         Assert.Equal([("roleid", "90003"), ("action", "1")], Pick(log.Single(r => r.ActionId == 3046), "roleid", "action"));
@@ -125,18 +112,4 @@ public sealed class MyGroupRoadTests : IAsyncLifetime
 
     private static List<(string, string)> Pick(ReceivedRequest request, params string[] keys) =>
         keys.Select(k => (k, request.Fields.Single(f => f.Key == k).Value)).ToList();
-
-    private string GameLog()
-    {
-        var file = Path.Combine(_dir, "player", "logs", "inkblade.log");
-        return File.Exists(file) ? string.Join('\n', File.ReadLines(file).Where(l => !l.Contains("[Debug]", StringComparison.Ordinal)).TakeLast(60)) : "";
-    }
-
-    private (int Code, string Output, string Error) Run(string name, string steps)
-    {
-        var script = Path.Combine(_dir, name + ".script");
-        File.WriteAllText(script, steps);
-        return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
-    }
 }

@@ -1,10 +1,7 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Social.MyGroup;
 using Inkblade.Client.Frame;
 using Inkblade.EndToEnd.Tests.Net;
-using Inkblade.EndToEnd.Tests.Features.Character;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
 using Inkblade.LocalServer;
@@ -23,18 +20,10 @@ public sealed class MyGroupScreenTests : IAsyncLifetime
     private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel/Buttons/";
 
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
-    public async Task InitializeAsync()
-    {
-        (_rig, _tables) = await SignedInCharacterRig.StartAsync("inkblade-mygroup-e2e-", "device-mygroup");
-    }
+    public async Task InitializeAsync() => _rig = await LoginServerRig.StartSignedInAsync("inkblade-mygroup-e2e-", "device-mygroup");
 
-    public async Task DisposeAsync()
-    {
-        DataTables.Override = _tables;
-        await _rig.DisposeAsync();
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     private List<ReceivedRequest> Sent(int action) => [.. _rig.Server.RequestLog.Where(r => r.ActionId == action)];
 

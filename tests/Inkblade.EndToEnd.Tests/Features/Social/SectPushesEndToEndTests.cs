@@ -1,6 +1,4 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Task;
 using Inkblade.Client.Features.Social.Gang;
 using Inkblade.Client.Features.Social.LiuShanMen;
@@ -24,13 +22,12 @@ namespace Inkblade.EndToEnd.Tests.Features.Social;
 public sealed class SectPushesEndToEndTests : IAsyncLifetime
 {
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-sect-pushes-", _ => GameApplication.UI!.EnsureRoot());
-        _tables = SignedInScreen.UseSampleTables();
-        SignedInScreen.SignIn(_rig, "device-sect-pushes");
+        _rig.UseSampleTables();
+        _rig.SignIn("device-sect-pushes");
         // The feed takes its lines on the next frame of the action runner.
         GameApplication.ActionNode.Start();
     }
@@ -38,7 +35,6 @@ public sealed class SectPushesEndToEndTests : IAsyncLifetime
     public async Task DisposeAsync()
     {
         GameApplication.ActionNode.Stop();
-        DataTables.Override = _tables;
         await _rig.DisposeAsync();
     }
 

@@ -63,13 +63,19 @@ public sealed class MainScreenRig : IAsyncDisposable
 
     public LocalGameServer Server { get; } = new();
 
+    /// <summary>The server's data folder (its accounts file).</summary>
+    public string ServerFolder => Path.Combine(_dir, "server");
+
+    /// <summary>The player's data folder the runs use unless told another.</summary>
+    public string PlayerFolder => Path.Combine(_dir, "player");
+
     /// <param name="configure">Changes the server's options before it starts (a road that begins elsewhere).</param>
     public static async Task<MainScreenRig> StartAsync(Action<LocalServerOptions>? configure = null)
     {
         var rig = new MainScreenRig();
         Directory.CreateDirectory(rig._dir);
         var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(rig._dir, "server");
+        options.DataFolder = rig.ServerFolder;
         configure?.Invoke(options);
         var endpoints = await rig.Server.StartAsync(options);
         rig._serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
@@ -85,11 +91,17 @@ public sealed class MainScreenRig : IAsyncDisposable
     /// <summary>Runs the script headless and fails the test with the outputs, the game's log and the requests unless it passes.</summary>
     public void Run(string name, string steps)
     {
+        var (code, output, error) = Launch(name, steps);
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}\n{GameLog()}\n{string.Join('\n', Server.RequestLog.Select(r => r.ActionId + " " + r.Text))}");
+    }
+
+    /// <summary>Runs the script headless with its data in <paramref name="player"/> and hands back the exit and the outputs for the test to judge.</summary>
+    public (int Code, string Output, string Error) Launch(string name, string steps, string player = "player")
+    {
         var script = Path.Combine(_dir, name + ".script");
         File.WriteAllText(script, steps);
-        var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
-        Assert.True(code == 0, $"exit {code}\n{output}\n{error}\n{GameLog()}\n{string.Join('\n', Server.RequestLog.Select(r => r.ActionId + " " + r.Text))}");
+        return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
+            "--headless", "--data-dir", Path.Combine(_dir, player), "--server-list", _serverList, "--script", script, "--timeout", "120");
     }
 
     /// <summary>The requests of one action, in arrival order.</summary>
@@ -99,9 +111,9 @@ public sealed class MainScreenRig : IAsyncDisposable
         keys.Select(k => (k, request.Fields.Single(f => f.Key == k).Value)).ToList();
 
     /// <summary>The client's own log, for a failure's message.</summary>
-    private string GameLog()
+    public string GameLog()
     {
-        var file = Path.Combine(_dir, "player", "logs", "inkblade.log");
+        var file = Path.Combine(PlayerFolder, "logs", "inkblade.log");
         return File.Exists(file) ? string.Join('\n', File.ReadLines(file).Where(l => !l.Contains("[Debug]", StringComparison.Ordinal)).TakeLast(60)) : "";
     }
 }

@@ -1,21 +1,16 @@
 using System.Numerics;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story.MapArea;
 using Inkblade.Client.Features.Story.MiniMap;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame;
-using Inkblade.Client.Network;
-using Inkblade.Client.Session.Common;
-using Inkblade.Client.Session;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
 
@@ -34,22 +29,14 @@ public sealed class MapScreensTests : IAsyncLifetime
     private static readonly string? Shots = Environment.GetEnvironmentVariable("INKBLADE_MAP_SHOTS");
 
     private LoginServerRig _rig = null!;
-    private IConfigSource? _tables;
 
     public async Task InitializeAsync()
     {
         IBackend? window = string.IsNullOrEmpty(Shots) ? null : new Inkblade.Engine.Raylib.RaylibBackend("maps", 720, 1280);
         _rig = await LoginServerRig.StartAsync("inkblade-maps-e2e-", _ => GameApplication.UI!.EnsureRoot(), window);
-        _tables = DataTables.Override;
-        DataTables.Override = SampleTables();
-        Modules.InitModules();
-        var modules = GameApplication.Module!;
-        modules.TransmitMsg(CommonMsg.MSG_OPEN);
-        _rig.Until(() => modules.GetModue(ModuleNams.Common)?.Config?.Status == ModuleStatus.LOADED, "the shared dialogs");
-        ClientInfo.DeviceID = "device-maps";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.UseSampleTables();
+        _rig.OpenSharedDialogs();
+        _rig.SignInByDevice("device-maps");
 
         var extend = GameDatas.playerInfoData.extend;
         (extend.position, extend.positionName, extend.areaId, extend.areaName, extend.inPrison) = (1, "扬州城", 900111, "客栈", false);
@@ -70,7 +57,6 @@ public sealed class MapScreensTests : IAsyncLifetime
 
     public async Task DisposeAsync()
     {
-        DataTables.Override = _tables;
         GameDatas.plotModuleData = new PlotModuleData();
         GameDatas.playerInfoData.extend.inPrison = false;
         ModuleLockSetting.Config = new ModuleLockConnfig();
@@ -81,18 +67,6 @@ public sealed class MapScreensTests : IAsyncLifetime
 
     private static MapAreaModel Area(int id, string name, LockStatus status = LockStatus.FIND, int elite = 0, bool house = false, int beast = 0) =>
         new() { areaId = id, mapId = id / 100 % 10, areaName = name, status = status, elite = elite, house = house, beast = beast };
-
-    private static InMemoryConfigSource SampleTables()
-    {
-        var source = InMemoryConfigSource.FromDirectory(Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        return source;
-    }
 
     private MiniMapController WorldMap => (MiniMapController)GameApplication.Module!.GetModue(ModuleNams.MiniMap)!.Ctrl!;
 
@@ -114,8 +88,8 @@ public sealed class MapScreensTests : IAsyncLifetime
     {
         GameApplication.Module!.TransmitMsg(MiniMapMsg.MSG_OPEN);
         _rig.Until(() => GameApplication.Module!.GetModue(ModuleNams.MiniMap)?.Ctrl is MiniMapController { View.IsOpened: true }, "the world map");
-        _rig.Until(() => Requests(1029) == 1, "the lock list request");
-        Frames(20);
+        // The list asks for the loading cover: the cover's count is back to none once its reply is read.
+        _rig.Until(() => Requests(1029) == 1 && Inkblade.Client.Network.Net.Instance.LoadingCount == 0, "the lock list");
         if (maps.Length > 0)
         {
             GameDatas.plotModuleData.maps.Clear();

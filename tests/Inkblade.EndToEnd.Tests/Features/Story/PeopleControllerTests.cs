@@ -1,6 +1,5 @@
 using System.Numerics;
 using Inkblade.Client.Composition;
-using Inkblade.Client.Config;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Fight.Rank;
 using Inkblade.Client.Features.Story;
@@ -9,14 +8,9 @@ using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.View;
-using Inkblade.Client.Network;
-using Inkblade.Client.Session;
-using Inkblade.Client.Session.Common;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Engine.Assets;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
 
@@ -38,22 +32,7 @@ public sealed class PeopleControllerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-people-ctrl-", rig =>
-        {
-            AssetLibrary.For(rig.Loop).Source = new FolderSource(StoryTables.Assets);
-            GameApplication.UI!.EnsureRoot();
-        });
-        Configs.Instance.Source = StoryTables.Sample();
-        GameApplication.ActionNode.Start();
-        Modules.InitModules();
-        GameApplication.Module!.TransmitMsg(CommonMsg.MSG_OPEN);
-        ClientInfo.DeviceID = "device-people-ctrl-" + Guid.NewGuid().ToString("N");
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        GameApplication.Module.TransmitMsg(StoryMsg.MSG_OPEN);
-        _rig.Until(() => GameApplication.Module.GetModue(ModuleNams.Story)?.Ctrl is StoryController { View: not null }, "the main screen");
-        _ctrl = (StoryController)GameApplication.Module.GetModue(ModuleNams.Story)!.Ctrl!;
-        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 8065), "the opening requests");
+        (_rig, _ctrl) = await MainScreenInProcess.OpenAsync("inkblade-people-ctrl-", "device-people-ctrl-");
         Frames(3);
         _ctrl.currentStoryItem = null;
     }

@@ -6,10 +6,8 @@ using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Features.Story.PvPRequest;
 using Inkblade.Client.Frame;
-using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Host;
 using Inkblade.LocalServer.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
@@ -30,15 +28,7 @@ public sealed class PeopleRoadTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-people-e2e-", _ => GameApplication.UI!.EnsureRoot());
-        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
-        var source = InMemoryConfigSource.FromDirectory(folder);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        Configs.Instance.Source = source;
+        Configs.Instance.Source = SampleTables.Load();
         GameDatas.plotModuleData = new PlotModuleData();
         GameDatas.storyData = new StoryModuleData();
         GameDatas.storyData.Init();
@@ -64,18 +54,10 @@ public sealed class PeopleRoadTests : IAsyncLifetime
         await _rig.DisposeAsync();
     }
 
-    private void LogIn(string device)
-    {
-        ClientInfo.DeviceID = device;
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-    }
-
     [Fact]
     public void The_constable_details_carry_his_menu_of_codes_and_labels_and_his_faction()
     {
-        LogIn("device-people-npc");
+        _rig.SignInByDevice("device-people-npc");
         NpcModel? detail = null;
 
         Action9229.Send(5005, result => detail = new NpcModel().Parser(result.JsonData()));
@@ -94,7 +76,7 @@ public sealed class PeopleRoadTests : IAsyncLifetime
     [Fact]
     public void Arriving_in_the_street_brings_the_bot_with_a_spar_that_is_answered_agree_first_and_fetches_the_wanderer()
     {
-        LogIn("device-people-spar");
+        _rig.SignInByDevice("device-people-spar");
 
         Action2010.send(PeopleHandlers.BotArea);
         _rig.Until(() => GameDatas.pvpRequestData.RequestRoleId == PeopleHandlers.BotId, "the bot's spar");
@@ -116,7 +98,7 @@ public sealed class PeopleRoadTests : IAsyncLifetime
     [Fact]
     public void A_spar_asked_of_the_bot_is_accepted_two_seconds_later()
     {
-        LogIn("device-people-ask");
+        _rig.SignInByDevice("device-people-ask");
         var success = false;
 
         Action9217.Send(PeopleHandlers.BotId, PVPAction.Fight, 0, "", result => success = result.JsonData()!["success"].GetBool());
@@ -130,7 +112,7 @@ public sealed class PeopleRoadTests : IAsyncLifetime
     [Fact]
     public async Task Pushes_from_the_server_move_the_player_change_the_npcs_and_mark_the_treasure_holders()
     {
-        LogIn("device-people-push");
+        _rig.SignInByDevice("device-people-push");
         var session = Assert.Single(_rig.Server.SessionIds);
 
         await _rig.Server.PushAsync(2101, System.Text.Json.Nodes.JsonNode.Parse("""
@@ -149,7 +131,7 @@ public sealed class PeopleRoadTests : IAsyncLifetime
     [Fact]
     public void A_paid_read_at_the_abbot_hands_out_a_character_and_counts_towards_today()
     {
-        LogIn("device-people-sutra");
+        _rig.SignInByDevice("device-people-sutra");
         var loaded = false;
         Action2020.Send(_ => loaded = true);
         _rig.Until(() => loaded, "the sutra state");

@@ -1,4 +1,3 @@
-using Inkblade.Client.Config;
 using Inkblade.LocalServer;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
@@ -20,29 +19,16 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
     private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel";
     private const string Answer = "UIRoot/ContentLayer/QiecuoResponePanel";
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-people-screen-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void The_constable_the_street_spar_the_world_map_ride_and_meditation()
     {
-        var run = Run("people", $"""
+        var run = _rig.Launch("people", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Panel} 90
@@ -98,8 +84,8 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
             quit
             """);
 
-        var log = _server.RequestLog.ToList();
-        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{GameLog()}\n{string.Join('\n', log.Select(r => r.ActionId + " " + r.Text))}");
+        var log = _rig.Server.RequestLog.ToList();
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{_rig.GameLog()}\n{string.Join('\n', log.Select(r => r.ActionId + " " + r.Text))}");
         var ids = log.Select(r => r.ActionId).ToList();
 
         var detail = log.Single(r => r.ActionId == 9229);
@@ -127,18 +113,4 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
 
     private static List<(string, string)> Pick(ReceivedRequest request, params string[] keys) =>
         keys.Select(k => (k, Field(request, k))).ToList();
-
-    private string GameLog()
-    {
-        var file = Path.Combine(_dir, "player", "logs", "inkblade.log");
-        return File.Exists(file) ? string.Join('\n', File.ReadLines(file).Where(l => !l.Contains("[Debug]", StringComparison.Ordinal)).TakeLast(60)) : "";
-    }
-
-    private (int Code, string Output, string Error) Run(string name, string steps)
-    {
-        var script = Path.Combine(_dir, name + ".script");
-        File.WriteAllText(script, steps);
-        return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, "player"), "--server-list", _serverList, "--script", script, "--timeout", "120");
-    }
 }

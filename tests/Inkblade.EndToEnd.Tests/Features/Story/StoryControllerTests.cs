@@ -7,13 +7,8 @@ using Inkblade.Client.Features.Story.MapArea;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
-using Inkblade.Client.Session;
-using Inkblade.Client.Session.Common;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Engine.Assets;
-using Inkblade.Host;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
 
@@ -33,22 +28,7 @@ public sealed class StoryControllerTests : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        _rig = await LoginServerRig.StartAsync("inkblade-story-ctrl-", rig =>
-        {
-            AssetLibrary.For(rig.Loop).Source = new FolderSource(StoryTables.Assets);
-            GameApplication.UI!.EnsureRoot();
-        });
-        Configs.Instance.Source = StoryTables.Sample();
-        GameApplication.ActionNode.Start();
-        Modules.InitModules();
-        GameApplication.Module!.TransmitMsg(CommonMsg.MSG_OPEN);
-        ClientInfo.DeviceID = "device-story-ctrl-" + Guid.NewGuid().ToString("N");
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-        GameApplication.Module.TransmitMsg(StoryMsg.MSG_OPEN);
-        _rig.Until(() => GameApplication.Module.GetModue(ModuleNams.Story)?.Ctrl is StoryController { View: not null }, "the main screen");
-        _ctrl = (StoryController)GameApplication.Module.GetModue(ModuleNams.Story)!.Ctrl!;
-        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 8065), "the opening requests");
+        (_rig, _ctrl) = await MainScreenInProcess.OpenAsync("inkblade-story-ctrl-", "device-story-ctrl-");
     }
 
     public async Task DisposeAsync()

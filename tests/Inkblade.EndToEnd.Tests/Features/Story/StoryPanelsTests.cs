@@ -10,6 +10,7 @@ using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
+using Inkblade.EndToEnd.Tests.Session.Login;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
 
@@ -30,15 +31,7 @@ public sealed class StoryPanelsTests : IDisposable
 
     public StoryPanelsTests()
     {
-        var folder = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
-        var source = InMemoryConfigSource.FromDirectory(folder);
-        foreach (var name in ConfigNames.All)
-        {
-            source.RegisterConfig(name, Configs.RootPathInResource + name);
-        }
-
-        source.LoadAll(null);
-        Configs.Instance.Source = source;
+        Configs.Instance.Source = SampleTables.Load();
         GameDatas.ServerDateTime = Now;
         GameDatas.playerInfoData.roleId = 7;
     }

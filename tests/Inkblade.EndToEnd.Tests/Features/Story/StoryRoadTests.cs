@@ -4,10 +4,8 @@ using Inkblade.Client.Features.Fight.Fight;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame;
-using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Host;
 using Inkblade.LocalServer.Fight;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
@@ -24,7 +22,7 @@ public sealed class StoryRoadTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _rig = await LoginServerRig.StartAsync("inkblade-story-e2e-", _ => GameApplication.UI!.EnsureRoot());
-        Configs.Instance.Source = StoryTables.Sample();
+        Configs.Instance.Source = SampleTables.Load();
         GameDatas.plotModuleData = new PlotModuleData();
         GameDatas.storyData = new StoryModuleData();
         GameDatas.storyData.Init();
@@ -43,14 +41,6 @@ public sealed class StoryRoadTests : IAsyncLifetime
         await _rig.DisposeAsync();
     }
 
-    private void LogIn(string device)
-    {
-        ClientInfo.DeviceID = device;
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-    }
-
     /// <summary>Sends 2002 and waits until the reply's line is in the feed.</summary>
     private StoryItemModel Step(int storyId, int index)
     {
@@ -63,7 +53,7 @@ public sealed class StoryRoadTests : IAsyncLifetime
     [Fact]
     public void The_groves_bandit_comes_back_until_he_is_beaten_and_then_the_story_goes_on()
     {
-        LogIn("device-story-fight");
+        _rig.SignInByDevice("device-story-fight");
         Action2010.send(900114);
         _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 2010) && _rig.Server.Story.PlaceOf(Role().RoleId).AreaId == 900114, "the walk to the grove");
         Assert.Contains("竹林", Step(0, -1).content, StringComparison.Ordinal);
@@ -101,7 +91,7 @@ public sealed class StoryRoadTests : IAsyncLifetime
     [Fact]
     public void A_nameless_role_is_asked_for_a_name_and_the_inn_story_rides_to_the_mountain_gate()
     {
-        LogIn("device-story-a");
+        _rig.SignInByDevice("device-story-a");
 
         var first = Step(0, -1);
         Assert.Equal(["继续"], first.actions);
@@ -133,7 +123,7 @@ public sealed class StoryRoadTests : IAsyncLifetime
     [Fact]
     public void Winning_the_spar_opens_an_area_and_a_map_and_the_ride_puts_two_medicines_in_the_bag()
     {
-        LogIn("device-story-c");
+        _rig.SignInByDevice("device-story-c");
         Step(0, -1);
         var bar = Step(0, -1);
         Assert.Equal(["接招", "走开"], bar.actions);
@@ -160,7 +150,7 @@ public sealed class StoryRoadTests : IAsyncLifetime
     [Fact]
     public void Betraying_a_sect_twice_lists_it_once_and_leaving_a_faction_makes_a_commoner()
     {
-        LogIn("device-story-d");
+        _rig.SignInByDevice("device-story-d");
         var extend = GameDatas.playerInfoData.extend;
         var (betrayed, prestige) = (extend.betrayGang, extend.prestige);
         extend.betrayGang = [];
@@ -189,7 +179,7 @@ public sealed class StoryRoadTests : IAsyncLifetime
     [Fact]
     public void A_journey_moves_the_horse_one_step_a_tap_and_ends_with_the_ride_into_the_town()
     {
-        LogIn("device-story-b");
+        _rig.SignInByDevice("device-story-b");
         var done = false;
         Action2011.send(2, 3, _ => done = true);
         _rig.Until(() => done, "the journey's start");

@@ -6,7 +6,6 @@ using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
 using Inkblade.LocalServer;
 using Inkblade.LocalServer.Features;
 using ClientNet = Inkblade.Client.Network.Net;
@@ -36,14 +35,6 @@ public sealed class XXXScreenTests : IAsyncLifetime
 
     private string Shown(string path) => UiTestDriver.ShownText(_rig.Loop, Panel + "/" + path) ?? "";
 
-    private void LogIn(string device)
-    {
-        ClientInfo.DeviceID = device;
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice(Address);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
-    }
-
     private void OpenAndRead()
     {
         GameApplication.Module!.TransmitMsg(XXXMsg.MSG_OPEN);
@@ -60,7 +51,7 @@ public sealed class XXXScreenTests : IAsyncLifetime
     [Fact]
     public void Opening_shows_the_servers_notice_and_the_button_takes_and_returns_it_for_this_account_only()
     {
-        LogIn("device-xxx-a");
+        _rig.SignInByDevice("device-xxx-a");
         OpenAndRead();
         Assert.Equal(XXXHandlers.Title, Shown("TitleBar/Txt_Title"));
         Assert.Contains("黑风寨", Shown("Txt_Content"), StringComparison.Ordinal);
@@ -78,11 +69,11 @@ public sealed class XXXScreenTests : IAsyncLifetime
         OpenAndRead();
         Assert.Equal(XXXView.TakenText, Shown("Txt_State"));
 
-        LogIn("device-xxx-b");
+        _rig.SignInByDevice("device-xxx-b");
         OpenAndRead();
         Assert.Equal(XXXView.OpenText, Shown("Txt_State"));
 
-        LogIn("device-xxx-a");
+        _rig.SignInByDevice("device-xxx-a");
         OpenAndRead();
         Take();
         Assert.Equal(XXXView.OpenText, Shown("Txt_State"));
@@ -113,7 +104,7 @@ public sealed class XXXScreenTests : IAsyncLifetime
         Assert.Equal(XXXView.RetryLabel, Shown("Btn_Take/Text"));
 
         // The button asks again rather than taking a notice the player never saw.
-        LogIn("device-xxx-c");
+        _rig.SignInByDevice("device-xxx-c");
         Take();
         Assert.Equal(XXXNoticeState.Loaded, XXXModuleData.Instance.State);
         Assert.Equal(XXXView.OpenText, Shown("Txt_State"));

@@ -1,5 +1,4 @@
-using Inkblade.Client.Config;
-using Inkblade.LocalServer;
+using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Session.Loading;
 
@@ -17,30 +16,16 @@ public sealed class LoadingRoadTests : IAsyncLifetime
 
     private static readonly int[] Road = [10055, 1008, 2400, 10088, 1050, 2020, 1018, 7444];
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-loading-road-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalGameServer _server = new();
-    private string _serverList = "";
+    private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync()
-    {
-        Directory.CreateDirectory(_dir);
-        var options = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath);
-        options.RealNameCheck = true;
-        options.DataFolder = Path.Combine(_dir, "server");
-        var endpoints = await _server.StartAsync(options);
-        _serverList = endpoints.HttpBaseAddress.ToString().TrimEnd('/');
-    }
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync(options => options.RealNameCheck = true);
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        Directory.Delete(_dir, true);
-    }
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
     public void The_road_reaches_the_check_verifies_the_player_and_the_next_run_asks_no_more()
     {
-        var first = Run("first", "player", $"""
+        var first = _rig.Launch("first", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Inputs}/Btn_Confirm 40
@@ -51,26 +36,26 @@ public sealed class LoadingRoadTests : IAsyncLifetime
             wait-for {Alert}/Buttons/Btn_Alert 30
             expect-text {Alert}/Txt_Info 认证通过！
             quit
-            """);
+            """, "player");
         Assert.True(first.Code == 0, $"exit {first.Code}\n{first.Output}\n{first.Error}");
-        AssertInOrder(_server.RequestLog.Select(r => r.ActionId).ToList(), Road);
+        AssertInOrder(_rig.Server.RequestLog.Select(r => r.ActionId).ToList(), Road);
 
         // The same data folder is the same device and so the same, verified player: the road runs again, no panel.
-        var second = Run("second", "player", $"""
+        var second = _rig.Launch("second", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Inputs}/Btn_Confirm 15
             quit
-            """);
+            """, "player");
         Assert.True(second.Code == 1, $"exit {second.Code}\n{second.Output}\n{second.Error}");
         Assert.Contains("second.script line 3 (wait-for", second.Error);
-        Assert.Equal(2, _server.RequestLog.Count(r => r.ActionId == 2020));
+        Assert.Equal(2, _rig.Server.RequestLog.Count(r => r.ActionId == 2020));
     }
 
     [Fact]
     public void A_wrong_check_character_is_refused_on_the_panel_and_nothing_is_sent()
     {
-        var run = Run("wrong", "newcomer", $"""
+        var run = _rig.Launch("wrong", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Inputs}/Btn_Confirm 40
@@ -82,18 +67,18 @@ public sealed class LoadingRoadTests : IAsyncLifetime
             expect-text {Alert}/Txt_Info 请输入正确的身份证号码！
             wait-frames 30
             quit
-            """);
+            """, "newcomer");
 
         Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}");
-        Assert.DoesNotContain(_server.RequestLog, r => r.ActionId == 7444 && r.Text.Contains("action=check", StringComparison.Ordinal));
+        Assert.DoesNotContain(_rig.Server.RequestLog, r => r.ActionId == 7444 && r.Text.Contains("action=check", StringComparison.Ordinal));
     }
 
     [Fact]
     public void A_snapshot_the_client_cannot_read_says_so_and_returns_to_the_login_screen()
     {
-        Assert.True(_server.Handlers.TryGet(1008, out var snapshot));
+        Assert.True(_rig.Server.Handlers.TryGet(1008, out var snapshot));
         var broken = 0;
-        _server.Handlers.Register(1008, async request =>
+        _rig.Server.Handlers.Register(1008, async request =>
         {
             var reply = await snapshot(request);
             // Only the first: the login that follows gets a whole snapshot.
@@ -105,7 +90,7 @@ public sealed class LoadingRoadTests : IAsyncLifetime
             return reply;
         });
 
-        var run = Run("broken", "player", $"""
+        var run = _rig.Launch("broken", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
             wait-for {Alert}/Buttons/Btn_Alert 40
@@ -115,22 +100,14 @@ public sealed class LoadingRoadTests : IAsyncLifetime
             click {EnterGame}
             wait-for {Inputs}/Btn_Confirm 40
             quit
-            """);
+            """, "player");
 
         Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}");
-        var road = _server.RequestLog.Select(r => r.ActionId).ToList();
+        var road = _rig.Server.RequestLog.Select(r => r.ActionId).ToList();
         // Nothing followed the unreadable snapshot; the second login walked the whole road.
         Assert.Equal(2, road.Count(a => a == 1008));
         Assert.Equal(1, road.Count(a => a == 2020));
         Assert.True(road.IndexOf(2020) > road.LastIndexOf(1008));
-    }
-
-    private (int Code, string Output, string Error) Run(string name, string player, string steps)
-    {
-        var script = Path.Combine(_dir, name + ".script");
-        File.WriteAllText(script, steps);
-        return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, player), "--server-list", _serverList, "--script", script, "--timeout", "120");
     }
 
     /// <summary>Each expected number appears, after the one before it.</summary>

@@ -1,13 +1,23 @@
 using Inkblade.Client;
 using System.Diagnostics;
+using Inkblade.Client.Composition;
+using Inkblade.Client.Composition.Snapshot;
 using Inkblade.Client.Config;
+using Inkblade.Client.Data;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
+using Inkblade.Client.Session;
+using Inkblade.Client.Session.Common;
+using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
+using Inkblade.Engine.UI;
+using Inkblade.Host;
 using Inkblade.LocalServer;
 using ClientNet = Inkblade.Client.Network.Net;
 
@@ -15,11 +25,15 @@ namespace Inkblade.EndToEnd.Tests.Session.Login;
 
 /// <summary>
 /// The local server in this process, its own data folder, and a headless client loop wired to it: what the login
-/// tests share. Each test class adds its own seams through the set-up callback, before floating texts are routed.
+/// tests share. Each test class adds its own seams through the set-up callback, before floating texts are routed;
+/// the screen tests then take the steps below they need (tables, shared dialogs, device login, snapshot) in their
+/// own order.
 /// </summary>
 internal sealed class LoginServerRig : IAsyncDisposable
 {
     private IBackend _backend = null!;
+    private bool _tablesReplaced;
+    private IConfigSource? _replacedTables;
 
     private LoginServerRig(string dataDirPrefix) =>
         DataDir = Path.Combine(Path.GetTempPath(), dataDirPrefix + Guid.NewGuid().ToString("N"));
@@ -67,6 +81,96 @@ internal sealed class LoginServerRig : IAsyncDisposable
         return rig;
     }
 
+    /// <summary>The set-up of a screen test: the interface root to draw in, and the client's real actions on the wire.</summary>
+    public static void ScreenSeams(LoginServerRig rig)
+    {
+        GameApplication.UI!.EnsureRoot();
+        ClientNet.ActionFactory = new NetActionFactory();
+    }
+
+    /// <summary>
+    /// The character and bag screens' start: the sample tables, the shared dialogs, a device login, the feature
+    /// switches and the role's snapshot, as the loading road takes them.
+    /// </summary>
+    public static async Task<LoginServerRig> StartSignedInAsync(string dataDirPrefix, string deviceId)
+    {
+        var rig = await StartAsync(dataDirPrefix, _ => GameApplication.UI!.EnsureRoot());
+        rig.UseSampleTables();
+        rig.OpenSharedDialogs();
+        rig.SignInByDevice(deviceId);
+        Client.Session.Login.Action10088.Send();
+        rig.TakeSnapshot();
+        return rig;
+    }
+
+    /// <summary>Puts the sample world's tables in place of the catalogue for the record parsers; disposing puts the old ones back.</summary>
+    public void UseSampleTables()
+    {
+        if (!_tablesReplaced)
+        {
+            (_tablesReplaced, _replacedTables) = (true, DataTables.Override);
+        }
+
+        DataTables.Override = SampleTables.Load();
+    }
+
+    /// <summary>Registers every module and waits for the shared dialogs (confirmations, pickers) to load.</summary>
+    public void OpenSharedDialogs()
+    {
+        Modules.InitModules();
+        var modules = GameApplication.Module!;
+        modules.TransmitMsg(CommonMsg.MSG_OPEN);
+        Until(() => modules.GetModue(ModuleNams.Common)?.Config?.Status == ModuleStatus.LOADED, "the shared dialogs");
+    }
+
+    /// <summary>Logs in as <paramref name="deviceId"/> on the server's game port and waits for the session.</summary>
+    public void SignInByDevice(string deviceId)
+    {
+        ClientInfo.DeviceID = deviceId;
+        ClientInfo.Sid = "";
+        SignedInModuleHost.LogInByDevice("127.0.0.1:" + Endpoints.TcpPort);
+        Until(() => ClientInfo.Sid.Length > 0, "the device login");
+    }
+
+    /// <summary>
+    /// Logs in as <paramref name="deviceId"/> the way the login screen does, through the writer pointed at the game
+    /// port, and waits until the client enters the game.
+    /// </summary>
+    public void EnterByDevice(string deviceId)
+    {
+        PointWriterAtServer();
+        ClientInfo.DeviceID = deviceId;
+        ClientInfo.Pid = "";
+        var entered = false;
+        Action<ISimpleEvent> onEnter = _ => entered = true;
+        GameDatas.loginModuleData.AddEventListener(LoginDataEvent.EnterGame, onEnter);
+        try
+        {
+            Action1005.Send();
+            Until(() => entered, "the device login");
+        }
+        finally
+        {
+            GameDatas.loginModuleData.RemoveEventListener(LoginDataEvent.EnterGame, onEnter);
+        }
+    }
+
+    /// <summary>The shared dialogs, a device login and the role's snapshot: where most screens start.</summary>
+    public void SignIn(string deviceId)
+    {
+        OpenSharedDialogs();
+        SignInByDevice(deviceId);
+        TakeSnapshot();
+    }
+
+    /// <summary>Asks the role's snapshot (record, bag, skills) and waits for it to be read.</summary>
+    public void TakeSnapshot()
+    {
+        var done = false;
+        Action1008.Send(_ => done = true);
+        Until(() => done, "the snapshot");
+    }
+
     /// <summary>Points the client's writer at the server's game port, signed with the build's key, with no session yet.</summary>
     public void PointWriterAtServer()
     {
@@ -88,8 +192,24 @@ internal sealed class LoginServerRig : IAsyncDisposable
         }
     }
 
+    /// <summary>Taps the object at <paramref name="path"/> once it is shown.</summary>
+    public void Click(string path)
+    {
+        Until(() => UiObjects.FindByPath(Loop.Scene, path) is { ActiveInHierarchy: true }, path);
+        UiTestDriver.Click(path);
+    }
+
+    /// <summary>Waits until the object at <paramref name="path"/> is shown with <paramref name="text"/> in its text.</summary>
+    public void WaitText(string path, string text) =>
+        Until(() => UiObjects.FindByPath(Loop.Scene, path) is { ActiveInHierarchy: true } && (UiTestDriver.ShownText(Loop, path) ?? "").Contains(text, StringComparison.Ordinal), path + " showing " + text);
+
     public async ValueTask DisposeAsync()
     {
+        if (_tablesReplaced)
+        {
+            DataTables.Override = _replacedTables;
+        }
+
         Loop.Dispose();
         _backend.Dispose();
         ClientState.Reset();

@@ -5,13 +5,11 @@ using Inkblade.Client.Features.Home.Sutra;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
-using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Session.ShiMing;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.Host;
 using Inkblade.LocalServer.Features;
 using Inkblade.LocalServer.Wire;
 
@@ -31,10 +29,7 @@ public sealed class ShiMingScreenTests : IAsyncLifetime
         GameApplication.Module!.Config.Register<ShiMingContext, ShiMingController>(ModuleNams.ShiMing, new() { Preload = ShiMingResConfig.Preload, Async = ShiMingResConfig.Async });
         var player = GameDatas.playerInfoData;
         (player.shimingState, player.shiming, player.shimingpi, player.birthday) = (SMState.OPen, false, "", DateTime.MinValue);
-        ClientInfo.DeviceID = "device-shiming";
-        ClientInfo.Sid = "";
-        SignedInModuleHost.LogInByDevice("127.0.0.1:" + _rig.Endpoints.TcpPort);
-        _rig.Until(() => ClientInfo.Sid.Length > 0, "the device login");
+        _rig.SignInByDevice("device-shiming");
     }
 
     public async Task DisposeAsync()
