@@ -18,6 +18,25 @@ public sealed unsafe class RaylibTextureManager : ITextureManager, IImageDecoder
 
     public TextureHandle Create(int width, int height, ReadOnlySpan<byte> rgba, string name)
     {
+        var id = _nextId++;
+        _textures[id] = Load(width, height, rgba, name);
+        return new TextureHandle(id);
+    }
+
+    public void Replace(TextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (!_textures.TryGetValue(texture.Id, out var old))
+        {
+            throw new ArgumentException($"Unknown texture {texture.Id}.", nameof(texture));
+        }
+
+        _textures[texture.Id] = Load(width, height, rgba, $"texture {texture.Id}");
+        Raylib_cs.Raylib.UnloadTexture(old);
+        Version++;
+    }
+
+    private static Texture2D Load(int width, int height, ReadOnlySpan<byte> rgba, string name)
+    {
         if (width <= 0 || height <= 0)
         {
             throw new ArgumentOutOfRangeException(nameof(width), $"A texture needs a positive size, not {width} x {height}.");
@@ -36,9 +55,7 @@ public sealed unsafe class RaylibTextureManager : ITextureManager, IImageDecoder
             throw new InvalidOperationException($"The graphics driver refused texture '{name}' ({width} x {height}).");
         }
 
-        var id = _nextId++;
-        _textures[id] = texture;
-        return new TextureHandle(id);
+        return texture;
     }
 
     public bool TryCreateFromImage(ReadOnlySpan<byte> file, string name, out TextureHandle texture, out int width, out int height, out string? error)

@@ -3,11 +3,8 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Http;
 using Inkblade.LocalServer.Wire;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Http;
-using Microsoft.Extensions.Logging;
 
 namespace Inkblade.LocalServer;
 
@@ -24,7 +21,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     private readonly ConcurrentDictionary<int, ClientConnection> _connections = new();
     private readonly ConcurrentDictionary<Task, byte> _connectionTasks = new();
     private readonly CancellationTokenSource _stop = new();
-    private WebApplication? _web;
+    private LocalHttpServer? _web;
     private TcpListener? _listener;
     private TcpListener? _closedListener;
     private Task? _closedAcceptLoop;
@@ -199,15 +196,14 @@ public sealed class LocalGameServer : IAsyncDisposable
         var closedPort = ((IPEndPoint)_closedListener.LocalEndpoint).Port;
         _closedAcceptLoop = AcceptLoopAsync(_closedListener, closed: true, _stop.Token);
 
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.HttpPort));
-        _web = builder.Build();
-        _web.MapGet("/serverconfig.json", () => Results.Text(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress(), closedPort), "application/json"));
-        _web.MapGet("/serverconfig-vantrel.json", () => Results.Text(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress(), closedPort), "application/json"));
-        UpdateFolders.Map(_web, () => options.UpdateFolder);
-        await _web.StartAsync(cancel).ConfigureAwait(false);
-        Endpoints = new LocalServerEndpoints(new Uri(_web.Urls.First()), tcpPort, closedPort);
+        _web = new LocalHttpServer(options.HttpPort, path => path switch
+        {
+            "/serverconfig.json" or "/serverconfig-vantrel.json" =>
+                new HttpResource("application/json; charset=utf-8", Encoding.UTF8.GetBytes(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress(), closedPort))),
+            _ => UpdateFolders.Find(options.UpdateFolder, path) is { } file ? new HttpResource("application/octet-stream", FilePath: file) : null,
+        });
+        _web.Start();
+        Endpoints = new LocalServerEndpoints(_web.BaseAddress, tcpPort, closedPort);
         return Endpoints;
     }
 
@@ -295,7 +291,6 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
         if (_web != null)
         {
-            await _web.StopAsync().ConfigureAwait(false);
             await _web.DisposeAsync().ConfigureAwait(false);
         }
         Gambling?.Dispose();

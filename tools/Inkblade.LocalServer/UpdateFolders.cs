@@ -1,8 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Routing;
 
 namespace Inkblade.LocalServer;
 
@@ -15,17 +12,18 @@ public static class UpdateFolders
 {
     public const string RoutePrefix = "/update/";
 
-    /// <summary>Maps GET "/update/{path}" onto files below <paramref name="root"/>; anything outside it is not found.</summary>
-    public static void Map(IEndpointRouteBuilder routes, Func<string?> root)
+    /// <summary>
+    /// The file that "/update/{relative}" names below <paramref name="root"/>, when it exists; null for any other
+    /// path, a missing file or a path that leaves the folder.
+    /// </summary>
+    public static string? Find(string? root, string path)
     {
-        routes.MapGet(RoutePrefix + "{**path}", (string? path) =>
+        if (root == null || !path.StartsWith(RoutePrefix, StringComparison.Ordinal))
         {
-            var folder = root();
-            var file = folder == null || path == null ? null : Resolve(folder, path);
-            return file != null && File.Exists(file)
-                ? Results.File(file, "application/octet-stream")
-                : Results.NotFound();
-        });
+            return null;
+        }
+        var file = Resolve(root, path[RoutePrefix.Length..]);
+        return file != null && File.Exists(file) ? file : null;
     }
 
     /// <summary>

@@ -19,14 +19,27 @@ internal sealed class JsonTape
     private const int KeyLengthShift = 8;
     private const int MaxKeyLength = (1 << (32 - KeyLengthShift)) - 1;
 
-    private readonly ReadOnlyMemory<byte> _utf8;
-    private readonly Row[] _rows;
+    // Rows are kept in pages small enough to stay off the large object heap: a large reply must not make the
+    // next collection a full one.
+    private const int PageShift = 12;
+    private const int PageSize = 1 << PageShift;
+    private const int PageMask = PageSize - 1;
 
-    private JsonTape(ReadOnlyMemory<byte> utf8, Row[] rows)
+    private readonly ReadOnlyMemory<byte> _utf8;
+    private readonly Row[][] _pages;
+
+    private JsonTape(ReadOnlyMemory<byte> utf8, ReadOnlySpan<Row> rows)
     {
         _utf8 = utf8;
-        _rows = rows;
+        _pages = new Row[(rows.Length + PageMask) >> PageShift][];
+        for (var page = 0; page < _pages.Length; page++)
+        {
+            var start = page << PageShift;
+            _pages[page] = rows.Slice(start, Math.Min(PageSize, rows.Length - start)).ToArray();
+        }
     }
+
+    private ref readonly Row RowAt(int at) => ref _pages[at >> PageShift][at & PageMask];
 
     /// <summary>
     /// One value. Strings: <see cref="A"/> is where the text starts (after the quote), <see cref="B"/> its length in
@@ -65,7 +78,7 @@ internal sealed class JsonTape
         try
         {
             var count = Tokenise(span, options, ref rows);
-            var tape = new JsonTape(utf8, rows.AsSpan(0, count).ToArray());
+            var tape = new JsonTape(utf8, rows.AsSpan(0, count));
             return tape.Root();
         }
         finally
@@ -229,14 +242,13 @@ internal sealed class JsonTape
     /// <summary>The members of the object at <paramref name="at"/>; a repeated key keeps its first place and its last value.</summary>
     public JsonMembers Members(int at)
     {
-        var rows = _rows;
-        var count = rows[at].B;
+        var count = RowAt(at).B;
         var entries = new JsonMembers.Entry[count];
         var filled = 0;
         var child = at + 1;
         for (var i = 0; i < count; i++)
         {
-            ref readonly var row = ref rows[child];
+            ref readonly var row = ref RowAt(child);
             var key = (row.Meta & KeyEscaped) != 0
                 ? Text(row.KeyStart, row.KeyLength, true)
                 : JsonKeys.Get(_utf8.Span.Slice(row.KeyStart, row.KeyLength));
@@ -262,13 +274,12 @@ internal sealed class JsonTape
     /// <summary>The elements of the array at <paramref name="at"/>.</summary>
     public List<JsonData> Elements(int at)
     {
-        var rows = _rows;
-        var count = rows[at].B;
+        var count = RowAt(at).B;
         var elements = new List<JsonData>(count);
         var child = at + 1;
         for (var i = 0; i < count; i++)
         {
-            ref readonly var row = ref rows[child];
+            ref readonly var row = ref RowAt(child);
             elements.Add(ValueOf(in row, child));
             child = Next(in row, child);
         }
@@ -276,7 +287,7 @@ internal sealed class JsonTape
     }
 
     /// <summary>The root value: a scalar at once, an object or an array built when first read.</summary>
-    private JsonData Root() => ValueOf(in _rows[0], 0);
+    private JsonData Root() => ValueOf(in RowAt(0), 0);
 
     private static int Next(in Row row, int at) => row.Kind is JsonKind.Object or JsonKind.Array ? at + row.A + 1 : at + 1;
 

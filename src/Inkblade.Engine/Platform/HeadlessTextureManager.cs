@@ -50,6 +50,21 @@ public sealed class HeadlessTextureManager : ITextureManager
         UpdateCount++;
     }
 
+    public void Replace(TextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (!_textures.TryGetValue(texture.Id, out var t))
+        {
+            throw new ArgumentException($"Unknown texture {texture.Id}.", nameof(texture));
+        }
+
+        if (width <= 0 || height <= 0 || (rgba.Length != 0 && rgba.Length != width * height * 4))
+        {
+            throw new ArgumentException($"Texture '{t.Name}' cannot become {width} x {height} from {rgba.Length} bytes.", nameof(rgba));
+        }
+
+        _textures[texture.Id] = (width, height, t.Name);
+    }
+
     public void Destroy(TextureHandle texture) => _textures.Remove(texture.Id);
 
     public (int Width, int Height) GetSize(TextureHandle texture) =>

@@ -37,6 +37,7 @@ public sealed class WebRequest : IDisposable
     private byte[] _data = [];
     private long _received;
     private string? _downloadPath;
+    private bool _hashDownload;
 
     private WebRequest(string url, HttpMethod method, Func<HttpContent?>? content, HttpMessageInvoker? client, bool local)
     {
@@ -74,8 +75,25 @@ public sealed class WebRequest : IDisposable
     }
 
     /// <summary>
-    /// After a successful download to <see cref="DownloadPath"/>: the MD5 of the file written, in lower-case hex,
-    /// computed while the body was written so nobody has to read the file again. Null otherwise.
+    /// When set before sending, a download to <see cref="DownloadPath"/> is hashed while it is written
+    /// (<see cref="DownloadMd5"/>). Off, nothing is hashed: a plain copy does not start the crypto library.
+    /// </summary>
+    public bool HashDownload
+    {
+        get => _hashDownload;
+        set
+        {
+            if (_started)
+            {
+                throw new InvalidOperationException($"Whether {Url} is hashed must be set before the request is sent.");
+            }
+            _hashDownload = value;
+        }
+    }
+
+    /// <summary>
+    /// After a successful download to <see cref="DownloadPath"/> with <see cref="HashDownload"/>: the MD5 of the file
+    /// written, in lower-case hex, computed while the body was written so nobody has to read the file again. Null otherwise.
     /// </summary>
     public string? DownloadMd5 { get; private set; }
 
@@ -259,13 +277,13 @@ public sealed class WebRequest : IDisposable
         var part = full + ".part";
         try
         {
-            using var md5 = IncrementalHash.CreateHash(HashAlgorithmName.MD5);
+            using var md5 = HashDownload ? IncrementalHash.CreateHash(HashAlgorithmName.MD5) : null;
             await using (var file = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 await CopyBoundedAsync(body, file, md5, cancel).ConfigureAwait(false);
             }
             File.Move(part, full, overwrite: true);
-            DownloadMd5 = Convert.ToHexStringLower(md5.GetHashAndReset());
+            DownloadMd5 = md5 is null ? null : Convert.ToHexStringLower(md5.GetHashAndReset());
         }
         catch
         {

@@ -8,6 +8,12 @@ public interface ITextureManager
     /// <summary>Replaces a region of the texture; <paramref name="rgba"/> holds exactly that region.</summary>
     void Update(TextureHandle texture, int x, int y, int width, int height, ReadOnlySpan<byte> rgba);
 
+    /// <summary>
+    /// Gives the texture a new size and pixels under the same handle: whatever is drawn from it afterwards draws the
+    /// new pixels.
+    /// </summary>
+    void Replace(TextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba);
+
     void Destroy(TextureHandle texture);
 
     /// <summary>The size the texture was created with; (0, 0) for an unknown handle.</summary>

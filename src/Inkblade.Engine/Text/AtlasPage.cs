@@ -6,8 +6,9 @@ namespace Inkblade.Engine.Text;
 
 /// <summary>One square texture of a <see cref="GlyphAtlas"/>: white pixels whose alpha is the glyph coverage.</summary>
 /// <remarks>
-/// The page keeps only the coverage, a quarter of the texture's bytes; white pixels are made for each upload. The
-/// first upload's full page is made outside the managed heap, which would otherwise hold on to it.
+/// The page keeps only the coverage, a quarter of the texture's bytes; white pixels are made for each upload. A page
+/// starts a quarter of its size tall and doubles its rows as its shelves need them (a screen of a few labels never
+/// holds a full page); each whole-page upload is made outside the managed heap, which would otherwise hold on to it.
 /// </remarks>
 public sealed unsafe class AtlasPage
 {
@@ -15,7 +16,7 @@ public sealed unsafe class AtlasPage
     private const int UploadBytes = 256 * 1024;
 
     private readonly ITextureManager _textures;
-    private readonly byte[] _alpha;
+    private byte[] _alpha;
     private int _shelfY;
     private int _shelfHeight;
     private int _cursorX;
@@ -28,22 +29,16 @@ public sealed unsafe class AtlasPage
     {
         _textures = textures;
         Size = size;
-        _alpha = new byte[size * size];
-        var bytes = (nuint)size * (nuint)size * 4;
-        var blank = (byte*)NativeMemory.Alloc(bytes);
-        try
-        {
-            var rgba = new Span<byte>(blank, checked((int)bytes));
-            MemoryMarshal.Cast<byte, uint>(rgba).Fill(BitConverter.IsLittleEndian ? 0x00FFFFFFu : 0xFFFFFF00u);
-            Texture = textures.Create(size, size, rgba, $"glyph-atlas-{index}");
-        }
-        finally
-        {
-            NativeMemory.Free(blank);
-        }
+        Height = Math.Max(1, size / 4);
+        _alpha = new byte[size * Height];
+        Texture = WithWhitePixels(rgba => textures.Create(size, Height, rgba, $"glyph-atlas-{index}"));
     }
 
+    /// <summary>The page's width, and the most rows it grows to.</summary>
     public int Size { get; }
+
+    /// <summary>The rows the page's texture has now.</summary>
+    public int Height { get; private set; }
 
     public TextureHandle Texture { get; }
 
@@ -80,7 +75,55 @@ public sealed unsafe class AtlasPage
         y = _shelfY;
         _cursorX += width;
         _shelfHeight = Math.Max(_shelfHeight, height);
+        if (y + height > Height)
+        {
+            Grow(y + height);
+        }
+
         return true;
+    }
+
+    /// <summary>
+    /// Doubles the rows until <paramref name="rows"/> fit. The texture keeps its handle, so the glyphs placed so far
+    /// stay where they are; it gets the whole page at once, which leaves nothing waiting for an upload.
+    /// </summary>
+    private void Grow(int rows)
+    {
+        var height = Height;
+        while (height < rows)
+        {
+            height *= 2;
+        }
+
+        height = Math.Min(height, Size);
+        var alpha = new byte[Size * height];
+        _alpha.CopyTo(alpha, 0);
+        _alpha = alpha;
+        Height = height;
+        _ = WithWhitePixels(rgba =>
+        {
+            _textures.Replace(Texture, Size, height, rgba);
+            return Texture;
+        });
+        _dirtyLeft = _dirtyTop = int.MaxValue;
+        _dirtyRight = _dirtyBottom = 0;
+    }
+
+    /// <summary>Makes the whole page's pixels outside the managed heap for <paramref name="upload"/>.</summary>
+    private TextureHandle WithWhitePixels(Func<ReadOnlySpan<byte>, TextureHandle> upload)
+    {
+        var bytes = (nuint)_alpha.Length * 4;
+        var rgba = (byte*)NativeMemory.Alloc(bytes);
+        try
+        {
+            var span = new Span<byte>(rgba, checked((int)bytes));
+            Expand(_alpha, span);
+            return upload(span);
+        }
+        finally
+        {
+            NativeMemory.Free(rgba);
+        }
     }
 
     internal void Write(int x, int y, int width, int height, ReadOnlySpan<byte> alpha)

@@ -169,7 +169,7 @@ public sealed class DesktopHost : IHostActivity
     {
         var user = JsonData.NewObject();
         user["Pid"] = StoreUser;
-        user["Sid"] = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        user["Sid"] = RandomHex();
         user["Did"] = Identity(StoreDeviceKey);
         user["Flag"] = "";
         user["Ts"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
@@ -191,12 +191,37 @@ public sealed class DesktopHost : IHostActivity
         var value = _settings.GetString(key);
         if (value.Length == 0)
         {
-            value = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+            value = RandomHex();
             _settings.SetString(key, value);
             _settings.Save();
         }
 
         return value;
+    }
+
+    /// <summary>
+    /// 16 bytes from the system's secure random source, as lower-case hex. Where the kernel offers /dev/urandom it is
+    /// read directly: the same source, without starting the crypto library on the login screen for three numbers.
+    /// </summary>
+    private static string RandomHex()
+    {
+        var bytes = new byte[16];
+        if (!OperatingSystem.IsWindows())
+        {
+            try
+            {
+                using var source = new FileStream("/dev/urandom", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+                source.ReadExactly(bytes);
+                return Convert.ToHexStringLower(bytes);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // No such device here: the library's generator below.
+            }
+        }
+
+        RandomNumberGenerator.Fill(bytes);
+        return Convert.ToHexStringLower(bytes);
     }
 
     internal void Answer(string name, string content) => _answers.Enqueue((Time.FrameCount + 1, name + "|" + content));

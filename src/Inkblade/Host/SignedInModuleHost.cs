@@ -48,7 +48,7 @@ public static class SignedInModuleHost
         [ModuleNams.Rmb] = new(Snapshot | Paid | Served, 7029, 7040, 7041, 8064, 8065, 8077, 8078),
         [ModuleNams.Setting] = new(Snapshot | Paid | Served, 4008, 4009, 4010, 7001, 7004, 7025, 7026, 7027, 7028),
         [ModuleNams.BattlePass] = new(Snapshot | Paid | Served, 8080, 8081),
-        [ModuleNams.Home] = Snapshot | Switches,
+        [ModuleNams.Home] = Snapshot | Switches | Estate | HorseTables,
         [ModuleNams.MyGroup] = Snapshot,
         [ModuleNams.Arena] = Snapshot,
         [ModuleNams.Skill] = Snapshot | Switches,

@@ -91,6 +91,14 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Matches("^[0-9a-f]{32}$", ClientInfo.DeviceID);
         Assert.Equal("desktop", JsonData.Parse(ClientInfo.RetailExtInfo)["platform_flag"].GetString());
         Assert.Equal(Host.StoreUser, new DesktopHost(new PlayerSettings(Path.Combine(_dir, "settings.json"))).StoreUser);
+
+        // Each login draws a new session number; the device keeps its own.
+        var (sid, device) = (ClientInfo.RetailSid, ClientInfo.DeviceID);
+        Platform.StartLogin();
+        Frames(3);
+        Assert.Matches("^[0-9a-f]{32}$", ClientInfo.RetailSid);
+        Assert.NotEqual(sid, ClientInfo.RetailSid);
+        Assert.Equal(device, ClientInfo.DeviceID);
     }
 
     [Fact]

@@ -15,7 +15,8 @@ internal sealed class DataFolderConnection : IAsyncDisposable
 {
     private const string SignKey = "TestSignKey12345";
 
-    private readonly LocalGameServer _server = new();
+    private readonly LocalGameServer _server;
+    private readonly bool _ownsServer;
     private readonly TcpClient _client = new();
     private NetworkStream _stream = null!;
     private int _msgId;
@@ -26,11 +27,26 @@ internal sealed class DataFolderConnection : IAsyncDisposable
     /// <summary>The logged-in account.</summary>
     public int UserId { get; private set; }
 
+    private DataFolderConnection(LocalGameServer server, bool ownsServer)
+    {
+        _server = server;
+        _ownsServer = ownsServer;
+    }
+
     public static async Task<DataFolderConnection> Open(string folder, DateTimeOffset now, string device)
     {
-        var connection = new DataFolderConnection();
-        var endpoints = await connection._server.StartAsync(new LocalServerOptions { SignKey = SignKey, DataFolder = folder, Clock = new FixedClock(now) });
-        await connection._client.ConnectAsync(IPAddress.Loopback, endpoints.TcpPort);
+        var server = new LocalGameServer();
+        await server.StartAsync(new LocalServerOptions { SignKey = SignKey, DataFolder = folder, Clock = new FixedClock(now) });
+        return await LogIn(new DataFolderConnection(server, ownsServer: true), device);
+    }
+
+    /// <summary>Another device logged in to the server of <paramref name="first"/>; disposing it leaves that server running.</summary>
+    public static Task<DataFolderConnection> Join(DataFolderConnection first, string device) =>
+        LogIn(new DataFolderConnection(first._server, ownsServer: false), device);
+
+    private static async Task<DataFolderConnection> LogIn(DataFolderConnection connection, string device)
+    {
+        await connection._client.ConnectAsync(IPAddress.Loopback, connection._server.Endpoints!.TcpPort);
         connection._stream = connection._client.GetStream();
         var login = (await connection.Send("actionId=1005&DeviceID=" + device))["Data"]!;
         connection.UserId = (int)login["UserId"]!;
@@ -58,7 +74,10 @@ internal sealed class DataFolderConnection : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         _client.Dispose();
-        await _server.DisposeAsync();
+        if (_ownsServer)
+        {
+            await _server.DisposeAsync();
+        }
     }
 
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider

@@ -131,6 +131,24 @@ public class JsonDataParseTests
     }
 
     [Fact]
+    public void A_text_of_many_thousand_values_reads_back_whole_across_its_row_pages()
+    {
+        // Records straddle the boundaries between pages of rows, and the last one is cut short.
+        var text = "[" + string.Join(",", Enumerable.Range(0, 3000).Select(i => $"{{\"i\":{i},\"s\":\"名{i}\",\"a\":[{i},{{\"d\":{(i * 0.5).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture)}}}]}}")) + "]";
+        var data = JsonData.Parse(text);
+
+        Assert.Equal(3000, data.Count);
+        for (var i = 2999; i >= 0; i--)
+        {
+            var record = data[i];
+            Assert.Equal(i, record["i"].GetInt());
+            Assert.Equal("名" + i, record["s"].GetString());
+            Assert.Equal(i, record["a"][0].GetInt());
+            Assert.Equal(i * 0.5, record["a"][1]["d"].GetDouble());
+        }
+    }
+
+    [Fact]
     public void Random_documents_read_back_exactly_as_the_platform_reader_sees_them()
     {
         var random = new Random(19);

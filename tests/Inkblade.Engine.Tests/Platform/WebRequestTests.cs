@@ -30,8 +30,10 @@ public sealed class WebRequestTests
         Assert.Contains("handler broke", request.Error);
     }
 
-    [Fact]
-    public void A_download_to_a_file_carries_the_md5_of_what_was_written()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_download_to_a_file_carries_the_md5_of_what_was_written_when_asked(bool hash)
     {
         var folder = Path.Combine(Path.GetTempPath(), "inkblade-web-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -43,12 +45,13 @@ public sealed class WebRequestTests
             File.WriteAllBytes(source, body);
             using var request = WebRequest.ReadLocal(source);
             request.DownloadPath = Path.Combine(folder, "out", "pack.zip");
+            request.HashDownload = hash;
 
             request.Send();
 
             Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(10)));
             Assert.Equal(WebRequestResult.Success, request.Result);
-            Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(body)), request.DownloadMd5);
+            Assert.Equal(hash ? Convert.ToHexStringLower(System.Security.Cryptography.MD5.HashData(body)) : null, request.DownloadMd5);
             Assert.Equal(body, File.ReadAllBytes(request.DownloadPath));
         }
         finally
@@ -65,6 +68,7 @@ public sealed class WebRequestTests
         request.Send();
 
         Assert.Throws<InvalidOperationException>(() => request.DownloadPath = "late.bin");
+        Assert.Throws<InvalidOperationException>(() => request.HashDownload = true);
         Assert.True(SpinWait.SpinUntil(() => request.IsDone, TimeSpan.FromSeconds(10)));
         Assert.Null(request.DownloadPath);
     }

@@ -64,6 +64,8 @@ public sealed class GlyphAtlasTests
     [InlineData(64, 1)]
     [InlineData(1024, 5)]
     [InlineData(1024, 200)]
+    [InlineData(64, 9)]
+    [InlineData(1024, 2000)]
     public void The_texture_receives_exactly_the_page_pixels_however_many_shelves_a_flush_carries(int pageSize, int glyphCount)
     {
         var textures = new KeptTextures();
@@ -74,10 +76,36 @@ public sealed class GlyphAtlasTests
             font.GetGlyph(0x4E00 + i);
         }
 
+        // Pages grow as they fill: every glyph placed, before and after a page grew, must be in its texture.
+        var glyphs = Enumerable.Range(0, glyphCount).Select(i => font.GetGlyph(0x4E00 + i)).ToArray();
         fonts.Flush();
+        foreach (var page in fonts.Atlas.Pages)
+        {
+            Assert.Equal((page.Size, page.Height), textures.GetSize(page.Texture));
+            Assert.True(page.UsedHeight <= page.Height);
+            Assert.True(page.Pixels.SequenceEqual(textures.Pixels[page.Texture.Id]));
+        }
+        Assert.Equal(255, fonts.Atlas.Pages[0].Pixels[0]);
+        Assert.All(glyphs, g => Assert.True(g.Source.Y + g.Source.Height <= fonts.Atlas.Pages.Single(p => p.Texture == g.Texture).Height));
+    }
+
+    [Fact]
+    public void A_page_starts_small_and_grows_only_as_its_glyphs_need()
+    {
+        using var fonts = new FontLibrary(_textures, _rasteriser, "test", atlasPageSize: 1024);
+        var font = fonts.Get(22);
+        var first = font.GetGlyph('墨').Source;
         var page = fonts.Atlas.Pages[0];
-        Assert.True(page.Pixels.SequenceEqual(textures.Pixels[page.Texture.Id]));
-        Assert.Equal(255, page.Pixels[0]);
+        Assert.Equal((1024, 256), _textures.GetSize(page.Texture));
+
+        for (var i = 0; page.UsedHeight <= 256; i++)
+        {
+            font.GetGlyph(0x4E00 + i);
+        }
+
+        Assert.Single(fonts.Atlas.Pages);
+        Assert.Equal((1024, 512), _textures.GetSize(page.Texture));
+        Assert.Equal(255, page.Pixels[((((int)first.Y * page.Size) + (int)first.X) * 4) + 3]);
     }
 
     /// <summary>Keeps every texture's pixels as the updates leave them.</summary>
@@ -104,6 +132,14 @@ public sealed class GlyphAtlasTests
             {
                 rgba.Slice(row * width * 4, width * 4).CopyTo(Pixels[texture.Id].AsSpan(((y + row) * stride) + (x * 4)));
             }
+        }
+
+        public void Replace(Inkblade.Engine.Rendering.TextureHandle texture, int width, int height, ReadOnlySpan<byte> rgba)
+        {
+            Assert.True(Pixels.ContainsKey(texture.Id));
+            Assert.Equal(width * height * 4, rgba.Length);
+            Pixels[texture.Id] = rgba.ToArray();
+            _widths[texture.Id] = width;
         }
 
         public void Destroy(Inkblade.Engine.Rendering.TextureHandle texture) => Pixels.Remove(texture.Id);

@@ -183,14 +183,15 @@ public sealed class TeamHandlers
             return ActionReply.Error(NotLoggedIn, "请先登录");
         }
 
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        // The parties' gate outside the account update: the account lock is the innermost.
+        lock (_gate)
         {
-            role.State ??= RoleState.NewRole();
-            lock (_gate)
+            return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
             {
+                role.State ??= RoleState.NewRole();
                 return answer(role, World(role), request);
-            }
-        });
+            });
+        }
     }
 
     private RoleParties World(Role role)

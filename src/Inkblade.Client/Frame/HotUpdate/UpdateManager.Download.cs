@@ -155,6 +155,7 @@ public sealed partial class UpdateManager
                 GameLog.Warning(UpdateTexts.Downloading + url);
                 using var request = NewRequest(url, MaxFileBytes);
                 request.DownloadPath = fetched;
+                request.HashDownload = entry.Md5 != null;
                 yield return Wait(request);
                 if (request.Result != WebRequestResult.Success)
                 {

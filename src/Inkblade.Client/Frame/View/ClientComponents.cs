@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Engine.Assets.Templates;
-using Inkblade.Engine.Scene;
 
 namespace Inkblade.Client.Frame.View;
 
@@ -18,9 +17,18 @@ public sealed class TemplateElementAttribute : Attribute
 public static class ClientComponents
 {
     private static readonly ConditionalWeakTable<ComponentRegistry, object> Registered = new();
-    private static readonly Lazy<Type[]> Types = new(FindTypes);
 
-    /// <summary>Registers the client's component types with <paramref name="registry"/>, once per registry.</summary>
+    private static readonly Type[] FixedTypes =
+    [
+        typeof(UIRoot), typeof(UICamera), typeof(ClickTrigger), typeof(EButton), typeof(EventTrigger),
+        typeof(Util.TipInfoComponent), typeof(Util.PreferredFixText), typeof(Util.Diagnostics.SetRenderQueue),
+        typeof(Util.Diagnostics.UIMark),
+    ];
+
+    /// <summary>
+    /// Registers the client's component types with <paramref name="registry"/>, once per registry: the fixed ones now,
+    /// the views and marked components when a template first names them (the client has hundreds; a screen uses few).
+    /// </summary>
     public static void RegisterAll(ComponentRegistry registry)
     {
         if (Registered.TryGetValue(registry, out _))
@@ -28,7 +36,7 @@ public static class ClientComponents
             return;
         }
 
-        foreach (var type in Types.Value)
+        foreach (var type in FixedTypes)
         {
             try
             {
@@ -36,26 +44,13 @@ public static class ClientComponents
             }
             catch (InvalidOperationException e)
             {
-                // Two views of one name in different features: the first keeps the element.
                 LogUtil.LogError("Template element", type.FullName, e.Message);
             }
         }
 
+        // Two views of one name in different features: the first by full name is the element.
+        registry.AddAssembly(typeof(ViewBase).Assembly,
+            t => t.IsSubclassOf(typeof(ViewBase)) || t.IsDefined(typeof(TemplateElementAttribute), false));
         Registered.AddOrUpdate(registry, true);
-    }
-
-    private static Type[] FindTypes()
-    {
-        var fixedTypes = new[]
-        {
-            typeof(UIRoot), typeof(UICamera), typeof(ClickTrigger), typeof(EButton), typeof(EventTrigger),
-            typeof(Util.TipInfoComponent), typeof(Util.PreferredFixText), typeof(Util.Diagnostics.SetRenderQueue),
-            typeof(Util.Diagnostics.UIMark),
-        };
-        var views = typeof(ViewBase).Assembly.GetTypes()
-            .Where(t => (t.IsSubclassOf(typeof(ViewBase)) || t.IsDefined(typeof(TemplateElementAttribute), false))
-                && !t.IsAbstract && !t.IsGenericTypeDefinition)
-            .OrderBy(t => t.FullName, StringComparer.Ordinal);
-        return fixedTypes.Concat(views).Where(t => typeof(Component).IsAssignableFrom(t)).ToArray();
     }
 }

@@ -49,6 +49,7 @@ public sealed class ComponentEntry
 public sealed class ComponentRegistry
 {
     private readonly Dictionary<string, ComponentEntry> _entries = new(StringComparer.Ordinal);
+    private readonly List<(Lazy<TypeNameIndex> Index, Func<Type, bool> Accepts)> _assemblies = [];
     private readonly object _lock = new();
 
     /// <summary>The registry templates use unless told otherwise; holds the engine's interface types.</summary>
@@ -91,41 +92,72 @@ public sealed class ComponentRegistry
     public void Register(Type type, string? elementName = null, string? contentProperty = null)
     {
         ArgumentNullException.ThrowIfNull(type);
-        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || typeof(Transform).IsAssignableFrom(type))
+        if (!CanAdd(type))
         {
             throw new ArgumentException($"{type.Name} is not a concrete component type templates can add.", nameof(type));
         }
 
         var name = elementName ?? type.Name;
-        if (name == "Object" || name == "Template")
+        if (IsReserved(name))
         {
             throw new ArgumentException($"'{name}' is a reserved template element.", nameof(elementName));
         }
 
+        var entry = GetOrAdd(type, name, contentProperty);
+        if (entry.Type != type)
+        {
+            throw new InvalidOperationException($"Template element '{name}' is already {entry.Type.FullName}; cannot register {type.FullName}.");
+        }
+    }
+
+    /// <summary>
+    /// Lets templates name the component classes of <paramref name="assembly"/> that <paramref name="accepts"/> takes,
+    /// by class name. Each is found and registered when a template first names it, so the classes no template uses
+    /// are never loaded. Where several accepted classes share a name, the first by full name is the element.
+    /// </summary>
+    public void AddAssembly(Assembly assembly, Func<Type, bool> accepts)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        ArgumentNullException.ThrowIfNull(accepts);
         lock (_lock)
         {
-            if (_entries.TryGetValue(name, out var existing))
-            {
-                if (existing.Type == type)
-                {
-                    return;
-                }
-
-                throw new InvalidOperationException($"Template element '{name}' is already {existing.Type.FullName}; cannot register {type.FullName}.");
-            }
-
-            _entries[name] = new ComponentEntry(type, name, contentProperty);
+            _assemblies.Add((new Lazy<TypeNameIndex>(() => new TypeNameIndex(assembly)), accepts));
         }
     }
 
     public bool TryGet(string elementName, out ComponentEntry entry)
     {
+        (Lazy<TypeNameIndex> Index, Func<Type, bool> Accepts)[] assemblies;
         lock (_lock)
         {
-            return _entries.TryGetValue(elementName, out entry!);
+            if (_entries.TryGetValue(elementName, out entry!))
+            {
+                return true;
+            }
+
+            assemblies = [.. _assemblies];
         }
+
+        if (!IsReserved(elementName))
+        {
+            foreach (var (index, accepts) in assemblies)
+            {
+                foreach (var type in index.Value.Named(elementName))
+                {
+                    if (CanAdd(type) && accepts(type))
+                    {
+                        entry = GetOrAdd(type, elementName, null);
+                        return true;
+                    }
+                }
+            }
+        }
+
+        entry = null!;
+        return false;
     }
 
+    /// <summary>The element names registered so far (those of added assemblies once a template has named them).</summary>
     public IReadOnlyCollection<string> ElementNames
     {
         get
@@ -136,4 +168,22 @@ public sealed class ComponentRegistry
             }
         }
     }
+
+    private ComponentEntry GetOrAdd(Type type, string name, string? contentProperty)
+    {
+        lock (_lock)
+        {
+            if (!_entries.TryGetValue(name, out var entry))
+            {
+                _entries[name] = entry = new ComponentEntry(type, name, contentProperty);
+            }
+
+            return entry;
+        }
+    }
+
+    private static bool CanAdd(Type type) =>
+        typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && !typeof(Transform).IsAssignableFrom(type);
+
+    private static bool IsReserved(string name) => name is "Object" or "Template";
 }

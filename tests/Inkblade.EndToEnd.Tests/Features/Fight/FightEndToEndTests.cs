@@ -67,6 +67,8 @@ public sealed class FightEndToEndTests : IAsyncLifetime
         Assert.Equal(("0", "1"), (asks[0].Fields.First(f => f.Key == "skillid").Value, asks[0].Fields.First(f => f.Key == "roundid").Value));
         Assert.Contains("山贼头目", LogText(), StringComparison.Ordinal);
         Assert.False(FightManager.Instancee.IsPlaying);
+        // Won, the fight offers no escape any more; the close button leaves it.
+        Assert.False(FightManager.Instancee.fightView!.Btn_Escape.GameObject.ActiveSelf);
 
         // The role keeps the life the fight left it: the last push's vitals of the player's side.
         var role = _rig.Server.Accounts.Roles[^1];
@@ -78,6 +80,21 @@ public sealed class FightEndToEndTests : IAsyncLifetime
         Assert.Empty(GameDatas.fightLogData.logListCollection);
         Assert.Equal(0, _rig.Server.Fights!.FightOf(role.UserId));
 
+    }
+
+    [Fact]
+    public void Each_sides_fighter_shows_whole_in_its_box()
+    {
+        Start();
+        const string Panel = "UIRoot/ContentLayer/FightPanel/Panel";
+        foreach (var side in new[] { "Enemy/SV_Scroller_Enemy/Viewport", "My/SV_Scroller_My/Viewport" })
+        {
+            var content = side.EndsWith("My/Viewport", StringComparison.Ordinal) ? "SV_Content_My" : "SV_Content_Enemy";
+            _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, $"{Panel}/{side}/{content}/BattleUnitItem") != null, "the fighter of " + side);
+            var box = ((RectTransform)UiTestDriver.FindDrawn(_rig.Loop, $"{Panel}/{side}")!.Transform).WorldRect;
+            var unit = ((RectTransform)UiTestDriver.FindDrawn(_rig.Loop, $"{Panel}/{side}/{content}/BattleUnitItem")!.Transform).WorldRect;
+            Assert.True(unit.Y >= box.Y && unit.Bottom <= box.Bottom + 0.5f, $"{side}: the fighter {unit} is cut by its box {box}");
+        }
     }
 
     [Fact]

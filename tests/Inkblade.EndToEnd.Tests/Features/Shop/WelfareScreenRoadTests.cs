@@ -95,6 +95,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Welfare}/TB_Menu/Btn_Rank
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            wait-gone {Welfare}/SV_Scroller/SV_Content/ShopItemView
             click {Welfare}/Btn_Close
             wait-gone UIRoot/ContentLayer/SettingPanel
             quit

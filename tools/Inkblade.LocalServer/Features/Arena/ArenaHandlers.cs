@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
@@ -42,8 +43,8 @@ public sealed class ArenaHandlers
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Func<int, int, JsonNode, Task<int>> _push;
-    private readonly Dictionary<int, (int SessionId, int UserId, int Floor, int OpponentId)> _pending = [];
-    private readonly Lock _lock = new();
+    // Written inside the account update of a challenge: a concurrent map, so no second lock is taken there.
+    private readonly ConcurrentDictionary<int, (int SessionId, int UserId, int Floor, int OpponentId)> _pending = new();
 
     public ArenaHandlers(AccountStore accounts, LocalServerOptions options, Func<int, int, JsonNode, Task<int>> push)
     {
@@ -92,19 +93,15 @@ public sealed class ArenaHandlers
         return info;
     }
 
-    /// <summary>The snapshot's arena key of a role.</summary>
-    public JsonObject SnapshotKeys(Role role) => new() { ["rank"] = Info(role) };
+    /// <summary>The snapshot's arena key of a role; under the account update, as a new day changes the record.</summary>
+    public JsonObject SnapshotKeys(Role role) => new() { ["rank"] = _accounts.UpdateRole(role.UserId, role.ServerId, Info) };
 
     /// <summary>Called when a fight ends: a pending challenge of that role gets its standing.</summary>
     public void FightEnded(int roleId, int result)
     {
-        (int SessionId, int UserId, int Floor, int OpponentId) pending;
-        lock (_lock)
+        if (!_pending.TryRemove(roleId, out var pending))
         {
-            if (!_pending.Remove(roleId, out pending))
-            {
-                return;
-            }
+            return;
         }
 
         var won = result == FightEngine.Win;
@@ -179,10 +176,7 @@ public sealed class ArenaHandlers
         }
 
         arena.Num--;
-        lock (_lock)
-        {
-            _pending[role.RoleId] = (request.Session.Id, userId, floor, id);
-        }
+        _pending[role.RoleId] = (request.Session.Id, userId, floor, id);
 
         var sessionId = request.Session.Id;
         var opponent = Opponents(floor).First(o => o.Id == id);

@@ -134,18 +134,26 @@ public sealed class QuestHandlers
     }
 
     /// <summary>
-    /// Finishes the sect task, then counts it in the sect's counters (outside the account lock, which the sect's
-    /// own lock may wait on); a request with "current" gets the counters in its reply.
+    /// Finishes the sect task, then counts it in the sect's counters; a request with "current" gets the counters in
+    /// its reply. The sect is asked before the account update and the count made after it: the account lock is the
+    /// innermost, so nothing that takes another store's lock runs inside it.
     /// </summary>
     private ActionReply FinishAndCount(ActionRequest request)
     {
-        var reply = Answer(request, Finish);
-        if (reply.ErrorCode != 0 || SectTaskDone == null || LoginHandlers.UserOf(request) is not { } userId)
+        if (LoginHandlers.UserOf(request) is not { } userId)
+        {
+            return ActionReply.Error(NotLoggedIn, "请先登录");
+        }
+
+        var roleId = _accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId;
+        var sect = SectOf?.Invoke(roleId) ?? 0;
+        var reply = Answer(request, (r, role, quest) => Finish(r, role, quest, sect));
+        if (reply.ErrorCode != 0 || SectTaskDone == null)
         {
             return reply;
         }
 
-        var counters = SectTaskDone(_accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId);
+        var counters = SectTaskDone(roleId);
         if (string.Equals(request["current"], "true", StringComparison.OrdinalIgnoreCase) && reply.Data is JsonObject data)
         {
             foreach (var (key, value) in counters)
@@ -157,7 +165,7 @@ public sealed class QuestHandlers
         return reply;
     }
 
-    private ActionReply Finish(ActionRequest request, Role role, QuestState quest)
+    private static ActionReply Finish(ActionRequest request, Role role, QuestState quest, int sect)
     {
         var id = Int(request, "taskid");
         var task = StartTasks.FirstOrDefault(t => t.Id == id);
@@ -186,7 +194,6 @@ public sealed class QuestHandlers
 
         quest.Tasks.Remove(id);
         var data = new JsonObject { ["taskid"] = id, ["npcs"] = new JsonArray() };
-        var sect = SectOf?.Invoke(role.RoleId) ?? 0;
         if (sect != 0)
         {
             data["gangid"] = sect;

@@ -125,8 +125,8 @@ public sealed class SectHandlers
     }
 
     /// <summary>
-    /// The roles of a sect. Asked before the store's lock is taken: the story answers the sect under its own lock
-    /// and takes the store's inside it, so the other order could deadlock.
+    /// The roles of a sect. Asked before the store's update: the account lock is the innermost, and the story
+    /// answers the sect under its own lock.
     /// </summary>
     private List<Role> SectMates(int gangId) => [.. _accounts.Roles.Where(r => _sectOf(r.RoleId) == gangId)];
 

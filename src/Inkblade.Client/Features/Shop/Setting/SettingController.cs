@@ -142,8 +142,9 @@ public class SettingController : vSettingControllerBase
         {
             case 2:
                 // The overall ranking fills the arena's ranking data, which the arena screen draws; this tab asks for
-                // it and shows the list area.
+                // it and shows the list area, emptied so the rows of the tab before (buy buttons) do not stay.
                 Action2017.send();
+                RecycleContentViews(View.SV_Content);
                 View.SV_Scroller.GameObject.Show();
                 break;
             case 1:
