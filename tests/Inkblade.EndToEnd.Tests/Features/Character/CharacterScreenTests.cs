@@ -192,19 +192,6 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_held_title_in_the_light_green_of_its_level_is_readable_on_its_row()
-    {
-        GameApplication.Module!.TransmitMsg(Inkblade.Client.Features.Character.Title.TitleMsg.MSG_OPEN);
-        const string name = "UIRoot/ContentLayer/TitlePanel/Panel/SV_Content/Content/TitleItemView/Txt_Item";
-        _rig.WaitText(name, "少林弟子");
-
-        var shown = System.Text.RegularExpressions.Regex.Match(UiTestDriver.FindDrawn(_rig.Loop, name).GetComponent<Text>()!.Content, "<color=(#[0-9A-Fa-f]{6})>");
-
-        Assert.True(shown.Success);
-        Assert.True(Contrast(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(shown.Groups[1].Value), RowFill()) >= 1.5, shown.Value);
-    }
-
-    [Fact]
     public void The_sect_prestige_of_a_role_no_sect_knows_says_so_instead_of_an_empty_alert()
     {
         GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);

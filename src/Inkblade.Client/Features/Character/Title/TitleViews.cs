@@ -101,7 +101,7 @@ public class TitleItemView : LoopScrollRectItem
         if (titles.ActivedTitles.TryGetValue(row.ID, out var held))
         {
             Txt_Status.Content = TimeFix(held) + ActiveMark;
-            Txt_Item.Content = "<color=" + GameConfig.QualityColorOnParchment(row.Level) + ">" + titles.GetTitleNameBySex(row, prefix) + "</color>";
+            Txt_Item.Content = "<color=" + GameConfig.QualityColor(row.Level) + ">" + titles.GetTitleNameBySex(row, prefix) + "</color>";
             Txt_Item.Color = _heldColour;
         }
         else
