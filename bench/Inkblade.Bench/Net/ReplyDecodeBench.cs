@@ -47,18 +47,17 @@ internal static class ReplyDecodeBench
         for (var r = 0; r < rounds; r++)
         {
             full.Add(Time(DecodeAndRead, perRound));
-            var decoded = new JsonData[perRound];
+            // One reply at a time, only its read timed: keeping many decoded replies alive would time the collector.
+            GC.Collect();
+            var read = TimeSpan.Zero;
             for (var i = 0; i < perRound; i++)
             {
-                decoded[i] = Decode().readValue()!;
-            }
-            GC.Collect();
-            var clock = Stopwatch.StartNew();
-            foreach (var body in decoded)
-            {
+                var body = Decode().readValue()!;
+                var clock = Stopwatch.StartNew();
                 ReadAll(body);
+                read += clock.Elapsed;
             }
-            readOnly.Add(clock.Elapsed.TotalMicroseconds / perRound);
+            readOnly.Add(read.TotalMicroseconds / perRound);
         }
 
         var before = GC.GetAllocatedBytesForCurrentThread();
