@@ -135,6 +135,19 @@ public sealed class SkillScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public void An_empty_tab_says_it_has_no_skills_and_a_full_one_hides_the_hint()
+    {
+        const string panel = "UIRoot/ContentLayer/SkillPanel";
+
+        _rig.Click(panel + "/TB_Menu/Btn_Tab5");
+        Assert.Equal("这一栏里还没有武学。", UiTestDriver.FindDrawn(_rig.Loop, panel + "/Txt_Empty").GetComponent<Text>()!.Content);
+
+        _rig.Click(panel + "/TB_Menu/Btn_Tab2");
+        Assert.NotEmpty(Ctrl.GroupSkills());
+        Assert.False(Ctrl.View!.Txt_Empty.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Yueli_between_the_reduced_and_the_full_cost_opens_the_full_panel_only_each_showing_the_reduced_cost()
     {
         // Level 1 of 太祖长拳 costs 111; comprehension 10 lowers it to 110.5375.

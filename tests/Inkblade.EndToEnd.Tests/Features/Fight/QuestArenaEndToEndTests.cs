@@ -51,6 +51,16 @@ public sealed class QuestArenaEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
+    public void Rating_the_game_is_answered_with_the_task_list_not_refused_as_unknown()
+    {
+        Action20067.Send();
+        _rig.Until(() => GameDatas.taskModuleData.taskArrayCollection.Count > 0, "the task list");
+
+        Assert.Equal([61, 71, 31], GameDatas.taskModuleData.taskArrayCollection.Select(t => t.taskId));
+        Assert.DoesNotContain(_rig.Sink.Floating, f => f.Contains("20067", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_claimable_challenge_is_claimed_once_and_recharge_rewards_stay_the_welfare_centres()
     {
         var challenges = GameDatas.challengeModuleData;

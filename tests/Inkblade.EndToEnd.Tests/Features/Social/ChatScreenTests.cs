@@ -44,6 +44,23 @@ public sealed class ChatScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_channel_with_nothing_said_says_so_until_a_message_comes_and_the_whisper_tab_shows_no_such_hint()
+    {
+        Open(null);
+        Assert.Empty(GameDatas.chatModuleData.ChatList);
+        Assert.Equal("这里还没有消息。", UiTestDriver.FindDrawn(_rig.Loop, Panel + "/G_Content/SV_Story/Txt_Empty").GetComponent<Text>()!.Content);
+
+        GameDatas.chatModuleData.AddChatItem(new ChatItemDataModel { FromRoleName = "路人", Content = "有人吗", ChatType = ChatChannel.Chat, SendDate = "2026-05-03 10:00:00" });
+        Controller!.ShowChatItems();
+        Assert.False(Controller.View!.Txt_Empty.GameObject.ActiveSelf);
+
+        Controller.DoChannel(ChatChannel.Gang);
+        Assert.True(Controller.View.Txt_Empty.GameObject.ActiveSelf);
+        Controller.DoChannel(ChatChannel.Whisper);
+        Assert.False(Controller.View.Txt_Empty.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_chosen_partner_shows_in_the_quality_colour_on_every_row_of_that_id()
     {
         Open("whisper");

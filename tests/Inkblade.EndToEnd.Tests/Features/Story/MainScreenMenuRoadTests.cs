@@ -128,4 +128,18 @@ public sealed class MainScreenMenuRoadTests : IAsyncLifetime
         Assert.Matches("^[0-9a-f]{32}$", take.Fields.Single(f => f.Key == "uuid").Value);
         Assert.Equal([("del", "False")], Pick(take, "del"));
     }
+
+    [Fact]
+    public void The_menu_button_that_opens_the_welfare_centre_is_named_for_it_not_for_the_settings()
+    {
+        _rig.Run("welfare", Login + $"""
+
+            click {Panel}/Bottom/Ani_Player
+            wait-for {Menu}/Btn_Activity 10
+            expect-text {Menu}/Btn_Activity 福利
+            click {Menu}/Btn_Activity
+            wait-text UIRoot/ContentLayer/SettingPanel/Panel/TitleBar/Txt_Title 福利中心
+            quit
+            """);
+    }
 }

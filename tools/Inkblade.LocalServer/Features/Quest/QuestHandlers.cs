@@ -9,12 +9,15 @@ namespace Inkblade.LocalServer.Features.Quest;
 /// The quest log: current tasks, main-story chapters and books (6003, with push 6004 the first time the books
 /// open), giving a task up (6007) or finishing a sect task at once for a sect token (6009), and the challenge
 /// (7040, 7041) and exploration (7042, 7043) lists with their claim states, from the challenge and exploration
-/// tables. Claims credit gold and 阅历 to the role.
+/// tables, and the task list again after the game was rated (20067). Claims credit gold and 阅历 to the role.
 /// </summary>
 public sealed class QuestHandlers
 {
     public const int Tasks = 6003, BooksOpen = 6004, GiveUp = 6007, FinishNow = 6009;
     public const int ChallengeAll = 7040, ChallengeReward = 7041, ExploreAll = 7042, ExploreReward = 7043;
+
+    /// <summary>The client rated the game in its store; the reply is the role's task list.</summary>
+    public const int Rated = 20067;
     public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int SectToken = 1220;
@@ -79,6 +82,7 @@ public sealed class QuestHandlers
         handlers.Register(Tasks, r => Answer(r, List));
         handlers.Register(GiveUp, r => Answer(r, Drop));
         handlers.Register(FinishNow, r => FinishAndCount(r));
+        handlers.Register(Rated, r => Answer(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["task"] = TaskList(q) })));
         // The recharge rewards ("rmb") stay with the handlers registered before, the welfare centre's.
         var rechargeAll = handlers.TryGet(ChallengeAll, out var all) ? all : null;
         var rechargeClaim = handlers.TryGet(ChallengeReward, out var claim) ? claim : null;

@@ -295,8 +295,14 @@ public partial class PlayerController : vPlayerControllerBase
 
     public void OnTimeClick(ISimpleEvent e) => TipsUtil.ShowTip(GameDatas.playerInfoData.GetTimeDesc());
 
-    public void ShowAllShengWang(ISimpleEvent e) =>
-        UIHelp.Alert(GameDatas.playerInfoData.extend.getGangStr((int)GangStatus.None), null, "确定");
+    /// <summary>The sect prestige alert of a role no sect has noted yet, instead of an empty box.</summary>
+    public const string NoPrestige = "还没有任何门派的声望。";
+
+    public void ShowAllShengWang(ISimpleEvent e)
+    {
+        var prestige = GameDatas.playerInfoData.extend.getGangStr((int)GangStatus.None);
+        UIHelp.Alert(prestige.Length > 0 ? prestige : NoPrestige, null, "确定");
+    }
 
     public void ShowTitlePanel(ISimpleEvent e) => SendModuleMsg(TitleMsg.MSG_OPEN);
 }

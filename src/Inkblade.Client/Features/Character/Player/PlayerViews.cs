@@ -156,20 +156,10 @@ public class InfoContent : ItemView
         BindClickEvent(Btn_Title, InfoContentEvents.TITLE);
     }
 
-    private static readonly (string Light, string Dark)[] ParchmentColours =
-    [
-        ("#FFFFFF", "#3a2f26"),
-        ("#B1F90E", "#4f7f00"),
-        ("#FFFB09", "#9a7500"),
-    ];
-
-    /// <summary>
-    /// The quality colours of the tables are made for the dark panels: quality 0 is white and 1 and 6 are light
-    /// greens and yellows, which vanish on this light sheet. Here they take darker tones of the same hues.
-    /// </summary>
+    /// <summary>The role description with the light quality colours darkened for this light sheet.</summary>
     public static string OnParchment(string html)
     {
-        foreach (var (light, dark) in ParchmentColours)
+        foreach (var (light, dark) in GameConfig.ParchmentColours)
         {
             html = html.Replace("<color='" + light + "'>", "<color='" + dark + "'>", StringComparison.OrdinalIgnoreCase);
         }
@@ -264,7 +254,7 @@ public class EquipmentContent : ItemView
         {
             var item = worn.equipmentsPosition.GetValueOrDefault(position);
             SlotItemText(position).Content = item != null && item.itemId != 0
-                ? "<color=" + GameConfig.QualityColor(item.quality) + ">" + item.itemName + "</color>"
+                ? "<color=" + GameConfig.QualityColorOnParchment(item.quality) + ">" + item.itemName + "</color>"
                 : EmptyText;
             var status = player.equipmentCandoStatus.GetValueOrDefault(position);
             SlotRedPoint(position).GameObject.SetActive(status != null && (status.change || status.diamond));

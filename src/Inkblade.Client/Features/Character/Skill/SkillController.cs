@@ -141,6 +141,7 @@ public partial class SkillController : vSkillControllerBase
         list.TotalCount = rows.Count;
         list.DataSource = rows;
         list.RefillCells();
+        View.Txt_Empty.GameObject.SetActive(rows.Count == 0);
     }
 
     private GameObject MakeCell()

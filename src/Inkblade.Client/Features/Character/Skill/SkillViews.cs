@@ -50,6 +50,7 @@ public class SkillView : PanelView
     public Button Btn_Close => Find<Button>("Btn_Close");
     public LoopScrollRect SV_Scroller => Find<LoopScrollRect>("SV_Scroller");
     public RectTransform SV_Content => Find<RectTransform>("SV_Scroller/SV_Content");
+    public Text Txt_Empty => Find<Text>("Txt_Empty");
     public Button Btn_Use => Find<Button>("Bottom/Btn_Use");
     public Image Imagemenubg => Find<Image>("Imagemenubg");
     public Text Txt_Timer => Find<Text>("Imagemenubg/Txt_Timer");

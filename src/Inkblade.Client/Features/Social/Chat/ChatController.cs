@@ -147,6 +147,7 @@ public class ChatController : vChatControllerBase
 
         Store.viewChannel = channel;
         Store.InitChannel();
+        ShowEmptyHint(view);
         RecycleContentViews(view.SV_ContentWisper);
         foreach (var control in view.WhisperControls)
         {
@@ -240,7 +241,12 @@ public class ChatController : vChatControllerBase
 
         FillMessages(view.SV_Content, Store.ChatList);
         ScrollToEnd(view.SV_Story, view.SV_Content);
+        ShowEmptyHint(view);
     }
+
+    /// <summary>A channel with nothing said yet says so; the whisper tab has its own partner hint.</summary>
+    private static void ShowEmptyHint(ChatView view) =>
+        view.Txt_Empty.GameObject.SetActive(Store.ChatList.Count == 0 && Store.viewChannel != ChatChannel.Whisper);
 
     public void UpdateWisperItems()
     {

@@ -77,6 +77,7 @@ public class ChatView : PanelView
     public ScrollRect SV_Story => Find<ScrollRect>("Panel/G_Content/SV_Story");
 
     public RectTransform SV_Content => Find<RectTransform>("Panel/G_Content/SV_Story/Viewport/SV_Content");
+    public Text Txt_Empty => Find<Text>("Panel/G_Content/SV_Story/Txt_Empty");
 
     public Button ChatBtn => Find<Button>("Panel/TitleBar/ChatBtn");
 
