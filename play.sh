@@ -4,5 +4,5 @@ set -euo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 ./scripts/setup.sh
-dotnet build src/Inkblade -c Release -nologo -v quiet
-exec src/Inkblade/bin/Release/net10.0/Inkblade "$@"
+./scripts/build-game.sh
+exec out/game/Inkblade "$@"

@@ -16,3 +16,6 @@ for project in tests/Inkblade.Engine.Tests tests/Inkblade.Client.Tests tests/Ink
 done
 
 ./scripts/smoke.sh
+# The game as ./play.sh builds and runs it.
+./scripts/build-game.sh
+SMOKE_EXE=out/game/Inkblade SMOKE_OUT=artifacts/smoke-game ./scripts/smoke.sh

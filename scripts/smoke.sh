@@ -9,7 +9,7 @@ out="${SMOKE_OUT:-artifacts/smoke}"
 mkdir -p "$out"
 shot="$(pwd)/$out/window.png"
 rm -rf "$shot" "$out/data"
-exe=src/Inkblade/bin/Release/net10.0/Inkblade
+exe="${SMOKE_EXE:-src/Inkblade/bin/Release/net10.0/Inkblade}"
 if [ ! -x "$exe" ]; then echo "smoke: $exe is not built" >&2; exit 1; fi
 cat > "$out/smoke.script" <<SCRIPT
 wait-for UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame 45

@@ -16,4 +16,7 @@ internal static class BenchPaths
             return dir?.FullName ?? throw new InvalidOperationException("Inkblade.sln not found above " + AppContext.BaseDirectory);
         }
     }
+
+    /// <summary>The game as ./play.sh builds and runs it (scripts/build-game.sh).</summary>
+    public static string PlayedGame => Path.Combine(RepositoryRoot, "out", "game", "Inkblade");
 }

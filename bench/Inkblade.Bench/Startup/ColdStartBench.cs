@@ -20,7 +20,7 @@ internal static class ColdStartBench
     public static int Compare(int runs, string oldExe, string oldButton) =>
         Run(runs, false, [(BuiltGame, LoginButton), (oldExe, oldButton)]);
 
-    private static string BuiltGame => Path.Combine(BenchPaths.RepositoryRoot, "src", "Inkblade", "bin", "Release", "net10.0", "Inkblade");
+    private static string BuiltGame => BenchPaths.PlayedGame;
 
     private static int Run(int runs, bool headless, (string Exe, string Button)[] games)
     {
@@ -28,7 +28,7 @@ internal static class ColdStartBench
         {
             if (!File.Exists(exe))
             {
-                Console.Error.WriteLine($"{exe} is not built: dotnet build Inkblade.sln -c Release");
+                Console.Error.WriteLine($"{exe} is not built: scripts/build-game.sh");
                 return 1;
             }
         }

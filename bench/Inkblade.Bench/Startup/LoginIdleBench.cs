@@ -16,7 +16,7 @@ internal static class LoginIdleBench
 
     public static int Run(int pairs, string? exe)
     {
-        exe ??= Path.Combine(BenchPaths.RepositoryRoot, "src", "Inkblade", "bin", "Release", "net10.0", "Inkblade");
+        exe ??= BenchPaths.PlayedGame;
         var work = Directory.CreateTempSubdirectory("inkblade-idle-");
         var script = Path.Combine(work.FullName, "idle.script");
         File.WriteAllText(script, $"wait-for UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame 30\nwait-frames {Settle}\nwait-frames {Frames}\nquit\n");
