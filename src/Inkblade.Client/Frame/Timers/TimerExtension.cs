@@ -14,4 +14,14 @@ public static class TimerExtension
     public static void ClearTimeout(this TimeTaskRunner runner, uint id) => runner.RemoveTimer(id);
 
     public static void ClearInterval(this TimeTaskRunner runner, uint id) => runner.RemoveTimer(id);
+
+    /// <summary>Stops the timer <paramref name="id"/> names, if any, and sets it to 0 (no timer).</summary>
+    public static void Stop(this TimeTaskRunner runner, ref uint id)
+    {
+        if (id != 0)
+        {
+            runner.RemoveTimer(id);
+            id = 0;
+        }
+    }
 }

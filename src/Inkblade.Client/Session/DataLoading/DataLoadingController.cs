@@ -87,10 +87,6 @@ public class DataLoadingController : vDataLoadingControllerBase
 
     private static void ClearTimer(ref uint timer)
     {
-        if (timer != 0)
-        {
-            GameApplication.TimeTask.ClearTimeout(timer);
-            timer = 0;
-        }
+        GameApplication.TimeTask.Stop(ref timer);
     }
 }

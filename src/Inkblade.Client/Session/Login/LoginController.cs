@@ -129,11 +129,7 @@ public partial class LoginController : vLoginControllerBase
         StopFocusRefresh();
         _focusSource = null;
         View?.ServerAddress.OnValueChanged.RemoveListener(OnServerSelected);
-        if (_hideTimeout != 0)
-        {
-            GameApplication.TimeTask.ClearTimeout(_hideTimeout);
-            _hideTimeout = 0;
-        }
+        GameApplication.TimeTask.Stop(ref _hideTimeout);
 
         if (_netError != null && Net.Instance is { } net)
         {

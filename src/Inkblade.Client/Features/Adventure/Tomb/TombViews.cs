@@ -230,8 +230,7 @@ public class TombAchieveItemView : ItemView
     /// <summary>The achievement's text and button label by the claim state.</summary>
     public static (string Item, string Button) Look(xytdchallengeinfoObjItem row, RoleXYTDChallengeItem? record)
     {
-        var text = row.Desc.Replace("{d}", row.DifficulityName, StringComparison.Ordinal)
-            .Replace("{n}", row.EnemyCount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var text = row.GetDescText();
         return record?.RewardStaus switch
         {
             null => ("<color=#FFFFFF>" + text + "</color>", "<color=#FFFFFF>待完成</color>"),

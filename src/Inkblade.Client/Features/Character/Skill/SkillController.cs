@@ -118,11 +118,7 @@ public partial class SkillController : vSkillControllerBase
 
     private void StopTimer()
     {
-        if (_updateSkillTime != 0)
-        {
-            GameApplication.TimeTask.ClearInterval(_updateSkillTime);
-            _updateSkillTime = 0;
-        }
+        GameApplication.TimeTask.Stop(ref _updateSkillTime);
     }
 
     /// <summary>The selected group's skills, in the book's order.</summary>

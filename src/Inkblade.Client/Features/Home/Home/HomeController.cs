@@ -67,11 +67,7 @@ public abstract class vHomeControllerBase : ControllerBase
 
     public void StopUpdatingWorkingItemsTime()
     {
-        if (_wokringTimeInterval != 0)
-        {
-            GameApplication.TimeTask.ClearInterval(_wokringTimeInterval);
-            _wokringTimeInterval = 0;
-        }
+        GameApplication.TimeTask.Stop(ref _wokringTimeInterval);
     }
 }
 

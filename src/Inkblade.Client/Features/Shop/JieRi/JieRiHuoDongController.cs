@@ -58,11 +58,7 @@ public abstract class vJieRiHuoDongControllerBase : ControllerBase
 
     protected void StopTimer()
     {
-        if (_updateTimer != 0)
-        {
-            GameApplication.TimeTask.ClearInterval(_updateTimer);
-            _updateTimer = 0;
-        }
+        GameApplication.TimeTask.Stop(ref _updateTimer);
     }
 
     /// <summary>Runs <paramref name="step"/> once after <paramref name="delay"/> ms, unless the module unloads first.</summary>

@@ -43,11 +43,7 @@ public abstract class vMallControllerBase : ControllerBase
 
     protected void StopTimer()
     {
-        if (updateInterval != 0)
-        {
-            GameApplication.TimeTask.ClearInterval(updateInterval);
-            updateInterval = 0;
-        }
+        GameApplication.TimeTask.Stop(ref updateInterval);
     }
 }
 

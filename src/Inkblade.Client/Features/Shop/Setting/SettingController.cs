@@ -45,11 +45,7 @@ public abstract class vSettingControllerBase : ControllerBase
 
     protected void StopTimer()
     {
-        if (_updateTimer != 0)
-        {
-            GameApplication.TimeTask.ClearInterval(_updateTimer);
-            _updateTimer = 0;
-        }
+        GameApplication.TimeTask.Stop(ref _updateTimer);
     }
 }
 
