@@ -15,7 +15,6 @@ for project in tests/Inkblade.Engine.Tests tests/Inkblade.Client.Tests tests/Ink
   dotnet test "$project" -c Release --no-build -nologo -v quiet
 done
 
-./scripts/smoke.sh
-# The game as ./play.sh builds and runs it.
+# The windowed smoke runs the game as ./play.sh builds and runs it (the same code as the tests' build).
 ./scripts/build-game.sh
-SMOKE_EXE=out/game/Inkblade SMOKE_OUT=artifacts/smoke-game ./scripts/smoke.sh
+SMOKE_EXE=out/game/Inkblade ./scripts/smoke.sh
