@@ -603,7 +603,9 @@ public sealed class WelfareHandlers
 
     /// <summary>
     /// One or ten draws, paid with keys when the bag holds enough, else with gold; each hits one of the sixteen slots,
-    /// the pool grows with every win, items arrive by bag push.
+    /// the pool grows with every win. The won items come in the reply, which the client adds to the bag itself with
+    /// its own line; the bag push carries only the spent keys, counted before any key is won back, so the client's
+    /// gained amount of a won key is what the draw brought.
     /// </summary>
     private ActionReply Draw(Role role, ActionRequest request)
     {
@@ -615,6 +617,7 @@ public sealed class WelfareHandlers
         var first = _lottery[0];
         var state = role.State!;
         var items = new List<BagEntry>();
+        JsonArray? spent = null;
         var keyItem = Column(first, "KeyItemID");
         var keysNeeded = Column(first, "CostKeyNum") * times;
         var keys = state.Items.Where(i => i.ItemId == keyItem && i.Status == RoleState.InBag).ToList();
@@ -633,6 +636,7 @@ public sealed class WelfareHandlers
                 }
             }
             state.Items.RemoveAll(i => i.Count == 0);
+            spent = ShopHandlers.BagChange(items, _world());
         }
         else
         {
@@ -662,7 +666,12 @@ public sealed class WelfareHandlers
         var reply = LotteryState(role);
         reply["hitindex"] = hits;
         reply["items"] = new JsonArray([.. won.Distinct().Select(e => (JsonNode)e.ToJson(_world()))]);
-        return ActionReply.Ok(reply) with { Pushes = Pushes(role, [.. items.Concat(won).Distinct()]) };
+        var pushes = Pushes(role, []);
+        if (spent != null)
+        {
+            pushes.Insert(0, (BagPush, spent));
+        }
+        return ActionReply.Ok(reply) with { Pushes = pushes };
     }
 
     private JsonArray WinLog() => new([.. _wins.TakeLast(20).Reverse().Select(w => (JsonNode)new JsonObject
