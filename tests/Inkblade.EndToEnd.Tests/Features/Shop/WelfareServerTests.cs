@@ -175,11 +175,10 @@ public sealed class WelfareServerTests : IAsyncLifetime
         _rig.Until(() => GameDatas.jieriModuleData.LotteryItem != null, "the lottery");
         Action8069.Send(10);
         _rig.Until(() => GameDatas.jieriModuleData.HitIndex.Count == 10, "the draw");
-        Sent(8069, 1);
-        Frames(20);
-
-        // The bag push told the bag of the ten keys spent, counted before any key won back; the won items wait for
+        // The bag push tells the bag of the ten keys spent, counted before any key won back; the won items wait for
         // the festival panel's own "获得：" lines, so the bag push brings no "获得物品" line of its own.
+        _rig.Until(() => GameDatas.packModuleData.GetItemCountByConfigId(9001) == 2, "the spent keys");
+        Frames(20);
         Assert.Equal(2, GameDatas.packModuleData.GetItemCountByConfigId(9001));
         Assert.DoesNotContain(_rig.Sink.Floating, f => f.Contains(Inkblade.Client.Data.Player.Action6002.Gained, StringComparison.Ordinal));
         var won = GameDatas.jieriModuleData.LotteryRewardItems;

@@ -62,6 +62,9 @@ public sealed class WelfareHandlers
     private readonly Dictionary<string, List<JsonElement>> _festival = new(StringComparer.Ordinal);
     private readonly List<(int RoleId, string Name, int Config, int Gold, string Time)> _wins = [];
 
+    // The wheel follows the server's seed, so a run can be repeated.
+    private readonly Random _wheel;
+
     public WelfareHandlers(AccountStore accounts, LocalServerOptions options, string configData, Func<SampleWorld> world)
     {
         _accounts = accounts;
@@ -70,6 +73,7 @@ public sealed class WelfareHandlers
         _pass = Rows(configData, "battlepassinfoObjConfig.json");
         _challenges = Rows(configData, "challengeinfoObjConfig.json");
         _lottery = Rows(configData, "jierilotteryinfoObjConfig.json");
+        _wheel = new Random(options.FightSeed);
         _festival["leichong"] = Rows(configData, "jierileichonginfoObjConfig.json");
         _festival["jijin"] = Rows(configData, "jierijijininfoObjConfig.json");
         _festival["sign"] = Rows(configData, "jieriqiandaoinfoObjConfig.json");
@@ -651,7 +655,11 @@ public sealed class WelfareHandlers
         var won = new List<BagEntry>();
         for (var i = 0; i < times; i++)
         {
-            var slot = RandomNumberGenerator.GetInt32(_lottery.Count);
+            int slot;
+            lock (_wheel)
+            {
+                slot = _wheel.Next(_lottery.Count);
+            }
             var row = _lottery[slot];
             hits.Add(slot);
             var pool = Column(row, "RewardGoldP") * PoolGold / 100;
