@@ -151,15 +151,14 @@ public sealed class AccountStore
         }
 
         Directory.CreateDirectory(dataFolder);
-        var legacy = Path.Combine(dataFolder, FileName);
-        if (DataFile.Read<State>(legacy, nameof(State.Accounts), nameof(State.Roles)) is { } older)
+        if (ReadOlder(dataFolder) is { } older)
         {
             // Written record by record before the old file goes aside: a crash in between migrates again.
             _state = older;
             _ids.Put(IdsKey, new Ids { LastUserId = _state.LastUserId, LastRoleId = _state.LastRoleId });
             _state.Accounts.ForEach(a => _users.Put(Key(a.UserId), a));
             _state.Roles.ForEach(r => _roles.Put(Key(r.RoleId), r));
-            DataFile.Retire(legacy);
+            DataFile.Retire(Path.Combine(dataFolder, FileName));
         }
         else
         {
@@ -173,6 +172,12 @@ public sealed class AccountStore
             _roleOf.TryAdd((role.UserId, role.ServerId), role);
         }
     }
+
+    /// <summary>What the "accounts.json" of an older server holds; null without one. Throws <see cref="DataFileException"/> when it is damaged.</summary>
+    public static object? CheckOlder(string? dataFolder) => ReadOlder(dataFolder);
+
+    private static State? ReadOlder(string? dataFolder) =>
+        DataFile.Read<State>(DataFile.PathIn(dataFolder, FileName), nameof(State.Accounts), nameof(State.Roles));
 
     /// <summary>The file that keeps a role in <paramref name="dataFolder"/>.</summary>
     public static string RoleFile(string dataFolder, int roleId) => Path.Combine(dataFolder, FolderName, "roles", Key(roleId) + ".json");

@@ -72,14 +72,13 @@ public sealed class ChatHandlers
         _conversations = new RecordFolder<WhisperConversation>(folder == null ? null : Path.Combine(folder, "conversations"), null, nameof(WhisperConversation.Pair), nameof(WhisperConversation.Messages));
         _partnerLists = new RecordFolder<WhisperPartnerList>(folder == null ? null : Path.Combine(folder, "partners"), null, nameof(WhisperPartnerList.RoleId), nameof(WhisperPartnerList.Partners));
         _ids = new RecordFolder<WhisperIds>(folder, null, nameof(WhisperIds.LastMessageId));
-        var legacy = DataFile.PathIn(options.DataFolder, FileName);
-        if (DataFile.Read<WhisperBook>(legacy, nameof(WhisperBook.Conversations), nameof(WhisperBook.Partners), nameof(WhisperBook.LastMessageId)) is { } older)
+        if (ReadOlder(options.DataFolder) is { } older)
         {
             _book = older;
             SaveIds();
             _book.Conversations.Keys.ToList().ForEach(SaveConversation);
             _book.Partners.Keys.ToList().ForEach(SavePartners);
-            DataFile.Retire(legacy!);
+            DataFile.Retire(DataFile.PathIn(options.DataFolder, FileName)!);
             return;
         }
 
@@ -97,6 +96,12 @@ public sealed class ChatHandlers
     }
 
     private const string IdsKey = "ids";
+
+    /// <summary>What the "whispers.json" of an older server holds; null without one. Throws <see cref="DataFileException"/> when it is damaged.</summary>
+    public static object? CheckOlder(string? dataFolder) => ReadOlder(dataFolder);
+
+    private static WhisperBook? ReadOlder(string? dataFolder) =>
+        DataFile.Read<WhisperBook>(DataFile.PathIn(dataFolder, FileName), nameof(WhisperBook.Conversations), nameof(WhisperBook.Partners), nameof(WhisperBook.LastMessageId));
 
     /// <summary>A role's sect (0: none) and map; without it every role is on map 1 and in no sect.</summary>
     public Func<int, (int SectId, int MapId)>? SectAndMapOf { get; set; }

@@ -156,12 +156,11 @@ public sealed class GuildHandlers
         var folder = DataFile.PathIn(options.DataFolder, FolderName);
         _guildRecords = new RecordFolder<Guild>(folder == null ? null : Path.Combine(folder, "list"), null, nameof(Guild.GroupID), nameof(Guild.Roles));
         _roleRecords = new RecordFolder<GuildRoleRecord>(folder == null ? null : Path.Combine(folder, "roles"), null, nameof(GuildRoleRecord.RoleId));
-        var legacy = DataFile.PathIn(options.DataFolder, FileName);
-        if (DataFile.Read<GuildWorld>(legacy, nameof(GuildWorld.Guilds), nameof(GuildWorld.MemberOf), nameof(GuildWorld.Seen)) is { } older)
+        if (ReadOlder(options.DataFolder) is { } older)
         {
-            _world = older.Guilds.Count > 0 ? older : throw new DataFileException(legacy!, "it holds no guild");
+            _world = older;
             Save();
-            DataFile.Retire(legacy!);
+            DataFile.Retire(DataFile.PathIn(options.DataFolder, FileName)!);
             return;
         }
 
@@ -181,6 +180,17 @@ public sealed class GuildHandlers
 
             _kept[record.RoleId] = (record.GroupID, record.Seen);
         }
+    }
+
+    /// <summary>What the "guilds.json" of an older server holds; null without one. Throws <see cref="DataFileException"/> when it is damaged.</summary>
+    public static object? CheckOlder(string? dataFolder) => ReadOlder(dataFolder);
+
+    private static GuildWorld? ReadOlder(string? dataFolder)
+    {
+        var path = DataFile.PathIn(dataFolder, FileName);
+        var older = DataFile.Read<GuildWorld>(path, nameof(GuildWorld.Guilds), nameof(GuildWorld.MemberOf), nameof(GuildWorld.Seen));
+        // The sample guild is always the first: a world without it was not written by the server.
+        return older is { Guilds.Count: 0 } ? throw new DataFileException(path!, "it holds no guild") : older;
     }
 
     public void Register(HandlerRegistry handlers)

@@ -66,8 +66,7 @@ public sealed class StoryProgressStore
             return;
         }
 
-        var legacy = Path.Combine(dataFolder, FileName);
-        if (DataFile.Read<List<StoryProgress>>(legacy, nameof(StoryProgress.RoleId)) is { } older)
+        if (ReadOlder(dataFolder) is { } older)
         {
             foreach (var p in older)
             {
@@ -75,7 +74,7 @@ public sealed class StoryProgressStore
                 _records.Put(Key(p.RoleId), p);
             }
 
-            DataFile.Retire(legacy);
+            DataFile.Retire(Path.Combine(dataFolder, FileName));
             return;
         }
 
@@ -84,6 +83,12 @@ public sealed class StoryProgressStore
             _roles[p.RoleId] = p;
         }
     }
+
+    /// <summary>What the "story.json" of an older server holds; null without one. Throws <see cref="DataFileException"/> when it is damaged.</summary>
+    public static object? CheckOlder(string? dataFolder) => ReadOlder(dataFolder);
+
+    private static List<StoryProgress>? ReadOlder(string? dataFolder) =>
+        DataFile.Read<List<StoryProgress>>(DataFile.PathIn(dataFolder, FileName), nameof(StoryProgress.RoleId));
 
     private static string Key(int roleId) => RecordFolder<StoryProgress>.Key(roleId);
 
