@@ -28,6 +28,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     private Task? _acceptLoop;
     private int _nextSession;
     private int _disposed;
+    private World.RolePushes? _rolePushes;
 
     public HandlerRegistry Handlers { get; } = new();
 
@@ -62,6 +63,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The snapshot, payment count and item use; made when the server starts.</summary>
     public Features.SnapshotHandlers? Snapshots { get; private set; }
 
+    /// <summary>The server notices: the greeting after the snapshot and the world's timer; made when the server starts.</summary>
+    public World.WorldNotices? Notices { get; private set; }
+
     /// <summary>The travel board; made when the server starts. Tests set its die.</summary>
     public Features.Adventure.TravelHandlers? Travel { get; private set; }
 
@@ -90,6 +94,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         _ = Features.GuildHandlers.CheckOlder(options.DataFolder);
         _ = Features.ChatHandlers.CheckOlder(options.DataFolder);
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
+        var rolePushes = _rolePushes = new World.RolePushes(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         var realName = new Features.ShiMingHandlers(Accounts, options);
         realName.Register(Handlers);
         new Features.SutraHandlers(Accounts, options).Register(Handlers);
@@ -145,6 +150,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         var fights = Fights;
         Story.OpenFight = (userId, sessionId, enemy) => fights.OpenPve(userId, sessionId, enemy);
         Fights.Ended += Story.FightEnded;
+        // The fight's end wrote the role's vitals outside any request.
+        Fights.Ended += (roleId, result) => _ = rolePushes.ToRoleAsync(roleId);
         Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
         {
             RealNameKeys = realName.SnapshotKeys,
@@ -155,6 +162,9 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
+        Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
+        Notices.Register(Handlers);
+        Notices.Start();
         Snapshots.FeatureKeys.Add(welfare.SnapshotKeys);
         var spirits = Spirits = new Features.SpiritHandlers(Accounts, options, configData, (session, action, data) => PushAsync(action, data, session))
         {
@@ -299,6 +309,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             await _web.DisposeAsync().ConfigureAwait(false);
         }
         Gambling?.Dispose();
+        Notices?.Dispose();
         _stop.Dispose();
     }
 
@@ -396,7 +407,12 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             try
             {
+                var before = _rolePushes?.Before(connection.Session);
                 reply = await handler(new ActionRequest(text, msgId, actionId, connection.Session)).ConfigureAwait(false);
+                if (reply != null && _rolePushes != null)
+                {
+                    reply = _rolePushes.After(reply, connection.Session, before);
+                }
             }
             catch (Exception e)
             {

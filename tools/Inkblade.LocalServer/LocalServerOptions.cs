@@ -80,6 +80,9 @@ public sealed class LocalServerOptions
     /// <summary>Where a new role stands (map and area ids); none: the inn of 扬州城. Tests start elsewhere with it.</summary>
     public (int MapId, int AreaId)? StartPlace { get; set; }
 
+    /// <summary>How often the world sends its notices (6108) to everyone signed in; zero or less sends none.</summary>
+    public TimeSpan NoticeInterval { get; set; } = TimeSpan.FromMinutes(5);
+
     /// <summary>What the server-list document says.</summary>
     public ServerListSettings ServerList { get; set; } = new();
 

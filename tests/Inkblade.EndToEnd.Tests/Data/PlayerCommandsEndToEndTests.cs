@@ -127,13 +127,15 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     public void Raising_a_meridian_adds_a_level_on_both_sides_and_pays_its_cost()
     {
         var before = ServerState.Figures;
-        var (yueli, money) = (before.Yueli, before.Money);
+        var (zhenqi, money, yueli) = (before.Zhenqi, before.Money, before.Yueli);
 
         Action1030.Send(1);
         _rig.Until(() => Player.channelModel.GetChannel(1)!.level == 1, "the meridian level");
 
+        // The screen shows the cost as 真气 and 银两; the role push brings both to the record at once.
         Assert.Equal(1, ServerState.Meridians.Single(m => m.MeridianID == 1).Level);
-        Assert.Equal((yueli - 100, money - 50), (ServerState.Figures.Yueli, ServerState.Figures.Money));
+        Assert.Equal((zhenqi - 100, money - 50, yueli), (ServerState.Figures.Zhenqi, ServerState.Figures.Money, ServerState.Figures.Yueli));
+        _rig.Until(() => Player.zhenqi == zhenqi - 100 && Player.money == money - 50, "the role push");
     }
 
     [Fact]

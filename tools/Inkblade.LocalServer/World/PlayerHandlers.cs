@@ -16,6 +16,7 @@ public sealed class PlayerHandlers
     public const int BadName = 2;
     public const string NoYueli = "阅历不足";
     public const string NoMoney = "银两不足";
+    public const string NoZhenqi = "真气不足";
     public const int SkillTimerSeconds = 60;
     public const int ZhenqiPerTick = 5;
 
@@ -483,16 +484,17 @@ public sealed class PlayerHandlers
         {
             return ActionReply.Error(Refused, "经脉已经修到顶了");
         }
+        // The table's "YueLi" column is what the meridian screen shows as the 真气 a level costs.
         var f = state.Figures;
-        if (f.Yueli < cost.YueLi)
+        if (f.Zhenqi < cost.YueLi)
         {
-            return ActionReply.Error(Refused, NoYueli);
+            return ActionReply.Error(Refused, NoZhenqi);
         }
         if (f.Money < cost.Money)
         {
             return ActionReply.Error(Refused, NoMoney);
         }
-        f.Yueli -= cost.YueLi;
+        f.Zhenqi -= cost.YueLi;
         f.Money -= cost.Money;
         meridian.Level++;
         return ActionReply.Ok(new JsonObject());

@@ -177,7 +177,7 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_repeated_paysuccess_is_neither_settled_nor_announced_again()
+    public void A_repeated_paysuccess_goes_to_the_server_again_which_credits_the_order_once()
     {
         Host.PaymentPolicy = PaymentPolicy.Approve;
         Platform.Pay(GoldPack, 1, first: false);
@@ -185,10 +185,10 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
         var order = _rig.Server.RequestLog.Single(r => r.ActionId == 8078).Fields.Single(f => f.Key == "orderid").Value;
 
         GameApplication.Native!.BridgeComponent!.Receive("paysuccess|" + order);
-        Frames(20);
+        _rig.Until(() => _rig.Sink.Floating.Contains(ShopHandlers.BadOrder), "the refusal of the second finish");
 
-        Assert.Single(Sent, id => id == 8078);
-        Assert.Equal(1, _paySuccess);
+        Assert.Equal(2, Sent.Count(id => id == 8078));
         Assert.Equal(StartGold + 120, Gold);
+        Assert.Equal(1, GameDatas.rmbModuleData.PayCountDic[GoldPack].count);
     }
 }
