@@ -183,12 +183,12 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         _rig.WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
         _rig.Click(Player + "/TB_Menu/Btn_Equipment");
         _rig.WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type9/Txt_Item", "布帽");
+        _rig.Loop.RunFrame();
 
-        var slot = UiTestDriver.FindDrawn(_rig.Loop, Player + "/G_1/EquipmentContent/Btn_Equ_Type9/Txt_Item").GetComponent<Text>()!.Content;
-        var shown = System.Text.RegularExpressions.Regex.Match(slot, "<color=(#[0-9A-Fa-f]{6})>");
+        var slot = UiTestDriver.FindDrawn(_rig.Loop, Player + "/G_1/EquipmentContent/Btn_Equ_Type9/Txt_Item").GetComponent<Text>()!;
+        var lowest = UI.DrawnContrast.Lowest(_rig.Loop, slot);
 
-        Assert.True(shown.Success, slot);
-        Assert.True(Contrast(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(shown.Groups[1].Value), RowFill()) >= 1.5, slot);
+        Assert.True(lowest is { Ratio: >= UI.DrawnContrast.Readable }, lowest?.Detail ?? "nothing drawn");
     }
 
     [Fact]
@@ -203,28 +203,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         Assert.Equal([PlayerController.NoPrestige], _rig.Sink.Alerts);
     }
 
-    /// <summary>The fill of the light row sprite every bag cell draws on, as the atlas gives it.</summary>
-    private static Inkblade.Engine.Rendering.Color RowFill()
-    {
-        var atlas = System.Xml.Linq.XDocument.Load(Path.Combine(Story.StoryTables.Assets, "Atlas", "CommonUIAtlas.xml"));
-        var row = atlas.Descendants("Sprite").Single(s => (string?)s.Attribute("name") == "list_row");
-        return Inkblade.Client.Util.ColorUtil.CreateColorFromRGB((string)row.Attribute("fill")!);
-    }
-
-    private static double Luminance(Inkblade.Engine.Rendering.Color c)
-    {
-        static double Channel(byte v) => v / 255.0 <= 0.03928 ? v / 255.0 / 12.92 : Math.Pow((v / 255.0 + 0.055) / 1.055, 2.4);
-        return (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
-    }
-
-    /// <summary>Contrast as the accessibility guidelines define it: 1 for the same colour, 21 for black on white.</summary>
-    private static double Contrast(Inkblade.Engine.Rendering.Color a, Inkblade.Engine.Rendering.Color b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    // White, the light green and the yellow of the quality table sit near 1.1 on the cream row: a name nobody can read.
+    // White, the light green and the yellow of the quality table sit near 1.1 on the cream row: the name has its plate.
     [Theory]
     [InlineData(0, ItemType.Material)]
     [InlineData(1, ItemType.Prop)]
@@ -238,11 +217,12 @@ public sealed class CharacterScreenTests : IAsyncLifetime
             ? new Inkblade.Client.Data.Equipment.EquipmentItemModel { uuid = "q", itemId = 2001, itemName = "布帽", itemType = kind, quality = quality, level = 1 }
             : new Inkblade.Client.Data.Pack.PackItemModel { uuid = "q", itemName = "上等木料", itemType = kind, quality = quality, count = 20 };
 
-        var shown = System.Text.RegularExpressions.Regex.Match(Cell(item).Txt_Item.Content, "<color=(#[0-9A-Fa-f]{6})>");
+        var cell = Cell(item);
+        _rig.Loop.RunFrame();
 
-        Assert.True(shown.Success);
-        var contrast = Contrast(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(shown.Groups[1].Value), RowFill());
-        Assert.True(contrast >= 1.5, $"quality {quality} draws its name in {shown.Groups[1].Value}, contrast {contrast:F2} on the row");
+        Assert.StartsWith("<color=" + GameConfig.QualityColor(quality) + ">", cell.Txt_Item.Content, StringComparison.Ordinal);
+        var lowest = UI.DrawnContrast.Lowest(_rig.Loop, cell.Txt_Item);
+        Assert.True(lowest is { Ratio: >= UI.DrawnContrast.Readable }, $"quality {quality}: {lowest?.Detail ?? "nothing drawn"}");
     }
 
     [Theory]
