@@ -50,7 +50,8 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         _rig.WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item", EquipmentContent.EmptyText);
         var off = Last(1020);
         Assert.Equal((heavy.uuid, "1", "2"), (Field(off, "uuid"), Field(off, "op"), Field(off, "position")));
-        Assert.Empty(_rig.Sink.Floating);
+        // Nothing refused: the world's greeting on signing in is the only floating text.
+        Assert.All(_rig.Sink.Floating, f => Assert.Equal(Inkblade.LocalServer.World.WorldNotices.Greeting, f));
 
         GameApplication.Module!.TransmitMsg(PackMsg.MSG_OPEN);
         _rig.WaitText(Pack + "/Bottom/Txt_Capacity", "/999");
@@ -238,7 +239,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
 
         Inkblade.Client.Data.Player.Action1020.Send(uuid, op, slot);
         _rig.Until(() => _rig.Server.RequestLog.Count(r => r.ActionId == 1020) > before, "the request");
-        _rig.Until(() => refusal == null ? GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId == itemId : _rig.Sink.Floating.Count > 0, "the outcome");
+        _rig.Until(() => refusal == null ? GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId == itemId : _rig.Sink.Floating.Contains(refusal), "the outcome");
 
         if (refusal != null)
         {
