@@ -336,6 +336,8 @@ public sealed class LocalGameServer : IAsyncDisposable
                 await DelayAfterAcceptFailure(cancel).ConfigureAwait(false);
                 continue;
             }
+            // A reply or push right behind another would otherwise wait for the peer's delayed acknowledgement.
+            client.NoDelay = true;
             var connection = new ClientConnection(client, new GameSession(Interlocked.Increment(ref _nextSession)), closed);
             _connections[connection.Session.Id] = connection;
             var run = Task.Run(() => RunConnectionAsync(connection, cancel), CancellationToken.None);
