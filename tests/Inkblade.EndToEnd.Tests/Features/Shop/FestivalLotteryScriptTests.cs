@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using Inkblade.EndToEnd.Tests.LocalServer;
 
 namespace Inkblade.EndToEnd.Tests.Features.Shop;
 
@@ -50,8 +50,7 @@ public sealed class FestivalLotteryScriptTests : IDisposable
             "--headless", "--module", "JieRiHuoDong", "--data-dir", data, "--script", script, "--timeout", "60");
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
 
-        var file = Directory.GetFiles(data, "accounts.json", SearchOption.AllDirectories).Single();
-        var role = JsonNode.Parse(File.ReadAllText(file))!["Roles"]!.AsArray().Single()!;
+        var role = StoredRole.Only(data);
         var items = role["State"]!["Items"]!.AsArray();
         Assert.DoesNotContain(items, i => (int)i!["ItemId"]! == 9001);
         Assert.Equal(1, (int)role["Welfare"]!["LotteryCount"]!);
