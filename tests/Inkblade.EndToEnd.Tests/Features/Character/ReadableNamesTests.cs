@@ -148,4 +148,73 @@ public sealed class ReadableNamesTests : IAsyncLifetime
         _rig.Click($"{Pack}/SV_Content/Content/Row{row}/Image");
         AssertReadable("UIRoot/ContentLayer/PackItemInfoPanel/Panel/Txt_Name");
     }
+
+    [Fact]
+    public void The_accessory_panel_and_its_refining_panel_show_names_and_properties_readably()
+    {
+        const string Refine = "UIRoot/ContentLayer/EquipmentShiPinXiLianPanel/ImgWindow/";
+        OpenTab("Btn_Equipment");
+        _rig.WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type16/Txt_Item", "铁指环");
+        _rig.Click(Player + "/G_1/EquipmentContent/Btn_Equ_Type16");
+        AssertReadable([.. new[] { "Txt_Name", "Lbl_Props", "Txt_P1", "Txt_P2", "Lbl_Seals" }.Select(t => "UIRoot/ContentLayer/EquipmentShiPinInfoPanel/ImgWindow/" + t)]);
+
+        _rig.Click("UIRoot/ContentLayer/EquipmentShiPinInfoPanel/ImgWindow/Btn_Up1");
+        _rig.Click(Refine + "SV/WorkingContent/EquipShiPinPackItem/Image");
+        _rig.WaitText(Refine + "Txt_NameFrom", "[材料]");
+
+        AssertReadable(Refine + "Lbl_Title", Refine + "Txt_NameTo", Refine + "Txt_NameFrom", Refine + "Img_T1/Txt_P1", Refine + "Img_T2/Txt_P2",
+            Refine + "Img_F1/Txt_F1", Refine + "Img_F2/Txt_F2", Refine + "Img_F3/Txt_F3", Refine + "Lbl_Hint", Refine + "SV/WorkingContent/EquipShiPinPackItem/Txt_F1");
+
+        // A chosen position keeps its property readable on the highlight.
+        _rig.Click(Refine + "Img_F2");
+        _rig.Click(Refine + "Img_T1");
+        AssertReadable(Refine + "Img_F2/Txt_F2", Refine + "Img_T1/Txt_P1");
+    }
+
+    [Fact]
+    public void The_seal_panel_shows_its_name_and_the_slot_it_fits_readably()
+    {
+        const string Pack = "UIRoot/ContentLayer/PackPanel";
+        const string Seal = "UIRoot/ContentLayer/FuYinInfoPanel/Panel/";
+        GameApplication.Module!.TransmitMsg(Inkblade.Client.Features.Character.Pack.PackMsg.MSG_OPEN);
+        _rig.WaitText(Pack + "/Bottom/Txt_Capacity", "/999");
+        _rig.Until(() => GameDatas.packModuleData.FuYinItems?.Count > 0, "the seal records");
+        _rig.Click(Pack + "/TB_Menu/Btn_Prop");
+        var seal = GameDatas.packModuleData.items.First(i => i.itemId == 6001);
+
+        _rig.Click($"{Pack}/SV_Content/Content/Row{GameDatas.packModuleData.showList!.IndexOf(seal)}/Image");
+        _rig.WaitText(Seal + "Txt_Pos", "装备：位置");
+
+        AssertReadable(Seal + "Txt_Name", Seal + "Txt_Pos", Seal + "StarUp/Material1", Seal + "LevelUp/Material2", Seal + "Txt_Split");
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(6, 2)]
+    [InlineData(1, 4)]
+    public void The_suit_panel_shows_its_name_ability_line_and_suit_lines_readably(int quality, int worn)
+    {
+        OpenTab("Btn_Equipment");
+        _rig.WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type9/Txt_Item", "布帽");
+        var pieces = GameDatas.playerInfoData.equipmentModel.equipments;
+        foreach (var piece in pieces.Where(e => e.itemId != 0).Take(worn))
+        {
+            (piece.suit, piece.dynamic) = (1000, new Inkblade.Client.Data.Player.RoleItemDynamicData { DataInt = 3 });
+        }
+
+        var suitPiece = new Inkblade.Client.Data.Equipment.EquipmentItemModel
+        {
+            uuid = "suit", itemId = 2702, itemName = "乌金护腕", quality = quality, level = 40, suit = 1000,
+            dynamic = new Inkblade.Client.Data.Player.RoleItemDynamicData { DataInt = 3 },
+            position = Inkblade.Client.Data.EquipmentType.GLOVES, ability = new Inkblade.Client.Data.Player.AbilityModel { fangyu = 40 },
+        };
+        var holder = Inkblade.Engine.UI.UiObjects.FindByPath(_rig.Loop.Scene, "UIRoot")!;
+        var panel = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(PlayerResConfig.EquipmentSuitInfoPanel, holder.Transform).GetComponent<EquipmentSuitInfoView>()!;
+        panel.Init<EquipmentSuitInfoView>();
+
+        panel.Show(suitPiece);
+
+        const string Suit = "UIRoot/EquipmentSuitInfoPanel/ImgWindow/";
+        AssertReadable(Suit + "Txt_Name", Suit + "Txt_P0", Suit + "Txt_P1", Suit + "Txt_T1", Suit + "Lbl_Gem", Suit + "Lbl_Suit", Suit + "Txt_Del");
+    }
 }
