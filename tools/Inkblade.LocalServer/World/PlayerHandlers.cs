@@ -529,6 +529,13 @@ public sealed class PlayerHandlers
         {
             seal.Level++;
         }
+        if (entry.Piece is { } piece)
+        {
+            // A seal kept as an equipment record: its bonus follows the new star and level.
+            piece.Extra = SealBonus.For(entry.ItemId, seal.Star, seal.Level) ?? piece.Extra;
+            entry.Star = seal.Star;
+            return ActionReply.Ok(new JsonObject { ["fuyinitem"] = seal.ToJson(), ["item"] = entry.ToJson(World) });
+        }
         var item = entry.ToJson(World);
         item["position"] = 0;
         item["star"] = seal.Star;

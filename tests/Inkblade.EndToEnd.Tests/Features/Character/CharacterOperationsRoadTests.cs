@@ -92,11 +92,14 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         _rig.WaitText(ring + "/Txt_Name", "铁指环");
         _rig.Click(ring + "/Btn_FuYin1");
         _rig.WaitText(Picker + "/TitleBar/Txt_Title", "符印(位置1)");
-        _rig.WaitText(Picker + "/SV/SV_Content", "青龙符印");
+        // The seal kept as an equipment record comes first: engraved, its extra ability shows under its name.
+        _rig.WaitText(Picker + "/SV/SV_Content", "朱雀符印");
         _rig.Click(Picker + "/SV/SV_Content/PackItemView/Image");
         var seal = Last(1039);
         var worn = GameDatas.playerInfoData.equipmentModel.equipmentsPosition[EquipmentType.JieZhi];
         Assert.Equal(("1", worn.uuid), (Field(seal, "index"), Field(seal, "equipuuid")));
+        _rig.WaitText(ring + "/Txt_D1", "朱雀符印+3");
+        _rig.WaitText(ring + "/Txt_D2", "绝招命中率提高1% 武力+30");
 
         _rig.Click(ring + "/Btn_Up1");
         const string refine = "UIRoot/ContentLayer/EquipmentShiPinXiLianPanel/ImgWindow";
