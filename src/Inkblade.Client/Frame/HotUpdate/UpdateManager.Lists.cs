@@ -87,9 +87,6 @@ public sealed partial class UpdateManager
     internal static string DifferenceFilePath(string localVersion, string serverVersion) =>
         GlobalPathUtil.ResolveUnder(DataPath, "df" + localVersion + "-" + serverVersion);
 
-    private static string PendingIndexPath(string localVersion, string serverVersion) =>
-        DifferenceFilePath(localVersion, serverVersion) + ".index";
-
     private static bool IsPackIndexLine(string line) =>
         IndexLine.TryParsePath(line, out var path) && path == AppConst.ABFile;
 

@@ -271,6 +271,103 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         Assert.Equal("装备", panel.Txt_Change.Content);
     }
 
+    /// <summary>A detail panel of the Player module made from its template under the root, as the controller makes it.</summary>
+    private T MakePanel<T>(string template)
+        where T : Inkblade.Client.Frame.View.PanelView
+    {
+        var holder = UiObjects.FindByPath(_rig.Loop.Scene, "UIRoot")!;
+        var panel = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(template, holder.Transform).GetComponent<T>()!;
+        panel.Init<T>();
+        return panel;
+    }
+
+    private static Inkblade.Client.Data.Equipment.EquipmentItemModel Piece(int level, int strengthen, int suit = 0, int skillType = 0) => new()
+    {
+        itemId = 2002,
+        itemName = "玄铁重剑",
+        uuid = "piece" + level + "-" + strengthen + "-" + suit,
+        quality = 4,
+        level = level,
+        position = EquipmentType.JIAN,
+        strengthenLevel = strengthen,
+        suit = suit,
+        dynamic = skillType == 0 ? null : new Inkblade.Client.Data.Player.RoleItemDynamicData { DataInt = skillType },
+        ability = new Inkblade.Client.Data.Player.AbilityModel(),
+    };
+
+    [Theory]
+    [InlineData(false, 143, true)]
+    [InlineData(false, 144, false)]
+    [InlineData(true, 143, true)]
+    [InlineData(true, 144, false)]
+    public void The_strengthen_button_shows_below_the_top_level_only(bool aboveSuitLevel, int strengthen, bool shown)
+    {
+        EquipmentSimpleInfoView panel = aboveSuitLevel
+            ? MakePanel<EquipmentNoSuitInfoView>(PlayerResConfig.EquipmentNoSuitInfoPanel)
+            : MakePanel<EquipmentSimpleInfoView>(PlayerResConfig.EquipmentSimpleInfoPanel);
+
+        panel.Show(Piece(aboveSuitLevel ? 31 : 30, strengthen));
+
+        Assert.Equal(shown, panel.Btn_Strengthen.GameObject.ActiveSelf);
+        Assert.Equal(strengthen == 144 ? "攻击+216" : "攻击+214.5", panel.Txt_P1.Content);
+    }
+
+    [Fact]
+    public void An_empty_slot_is_titled_by_its_record_and_offers_to_wear_a_piece()
+    {
+        var panel = MakePanel<EquipmentSimpleInfoView>(PlayerResConfig.EquipmentSimpleInfoPanel);
+        panel.Show(Piece(30, 2));
+        Assert.Contains("玄铁重剑", panel.Txt_Name.Content, StringComparison.Ordinal);
+
+        panel.Show(new Inkblade.Client.Data.Equipment.EquipmentItemModel { position = EquipmentType.JIAN });
+
+        // The record of an empty slot has no name: the title is its coloured, empty name.
+        Assert.StartsWith("<color=#", panel.Txt_Name.Content, StringComparison.Ordinal);
+        Assert.Equal("", Plain(panel.Txt_Name.Content));
+        Assert.Equal("装备", panel.Txt_Change.Content);
+    }
+
+    [Fact]
+    public void Suit_lines_are_green_once_enough_pieces_are_worn_and_grey_before()
+    {
+        var rows = DataTables.Get<Inkblade.Client.Config.Tables.suitpropertyinfoObjConfig>().DataList;
+        var first = rows[0];
+        var suitRows = rows.Where(r => r.SuitID + r.SkillType == first.SuitID + first.SkillType).ToList();
+        Assert.True(suitRows.Count >= 2 && suitRows[1].CompleteNum > first.CompleteNum, "the sample suit needs two rows of rising counts");
+        // As many pieces as the first row asks, fewer than the second: one line lit, the next not.
+        var worn = Enumerable.Range(0, first.CompleteNum).Select(i => Piece(40 + i, 0, first.SuitID, first.SkillType)).ToList();
+        var equipment = GameDatas.playerInfoData.equipmentModel;
+        equipment.equipments = [.. worn, new Inkblade.Client.Data.Equipment.EquipmentItemModel()];
+        var panel = MakePanel<EquipmentSuitInfoView>(PlayerResConfig.EquipmentSuitInfoPanel);
+
+        panel.Show(worn[0]);
+
+        Assert.Equal(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(EquipmentLines.Green), panel.Txt_T(1).Color);
+        Assert.Equal(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(EquipmentLines.Grey), panel.Txt_T(2).Color);
+        Assert.Equal(first.Desc.Replace("{num}", first.AddNum.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), panel.Txt_T(1).Content);
+        Assert.Equal(suitRows[1].Desc.Replace("{num}", suitRows[1].AddNum.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), panel.Txt_T(2).Content);
+    }
+
+    [Fact]
+    public void The_seal_panel_shows_both_bonus_lines_even_at_nothing()
+    {
+        var panel = MakePanel<FuYinInfoView>(PackResConfig.FuYinInfoPanel);
+        var seal = new Inkblade.Client.Data.Pack.PackItemModel { itemId = 7101, uuid = "seal", quality = 3, ability = new Inkblade.Client.Data.Player.AbilityModel() };
+        seal.ability.xAbility = new Inkblade.Client.Data.Player.XAbilityProtocol
+        {
+            etype = ExtentReachedAttributeType.JueZhaoMinZhong,
+            evalue = 0,
+            leveltype = CombatAttributeType.WuLi,
+            levelvalue = 0,
+        };
+        panel.Data = seal;
+
+        PackController.UpdateValue(panel, new Inkblade.Client.Data.Pack.RoleFuYinItemData { ItemUUID = "seal" });
+
+        Assert.Equal("绝招命中率提高0%", panel.Txt_P1.Content);
+        Assert.Equal("武力+0", panel.Txt_P2.Content);
+    }
+
     [Fact]
     public void The_use_skill_message_opens_on_the_skill_slot_tab_and_a_later_open_returns_to_tab_0()
     {

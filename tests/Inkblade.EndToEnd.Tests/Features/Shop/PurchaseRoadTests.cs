@@ -177,6 +177,27 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_waiting_cover_hides_the_recharge_panels_close_so_a_refused_order_ends_the_wait()
+    {
+        const string Panel = "UIRoot/ContentLayer/RmbPanel";
+        GameApplication.Module!.TransmitMsg(RmbMsg.MSG_OPEN);
+        _rig.Until(() => GameApplication.Module.GetModue(ModuleNams.Rmb)?.Ctrl is RmbController { View.IsOpened: true }, "the recharge panel");
+        var view = ((RmbController)GameApplication.Module.GetModue(ModuleNams.Rmb)!.Ctrl!).View!;
+        _rig.Loop.RunFrame();
+
+        // As a purchase starts: the cover goes up, and over the close button too.
+        view.Loading.GameObject.SetActive(true);
+        _rig.Loop.RunFrame();
+        var covered = Assert.Throws<InvalidOperationException>(() => UiTestDriver.Click(Panel + "/Panel/Btn_Close"));
+        Assert.Contains("is covered", covered.Message);
+
+        Platform.Pay("com.inkblade.none", 1, first: false);
+        _rig.Until(() => !view.Loading.GameObject.ActiveSelf && _rig.Sink.Floating.Contains(ShopHandlers.NoSuchProduct), "the refusal and the cover to go");
+        UiTestDriver.Click(Panel + "/Panel/Btn_Close");
+        Assert.Null(GameApplication.Module.GetModue(ModuleNams.Rmb));
+    }
+
+    [Fact]
     public void A_repeated_paysuccess_goes_to_the_server_again_which_credits_the_order_once()
     {
         Host.PaymentPolicy = PaymentPolicy.Approve;

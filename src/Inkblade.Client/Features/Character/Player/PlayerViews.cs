@@ -461,9 +461,8 @@ public abstract class EquipmentDetailView : PanelView
 
     public string GetSkillTypeLabel(int value) => GameConfig.GetSkillTypeLabel(value);
 
-    /// <summary>The coloured title; an empty slot says so rather than showing no name.</summary>
-    public static string Title(EquipmentItemModel item) =>
-        EquipmentLines.Coloured(item.quality, item.itemId == 0 ? EquipmentContent.EmptyText : item.ShowNameTitle);
+    /// <summary>The coloured title: the piece's strengthening title, name, stars and sockets (an empty slot's record has no name).</summary>
+    public static string Title(EquipmentItemModel item) => EquipmentLines.Coloured(item.quality, item.ShowNameTitle);
 
     /// <summary>The title and the panel's lines for <paramref name="item"/>.</summary>
     public void Show(EquipmentItemModel item)
