@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Frame.View;
@@ -9,10 +10,11 @@ namespace Inkblade.Client.Util;
 /// <summary>
 /// Binds help marks to the help table: a tap shows the help row's text in the shared tip panel. Each object is bound
 /// once, however often its view binds; the row is looked up at tap time, so marks bound before the tables load work.
+/// The record of bound objects holds them weakly: a destroyed panel's marks go with it.
 /// </summary>
 public static class TipsUtil
 {
-    private static readonly Dictionary<GameObject, Action<PointerEventData>> mBinds = new();
+    private static readonly ConditionalWeakTable<GameObject, Action<PointerEventData>> mBinds = new();
 
     /// <summary>Binds every active help mark on or below <paramref name="view"/>.</summary>
     public static void BindTip(Component view)
@@ -34,13 +36,13 @@ public static class TipsUtil
 
     private static void Bind(GameObject go, Func<string> tipName)
     {
-        if (mBinds.ContainsKey(go))
+        if (mBinds.TryGetValue(go, out _))
         {
             return;
         }
 
         void OnClick(PointerEventData e) => ShowTip(DescOf(tipName()));
         TriggerHelper.AddClickTrigger(go, EventTriggerType.PointerClick, OnClick);
-        mBinds[go] = OnClick;
+        mBinds.Add(go, OnClick);
     }
 }

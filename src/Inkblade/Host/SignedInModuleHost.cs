@@ -109,6 +109,9 @@ public static class SignedInModuleHost
         {
             var modules = GameApplication.Module!;
             GameApplication.TimeTask.Start();
+
+            // As the start-up does: the story feed and the scrolled lists run their next-frame steps on it.
+            GameApplication.ActionNode.Start();
             ScreenUIHelpSink.Start();
             Modules.InitModules();
 

@@ -53,6 +53,18 @@ public sealed class TipsUtilTests : IDisposable
     }
 
     [Fact]
+    public void A_destroyed_panel_is_not_kept_by_its_bound_marks()
+    {
+        var panel = BindAndDestroy();
+        _s.Frames(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(panel.IsAlive);
+    }
+
+    [Fact]
     public void An_object_bound_by_its_own_name_shows_that_row_and_an_unknown_name_shows_nothing()
     {
         var button = new GameObject("Btn_Help");
@@ -62,5 +74,17 @@ public sealed class TipsUtilTests : IDisposable
         Assert.Single(button.GetComponent<ClickTrigger>()!.OnPointerDownEvent!.GetInvocationList());
         Assert.Equal("帮助", TipsUtil.DescOf("Btn_Help"));
         Assert.Equal("", TipsUtil.DescOf("Tip_None"));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference BindAndDestroy()
+    {
+        var panel = new GameObject("ArenaPanel");
+        var mark = new GameObject("Img_Tip");
+        mark.Transform.SetParent(panel.Transform, false);
+        mark.AddComponent<TipInfoComponent>().tipName = "Tip_Skill";
+        TipsUtil.BindTip(panel.Transform);
+        EngineObject.Destroy(panel);
+        return new WeakReference(panel);
     }
 }

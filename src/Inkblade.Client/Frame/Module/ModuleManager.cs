@@ -91,9 +91,14 @@ public sealed class ModuleManager : Manager
 
         context.OnUnload();
         context.Ctrl = null;
+
+        // Most screens leave by unloading with their panels still open: the opened list would keep each gone panel
+        // for the process (and show it again when a panel below closes), so they are closed as they are released.
+        var leftOpen = context.Resource is { } resource ? GameApplication.Panel?.OpenedAmong(resource.ShowUsedRef) : null;
         context.Resource?.Clear();
         context.Resource = null;
         mModules.Remove(moduleName);
+        leftOpen?.ForEach(GameApplication.Panel!.ClosePanel);
     }
 
     private void Create(ModuleConfigItem item, ModuleMessage first)

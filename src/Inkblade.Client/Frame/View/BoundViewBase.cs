@@ -62,6 +62,12 @@ public abstract class BoundViewBase : Behaviour, IEventDispatcher
         Clear(mBindListeners);
     }
 
+    /// <summary>
+    /// A destroyed view raises nothing more: listeners left on it by what outlives it (a singleton, another module)
+    /// would keep it, and the panel it belongs to, alive for the process.
+    /// </summary>
+    protected override void OnDestroy() => this.RemoveAllListeners();
+
     private static void Record<T>(Dictionary<GameObject, PoolAbleList<T>> records, GameObject go, T value)
     {
         if (!records.TryGetValue(go, out var list))

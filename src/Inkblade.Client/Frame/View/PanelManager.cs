@@ -132,6 +132,22 @@ public sealed partial class PanelManager : Manager
         view.IsOpened = false;
     }
 
+    /// <summary>The opened panels and shown pop-ups whose scene objects are among <paramref name="instances"/>.</summary>
+    public List<PanelView> OpenedAmong(IEnumerable<object> instances)
+    {
+        var set = new HashSet<object>(instances, ReferenceEqualityComparer.Instance);
+        var found = new List<PanelView>();
+        foreach (var panel in OpenedPanels.Select(p => p.Panel).Concat(CurrentPoPPanels))
+        {
+            if (panel != null && set.Contains(panel.GameObject) && !found.Contains(panel))
+            {
+                found.Add(panel);
+            }
+        }
+
+        return found;
+    }
+
     /// <summary>True when the panel is on the shown layer and has a parent.</summary>
     public bool IsPanelOpen(PanelView? panel) =>
         panel != null && panel.GameObject.Layer == AppConst.ShowUILayer && panel.Transform.Parent != null;

@@ -119,6 +119,26 @@ public class ModuleManagerTests
     }
 
     [Fact]
+    public void Unloading_with_the_panel_still_open_closes_it_and_drops_what_others_left_listening_on_it()
+    {
+        using var ui = WithoutServer();
+        ui.Modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
+        ui.Modules.TransmitMsg(XXXMsg.MSG_OPEN);
+        ui.Frames(10);
+        var view = ((XXXController)ui.Modules.GetModue(ModuleNams.XXX)!.Ctrl!).View!;
+
+        // As a process-wide singleton does: it listens on the panel itself, not through the controller's records.
+        view.AddEventListener(UIEvent.CLOSE_PANEL, _ => { }, 1);
+        ui.Modules.UnLoadModule(ModuleNams.XXX);
+        ui.Frames(5);
+
+        Assert.True(view.IsDestroyed);
+        Assert.DoesNotContain(ui.Panels.OpenedPanels, p => p.Panel == view);
+        Assert.False(view.IsOpened);
+        Assert.False(EventExtensions.HasListeners(view));
+    }
+
+    [Fact]
     public void Without_a_preload_list_the_first_message_arrives_within_the_send_and_data_stays_between_sends()
     {
         using var ui = new UiApp();

@@ -386,6 +386,14 @@ internal sealed partial class ScreenTour : IDisposable
             Settle(minFrames: 2);
         }
 
+        // The cache destroys one object a frame, and a round comes far sooner than a player opens a screen again:
+        // what the round gave up is let go first, or the queue's backlog would read as growth.
+        var drain = Stopwatch.StartNew();
+        while (GameApplication.Assets?.PendingDestroyCount > 0 && drain.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Frame();
+        }
+
         return true;
     }
 
