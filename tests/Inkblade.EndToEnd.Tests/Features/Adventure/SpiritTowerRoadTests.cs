@@ -45,10 +45,10 @@ public sealed class SpiritTowerRoadTests : IAsyncDisposable
             expect-text {Tower}/Panel/Rooms/Btn_Area1/Txt_AreaName1 一层·青龙
             expect-text {Tower}/Panel/Rooms/Btn_Area2/Txt_AreaName2 卍
             click {Tower}/Panel/Floors/Btn_4
-            wait-text {Msg} 未解锁！
+            wait-text-in UIRoot/FloatingLayer 未解锁！
             wait-gone {Msg}
             click {Tower}/Panel/Rooms/Btn_Area2
-            wait-text {Msg} 尚未解锁,请继续探索!
+            wait-text-in UIRoot/FloatingLayer 尚未解锁,请继续探索!
             click {Tower}/Panel/Rooms/Btn_Area1
             wait-gone {Tower}
             wait-text {Panel}/Place/Btn_Area/Txt_Area 一层·青龙
