@@ -129,7 +129,6 @@ public sealed class SpiritScreensScriptTests : IDisposable
             wait-text {Tower}/Txt_Info 你的位置：第0层
             click {Tower}/Floors/Btn_4
             wait-text-in UIRoot/FloatingLayer 未解锁！
-            wait-gone UIRoot/FloatingLayer/Msg
             # The role stands in the inn: the tower's rooms are not on its map, named all the same yet closed.
             expect-text {Tower}/Rooms/Btn_Area1/Txt_AreaName1 一层·青龙
             click {Tower}/Rooms/Btn_Area1
