@@ -472,6 +472,8 @@ public sealed class PlayerHandlers
         return ActionReply.Ok(json);
     }
 
+    private const int MeridianTop = 99;
+
     private ActionReply Meridian(Role role, ActionRequest request)
     {
         var state = role.State!;
@@ -480,7 +482,8 @@ public sealed class PlayerHandlers
         {
             return ActionReply.Error(Refused, "这条经脉尚未打通");
         }
-        if (World.MeridianCost(mid, meridian.Level) is not { } cost)
+        // The meridian screen counts levels to 99.
+        if (meridian.Level >= MeridianTop || World.MeridianCost(mid, meridian.Level) is not { } cost)
         {
             return ActionReply.Error(Refused, "经脉已经修到顶了");
         }

@@ -222,6 +222,14 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         const string meridians = Player + "/G_3/JingMaiContent";
         _rig.WaitText(meridians + "/Txt_CName", "任脉0/99");
         Assert.Equal(["中极", "关元", "气海", "神阙", "中脘", "膻中"], Enumerable.Range(1, 6).Select(n => Shown($"{meridians}/Points/Btn_AB{n}/Txt_AB{n}")));
+        // The closed acupoints' pale names stand out from their row.
+        _rig.Loop.RunFrame();
+        foreach (var n in Enumerable.Range(1, 6))
+        {
+            var name = UiTestDriver.FindDrawn(_rig.Loop, $"{meridians}/Points/Btn_AB{n}/Txt_AB{n}").GetComponent<Text>()!;
+            var lowest = Inkblade.EndToEnd.Tests.UI.DrawnContrast.Lowest(_rig.Loop, name);
+            Assert.True(lowest is { } l && l.Ratio >= Inkblade.EndToEnd.Tests.UI.DrawnContrast.Readable, $"acupoint {n}: {lowest?.Detail}");
+        }
 
         _rig.Click(meridians + "/Points/Btn_AB2");
         _rig.Until(() => _rig.Sink.Floating.Contains("升级经脉开启！命中+3"), "the closed acupoint's notice");
@@ -229,6 +237,8 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         // The first level opens 中极; here and after a new sign-in alike.
         _rig.Click(meridians + "/Btn_Upgrade");
         _rig.WaitText(meridians + "/Txt_CName", "任脉1/99");
+        // The 100 真气 paid comes with the role push after the reply.
+        _rig.WaitText(meridians + "/Txt_RoleZhenqi", "总真气:1900");
         _rig.WaitText(meridians + "/Points/Btn_AB1/Txt_AA1", "未激活");
         _rig.Click(meridians + "/Points/Btn_AB1");
         _rig.Until(() => _rig.Sink.Floating.Any(f => f.StartsWith("已开启，需要寻找「", StringComparison.Ordinal)), "the opened acupoint's notice");

@@ -140,11 +140,13 @@ public class JingMaiContent : ItemView
     /// </summary>
     public static ChannelItemModel Shown(int id) => GameDatas.playerInfoData.channelModel.GetChannel(id) ?? ChannelItemModel.Unopened(id);
 
+    public void ShowZhenqi() => Txt_RoleZhenqi.Content = "总真气:" + GameDatas.playerInfoData.zhenqi;
+
     public void UpdateView(int id)
     {
         currentMID = id;
         var player = GameDatas.playerInfoData;
-        Txt_RoleZhenqi.Content = "总真气:" + player.zhenqi;
+        ShowZhenqi();
         UpdateCando();
         var opened = player.channelModel.GetChannel(id) != null;
         var ch = Shown(id);
