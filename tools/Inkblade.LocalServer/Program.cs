@@ -59,17 +59,18 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        Console.WriteLine($"server list: {endpoints.HttpBaseAddress}serverconfig.json");
-        Console.WriteLine($"game server: 127.0.0.1:{endpoints.TcpPort}");
-        Console.WriteLine("Ctrl+C or SIGTERM stops.");
         var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         void Stop(PosixSignalContext context)
         {
             context.Cancel = true;
             stopped.TrySetResult();
         }
+        // Before the addresses are printed: whoever reads them may stop the server at once.
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
+        Console.WriteLine($"server list: {endpoints.HttpBaseAddress}serverconfig.json");
+        Console.WriteLine($"game server: 127.0.0.1:{endpoints.TcpPort}");
+        Console.WriteLine("Ctrl+C or SIGTERM stops.");
         await stopped.Task;
         Console.WriteLine("stopping.");
         return 0;

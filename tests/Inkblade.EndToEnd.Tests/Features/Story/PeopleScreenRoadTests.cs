@@ -56,7 +56,7 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
             wait-for {Towns}/Town_3 20
             wait-gone {Loading}
             click {Towns}/Town_3/Img_TitleBg
-            wait-text UIRoot/FloatingLayer/Msg 黑风寨需达到二十级方可进入
+            wait-text-in UIRoot/FloatingLayer 黑风寨需达到二十级方可进入
             click {Towns}/Town_2/Img_TitleBg
             wait-text {Dialog}/Txt_Info 大侠是要前往【嵩山】吗？
             click {Dialog}/Buttons/Btn_Confirm
@@ -77,7 +77,7 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
             wait-text {Panel}/Place/Btn_Map/Txt_Map 嵩山
             wait-gone {Loading}
             click {Panel}/Bottom/Btn_Zuo
-            wait-text UIRoot/FloatingLayer/Msg 已开始打坐,持续8小时(年卡12小时)！
+            wait-text-in UIRoot/FloatingLayer 已开始打坐,持续8小时(年卡12小时)！
             wait-frames 220
             click {Panel}/Bottom/Btn_Zuo
             wait-frames 20

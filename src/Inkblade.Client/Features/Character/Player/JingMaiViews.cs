@@ -133,11 +133,14 @@ public class JingMaiContent : ItemView
     /// <summary>The id of acupoint <paramref name="position"/> (1 to 6) of a meridian: six per meridian in order.</summary>
     public static int AcupointId(int meridian, int position) => (meridian * Acupoints) + position - Acupoints;
 
+    /// <summary>The role's total zhenqi line.</summary>
+    public void ShowZhenqi(Data.Player.PlayerInfoData player) => Txt_RoleZhenqi.Content = "总真气:" + player.zhenqi;
+
     public void UpdateView(int id)
     {
         currentMID = id;
         var player = GameDatas.playerInfoData;
-        Txt_RoleZhenqi.Content = "总真气:" + player.zhenqi;
+        ShowZhenqi(player);
         UpdateCando();
         if (player.channelModel.GetChannel(id) is not { } ch)
         {

@@ -244,6 +244,8 @@ public partial class PlayerController : vPlayerControllerBase
         View.Txt_YueLi.Content = player.ShowYueli;
         View.Txt_Money.Content = player.ShowMoney;
         View.Txt_Gold.Content = player.gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The role push after a meridian raise comes after its reply: the zhenqi line follows it here.
+        ChannelContent?.ShowZhenqi(player);
         if (InfoContent != null)
         {
             InfoContent.UpdateView(player);
