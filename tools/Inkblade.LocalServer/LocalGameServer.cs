@@ -91,6 +91,11 @@ public sealed class LocalGameServer : IAsyncDisposable
             throw new InvalidOperationException("The server is already started.");
         }
         Options = options;
+        // Every older whole-file store is read before any is moved into records: a damaged one leaves the folder untouched.
+        _ = Inkblade.LocalServer.Accounts.AccountStore.CheckOlder(options.DataFolder);
+        _ = Features.Story.StoryProgressStore.CheckOlder(options.DataFolder);
+        _ = Features.GuildHandlers.CheckOlder(options.DataFolder);
+        _ = Features.ChatHandlers.CheckOlder(options.DataFolder);
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
         var rolePushes = _rolePushes = new World.RolePushes(Accounts, options, () => World, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         var realName = new Features.ShiMingHandlers(Accounts, options);

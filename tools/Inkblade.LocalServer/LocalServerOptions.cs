@@ -34,7 +34,7 @@ public sealed class LocalServerOptions
     /// <summary>The directory of the resource versions served under "/update/" (see <see cref="UpdateFolders"/>); null serves none.</summary>
     public string? UpdateFolder { get; set; }
 
-    /// <summary>The folder of the server's own state (accounts.json); null keeps it in memory.</summary>
+    /// <summary>The folder of the server's own state (accounts, roles and the shared world); null keeps it in memory.</summary>
     public string? DataFolder { get; set; }
 
     /// <summary>The sample world's tables (assets/configdata); null finds them above the program's folder.</summary>

@@ -500,6 +500,11 @@ public sealed class PlayerHandlers
         f.Zhenqi -= cost.YueLi;
         f.Money -= cost.Money;
         meridian.Level++;
+        // An acupoint the new level reaches opens, to be activated later; one already further keeps its state.
+        foreach (var id in World.AcupointsReached(mid, meridian.Level))
+        {
+            meridian.Acupoints.TryAdd(id.ToString(CultureInfo.InvariantCulture), 1);
+        }
         return ActionReply.Ok(new JsonObject());
     }
 
