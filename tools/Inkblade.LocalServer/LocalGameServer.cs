@@ -180,7 +180,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         };
         spirits.Register(Handlers);
         Snapshots.FeatureKeys.Add(spirits.SnapshotKeys);
-        Snapshots.AreaStatuses = Story.AreaStatuses = (role, mapId) => mapId == Features.SpiritHandlers.TowerMap ? spirits.RoomStatuses(role) : null;
+        Snapshots.AreaStatuses = Story.AreaStatuses = (role, mapId) => mapId == Features.SpiritHandlers.TowerMap ? spirits.RoomStatuses(role) : Story.LockedAreas(role.RoleId, mapId);
         var guilds = new Features.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         guilds.Register(Handlers);
         Snapshots.ExtendKeys.Add(role => guilds.SummaryOf(role) is { } group ? new JsonObject { ["groupdata"] = group } : []);

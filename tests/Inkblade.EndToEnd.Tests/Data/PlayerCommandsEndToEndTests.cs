@@ -111,6 +111,17 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_meridian_at_level_99_is_refused_as_at_its_top()
+    {
+        _rig.Server.Accounts.UpdateRole(ClientInfo.Uid, _rig.Server.Options.ServerList.ServerId, r => r.State!.Meridians.Single().Level = 99);
+
+        Action1030.Send(1);
+        _rig.Until(() => _rig.Sink.Floating.Contains("经脉已经修到顶了"), "the refusal");
+
+        Assert.Equal(99, ServerState.Meridians.Single().Level);
+    }
+
+    [Fact]
     public void Wearing_the_spare_sword_puts_it_in_the_sword_slot_on_both_sides()
     {
         var spare = Uuid(2002);

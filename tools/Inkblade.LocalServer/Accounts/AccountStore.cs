@@ -112,6 +112,9 @@ public sealed class Role
 
     /// <summary>The walk through the secret realm; none until the first look.</summary>
     public Features.Adventure.RealmWalk? Realm { get; set; }
+
+    /// <summary>When the role entered the world: its first snapshot (a role kept by an older server gets it then).</summary>
+    public DateTimeOffset? Registered { get; set; }
 }
 
 /// <summary>

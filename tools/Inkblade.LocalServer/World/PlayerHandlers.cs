@@ -475,6 +475,8 @@ public sealed class PlayerHandlers
         return ActionReply.Ok(json);
     }
 
+    private const int MeridianTop = 99;
+
     private ActionReply Meridian(Role role, ActionRequest request)
     {
         var state = role.State!;
@@ -483,7 +485,8 @@ public sealed class PlayerHandlers
         {
             return ActionReply.Error(Refused, "这条经脉尚未打通");
         }
-        if (World.MeridianCost(mid, meridian.Level) is not { } cost)
+        // The meridian screen counts levels to 99.
+        if (meridian.Level >= MeridianTop || World.MeridianCost(mid, meridian.Level) is not { } cost)
         {
             return ActionReply.Error(Refused, "经脉已经修到顶了");
         }
@@ -528,6 +531,13 @@ public sealed class PlayerHandlers
         else
         {
             seal.Level++;
+        }
+        if (entry.Piece is { } piece)
+        {
+            // A seal kept as an equipment record: its bonus follows the new star and level.
+            piece.Extra = SealBonus.For(entry.ItemId, seal.Star, seal.Level) ?? piece.Extra;
+            entry.Star = seal.Star;
+            return ActionReply.Ok(new JsonObject { ["fuyinitem"] = seal.ToJson(), ["item"] = entry.ToJson(World) });
         }
         var item = entry.ToJson(World);
         item["position"] = 0;

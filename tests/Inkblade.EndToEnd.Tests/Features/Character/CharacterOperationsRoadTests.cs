@@ -92,11 +92,14 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         _rig.WaitText(ring + "/Txt_Name", "铁指环");
         _rig.Click(ring + "/Btn_FuYin1");
         _rig.WaitText(Picker + "/TitleBar/Txt_Title", "符印(位置1)");
-        _rig.WaitText(Picker + "/SV/SV_Content", "青龙符印");
+        // The seal kept as an equipment record comes first: engraved, its extra ability shows under its name.
+        _rig.WaitText(Picker + "/SV/SV_Content", "朱雀符印");
         _rig.Click(Picker + "/SV/SV_Content/PackItemView/Image");
         var seal = Last(1039);
         var worn = GameDatas.playerInfoData.equipmentModel.equipmentsPosition[EquipmentType.JieZhi];
         Assert.Equal(("1", worn.uuid), (Field(seal, "index"), Field(seal, "equipuuid")));
+        _rig.WaitText(ring + "/Txt_D1", "朱雀符印+3");
+        _rig.WaitText(ring + "/Txt_D2", "绝招命中率提高1% 武力+30");
 
         _rig.Click(ring + "/Btn_Up1");
         const string refine = "UIRoot/ContentLayer/EquipmentShiPinXiLianPanel/ImgWindow";
@@ -219,6 +222,14 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         const string meridians = Player + "/G_3/JingMaiContent";
         _rig.WaitText(meridians + "/Txt_CName", "任脉0/99");
         Assert.Equal(["中极", "关元", "气海", "神阙", "中脘", "膻中"], Enumerable.Range(1, 6).Select(n => Shown($"{meridians}/Points/Btn_AB{n}/Txt_AB{n}")));
+        // The closed acupoints' pale names stand out from their row.
+        _rig.Loop.RunFrame();
+        foreach (var n in Enumerable.Range(1, 6))
+        {
+            var name = UiTestDriver.FindDrawn(_rig.Loop, $"{meridians}/Points/Btn_AB{n}/Txt_AB{n}").GetComponent<Text>()!;
+            var lowest = Inkblade.EndToEnd.Tests.UI.DrawnContrast.Lowest(_rig.Loop, name);
+            Assert.True(lowest is { } l && l.Ratio >= Inkblade.EndToEnd.Tests.UI.DrawnContrast.Readable, $"acupoint {n}: {lowest?.Detail}");
+        }
 
         _rig.Click(meridians + "/Points/Btn_AB2");
         _rig.Until(() => _rig.Sink.Floating.Contains("升级经脉开启！命中+3"), "the closed acupoint's notice");
@@ -226,6 +237,8 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         // The first level opens 中极; here and after a new sign-in alike.
         _rig.Click(meridians + "/Btn_Upgrade");
         _rig.WaitText(meridians + "/Txt_CName", "任脉1/99");
+        // The 100 真气 paid comes with the role push after the reply.
+        _rig.WaitText(meridians + "/Txt_RoleZhenqi", "总真气:1900");
         _rig.WaitText(meridians + "/Points/Btn_AB1/Txt_AA1", "未激活");
         _rig.Click(meridians + "/Points/Btn_AB1");
         _rig.Until(() => _rig.Sink.Floating.Any(f => f.StartsWith("已开启，需要寻找「", StringComparison.Ordinal)), "the opened acupoint's notice");

@@ -134,20 +134,19 @@ public class JingMaiContent : ItemView
     /// <summary>The id of acupoint <paramref name="position"/> (1 to 6) of a meridian: six per meridian in order.</summary>
     public static int AcupointId(int meridian, int position) => (meridian * Acupoints) + position - Acupoints;
 
-    /// <summary>The role's total zhenqi line.</summary>
-    public void ShowZhenqi(Data.Player.PlayerInfoData player) => Txt_RoleZhenqi.Content = "总真气:" + player.zhenqi;
-
     /// <summary>
     /// The meridian as the tab draws it: the player's record, or for one the server has not opened, the tables' meridian
     /// at level 0 with every acupoint closed.
     /// </summary>
     public static ChannelItemModel Shown(int id) => GameDatas.playerInfoData.channelModel.GetChannel(id) ?? ChannelItemModel.Unopened(id);
 
+    public void ShowZhenqi() => Txt_RoleZhenqi.Content = "总真气:" + GameDatas.playerInfoData.zhenqi;
+
     public void UpdateView(int id)
     {
         currentMID = id;
         var player = GameDatas.playerInfoData;
-        ShowZhenqi(player);
+        ShowZhenqi();
         UpdateCando();
         var opened = player.channelModel.GetChannel(id) != null;
         var ch = Shown(id);

@@ -244,13 +244,14 @@ public partial class PlayerController : vPlayerControllerBase
         View.Txt_YueLi.Content = player.ShowYueli;
         View.Txt_Money.Content = player.ShowMoney;
         View.Txt_Gold.Content = player.gold.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        // The role push after a meridian raise comes after its reply: the zhenqi line follows it here.
-        ChannelContent?.ShowZhenqi(player);
         if (InfoContent != null)
         {
             InfoContent.UpdateView(player);
             InfoContent.Btn_Fake.GameObject.SetActive(GameDatas.skillModuleData.CheckHave(FakeSkillId));
         }
+
+        // A raise is paid in 真气 by the role push after its reply: the meridians tab's total follows it.
+        ChannelContent?.ShowZhenqi();
     }
 
     /// <summary>Shows the red points the player record computed.</summary>
