@@ -27,6 +27,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     private Task? _closedAcceptLoop;
     private Task? _acceptLoop;
     private int _nextSession;
+    private ConnectionBudget _budget = new(ConnectionBudget.DefaultSlots);
     private int _disposed;
     private World.RolePushes? _rolePushes;
 
@@ -46,7 +47,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The dice room; tests shorten its rounds and fix its dice.</summary>
     public Features.Adventure.GamblingHandlers? Gambling { get; private set; }
 
-    /// <summary>How the game port takes a connection; tests make it fail as a process out of descriptors does.</summary>
+    /// <summary>How the game port takes a connection; tests make it fail as a failed accept does.</summary>
     public Func<TcpListener, CancellationToken, ValueTask<TcpClient>> AcceptClient { get; set; } =
         (listener, cancel) => listener.AcceptTcpClientAsync(cancel);
 
@@ -211,6 +212,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         Prison.Register(Handlers);
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
         spirits.AnswerTowerNpcs(Handlers);
+        // Counted before the ports open, from the descriptors the process already holds.
+        _budget = new ConnectionBudget(options.MaxConnections ?? ConnectionBudget.FromDescriptorLimit());
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;
@@ -220,7 +223,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var closedPort = ((IPEndPoint)_closedListener.LocalEndpoint).Port;
         _closedAcceptLoop = AcceptLoopAsync(_closedListener, closed: true, _stop.Token);
 
-        _web = new LocalHttpServer(options.HttpPort, path => path switch
+        _web = new LocalHttpServer(options.HttpPort, _budget, path => path switch
         {
             "/serverconfig.json" or "/serverconfig-vantrel.json" =>
                 new HttpResource("application/json; charset=utf-8", Encoding.UTF8.GetBytes(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress(), closedPort))),
@@ -329,6 +332,16 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         while (!cancel.IsCancellationRequested)
         {
+            // Past the budget a new connection waits in the backlog, so the process keeps descriptors for its files.
+            try
+            {
+                await _budget.WaitAsync(cancel).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+
             TcpClient client;
             try
             {
@@ -336,16 +349,20 @@ public sealed class LocalGameServer : IAsyncDisposable
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException || cancel.IsCancellationRequested)
             {
+                _budget.Release();
                 return;
             }
             catch (SocketException e)
             {
+                _budget.Release();
                 // Out of descriptors (a burst of connections) or a connection reset before it was taken: the port
                 // stays open, so later clients must still be served once the condition passes.
                 Console.Error.WriteLine($"local server: accepting a connection failed ({e.SocketErrorCode}: {e.Message}); still accepting");
                 await DelayAfterAcceptFailure(cancel).ConfigureAwait(false);
                 continue;
             }
+            // A reply or push right behind another would otherwise wait for the peer's delayed acknowledgement.
+            client.NoDelay = true;
             var connection = new ClientConnection(client, new GameSession(Interlocked.Increment(ref _nextSession)), closed);
             _connections[connection.Session.Id] = connection;
             var run = Task.Run(() => RunConnectionAsync(connection, cancel), CancellationToken.None);
@@ -388,6 +405,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             _connections.TryRemove(connection.Session.Id, out _);
             connection.Close();
+            _budget.Release();
         }
     }
 

@@ -34,6 +34,12 @@ public sealed class LocalServerOptions
     /// <summary>The directory of the resource versions served under "/update/" (see <see cref="UpdateFolders"/>); null serves none.</summary>
     public string? UpdateFolder { get; set; }
 
+    /// <summary>
+    /// The most connections (both ports together) held open at once; past it a new connection waits until one closes.
+    /// Null: as many as the process's file-descriptor limit leaves room for.
+    /// </summary>
+    public int? MaxConnections { get; set; }
+
     /// <summary>The folder of the server's own state (accounts, roles and the shared world); null keeps it in memory.</summary>
     public string? DataFolder { get; set; }
 

@@ -47,6 +47,15 @@ public static class Program
         options.ConfigDataFolder = configData;
         options.StartPlace = startPlace;
 
+        // Taken before the addresses are printed: a stop asked for as soon as they show is still a clean one.
+        var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stopped.TrySetResult();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await using var server = new LocalGameServer();
         LocalServerEndpoints endpoints;
         try
@@ -59,15 +68,6 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return 1;
         }
-        var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        void Stop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            stopped.TrySetResult();
-        }
-        // Before the addresses are printed: whoever reads them may stop the server at once.
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         Console.WriteLine($"server list: {endpoints.HttpBaseAddress}serverconfig.json");
         Console.WriteLine($"game server: 127.0.0.1:{endpoints.TcpPort}");
         Console.WriteLine("Ctrl+C or SIGTERM stops.");

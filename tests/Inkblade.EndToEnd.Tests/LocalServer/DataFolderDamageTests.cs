@@ -86,6 +86,22 @@ public sealed class DataFolderDamageTests : IDisposable
         Assert.Equal(before, Files());
     }
 
+    [Fact]
+    public void The_command_line_server_names_the_damaged_file_and_exits()
+    {
+        WriteOlderFolder();
+        var path = Path.Combine(_folder, "guilds.json");
+        File.WriteAllText(path, "{}");
+
+        using var server = StandaloneServer.Start(null, "--data-dir", _folder);
+
+        Assert.True(server.Process.WaitForExit(TimeSpan.FromSeconds(30)), "still running on a damaged file");
+        Assert.Equal(1, server.Process.ExitCode);
+        Assert.Contains(path + " is damaged", server.Error, StringComparison.Ordinal);
+        Assert.Equal(0, server.TcpPort);
+        Assert.Equal("{}", File.ReadAllText(path));
+    }
+
     [Theory]
     [InlineData("accounts/roles/1.json", "{}")]
     [InlineData("accounts/roles/1.json", "{\"RoleId\":1,\"UserId\":10001,\"Serv")]
