@@ -14,7 +14,7 @@ public sealed class SpiritTowerRoadTests : IAsyncDisposable
 {
     private const string Tower = "UIRoot/ContentLayer/SpiritTowerPanel";
     private const string People = Panel + "/G_NPC/SV_NPC/G_NPC_Content";
-    // Floating texts stack (a server notice may float at the same time): any line of the layer will do.
+    // Any message of the floating layer: the world's greeting may hold the first one.
     private const string Floating = "UIRoot/FloatingLayer";
     private const int Lobby = 999420;
 
