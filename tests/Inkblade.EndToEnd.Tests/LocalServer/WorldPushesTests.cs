@@ -110,7 +110,11 @@ public sealed class WorldPushesTests : IAsyncLifetime
         // Each floating text fits the one line of the message bar.
         Assert.All(notices, n => Assert.InRange(((string)n["floating"]!).Length, 1, 18));
         Assert.InRange(Inkblade.LocalServer.World.WorldNotices.Greeting.Length, 1, 18);
-        Assert.Equal(Inkblade.LocalServer.World.WorldNotices.Rounds.Count, notices.Count);
+        // The timer may have ticked before the login was through: the notices seen are the rounds' own, in turn.
+        var rounds = Inkblade.LocalServer.World.WorldNotices.Rounds.Select(r => r.Floating).ToList();
+        var first = rounds.IndexOf((string)notices[0]["floating"]!);
+        Assert.Equal(rounds.Skip(first).Take(notices.Count), notices.Select(n => (string)n["floating"]!));
+        Assert.True(notices.Count > 1, "floating texts came before the alert");
     }
 
     [Fact]
