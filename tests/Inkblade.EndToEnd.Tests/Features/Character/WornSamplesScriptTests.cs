@@ -3,7 +3,9 @@ namespace Inkblade.EndToEnd.Tests.Features.Character;
 /// <summary>
 /// What a new role wears shows every equipment panel, through the real executable (--module Player on its own
 /// local server): the 青锋 belt opens the suit panel with its first bonus reached, the snow boots the panel
-/// without a suit, and a seal kept as an equipment record, engraved on the worn ring, shows its extra ability.
+/// without a suit, and a seal kept as an equipment record, engraved on the worn ring, shows its extra ability; a
+/// raised meridian's opened acupoint names the physician who activates it; the bag's ShaoLin compose succeeds once
+/// on the pages a new role holds and then refuses.
 /// </summary>
 public sealed class WornSamplesScriptTests : IDisposable
 {
@@ -55,8 +57,64 @@ public sealed class WornSamplesScriptTests : IDisposable
             wait-gone {Loading}
             quit
             """);
+        Run(script);
+    }
+
+    [Fact]
+    public void A_raised_meridians_opened_acupoint_names_the_person_who_activates_it()
+    {
+        const string meridians = Player + "/G_3/JingMaiContent";
+        var script = Path.Combine(_dir, "meridian.script");
+        File.WriteAllText(script, $"""
+            wait-text {Player}/G_0/InfoContent/Txt_JingLI /
+            click {Player}/TB_Menu/Btn_JingMai
+            wait-text {meridians}/Txt_CName 任脉0/99
+            wait-gone {Loading}
+            click {meridians}/Points/Btn_AB1
+            wait-text-in UIRoot/FloatingLayer 升级经脉开启！
+            click {meridians}/Btn_Upgrade
+            wait-text {meridians}/Txt_CName 任脉1/99
+            wait-text {meridians}/Points/Btn_AB1/Txt_AA1 未激活
+            wait-gone {Loading}
+            click {meridians}/Points/Btn_AB1
+            wait-text-in UIRoot/FloatingLayer 已开启，需要寻找「游方郎中」激活！
+            screenshot {Path.Combine(_dir, "meridian.png")}
+            quit
+            """);
+        Run(script);
+    }
+
+    [Fact]
+    public void The_shaolin_compose_makes_a_scripture_of_five_pages_and_refuses_the_two_left()
+    {
+        const string pack = "UIRoot/ContentLayer/PackPanel";
+        const string info = "UIRoot/ContentLayer/PackItemInfoPanel/Panel";
+        var script = Path.Combine(_dir, "compose.script");
+        File.WriteAllText(script, $"""
+            wait-text {pack}/Bottom/Txt_Capacity /999
+            wait-gone {Loading}
+            click {pack}/TB_Menu/Btn_Material
+            wait-text {pack}/SV_Content/Content/Row0/Txt_Item 易筋经残卷X7
+            click {pack}/SV_Content/Content/Row0/Image
+            wait-text {info}/G_Actions/COMPOSEShaoLine/Btn_Action/Txt_Action 合成
+            click {info}/G_Actions/COMPOSEShaoLine/Btn_Action
+            wait-text-in UIRoot/FloatingLayer 易筋经
+            wait-text {pack}/SV_Content/Content/Row0/Txt_Item 易筋经残卷X2
+            wait-text {pack}/SV_Content/Content/Row1/Txt_Item 易筋经X1
+            wait-gone {Loading}
+            click {info}/G_Actions/COMPOSEShaoLine/Btn_Action
+            wait-text-in UIRoot/FloatingLayer 残卷不足，集齐5张方可合成
+            screenshot {Path.Combine(_dir, "compose.png")}
+            wait-gone {Loading}
+            quit
+            """);
+        Run(script, "Pack");
+    }
+
+    private void Run(string script, string module = "Player")
+    {
         var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(90), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--module", "Player", "--data-dir", Path.Combine(_dir, "data"), "--script", script, "--timeout", "60");
+            "--headless", "--module", module, "--data-dir", Path.Combine(_dir, "data"), "--script", script, "--timeout", "60");
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
     }
 }
