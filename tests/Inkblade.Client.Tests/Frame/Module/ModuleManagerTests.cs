@@ -60,6 +60,15 @@ public class ModuleManagerTests
         return ui;
     }
 
+    /// <summary>Registers the template module and opens it; its controller once it is in.</summary>
+    private static XXXController OpenTemplate(UiApp ui)
+    {
+        ui.Modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
+        ui.Modules.TransmitMsg(XXXMsg.MSG_OPEN);
+        ui.Frames(10);
+        return (XXXController)ui.Modules.GetModue(ModuleNams.XXX)!.Ctrl!;
+    }
+
     [Fact]
     public void Opening_the_template_module_preloads_over_frames_then_shows_its_panel_on_the_content_layer()
     {
@@ -93,10 +102,7 @@ public class ModuleManagerTests
     public void Unloading_releases_the_panel_and_its_template_and_unbinds_every_event()
     {
         using var ui = WithoutServer();
-        ui.Modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
-        ui.Modules.TransmitMsg(XXXMsg.MSG_OPEN);
-        ui.Frames(10);
-        var ctrl = (XXXController)ui.Modules.GetModue(ModuleNams.XXX)!.Ctrl!;
+        var ctrl = OpenTemplate(ui);
         var view = ctrl.View!;
         Assert.True(EventExtensions.HasListeners(view));
         Assert.True(EventExtensions.HasListeners(XXXModuleData.Instance));
@@ -122,10 +128,7 @@ public class ModuleManagerTests
     public void Unloading_with_the_panel_still_open_closes_it_and_drops_what_others_left_listening_on_it()
     {
         using var ui = WithoutServer();
-        ui.Modules.Config.Register<XXXContext, XXXController>(ModuleNams.XXX, XXXResConfig.Sources);
-        ui.Modules.TransmitMsg(XXXMsg.MSG_OPEN);
-        ui.Frames(10);
-        var view = ((XXXController)ui.Modules.GetModue(ModuleNams.XXX)!.Ctrl!).View!;
+        var view = OpenTemplate(ui).View!;
 
         // As a process-wide singleton does: it listens on the panel itself, not through the controller's records.
         view.AddEventListener(UIEvent.CLOSE_PANEL, _ => { }, 1);
