@@ -41,6 +41,9 @@ public static class ClientState
         EnvironmentConfig.Reset();
         ClientInfo.ResetSession();
         GameDatas.Reset();
+
+        // The fight manager listens on the fight stores it was made with: a fresh start makes it anew on the new ones.
+        Features.Fight.Fight.FightManager.Reset();
         NetActionHelp.Reset();
         Net.ActionFactory = null;
         UIHelp.ClearFloating();
