@@ -82,7 +82,14 @@ internal sealed partial class ScreenTour : IDisposable
     public bool Open()
     {
         Settle(minFrames: 10);
-        if (IsModule && GameApplication.Module?.Config.mModules.ContainsKey(Screen) != true)
+        var registering = Stopwatch.StartNew();
+        while (IsModule && !Registered(Screen) && !Registered(ModuleNams.Mail) && registering.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            // The start-up registers the game's modules once the shared module has loaded.
+            Frame();
+        }
+
+        if (IsModule && !Registered(Screen))
         {
             // Named, but nothing registers it: there is no screen to open.
             return false;
@@ -163,6 +170,8 @@ internal sealed partial class ScreenTour : IDisposable
             }
         }
     }
+
+    private static bool Registered(string module) => GameApplication.Module?.Config.mModules.ContainsKey(module) == true;
 
     private bool IsModule => Screen is not (StartUp or ModuleNams.Login or ModuleNams.Common or ModuleNams.Update or ModuleNams.Loading);
 
