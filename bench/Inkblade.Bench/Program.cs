@@ -24,6 +24,10 @@ public static class Program
             a => LoginFrameAllocBench.Run(a.Length > 0 && a[0] != "types" ? Count(a, 0, 1000) : 1000, a.Contains("types"))),
         ["reply-decode"] = ("[ROUNDS]: a 64 KiB reply decoded as the transport does, against bare JsonDocument.Parse: time and bytes",
             a => Inkblade.Bench.Net.ReplyDecodeBench.Run(Count(a, 0, 21))),
+        ["skill-pushes"] = ("[COUNT]: the equipped-skill push, then the whole book, each with COUNT entries (default 60,000); last line \"ms N\"",
+            a => Inkblade.Bench.Data.SkillPushBench.Run(Count(a, 0, 60_000))),
+        ["server-load"] = ("[SECONDS] [detail]: the local server on a data folder of 20, then 500 accounts, under 1, 20 and 50 clients for SECONDS each (default 5): requests/s and p99",
+            a => Inkblade.Bench.Net.ServerLoadBench.Run(a.Length > 0 && a[0] != "detail" ? Seconds(a, 0, 5) : 5, a.Contains("detail"))),
         ["hello"] = ("prints hello: the hello world cold-start compares with", _ =>
         {
             Console.WriteLine("Hello, World!");

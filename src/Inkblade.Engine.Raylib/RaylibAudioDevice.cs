@@ -22,7 +22,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         try
         {
             RaylibLog.Install();
-            Raylib_cs.Raylib.InitAudioDevice();
+            // The sound library's own complaints (no card, no mixer) go to the log file, not the terminal; the one
+            // warning below is what the player needs to see.
+            var said = NativeErrorCapture.Run(Raylib_cs.Raylib.InitAudioDevice);
+            foreach (var line in said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                EngineLog.Write(LogLevel.Warning, LogSource.Native, line);
+            }
+
             _ready = Raylib_cs.Raylib.IsAudioDeviceReady();
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

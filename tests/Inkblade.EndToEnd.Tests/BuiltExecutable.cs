@@ -27,9 +27,20 @@ internal static class BuiltExecutable
         Run(limit, new Dictionary<string, string>(), arguments);
 
     /// <summary>As <see cref="Run(TimeSpan, string[])"/>, with <paramref name="environment"/> added to the inherited variables.</summary>
-    public static (int Code, string Output, string Error) Run(TimeSpan limit, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    public static (int Code, string Output, string Error) Run(TimeSpan limit, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        RunUnder(limit, environment, null, arguments);
+
+    /// <summary>
+    /// As <see cref="Run(TimeSpan, IReadOnlyDictionary{string, string}, string[])"/>, started by a bash command line
+    /// <paramref name="shell"/> (limits, signals) that ends with <c>exec "$0" "$@"</c>, or directly when it is null.
+    /// </summary>
+    public static (int Code, string Output, string Error) RunUnder(TimeSpan limit, IReadOnlyDictionary<string, string> environment, string? shell, params string[] arguments) =>
+        RunFrom(Folder, limit, environment, shell, arguments);
+
+    /// <summary>As <see cref="RunUnder"/>, the executable of another copy of the output folder (<paramref name="folder"/>, ending in "/").</summary>
+    public static (int Code, string Output, string Error) RunFrom(string folder, TimeSpan limit, IReadOnlyDictionary<string, string> environment, string? shell, params string[] arguments)
     {
-        using var process = Start(environment, arguments);
+        using var process = Start(folder, environment, shell, arguments);
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(limit))
@@ -43,17 +54,28 @@ internal static class BuiltExecutable
     }
 
     /// <summary>Starts it with its output redirected, for a test that ends it itself (dispose kills nothing: call Kill).</summary>
-    public static Process Start(IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    public static Process Start(IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Start(Folder, environment, null, arguments);
+
+    private static Process Start(string folder, IReadOnlyDictionary<string, string> environment, string? shell, string[] arguments)
     {
-        var info = new ProcessStartInfo(Path.Combine(Folder, OperatingSystem.IsWindows() ? "Inkblade.exe" : "Inkblade"))
+        var executable = Path.Combine(folder, OperatingSystem.IsWindows() ? "Inkblade.exe" : "Inkblade");
+        var info = new ProcessStartInfo(shell == null ? executable : "bash")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
-            WorkingDirectory = Folder,
+            WorkingDirectory = folder,
         };
         foreach (var (name, value) in environment)
         {
             info.Environment[name] = value;
+        }
+
+        if (shell != null)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(shell);
+            info.ArgumentList.Add(executable);
         }
 
         foreach (var argument in arguments)

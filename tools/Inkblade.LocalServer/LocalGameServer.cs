@@ -27,7 +27,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     private Task? _closedAcceptLoop;
     private Task? _acceptLoop;
     private int _nextSession;
+    private ConnectionBudget _budget = new(ConnectionBudget.DefaultSlots);
     private int _disposed;
+    private World.RolePushes? _rolePushes;
 
     public HandlerRegistry Handlers { get; } = new();
 
@@ -45,7 +47,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The dice room; tests shorten its rounds and fix its dice.</summary>
     public Features.Adventure.GamblingHandlers? Gambling { get; private set; }
 
-    /// <summary>How the game port takes a connection; tests make it fail as a process out of descriptors does.</summary>
+    /// <summary>How the game port takes a connection; tests make it fail as a failed accept does.</summary>
     public Func<TcpListener, CancellationToken, ValueTask<TcpClient>> AcceptClient { get; set; } =
         (listener, cancel) => listener.AcceptTcpClientAsync(cancel);
 
@@ -61,6 +63,9 @@ public sealed class LocalGameServer : IAsyncDisposable
 
     /// <summary>The snapshot, payment count and item use; made when the server starts.</summary>
     public Features.SnapshotHandlers? Snapshots { get; private set; }
+
+    /// <summary>The server notices: the greeting after the snapshot and the world's timer; made when the server starts.</summary>
+    public World.WorldNotices? Notices { get; private set; }
 
     /// <summary>The travel board; made when the server starts. Tests set its die.</summary>
     public Features.Adventure.TravelHandlers? Travel { get; private set; }
@@ -84,7 +89,13 @@ public sealed class LocalGameServer : IAsyncDisposable
             throw new InvalidOperationException("The server is already started.");
         }
         Options = options;
+        // Every older whole-file store is read before any is moved into records: a damaged one leaves the folder untouched.
+        _ = Inkblade.LocalServer.Accounts.AccountStore.CheckOlder(options.DataFolder);
+        _ = Features.Story.StoryProgressStore.CheckOlder(options.DataFolder);
+        _ = Features.GuildHandlers.CheckOlder(options.DataFolder);
+        _ = Features.ChatHandlers.CheckOlder(options.DataFolder);
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
+        var rolePushes = _rolePushes = new World.RolePushes(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         var realName = new Features.ShiMingHandlers(Accounts, options);
         realName.Register(Handlers);
         new Features.SutraHandlers(Accounts, options).Register(Handlers);
@@ -140,6 +151,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         var fights = Fights;
         Story.OpenFight = (userId, sessionId, enemy) => fights.OpenPve(userId, sessionId, enemy);
         Fights.Ended += Story.FightEnded;
+        // The fight's end wrote the role's vitals outside any request.
+        Fights.Ended += (roleId, result) => _ = rolePushes.ToRoleAsync(roleId);
         Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
         {
             RealNameKeys = realName.SnapshotKeys,
@@ -150,6 +163,9 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
+        Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
+        Notices.Register(Handlers);
+        Notices.Start();
         Snapshots.FeatureKeys.Add(welfare.SnapshotKeys);
         var spirits = Spirits = new Features.SpiritHandlers(Accounts, options, configData, (session, action, data) => PushAsync(action, data, session))
         {
@@ -158,7 +174,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         };
         spirits.Register(Handlers);
         Snapshots.FeatureKeys.Add(spirits.SnapshotKeys);
-        Snapshots.AreaStatuses = Story.AreaStatuses = (role, mapId) => mapId == Features.SpiritHandlers.TowerMap ? spirits.RoomStatuses(role) : null;
+        Snapshots.AreaStatuses = Story.AreaStatuses = (role, mapId) => mapId == Features.SpiritHandlers.TowerMap ? spirits.RoomStatuses(role) : Story.LockedAreas(role.RoleId, mapId);
         var guilds = new Features.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         guilds.Register(Handlers);
         Snapshots.ExtendKeys.Add(role => guilds.SummaryOf(role) is { } group ? new JsonObject { ["groupdata"] = group } : []);
@@ -187,6 +203,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         var snapshots = Snapshots;
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
         spirits.AnswerTowerNpcs(Handlers);
+        // Counted before the ports open, from the descriptors the process already holds.
+        _budget = new ConnectionBudget(options.MaxConnections ?? ConnectionBudget.FromDescriptorLimit());
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);
         _listener.Start();
         var tcpPort = ((IPEndPoint)_listener.LocalEndpoint).Port;
@@ -196,7 +214,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var closedPort = ((IPEndPoint)_closedListener.LocalEndpoint).Port;
         _closedAcceptLoop = AcceptLoopAsync(_closedListener, closed: true, _stop.Token);
 
-        _web = new LocalHttpServer(options.HttpPort, path => path switch
+        _web = new LocalHttpServer(options.HttpPort, _budget, path => path switch
         {
             "/serverconfig.json" or "/serverconfig-vantrel.json" =>
                 new HttpResource("application/json; charset=utf-8", Encoding.UTF8.GetBytes(ServerListDocument.Build(options.ServerList, tcpPort, BaseAddress(), closedPort))),
@@ -294,6 +312,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             await _web.DisposeAsync().ConfigureAwait(false);
         }
         Gambling?.Dispose();
+        Notices?.Dispose();
         _stop.Dispose();
     }
 
@@ -303,6 +322,16 @@ public sealed class LocalGameServer : IAsyncDisposable
     {
         while (!cancel.IsCancellationRequested)
         {
+            // Past the budget a new connection waits in the backlog, so the process keeps descriptors for its files.
+            try
+            {
+                await _budget.WaitAsync(cancel).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+
             TcpClient client;
             try
             {
@@ -310,16 +339,20 @@ public sealed class LocalGameServer : IAsyncDisposable
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException || cancel.IsCancellationRequested)
             {
+                _budget.Release();
                 return;
             }
             catch (SocketException e)
             {
+                _budget.Release();
                 // Out of descriptors (a burst of connections) or a connection reset before it was taken: the port
                 // stays open, so later clients must still be served once the condition passes.
                 Console.Error.WriteLine($"local server: accepting a connection failed ({e.SocketErrorCode}: {e.Message}); still accepting");
                 await DelayAfterAcceptFailure(cancel).ConfigureAwait(false);
                 continue;
             }
+            // A reply or push right behind another would otherwise wait for the peer's delayed acknowledgement.
+            client.NoDelay = true;
             var connection = new ClientConnection(client, new GameSession(Interlocked.Increment(ref _nextSession)), closed);
             _connections[connection.Session.Id] = connection;
             var run = Task.Run(() => RunConnectionAsync(connection, cancel), CancellationToken.None);
@@ -362,6 +395,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             _connections.TryRemove(connection.Session.Id, out _);
             connection.Close();
+            _budget.Release();
         }
     }
 
@@ -391,7 +425,12 @@ public sealed class LocalGameServer : IAsyncDisposable
         {
             try
             {
+                var before = _rolePushes?.Before(connection.Session);
                 reply = await handler(new ActionRequest(text, msgId, actionId, connection.Session)).ConfigureAwait(false);
+                if (reply != null && _rolePushes != null)
+                {
+                    reply = _rolePushes.After(reply, connection.Session, before);
+                }
             }
             catch (Exception e)
             {

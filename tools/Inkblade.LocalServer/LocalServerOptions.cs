@@ -34,7 +34,13 @@ public sealed class LocalServerOptions
     /// <summary>The directory of the resource versions served under "/update/" (see <see cref="UpdateFolders"/>); null serves none.</summary>
     public string? UpdateFolder { get; set; }
 
-    /// <summary>The folder of the server's own state (accounts.json); null keeps it in memory.</summary>
+    /// <summary>
+    /// The most connections (both ports together) held open at once; past it a new connection waits until one closes.
+    /// Null: as many as the process's file-descriptor limit leaves room for.
+    /// </summary>
+    public int? MaxConnections { get; set; }
+
+    /// <summary>The folder of the server's own state (accounts, roles and the shared world); null keeps it in memory.</summary>
     public string? DataFolder { get; set; }
 
     /// <summary>The sample world's tables (assets/configdata); null finds them above the program's folder.</summary>
@@ -79,6 +85,9 @@ public sealed class LocalServerOptions
 
     /// <summary>Where a new role stands (map and area ids); none: the inn of 扬州城. Tests start elsewhere with it.</summary>
     public (int MapId, int AreaId)? StartPlace { get; set; }
+
+    /// <summary>How often the world sends its notices (6108) to everyone signed in; zero or less sends none.</summary>
+    public TimeSpan NoticeInterval { get; set; } = TimeSpan.FromMinutes(5);
 
     /// <summary>What the server-list document says.</summary>
     public ServerListSettings ServerList { get; set; } = new();

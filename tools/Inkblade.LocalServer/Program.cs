@@ -47,6 +47,15 @@ public static class Program
         options.ConfigDataFolder = configData;
         options.StartPlace = startPlace;
 
+        // Taken before the addresses are printed: a stop asked for as soon as they show is still a clean one.
+        var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        void Stop(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            stopped.TrySetResult();
+        }
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await using var server = new LocalGameServer();
         LocalServerEndpoints endpoints;
         try
@@ -62,14 +71,6 @@ public static class Program
         Console.WriteLine($"server list: {endpoints.HttpBaseAddress}serverconfig.json");
         Console.WriteLine($"game server: 127.0.0.1:{endpoints.TcpPort}");
         Console.WriteLine("Ctrl+C or SIGTERM stops.");
-        var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        void Stop(PosixSignalContext context)
-        {
-            context.Cancel = true;
-            stopped.TrySetResult();
-        }
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop);
         await stopped.Task;
         Console.WriteLine("stopping.");
         return 0;

@@ -23,7 +23,81 @@ public static class UpdateFolders
             return null;
         }
         var file = Resolve(root, path[RoutePrefix.Length..]);
-        return file != null && File.Exists(file) ? file : null;
+        if (file == null || !File.Exists(file))
+        {
+            return null;
+        }
+
+        // A symbolic link is served only when what it leads to is inside the folder too: the path alone does not say.
+        var real = RealPath(file);
+        var realRoot = RealPath(root);
+        return real != null && realRoot != null && real.StartsWith(realRoot.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+            ? real
+            : null;
+    }
+
+    /// <summary>
+    /// <paramref name="path"/> with every symbolic link along it followed, as the system opens it; null when a part of
+    /// it is missing or the links go round (more than 40 of them).
+    /// </summary>
+    public static string? RealPath(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var current = Path.GetPathRoot(full)!;
+        var pending = new Stack<string>();
+        Push(pending, full[current.Length..]);
+        var links = 0;
+        while (pending.TryPop(out var part))
+        {
+            if (part == ".")
+            {
+                continue;
+            }
+
+            if (part == "..")
+            {
+                // The place so far has no link left in it, so its parent is the real one.
+                current = Path.GetDirectoryName(current) ?? current;
+                continue;
+            }
+
+            var next = Path.Combine(current, part);
+            var target = new FileInfo(next).LinkTarget;
+            if (target == null)
+            {
+                if (!File.Exists(next) && !Directory.Exists(next))
+                {
+                    return null;
+                }
+
+                current = next;
+                continue;
+            }
+
+            if (++links > 40)
+            {
+                return null;
+            }
+
+            if (Path.IsPathRooted(target))
+            {
+                current = Path.GetPathRoot(target)!;
+                target = target[current.Length..];
+            }
+
+            Push(pending, target);
+        }
+
+        return current;
+    }
+
+    private static void Push(Stack<string> pending, string relative)
+    {
+        var parts = relative.Split([Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar], StringSplitOptions.RemoveEmptyEntries);
+        for (var i = parts.Length - 1; i >= 0; i--)
+        {
+            pending.Push(parts[i]);
+        }
     }
 
     /// <summary>

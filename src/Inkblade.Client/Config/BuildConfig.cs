@@ -13,11 +13,12 @@ public sealed class BuildConfig
     public const int DefaultMaxFrameBytes = 16 * 1024 * 1024;
     public const int DefaultConnectTimeoutMs = 10_000;
 
-    private BuildConfig(string serverListBaseUrl, string requestSignKey, string passwordKey, int maxFrameBytes, int connectTimeoutMs)
+    private BuildConfig(string serverListBaseUrl, string requestSignKey, string passwordKey, string firstPayProductId, int maxFrameBytes, int connectTimeoutMs)
     {
         ServerListBaseUrl = serverListBaseUrl;
         RequestSignKey = requestSignKey;
         PasswordKey = passwordKey;
+        FirstPayProductId = firstPayProductId;
         MaxFrameBytes = maxFrameBytes;
         ConnectTimeoutMs = connectTimeoutMs;
     }
@@ -30,6 +31,15 @@ public sealed class BuildConfig
 
     /// <summary>"passwordKey": the login-password key, 32 decimal digits.</summary>
     public string PasswordKey { get; }
+
+    /// <summary>"firstPayProductId": the store product of the first-pay offer, in the store's reverse-domain form.</summary>
+    public string FirstPayProductId { get; }
+
+    /// <summary>"storeApiBaseUrl" (optional): scheme, host and port of the store platform's web endpoint; null when absent.</summary>
+    public string? StoreApiBaseUrl { get; private init; }
+
+    /// <summary>"aesGcmTestKey" (optional): the 128-bit key of the text cipher's demonstration, 32 hexadecimal digits; null when absent.</summary>
+    public string? AesGcmTestKey { get; private init; }
 
     /// <summary>"maxFrameBytes" (optional): the largest frame payload or decompressed reply accepted.</summary>
     public int MaxFrameBytes { get; }
@@ -68,7 +78,7 @@ public sealed class BuildConfig
             throw new BuildConfigException($"The build configuration \"{source}\" must be a JSON object.");
         }
         var url = RequiredString(root, "serverListBaseUrl", source);
-        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        if (!IsHttpAddress(url))
         {
             throw new BuildConfigException($"\"serverListBaseUrl\" in \"{source}\" must be an http or https address.");
         }
@@ -82,9 +92,44 @@ public sealed class BuildConfig
         {
             throw new BuildConfigException($"\"passwordKey\" in \"{source}\" must be 32 decimal digits.");
         }
+        var firstPay = RequiredString(root, "firstPayProductId", source);
+        if (!IsProductId(firstPay))
+        {
+            throw new BuildConfigException($"\"firstPayProductId\" in \"{source}\" must be a store product id: dot-separated ASCII letters, digits, '_' and '-', at most 128 characters.");
+        }
+        var storeApi = OptionalString(root, "storeApiBaseUrl", source);
+        if (storeApi != null && !IsHttpAddress(storeApi))
+        {
+            throw new BuildConfigException($"\"storeApiBaseUrl\" in \"{source}\" must be an http or https address.");
+        }
+        var aesKey = OptionalString(root, "aesGcmTestKey", source);
+        if (aesKey != null && (aesKey.Length != 32 || !aesKey.All(char.IsAsciiHexDigit)))
+        {
+            throw new BuildConfigException($"\"aesGcmTestKey\" in \"{source}\" must be 32 hexadecimal digits.");
+        }
         var maxFrame = OptionalInt(root, "maxFrameBytes", DefaultMaxFrameBytes, 1024, source);
         var connectTimeout = OptionalInt(root, "connectTimeoutMs", DefaultConnectTimeoutMs, 100, source);
-        return new BuildConfig(url.TrimEnd('/'), signKey, passwordKey, maxFrame, connectTimeout);
+        return new BuildConfig(url.TrimEnd('/'), signKey, passwordKey, firstPay, maxFrame, connectTimeout)
+        {
+            StoreApiBaseUrl = storeApi?.TrimEnd('/'),
+            AesGcmTestKey = aesKey,
+        };
+    }
+
+    private static bool IsHttpAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    private static bool IsProductId(string id) =>
+        id.Length is > 0 and <= 128
+        && id.Split('.').All(part => part.Length > 0 && part.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-'));
+
+    private static string? OptionalString(JsonData root, string key, string source)
+    {
+        if (!root.TryGetValue(key, out var value))
+        {
+            return null;
+        }
+        return value.IsString ? value.GetString() : throw new BuildConfigException($"\"{key}\" in \"{source}\" must be a string.");
     }
 
     private static string RequiredString(JsonData root, string key, string source)

@@ -2,6 +2,7 @@ using System.Collections;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Bundle;
 using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.LocalSave;
 using Inkblade.Client.Frame.Log;
@@ -13,6 +14,7 @@ using Inkblade.Client.Session.App;
 using Inkblade.Client.Session.DataLoading;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Session.Platforms;
+using Inkblade.Client.Util;
 using Inkblade.Engine;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Scene;
@@ -32,6 +34,11 @@ public sealed class Main : Behaviour, IMain
     public const uint UpdateScreenDelayMs = 500;
 
     private const uint UpdateScreenRetryMs = 50;
+
+    /// <summary>Shown when no copy of the table pack opens: without its tables the game cannot be played.</summary>
+    public const string TablesUnreadable = "游戏数据已损坏，无法读取配置表。请重新安装游戏后再进入。";
+
+    public const string QuitLabel = "退出游戏";
 
     /// <summary>The step the routine has reached: 0, 1, 2, then <see cref="Finished"/>; -1 before it starts.</summary>
     public const int Finished = 3;
@@ -98,6 +105,11 @@ public sealed class Main : Behaviour, IMain
             Step = 2;
             GameDatas.Init();
             modules.TransmitMsg(LoginMsg.MSG_OPEN);
+            if (configs.Source is ConfigManager { LoadFailure: { } failure })
+            {
+                UIHelp.Alert(TablesUnreadable, () => Application.Quit("The game stopped: no copy of its table pack could be read. " + failure), QuitLabel);
+            }
+
             Step = Finished;
         }
         finally

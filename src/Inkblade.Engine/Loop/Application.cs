@@ -41,6 +41,16 @@ public static class Application
     /// <summary>Asks the current loop to stop after the running frame.</summary>
     public static void Quit() => Settings.Quit();
 
+    /// <summary>
+    /// Asks the current loop to stop after the running frame, and says why as a warning of the host (on the terminal
+    /// and in the log), for a stop the player did not ask for: a window that vanishes must leave its reason behind.
+    /// </summary>
+    public static void Quit(string reason)
+    {
+        EngineLog.Warning(reason);
+        Settings.Quit();
+    }
+
     public static event Action<bool> FocusChanged
     {
         add => Settings.FocusChanged += value;

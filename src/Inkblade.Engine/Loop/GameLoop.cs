@@ -118,7 +118,7 @@ public sealed class GameLoop : IDisposable
         }
     }
 
-    /// <summary>Runs frames until the backend asks to close, <see cref="Application.Quit"/> is called or <paramref name="maxFrames"/> ran.</summary>
+    /// <summary>Runs frames until the backend asks to close, <see cref="Application.Quit()"/> is called or <paramref name="maxFrames"/> ran.</summary>
     public int Run(int? maxFrames = null)
     {
         var frames = 0;

@@ -92,10 +92,10 @@ public sealed class LogFile : ILogWriter, IDisposable
                 _stream.Flush();
                 _length += bytes.Length;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e)
             {
-                _stream?.Dispose();
-                _stream = null;
+                // Whatever the file system says (a full disk, a size limit, a lost device), the game goes on.
+                Drop();
                 System.Console.Error.WriteLine($"[Warning] The log file {Path} cannot be written any more: {e.Message}");
             }
         }
@@ -105,13 +105,27 @@ public sealed class LogFile : ILogWriter, IDisposable
     {
         lock (_gate)
         {
-            _stream?.Dispose();
-            _stream = null;
+            Drop();
         }
     }
 
+    // Unbuffered: every line is flushed at once anyway, and a full disk then leaves nothing that closing must flush.
     private static FileStream Open(string path) =>
-        new(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        new(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete, bufferSize: 0);
+
+    /// <summary>Lets go of the stream; closing a file on a full disk may fail too, and the game goes on regardless.</summary>
+    private void Drop()
+    {
+        var stream = _stream;
+        _stream = null;
+        try
+        {
+            stream?.Dispose();
+        }
+        catch (Exception)
+        {
+        }
+    }
 
     // inkblade.log.(keep-1) -> .keep (the oldest falls off), ..., inkblade.log -> .1
     private void Rotate()

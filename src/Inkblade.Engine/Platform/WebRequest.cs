@@ -126,6 +126,13 @@ public sealed class WebRequest : IDisposable
         return new(url, HttpMethod.Post, () => BuildForm(parts), client, false);
     }
 
+    /// <summary>An application/x-www-form-urlencoded post of the fields, in order, as UTF-8.</summary>
+    public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields, HttpMessageInvoker? client = null)
+    {
+        var pairs = fields?.ToArray() ?? throw new ArgumentNullException(nameof(fields));
+        return new(url, HttpMethod.Post, () => new FormUrlEncodedContent(pairs), client, false);
+    }
+
     /// <summary>A PUT whose raw body is <paramref name="body"/>, sent with no content type.</summary>
     public static WebRequest Put(string url, byte[] body, HttpMessageInvoker? client = null)
     {

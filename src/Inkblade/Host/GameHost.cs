@@ -96,6 +96,7 @@ public static class GameHost
                 return 2;
             }
 
+            var stopped = false;
             if (startup != null)
             {
                 screen.CoveredBy = LoginPanelPaths;
@@ -104,14 +105,25 @@ public static class GameHost
                     startup.BuildScene(loop);
                     StartupTimeline.Mark("scene");
                 }
+                catch (LocalServer.Accounts.DataFileException damaged) when (!options.Headless || options.Script is not null)
+                {
+                    // The window stays with the reason on it: a player who started the game would otherwise see it vanish.
+                    EngineLog.Error(damaged.Message);
+                    screen.Stopped = true;
+                    StartFailureView.ShowDamaged(damaged, loop.ApplicationSettings.Quit);
+                    stopped = true;
+                }
                 catch (Exception e) when (e is InvalidOperationException || IsStartupFailure(e))
                 {
                     error.WriteLine(e.Message);
                     return 2;
                 }
 
-                new GameObject("StartupWatch").AddComponent<StartupWatch>().Output = output;
-                EngineLog.Info($"server list: {startup.ServerListBaseUrl}{(startup.Embedded ? " (local server in this process)" : "")}");
+                if (!stopped)
+                {
+                    new GameObject("StartupWatch").AddComponent<StartupWatch>().Output = output;
+                    EngineLog.Info($"server list: {startup.ServerListBaseUrl}{(startup.Embedded ? " (local server in this process)" : "")}");
+                }
             }
 
             DiagnosticsHost.Attach(loop, options);
@@ -158,6 +170,11 @@ public static class GameHost
             if (script is not null)
             {
                 return ScriptHost.Report(script, output, error);
+            }
+
+            if (stopped)
+            {
+                return 2;
             }
         }
 

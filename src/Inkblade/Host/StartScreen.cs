@@ -22,6 +22,9 @@ public sealed class StartScreen : Behaviour, IDrawable
 
     public string Version { get; set; } = "";
 
+    /// <summary>Set when the start cannot go on: the waiting line and its bar go, the message over the screen says why.</summary>
+    public bool Stopped { get; set; }
+
     /// <summary>Paths of the opaque screens that cover this one; once one of them shows, the start screen switches itself off.</summary>
     public IReadOnlyList<string> CoveredBy { get; set; } = [];
 
@@ -61,6 +64,19 @@ public sealed class StartScreen : Behaviour, IDrawable
         var sealFont = fonts.Get(36);
         TextLayout.DrawText(list, sealFont, "侠", new Vector2(sealRect.X + 8, sealRect.Y + 8 - MathF.Floor((sealFont.LineHeight - 36) / 2f)), Paper);
 
+        if (!Stopped)
+        {
+            DrawWaiting(list, fonts, width);
+        }
+
+        if (Version.Length > 0)
+        {
+            DrawCentred(list, fonts.Get(22), Version, 1222, Quiet);
+        }
+    }
+
+    private static void DrawWaiting(DisplayList list, FontLibrary fonts, int width)
+    {
         list.FillRectangle(new Rect((width - 320) / 2f, 560, 320, 2), Quiet.WithAlpha(160));
         var lineFont = fonts.Get(34);
         DrawCentred(list, lineFont, Tagline, 590, Faded);
@@ -71,11 +87,6 @@ public sealed class StartScreen : Behaviour, IDrawable
         var progress = (MathF.Floor(Time.TimeSinceStart * 30f) / 30f % 2.4f) / 2.4f;
         list.FillRectangle(new Rect((width - 240) / 2f, 700, 240, 4), Quiet.WithAlpha(90));
         list.FillRectangle(new Rect((width - 240) / 2f, 700, MathF.Round(240 * progress), 4), Faded.WithAlpha(200));
-
-        if (Version.Length > 0)
-        {
-            DrawCentred(list, fonts.Get(22), Version, 1222, Quiet);
-        }
     }
 
     private static void DrawCentred(DisplayList list, Font font, string text, float top, Color color)

@@ -6,7 +6,7 @@ namespace Inkblade.Client.Tests.Config;
 public class BuildConfigTests
 {
     private const string Valid = """
-        {"serverListBaseUrl":"http://127.0.0.1:18080/","requestSignKey":"k3V9dQ2mX7bL4pTz","passwordKey":"58203914775316208841935062718403"}
+        {"serverListBaseUrl":"http://127.0.0.1:18080/","requestSignKey":"k3V9dQ2mX7bL4pTz","passwordKey":"58203914775316208841935062718403","firstPayProductId":"com.inkblade.firstpay"}
         """;
 
     [Fact]
@@ -17,6 +17,9 @@ public class BuildConfigTests
         Assert.Equal("k3V9dQ2mX7bL4pTz", config.RequestSignKey);
         Assert.Equal(BuildConfig.DefaultMaxFrameBytes, config.MaxFrameBytes);
         Assert.Equal(BuildConfig.DefaultConnectTimeoutMs, config.ConnectTimeoutMs);
+        Assert.Equal("com.inkblade.firstpay", config.FirstPayProductId);
+        Assert.Null(config.StoreApiBaseUrl);
+        Assert.Null(config.AesGcmTestKey);
     }
 
     [Theory]
@@ -30,6 +33,11 @@ public class BuildConfigTests
     [InlineData("serverListBaseUrl", "\"ftp://x\"", "http or https")]
     [InlineData("maxFrameBytes", "\"big\"", "must be an integer")]
     [InlineData("connectTimeoutMs", "0", "at least 100")]
+    [InlineData("firstPayProductId", null, "lacks the key \"firstPayProductId\"")]
+    [InlineData("firstPayProductId", "\"com..firstpay\"", "store product id")]
+    [InlineData("firstPayProductId", "\"com.inkblade.first pay\"", "store product id")]
+    [InlineData("storeApiBaseUrl", "\"file:///etc\"", "http or https")]
+    [InlineData("aesGcmTestKey", "\"4f1c9a2e7b3d5068a1e2c3d4b5f6071\"", "32 hexadecimal digits")]
     public void A_missing_or_malformed_key_is_a_clear_error(string key, string? value, string message)
     {
         var root = Inkblade.Engine.Json.JsonData.Parse(Valid);
@@ -61,15 +69,21 @@ public class BuildConfigTests
     [Fact]
     public void The_committed_development_file_is_valid_and_fills_the_client_identity()
     {
-        var directory = new DirectoryInfo(AppContext.BaseDirectory);
-        while (directory != null && !File.Exists(Path.Combine(directory.FullName, "Inkblade.sln")))
-        {
-            directory = directory.Parent;
-        }
-        Assert.NotNull(directory);
-        var config = BuildConfig.Load(Path.Combine(directory.FullName, BuildConfig.FileName));
+        var config = BuildConfig.Load(Path.Combine(ConfigTestSupport.RepoRoot, BuildConfig.FileName));
         ClientInfo.ApplyBuildConfig(config);
         Assert.Equal(config.RequestSignKey, ClientInfo.NetSecrtKey);
         Assert.Equal(config.PasswordKey, ClientInfo.ClientPasswordKey);
+    }
+
+    [Fact]
+    public void The_committed_first_pay_product_is_the_first_pay_row_the_local_server_sells()
+    {
+        var config = BuildConfig.Load(Path.Combine(ConfigTestSupport.RepoRoot, BuildConfig.FileName));
+        var rows = Inkblade.Engine.Json.JsonData.Parse(File.ReadAllText(Path.Combine(ConfigTestSupport.ConfigDataDirectory, "rmbinfoObjConfig.json")));
+
+        var firstPay = Assert.Single(rows, r => r["RmbType"].GetInt() == 5);
+        Assert.Equal(firstPay["AppShopID"].GetString(), config.FirstPayProductId);
+        Assert.Equal("http://127.0.0.1:18080", config.StoreApiBaseUrl);
+        Assert.Equal(32, config.AesGcmTestKey!.Length);
     }
 }

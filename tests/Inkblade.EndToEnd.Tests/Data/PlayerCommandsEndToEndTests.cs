@@ -111,6 +111,17 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_meridian_at_level_99_is_refused_as_at_its_top()
+    {
+        _rig.Server.Accounts.UpdateRole(ClientInfo.Uid, _rig.Server.Options.ServerList.ServerId, r => r.State!.Meridians.Single().Level = 99);
+
+        Action1030.Send(1);
+        _rig.Until(() => _rig.Sink.Floating.Contains("经脉已经修到顶了"), "the refusal");
+
+        Assert.Equal(99, ServerState.Meridians.Single().Level);
+    }
+
+    [Fact]
     public void Wearing_the_spare_sword_puts_it_in_the_sword_slot_on_both_sides()
     {
         var spare = Uuid(2002);
@@ -127,13 +138,15 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     public void Raising_a_meridian_adds_a_level_on_both_sides_and_pays_its_cost()
     {
         var before = ServerState.Figures;
-        var (yueli, money) = (before.Yueli, before.Money);
+        var (zhenqi, money, yueli) = (before.Zhenqi, before.Money, before.Yueli);
 
         Action1030.Send(1);
         _rig.Until(() => Player.channelModel.GetChannel(1)!.level == 1, "the meridian level");
 
+        // The screen shows the cost as 真气 and 银两; the role push brings both to the record at once.
         Assert.Equal(1, ServerState.Meridians.Single(m => m.MeridianID == 1).Level);
-        Assert.Equal((yueli - 100, money - 50), (ServerState.Figures.Yueli, ServerState.Figures.Money));
+        Assert.Equal((zhenqi - 100, money - 50, yueli), (ServerState.Figures.Zhenqi, ServerState.Figures.Money, ServerState.Figures.Yueli));
+        _rig.Until(() => Player.zhenqi == zhenqi - 100 && Player.money == money - 50, "the role push");
     }
 
     [Fact]

@@ -72,7 +72,7 @@ public sealed class LocalGameServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_game_port_keeps_accepting_after_running_out_of_descriptors()
+    public async Task The_game_port_keeps_accepting_after_failed_accepts()
     {
         await using var server = new LocalGameServer();
         var failures = 3;

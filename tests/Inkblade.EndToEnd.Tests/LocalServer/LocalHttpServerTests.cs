@@ -22,6 +22,14 @@ public sealed class HttpServerFixture : IAsyncLifetime
         var updates = Path.Combine(_root.FullName, "updates");
         UpdateFolders.Publish(updates, "1.0.1", new Dictionary<string, byte[]> { ["a.pak"] = Pack, ["ABs/剑谱.pak"] = [1, 2, 3] });
         File.WriteAllText(Path.Combine(_root.FullName, "secret.txt"), "secret");
+        // Links in the version folder: out of it by a relative or an absolute target or through a linked folder, and one inside it.
+        var version = Path.Combine(updates, "1.0.1");
+        File.CreateSymbolicLink(Path.Combine(version, "leak.txt"), "../../secret.txt");
+        File.CreateSymbolicLink(Path.Combine(version, "abs.txt"), Path.Combine(_root.FullName, "secret.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(version, "outside"), _root.FullName);
+        Directory.CreateSymbolicLink(Path.Combine(version, "up"), "..");
+        File.CreateSymbolicLink(Path.Combine(version, "loop"), "loop");
+        File.CreateSymbolicLink(Path.Combine(version, "same.pak"), "ABs/../a.pak");
         Endpoints = await Server.StartAsync(new LocalServerOptions { UpdateFolder = updates, DataFolder = Path.Combine(_root.FullName, "data") });
     }
 
@@ -48,6 +56,12 @@ public sealed class LocalHttpServerTests(HttpServerFixture fixture) : IClassFixt
     [InlineData("GET /update/%2E%2E/secret.txt HTTP/1.1", 404, "not found")]
     [InlineData("GET /update/%2Fetc%2Fpasswd HTTP/1.1", 404, "not found")]
     [InlineData("GET /secret.txt HTTP/1.1", 404, "not found")]
+    [InlineData("GET /update/1.0.1/leak.txt HTTP/1.1", 404, "not found")]
+    [InlineData("GET /update/1.0.1/abs.txt HTTP/1.1", 404, "not found")]
+    [InlineData("GET /update/1.0.1/outside/secret.txt HTTP/1.1", 404, "not found")]
+    [InlineData("GET /update/1.0.1/up/1.0.1/version.txt HTTP/1.1", 200, "1.0.1\n")]
+    [InlineData("GET /update/1.0.1/loop HTTP/1.1", 404, "not found")]
+    [InlineData("GET /update/1.0.1/same.pak HTTP/1.1", 200, "\u0000\u0007")]
     [InlineData("GET /update/1.0.1/a%00.pak HTTP/1.1", 400, "")]
     [InlineData("GET HTTP/1.1", 400, "")]
     [InlineData("GET /serverconfig.json HTTP/2.0", 400, "")]

@@ -47,14 +47,14 @@ public sealed class RoleStateTests
         var first = RoleState.NewRole();
         var second = RoleState.NewRole();
 
-        Assert.Equal([1001, 1002, 2001, 2002, 3102, 3101, 3001, 8101, 3007, 6001, 2101, 2201, 2601, 2602, 3005, 3003, 5003, 11108, 12101, 12102, 12345, 1891, 1892, 4001, 4002, 6002, 7001, 5002, 8501, 7003, 7003, 5150, 2012, 2013, 2702, 3002], first.Items.Select(i => i.ItemId));
+        Assert.Equal([1001, 1002, 2001, 2002, 3102, 3101, 3001, 8101, 3007, 6001, 2101, 2201, 2601, 2602, 3005, 3003, 5003, 11108, 12101, 12102, 12345, 1891, 1892, 4001, 4002, 6002, 7001, 5002, 8501, 7003, 7003, 5150, 2012, 2013, 2702, 3002, 2402, 2302, 2902, 6003, 6004], first.Items.Select(i => i.ItemId));
         Assert.Equal(RoleState.SlotKeys.Order(), first.WornSlots.Keys.Order());
         Assert.Contains("Qiang", first.WornSlots.Keys);
         Assert.Equal(first.Items.Single(i => i.ItemId == 2001).Uuid, first.WornSlots["Jian"]);
         Assert.Equal(RoleState.SkillSlotCount, first.SkillSlots.Count);
         var uuids = first.Items.Select(i => i.Uuid).Concat(first.Skills.Select(s => s.Uuid)).Concat(second.Items.Select(i => i.Uuid)).ToList();
         Assert.Equal(uuids.Count, uuids.Distinct().Count());
-        Assert.Equal(first.Items.Where(i => i.ItemId is 6001 or 6002).Select(i => i.Uuid), first.Seals.Select(s => s.ItemUUID));
+        Assert.Equal(first.Items.Where(i => i.ItemId is 6001 or 6002 or 6003 or 6004).Select(i => i.Uuid), first.Seals.Select(s => s.ItemUUID));
         Assert.Equal(first.Items.Single(i => i.ItemId == 2101).Uuid, first.WornSlots["Helmet"]);
         Assert.Equal(first.Items.Single(i => i.ItemId == 2201).Uuid, first.WornSlots["Armor"]);
         Assert.All(first.Items.Where(i => i.Piece != null), i => Assert.Equal(first.WornSlots.ContainsValue(i.Uuid) ? RoleState.Worn : RoleState.InBag, i.Status));
@@ -94,5 +94,27 @@ public sealed class RoleStateTests
         Assert.True(json["equipments"]["Qiang"].IsNull);
         Assert.Equal(6, json["equipskills"].Count);
         Assert.True(json["secret"].Count > 0);
+    }
+
+    [Fact]
+    public void Worn_pieces_above_level_thirty_hold_a_suit_and_the_equipment_seals_their_extra_ability()
+    {
+        var world = SampleWorld.Load(SampleWorld.FindFolder(AppContext.BaseDirectory)!);
+        var json = JsonData.Parse(RealJson.ToText(RoleState.NewRole().ToJson(world)));
+
+        // Two 青锋 pieces make the suit's first row (two of it worn) and no more; the boots have none.
+        Assert.Equal(RoleState.SwordSuit, json["equipments"]["Belt"]["suit"].GetInt());
+        Assert.Equal(RoleState.SwordSuit, json["equipments"]["Pants"]["suit"].GetInt());
+        Assert.Equal(0, json["equipments"]["Shoes"]["suit"].GetInt());
+        Assert.True(world.ItemInt(2402, "ItemLevel") > 30 && world.ItemInt(2302, "ItemLevel") > 30);
+
+        var seals = Enumerable.Range(0, json["items"].Count).Select(i => json["items"][i]).Where(i => i["itemid"].GetInt() is 6003 or 6004).ToList();
+        Assert.Equal(2, seals.Count);
+        var red = seals.Single(s => s["itemid"].GetInt() == 6003)["ability"]["xAbility"];
+        // Star 2 and level 3: 绝招命中 0.5 a star, 武力 10 a level, as reals.
+        Assert.Equal(1, red["etype"].GetInt());
+        Assert.True(red["evalue"].IsReal && red["levelvalue"].IsReal);
+        Assert.Equal(1.0, red["evalue"].GetDouble());
+        Assert.Equal(30.0, red["levelvalue"].GetDouble());
     }
 }

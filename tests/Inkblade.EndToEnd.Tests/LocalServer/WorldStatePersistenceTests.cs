@@ -91,7 +91,7 @@ public sealed class WorldStatePersistenceTests : IDisposable
         await using var again = await Open();
 
         Assert.Equal(GuildHandlers.NoGuild, (int)(await again.Send("actionId=3045"))["ErrorCode"]!);
-        Assert.True(File.Exists(Path.Combine(_folder, GuildHandlers.FileName)));
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(_folder, GuildHandlers.FolderName), "*.json", SearchOption.AllDirectories));
     }
 
     [Fact]

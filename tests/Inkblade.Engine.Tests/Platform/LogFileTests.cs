@@ -2,6 +2,7 @@ using Inkblade.Engine.Platform;
 
 namespace Inkblade.Engine.Tests.Platform;
 
+[Collection(nameof(EngineLogTests))]
 public sealed class LogFileTests : IDisposable
 {
     private static readonly DateTime Noon = new(2026, 12, 27, 12, 0, 0, 250, DateTimeKind.Utc);
@@ -10,7 +11,13 @@ public sealed class LogFileTests : IDisposable
 
     private string LogPath => Path.Combine(_dir, "logs", LogFile.DefaultFileName);
 
-    public void Dispose() => Directory.Delete(_dir, true);
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+        {
+            Directory.Delete(_dir, true);
+        }
+    }
 
     [Fact]
     public void Every_entry_is_written_with_time_level_and_source_and_a_stack_keeps_its_lines()
@@ -78,5 +85,33 @@ public sealed class LogFileTests : IDisposable
 
         Assert.InRange(new FileInfo(LogPath).Length, 100, 1000);
         Assert.EndsWith("[cut]", File.ReadAllText(LogPath).Trim());
+    }
+
+    [Fact]
+    public void A_full_disk_stops_the_file_with_one_warning_and_every_later_write_goes_on()
+    {
+        // Every write to this device fails as on a full disk.
+        const string full = "/dev/full";
+        var warnings = new StringWriter();
+        var error = Console.Error;
+        Console.SetError(warnings);
+        try
+        {
+            var file = new LogFile(full);
+            for (var i = 0; i < 5; i++)
+            {
+                file.Write(new LogEntry(Noon, LogLevel.Info, LogSource.Host, "line " + i));
+            }
+
+            Assert.False(file.IsWriting);
+            file.Dispose();
+        }
+        finally
+        {
+            Console.SetError(error);
+        }
+
+        var lines = warnings.ToString().Split('\n').Where(l => l.Contains(full, StringComparison.Ordinal)).ToList();
+        Assert.StartsWith($"[Warning] The log file {full} cannot be written any more: No space left on device", Assert.Single(lines));
     }
 }

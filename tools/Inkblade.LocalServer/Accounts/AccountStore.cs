@@ -112,35 +112,92 @@ public sealed class Role
 
     /// <summary>The walk through the secret realm; none until the first look.</summary>
     public Features.Adventure.RealmWalk? Realm { get; set; }
+
+    /// <summary>When the role entered the world: its first snapshot (a role kept by an older server gets it then).</summary>
+    public DateTimeOffset? Registered { get; set; }
 }
 
 /// <summary>
-/// Accounts and roles of the local server: in memory, or kept in "accounts.json" of a data folder (written
-/// whole to a temporary file and moved over the old one). Thread-safe: connections run in parallel.
+/// Accounts and roles of the local server: in memory, or kept in the folder "accounts" of a data folder, one file per
+/// account ("users/ID.json") and per role ("roles/ID.json") beside the id counters ("ids.json"), so a change writes
+/// only the record it touched and a read writes nothing. A folder of an older server, whose "accounts.json" held them
+/// all, is moved into that layout at the first start. Thread-safe: connections run in parallel.
 /// </summary>
 public sealed class AccountStore
 {
+    /// <summary>The whole-file store of older servers, read once and moved aside as "accounts.json.migrated".</summary>
     public const string FileName = "accounts.json";
+
+    public const string FolderName = "accounts";
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly object _lock = new();
-    private readonly string? _path;
     private readonly int _iterations;
     private readonly State _state = new();
+    private readonly Dictionary<int, Account> _accountById = [];
+    private readonly Dictionary<int, Role> _roleById = [];
+    private readonly Dictionary<(int UserId, int ServerId), Role> _roleOf = [];
+    private readonly RecordFolder<Account> _users;
+    private readonly RecordFolder<Role> _roles;
+    private readonly RecordFolder<Ids> _ids;
 
     public AccountStore(string? dataFolder = null, int iterations = PasswordHash.DefaultIterations)
     {
         _iterations = iterations;
+        var folder = dataFolder == null ? null : Path.Combine(dataFolder, FolderName);
+        _users = new RecordFolder<Account>(folder == null ? null : Path.Combine(folder, "users"), Indented, nameof(Account.UserId));
+        _roles = new RecordFolder<Role>(folder == null ? null : Path.Combine(folder, "roles"), Indented, nameof(Role.RoleId), nameof(Role.UserId), nameof(Role.ServerId));
+        _ids = new RecordFolder<Ids>(folder, Indented, nameof(Ids.LastUserId), nameof(Ids.LastRoleId));
         if (dataFolder == null)
         {
             return;
         }
+
         Directory.CreateDirectory(dataFolder);
-        _path = Path.Combine(dataFolder, FileName);
-        if (File.Exists(_path))
+        if (ReadOlder(dataFolder) is { } older)
         {
-            _state = JsonSerializer.Deserialize<State>(File.ReadAllText(_path)) ?? new State();
+            // Written record by record before the old file goes aside: a crash in between migrates again.
+            _state = older;
+            _ids.Put(IdsKey, new Ids { LastUserId = _state.LastUserId, LastRoleId = _state.LastRoleId });
+            _state.Accounts.ForEach(a => _users.Put(Key(a.UserId), a));
+            _state.Roles.ForEach(r => _roles.Put(Key(r.RoleId), r));
+            DataFile.Retire(Path.Combine(dataFolder, FileName));
         }
+        else
+        {
+            LoadRecords();
+        }
+
+        _state.Accounts.ForEach(a => _accountById[a.UserId] = a);
+        foreach (var role in _state.Roles)
+        {
+            _roleById[role.RoleId] = role;
+            _roleOf.TryAdd((role.UserId, role.ServerId), role);
+        }
+    }
+
+    /// <summary>What the "accounts.json" of an older server holds; null without one. Throws <see cref="DataFileException"/> when it is damaged.</summary>
+    public static object? CheckOlder(string? dataFolder) => ReadOlder(dataFolder);
+
+    private static State? ReadOlder(string? dataFolder) =>
+        DataFile.Read<State>(DataFile.PathIn(dataFolder, FileName), nameof(State.Accounts), nameof(State.Roles));
+
+    /// <summary>The file that keeps a role in <paramref name="dataFolder"/>.</summary>
+    public static string RoleFile(string dataFolder, int roleId) => Path.Combine(dataFolder, FolderName, "roles", Key(roleId) + ".json");
+
+    private const string IdsKey = "ids";
+
+    private static string Key(int id) => RecordFolder<Role>.Key(id);
+
+    private void LoadRecords()
+    {
+        _state.Accounts.AddRange(_users.Load(a => Key(a.UserId)));
+        _state.Roles.AddRange(_roles.Load(r => Key(r.RoleId)));
+
+        var ids = _ids.Load().Find(r => r.Key == IdsKey).Value ?? new Ids();
+        // A write that stopped between a record and the counters still leaves every id used.
+        _state.LastUserId = Math.Max(ids.LastUserId, _state.Accounts.Count == 0 ? 0 : _state.Accounts.Max(a => a.UserId));
+        _state.LastRoleId = Math.Max(ids.LastRoleId, _state.Roles.Count == 0 ? 0 : _state.Roles.Max(r => r.RoleId));
     }
 
     public Account? FindByName(string name)
@@ -155,7 +212,7 @@ public sealed class AccountStore
     {
         lock (_lock)
         {
-            return _state.Accounts.Find(a => a.UserId == userId);
+            return _accountById.GetValueOrDefault(userId);
         }
     }
 
@@ -170,8 +227,7 @@ public sealed class AccountStore
                 return null;
             }
             var account = new Account { UserId = NextUserId(), Name = name, Password = hash, Kind = AccountKind.Normal };
-            _state.Accounts.Add(account);
-            Save();
+            Add(account);
             return account;
         }
     }
@@ -185,8 +241,7 @@ public sealed class AccountStore
             if (account == null)
             {
                 account = new Account { UserId = NextUserId(), Kind = kind, DeviceId = deviceId, RetailUser = retailUser };
-                _state.Accounts.Add(account);
-                Save();
+                Add(account);
             }
             return account;
         }
@@ -198,7 +253,7 @@ public sealed class AccountStore
         var hash = PasswordHash.Create(password, _iterations);
         lock (_lock)
         {
-            var account = _state.Accounts.Find(a => a.UserId == userId);
+            var account = _accountById.GetValueOrDefault(userId);
             if (account == null || _state.Accounts.Exists(a => a.UserId != userId && string.Equals(a.Name, name, StringComparison.Ordinal)))
             {
                 return false;
@@ -206,7 +261,7 @@ public sealed class AccountStore
             account.Name = name;
             account.Password = hash;
             account.Kind = AccountKind.Normal;
-            Save();
+            SaveAccount(account);
             return true;
         }
     }
@@ -216,10 +271,10 @@ public sealed class AccountStore
         var hash = PasswordHash.Create(password, _iterations);
         lock (_lock)
         {
-            if (_state.Accounts.Find(a => a.UserId == userId) is { } account)
+            if (_accountById.GetValueOrDefault(userId) is { } account)
             {
                 account.Password = hash;
-                Save();
+                SaveAccount(account);
             }
         }
     }
@@ -229,9 +284,17 @@ public sealed class AccountStore
     {
         lock (_lock)
         {
+            foreach (var role in _state.Roles.Where(r => r.UserId == userId).ToList())
+            {
+                _state.Roles.Remove(role);
+                _roleById.Remove(role.RoleId);
+                _roleOf.Remove((role.UserId, role.ServerId));
+                _roles.Remove(Key(role.RoleId));
+            }
+
             var removed = _state.Accounts.RemoveAll(a => a.UserId == userId) > 0;
-            _state.Roles.RemoveAll(r => r.UserId == userId);
-            Save();
+            _accountById.Remove(userId);
+            _users.Remove(Key(userId));
             return removed;
         }
     }
@@ -241,12 +304,14 @@ public sealed class AccountStore
     {
         lock (_lock)
         {
-            var role = _state.Roles.Find(r => r.UserId == userId && r.ServerId == serverId);
-            if (role == null)
+            if (!_roleOf.TryGetValue((userId, serverId), out var role))
             {
                 role = new Role { RoleId = ++_state.LastRoleId, UserId = userId, ServerId = serverId, State = RoleState.NewRole() };
                 _state.Roles.Add(role);
-                Save();
+                _roleById[role.RoleId] = role;
+                _roleOf[(userId, serverId)] = role;
+                SaveIds();
+                SaveRole(role);
             }
             return role;
         }
@@ -257,11 +322,11 @@ public sealed class AccountStore
     {
         lock (_lock)
         {
-            var role = _state.Roles.Find(r => r.RoleId == roleId) ?? throw new KeyNotFoundException($"No role {roleId}.");
+            var role = _roleById.GetValueOrDefault(roleId) ?? throw new KeyNotFoundException($"No role {roleId}.");
             if (role.State == null)
             {
                 role.State = RoleState.NewRole();
-                Save();
+                SaveRole(role);
             }
             return role.State;
         }
@@ -272,8 +337,9 @@ public sealed class AccountStore
     {
         lock (_lock)
         {
-            var result = change(RoleOf(userId, serverId));
-            Save();
+            var role = RoleOf(userId, serverId);
+            var result = change(role);
+            SaveRole(role);
             return result;
         }
     }
@@ -283,9 +349,9 @@ public sealed class AccountStore
     {
         lock (_lock)
         {
-            var role = _state.Roles.Find(r => r.RoleId == roleId) ?? throw new KeyNotFoundException($"No role {roleId}.");
+            var role = _roleById.GetValueOrDefault(roleId) ?? throw new KeyNotFoundException($"No role {roleId}.");
             var result = change(role);
-            Save();
+            SaveRole(role);
             return result;
         }
     }
@@ -303,7 +369,21 @@ public sealed class AccountStore
 
     private int NextUserId() => ++_state.LastUserId;
 
-    private void Save() => DataFile.Write(_path, _state, Indented);
+    private void Add(Account account)
+    {
+        _state.Accounts.Add(account);
+        _accountById[account.UserId] = account;
+        // The counters first: a crash before the record only skips an id.
+        SaveIds();
+        SaveAccount(account);
+    }
+
+    private void SaveIds() => _ids.Put(IdsKey, new Ids { LastUserId = _state.LastUserId, LastRoleId = _state.LastRoleId });
+
+    private void SaveAccount(Account account) => _users.Put(Key(account.UserId), account);
+
+    // Only a role whose record changed is written; the others stay as they are.
+    private void SaveRole(Role role) => _roles.Put(Key(role.RoleId), role);
 
     private sealed class State
     {
@@ -311,6 +391,12 @@ public sealed class AccountStore
         public List<Role> Roles { get; set; } = [];
 
         // Ids are never reused, also after a deletion.
+        public int LastUserId { get; set; } = 10000;
+        public int LastRoleId { get; set; }
+    }
+
+    private sealed class Ids
+    {
         public int LastUserId { get; set; } = 10000;
         public int LastRoleId { get; set; }
     }

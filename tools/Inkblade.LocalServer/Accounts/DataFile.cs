@@ -1,19 +1,95 @@
+using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace Inkblade.LocalServer.Accounts;
 
 /// <summary>
+/// A file of the data folder that cannot be read as what the server wrote there. The server does not start on it and
+/// leaves it as it is: taken as empty, the next change would write an empty world over the accounts it held.
+/// </summary>
+public sealed class DataFileException(string path, string reason, Exception? inner = null)
+    : IOException($"The local server's data file {path} is damaged ({reason}), so the server did not start; the file was left as it is. " +
+        "Put back a good copy of it, or move it out of the folder to start that part of the world empty.", inner)
+{
+    public string FilePath { get; } = path;
+
+    public string Reason { get; } = reason;
+}
+
+/// <summary>
 /// One JSON file of the data folder: read once at start, written whole to a temporary file that is moved over the
-/// old one, so a crash mid-write leaves the previous state rather than half a file.
+/// old one, so a crash mid-write leaves the previous state rather than half a file. Only a missing file counts as
+/// nothing stored: anything else that is not what the server writes (not JSON, cut short, null, an empty object or
+/// list, a member it needs missing) is refused with a <see cref="DataFileException"/> naming the file.
 /// </summary>
 public static class DataFile
 {
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>The file in <paramref name="dataFolder"/>, or null without a folder (state kept in memory).</summary>
     public static string? PathIn(string? dataFolder, string fileName) => dataFolder == null ? null : Path.Combine(dataFolder, fileName);
 
-    /// <summary>What the file holds; null when there is no path or no file yet.</summary>
-    public static T? Read<T>(string? path) where T : class =>
-        path != null && File.Exists(path) ? JsonSerializer.Deserialize<T>(File.ReadAllText(path)) : null;
+    /// <summary>What the file holds; null only when there is no path or no file yet. Throws <see cref="DataFileException"/> on any damage.</summary>
+    /// <param name="required">Members an object must have (of every element, for a list).</param>
+    public static T? Read<T>(string? path, params string[] required) where T : class
+    {
+        if (path == null || !File.Exists(path))
+        {
+            return null;
+        }
+
+        return Parse<T>(path, File.ReadAllBytes(path), required);
+    }
+
+    /// <summary>Reads <paramref name="bytes"/> (the content of <paramref name="path"/>) as the server wrote it; throws <see cref="DataFileException"/> otherwise.</summary>
+    public static T Parse<T>(string path, byte[] bytes, params string[] required) where T : class
+    {
+        JsonNode? node;
+        try
+        {
+            node = JsonNode.Parse(StrictUtf8.GetString(bytes));
+        }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException)
+        {
+            throw new DataFileException(path, bytes.Length == 0 ? "it is empty" : "it is not readable JSON: " + e.Message, e);
+        }
+
+        switch (node)
+        {
+            case null:
+                throw new DataFileException(path, "it holds null");
+            case JsonObject { Count: 0 }:
+                throw new DataFileException(path, "it holds an empty object");
+            case JsonArray { Count: 0 }:
+                throw new DataFileException(path, "it holds an empty list");
+            case JsonValue:
+                throw new DataFileException(path, "it holds a single value, not a record");
+        }
+
+        IEnumerable<JsonNode?> records = node is JsonArray list ? list : [node];
+        foreach (var record in records)
+        {
+            if (record is not JsonObject fields)
+            {
+                throw new DataFileException(path, "an entry is not an object");
+            }
+
+            if (Array.Find(required, name => !fields.ContainsKey(name)) is { } missing)
+            {
+                throw new DataFileException(path, $"\"{missing}\" is missing");
+            }
+        }
+
+        try
+        {
+            return node.Deserialize<T>() ?? throw new DataFileException(path, "it holds null");
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+        {
+            throw new DataFileException(path, "it does not hold the records the server keeps there: " + e.Message, e);
+        }
+    }
 
     /// <summary>Writes <paramref name="value"/> whole; nothing without a path.</summary>
     public static void Write<T>(string? path, T value, JsonSerializerOptions? options = null)
@@ -23,9 +99,21 @@ public static class DataFile
             return;
         }
 
+        WriteBytes(path, JsonSerializer.SerializeToUtf8Bytes(value, options));
+    }
+
+    /// <summary>Writes the bytes to a temporary file beside <paramref name="path"/> and moves it over the old file.</summary>
+    public static void WriteBytes(string path, byte[] bytes)
+    {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temporary = path + ".tmp";
-        File.WriteAllText(temporary, JsonSerializer.Serialize(value, options));
+        File.WriteAllBytes(temporary, bytes);
         File.Move(temporary, path, overwrite: true);
     }
+
+    /// <summary>
+    /// Moves a whole-file store of an older server aside once its records are written in their folders, so it is
+    /// not read again; the copy stays beside them.
+    /// </summary>
+    public static void Retire(string path) => File.Move(path, path + ".migrated", overwrite: true);
 }

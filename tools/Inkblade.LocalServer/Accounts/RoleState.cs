@@ -146,7 +146,36 @@ public sealed class RoleState
         }
 
         state.Items.Add(BagEntry.Stack(3002, 10));
+
+        // Above the plain pieces' level: snow boots without a suit, and two pieces of the 青锋 sword suit (suit 1000
+        // for sword arts, 3), so the suit's first bonus is reached and the next two are not.
+        var boots = BagEntry.Gear(2402, position: 11, holes: 0, status: Worn);
+        var belt = BagEntry.Gear(2302, position: 12, holes: 0, status: Worn);
+        var greaves = BagEntry.Gear(2902, position: 10, holes: 0, status: Worn);
+        belt.Piece!.Suit = greaves.Piece!.Suit = SwordSuit;
+        state.Items.AddRange([boots, belt, greaves]);
+        (state.WornSlots["Shoes"], state.WornSlots["Belt"], state.WornSlots["Pants"]) = (boots.Uuid, belt.Uuid, greaves.Uuid);
+
+        // Two seals kept as equipment records, with their extra abilities, one for each seal slot of an accessory.
+        state.Items.Add(Seal(state, 6003, star: 2, level: 3));
+        state.Items.Add(Seal(state, 6004, star: 1, level: 1));
         return state;
+    }
+
+    /// <summary>The 青锋 suit's id: its rows are those whose suit id and skill type add up to it.</summary>
+    public const int SwordSuit = 1003;
+
+    /// <summary>A free seal kept as an equipment record, with its record and bonus.</summary>
+    private static BagEntry Seal(RoleState state, int itemId, int star, int level)
+    {
+        var seal = BagEntry.Gear(itemId, position: 0, holes: 0, status: InBag);
+        seal.Star = star;
+        seal.Piece!.Extra = SealBonus.For(itemId, star, level);
+        state.Seals.Add(new SealRecord
+        {
+            ItemUUID = seal.Uuid, UsedEquipmentUUID = "", Star = star, Level = level,
+        });
+        return seal;
     }
 
     public static string NewUuid() => Guid.NewGuid().ToString("N");
@@ -270,6 +299,10 @@ public sealed class BagEntry
             {
                 ability["QuenchProperty"] = quench.ToJson(Uuid);
             }
+            if (piece.Extra is { } extra)
+            {
+                ability["xAbility"] = extra.ToJson();
+            }
             item["ability"] = ability;
             item["strengthenlevel"] = piece.StrengthenLevel;
             item["suit"] = piece.Suit;
@@ -334,6 +367,39 @@ public sealed class EquipmentPiece
 
     /// <summary>The quench slots, saved and rolled; none until the piece is first quenched.</summary>
     public Features.Home.QuenchRecord? Quench { get; set; }
+
+    /// <summary>A seal's extra ability, which its star and level decide; none for other pieces.</summary>
+    public SealBonus? Extra { get; set; }
+}
+
+/// <summary>
+/// The extra ability of a seal kept as an equipment record: a realm ability that grows with the stars and a combat
+/// attribute that grows with the level.
+/// </summary>
+public sealed record SealBonus(int Etype, double Evalue, int LevelType, double LevelValue)
+{
+    /// <summary>The seals of the sample world: item id to the realm ability and its gain a star, the attribute and its gain a level.</summary>
+    private static readonly Dictionary<int, (int Etype, double PerStar, int LevelType, double PerLevel)> Kinds = new()
+    {
+        // 朱雀符印: 绝招命中 and 武力; 玄武符印: 闪避强化 and 气血.
+        [6003] = (1, 0.5, 1, 10),
+        [6004] = (16, 0.3, 2, 50),
+    };
+
+    /// <summary>The bonus of a seal of that item at that star and level; none for an item that is no such seal.</summary>
+    public static SealBonus? For(int itemId, int star, int level) =>
+        Kinds.TryGetValue(itemId, out var kind)
+            ? new SealBonus(kind.Etype, Math.Round(kind.PerStar * star, 2), kind.LevelType, Math.Round(kind.PerLevel * level, 2))
+            : null;
+
+    public JsonObject ToJson() => new()
+    {
+        ["hurt"] = 0.0,
+        ["etype"] = Etype,
+        ["evalue"] = Evalue,
+        ["leveltype"] = LevelType,
+        ["levelvalue"] = LevelValue,
+    };
 }
 
 /// <summary>One random property of an accessory: the attribute kind, its quality and its value (a real).</summary>

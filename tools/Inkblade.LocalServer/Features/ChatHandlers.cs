@@ -9,7 +9,8 @@ namespace Inkblade.LocalServer.Features;
 /// 9201 loads a conversation ("get"), finds a player by name ("find") or drops a partner ("remove"); 9202 lists the
 /// partners; 9222 reveals who is behind an anonymous rumour. The resident 苏青禾 answers every whisper. Texts are kept
 /// and sent as they were typed: they are data, never markup, and the client shows them so. Whispers and partners
-/// are the players' and live in "whispers.json" of the data folder (in memory without one); the channel messages
+/// are the players' and live in the folder "whispers" of the data folder (in memory without one), a file per conversation
+/// and per partner list, written when they change; the channel messages
 /// are only the server's recent buffer for reveals and stay in memory.
 /// </summary>
 public sealed class ChatHandlers
@@ -34,7 +35,13 @@ public sealed class ChatHandlers
     public const int ResidentId = 900001;
     public const string ResidentName = "苏青禾";
     public const string HiddenWord = "某人";
+    /// <summary>The whole-file store of older servers, read once and moved aside as "whispers.json.migrated".</summary>
     public const string FileName = "whispers.json";
+
+    public const string FolderName = "whispers";
+
+    /// <summary>Message ids are kept this many ahead, so a chat line writes nothing until the block is used up.</summary>
+    public const int IdBlock = 100;
 
     private const int System = 1;
     private const int Roumor = 2;
@@ -48,8 +55,11 @@ public sealed class ChatHandlers
     private readonly Func<int, int, JsonNode, Task<int>> _push;
     private readonly object _lock = new();
     private readonly List<JsonObject> _recent = [];
-    private readonly string? _path;
-    private readonly WhisperBook _book;
+    private readonly WhisperBook _book = new();
+    private readonly RecordFolder<WhisperConversation> _conversations;
+    private readonly RecordFolder<WhisperPartnerList> _partnerLists;
+    private readonly RecordFolder<WhisperIds> _ids;
+    private int _keptId;
 
     public ChatHandlers(AccountStore accounts, LocalServerOptions options, Func<IReadOnlyList<GameSession>> sessions,
         Func<int, int, JsonNode, Task<int>> push)
@@ -58,9 +68,40 @@ public sealed class ChatHandlers
         _options = options;
         _sessions = sessions;
         _push = push;
-        _path = DataFile.PathIn(options.DataFolder, FileName);
-        _book = DataFile.Read<WhisperBook>(_path) ?? new WhisperBook();
+        var folder = DataFile.PathIn(options.DataFolder, FolderName);
+        _conversations = new RecordFolder<WhisperConversation>(folder == null ? null : Path.Combine(folder, "conversations"), null, nameof(WhisperConversation.Pair), nameof(WhisperConversation.Messages));
+        _partnerLists = new RecordFolder<WhisperPartnerList>(folder == null ? null : Path.Combine(folder, "partners"), null, nameof(WhisperPartnerList.RoleId), nameof(WhisperPartnerList.Partners));
+        _ids = new RecordFolder<WhisperIds>(folder, null, nameof(WhisperIds.LastMessageId));
+        if (ReadOlder(options.DataFolder) is { } older)
+        {
+            _book = older;
+            SaveIds();
+            _book.Conversations.Keys.ToList().ForEach(SaveConversation);
+            _book.Partners.Keys.ToList().ForEach(SavePartners);
+            DataFile.Retire(DataFile.PathIn(options.DataFolder, FileName)!);
+            return;
+        }
+
+        foreach (var conversation in _conversations.Load(c => c.Pair))
+        {
+            _book.Conversations[conversation.Pair] = conversation.Messages;
+        }
+
+        foreach (var list in _partnerLists.Load(p => RecordFolder<WhisperPartnerList>.Key(p.RoleId)))
+        {
+            _book.Partners[list.RoleId] = list.Partners;
+        }
+
+        _book.LastMessageId = _keptId = _ids.Load().Find(r => r.Key == IdsKey).Value?.LastMessageId ?? 0;
     }
+
+    private const string IdsKey = "ids";
+
+    /// <summary>What the "whispers.json" of an older server holds; null without one. Throws <see cref="DataFileException"/> when it is damaged.</summary>
+    public static object? CheckOlder(string? dataFolder) => ReadOlder(dataFolder);
+
+    private static WhisperBook? ReadOlder(string? dataFolder) =>
+        DataFile.Read<WhisperBook>(DataFile.PathIn(dataFolder, FileName), nameof(WhisperBook.Conversations), nameof(WhisperBook.Partners), nameof(WhisperBook.LastMessageId));
 
     /// <summary>A role's sect (0: none) and map; without it every role is on map 1 and in no sect.</summary>
     public Func<int, (int SectId, int MapId)>? SectAndMapOf { get; set; }
@@ -191,7 +232,7 @@ public sealed class ChatHandlers
             }
 
             // The id counter is kept too: after a restart a new message must not take an id the client still shows.
-            Save();
+            SaveIds();
             return message;
         }
     }
@@ -206,12 +247,14 @@ public sealed class ChatHandlers
             first = to == ResidentId && !_book.Conversations.ContainsKey(key);
             Keep(key, message);
             AddPartner(from.RoleId, to, (string)message["ToRoleName"]!);
+            SavePartners(from.RoleId);
             if (to != ResidentId)
             {
                 AddPartner(to, from.RoleId, NameOf(from));
+                SavePartners(to);
             }
 
-            Save();
+            SaveConversation(key);
         }
 
         await DeliverAsync(message, r => r.RoleId == from.RoleId || r.RoleId == to, sender).ConfigureAwait(false);
@@ -237,7 +280,8 @@ public sealed class ChatHandlers
                 ["ToRoleName"] = NameOf(from),
             };
             Keep(Key(from.RoleId, ResidentId), reply);
-            Save();
+            SaveIds();
+            SaveConversation(Key(from.RoleId, ResidentId));
         }
 
         await DeliverAsync(reply, r => r.RoleId == from.RoleId).ConfigureAwait(false);
@@ -276,7 +320,36 @@ public sealed class ChatHandlers
         }
     }
 
-    private void Save() => DataFile.Write(_path, _book);
+    /// <summary>Keeps the id counter a block ahead of the ids given, so only every hundredth message writes it.</summary>
+    private void SaveIds()
+    {
+        if (_book.LastMessageId > _keptId)
+        {
+            _keptId = _book.LastMessageId + IdBlock - 1;
+            _ids.Put(IdsKey, new WhisperIds { LastMessageId = _keptId });
+        }
+    }
+
+    /// <summary>Writes one conversation, or deletes its file once it is gone.</summary>
+    private void SaveConversation(string key)
+    {
+        if (_book.Conversations.TryGetValue(key, out var messages))
+        {
+            _conversations.Put(key, new WhisperConversation { Pair = key, Messages = messages });
+        }
+        else
+        {
+            _conversations.Remove(key);
+        }
+    }
+
+    private void SavePartners(int roleId)
+    {
+        if (_book.Partners.TryGetValue(roleId, out var partners))
+        {
+            _partnerLists.Put(RecordFolder<WhisperPartnerList>.Key(roleId), new WhisperPartnerList { RoleId = roleId, Partners = partners });
+        }
+    }
 
     /// <summary>Pushes one message to every logged-in connection whose role passes <paramref name="to"/>.</summary>
     private async Task DeliverAsync(JsonObject message, Func<Role, bool> to, int? except = null)
@@ -352,7 +425,8 @@ public sealed class ChatHandlers
                     }
 
                     _book.Conversations.Remove(Key(role.RoleId, target));
-                    Save();
+                    SavePartners(role.RoleId);
+                    SaveConversation(Key(role.RoleId, target));
                 }
 
                 return ActionReply.Ok(new JsonObject());
@@ -413,6 +487,25 @@ public sealed class WhisperBook
 {
     public Dictionary<string, List<JsonObject>> Conversations { get; set; } = [];
     public Dictionary<int, List<WhisperPartner>> Partners { get; set; } = [];
+    public int LastMessageId { get; set; }
+}
+
+/// <summary>One conversation ("the larger role id-the smaller") as its file keeps it.</summary>
+public sealed class WhisperConversation
+{
+    public string Pair { get; set; } = "";
+    public List<JsonObject> Messages { get; set; } = [];
+}
+
+/// <summary>One role's partner list as its file keeps it.</summary>
+public sealed class WhisperPartnerList
+{
+    public int RoleId { get; set; }
+    public List<WhisperPartner> Partners { get; set; } = [];
+}
+
+public sealed class WhisperIds
+{
     public int LastMessageId { get; set; }
 }
 

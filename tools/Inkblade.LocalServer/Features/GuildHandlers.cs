@@ -73,7 +73,15 @@ public sealed class Guild
     public string TitleName(int level) => level >= 0 && level < TitleNames.Count ? TitleNames[level] : "";
 }
 
-/// <summary>The world's guilds, which guild each role is in and the roles already seen; kept in "guilds.json".</summary>
+/// <summary>One role's guild and whether it was offered the sample guild: its record in the guilds' folder.</summary>
+public sealed class GuildRoleRecord
+{
+    public int RoleId { get; set; }
+    public string? GroupID { get; set; }
+    public bool Seen { get; set; }
+}
+
+/// <summary>The world's guilds, which guild each role is in and the roles already seen.</summary>
 public sealed class GuildWorld
 {
     public List<Guild> Guilds { get; set; } = [];
@@ -90,8 +98,8 @@ public sealed class GuildWorld
 /// remove them, rename titles (1 to 6 characters), set the notice (1 to 60) and answer applicants; every member blesses
 /// others, three a day given and three received at most, one each per member. Leaving or being removed reaches the
 /// role's connections as push 3051 with a null guild; founding or being admitted, with the guild. The guilds are
-/// world state shared by roles: they live in "guilds.json" of the data folder beside the accounts (in memory
-/// without one), rewritten after every request.
+/// world state shared by roles: they live in the folder "guilds" of the data folder beside the accounts (in memory
+/// without one), a file per guild and per role, written when a request changed them.
 /// </summary>
 public sealed class GuildHandlers
 {
@@ -119,7 +127,11 @@ public sealed class GuildHandlers
     public const int NoticeMax = 60;
     public const int TitleMax = 6;
     public const string SampleName = "醉仙楼";
+    /// <summary>The whole-file store of older servers, read once and moved aside as "guilds.json.migrated".</summary>
     public const string FileName = "guilds.json";
+
+    /// <summary>The guilds ("list/N.json", in the order they were founded) and each role's guild ("roles/ROLEID.json").</summary>
+    public const string FolderName = "guilds";
 
     public static readonly string[] DefaultTitles = ["帮众", "精英", "香主", "堂主", "副帮主", "帮主"];
 
@@ -128,8 +140,12 @@ public sealed class GuildHandlers
     private readonly Func<IReadOnlyList<GameSession>> _sessions;
     private readonly Func<int, int, JsonNode, Task<int>> _push;
     private readonly object _lock = new();
-    private readonly string? _path;
     private readonly GuildWorld _world;
+    private readonly RecordFolder<Guild> _guildRecords;
+    private readonly RecordFolder<GuildRoleRecord> _roleRecords;
+
+    // What the role records hold now, so a save compares memberships without writing each one.
+    private readonly Dictionary<int, (string? GroupID, bool Seen)> _kept = [];
 
     public GuildHandlers(AccountStore accounts, LocalServerOptions options, Func<IReadOnlyList<GameSession>> sessions, Func<int, int, JsonNode, Task<int>> push)
     {
@@ -137,8 +153,44 @@ public sealed class GuildHandlers
         _options = options;
         _sessions = sessions;
         _push = push;
-        _path = DataFile.PathIn(options.DataFolder, FileName);
-        _world = DataFile.Read<GuildWorld>(_path) ?? new GuildWorld { Guilds = [Sample(Now())] };
+        var folder = DataFile.PathIn(options.DataFolder, FolderName);
+        _guildRecords = new RecordFolder<Guild>(folder == null ? null : Path.Combine(folder, "list"), null, nameof(Guild.GroupID), nameof(Guild.Roles));
+        _roleRecords = new RecordFolder<GuildRoleRecord>(folder == null ? null : Path.Combine(folder, "roles"), null, nameof(GuildRoleRecord.RoleId));
+        if (ReadOlder(options.DataFolder) is { } older)
+        {
+            _world = older;
+            Save();
+            DataFile.Retire(DataFile.PathIn(options.DataFolder, FileName)!);
+            return;
+        }
+
+        var guilds = _guildRecords.Load().ConvertAll(r => r.Value);
+        _world = new GuildWorld { Guilds = guilds.Count > 0 ? guilds : [Sample(Now())] };
+        foreach (var record in _roleRecords.Load(r => RecordFolder<GuildRoleRecord>.Key(r.RoleId)))
+        {
+            if (record.GroupID != null)
+            {
+                _world.MemberOf[record.RoleId] = record.GroupID;
+            }
+
+            if (record.Seen)
+            {
+                _world.Seen.Add(record.RoleId);
+            }
+
+            _kept[record.RoleId] = (record.GroupID, record.Seen);
+        }
+    }
+
+    /// <summary>What the "guilds.json" of an older server holds; null without one. Throws <see cref="DataFileException"/> when it is damaged.</summary>
+    public static object? CheckOlder(string? dataFolder) => ReadOlder(dataFolder);
+
+    private static GuildWorld? ReadOlder(string? dataFolder)
+    {
+        var path = DataFile.PathIn(dataFolder, FileName);
+        var older = DataFile.Read<GuildWorld>(path, nameof(GuildWorld.Guilds), nameof(GuildWorld.MemberOf), nameof(GuildWorld.Seen));
+        // The sample guild is always the first: a world without it was not written by the server.
+        return older is { Guilds.Count: 0 } ? throw new DataFileException(path!, "it holds no guild") : older;
     }
 
     public void Register(HandlerRegistry handlers)
@@ -164,8 +216,14 @@ public sealed class GuildHandlers
     {
         lock (_lock)
         {
+            // Only a role's first sight changes the world; every later snapshot only reads it.
+            var seen = _world.Seen.Count;
             var summary = GuildOf(role) is { } guild ? Summary(guild, role.RoleId) : null;
-            Save();
+            if (_world.Seen.Count != seen)
+            {
+                Save();
+            }
+
             return summary;
         }
     }
@@ -253,7 +311,31 @@ public sealed class GuildHandlers
         }
     }
 
-    private void Save() => DataFile.Write(_path, _world);
+    /// <summary>Writes the guilds whose record changed and the roles whose guild or first sight changed.</summary>
+    private void Save()
+    {
+        if (!_guildRecords.Kept)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _world.Guilds.Count; i++)
+        {
+            _guildRecords.Put(RecordFolder<Guild>.Key(i), _world.Guilds[i]);
+        }
+
+        foreach (var roleId in _world.MemberOf.Keys.Concat(_world.Seen).Concat(_kept.Keys).Distinct().ToList())
+        {
+            var now = (_world.MemberOf.GetValueOrDefault(roleId), _world.Seen.Contains(roleId));
+            if (_kept.TryGetValue(roleId, out var kept) && kept == now)
+            {
+                continue;
+            }
+
+            _roleRecords.Put(RecordFolder<GuildRoleRecord>.Key(roleId), new GuildRoleRecord { RoleId = roleId, GroupID = now.Item1, Seen = now.Item2 });
+            _kept[roleId] = now;
+        }
+    }
 
     private ActionReply WithGuild(ActionRequest request, Func<Guild, GuildMember, ActionRequest, ActionReply> answer) =>
         WithRole(request, (role, r) =>

@@ -63,8 +63,20 @@ public sealed class SnapshotHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(role, state))));
+        handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(Registered(role), state))));
         PushAfterUse(handlers);
+    }
+
+    /// <summary>The role, its registration stamped at its first snapshot.</summary>
+    private Role Registered(Role role)
+    {
+        if (role.Registered == null)
+        {
+            var now = _options.Clock.GetUtcNow();
+            _accounts.UpdateRoleById(role.RoleId, r => r.Registered ??= now);
+            return _accounts.RoleOf(role.UserId, role.ServerId);
+        }
+        return role;
     }
 
     /// <summary>The whole snapshot of a role, in the shape the client's decoders read.</summary>
@@ -183,6 +195,7 @@ public sealed class SnapshotHandlers
                 ["gangs"] = new JsonArray(),
                 ["betrayGang"] = new JsonArray(),
                 ["graduateGang"] = new JsonArray(),
+                ["regDate"] = (role.Registered ?? _options.Clock.GetUtcNow()).ToOffset(ServerZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
             },
         };
     }

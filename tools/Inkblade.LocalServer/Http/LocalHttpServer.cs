@@ -24,15 +24,18 @@ internal sealed class LocalHttpServer : IAsyncDisposable
 
     private static readonly byte[] NotFoundBody = "not found\n"u8.ToArray();
     private readonly Func<string, HttpResource?> _route;
+    private readonly ConnectionBudget _budget;
     private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly ConcurrentDictionary<Task, TcpClient> _open = new();
     private Task? _acceptLoop;
     private int _disposed;
 
-    public LocalHttpServer(int port, Func<string, HttpResource?> route)
+    /// <param name="budget">The connections the process may hold, shared with the game port.</param>
+    public LocalHttpServer(int port, ConnectionBudget budget, Func<string, HttpResource?> route)
     {
         _route = route;
+        _budget = budget;
         _listener = new TcpListener(IPAddress.Loopback, port);
     }
 
@@ -76,6 +79,15 @@ internal sealed class LocalHttpServer : IAsyncDisposable
     {
         while (!cancel.IsCancellationRequested)
         {
+            try
+            {
+                await _budget.WaitAsync(cancel).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException)
+            {
+                return;
+            }
+
             TcpClient client;
             try
             {
@@ -83,10 +95,12 @@ internal sealed class LocalHttpServer : IAsyncDisposable
             }
             catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException || cancel.IsCancellationRequested)
             {
+                _budget.Release();
                 return;
             }
             catch (SocketException)
             {
+                _budget.Release();
                 // Out of descriptors or a connection reset before it was taken: keep the port open for later clients.
                 await Task.Delay(50, CancellationToken.None).ConfigureAwait(false);
                 continue;
@@ -98,6 +112,18 @@ internal sealed class LocalHttpServer : IAsyncDisposable
     }
 
     private async Task ServeAsync(TcpClient client, CancellationToken cancel)
+    {
+        try
+        {
+            await ServeOwnedAsync(client, cancel).ConfigureAwait(false);
+        }
+        finally
+        {
+            _budget.Release();
+        }
+    }
+
+    private async Task ServeOwnedAsync(TcpClient client, CancellationToken cancel)
     {
         using var owned = client;
         try

@@ -16,6 +16,7 @@ public sealed class PlayerHandlers
     public const int BadName = 2;
     public const string NoYueli = "阅历不足";
     public const string NoMoney = "银两不足";
+    public const string NoZhenqi = "真气不足";
     public const int SkillTimerSeconds = 60;
     public const int ZhenqiPerTick = 5;
 
@@ -471,6 +472,8 @@ public sealed class PlayerHandlers
         return ActionReply.Ok(json);
     }
 
+    private const int MeridianTop = 99;
+
     private ActionReply Meridian(Role role, ActionRequest request)
     {
         var state = role.State!;
@@ -479,22 +482,29 @@ public sealed class PlayerHandlers
         {
             return ActionReply.Error(Refused, "这条经脉尚未打通");
         }
-        if (World.MeridianCost(mid, meridian.Level) is not { } cost)
+        // The meridian screen counts levels to 99.
+        if (meridian.Level >= MeridianTop || World.MeridianCost(mid, meridian.Level) is not { } cost)
         {
             return ActionReply.Error(Refused, "经脉已经修到顶了");
         }
+        // The table's "YueLi" column is what the meridian screen shows as the 真气 a level costs.
         var f = state.Figures;
-        if (f.Yueli < cost.YueLi)
+        if (f.Zhenqi < cost.YueLi)
         {
-            return ActionReply.Error(Refused, NoYueli);
+            return ActionReply.Error(Refused, NoZhenqi);
         }
         if (f.Money < cost.Money)
         {
             return ActionReply.Error(Refused, NoMoney);
         }
-        f.Yueli -= cost.YueLi;
+        f.Zhenqi -= cost.YueLi;
         f.Money -= cost.Money;
         meridian.Level++;
+        // An acupoint the new level reaches opens, to be activated later; one already further keeps its state.
+        foreach (var id in World.AcupointsReached(mid, meridian.Level))
+        {
+            meridian.Acupoints.TryAdd(id.ToString(CultureInfo.InvariantCulture), 1);
+        }
         return ActionReply.Ok(new JsonObject());
     }
 
@@ -518,6 +528,13 @@ public sealed class PlayerHandlers
         else
         {
             seal.Level++;
+        }
+        if (entry.Piece is { } piece)
+        {
+            // A seal kept as an equipment record: its bonus follows the new star and level.
+            piece.Extra = SealBonus.For(entry.ItemId, seal.Star, seal.Level) ?? piece.Extra;
+            entry.Star = seal.Star;
+            return ActionReply.Ok(new JsonObject { ["fuyinitem"] = seal.ToJson(), ["item"] = entry.ToJson(World) });
         }
         var item = entry.ToJson(World);
         item["position"] = 0;

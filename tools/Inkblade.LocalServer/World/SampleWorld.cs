@@ -15,6 +15,7 @@ public sealed class SampleWorld
     private Dictionary<int, string> _schools = [];
     private Dictionary<int, JsonElement> _packChoices = [];
     private Dictionary<string, RealmRow> _realm = [];
+    private List<(int Id, int Meridian, int Level)> _acupoints = [];
 
     private SampleWorld(Dictionary<int, JsonElement> items, Dictionary<int, JsonElement> skills, Dictionary<(int, int), JsonElement> meridianLevels)
     {
@@ -65,6 +66,8 @@ public sealed class SampleWorld
                 .ToDictionary(r => r.GetProperty("GangID").GetInt32(), r => r.GetProperty("Name").GetString()!),
             _packChoices = Rows(folder, "selectpackinfoObjConfig.json").ToDictionary(r => r.GetProperty("UUID").GetInt32()),
             _realm = Rows(folder, "ExtentReachedAbilityObjConfig.json").Select(RealmRow.Of).GroupBy(r => r.Name).ToDictionary(g => g.Key, g => g.First()),
+            _acupoints = [.. Rows(folder, "acupointObjConfig.json").Select(r =>
+                (r.GetProperty("AcupointID").GetInt32(), r.GetProperty("MeridianID").GetInt32(), r.GetProperty("MeridianLevel").GetInt32()))],
         };
     }
 
@@ -94,6 +97,10 @@ public sealed class SampleWorld
         _meridianLevels.TryGetValue((meridianId, level), out var row)
             ? (row.GetProperty("YueLi").GetInt32(), row.GetProperty("Money").GetInt32())
             : null;
+
+    /// <summary>The acupoints of a meridian that a meridian at <paramref name="level"/> has reached.</summary>
+    public IEnumerable<int> AcupointsReached(int meridianId, int level) =>
+        _acupoints.Where(a => a.Meridian == meridianId && a.Level <= level).Select(a => a.Id);
 
     private static List<JsonElement> Rows(string folder, string table)
     {

@@ -40,8 +40,23 @@ public static partial class EnvironmentConfig
     /// <summary>The update check's view of the document, over this class.</summary>
     public static IUpdateServerList UpdateServerList { get; } = new EnvironmentUpdateServerList();
 
-    /// <summary>Takes the server-list host from the build configuration.</summary>
-    public static void ApplyBuildConfig(BuildConfig config) => SetServerListHost(config.ServerListBaseUrl);
+    /// <summary>The store product of the first-pay offer, from the build configuration; empty until it is applied.</summary>
+    public static string FirstPayProductId { get; private set; } = "";
+
+    /// <summary>The store platform's web endpoint ("http://host:port"), from the build configuration; null when it has none.</summary>
+    public static string? StoreApiBaseUrl { get; private set; }
+
+    /// <summary>The text cipher demonstration's key, from the build configuration; null when it has none.</summary>
+    public static string? AesGcmTestKey { get; private set; }
+
+    /// <summary>Takes the server-list host and the store's settings from the build configuration.</summary>
+    public static void ApplyBuildConfig(BuildConfig config)
+    {
+        SetServerListHost(config.ServerListBaseUrl);
+        FirstPayProductId = config.FirstPayProductId;
+        StoreApiBaseUrl = config.StoreApiBaseUrl;
+        AesGcmTestKey = config.AesGcmTestKey;
+    }
 
     /// <summary>
     /// Points the document address at a host ("http://host:port"); the document path is fixed, the store

@@ -59,6 +59,15 @@ public class ChannelItemModel
     /// <summary>By acupoint id, in table order.</summary>
     public Dictionary<int, AcupointModel> acupoints = new();
 
+    /// <summary>A meridian the server has not opened: its table name and description at level 0, every acupoint closed.</summary>
+    public static ChannelItemModel Unopened(int id)
+    {
+        var states = JsonData.NewObject();
+        states["meridianID"] = id;
+        states["acupoints"] = JsonData.NewObject();
+        return new ChannelItemModel().Parser(states);
+    }
+
     public ChannelItemModel Parser(JsonData json)
     {
         json.OptInt("meridianID", ref id);

@@ -42,25 +42,79 @@ public class SkillModuleDataBase : IEventDispatcher
 
     public SkillItemModel? UnUseSkilld(string? uuid) => uuid == null ? null : GetSkillByUUID(uuid);
 
-    public SkillItemModel? GetSkillByItemId(int id) => allSkills?.Find(s => s.configId == id);
+    public SkillItemModel? GetSkillByItemId(int id) => _pass != null ? _pass.FirstOf(id) : allSkills?.Find(s => s.configId == id);
 
     public bool CheckHave(int id) => GetSkillByItemId(id) != null;
 
     /// <summary>Whether a skill of the same uuid sits in a slot; two absent uuids count as equal.</summary>
-    public bool CheckUsed(SkillItemModel skill) => PlayerDatas.playerInfoData.EquipSkills.skills.Exists(s => s.uuid == skill.uuid);
+    public bool CheckUsed(SkillItemModel skill) =>
+        _pass != null ? _pass.Equipped.Contains(skill.uuid) : PlayerDatas.playerInfoData.EquipSkills.skills.Exists(s => s.uuid == skill.uuid);
 
-    public SkillItemModel? GetunUseSkillByType(int type) => allSkills?.Find(s => s.type == type && !CheckUsed(s) && s.sourceType != 0);
+    public SkillItemModel? GetunUseSkillByType(int type) =>
+        InPass(() => allSkills?.Find(s => s.type == type && !CheckUsed(s) && s.sourceType != 0));
 
     public SkillItemModel? GetUnuseSkillZhaojia()
     {
         var table = DataTables.Get<skillinfoObjConfig>();
-        return allSkills?.Find(s => table.GetItemById(s.configId).Zhaojia && !CheckUsed(s));
+        return InPass(() => allSkills?.Find(s => table.GetItemById(s.configId).Zhaojia && !CheckUsed(s)));
     }
 
     /// <summary>The skill of <paramref name="uuid2"/>; the first uuid plays no part.</summary>
     public SkillItemModel? ChangeUseSkill(string? uuid, string? uuid2) => GetSkillByUUID(uuid2);
 
     public bool CanDoMainMenu() => skillCanDoStatus.Values.Any(v => v);
+
+    /// <summary>
+    /// Runs a pass over the book that changes neither the book, nor a skill's id or uuid, nor the slots, with the
+    /// lookups it makes for every skill answered from one index: a book and slots of many thousands stay linear.
+    /// The answers are those of the plain scans (the first skill of an id, an absent uuid equal to another).
+    /// </summary>
+    protected T InPass<T>(Func<T> work)
+    {
+        if (_pass != null)
+        {
+            return work();
+        }
+
+        _pass = new PassIndex(this);
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            _pass = null;
+        }
+    }
+
+    private PassIndex? _pass;
+
+    private sealed class PassIndex(SkillModuleDataBase book)
+    {
+        private HashSet<string?>? _equipped;
+        private Dictionary<int, SkillItemModel>? _firstById;
+
+        public HashSet<string?> Equipped => _equipped ??= PlayerDatas.playerInfoData.EquipSkills.EquippedUuids();
+
+        public SkillItemModel? FirstOf(int id)
+        {
+            if (book.allSkills == null)
+            {
+                return null;
+            }
+
+            if (_firstById == null)
+            {
+                _firstById = new Dictionary<int, SkillItemModel>();
+                foreach (var skill in book.allSkills)
+                {
+                    _firstById.TryAdd(skill.configId, skill);
+                }
+            }
+
+            return _firstById.GetValueOrDefault(id);
+        }
+    }
 }
 
 public class SkillModuleData : SkillModuleDataBase
@@ -203,6 +257,12 @@ public class SkillModuleData : SkillModuleDataBase
     /// <summary>Recomputes the upgrade hints: an equipped skill the experience pays for and its caps allow.</summary>
     public void CheckCanDo(ISimpleEvent? evt)
     {
+        InPass(ComputeCanDo);
+        this.DispatchEvent(SkillEvent.Data_SKILL_CANDO_UPDATE);
+    }
+
+    private bool ComputeCanDo()
+    {
         skillCanDoStatus.Clear();
         skillCanDoItem.Clear();
         if (showTypeSkills != null)
@@ -233,7 +293,7 @@ public class SkillModuleData : SkillModuleDataBase
             }
         }
 
-        this.DispatchEvent(SkillEvent.Data_SKILL_CANDO_UPDATE);
+        return true;
     }
 
     /// <summary>Below its foundation skill's level, below 600 and below the table's cap.</summary>
@@ -273,13 +333,16 @@ public class SkillModuleData : SkillModuleDataBase
     private bool InBeggarGangWith(int skillId) =>
         PlayerDatas.playerInfoData.extend.currentGang is { id: (GangID)BeggarGang } && CheckHave(skillId);
 
-    private void UpdateAllActive()
+    // A move locked behind another skill looks that skill up by id, once per move of every skill.
+    private void UpdateAllActive() => InPass(() =>
     {
         foreach (var skill in allSkills!)
         {
             skill.UpdateActive();
         }
-    }
+
+        return true;
+    });
 
     private static void RemoveFirst(List<SkillItemModel> list, string? uuid)
     {

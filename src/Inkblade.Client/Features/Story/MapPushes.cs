@@ -92,7 +92,8 @@ public class Action2101 : BaseAction
 
     private static void Arrive(JsonData protocol, int stamp)
     {
-        // A later jump or push already placed the player; this older one must not pull them back.
+        // A later jump or push already placed the player; this older one must not pull them back. Kept on purpose:
+        // letting the last timer decide would show a map the player has already left.
         if (stamp != MapPushes.Moves)
         {
             return;

@@ -1,6 +1,7 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
+using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Util;
 using Inkblade.Engine.Json;
@@ -9,6 +10,8 @@ namespace Inkblade.Client.Features.Story;
 
 public partial class StoryController
 {
+    public const string Lost = "失去物品";
+
     public const string RideAside = "你身形一转，跃下马来，姿态十分优美。路边闲人又是一阵起哄！";
 
     /// <summary>
@@ -58,8 +61,8 @@ public partial class StoryController
             story.currentProgressStory = BuildProgress(node, line);
         }
 
-        ChangePrestige(node, "rewards", +1);
-        ChangePrestige(node, "costs", -1);
+        ApplyPrizes(node, "rewards", +1);
+        ApplyPrizes(node, "costs", -1);
         if (node.Present("sutral", out v))
         {
             ReadSutra(v);
@@ -123,8 +126,8 @@ public partial class StoryController
         OpenPlaces(line);
         MeetNpcs(data);
         LevelSkill(data);
-        ChangePrestige(data, "rewards", +1);
-        ChangePrestige(data, "costs", -1);
+        ApplyPrizes(data, "rewards", +1);
+        ApplyPrizes(data, "costs", -1);
         UnlockAcupoint(data);
         if (data["taskComplete"].GetBool())
         {
@@ -235,14 +238,18 @@ public partial class StoryController
         }
     }
 
-    /// <summary>Sect prestige among the prizes: gained with the rewards, lost with the costs, in whole points.</summary>
-    private static void ChangePrestige(JsonData node, string key, int sign)
+    /// <summary>
+    /// The prizes of a line: items go to the bag with their feed notice (a loss titled "失去物品"), then sect prestige
+    /// is gained with the rewards and lost with the costs, in whole points.
+    /// </summary>
+    private static void ApplyPrizes(JsonData node, string key, int sign)
     {
-        if (!node.Present(key, out var prizes))
+        if (!node.Present(key, out var prizes) || prizes.Count < 1)
         {
             return;
         }
 
+        Action6002.NoticeAndUpdate(prizes, true, sign < 0 ? Lost : null);
         foreach (var prize in prizes)
         {
             if (prize["prizetype"].GetInt() == 4)

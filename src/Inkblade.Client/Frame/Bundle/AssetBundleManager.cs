@@ -104,10 +104,39 @@ public sealed class AssetBundleManager : Manager
             catch (Exception e) when (e is AssetPackException or IOException or UnauthorizedAccessException)
             {
                 reasons.Add($"{file} ({e.Message})");
+                if (folder == WriteablePackFolder && IsDamage(e))
+                {
+                    ForgetDamaged(name, file, e.Message);
+                }
             }
         }
 
         failure = $"Resource pack \"{name}\" could not be opened; tried {string.Join("; ", reasons)}";
         return null;
+    }
+
+    /// <summary>The file itself is broken (not a zip, cut short, hostile), as against a file that could not be read just now.</summary>
+    private static bool IsDamage(Exception e) => e is AssetPackException { InnerException: not (IOException or UnauthorizedAccessException) };
+
+    /// <summary>
+    /// A damaged download is given up for the installed pack, this run and the next ones, and fetched again at the
+    /// next update check (in the usual layout, where the update's index names the writable folder's files).
+    /// </summary>
+    private void ForgetDamaged(string name, string file, string reason)
+    {
+        GameLog.Warning($"Resource pack {file} is damaged ({reason}); the installed pack is used, and the next update check downloads it again.");
+        if (DataPackFolder != null || GameApplication.Update is not { } update)
+        {
+            return;
+        }
+
+        try
+        {
+            update.ForgetDamagedFile(PackFolderName + name);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LogUtil.LogError("Damaged resource pack " + file + " could not be removed", e.Message);
+        }
     }
 }

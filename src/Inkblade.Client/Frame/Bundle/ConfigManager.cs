@@ -226,9 +226,10 @@ public sealed class ConfigManager : Manager, IConfigSource
                 LogUtil.LogError("Config Load Fail------>>>>" + path, e.Message);
                 return null;
             }
-            catch (Exception e) when (e is KeyNotFoundException or AssetPackException or AssetLoadException or IOException or InvalidDataException)
+            catch (Exception)
             {
-                // An early parse that could not read its table: the table is read here as usual, and any fault told.
+                // An early parse that could not read its pack or table (its file may be a damaged one the loader
+                // passed over): the table is read here from the open pack as usual, and any fault told.
             }
         }
 

@@ -104,7 +104,6 @@ public sealed partial class UpdateManager
             // A resume list that would be refused can never finish: it is dropped and the update starts over.
             LogUtil.LogError("UpdateManager: the download list was refused and is discarded", listPath);
             DeleteDifference(localVersion, serverVersion);
-            UpdateFiles.DeleteIfExists(PendingIndexPath(localVersion, serverVersion));
             list = [];
         }
         if (list.Count == 0)
@@ -124,8 +123,6 @@ public sealed partial class UpdateManager
             {
                 yield break;
             }
-            // Kept until the update is complete, then it becomes the local index.
-            AtomicFile.Write(PendingIndexPath(localVersion, serverVersion), indexRequest.Data);
         }
         yield return DownloadAll(list, updateUrl, timeText);
     }
@@ -197,11 +194,8 @@ public sealed partial class UpdateManager
 
         yield return EndOfFrame();
         View.ShowFloatingText(UpdateTexts.UpdateDone);
-        var pending = PendingIndexPath(localVersion, serverVersion);
-        if (File.Exists(pending))
-        {
-            File.Move(pending, DataPath + AppConst.FileNamesInBundle, overwrite: true);
-        }
+        // The installed index stays as the install wrote it: every later update compares the server's index with
+        // what the install shipped, so a file changed by any earlier update is fetched again when it differs.
         DeleteDifference(localVersion, serverVersion);
         Version.SetLocalVersion(serverVersion);
         Updateing = false;

@@ -30,6 +30,40 @@ public sealed partial class UpdateManager
         return server.Where(line => !known.Contains(line.Trim()) && !IsPackIndexLine(line)).ToList();
     }
 
+    /// <summary>
+    /// Forgets a downloaded file found damaged (<paramref name="relativePath"/> as the index names it, "ABs/configdata"):
+    /// deletes it, drops its line from the local index and, when the local resource version is newer than the
+    /// installed package's, sets it back to the package's. The next update check then sees the server's newer
+    /// version, compares the indexes and downloads that file again; the files whose lines still match stay.
+    /// </summary>
+    public void ForgetDamagedFile(string relativePath)
+    {
+        if (!TryResolve(relativePath, out var file))
+        {
+            return;
+        }
+
+        UpdateFiles.DeleteIfExists(file);
+        var index = DataPath + AppConst.FileNamesInBundle;
+        if (File.Exists(index))
+        {
+            var lines = File.ReadAllLines(index, Encoding.UTF8);
+            var kept = lines.Where(l => !IndexLine.TryParsePath(l, out var path) || path != relativePath).ToArray();
+            if (kept.Length != lines.Length)
+            {
+                AtomicFile.Write(index, Encoding.UTF8.GetBytes(string.Concat(kept.Select(l => l + "\n"))));
+            }
+        }
+
+        var package = PackageFolder + AppConst.VersionFileName;
+        var local = Version.GetLocalVersionAssetBundle();
+        if (File.Exists(package) && Version.FirstLine(File.ReadAllText(package, Encoding.UTF8)) is var installed
+            && Version.IsValid(installed) && Version.IsValid(local) && Version.CompareVersion(local!, installed) > 0)
+        {
+            Version.SetLocalVersion(installed);
+        }
+    }
+
     /// <summary>Rewrites the download list file with the entries not yet fetched.</summary>
     public void UpdateDifferenceFile(string[] files, string localVersion, string serverVersion)
     {
@@ -52,9 +86,6 @@ public sealed partial class UpdateManager
     /// <summary>The download list file, "df" + local version + "-" + server version (both checked a.b.c before).</summary>
     internal static string DifferenceFilePath(string localVersion, string serverVersion) =>
         GlobalPathUtil.ResolveUnder(DataPath, "df" + localVersion + "-" + serverVersion);
-
-    private static string PendingIndexPath(string localVersion, string serverVersion) =>
-        DifferenceFilePath(localVersion, serverVersion) + ".index";
 
     private static bool IsPackIndexLine(string line) =>
         IndexLine.TryParsePath(line, out var path) && path == AppConst.ABFile;

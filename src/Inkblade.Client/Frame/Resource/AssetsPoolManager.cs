@@ -287,12 +287,8 @@ public sealed partial class AssetsPoolManager : Manager
         return resource;
     }
 
-    /// <summary>Switches the collector on and frees every asset nothing references.</summary>
-    public void ReleaseUnUsedAssets()
-    {
-        GCUtil.EnableGC();
-        EngineResources.UnloadUnusedAssets();
-    }
+    /// <summary>Switches the collector on and frees every asset nothing references: the managers' common release.</summary>
+    public void ReleaseUnUsedAssets() => ReleaseUnUse();
 
     protected override void Awake()
     {

@@ -109,10 +109,19 @@ public sealed class SoundManager : Manager
         CurrentBGM = path;
     }
 
-    /// <summary>Plays an effect once; asking again restarts it, so a repeated click is heard every time.</summary>
+    /// <summary>
+    /// Plays an effect once. The clip stays on the source after it ends, so a key that holds the last effect's clip
+    /// name (case-sensitive) plays nothing until another effect has played; the sound names differ from their
+    /// clips' names ("Button" and "button"), so the named sounds are heard every time.
+    /// </summary>
     public void PlayEffect(string key, string? path)
     {
         if (!CanPlaySoundEffect)
+        {
+            return;
+        }
+
+        if (mAudioEffect.Clip is { } last && key.Contains(last.Name, StringComparison.Ordinal))
         {
             return;
         }

@@ -23,7 +23,11 @@ public sealed class NativeBrideComponent : Behaviour
         GameApplication.Native?.Invoke(name, content);
     }
 
-    /// <summary>The name before the first bar and the rest after it; no bar gives no content.</summary>
+    /// <summary>
+    /// The name before the first bar and the rest after it; no bar gives no content. The rest is kept whole on
+    /// purpose: a store order id that holds a bar, cut at it, would reach the server as another order and the
+    /// payment could never be finished.
+    /// </summary>
     internal static (string Name, string? Content) Split(string? text)
     {
         if (string.IsNullOrEmpty(text))

@@ -65,6 +65,9 @@ public class Action10021 : BaseAction
 /// <summary>Deletion of the account now logged in; the application ends afterwards.</summary>
 public class Action1006 : BaseAction
 {
+    /// <summary>Why the game stopped: the reply may come late, or unasked, so the window's end must say it.</summary>
+    public const string StopReason = "The game stopped: the game server reported this account deleted (action 1006).";
+
     public Action1006() : base(ActionType.Unregister)
     {
     }
@@ -79,6 +82,6 @@ public class Action1006 : BaseAction
     protected override void DecodePackage(JsonData data)
     {
         GameApplication.Module?.TransmitMsg(LoginMsg.MSG_OPEN);
-        Application.Quit();
+        Application.Quit(StopReason);
     }
 }

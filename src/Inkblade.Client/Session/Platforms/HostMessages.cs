@@ -86,7 +86,8 @@ internal static class HostMessages
 
     /// <summary>
     /// Asks the server for an order. A refused or unanswered order request reports a failed payment, so a screen
-    /// waiting for the result is never left waiting.
+    /// waiting for the result is never left waiting: the recharge screen's waiting cover lies over the whole panel,
+    /// its close button included, so a cover kept up after a refusal would leave the player no way out.
     /// </summary>
     public static void RequestOrder(string shopitemid, bool first, Action<ActionResult> onOrder)
     {

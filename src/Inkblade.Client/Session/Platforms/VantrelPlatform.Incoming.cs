@@ -1,9 +1,7 @@
 using Inkblade.Client.Composition;
-using Inkblade.Client.Data;
 using Inkblade.Client.Features.Shop.Rmb;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Log;
-using Inkblade.Client.Frame.Timers;
 using Inkblade.Client.Network;
 using Inkblade.Client.Session.Login;
 using Inkblade.Client.Util;
@@ -14,17 +12,6 @@ namespace Inkblade.Client.Session.Platforms;
 
 public sealed partial class VantrelPlatform
 {
-    // Orders the server confirmed; a repeated report is neither sent nor announced again.
-    private readonly HashSet<string> _paidOrders = new(StringComparer.Ordinal);
-
-    // Orders whose confirmation is on its way; a report repeated meanwhile is not sent twice. A failed or
-    // refused confirmation leaves the set, so the host's next report for that order is sent again.
-    private readonly HashSet<string> _confirmingOrders = new(StringComparer.Ordinal);
-    private NetErrorCallback? _confirmFailed;
-
-    /// <summary>How long an order counts as being confirmed: the request time limit and a margin.</summary>
-    public const uint ConfirmationLimitMs = (SocketConnect.TimeOut + 5) * 1000;
-
     private void RegisterIncoming()
     {
         var native = GameApplication.Native;
@@ -51,75 +38,24 @@ public sealed partial class VantrelPlatform
         HostMessages.ReportPayError();
     }
 
-    /// <summary>The host says the order is paid; success is announced when the server confirms it.</summary>
-    private void OnPaySuccess(string? orderid)
+    /// <summary>
+    /// The host says the order is paid: 8078 finishes it on the server and the success is announced at once. The one
+    /// connection answers its requests in order, so the 8064 and 8065 the success sends see the finished payment;
+    /// a refused 8078 shows the server's text, and the refreshed state is what the server booked.
+    /// </summary>
+    private static void OnPaySuccess(string? orderid)
     {
         if (string.IsNullOrEmpty(orderid))
         {
             LogUtil.LogError("paysuccess without an order id");
-            return;
-        }
-
-        if (_paidOrders.Contains(orderid) || !_confirmingOrders.Add(orderid))
-        {
-            return;
-        }
-
-        Action8078.Send(orderid, _ =>
-        {
-            // A reply that comes after its request was given up still means the server credited the order.
-            _confirmingOrders.Remove(orderid);
-            ListenForFailedConfirmations(_confirmingOrders.Count > 0);
-            if (_paidOrders.Add(orderid))
-            {
-                ReportPaySuccess();
-            }
-        });
-        ListenForFailedConfirmations(_confirmingOrders.Count > 0);
-        // Whatever becomes of the request, the order is not held past the request's own time limit.
-        GameApplication.TimeTask.SetTimeout(_ => OnConfirmationRefused(orderid), ConfirmationLimitMs);
-    }
-
-    private void ListenForFailedConfirmations(bool listen)
-    {
-        if (listen == (_confirmFailed != null) || Net.Instance is not { } net)
-        {
-            return;
-        }
-
-        if (listen)
-        {
-            _confirmFailed = OnConfirmationLost;
-            net.NetErrorCallback += _confirmFailed;
-            Action8078.Refused += OnConfirmationRefused;
         }
         else
         {
-            net.NetErrorCallback -= _confirmFailed;
-            Action8078.Refused -= OnConfirmationRefused;
-            _confirmFailed = null;
-        }
-    }
-
-    // A lost or timed-out request names only the action, so every confirmation on its way may be retried.
-    private void OnConfirmationLost(Net.eNetError error, int actionId, string message)
-    {
-        if (actionId != (int)ActionType.Vantrel_PAY_Finish)
-        {
-            return;
+            Action8078.Send(orderid);
         }
 
-        LogUtil.LogWarning($"payment confirmation failed ({error}); the next paysuccess for those orders is sent again");
-        _confirmingOrders.Clear();
-        ListenForFailedConfirmations(false);
-    }
-
-    private void OnConfirmationRefused(string orderid)
-    {
-        if (_confirmingOrders.Remove(orderid))
-        {
-            ListenForFailedConfirmations(_confirmingOrders.Count > 0);
-        }
+        // Even without an id the screen waiting for the result must not stay waiting.
+        ReportPaySuccess();
     }
 
     private void OnLoginSuccess(string? content)

@@ -33,7 +33,7 @@ public sealed class ReferenceIntegrityTests
     [InlineData("furnitureinfoObjConfig", "茶席\\|书阁", "茶室|书房", "furnitureinfo row 7001: Rooms")]
     [InlineData("ExtentReachedAbilityObjConfig", "\\{\"ID\": 17,", "{\"ID\": 2,", "ExtentReachedAbility row 2: ID, EnumValue 17")]
     [InlineData("defenceactionObjConfig", ",\\s*\\{\"ActionID\": 8008[12][^\\n]*\\}", "", "skillinfo row 8008: parry skill has no parry moves")]
-    [InlineData("itembaseinfoObjConfig", "\\{\"ItemID\": 2901,[^\\n]*\\n", "", "worn slot PANTS: no equipment item fits it")]
+    [InlineData("itembaseinfoObjConfig", "\\{\"ItemID\": 290[12],[^\\n]*\\n", "", "worn slot PANTS: no equipment item fits it")]
     [InlineData("itembaseinfoObjConfig", "\"ItemID\": 2801,", "\"ItemID\": 2802,", "itembaseinfo row 2802: equipment that fits no worn slot")]
     [InlineData("mapareainfoObjConfig", "\"MapID\": 3,", "\"MapID\": 77,", "MapID 77 names no mapinfo.MapID")]
     [InlineData("skillactionObjConfig", "\"LimitSkill\": 8003,", "\"LimitSkill\": 8999,", "LimitSkill 8999 names no skillinfo.SkillID")]

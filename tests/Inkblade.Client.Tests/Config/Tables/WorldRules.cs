@@ -116,6 +116,7 @@ internal static partial class WorldRules
         [2201] = [EquipmentType.ARMOR],
         [2202] = [EquipmentType.ARMOR],
         [2301] = [EquipmentType.BELT],
+        [2302] = [EquipmentType.BELT],
         [2401] = [EquipmentType.SHOES],
         [2402] = [EquipmentType.SHOES],
         [2501] = [EquipmentType.ShiPin1, EquipmentType.ShiPin2],
@@ -129,6 +130,7 @@ internal static partial class WorldRules
         [2702] = [EquipmentType.GLOVES],
         [2801] = [EquipmentType.PiFeng],
         [2901] = [EquipmentType.PANTS],
+        [2902] = [EquipmentType.PANTS],
     };
 
     /// <summary>Every row class of the client, loaded or not.</summary>
@@ -258,10 +260,12 @@ internal static partial class WorldRules
     }
 
     // A role can be dressed in every slot: each position has an equipment item, each equipment item a position.
+    // Seals kept as equipment records are engraved on a piece, not worn.
     private static void CheckWornSlots(Func<string, ConfigTable?> tables, List<string> faults)
     {
         var equipment = Rows<itembaseinfoObjItem>(tables, ConfigNames.itembaseinfoObjConfig)
-            .Where(i => i.ItemType == (int)ItemType.Equipment).Select(i => i.ItemID).ToHashSet();
+            .Where(i => i.ItemType == (int)ItemType.Equipment && i.PropType is not ((int)PropType.FuYin1 or (int)PropType.FuYin2))
+            .Select(i => i.ItemID).ToHashSet();
         foreach (var id in equipment.Where(id => !SampleSlots.ContainsKey(id)))
         {
             faults.Add($"itembaseinfo row {id}: equipment that fits no worn slot");

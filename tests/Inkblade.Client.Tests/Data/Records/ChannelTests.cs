@@ -31,17 +31,17 @@ public sealed class ChannelTests : IDisposable
     [Fact]
     public void Server_states_apply_to_listed_acupoints_and_skip_others()
     {
-        var model = new ChannelModel().Parser(Json("""[{"meridianID":1,"level":10,"acupoints":{"101":1,"999":2}}]"""));
+        var model = new ChannelModel().Parser(Json("""[{"meridianID":1,"level":10,"acupoints":{"1":1,"999":2}}]"""));
         var channel = model.GetChannel(1)!;
 
-        Assert.Equal(1, channel.acupoints[101].status);
-        Assert.Equal(0, channel.acupoints[102].status);
+        Assert.Equal(1, channel.acupoints[1].status);
+        Assert.Equal(0, channel.acupoints[2].status);
         Assert.False(channel.acupoints.ContainsKey(999));
     }
 
     [Theory]
-    [InlineData(9, 101)]
-    [InlineData(19, 102)]
+    [InlineData(0, 1)]
+    [InlineData(14, 2)]
     [InlineData(12, 0)]
     public void An_upgrade_marks_only_the_first_acupoint_of_the_new_level(int from, int reached)
     {
@@ -60,9 +60,9 @@ public sealed class ChannelTests : IDisposable
         var model = new ChannelModel().Parser(Json("""[{"meridianID":1,"level":0,"acupoints":{}}]"""));
 
         model.unLockAcupoint(999);
-        model.unLockAcupoint(102);
+        model.unLockAcupoint(2);
 
-        Assert.Equal([102], model.GetChannel(1)!.acupoints.Values.Where(p => p.status == 2).Select(p => p.id));
+        Assert.Equal([2], model.GetChannel(1)!.acupoints.Values.Where(p => p.status == 2).Select(p => p.id));
         Assert.Empty(new ChannelModel().Parser(null).openChannels);
     }
 }

@@ -1,7 +1,10 @@
+using System.Diagnostics;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
+using Inkblade.Client.Data;
 using Inkblade.Client.Data.Skill;
 using Inkblade.Client.Frame.Events;
+using Inkblade.Client.Tests.Data.Player;
 using Inkblade.Client.Tests.Frame;
 using static Inkblade.Client.Tests.Data.Records.PlayerDataFixture;
 
@@ -16,8 +19,10 @@ public sealed class SkillBookTests : IDisposable
 
     private static SkillModuleData Book => GameDatas.skillModuleData;
 
-    private static string Skill(int id, string uuid, int level = 1, string more = "") =>
-        $$"""{"configId":{{id}},"uuid":"{{uuid}}","level":{{level}}{{more}}}""";
+    private static List<SkillItemModel> Slots => GameDatas.playerInfoData.EquipSkills.skills;
+
+    private static string Skill(int id, string? uuid, int level = 1, string more = "") =>
+        $$"""{"configId":{{id}}{{(uuid == null ? "" : $",\"uuid\":\"{uuid}\"")}},"level":{{level}}{{more}}}""";
 
     private static void Learn(params string[] skills) => Book.Parser(Json("[" + string.Join(',', skills) + "]"));
 
@@ -233,5 +238,75 @@ public sealed class SkillBookTests : IDisposable
         Assert.False(Book.CheckHave(101));
         Book.AddSkill(new SkillItemModel());
         Assert.Null(Book.allSkills);
+    }
+
+    // The slots and the book are matched by uuid and id in one pass, with the answers of a skill-by-skill scan.
+
+    [Fact]
+    public void A_slot_takes_a_clone_of_the_last_book_entry_of_its_uuid_and_an_unmatched_slot_stays()
+    {
+        Equip(Skill(101, "fist"), Skill(102, "palm"), Skill(103, null));
+        var palm = Slots[1];
+        Learn(Skill(101, "fist", level: 5), Skill(101, "fist", level: 9), Skill(104, null, level: 3), Skill(105, null, level: 7));
+
+        GameDatas.playerInfoData.EquipSkills.UpdateSkillModel(Book.allSkills!);
+
+        Assert.Equal(9, Slots[0].level);
+        Assert.NotSame(Book.allSkills![1], Slots[0]);
+        Assert.Same(palm, Slots[1]);
+        Assert.Equal((105, 7), (Slots[2].configId, Slots[2].level));
+        // The empty record appended after three elements has no uuid either.
+        Assert.Equal(105, Slots[3].configId);
+    }
+
+    [Fact]
+    public void The_first_foundation_skill_of_an_id_caps_the_hint_when_the_book_holds_two()
+    {
+        GameDatas.playerInfoData.yueli = 1_000_000;
+        Equip(Skill(101, "fist", level: 100, more: ",\"tupoLevel\":2"));
+        Learn(Skill(101, "fist", level: 100, more: ",\"tupoLevel\":2"), Skill(8002, "low", level: 100), Skill(8002, "high", level: 200));
+
+        Assert.False(Book.skillCanDoItem[101]);
+
+        Learn(Skill(101, "fist", level: 100, more: ",\"tupoLevel\":2"), Skill(8002, "high", level: 200), Skill(8002, "low", level: 100));
+
+        Assert.True(Book.skillCanDoItem[101]);
+    }
+
+    [Fact]
+    public void The_first_limit_skill_of_an_id_unlocks_moves_when_the_book_holds_two()
+    {
+        Learn(Skill(101, "fist", more: ",\"biguanLevel\":3"), Skill(8002, "low", level: 1), Skill(8002, "high", level: 60));
+
+        Assert.Equal([true, true, false], Book.GetSkillByUUID("fist")!.actions!.Select(m => m.isAcived));
+    }
+
+    [Fact]
+    public void A_skill_without_uuid_counts_as_equipped_while_a_slot_has_none()
+    {
+        Equip(Skill(110, "inner"));
+        Learn(Skill(109, null), Skill(109, "other"));
+        var book = Book.allSkills!;
+
+        // The appended empty slot has no uuid: the first skill is taken as equipped, the second is not.
+        Assert.Same(book[1], Book.GetunUseSkillByType((int)SkillType.NeiGong));
+        Assert.True(Book.CheckUsed(book[0]));
+        Assert.False(Book.CheckUsed(book[1]));
+    }
+
+    [Fact]
+    public void Sixty_thousand_slots_then_a_book_of_sixty_thousand_apply_in_seconds()
+    {
+        GameDatas.playerInfoData.init();
+        Book.init();
+        var skills = "[" + string.Join(',', Enumerable.Range(0, 60_000).Select(i => Skill(101 + i % 13, "k" + i, level: 20 + i % 50))) + "]";
+        var clock = Stopwatch.StartNew();
+
+        PlayerRig.Reply(ActionType.Wuxue_GengXin, "{\"changegroup\":true,\"roleskills\":" + skills + "}");
+        PlayerRig.Reply(ActionType.AllSkills_UPDATE, "{\"skills\":" + skills + "}");
+
+        Assert.Equal(60_000, Book.allSkills!.Count);
+        Assert.Equal(Book.allSkills[59_999].level, Slots[59_999].level);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(15), "took " + clock.Elapsed);
     }
 }

@@ -134,12 +134,4 @@ public sealed class CharacterRulesTests : IDisposable
 
         Assert.Equal("追加伤害：+12", EquipmentLines.ExtraDamage(piece));
     }
-
-    [Theory]
-    [InlineData("武功看上去[color=#FFFFFF]初学乍练[/color]，", "武功看上去<color='#3a2f26'>初学乍练</color>，")]
-    [InlineData("出手似乎[color=#B1F90E]极轻[/color]", "出手似乎<color='#4f7f00'>极轻</color>")]
-    [InlineData("[color=#ffffff]a[/color][color=#FFFB09]b[/color]", "<color='#3a2f26'>a</color><color='#9a7500'>b</color>")]
-    [InlineData("[color=#24c6d0]1级[/color] [color=#FF0000]x[/color]", "<color='#24c6d0'>1级</color> <color='#FF0000'>x</color>")]
-    public void The_role_description_darkens_only_the_light_quality_colours_on_the_light_sheet(string ubb, string shown) =>
-        Assert.Equal(shown, InfoContent.OnParchment(Inkblade.Client.Util.UBB2Html.Ubb2html(ubb)));
 }

@@ -160,6 +160,19 @@ public sealed class MallTests : IDisposable
         Assert.Equal(text, view.Txt_LimitTime.Content);
     }
 
+    [Theory]
+    [InlineData(1500, 1)]
+    [InlineData(500, 0)]
+    [InlineData(-500, 0)]
+    [InlineData(-1500, -1)]
+    public void The_time_to_the_restock_is_truncated_to_whole_seconds(int clockBehindMs, long remaining)
+    {
+        var stamp = new DateTimeOffset(2026, 1, 1, 12, 0, 0, TimeSpan.FromHours(8)).ToUnixTimeSeconds();
+        GameDatas.ServerDateTime = new DateTime(2026, 1, 1, 12, 0, 0).AddMilliseconds(-clockBehindMs);
+
+        Assert.Equal(remaining, MallController.RemainingSeconds(stamp));
+    }
+
     [Fact]
     public void The_buy_count_never_drops_below_one_and_takes_typed_whole_numbers()
     {

@@ -185,9 +185,9 @@ public sealed class WelfareDataTests : IDisposable
     [InlineData(1, false, SettingController.CountdownStep.Show)]
     [InlineData(0, false, SettingController.CountdownStep.Refetch)]
     [InlineData(0, true, SettingController.CountdownStep.Nothing)]
-    [InlineData(-1, false, SettingController.CountdownStep.Refetch)]
+    [InlineData(-1, false, SettingController.CountdownStep.Nothing)]
     [InlineData(-3, true, SettingController.CountdownStep.Nothing)]
-    public void The_limited_mall_is_refetched_once_when_its_restock_is_due_even_if_a_tick_skipped_zero(long remaining, bool pending, SettingController.CountdownStep step) =>
+    public void The_limited_mall_is_refetched_once_in_the_second_its_restock_is_due_and_not_after(long remaining, bool pending, SettingController.CountdownStep step) =>
         Assert.Equal(step, SettingController.Countdown(remaining, pending));
 
     // ---- Recharge screen ----

@@ -4,6 +4,7 @@ using Inkblade.Client.Features.Story;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Tests.Config;
 using Inkblade.Client.Tests.Data;
+using Inkblade.Client.Tests.Data.Records;
 using Inkblade.Client.Tests.Frame;
 using Inkblade.Client.Util;
 using Inkblade.Client.Util.ActionNode;
@@ -232,6 +233,47 @@ public sealed class StoryControllerDecodeTests : IDisposable
         finally
         {
             GameDatas.playerInfoData.extend.prestige = prestige;
+        }
+    }
+
+    [Theory]
+    [InlineData(false, "rewards", 7, "获得物品：[color=#B1F90E]金疮药X2[/color]")]
+    [InlineData(false, "costs", 4, "失去物品：[color=#B1F90E]金疮药X1[/color]")]
+    [InlineData(true, "rewards", 7, "获得物品：[color=#B1F90E]金疮药X2[/color]")]
+    [InlineData(true, "costs", 4, "失去物品：[color=#B1F90E]金疮药X1[/color]")]
+    public void Items_a_line_gives_or_takes_reach_the_bag_with_their_notice(bool questLine, string key, int count, string notice)
+    {
+        var bag = GameDatas.packModuleData;
+        var addNotice = Inkblade.Client.Data.Player.PlayerWorld.AddNotice;
+        GameDatas.packModuleData = new Inkblade.Client.Data.Pack.PackModuleData();
+        Inkblade.Client.Data.Player.PlayerWorld.AddNotice = (text, colour) => GameDatas.storyData.AddNoticeStory(text, colour);
+        UIHelp.ClearFloating();
+        var before = GameDatas.taskModuleData.activingTaskId;
+        try
+        {
+            GameDatas.packModuleData.UpdateItem(new Inkblade.Client.Data.Pack.PackItemModel().Parser(JsonData.Parse(PlayerDataFixture.Item(1001, "m1", count: 5, itemtype: 6))));
+            var prizes = ", \"" + key + "\": [{\"prizetype\": 5, \"itemtype\": 6, \"itemid\": 1001, \"uuid\": \"m1\", \"count\": " + count + ", \"quality\": 1, \"status\": 1, \"value\": 2.0}]";
+            if (questLine)
+            {
+                StoryController.DecodeTaskLine(Node(", \"taskType\": 1, \"taskComplete\": false" + prizes));
+            }
+            else
+            {
+                StoryController.DecodePackage(Node(prizes));
+            }
+
+            NextFrame();
+
+            Assert.Equal(count, GameDatas.packModuleData.GetItemCount("m1"));
+            Assert.Contains(notice, string.Join("|", Texts()), StringComparison.Ordinal);
+            // The feed tells a story's prizes; only the bag push floats them as well.
+            Assert.Empty(UIHelp.PendingFloating);
+        }
+        finally
+        {
+            GameDatas.taskModuleData.activingTaskId = before;
+            GameDatas.packModuleData = bag;
+            Inkblade.Client.Data.Player.PlayerWorld.AddNotice = addNotice;
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class UpdateManagerTests : IDisposable
     }
 
     [Fact]
-    public void An_update_fetches_only_the_changed_files_then_the_pack_index_and_replaces_the_local_index_last()
+    public void An_update_fetches_only_the_changed_files_then_the_pack_index_and_keeps_the_installed_index()
     {
         _rig.Installed();
         _rig.Publish("1.0.1", Version101());
@@ -48,13 +48,34 @@ public sealed class UpdateManagerTests : IDisposable
         Assert.Equal(["/update/1.0.1/bundleinfo.txt", "/update/1.0.1/b.pak", "/update/1.0.1/c.pak", "/update/1.0.1/ABs/ABs"], files);
         Assert.Equal(B1, File.ReadAllBytes(_rig.Data + "b.pak"));
         Assert.Equal("1.0.1\n", _rig.ReadData("version.txt"));
-        Assert.Equal(UpdateRig.IndexOf(Version101()), _rig.ReadData("bundleinfo.txt"));
+        Assert.Equal(_rig.PackageIndex, _rig.ReadData("bundleinfo.txt"));
         Assert.Equal((3, 3), (manager.DownloadDone, manager.DownloadTotal));
         Assert.Equal([UpdateTexts.UpdateDone], _rig.View.Floats);
         Assert.Empty(Directory.GetFiles(_rig.Data, "df*"));
         // Cache-busting query: local time with month and 24-hour fields, then a fraction.
         Assert.All(_rig.Peer.Requests.Where(r => r.Contains(".pak")), r => Assert.Matches(@"\?v=20250304150709(0|0\.\d{1,5})$", r));
         Assert.Contains(_rig.View.Messages, m => m.StartsWith(UpdateTexts.Downloading + UpdateRig.UpdateBase + "1.0.1/b.pak?v=", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_later_update_compares_against_the_installed_index_not_the_last_update()
+    {
+        _rig.Installed();
+        _rig.Publish("1.0.1", Version101());
+        Assert.Null(_rig.Run().FailureText);
+        var before = _rig.Peer.Requests.Count;
+        // 1.0.2 changes only c.pak against 1.0.1; b.pak is still 1.0.1's, which the install did not ship.
+        var version102 = Version101();
+        version102["c.pak"] = Bytes.Of("C2");
+        _rig.Publish("1.0.2", version102);
+
+        var manager = _rig.Run();
+
+        Assert.Null(manager.FailureText);
+        var fetched = _rig.Peer.RequestedPaths.Skip(before).Where(p => p.StartsWith("/update/", StringComparison.Ordinal));
+        Assert.Equal(["/update/1.0.2/bundleinfo.txt", "/update/1.0.2/b.pak", "/update/1.0.2/c.pak", "/update/1.0.2/ABs/ABs"], fetched);
+        Assert.Equal("1.0.2\n", _rig.ReadData("version.txt"));
+        Assert.Equal(_rig.PackageIndex, _rig.ReadData("bundleinfo.txt"));
     }
 
     [Theory]
@@ -128,7 +149,7 @@ public sealed class UpdateManagerTests : IDisposable
         var fetched = _rig.Peer.RequestedPaths.Skip(before).Where(p => p.StartsWith("/update/", StringComparison.Ordinal));
         Assert.Equal(["/update/1.0.1/c.pak", "/update/1.0.1/ABs/ABs"], fetched);
         Assert.Equal("1.0.1\n", _rig.ReadData("version.txt"));
-        Assert.Equal(UpdateRig.IndexOf(Version101()), _rig.ReadData("bundleinfo.txt"));
+        Assert.Equal(_rig.PackageIndex, _rig.ReadData("bundleinfo.txt"));
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Frame.Module.XXX;
 using Inkblade.Client.Frame.Resource;
+using Inkblade.Client.Frame.View;
 using Inkblade.Client.Network;
 using Inkblade.Engine.UI;
 
@@ -32,6 +33,21 @@ public class ModuleManagerTests
 
         public override void Init() => Inits++;
     }
+
+    public sealed class NamingContext : ModuleContext
+    {
+        public override void Init()
+        {
+            RegisterMsg2Ctrl(CountOpen, m => GetCtrl<CountingController>()!.Received.Add(m.MessageName));
+            RegisterMsg2Ctrl(CountOther, m => GetCtrl<CountingController>()!.Received.Add(m.MessageName));
+        }
+    }
+
+    public sealed class TestItemView : ItemView
+    {
+    }
+
+    private static readonly ModuleMessage CountOther = new("countmsg.other", "Count");
 
     private static readonly ModuleMessage CountOpen = new("countmsg.open", "Count");
 
@@ -115,6 +131,74 @@ public class ModuleManagerTests
         var ctrl = (CountingController)ui.Modules.GetModue("Count")!.Ctrl!;
         Assert.Equal(["first", "first"], ctrl.Received);
         Assert.Equal(1, CountingController.Inits);
+    }
+
+    [Fact]
+    public void A_message_that_arrives_while_its_module_is_loading_is_dropped()
+    {
+        using var ui = new UiApp();
+        ui.Modules.Config.RegisterModule("Count", new ModuleConfigItem("Count", typeof(NamingContext), typeof(CountingController),
+            new ModuleSourceGroup { Preload = XXXResConfig.Preload }));
+
+        ui.Modules.TransmitMsg(CountOpen);
+        Assert.Equal(ModuleStatus.LOADING, ui.Modules.Config.mModules["Count"].Status);
+        ui.Modules.TransmitMsg(CountOther);
+        ui.Frames(10);
+
+        var ctrl = (CountingController)ui.Modules.GetModue("Count")!.Ctrl!;
+        Assert.Equal(["countmsg.open"], ctrl.Received);
+        ui.Modules.TransmitMsg(CountOther);
+        Assert.Equal(["countmsg.open", "countmsg.other"], ctrl.Received);
+    }
+
+    [Fact]
+    public void A_second_unload_changes_nothing_and_reports_no_error()
+    {
+        using var ui = new UiApp();
+        using var log = new LogCapture();
+        ui.Modules.Config.Register<CountingContext, CountingController>("Count");
+        ui.Modules.TransmitMsg(CountOpen, "first");
+
+        ui.Modules.UnLoadModule("Count");
+        // Only a warning, which the log's warning level drops: the module is known, just not created.
+        ui.Modules.UnLoadModule("Count");
+
+        Assert.Empty(log.Errors);
+        Assert.Equal(ModuleStatus.REGISTER, ui.Modules.Config.mModules["Count"].Status);
+        Assert.Null(ui.Modules.GetModue("Count"));
+        ui.Modules.TransmitMsg(CountOpen, "again");
+        Assert.Equal(["again"], ((CountingController)ui.Modules.GetModue("Count")!.Ctrl!).Received);
+    }
+
+    [Fact]
+    public void Unloading_disposes_every_item_view_the_controller_made_also_those_given_back_to_the_pool()
+    {
+        using var ui = new UiApp();
+        Inkblade.Client.Frame.View.ClientComponents.RegisterAll(Inkblade.Engine.Assets.Templates.ComponentRegistry.Shared);
+        Inkblade.Engine.Assets.Templates.ComponentRegistry.Shared.Register<TestItemView>();
+        ui.Write("UI/Test/Row", "<Object name=\"Row\" sizeDelta=\"100,40\"><Image /><TestItemView /></Object>");
+        ui.Modules.Config.Register<CountingContext, CountingController>("Count");
+        ui.Modules.TransmitMsg(CountOpen);
+        var ctrl = ui.Modules.GetModue("Count")!.Ctrl!;
+        var kept = ctrl.CreateView<TestItemView>("UI/Test/Row")!.Init<TestItemView>()!;
+        var recycled = ctrl.CreateView<TestItemView>("UI/Test/Row")!.Init<TestItemView>()!;
+        var clicks = 0;
+        foreach (var view in new[] { kept, recycled })
+        {
+            view.Data = "row";
+            view.BindClickListener(view.GameObject, _ => clicks++);
+        }
+        ctrl.RecycleView(recycled);
+
+        ui.Modules.UnLoadModule("Count");
+
+        Assert.All(new[] { kept, recycled }, view =>
+        {
+            Assert.Null(view.Data);
+            Assert.False(view.isInit);
+            Assert.Null(view.GameObject.GetComponent<ClickTrigger>()?.OnPointerDownEvent);
+        });
+        Assert.Equal(0, clicks);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Frame.Resource;
 using Inkblade.Engine.Assets;
 using Inkblade.Engine.Scene;
@@ -111,6 +112,41 @@ public class AssetsPoolManagerTests
             EngineResources.Unmount(source);
         }
     }
+
+    [Fact]
+    public void Releasing_the_unused_frees_what_nothing_references_and_switches_the_collector_on()
+    {
+        using var ui = new UiApp();
+        var pack = Path.Combine(ui.Folder, "released");
+        Directory.CreateDirectory(Path.Combine(pack, "Texts"));
+        File.WriteAllText(Path.Combine(pack, "Texts", "kept.txt"), "留");
+        File.WriteAllText(Path.Combine(pack, "Texts", "dropped.txt"), "弃");
+        var source = new FolderSource(pack);
+        EngineResources.Mount(source);
+        try
+        {
+            var kept = EngineResources.Load<TextAsset>("Texts/kept")!;
+            LoadAndForget("Texts/dropped");
+            var loaded = EngineResources.LoadedCount;
+            GCUtil.DisableGC();
+
+            // Any manager releases: the sound manager's call frees the same assets as the pool's.
+            GameApplication.Sound!.ReleaseUnUse();
+
+            Assert.Equal(loaded - 1, EngineResources.LoadedCount);
+            Assert.Same(kept, EngineResources.Load<TextAsset>("Texts/kept"));
+            Assert.Equal(GCMode.Enabled, GarbageCollector.GCMode);
+            GC.KeepAlive(kept);
+        }
+        finally
+        {
+            EngineResources.Unmount(source);
+            GCUtil.EnableGC();
+        }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void LoadAndForget(string path) => Assert.NotNull(EngineResources.Load<TextAsset>(path));
 
     [Fact]
     public void Advance_instances_wait_idle_at_the_hide_position()

@@ -55,7 +55,23 @@ public class SoundManagerTests
     }
 
     [Fact]
-    public void A_repeated_effect_plays_every_time_and_effects_off_plays_none()
+    public void A_key_holding_the_last_effects_clip_name_plays_nothing_until_another_effect_played()
+    {
+        using var s = new SoundLoop();
+        s.Clip("Sound/button", "button");
+        s.Clip("Run", "run");
+
+        s.Sound.PlayEffect("Sound/button", null);
+        s.Sound.PlayEffect("Sound/button", null);
+        s.Sound.PlayEffect("Run", null);
+        s.Sound.PlayEffect("Sound/button", null);
+
+        Assert.Equal(["button", "run", "button"], s.Device.Started);
+        Assert.False(s.Sound.EffectSource.Loop);
+    }
+
+    [Fact]
+    public void A_key_that_differs_from_its_clip_name_in_case_plays_every_time_and_effects_off_plays_none()
     {
         using var s = new SoundLoop();
         s.Clip("Button", "button");
@@ -66,7 +82,6 @@ public class SoundManagerTests
         s.Sound.PlayEffect("Button", null);
 
         Assert.Equal(["button", "button"], s.Device.Started);
-        Assert.False(s.Sound.EffectSource.Loop);
     }
 
     [Fact]

@@ -119,60 +119,40 @@ public class VantrelPlatformTests
     }
 
     [Fact]
-    public void Paysuccess_is_announced_once_after_the_server_confirms_the_order()
+    public void Paysuccess_sends_the_whole_order_id_to_the_server_and_announces_the_success_at_once()
     {
         using var f = new BridgeFixture();
 
         f.Bridge.Receive("paysuccess|ABC|DEF");
-        f.Bridge.Receive("paysuccess|ABC|DEF");
-        Assert.Empty(f.ModuleMessages);
-        var action = Assert.Single(f.Actions.Made);
-        BridgeFixture.RecordingActions.Reply(action, null);
 
+        var action = Assert.Single(f.Actions.Made);
         Assert.Equal((int)ActionType.Vantrel_PAY_Finish, action.ActionId);
         Assert.Equal("ABC|DEF", action.Post_Param!["orderid"].GetString());
         Assert.Equal(["Rmb:rmbmsg.buy_success"], f.ModuleMessages);
     }
 
-    [Theory]
-    [InlineData("timeout")]
-    [InlineData("lost")]
-    [InlineData("refused")]
-    [InlineData("unanswered")]
-    public void A_confirmation_that_fails_lets_the_next_paysuccess_for_the_order_be_sent_again(string failure)
+    [Fact]
+    public void A_refused_finish_shows_the_server_text_after_the_success_was_announced()
     {
         using var f = new BridgeFixture();
         f.Bridge.Receive("paysuccess|ABC");
-        var first = Assert.Single(f.Actions.Made);
+        var finish = Assert.Single(f.Actions.Made);
 
-        switch (failure)
-        {
-            case "timeout":
-                Inkblade.Client.Network.Net.Instance.OnNetTimeOut(first.ActionId);
-                break;
-            case "lost":
-                Inkblade.Client.Network.Net.Instance.OnNetError(first.ActionId, "connection closed");
-                break;
-            case "unanswered":
-                // 0.1 s frames, past the limit.
-                f.App.Frames((int)(Inkblade.Client.Session.Platforms.VantrelPlatform.ConfirmationLimitMs / 100) + 2);
-                break;
-            default:
-                Assert.IsType<Inkblade.Client.Features.Shop.Rmb.Action8078>(first);
-                Assert.True(first.TryDecodePackage(Refused(first.ActionId, "订单未到账")));
-                break;
-        }
+        Assert.True(finish.TryDecodePackage(Refused(finish.ActionId, "订单未到账")));
 
-        f.Bridge.Receive("paysuccess|ABC");
-        Assert.Equal(2, f.Actions.Made.Count);
-        BridgeFixture.RecordingActions.Reply(f.Actions.Made[1], null);
+        // The recharge screen was told at once, so its overlay is gone; the refreshed state is the server's.
         Assert.Equal(["Rmb:rmbmsg.buy_success"], f.ModuleMessages);
+        Assert.Equal(["订单未到账"], f.FloatingTexts());
+    }
 
-        // Once confirmed, the order is done for the run.
-        f.Bridge.Receive("paysuccess|ABC");
-        Inkblade.Client.Network.Net.Instance.OnNetTimeOut(first.ActionId);
-        f.Bridge.Receive("paysuccess|ABC");
-        Assert.Equal(2, f.Actions.Made.Count);
+    [Fact]
+    public void Paysuccess_without_an_order_id_sends_nothing_but_still_ends_the_wait()
+    {
+        using var f = new BridgeFixture();
+
+        f.Bridge.Receive("paysuccess");
+
+        Assert.Empty(f.Actions.Made);
         Assert.Equal(["Rmb:rmbmsg.buy_success"], f.ModuleMessages);
     }
 

@@ -156,6 +156,38 @@ public sealed class GamblingScreenTests : IAsyncLifetime
         Assert.Equal(0, Store.CurrentGambling!.TimeLeft);
     }
 
+    // A role name of the longest the server takes (five) with a four-character stake, and the player's own bet.
+    [Theory]
+    [InlineData("欧阳长风客", "押一千两", 4)]
+    [InlineData("", "押十元宝", 17)]
+    public void A_bet_label_stays_whole_inside_its_number_cell(string name, string stake, int cell)
+    {
+        Open();
+        var view = Controller.View!;
+        if (name.Length == 0)
+        {
+            view.Toggle(4).IsOn = true;
+            UiTestDriver.Click("UIRoot/ContentLayer/GamblingPanel/Table/Nums/Num" + cell);
+        }
+        else
+        {
+            Store.PaserPush(JsonData.Parse($$"""{"roleid":90009,"rolename":"{{name}}","action":4,"num":{{cell}},"collateral":3,"collateralname":"{{stake}}"}"""));
+        }
+
+        _rig.Until(() => Controller.JoinRondPlayers.Count == 1, "the bet on the table");
+        _rig.Loop.RunFrame();
+        var label = Controller.JoinRondPlayers[0];
+        var cellRect = view.NumsContent[cell]!.WorldRect;
+        var labelRect = label.RectTransform.WorldRect;
+        Assert.True(labelRect.X >= cellRect.X && labelRect.Right <= cellRect.Right, $"the label {labelRect} runs out of its cell {cellRect}");
+        var shown = label.Txt_Name.DisplayedText;
+        Assert.EndsWith(stake, shown);
+        var run = _rig.Loop.DisplayList.Commands.Single(c => c.Kind == Inkblade.Engine.Rendering.DrawCommandKind.GlyphRun && c.Text == shown);
+        var box = label.Txt_Name.RectTransform.WorldRect;
+        Assert.True(run.Destination.X >= box.X && run.Destination.Right <= box.Right && run.Destination.Y >= box.Y && run.Destination.Bottom <= box.Bottom,
+            $"'{shown}' is drawn at {run.Destination}, outside its label {box}");
+    }
+
     [Fact]
     public void Bets_while_betting_is_closed_send_nothing_and_leaving_forgets_the_round()
     {

@@ -2,7 +2,7 @@ namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 
 /// <summary>
 /// The secret realm's map through the real executable: --module Mystery asks for the section on its own local
-/// server, a far-sight prop is used from the map, and a step into the room ahead closes the map.
+/// server, a far-sight prop is used from the map and the pushed rooms show the whole section at once, and a step into the room ahead closes the map.
 /// </summary>
 public sealed class MysteryScriptTests : IDisposable
 {
@@ -29,6 +29,10 @@ public sealed class MysteryScriptTests : IDisposable
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Props/ContentProp/Prop1/MysteryPropBtn
             wait-text {Panel}/Props/ContentProp/Prop1/MysteryPropBtn/Txt_Btn_Prop 千里眼X1
+            # The server pushes the section's rooms with its answer: the far row shows while the map stays open.
+            wait-text {Panel}/Board/Content/Room1102/Txt_HouseName 药庐
+            expect-text {Panel}/Board/Content/Room1104/Txt_HouseName 祭坛
+            screenshot {Path.Combine(_dir, "far-sight.png")}
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Panel}/Board/Content/Room101/Image
             wait-gone {Panel}

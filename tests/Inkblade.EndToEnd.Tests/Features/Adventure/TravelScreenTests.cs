@@ -86,6 +86,44 @@ public sealed class TravelScreenTests : IAsyncLifetime
         }
     }
 
+    /// <summary>
+    /// Every drawn line joins two rooms the board links: segments meeting outside a room make one line, and each line
+    /// touches exactly its two rooms. A branch that ran past a third room looked joined to it.
+    /// </summary>
+    [Fact]
+    public void Every_line_on_the_board_joins_two_linked_rooms_and_touches_no_third()
+    {
+        var view = Open();
+        var rooms = view.Nodes.Select(n => n.Self!.GameObject.GetComponent<RectTransform>()!.WorldRect).ToList();
+        var links = view.Transform.Find("MapScrollView/Viewport/Content/Links")!;
+        var segments = Enumerable.Range(0, links.ChildCount)
+            .Select(i => (Name: links.GetChild(i).GameObject.Name, Rect: links.GetChild(i).GameObject.GetComponent<RectTransform>()!.WorldRect))
+            .ToList();
+        var line = Enumerable.Range(0, segments.Count).ToArray();
+        int Line(int i) => line[i] == i ? i : line[i] = Line(line[i]);
+        bool InsideARoom(Inkblade.Engine.Rendering.Rect r) =>
+            rooms.Any(room => r.X >= room.X && r.Y >= room.Y && r.Right <= room.Right && r.Bottom <= room.Bottom);
+        for (var i = 0; i < segments.Count; i++)
+        {
+            for (var j = i + 1; j < segments.Count; j++)
+            {
+                if (segments[i].Rect.Overlaps(segments[j].Rect) && !InsideARoom(segments[i].Rect.Intersect(segments[j].Rect)))
+                {
+                    line[Line(i)] = Line(j);
+                }
+            }
+        }
+
+        foreach (var group in Enumerable.Range(0, segments.Count).GroupBy(Line))
+        {
+            var names = string.Join(",", group.Select(i => segments[i].Name));
+            var touched = Enumerable.Range(0, rooms.Count).Where(r => group.Any(i => segments[i].Rect.Overlaps(rooms[r]))).ToList();
+            Assert.True(touched.Count == 2, $"line {names} touches rooms {string.Join(",", touched)}");
+            var (a, b) = (touched[0], touched[1]);
+            Assert.True(new[] { TravelBoard.LeftOf(a), TravelBoard.RightOf(a), TravelBoard.CenterOf(a) }.Contains(b), $"line {names} joins rooms {a} and {b}, which the board does not link");
+        }
+    }
+
     [Fact]
     public void Opening_draws_the_header_the_markers_the_blank_dice_and_seats_the_token()
     {

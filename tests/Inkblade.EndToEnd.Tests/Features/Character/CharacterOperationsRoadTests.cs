@@ -34,6 +34,8 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         return _rig.Server.RequestLog.Last(r => r.ActionId == action);
     }
 
+    private string? Shown(string path) => UiTestDriver.ShownText(_rig.Loop, path);
+
     private int Count(int action) => _rig.Server.RequestLog.Count(r => r.ActionId == action);
 
     private static string Field(ReceivedRequest request, string key) => request.Fields.Single(f => f.Key == key).Value;
@@ -90,11 +92,14 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         _rig.WaitText(ring + "/Txt_Name", "铁指环");
         _rig.Click(ring + "/Btn_FuYin1");
         _rig.WaitText(Picker + "/TitleBar/Txt_Title", "符印(位置1)");
-        _rig.WaitText(Picker + "/SV/SV_Content", "青龙符印");
+        // The seal kept as an equipment record comes first: engraved, its extra ability shows under its name.
+        _rig.WaitText(Picker + "/SV/SV_Content", "朱雀符印");
         _rig.Click(Picker + "/SV/SV_Content/PackItemView/Image");
         var seal = Last(1039);
         var worn = GameDatas.playerInfoData.equipmentModel.equipmentsPosition[EquipmentType.JieZhi];
         Assert.Equal(("1", worn.uuid), (Field(seal, "index"), Field(seal, "equipuuid")));
+        _rig.WaitText(ring + "/Txt_D1", "朱雀符印+3");
+        _rig.WaitText(ring + "/Txt_D2", "绝招命中率提高1% 武力+30");
 
         _rig.Click(ring + "/Btn_Up1");
         const string refine = "UIRoot/ContentLayer/EquipmentShiPinXiLianPanel/ImgWindow";
@@ -207,5 +212,46 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         _rig.Click(tip + "/TupodanItemView/Btn_Go");
         var travel = Last(2001);
         Assert.Equal(("2", "900212", "True", "True"), (Field(travel, "mapid"), Field(travel, "areaid"), Field(travel, "force"), Field(travel, "broadcast")));
+    }
+
+    [Fact]
+    public void Acupoints_tell_their_state_when_tapped_and_an_unopened_meridian_shows_its_own()
+    {
+        GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
+        _rig.Click(Player + "/TB_Menu/Btn_JingMai");
+        const string meridians = Player + "/G_3/JingMaiContent";
+        _rig.WaitText(meridians + "/Txt_CName", "任脉0/99");
+        Assert.Equal(["中极", "关元", "气海", "神阙", "中脘", "膻中"], Enumerable.Range(1, 6).Select(n => Shown($"{meridians}/Points/Btn_AB{n}/Txt_AB{n}")));
+        // The closed acupoints' pale names stand out from their row.
+        _rig.Loop.RunFrame();
+        foreach (var n in Enumerable.Range(1, 6))
+        {
+            var name = UiTestDriver.FindDrawn(_rig.Loop, $"{meridians}/Points/Btn_AB{n}/Txt_AB{n}").GetComponent<Text>()!;
+            var lowest = Inkblade.EndToEnd.Tests.UI.DrawnContrast.Lowest(_rig.Loop, name);
+            Assert.True(lowest is { } l && l.Ratio >= Inkblade.EndToEnd.Tests.UI.DrawnContrast.Readable, $"acupoint {n}: {lowest?.Detail}");
+        }
+
+        _rig.Click(meridians + "/Points/Btn_AB2");
+        _rig.Until(() => _rig.Sink.Floating.Contains("升级经脉开启！命中+3"), "the closed acupoint's notice");
+
+        // The first level opens 中极; here and after a new sign-in alike.
+        _rig.Click(meridians + "/Btn_Upgrade");
+        _rig.WaitText(meridians + "/Txt_CName", "任脉1/99");
+        // The 100 真气 paid comes with the role push after the reply.
+        _rig.WaitText(meridians + "/Txt_RoleZhenqi", "总真气:1900");
+        _rig.WaitText(meridians + "/Points/Btn_AB1/Txt_AA1", "未激活");
+        _rig.Click(meridians + "/Points/Btn_AB1");
+        _rig.Until(() => _rig.Sink.Floating.Any(f => f.StartsWith("已开启，需要寻找「", StringComparison.Ordinal)), "the opened acupoint's notice");
+        var role = _rig.Server.Accounts.Roles.Single(r => r.Name == GameDatas.playerInfoData.name).RoleId;
+        Assert.Equal(1, _rig.Server.Accounts.StateOf(role).Meridians.Single(m => m.MeridianID == 1).Acupoints["1"]);
+
+        // 冲脉 is not opened: its own name, acupoints and first level, nothing left of 任脉.
+        _rig.Click(meridians + "/Tb_Content1/Tab3");
+        _rig.WaitText(meridians + "/Txt_CName", "冲脉0/99");
+        Assert.StartsWith("尚未打通", Shown(meridians + "/Txt_Desc"), StringComparison.Ordinal);
+        Assert.Equal(("气冲", "未开启"), (Shown(meridians + "/Points/Btn_AB1/Txt_AB1"), Shown(meridians + "/Points/Btn_AB1/Txt_AA1")));
+        Assert.Equal("真气:100 银两:50", Shown(meridians + "/Txt_Cost"));
+        _rig.Click(meridians + "/Points/Btn_AB2");
+        _rig.Until(() => _rig.Sink.Floating.Contains("升级经脉开启！减伤+5 % "), "the unopened meridian's acupoint");
     }
 }

@@ -50,7 +50,8 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         _rig.WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type2/Txt_Item", EquipmentContent.EmptyText);
         var off = Last(1020);
         Assert.Equal((heavy.uuid, "1", "2"), (Field(off, "uuid"), Field(off, "op"), Field(off, "position")));
-        Assert.Empty(_rig.Sink.Floating);
+        // Nothing refused: the world's greeting on signing in is the only floating text.
+        Assert.All(_rig.Sink.Floating, f => Assert.Equal(Inkblade.LocalServer.World.WorldNotices.Greeting, f));
 
         GameApplication.Module!.TransmitMsg(PackMsg.MSG_OPEN);
         _rig.WaitText(Pack + "/Bottom/Txt_Capacity", "/999");
@@ -183,12 +184,12 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         _rig.WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
         _rig.Click(Player + "/TB_Menu/Btn_Equipment");
         _rig.WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type9/Txt_Item", "布帽");
+        _rig.Loop.RunFrame();
 
-        var slot = UiTestDriver.FindDrawn(_rig.Loop, Player + "/G_1/EquipmentContent/Btn_Equ_Type9/Txt_Item").GetComponent<Text>()!.Content;
-        var shown = System.Text.RegularExpressions.Regex.Match(slot, "<color=(#[0-9A-Fa-f]{6})>");
+        var slot = UiTestDriver.FindDrawn(_rig.Loop, Player + "/G_1/EquipmentContent/Btn_Equ_Type9/Txt_Item").GetComponent<Text>()!;
+        var lowest = UI.DrawnContrast.Lowest(_rig.Loop, slot);
 
-        Assert.True(shown.Success, slot);
-        Assert.True(Contrast(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(shown.Groups[1].Value), RowFill()) >= 1.5, slot);
+        Assert.True(lowest is { Ratio: >= UI.DrawnContrast.Readable }, lowest?.Detail ?? "nothing drawn");
     }
 
     [Fact]
@@ -203,28 +204,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         Assert.Equal([PlayerController.NoPrestige], _rig.Sink.Alerts);
     }
 
-    /// <summary>The fill of the light row sprite every bag cell draws on, as the atlas gives it.</summary>
-    private static Inkblade.Engine.Rendering.Color RowFill()
-    {
-        var atlas = System.Xml.Linq.XDocument.Load(Path.Combine(Story.StoryTables.Assets, "Atlas", "CommonUIAtlas.xml"));
-        var row = atlas.Descendants("Sprite").Single(s => (string?)s.Attribute("name") == "list_row");
-        return Inkblade.Client.Util.ColorUtil.CreateColorFromRGB((string)row.Attribute("fill")!);
-    }
-
-    private static double Luminance(Inkblade.Engine.Rendering.Color c)
-    {
-        static double Channel(byte v) => v / 255.0 <= 0.03928 ? v / 255.0 / 12.92 : Math.Pow((v / 255.0 + 0.055) / 1.055, 2.4);
-        return (0.2126 * Channel(c.R)) + (0.7152 * Channel(c.G)) + (0.0722 * Channel(c.B));
-    }
-
-    /// <summary>Contrast as the accessibility guidelines define it: 1 for the same colour, 21 for black on white.</summary>
-    private static double Contrast(Inkblade.Engine.Rendering.Color a, Inkblade.Engine.Rendering.Color b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    // White, the light green and the yellow of the quality table sit near 1.1 on the cream row: a name nobody can read.
+    // White, the light green and the yellow of the quality table sit near 1.1 on the cream row: the name has its plate.
     [Theory]
     [InlineData(0, ItemType.Material)]
     [InlineData(1, ItemType.Prop)]
@@ -238,11 +218,12 @@ public sealed class CharacterScreenTests : IAsyncLifetime
             ? new Inkblade.Client.Data.Equipment.EquipmentItemModel { uuid = "q", itemId = 2001, itemName = "布帽", itemType = kind, quality = quality, level = 1 }
             : new Inkblade.Client.Data.Pack.PackItemModel { uuid = "q", itemName = "上等木料", itemType = kind, quality = quality, count = 20 };
 
-        var shown = System.Text.RegularExpressions.Regex.Match(Cell(item).Txt_Item.Content, "<color=(#[0-9A-Fa-f]{6})>");
+        var cell = Cell(item);
+        _rig.Loop.RunFrame();
 
-        Assert.True(shown.Success);
-        var contrast = Contrast(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(shown.Groups[1].Value), RowFill());
-        Assert.True(contrast >= 1.5, $"quality {quality} draws its name in {shown.Groups[1].Value}, contrast {contrast:F2} on the row");
+        Assert.StartsWith("<color=" + GameConfig.QualityColor(quality) + ">", cell.Txt_Item.Content, StringComparison.Ordinal);
+        var lowest = UI.DrawnContrast.Lowest(_rig.Loop, cell.Txt_Item);
+        Assert.True(lowest is { Ratio: >= UI.DrawnContrast.Readable }, $"quality {quality}: {lowest?.Detail ?? "nothing drawn"}");
     }
 
     [Theory]
@@ -258,7 +239,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
 
         Inkblade.Client.Data.Player.Action1020.Send(uuid, op, slot);
         _rig.Until(() => _rig.Server.RequestLog.Count(r => r.ActionId == 1020) > before, "the request");
-        _rig.Until(() => refusal == null ? GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId == itemId : _rig.Sink.Floating.Count > 0, "the outcome");
+        _rig.Until(() => refusal == null ? GameDatas.playerInfoData.equipmentModel.equipmentsPosition[slot].itemId == itemId : _rig.Sink.Floating.Contains(refusal), "the outcome");
 
         if (refusal != null)
         {
@@ -288,6 +269,103 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         panel.UpdateView(empty);
         Assert.False(panel.Btn_FuYin1.GameObject.ActiveSelf || panel.Btn_FuYin2.GameObject.ActiveSelf || panel.Btn_Up1.GameObject.ActiveSelf);
         Assert.Equal("装备", panel.Txt_Change.Content);
+    }
+
+    /// <summary>A detail panel of the Player module made from its template under the root, as the controller makes it.</summary>
+    private T MakePanel<T>(string template)
+        where T : Inkblade.Client.Frame.View.PanelView
+    {
+        var holder = UiObjects.FindByPath(_rig.Loop.Scene, "UIRoot")!;
+        var panel = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(template, holder.Transform).GetComponent<T>()!;
+        panel.Init<T>();
+        return panel;
+    }
+
+    private static Inkblade.Client.Data.Equipment.EquipmentItemModel Piece(int level, int strengthen, int suit = 0, int skillType = 0) => new()
+    {
+        itemId = 2002,
+        itemName = "玄铁重剑",
+        uuid = "piece" + level + "-" + strengthen + "-" + suit,
+        quality = 4,
+        level = level,
+        position = EquipmentType.JIAN,
+        strengthenLevel = strengthen,
+        suit = suit,
+        dynamic = skillType == 0 ? null : new Inkblade.Client.Data.Player.RoleItemDynamicData { DataInt = skillType },
+        ability = new Inkblade.Client.Data.Player.AbilityModel(),
+    };
+
+    [Theory]
+    [InlineData(false, 143, true)]
+    [InlineData(false, 144, false)]
+    [InlineData(true, 143, true)]
+    [InlineData(true, 144, false)]
+    public void The_strengthen_button_shows_below_the_top_level_only(bool aboveSuitLevel, int strengthen, bool shown)
+    {
+        EquipmentSimpleInfoView panel = aboveSuitLevel
+            ? MakePanel<EquipmentNoSuitInfoView>(PlayerResConfig.EquipmentNoSuitInfoPanel)
+            : MakePanel<EquipmentSimpleInfoView>(PlayerResConfig.EquipmentSimpleInfoPanel);
+
+        panel.Show(Piece(aboveSuitLevel ? 31 : 30, strengthen));
+
+        Assert.Equal(shown, panel.Btn_Strengthen.GameObject.ActiveSelf);
+        Assert.Equal(strengthen == 144 ? "攻击+216" : "攻击+214.5", panel.Txt_P1.Content);
+    }
+
+    [Fact]
+    public void An_empty_slot_is_titled_by_its_record_and_offers_to_wear_a_piece()
+    {
+        var panel = MakePanel<EquipmentSimpleInfoView>(PlayerResConfig.EquipmentSimpleInfoPanel);
+        panel.Show(Piece(30, 2));
+        Assert.Contains("玄铁重剑", panel.Txt_Name.Content, StringComparison.Ordinal);
+
+        panel.Show(new Inkblade.Client.Data.Equipment.EquipmentItemModel { position = EquipmentType.JIAN });
+
+        // The record of an empty slot has no name: the title is its coloured, empty name.
+        Assert.StartsWith("<color=#", panel.Txt_Name.Content, StringComparison.Ordinal);
+        Assert.Equal("", Plain(panel.Txt_Name.Content));
+        Assert.Equal("装备", panel.Txt_Change.Content);
+    }
+
+    [Fact]
+    public void Suit_lines_are_green_once_enough_pieces_are_worn_and_grey_before()
+    {
+        var rows = DataTables.Get<Inkblade.Client.Config.Tables.suitpropertyinfoObjConfig>().DataList;
+        var first = rows[0];
+        var suitRows = rows.Where(r => r.SuitID + r.SkillType == first.SuitID + first.SkillType).ToList();
+        Assert.True(suitRows.Count >= 2 && suitRows[1].CompleteNum > first.CompleteNum, "the sample suit needs two rows of rising counts");
+        // As many pieces as the first row asks, fewer than the second: one line lit, the next not.
+        var worn = Enumerable.Range(0, first.CompleteNum).Select(i => Piece(40 + i, 0, first.SuitID, first.SkillType)).ToList();
+        var equipment = GameDatas.playerInfoData.equipmentModel;
+        equipment.equipments = [.. worn, new Inkblade.Client.Data.Equipment.EquipmentItemModel()];
+        var panel = MakePanel<EquipmentSuitInfoView>(PlayerResConfig.EquipmentSuitInfoPanel);
+
+        panel.Show(worn[0]);
+
+        Assert.Equal(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(EquipmentLines.Green), panel.Txt_T(1).Color);
+        Assert.Equal(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(EquipmentLines.Grey), panel.Txt_T(2).Color);
+        Assert.Equal(first.Desc.Replace("{num}", first.AddNum.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), panel.Txt_T(1).Content);
+        Assert.Equal(suitRows[1].Desc.Replace("{num}", suitRows[1].AddNum.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), panel.Txt_T(2).Content);
+    }
+
+    [Fact]
+    public void The_seal_panel_shows_both_bonus_lines_even_at_nothing()
+    {
+        var panel = MakePanel<FuYinInfoView>(PackResConfig.FuYinInfoPanel);
+        var seal = new Inkblade.Client.Data.Pack.PackItemModel { itemId = 7101, uuid = "seal", quality = 3, ability = new Inkblade.Client.Data.Player.AbilityModel() };
+        seal.ability.xAbility = new Inkblade.Client.Data.Player.XAbilityProtocol
+        {
+            etype = ExtentReachedAttributeType.JueZhaoMinZhong,
+            evalue = 0,
+            leveltype = CombatAttributeType.WuLi,
+            levelvalue = 0,
+        };
+        panel.Data = seal;
+
+        PackController.UpdateValue(panel, new Inkblade.Client.Data.Pack.RoleFuYinItemData { ItemUUID = "seal" });
+
+        Assert.Equal("绝招命中率提高0%", panel.Txt_P1.Content);
+        Assert.Equal("武力+0", panel.Txt_P2.Content);
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Inkblade.EndToEnd.Tests.Features.Story;
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
 /// <summary>
-/// The character screen's settings panel through the real executable: the identity lines, the music switch
+/// The character screen's settings panel through the real executable: the identity lines and the registration date, the music switch
 /// written to the settings file, and a gift code sent to a local server in this process.
 /// </summary>
 public sealed class SettingsRoadTests : IAsyncLifetime
@@ -24,6 +24,8 @@ public sealed class SettingsRoadTests : IAsyncLifetime
     public void The_settings_show_the_role_turn_the_music_off_and_redeem_a_code_once()
     {
         var data = _rig.PlayerFolder;
+        // The role registers with its first snapshot, today on the server's clock (UTC+8).
+        var today = DateTimeOffset.UtcNow.ToOffset(TimeSpan.FromHours(8)).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
         var (code, output, error) = _rig.Launch("road", $"""
             wait-for {EnterGame} 45
             click {EnterGame}
@@ -35,6 +37,9 @@ public sealed class SettingsRoadTests : IAsyncLifetime
             wait-for {Player}/Top/Btn_Setting 10
             click {Player}/Top/Btn_Setting
             wait-text {Setting}/Txt_ID 角色ID:
+            expect-text {Setting}/Txt_RegDate 注册时长:0天
+            expect-text {Setting}/Txt_RegDate2 {today}
+            screenshot {Path.Combine(data, "settings.png")}
             click {Setting}/Sound/TG_Music
             click {Setting}/Buttons/Btn_Gift
             wait-for {Gift}/Button 10

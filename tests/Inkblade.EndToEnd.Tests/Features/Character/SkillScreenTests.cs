@@ -250,6 +250,22 @@ public sealed class SkillScreenTests : IAsyncLifetime
         Assert.Equal(shown ? SkillController.SpiritTab : 0, Ctrl.FullInfoView.TB_ActionMenu.SelectedIndex);
     }
 
+    [Fact]
+    public void The_detail_panels_close_stands_clear_of_the_skill_panels_own_and_closes_it()
+    {
+        Select(Owned(104));
+        _rig.Until(() => Ctrl.FullInfoView is { IsOpened: true }, "the detail panel");
+        const string Close = "UIRoot/ContentLayer/SkillInfoFullPanel/Panel/Btn_Close";
+
+        var own = UiTestDriver.FindDrawn(_rig.Loop, "UIRoot/ContentLayer/SkillPanel/Btn_Close").GetComponent<RectTransform>()!.WorldRect;
+        var detail = UiTestDriver.FindDrawn(_rig.Loop, Close).GetComponent<RectTransform>()!.WorldRect;
+        Assert.False(own.Overlaps(detail), $"the detail panel's close {detail} lies over the skill panel's {own}");
+
+        UiTestDriver.Click(Close);
+        Assert.False(Ctrl.FullInfoView!.IsOpened);
+        Assert.True(Ctrl.View!.IsOpened);
+    }
+
     private const string Slots = "UIRoot/ContentLayer/SkillInfoFullPanel/Panel/SV/G_Content/";
     private const string PickerRows = "UIRoot/ContentLayer/SpiritSelectPanel/Panel/SV_Content/Content/";
 

@@ -89,8 +89,9 @@ public sealed class WorkShopRoadTests : IAsyncLifetime
             wait-gone {Loading}
             click {Shop}/Tb_Menu/Btn_Tab_CuiLian
             click {Quench}/Top/Btn_cSelectEquipZ
-            wait-text {Cell}1 乌金护腕
-            click {Cell}1/Image
+            # The three worn pieces above level 30 come first, then the bag's heavy sword.
+            wait-text {Cell}4 乌金护腕
+            click {Cell}4/Image
             wait-text {Quench}/Top/Txt_clMaterials1 强化石：30/3
             expect-text {Quench}/Row1/Txt_A1 武力:+36.5
             wait-gone {Loading}

@@ -1,4 +1,4 @@
-using System.Text.Json.Nodes;
+using Inkblade.EndToEnd.Tests.LocalServer;
 
 namespace Inkblade.EndToEnd.Tests.Features.Shop;
 
@@ -44,8 +44,7 @@ public sealed class BattlePassScriptTests : IDisposable
         Assert.Contains(log, l => l.EndsWith("local server got 8077 {shopitemid=com.inkblade.pass98, first=False}", StringComparison.Ordinal));
         // Asked when the panel opened and again after the payment.
         Assert.Equal(2, log.Count(l => l.EndsWith("local server got 8080 {}", StringComparison.Ordinal)));
-        var file = Directory.GetFiles(data, "accounts.json", SearchOption.AllDirectories).Single();
-        var role = JsonNode.Parse(File.ReadAllText(file))!["Roles"]!.AsArray().Single()!;
+        var role = StoredRole.Only(data);
         Assert.Equal(["1:1"], role["Welfare"]!["PassClaims"]!.AsArray().Select(n => (string)n!));
         Assert.Equal(1, (int)role["Shop"]!["PayCounts"]!["com.inkblade.pass98"]!);
     }

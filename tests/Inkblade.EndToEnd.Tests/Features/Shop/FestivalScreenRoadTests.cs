@@ -1,3 +1,4 @@
+using Inkblade.EndToEnd.Tests.LocalServer;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer;
 using Inkblade.EndToEnd.Tests.Features.Story;
@@ -88,7 +89,6 @@ public sealed class FestivalScreenRoadTests : IAsyncLifetime
 
     private JsonNode RoleOf()
     {
-        var file = Directory.GetFiles(_rig.ServerFolder, "accounts.json", SearchOption.AllDirectories).Single();
-        return JsonNode.Parse(File.ReadAllText(file))!["Roles"]!.AsArray().Single()!;
+        return StoredRole.Only(_rig.ServerFolder);
     }
 }

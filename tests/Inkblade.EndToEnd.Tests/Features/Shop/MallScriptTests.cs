@@ -1,3 +1,4 @@
+using Inkblade.EndToEnd.Tests.LocalServer;
 using System.Text.Json.Nodes;
 
 namespace Inkblade.EndToEnd.Tests.Features.Shop;
@@ -59,7 +60,6 @@ public sealed class MallScriptTests : IDisposable
 
     private static JsonNode RoleOf(string data)
     {
-        var file = Directory.GetFiles(data, "accounts.json", SearchOption.AllDirectories).Single();
-        return JsonNode.Parse(File.ReadAllText(file))!["Roles"]!.AsArray().Single()!;
+        return StoredRole.Only(data);
     }
 }

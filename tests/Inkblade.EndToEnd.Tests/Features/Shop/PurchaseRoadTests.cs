@@ -177,7 +177,28 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_repeated_paysuccess_is_neither_settled_nor_announced_again()
+    public void The_waiting_cover_hides_the_recharge_panels_close_so_a_refused_order_ends_the_wait()
+    {
+        const string Panel = "UIRoot/ContentLayer/RmbPanel";
+        GameApplication.Module!.TransmitMsg(RmbMsg.MSG_OPEN);
+        _rig.Until(() => GameApplication.Module.GetModue(ModuleNams.Rmb)?.Ctrl is RmbController { View.IsOpened: true }, "the recharge panel");
+        var view = ((RmbController)GameApplication.Module.GetModue(ModuleNams.Rmb)!.Ctrl!).View!;
+        _rig.Loop.RunFrame();
+
+        // As a purchase starts: the cover goes up, and over the close button too.
+        view.Loading.GameObject.SetActive(true);
+        _rig.Loop.RunFrame();
+        var covered = Assert.Throws<InvalidOperationException>(() => UiTestDriver.Click(Panel + "/Panel/Btn_Close"));
+        Assert.Contains("is covered", covered.Message);
+
+        Platform.Pay("com.inkblade.none", 1, first: false);
+        _rig.Until(() => !view.Loading.GameObject.ActiveSelf && _rig.Sink.Floating.Contains(ShopHandlers.NoSuchProduct), "the refusal and the cover to go");
+        UiTestDriver.Click(Panel + "/Panel/Btn_Close");
+        Assert.Null(GameApplication.Module.GetModue(ModuleNams.Rmb));
+    }
+
+    [Fact]
+    public void A_repeated_paysuccess_goes_to_the_server_again_which_credits_the_order_once()
     {
         Host.PaymentPolicy = PaymentPolicy.Approve;
         Platform.Pay(GoldPack, 1, first: false);
@@ -185,10 +206,10 @@ public sealed class PurchaseRoadTests : IAsyncLifetime
         var order = _rig.Server.RequestLog.Single(r => r.ActionId == 8078).Fields.Single(f => f.Key == "orderid").Value;
 
         GameApplication.Native!.BridgeComponent!.Receive("paysuccess|" + order);
-        Frames(20);
+        _rig.Until(() => _rig.Sink.Floating.Contains(ShopHandlers.BadOrder), "the refusal of the second finish");
 
-        Assert.Single(Sent, id => id == 8078);
-        Assert.Equal(1, _paySuccess);
+        Assert.Equal(2, Sent.Count(id => id == 8078));
         Assert.Equal(StartGold + 120, Gold);
+        Assert.Equal(1, GameDatas.rmbModuleData.PayCountDic[GoldPack].count);
     }
 }

@@ -1,3 +1,4 @@
+using Inkblade.EndToEnd.Tests.LocalServer;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer;
 using Inkblade.EndToEnd.Tests.Features.Story;
@@ -71,6 +72,35 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_first_pay_button_pays_the_product_the_build_names_and_then_leads_to_the_reward()
+    {
+        const string First = "UIRoot/ContentLayer/FirstPayPanel/Panel";
+        var run = _rig.Launch("firstpay", $"""
+            wait-for {EnterGame} 45
+            click {EnterGame}
+            wait-for {Main} 90
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            wait-for {Main}/Shortcuts/FirstPayBtn 20
+            click {Main}/Shortcuts/FirstPayBtn
+            wait-text {First}/Btn_Pay/Txt_Pay 首充6元
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {First}/Btn_Pay
+            wait-for StoreSheet/Panel/Btn_Confirm 20
+            expect-text StoreSheet/Panel/Txt_Product 首充礼包
+            click StoreSheet/Panel/Btn_Confirm
+            wait-text {First}/Btn_Pay/Txt_Pay 去限购领奖
+            wait-text {Main}/Top/Txt_Gold {StartGold + 60}
+            quit
+            """);
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{_rig.GameLog()}");
+
+        var order = _rig.Server.RequestLog.Single(r => r.ActionId == 8077);
+        var configured = Inkblade.Client.Config.BuildConfig.Load(Inkblade.Client.Config.BuildConfig.DefaultPath).FirstPayProductId;
+        Assert.Equal([("shopitemid", configured), ("first", "True")], Pick(order, "shopitemid", "first"));
+        Assert.Equal(1, (int)RoleOf()["Shop"]!["FirstPay"]!);
+    }
+
+    [Fact]
     public void The_welfare_button_signs_today_and_shows_the_system_and_limited_malls()
     {
         var run = _rig.Launch("welfare", $"""
@@ -116,7 +146,6 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
 
     private JsonNode RoleOf()
     {
-        var file = Directory.GetFiles(_rig.ServerFolder, "accounts.json", SearchOption.AllDirectories).Single();
-        return JsonNode.Parse(File.ReadAllText(file))!["Roles"]!.AsArray().Single()!;
+        return StoredRole.Only(_rig.ServerFolder);
     }
 }

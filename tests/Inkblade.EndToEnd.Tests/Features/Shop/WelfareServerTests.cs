@@ -166,6 +166,25 @@ public sealed class WelfareServerTests : IAsyncLifetime
         Assert.Equal([RewardStatus.Active, RewardStatus.Active, RewardStatus.None], fund.RewardStatus.Take(3));
     }
 
+    [Fact]
+    public void A_ten_draw_paid_with_keys_pushes_only_the_spent_keys_and_keeps_the_won_items_for_the_reply()
+    {
+        Role.State!.Items.Add(Inkblade.LocalServer.Accounts.BagEntry.Stack(9001, 12));
+        _rig.TakeSnapshot();
+        Action8070.Send();
+        _rig.Until(() => GameDatas.jieriModuleData.LotteryItem != null, "the lottery");
+        Action8069.Send(10);
+        _rig.Until(() => GameDatas.jieriModuleData.HitIndex.Count == 10, "the draw");
+        // The bag push tells the bag of the ten keys spent, counted before any key won back; the won items wait for
+        // the festival panel's own "获得：" lines, so the bag push brings no "获得物品" line of its own.
+        _rig.Until(() => GameDatas.packModuleData.GetItemCountByConfigId(9001) == 2, "the spent keys");
+        Frames(20);
+        Assert.Equal(2, GameDatas.packModuleData.GetItemCountByConfigId(9001));
+        Assert.DoesNotContain(_rig.Sink.Floating, f => f.Contains(Inkblade.Client.Data.Player.Action6002.Gained, StringComparison.Ordinal));
+        var won = GameDatas.jieriModuleData.LotteryRewardItems;
+        Assert.All(won, w => Assert.Equal(Role.State.Items.Single(i => i.Uuid == w.uuid).Count, w.count));
+    }
+
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;

@@ -104,6 +104,15 @@ public sealed class MainScreenRig : IAsyncDisposable
             "--headless", "--data-dir", Path.Combine(_dir, player), "--server-list", _serverList, "--script", script, "--timeout", "120");
     }
 
+    /// <summary>Starts the script headless as <see cref="Launch"/> does, for a test that acts while it runs (it kills nothing: call Kill).</summary>
+    public System.Diagnostics.Process Begin(string name, string steps)
+    {
+        var script = Path.Combine(_dir, name + ".script");
+        File.WriteAllText(script, steps);
+        return BuiltExecutable.Start(new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
+            "--headless", "--data-dir", PlayerFolder, "--server-list", _serverList, "--script", script, "--timeout", "120");
+    }
+
     /// <summary>The requests of one action, in arrival order.</summary>
     public List<ReceivedRequest> Requests(int actionId) => Server.RequestLog.Where(r => r.ActionId == actionId).ToList();
 

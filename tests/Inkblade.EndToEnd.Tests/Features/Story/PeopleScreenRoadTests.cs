@@ -44,6 +44,10 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
             wait-frames 12
             click {Panel}/Place/Btn_Area
             wait-for {Areas}/Area_900112 20
+            # The lake opens with the sparring story: until then its button is locked.
+            expect-text {Areas}/Area_900113/Btn_Area/Txt_AreaName 卍
+            click {Areas}/Area_900113/Btn_Area
+            wait-text-in UIRoot/FloatingLayer 尚未解锁,请继续探索!
             click {Areas}/Area_900112/Btn_Area
             wait-text {Panel}/Place/Btn_Area/Txt_Area 东关街
             wait-text {Feed}/Line0 你来到了【扬州城】->【东关街】
@@ -56,7 +60,7 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
             wait-for {Towns}/Town_3 20
             wait-gone {Loading}
             click {Towns}/Town_3/Img_TitleBg
-            wait-text UIRoot/FloatingLayer/Msg 黑风寨需达到二十级方可进入
+            wait-text-in UIRoot/FloatingLayer 黑风寨需达到二十级方可进入
             click {Towns}/Town_2/Img_TitleBg
             wait-text {Dialog}/Txt_Info 大侠是要前往【嵩山】吗？
             click {Dialog}/Buttons/Btn_Confirm
@@ -77,7 +81,7 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
             wait-text {Panel}/Place/Btn_Map/Txt_Map 嵩山
             wait-gone {Loading}
             click {Panel}/Bottom/Btn_Zuo
-            wait-text UIRoot/FloatingLayer/Msg 已开始打坐,持续8小时(年卡12小时)！
+            wait-text-in UIRoot/FloatingLayer 已开始打坐,持续8小时(年卡12小时)！
             wait-frames 220
             click {Panel}/Bottom/Btn_Zuo
             wait-frames 20
@@ -94,6 +98,7 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
         Assert.True(ids.IndexOf(9229) < log.IndexOf(story));
         Assert.Equal([("storyid", "1001"), ("index", "-1"), ("retry", "-1"), ("action", "True")], Pick(story, "storyid", "index", "retry", "action"));
 
+        // The locked lake sent nothing.
         Assert.Equal("900112", Field(log.Single(r => r.ActionId == 2010), "areaid"));
         var answer = log.Single(r => r.ActionId == 9219);
         // The answer's own keys follow the header, agree first.

@@ -4,7 +4,8 @@ namespace Inkblade.EndToEnd.Tests.Features.Story;
 
 /// <summary>
 /// From the login screen onto the main screen and along the inn's story through the real executable: the first
-/// travel step, the name a nameless role is asked for, the choices up to the ride and the arrival at the mountain gate.
+/// travel step, the name a nameless role is asked for, the choices up to the ride with the old man's gift, the
+/// arrival at the mountain gate and the gift counted in the bag.
 /// </summary>
 public sealed class StoryScreenRoadTests : IAsyncLifetime
 {
@@ -15,7 +16,7 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
     public async Task DisposeAsync() => await _rig.DisposeAsync();
 
     [Fact]
-    public void A_new_player_travels_names_the_role_and_rides_from_the_inn_to_the_mountain_gate()
+    public void A_new_player_travels_names_the_role_takes_the_gift_and_rides_from_the_inn_to_the_mountain_gate()
     {
         _rig.Run("road", $"""
             wait-for {EnterGame} 45
@@ -40,10 +41,20 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
             wait-frames 12
             click {Toolbar}/Action0/Image
             wait-text {Toolbar}/Action0 进入
+            # The old man's two salves reach the bag with the line, no new sign-in needed.
+            wait-text-in {Feed} 获得物品：金疮药X2
             wait-frames 12
             click {Toolbar}/Action0/Image
             wait-text {Panel}/Place/Btn_Map/Txt_Map 嵩山
             wait-text {Panel}/G_Content/SV_Story/SV_Content 你来到了【嵩山】->【少林寺山门】
+            wait-gone {Loading}
+            click {Panel}/Bottom/Ani_Player
+            wait-for {Panel}/G_TopMenu/Grid/Btn_Pack 10
+            click {Panel}/G_TopMenu/Grid/Btn_Pack
+            wait-text UIRoot/ContentLayer/PackPanel/Bottom/Txt_Capacity /999
+            wait-gone {Loading}
+            click UIRoot/ContentLayer/PackPanel/TB_Menu/Btn_Prop
+            wait-text UIRoot/ContentLayer/PackPanel/SV_Content/Content/Row8/Txt_Item 金疮药X7
             quit
             """);
 

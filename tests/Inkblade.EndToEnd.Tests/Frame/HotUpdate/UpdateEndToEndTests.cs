@@ -98,6 +98,29 @@ public sealed class UpdateEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_downloaded_file_found_damaged_is_forgotten_and_downloaded_again_at_the_next_check_alone()
+    {
+        RunUpdate();
+        Publish("1.0.1", Packs("a0", "b1", "c0"));
+        var manager = RunUpdate();
+        File.WriteAllText(Data + "b.pak", "b1 cut sh");
+
+        manager.ForgetDamagedFile("b.pak");
+
+        Assert.False(File.Exists(Data + "b.pak"));
+        Assert.DoesNotContain(File.ReadAllLines(Data + "bundleinfo.txt"), l => l.StartsWith("b.pak|", StringComparison.Ordinal));
+        Assert.Equal("1.0.0", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionAssetBundle());
+
+        _messages.Clear();
+        manager = RunUpdate();
+
+        Assert.Null(manager.FailureText);
+        Assert.Equal("b1", File.ReadAllText(Data + "b.pak"));
+        Assert.Equal((2, 2), (manager.DownloadDone, manager.DownloadTotal));
+        Assert.Equal("1.0.1", Inkblade.Client.Frame.HotUpdate.Version.GetLocalVersionAssetBundle());
+    }
+
+    [Fact]
     public void A_download_broken_after_the_second_of_three_files_resumes_from_the_download_list()
     {
         RunUpdate();

@@ -1,3 +1,4 @@
+using Inkblade.LocalServer.Accounts;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Network;
@@ -60,7 +61,9 @@ public sealed class LoginEndToEndTests : IAsyncLifetime
         // Neither the wire nor the server's file ever holds the password in clear.
         var login = _rig.Server.RequestLog.Last(r => r.ActionId == 1004);
         Assert.DoesNotContain("plum99", login.Text, StringComparison.Ordinal);
-        Assert.DoesNotContain("plum99", File.ReadAllText(Path.Combine(_rig.DataDir, "accounts.json")), StringComparison.Ordinal);
+        var kept = Directory.GetFiles(Path.Combine(_rig.DataDir, AccountStore.FolderName), "*.json", SearchOption.AllDirectories);
+        Assert.NotEmpty(kept);
+        Assert.All(kept, f => Assert.DoesNotContain("plum99", File.ReadAllText(f), StringComparison.Ordinal));
     }
 
     [Fact]

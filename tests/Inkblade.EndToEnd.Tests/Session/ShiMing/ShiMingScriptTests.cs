@@ -1,3 +1,5 @@
+using Inkblade.EndToEnd.Tests.LocalServer;
+
 namespace Inkblade.EndToEnd.Tests.Session.ShiMing;
 
 /// <summary>
@@ -47,7 +49,7 @@ public sealed class ShiMingScriptTests : IDisposable
 
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
         Assert.Contains("script passed", output);
-        var accounts = File.ReadAllText(Path.Combine(_dir, "data", "localserver", "accounts.json"));
-        Assert.Contains("\"Shiming\": true", accounts);
+        var role = File.ReadAllText(StoredRole.OnlyFile(Path.Combine(_dir, "data", "localserver")));
+        Assert.Contains("\"Shiming\": true", role);
     }
 }

@@ -64,6 +64,18 @@ public sealed class MysteryHandlers
     private ActionReply Board(ActionRequest request, RealmWalk walk)
     {
         walk.Difficulty = Math.Clamp(IntOf(request, "difficulty"), 0, 1);
+        return ActionReply.Ok(new JsonObject
+        {
+            ["difficulty"] = walk.Difficulty,
+            ["current"] = Room(walk, walk.Col, walk.Row),
+            ["props"] = Props(walk),
+            ["houses"] = Section(walk),
+        });
+    }
+
+    /// <summary>Every room of the section the player stands in, row by row.</summary>
+    private static JsonArray Section(RealmWalk walk)
+    {
         var first = SectionStart(walk.Row);
         var houses = new JsonArray();
         for (var row = first; row < first + Rows && row <= EndRow; row++)
@@ -74,13 +86,7 @@ public sealed class MysteryHandlers
             }
         }
 
-        return ActionReply.Ok(new JsonObject
-        {
-            ["difficulty"] = walk.Difficulty,
-            ["current"] = Room(walk, walk.Col, walk.Row),
-            ["props"] = Props(walk),
-            ["houses"] = houses,
-        });
+        return houses;
     }
 
     private ActionReply Step(ActionRequest request, RealmWalk walk)
@@ -170,7 +176,9 @@ public sealed class MysteryHandlers
                 }
 
                 msg = "千里眼一照，此段秘境尽收眼底。";
-                break;
+                // The board shows the seen rooms at once, without the panel being opened again.
+                var seen = ActionReply.Ok(new JsonObject { ["props"] = Props(walk), ["msg"] = msg });
+                return seen with { Pushes = [(Update, new JsonObject { ["houses"] = Section(walk) })] };
             case 2:
                 msg = "服下丹药，精神大振。";
                 break;

@@ -62,6 +62,9 @@ public sealed class WelfareHandlers
     private readonly Dictionary<string, List<JsonElement>> _festival = new(StringComparer.Ordinal);
     private readonly List<(int RoleId, string Name, int Config, int Gold, string Time)> _wins = [];
 
+    // The wheel follows the server's seed, so a run can be repeated.
+    private readonly Random _wheel;
+
     public WelfareHandlers(AccountStore accounts, LocalServerOptions options, string configData, Func<SampleWorld> world)
     {
         _accounts = accounts;
@@ -70,6 +73,7 @@ public sealed class WelfareHandlers
         _pass = Rows(configData, "battlepassinfoObjConfig.json");
         _challenges = Rows(configData, "challengeinfoObjConfig.json");
         _lottery = Rows(configData, "jierilotteryinfoObjConfig.json");
+        _wheel = new Random(options.FightSeed);
         _festival["leichong"] = Rows(configData, "jierileichonginfoObjConfig.json");
         _festival["jijin"] = Rows(configData, "jierijijininfoObjConfig.json");
         _festival["sign"] = Rows(configData, "jieriqiandaoinfoObjConfig.json");
@@ -603,7 +607,9 @@ public sealed class WelfareHandlers
 
     /// <summary>
     /// One or ten draws, paid with keys when the bag holds enough, else with gold; each hits one of the sixteen slots,
-    /// the pool grows with every win, items arrive by bag push.
+    /// the pool grows with every win. The won items come in the reply, which the client adds to the bag itself with
+    /// its own line; the bag push carries only the spent keys, counted before any key is won back, so the client's
+    /// gained amount of a won key is what the draw brought.
     /// </summary>
     private ActionReply Draw(Role role, ActionRequest request)
     {
@@ -615,6 +621,7 @@ public sealed class WelfareHandlers
         var first = _lottery[0];
         var state = role.State!;
         var items = new List<BagEntry>();
+        JsonArray? spent = null;
         var keyItem = Column(first, "KeyItemID");
         var keysNeeded = Column(first, "CostKeyNum") * times;
         var keys = state.Items.Where(i => i.ItemId == keyItem && i.Status == RoleState.InBag).ToList();
@@ -633,6 +640,7 @@ public sealed class WelfareHandlers
                 }
             }
             state.Items.RemoveAll(i => i.Count == 0);
+            spent = ShopHandlers.BagChange(items, _world());
         }
         else
         {
@@ -647,7 +655,11 @@ public sealed class WelfareHandlers
         var won = new List<BagEntry>();
         for (var i = 0; i < times; i++)
         {
-            var slot = RandomNumberGenerator.GetInt32(_lottery.Count);
+            int slot;
+            lock (_wheel)
+            {
+                slot = _wheel.Next(_lottery.Count);
+            }
             var row = _lottery[slot];
             hits.Add(slot);
             var pool = Column(row, "RewardGoldP") * PoolGold / 100;
@@ -662,7 +674,12 @@ public sealed class WelfareHandlers
         var reply = LotteryState(role);
         reply["hitindex"] = hits;
         reply["items"] = new JsonArray([.. won.Distinct().Select(e => (JsonNode)e.ToJson(_world()))]);
-        return ActionReply.Ok(reply) with { Pushes = Pushes(role, [.. items.Concat(won).Distinct()]) };
+        var pushes = Pushes(role, []);
+        if (spent != null)
+        {
+            pushes.Insert(0, (BagPush, spent));
+        }
+        return ActionReply.Ok(reply) with { Pushes = pushes };
     }
 
     private JsonArray WinLog() => new([.. _wins.TakeLast(20).Reverse().Select(w => (JsonNode)new JsonObject

@@ -14,6 +14,7 @@ public sealed class StoryHandlers
 {
     public const int NotLoggedIn = 401;
     public const int UnknownPlace = 404;
+    public const string LockedArea = "尚未解锁,请继续探索!";
 
     private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
 
@@ -95,6 +96,15 @@ public sealed class StoryHandlers
         }
         return true;
     });
+
+    /// <summary>The areas of a map that a story opens and the role's story has not reached yet (status 0), for the area lists.</summary>
+    public IReadOnlyDictionary<int, int> LockedAreas(int roleId, int mapId)
+    {
+        var open = _progress.Update(roleId, p => p.OpenAreas.ToHashSet());
+        return _world.AreaRows
+            .Where(a => a.MapId == mapId && _world.StoryAreas.Contains(a.AreaId) && !open.Contains(a.AreaId))
+            .ToDictionary(a => a.AreaId, _ => 0);
+    }
 
     /// <summary>The role's sect id (0: none) and the map it stands on, for the chat's sect and nearby talk.</summary>
     public (int SectId, int MapId) SectAndMapOf(int roleId) => _progress.Update(roleId, p => (p.SectId, p.MapId));
@@ -318,19 +328,24 @@ public sealed class StoryHandlers
     private ActionReply MoveArea(ActionRequest request, Role role)
     {
         var areaId = Int(request, "areaid");
-        var ok = _progress.Update(role.RoleId, p =>
+        var refusal = _progress.Update(role.RoleId, p =>
         {
             if (_world.Area(areaId).MapId != p.MapId)
             {
-                return false;
+                return "该区域不在当前地图";
+            }
+
+            if (_world.StoryAreas.Contains(areaId) && !p.OpenAreas.Contains(areaId))
+            {
+                return LockedArea;
             }
 
             p.AreaId = areaId;
-            return true;
+            return null;
         });
-        return ok
+        return refusal == null
             ? ActionReply.Ok(new JsonObject { ["areaname"] = _world.Area(areaId).Name, ["npcs"] = new JsonArray(), ["time"] = Now() })
-            : ActionReply.Error(UnknownPlace, "该区域不在当前地图");
+            : ActionReply.Error(UnknownPlace, refusal);
     }
 
     private ActionReply Ride(ActionRequest request, Role role)

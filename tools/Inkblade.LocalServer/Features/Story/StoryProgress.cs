@@ -38,35 +38,59 @@ public sealed class Journey
 }
 
 /// <summary>
-/// The story progress of every role: in memory, or kept in "story.json" of the data folder beside the accounts
-/// (written whole to a temporary file and moved over the old one). Thread-safe.
+/// The story progress of every role: in memory, or kept in the folder "story" of the data folder beside the accounts,
+/// one file per role ("ROLEID.json"), written only when that role's progress changed. A "story.json" of an older
+/// server, which held them all, is moved into that layout at the first start. Thread-safe.
 /// </summary>
 public sealed class StoryProgressStore
 {
+    /// <summary>The whole-file store of older servers, read once and moved aside as "story.json.migrated".</summary>
     public const string FileName = "story.json";
 
+    public const string FolderName = "story";
+
     private readonly object _lock = new();
-    private readonly string? _path;
+    private readonly RecordFolder<StoryProgress> _records;
     private readonly Dictionary<int, StoryProgress> _roles = [];
 
     private readonly (int MapId, int AreaId) _start;
 
-    /// <param name="dataFolder">Where "story.json" is kept; none: in memory.</param>
+    /// <param name="dataFolder">Where the progress is kept; none: in memory.</param>
     /// <param name="start">Where a new role stands.</param>
     public StoryProgressStore(string? dataFolder, (int MapId, int AreaId)? start = null)
     {
         _start = start ?? (1, 900111);
+        _records = new RecordFolder<StoryProgress>(dataFolder == null ? null : Path.Combine(dataFolder, FolderName), null, nameof(StoryProgress.RoleId));
         if (dataFolder == null)
         {
             return;
         }
 
-        _path = Path.Combine(dataFolder, FileName);
-        foreach (var p in DataFile.Read<List<StoryProgress>>(_path) ?? [])
+        if (ReadOlder(dataFolder) is { } older)
+        {
+            foreach (var p in older)
+            {
+                _roles[p.RoleId] = p;
+                _records.Put(Key(p.RoleId), p);
+            }
+
+            DataFile.Retire(Path.Combine(dataFolder, FileName));
+            return;
+        }
+
+        foreach (var p in _records.Load(p => Key(p.RoleId)))
         {
             _roles[p.RoleId] = p;
         }
     }
+
+    /// <summary>What the "story.json" of an older server holds; null without one. Throws <see cref="DataFileException"/> when it is damaged.</summary>
+    public static object? CheckOlder(string? dataFolder) => ReadOlder(dataFolder);
+
+    private static List<StoryProgress>? ReadOlder(string? dataFolder) =>
+        DataFile.Read<List<StoryProgress>>(DataFile.PathIn(dataFolder, FileName), nameof(StoryProgress.RoleId));
+
+    private static string Key(int roleId) => RecordFolder<StoryProgress>.Key(roleId);
 
     /// <summary>Reads and changes one role's progress under the lock and keeps the change.</summary>
     public T Update<T>(int roleId, Func<StoryProgress, T> change)
@@ -85,10 +109,8 @@ public sealed class StoryProgressStore
             }
 
             var result = change(progress);
-            Save();
+            _records.Put(Key(roleId), progress);
             return result;
         }
     }
-
-    private void Save() => DataFile.Write(_path, _roles.Values.ToList());
 }

@@ -22,6 +22,9 @@ public sealed class StoryWorld
 
     public Dictionary<int, JsonObject> Nodes { get; } = [];
 
+    /// <summary>The areas a story node opens ("areaid"): each stays locked for a role until its story gets there.</summary>
+    public HashSet<int> StoryAreas { get; } = [];
+
     public Dictionary<int, (string Name, string Desc)> Maps { get; } = [];
 
     /// <summary>Area rows in table order: id, map, name.</summary>
@@ -54,6 +57,13 @@ public sealed class StoryWorld
             foreach (var (id, node) in script["nodes"]!.AsObject())
             {
                 world.Nodes[int.Parse(id, CultureInfo.InvariantCulture)] = node!.AsObject();
+                if (node["areaid"]?.GetValue<string>() is { } opens)
+                {
+                    foreach (var area in opens.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                    {
+                        world.StoryAreas.Add(int.Parse(area, CultureInfo.InvariantCulture));
+                    }
+                }
             }
         }
 

@@ -194,10 +194,10 @@ public partial class PackController
         }
 
         view.Txt_Name.Content = "<color=" + GameConfig.QualityColor(item.quality) + ">" + item.ShowName + "</color>";
+        // Both bonus lines always, a bonus of 0 included; a seal without an extra-ability record has none to show.
         var extra = item.ability?.xAbility;
-        // A seal without a bonus of a kind shows an empty line rather than "+0".
-        view.Txt_P1.Content = extra is { evalue: not 0 } ? extra.GetETypeAddDesc() : "";
-        view.Txt_P2.Content = extra is { levelvalue: not 0 } ? extra.GetLevelAddDesc() : "";
+        view.Txt_P1.Content = extra?.GetETypeAddDesc() ?? "";
+        view.Txt_P2.Content = extra?.GetLevelAddDesc() ?? "";
         var cost = DataTables.Get<fuyinlevelinfoObjConfig>().GetLevelInfo(record.Level);
         // The last level has no row: nothing more to pay.
         view.Material2.Content = cost == null

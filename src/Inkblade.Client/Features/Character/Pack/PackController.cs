@@ -230,7 +230,7 @@ public partial class PackController : vPackControllerBase
             quality = row.Quality;
         }
 
-        InfoView.Txt_Name.Content = "<color=" + GameConfig.QualityColorOnParchment(quality) + ">" + item.ShowName + "X" + item.count + "</color>";
+        InfoView.Txt_Name.Content = "<color=" + GameConfig.QualityColor(quality) + ">" + item.ShowName + "X" + item.count + "</color>";
         var desc = item is EquipmentItemModel piece ? piece.ShowDesc : item.itemDesc;
         if (item.itemType == ItemType.DIAMOND)
         {

@@ -152,7 +152,7 @@ public class PackItemView : LoopScrollRectItem
             return;
         }
 
-        var colour = GameConfig.QualityColorOnParchment(item.quality);
+        var colour = GameConfig.QualityColor(item.quality);
         Txt_Item.Content = "<color=" + colour + ">" + item.ShowName + "X" + item.count + "</color>";
         Img_Lock.GameObject.SetActive(true);
         StarGroup.GameObject.SetActive(item.IsFuYin());
@@ -165,7 +165,7 @@ public class PackItemView : LoopScrollRectItem
         else if (item.itemType == ItemType.Furniture)
         {
             var row = DataTables.Get<furnitureinfoObjConfig>().GetItemById(item.itemId);
-            colour = GameConfig.QualityColorOnParchment(row?.Quality ?? item.quality);
+            colour = GameConfig.QualityColor(row?.Quality ?? item.quality);
             Txt_Item.Content = "<color=" + colour + ">" + item.ShowName + "</color>";
             Txt_Info.Content = FurnitureBonuses(row, item);
         }

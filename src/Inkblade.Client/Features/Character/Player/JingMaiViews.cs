@@ -4,6 +4,7 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
+using Inkblade.Client.Data.Channel;
 using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.View;
@@ -133,18 +134,22 @@ public class JingMaiContent : ItemView
     /// <summary>The id of acupoint <paramref name="position"/> (1 to 6) of a meridian: six per meridian in order.</summary>
     public static int AcupointId(int meridian, int position) => (meridian * Acupoints) + position - Acupoints;
 
+    /// <summary>
+    /// The meridian as the tab draws it: the player's record, or for one the server has not opened, the tables' meridian
+    /// at level 0 with every acupoint closed.
+    /// </summary>
+    public static ChannelItemModel Shown(int id) => GameDatas.playerInfoData.channelModel.GetChannel(id) ?? ChannelItemModel.Unopened(id);
+
+    public void ShowZhenqi() => Txt_RoleZhenqi.Content = "总真气:" + GameDatas.playerInfoData.zhenqi;
+
     public void UpdateView(int id)
     {
         currentMID = id;
         var player = GameDatas.playerInfoData;
-        Txt_RoleZhenqi.Content = "总真气:" + player.zhenqi;
+        ShowZhenqi();
         UpdateCando();
-        if (player.channelModel.GetChannel(id) is not { } ch)
-        {
-            Txt_CName.Content = "";
-            Txt_Desc.Content = "尚未打通";
-            return;
-        }
+        var opened = player.channelModel.GetChannel(id) != null;
+        var ch = Shown(id);
 
         var n = 1;
         foreach (var point in ch.acupoints.Values.Take(Acupoints))
@@ -169,8 +174,15 @@ public class JingMaiContent : ItemView
             n++;
         }
 
+        // A meridian listing fewer acupoints leaves no name of the one drawn before.
+        for (; n <= Acupoints; n++)
+        {
+            Txt_AB(n).Content = "";
+            Txt_AA(n).Content = "";
+        }
+
         Txt_CName.Content = ch.name + ch.level + "/" + MaxLevel;
-        Txt_Desc.Content = ch.desc;
+        Txt_Desc.Content = opened ? ch.desc : "尚未打通。" + ch.desc;
         var table = DataTables.Get<meridianlvinfoObjConfig>();
         var row = table.GetLvInfo(ch.id, ch.level);
         Txt_Cost.Content = Cost(row, table.GetupgradeItems(ch.id, ch.level));

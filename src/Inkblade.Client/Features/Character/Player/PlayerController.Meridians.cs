@@ -1,4 +1,3 @@
-using Inkblade.Client.Composition;
 using Inkblade.Client.Config.Tables;
 using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
@@ -55,8 +54,8 @@ public partial class PlayerController
         }
 
         var m = ChannelContent.currentMID;
-        if (GameDatas.playerInfoData.channelModel.GetChannel(m) is { } ch
-            && ch.acupoints.TryGetValue(JingMaiContent.AcupointId(m, mark.DataInt), out var point)
+        var ch = JingMaiContent.Shown(m);
+        if (ch.acupoints.TryGetValue(JingMaiContent.AcupointId(m, mark.DataInt), out var point)
             && AcupointNotice(point, ch.npc) is { } notice)
         {
             UIHelp.FloatingText(notice);

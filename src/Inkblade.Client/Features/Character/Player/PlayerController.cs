@@ -249,6 +249,9 @@ public partial class PlayerController : vPlayerControllerBase
             InfoContent.UpdateView(player);
             InfoContent.Btn_Fake.GameObject.SetActive(GameDatas.skillModuleData.CheckHave(FakeSkillId));
         }
+
+        // A raise is paid in 真气 by the role push after its reply: the meridians tab's total follows it.
+        ChannelContent?.ShowZhenqi();
     }
 
     /// <summary>Shows the red points the player record computed.</summary>

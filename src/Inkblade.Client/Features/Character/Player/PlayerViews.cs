@@ -156,17 +156,6 @@ public class InfoContent : ItemView
         BindClickEvent(Btn_Title, InfoContentEvents.TITLE);
     }
 
-    /// <summary>The role description with the light quality colours darkened for this light sheet.</summary>
-    public static string OnParchment(string html)
-    {
-        foreach (var (light, dark) in GameConfig.ParchmentColours)
-        {
-            html = html.Replace("<color='" + light + "'>", "<color='" + dark + "'>", StringComparison.OrdinalIgnoreCase);
-        }
-
-        return html;
-    }
-
     public void UpdateView(PlayerInfoData p)
     {
         var a = p.ability;
@@ -187,7 +176,7 @@ public class InfoContent : ItemView
         Txt_MeiLi.Content = a.meili.ToString(CultureInfo.InvariantCulture);
         Txt_WuXing.Content = a.wuxing.ToString(CultureInfo.InvariantCulture);
         Txt_FuYuan.Content = a.jiyuan.ToString(CultureInfo.InvariantCulture);
-        Txt_Show.Content = OnParchment(p.UpdateShowTxt());
+        Txt_Show.Content = p.UpdateShowTxt();
         Txt_ShanE.Content = a.shane.ToString(CultureInfo.InvariantCulture);
         Txt_Kill.Content = x.killNum.ToString(CultureInfo.InvariantCulture);
         Txt_BeKill.Content = x.beKilled.ToString(CultureInfo.InvariantCulture);
@@ -254,7 +243,7 @@ public class EquipmentContent : ItemView
         {
             var item = worn.equipmentsPosition.GetValueOrDefault(position);
             SlotItemText(position).Content = item != null && item.itemId != 0
-                ? "<color=" + GameConfig.QualityColorOnParchment(item.quality) + ">" + item.itemName + "</color>"
+                ? "<color=" + GameConfig.QualityColor(item.quality) + ">" + item.itemName + "</color>"
                 : EmptyText;
             var status = player.equipmentCandoStatus.GetValueOrDefault(position);
             SlotRedPoint(position).GameObject.SetActive(status != null && (status.change || status.diamond));
@@ -472,9 +461,8 @@ public abstract class EquipmentDetailView : PanelView
 
     public string GetSkillTypeLabel(int value) => GameConfig.GetSkillTypeLabel(value);
 
-    /// <summary>The coloured title; an empty slot says so rather than showing no name.</summary>
-    public static string Title(EquipmentItemModel item) =>
-        EquipmentLines.Coloured(item.quality, item.itemId == 0 ? EquipmentContent.EmptyText : item.ShowNameTitle);
+    /// <summary>The coloured title: the piece's strengthening title, name, stars and sockets (an empty slot's record has no name).</summary>
+    public static string Title(EquipmentItemModel item) => EquipmentLines.Coloured(item.quality, item.ShowNameTitle);
 
     /// <summary>The title and the panel's lines for <paramref name="item"/>.</summary>
     public void Show(EquipmentItemModel item)

@@ -47,6 +47,9 @@ public class SkillContent : ItemView
 
     public Text Txt_SkillTitle(int slot) => Find<Text>("Slot" + slot + "/Txt_SkillTitle" + slot);
 
+    /// <summary>The dark plate under a filled slot's name and title, whose quality colours need dark ground.</summary>
+    public RectTransform NamePlate(int slot) => Find<RectTransform>("Slot" + slot + "/NamePlate" + slot);
+
     public RectTransform RP(int slot) => Find<RectTransform>("Slot" + slot + "/RP_" + slot);
 
     public Text Text_(int n) => Find<Text>("Realm/Text_" + n);
@@ -111,10 +114,12 @@ public class SkillContent : ItemView
                 Txt_SkillTitle(slot).Content = "";
                 Img_SkillQuality(slot).GameObject.SetActive(false);
                 SkillIcon(slot).GameObject.SetActive(false);
+                NamePlate(slot).GameObject.SetActive(false);
                 continue;
             }
 
             var colour = GameConfig.QualityColor(skill.quality);
+            NamePlate(slot).GameObject.SetActive(true);
             Txt_SkillName(slot).Content = "<color=" + colour + ">" + skill.name + " " + skill.level + "</color>";
             Txt_SkillTitle(slot).Content = "<color=" + colour + ">" + skill.title?.name + "</color>";
             Img_SkillQuality(slot).Sprite = ResUtil.GetQualityIcon(skill.quality);

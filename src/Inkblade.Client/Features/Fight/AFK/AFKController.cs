@@ -43,7 +43,8 @@ public class AFKController : vAFKControllerBase
 {
     public override void InitEvents()
     {
-        // A panel shown must be closable, even one no screen opens yet.
+        // A panel shown must be closable, even one no screen opens yet: kept on purpose, a close button that does
+        // nothing would leave the player stuck behind the panel.
         if (View != null)
         {
             BindEvent(View, UIEvent.CLOSE_PANEL, _ => ClosePanel(View), 1);

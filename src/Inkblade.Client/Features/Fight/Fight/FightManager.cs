@@ -253,6 +253,7 @@ public sealed class FightManager
 
         _isPlaying = false;
         // A finished fight has nothing to flee: its server answers "逃跑失败！", so the close button is the way out.
+        // Kept hidden on purpose; an escape shown at the result only ever fails.
         fightView?.Btn_Escape.GameObject.SetActive(false);
         addLog(BattleRoundModel.Line(text, 100));
         _cacheSkills.Clear();

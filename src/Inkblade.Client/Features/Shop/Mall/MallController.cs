@@ -189,9 +189,12 @@ public class MallController : vMallControllerBase
         return string.Format(CultureInfo.InvariantCulture, "{0}声望 最高:{1} 可用:{2}", name, prestige, available);
     }
 
-    /// <summary>Whole seconds from the server clock to the restock, read as the server's UTC+8 wall clock.</summary>
+    /// <summary>
+    /// Whole seconds from the server clock to the restock, read as the server's UTC+8 wall clock, truncated toward
+    /// zero: the second on either side of the restock reads 0, so a one-second countdown always meets it.
+    /// </summary>
     public static long RemainingSeconds(long refreshTimeStamp) =>
-        (long)Math.Floor((DateTimeHelp.GetDateTimeFromTimestamp1970s(refreshTimeStamp) - GameDatas.ServerDateTime).TotalSeconds);
+        (long)(DateTimeHelp.GetDateTimeFromTimestamp1970s(refreshTimeStamp) - GameDatas.ServerDateTime).TotalSeconds;
 
     internal static void UpdateCountdown(MallView view, long refreshTimeStamp)
     {

@@ -27,29 +27,18 @@ public class Action8077 : BaseAction
     protected override void DecodeError(int statusCode, string? description) => Refused?.Invoke();
 }
 
-/// <summary>Tells the server the host reported the order paid; the server's successful reply is the confirmation.</summary>
+/// <summary>Tells the server the host reported the order paid; nothing of its reply is decoded.</summary>
 public class Action8078 : BaseAction
 {
     public Action8078() : base(ActionType.Vantrel_PAY_Finish)
     {
     }
 
-    public static void Send(string orderid, Action<ActionResult>? confirmed = null)
+    public static void Send(string orderid)
     {
         var parameters = JsonData.NewObject();
         parameters["orderid"] = orderid;
-        Net.Send(ActionType.Vantrel_PAY_Finish, parameters, confirmed, true);
-    }
-
-    /// <summary>Raised with the order id when the server refuses the confirmation (it runs no callback then).</summary>
-    public static event Action<string>? Refused;
-
-    protected override void DecodeError(int statusCode, string? description)
-    {
-        if (Post_Param is { IsObject: true } sent && sent.TryGetValue("orderid", out var order) && order.IsString)
-        {
-            Refused?.Invoke(order.GetString());
-        }
+        Net.Send(ActionType.Vantrel_PAY_Finish, parameters, null, true);
     }
 }
 

@@ -49,9 +49,6 @@ public class RmbController : vRmbControllerBase
     public const string SoldOutText = "购买次数已满！";
     public const string AnnualText = "年卡会员不需要购买！";
 
-    /// <summary>The store product of the first-pay offer; a setting of the build.</summary>
-    public const string FirstPayProductId = "com.inkblade.firstpay";
-
     /// <summary>The gold packs, in their order on the panel.</summary>
     public static readonly IReadOnlyList<int> PayIDs = [1001, 1002, 1003, 1004, 1005, 1006];
 
@@ -289,7 +286,7 @@ public class RmbController : vRmbControllerBase
         switch (Rmb.FirstPay)
         {
             case 0:
-                Pay?.Pay(FirstPayProductId, 1, true);
+                Pay?.Pay(EnvironmentConfig.FirstPayProductId, 1, true);
                 break;
             case 1:
                 GoShop();

@@ -475,14 +475,14 @@ public class SettingController : vSettingControllerBase
     }
 
     /// <summary>
-    /// One second of the countdown: show what is left, refetch once when the restock is due. A tick that comes late
-    /// (a slow frame) or a clock a little ahead of the server's can pass 0 without seeing it; the refetch still goes,
-    /// once per restock, or the countdown would stand still for good.
+    /// One second of the countdown: show what is left, refetch once in the second the restock is due. A restock
+    /// already past (the tab opened late) shows nothing and asks nothing; the truncated remainder reads 0 for two
+    /// seconds round the restock, so a one-second tick does not step over it.
     /// </summary>
     public static CountdownStep Countdown(long remaining, bool refetchPending) => remaining switch
     {
         >= 1 => CountdownStep.Show,
-        _ when !refetchPending => CountdownStep.Refetch,
+        0 when !refetchPending => CountdownStep.Refetch,
         _ => CountdownStep.Nothing,
     };
 

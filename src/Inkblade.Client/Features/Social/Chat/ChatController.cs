@@ -441,6 +441,7 @@ public class ChatController : vChatControllerBase
             return;
         }
 
+        // A question with 取消 beside 确定 on purpose: with one button a mistaken tap would lose the whole history.
         UIHelp.Confirm(RemoveQuestion, () =>
         {
             Action9201.Send(Action9201.Remove, target.roleId, null);

@@ -153,6 +153,8 @@ public class GroupLogItemData : GroupLogItemDataBase
     public string GetLogDesc()
     {
         var actor = MarkupText.Escape(RoleName);
+        // Full-width brackets round the target on purpose: the log line is markup, and angle brackets round a name
+        // would read as a tag. With the names escaped too, no player-chosen name can inject markup.
         var target = "＜" + MarkupText.Escape(TargetRoleName) + "＞";
         var title = MarkupText.Escape(DataDesc);
         var text = Action switch

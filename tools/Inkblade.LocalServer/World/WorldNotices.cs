@@ -1,0 +1,112 @@
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Accounts;
+
+namespace Inkblade.LocalServer.World;
+
+/// <summary>
+/// The server notice 6108: a greeting after a connection's first snapshot, and the world's own notices on a timer
+/// (<see cref="LocalServerOptions.NoticeInterval"/>) to every signed-in connection: a floating text each time, and
+/// every sixth one also the announcement the client shows as an alert.
+/// </summary>
+public sealed class WorldNotices : IDisposable
+{
+    public const int Notice = 6108;
+    public const string Greeting = "【系统】欢迎回到江湖，祝少侠武运昌隆！";
+
+    /// <summary>The timer's notices in turn; the last also opens an alert.</summary>
+    public static readonly IReadOnlyList<(string Floating, string? Alert)> Rounds =
+    [
+        ("【江湖传闻】城外黑风寨山贼又出没了，行路小心。", null),
+        ("【系统】打坐可以恢复气血与内力。", null),
+        ("【江湖传闻】药铺苏青禾新制了几副回气丹。", null),
+        ("【系统】经脉每升一级都要耗费真气与银两。", null),
+        ("【江湖传闻】有人在竹林里见到了藏宝图的踪迹。", null),
+        ("【江湖告示】今夜戌时擂台开放，诸位侠士可往一试身手。", "江湖告示：今夜戌时擂台开放，诸位侠士可往一试身手。"),
+    ];
+
+    private const string Greeted = "notices.greeted";
+
+    private readonly LocalServerOptions _options;
+    private readonly Func<IReadOnlyList<GameSession>> _sessions;
+    private readonly Func<int, int, JsonNode, Task> _push;
+    private ITimer? _timer;
+    private int _round;
+
+    /// <param name="push">Sends a push (session id, action, data).</param>
+    public WorldNotices(LocalServerOptions options, Func<IReadOnlyList<GameSession>> sessions, Func<int, int, JsonNode, Task> push)
+    {
+        _options = options;
+        _sessions = sessions;
+        _push = push;
+    }
+
+    /// <summary>Wraps the snapshot already registered: its first answer on a connection is followed by the greeting.</summary>
+    public void Register(HandlerRegistry handlers)
+    {
+        if (!handlers.TryGet(Features.SnapshotHandlers.Snapshot, out var snapshot))
+        {
+            return;
+        }
+
+        handlers.Register(Features.SnapshotHandlers.Snapshot, async request =>
+        {
+            var reply = await snapshot(request).ConfigureAwait(false);
+            if (reply is not { ErrorCode: 0 } || !request.Session.Values.TryAdd(Greeted, true))
+            {
+                return reply;
+            }
+
+            return reply with { Pushes = [.. reply.Pushes, (Notice, Of(Greeting, null))] };
+        });
+    }
+
+    /// <summary>Starts the timer of the world's notices; an interval of zero or less keeps it off.</summary>
+    public void Start()
+    {
+        if (_options.NoticeInterval > TimeSpan.Zero)
+        {
+            _timer = _options.Clock.CreateTimer(_ => _ = NextAsync(), null, _options.NoticeInterval, _options.NoticeInterval);
+        }
+    }
+
+    /// <summary>Sends the next of the timer's notices now; returns how many connections got it.</summary>
+    public Task<int> NextAsync()
+    {
+        var (floating, alert) = Rounds[(Interlocked.Increment(ref _round) - 1) % Rounds.Count];
+        return AnnounceAsync(floating, alert);
+    }
+
+    /// <summary>Sends a notice to every signed-in connection: a floating text, an alert, or both.</summary>
+    public async Task<int> AnnounceAsync(string? floating, string? alert)
+    {
+        var sent = 0;
+        foreach (var session in _sessions())
+        {
+            if (LoginHandlers.UserOfSession(session) != null)
+            {
+                await _push(session.Id, Notice, Of(floating, alert)).ConfigureAwait(false);
+                sent++;
+            }
+        }
+
+        return sent;
+    }
+
+    public void Dispose() => _timer?.Dispose();
+
+    private static JsonObject Of(string? floating, string? alert)
+    {
+        var data = new JsonObject();
+        if (floating != null)
+        {
+            data["floating"] = floating;
+        }
+
+        if (alert != null)
+        {
+            data["alert"] = alert;
+        }
+
+        return data;
+    }
+}
