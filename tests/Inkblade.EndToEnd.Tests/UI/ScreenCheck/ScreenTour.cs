@@ -98,7 +98,7 @@ internal sealed partial class ScreenTour : IDisposable
         if (IsModule)
         {
             var clock = Stopwatch.StartNew();
-            while (GameApplication.Module?.GetModue(Screen) is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+            while (GameApplication.Module?.GetModue(Screen)?.Config?.Status != ModuleStatus.LOADED && clock.Elapsed < TimeSpan.FromSeconds(10))
             {
                 Frame();
             }
@@ -106,6 +106,15 @@ internal sealed partial class ScreenTour : IDisposable
             Settle(minFrames: 10);
         }
 
+        // A screen may show only once its first replies are in (the fight, once the server has started it).
+        var showing = Stopwatch.StartNew();
+        while (Screen != StartUp && DrawnPanels().Count == 0 && showing.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Frame();
+            Thread.Sleep(1);
+        }
+
+        Settle(minFrames: 2);
         _basePanels = DrawnPanels();
         _baseClose = CloseControl(_basePanels);
         return Screen == StartUp || _basePanels.Count > 0;
