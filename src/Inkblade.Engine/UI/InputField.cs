@@ -24,6 +24,12 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, IBegi
     private Text? _textComponent;
 
     [Serialized]
+    private bool _textWraps;
+
+    [Serialized]
+    private InputLineType _lineType;
+
+    [Serialized]
     private Graphic? _placeholder;
 
     [Serialized]
@@ -82,7 +88,18 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, IBegi
         }
     }
 
-    public InputLineType LineType { get; set; }
+    public InputLineType LineType
+    {
+        get => _lineType;
+        set
+        {
+            if (_lineType != value)
+            {
+                _lineType = value;
+                ApplyWrap();
+            }
+        }
+    }
 
     public bool MultiLine => LineType != InputLineType.SingleLine;
 
@@ -227,13 +244,21 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, IBegi
 
         _textComponent.RichText = false;
         _textComponent.RaycastTarget = false;
-        if (!MultiLine)
-        {
-            _textComponent.Wrap = false;
-        }
+        _textWraps = _textComponent.Wrap;
+        ApplyWrap();
 
         _textComponent.GameObject.GetOrAddComponent<InputCaret>().Field = this;
         UpdateDisplay();
+    }
+
+    // A single line never wraps; a multi-line field wraps as its text component was made to. The line type may be
+    // set after the text component (a template gives it later), so both setters come here.
+    private void ApplyWrap()
+    {
+        if (_textComponent is not null)
+        {
+            _textComponent.Wrap = MultiLine && _textWraps;
+        }
     }
 
     private void SetText(string? value, bool notify)
