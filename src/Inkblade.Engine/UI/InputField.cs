@@ -24,9 +24,6 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, IBegi
     private Text? _textComponent;
 
     [Serialized]
-    private bool _textWraps;
-
-    [Serialized]
     private InputLineType _lineType;
 
     [Serialized]
@@ -244,20 +241,19 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, IBegi
 
         _textComponent.RichText = false;
         _textComponent.RaycastTarget = false;
-        _textWraps = _textComponent.Wrap;
         ApplyWrap();
 
         _textComponent.GameObject.GetOrAddComponent<InputCaret>().Field = this;
         UpdateDisplay();
     }
 
-    // A single line never wraps; a multi-line field wraps as its text component was made to. The line type may be
-    // set after the text component (a template gives it later), so both setters come here.
+    // A single line never wraps and a multi-line one always does. The line type may be set after the text
+    // component (a template gives it later), so both setters come here.
     private void ApplyWrap()
     {
         if (_textComponent is not null)
         {
-            _textComponent.Wrap = MultiLine && _textWraps;
+            _textComponent.Wrap = MultiLine;
         }
     }
 
