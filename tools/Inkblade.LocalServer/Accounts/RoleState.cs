@@ -515,7 +515,8 @@ public sealed class MeridianEntry
         {
             points[id] = status;
         }
-        return new JsonObject { ["meridianID"] = MeridianID, ["level"] = Level, ["npc"] = "", ["acupoints"] = points };
+        // Every meridian's opened acupoints are activated by the wandering physician.
+        return new JsonObject { ["meridianID"] = MeridianID, ["level"] = Level, ["npc"] = Features.Story.StoryHandlers.PhysicianName, ["acupoints"] = points };
     }
 }
 

@@ -162,6 +162,19 @@ public class PackModuleData : PackModuleDataBase
     /// <summary>Applies one changed item: in place for its uuid, removed at count 0, otherwise new at the front.</summary>
     public void UpdateItem(PackItemModel item)
     {
+        // Every entry that ever entered the bag left its uuid as a key: a uuid never seen is new without a scan.
+        if (item.uuid != null && !items_hash.ContainsKey(item.uuid))
+        {
+            if (item.count != 0)
+            {
+                items_hash[item.uuid] = item;
+                items.Insert(0, item);
+            }
+
+            Update();
+            return;
+        }
+
         var found = false;
         for (var i = 0; i < items.Count; i++)
         {

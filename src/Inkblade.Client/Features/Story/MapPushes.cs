@@ -35,14 +35,7 @@ public static class MapPushes
         }
 
         var plot = GameDatas.plotModuleData;
-        foreach (var element in list)
-        {
-            if (!element.IsNull)
-            {
-                plot.UpdateNPC(new NpcModel().Parser(element));
-            }
-        }
-
+        plot.UpdateNPCs(PlotModuleData.ParseNpcs(list));
         plot.UpdateData();
     }
 

@@ -128,12 +128,11 @@ public sealed class SpiritScreensScriptTests : IDisposable
             wait-text {Tower}/Txt_Info 今日挑战次数：0/10
             wait-text {Tower}/Txt_Info 你的位置：第0层
             click {Tower}/Floors/Btn_4
-            wait-text UIRoot/FloatingLayer/Msg 未解锁！
-            wait-gone UIRoot/FloatingLayer/Msg
+            wait-text-in UIRoot/FloatingLayer 未解锁！
             # The role stands in the inn: the tower's rooms are not on its map, named all the same yet closed.
             expect-text {Tower}/Rooms/Btn_Area1/Txt_AreaName1 一层·青龙
             click {Tower}/Rooms/Btn_Area1
-            wait-text UIRoot/FloatingLayer/Msg 尚未解锁,请继续探索!
+            wait-text-in UIRoot/FloatingLayer 尚未解锁,请继续探索!
             click {Tower}/Btn_Close
             wait-gone UIRoot/ContentLayer/SpiritTowerPanel
             quit

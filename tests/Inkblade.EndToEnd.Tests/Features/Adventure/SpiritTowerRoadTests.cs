@@ -14,7 +14,8 @@ public sealed class SpiritTowerRoadTests : IAsyncDisposable
 {
     private const string Tower = "UIRoot/ContentLayer/SpiritTowerPanel";
     private const string People = Panel + "/G_NPC/SV_NPC/G_NPC_Content";
-    private const string Msg = "UIRoot/FloatingLayer/Msg";
+    // Any message of the floating layer: the world's greeting may hold the first one.
+    private const string Floating = "UIRoot/FloatingLayer";
     private const int Lobby = 999420;
 
     private MainScreenRig? _rig;
@@ -45,10 +46,9 @@ public sealed class SpiritTowerRoadTests : IAsyncDisposable
             expect-text {Tower}/Panel/Rooms/Btn_Area1/Txt_AreaName1 一层·青龙
             expect-text {Tower}/Panel/Rooms/Btn_Area2/Txt_AreaName2 卍
             click {Tower}/Panel/Floors/Btn_4
-            wait-text {Msg} 未解锁！
-            wait-gone {Msg}
+            wait-text-in {Floating} 未解锁！
             click {Tower}/Panel/Rooms/Btn_Area2
-            wait-text {Msg} 尚未解锁,请继续探索!
+            wait-text-in {Floating} 尚未解锁,请继续探索!
             click {Tower}/Panel/Rooms/Btn_Area1
             wait-gone {Tower}
             wait-text {Panel}/Place/Btn_Area/Txt_Area 一层·青龙

@@ -106,15 +106,43 @@ public sealed class ReadableNamesTests : IAsyncLifetime
         _rig.WaitText(Slots + "Slot0/Txt_SkillName0", "1");
 
         Controller.SkillContent!.ToggleDefence.IsOn = true;
-        _rig.Loop.RunFrame();
 
-        var box = UiTestDriver.FindDrawn(_rig.Loop, Slots + "ToggleDefence/Box").GetComponent<RectTransform>()!.WorldRect;
+        AssertTicksReadable(UiTestDriver.FindDrawn(_rig.Loop, Slots + "ToggleDefence").GetComponent<RectTransform>()!.WorldRect, 1);
+    }
+
+    // The disguise and sex-change panels' switches, and two that were right already, for the same rule.
+    [Theory]
+    [InlineData("UI/Modules/Pack/UserFakePanel", 8)]
+    [InlineData("UI/Modules/Pack/UserSexPanel", 2)]
+    [InlineData("UI/Modules/Player/PlayerSettingPanel", 4)]
+    [InlineData("UI/Modules/Pack/EquipmentSplitPanel", 3)]
+    public void Every_switch_shows_its_tick_on_the_red_box_when_on(string template, int switches)
+    {
+        var holder = Inkblade.Engine.UI.UiObjects.FindByPath(_rig.Loop.Scene, "UIRoot")!;
+        var panel = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(template, holder.Transform);
+        var toggles = panel.GetComponentsInChildren<Toggle>();
+        foreach (var toggle in toggles)
+        {
+            // Out of any group, so that every one can be on at once.
+            toggle.Group = null;
+            toggle.IsOn = true;
+        }
+
+        Assert.Equal(switches, toggles.Length);
+        AssertTicksReadable(panel.GetComponent<RectTransform>()!.WorldRect, switches);
+    }
+
+    /// <summary>Each tick drawn inside <paramref name="area"/> stands out from what lies under it.</summary>
+    private void AssertTicksReadable(Rect area, int expected)
+    {
+        _rig.Loop.RunFrame();
         var commands = _rig.Loop.DisplayList.Commands;
-        var tick = Enumerable.Range(0, commands.Count).Single(i => commands[i].Kind == DrawCommandKind.Sprite
-            && commands[i].Destination.Overlaps(box) && DrawnContrast.SpriteName(_rig.Loop, commands[i]) == "CommonUIAtlas/checkmark");
+        var ticks = Enumerable.Range(0, commands.Count).Where(i => commands[i].Kind == DrawCommandKind.Sprite
+            && commands[i].Destination.Overlaps(area) && DrawnContrast.SpriteName(_rig.Loop, commands[i]) == "CommonUIAtlas/checkmark").ToList();
+        Assert.Equal(expected, ticks.Count);
         var colour = DrawnContrast.RecipeColour("CommonUIAtlas/checkmark", "glyphColor")!.Value;
-        Assert.All(DrawnContrast.Under(_rig.Loop, tick, DrawnContrast.Centre(commands[tick].Destination)),
-            under => Assert.True(DrawnContrast.Ratio(colour, under) >= DrawnContrast.Readable, $"the tick on {under}: {DrawnContrast.Ratio(colour, under):F2}"));
+        Assert.All(ticks, tick => Assert.All(DrawnContrast.Under(_rig.Loop, tick, DrawnContrast.Centre(commands[tick].Destination)),
+            under => Assert.True(DrawnContrast.Ratio(colour, under) >= DrawnContrast.Readable, $"a tick on {under}: {DrawnContrast.Ratio(colour, under):F2}")));
     }
 
     [Fact]

@@ -3,7 +3,8 @@ namespace Inkblade.EndToEnd.Tests.Features.Character;
 /// <summary>
 /// What a new role wears shows every equipment panel, through the real executable (--module Player on its own
 /// local server): the 青锋 belt opens the suit panel with its first bonus reached, the snow boots the panel
-/// without a suit, and a seal kept as an equipment record, engraved on the worn ring, shows its extra ability.
+/// without a suit, and a seal kept as an equipment record, engraved on the worn ring, shows its extra ability; a
+/// raised meridian's opened acupoint names the physician who activates it.
 /// </summary>
 public sealed class WornSamplesScriptTests : IDisposable
 {
@@ -55,6 +56,35 @@ public sealed class WornSamplesScriptTests : IDisposable
             wait-gone {Loading}
             quit
             """);
+        Run(script);
+    }
+
+    [Fact]
+    public void A_raised_meridians_opened_acupoint_names_the_person_who_activates_it()
+    {
+        const string meridians = Player + "/G_3/JingMaiContent";
+        var script = Path.Combine(_dir, "meridian.script");
+        File.WriteAllText(script, $"""
+            wait-text {Player}/G_0/InfoContent/Txt_JingLI /
+            click {Player}/TB_Menu/Btn_JingMai
+            wait-text {meridians}/Txt_CName 任脉0/99
+            wait-gone {Loading}
+            click {meridians}/Points/Btn_AB1
+            wait-text-in UIRoot/FloatingLayer 升级经脉开启！
+            click {meridians}/Btn_Upgrade
+            wait-text {meridians}/Txt_CName 任脉1/99
+            wait-text {meridians}/Points/Btn_AB1/Txt_AA1 未激活
+            wait-gone {Loading}
+            click {meridians}/Points/Btn_AB1
+            wait-text-in UIRoot/FloatingLayer 已开启，需要寻找「游方郎中」激活！
+            screenshot {Path.Combine(_dir, "meridian.png")}
+            quit
+            """);
+        Run(script);
+    }
+
+    private void Run(string script)
+    {
         var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(90), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
             "--headless", "--module", "Player", "--data-dir", Path.Combine(_dir, "data"), "--script", script, "--timeout", "60");
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");

@@ -88,6 +88,54 @@ public sealed class StoryRoadTests : IAsyncLifetime
 
     private Inkblade.LocalServer.Accounts.Role Role() => _rig.Server.Accounts.Roles[^1];
 
+    private int BagCount(int itemId) => _rig.Server.Accounts.StateOf(Role().RoleId).Items.Where(i => i.ItemId == itemId).Sum(i => i.Count);
+
+    /// <summary>Sends 2006 and waits until a new line of the feed contains <paramref name="text"/>.</summary>
+    private void Task(int npc, int taskId, int index, int code, string text)
+    {
+        var before = GameDatas.storyData.storyArrayCollection.Count;
+        Action2006.Send(npc, taskId, index, code);
+        _rig.Until(() => GameDatas.storyData.storyArrayCollection.Skip(before).Any(l => l.content?.Contains(text, StringComparison.Ordinal) == true), text);
+    }
+
+    [Fact]
+    public void The_storytellers_task_line_pays_its_rewards_once_and_then_repeats_its_last_line()
+    {
+        _rig.SignInByDevice("device-story-task");
+        _rig.TakeSnapshot();
+        var (pills, wine) = (BagCount(3003), BagCount(5101));
+
+        Task(5003, 0, -1, 1, "剑客夜渡瘦西湖");
+        Assert.Equal(200, GameDatas.taskModuleData.activingTaskId);
+        Assert.Contains(GameDatas.storyData.storyArrayCollection, l => l.content?.Contains("你触发了一个新任务", StringComparison.Ordinal) == true);
+        // The toolbar's choice follows the line the task is at.
+        Task(5003, 200, 0, -1, "你完成了任务");
+        Assert.Equal(0, GameDatas.taskModuleData.activingTaskId);
+        Assert.Equal((pills + 2, wine + 2), (BagCount(3003), BagCount(5101)));
+        Assert.Equal(pills + 2, GameDatas.packModuleData.GetItemCountByConfigId(3003));
+
+        Task(5003, 0, -1, 1, "今日的书已经说完了");
+        Assert.Equal((pills + 2, wine + 2), (BagCount(3003), BagCount(5101)));
+        Task(5009, 0, -1, 3, "眼下没有什么要托付你的");
+    }
+
+    [Fact]
+    public void The_physician_activates_the_acupoint_a_raised_meridian_opened_and_none_more()
+    {
+        _rig.SignInByDevice("device-story-acupoint");
+        _rig.TakeSnapshot();
+        Inkblade.Client.Data.Player.Action1030.Send(1);
+        _rig.Until(() => _rig.Server.Accounts.StateOf(Role().RoleId).Meridians.Single(m => m.MeridianID == 1).Acupoints.GetValueOrDefault("1") == 1, "the opened acupoint");
+        _rig.TakeSnapshot();
+        Assert.Equal("游方郎中", GameDatas.playerInfoData.channelModel.openChannels.Single(c => c.id == 1).npc);
+
+        Task(5007, 0, -1, 2, "激活穴位：「中极」");
+        Assert.Equal(2, _rig.Server.Accounts.StateOf(Role().RoleId).Meridians.Single(m => m.MeridianID == 1).Acupoints["1"]);
+        Assert.Equal(2, GameDatas.playerInfoData.channelModel.openChannels.Single(c => c.id == 1).acupoints[1].status);
+
+        Task(5007, 0, -1, 2, "并无待通的穴位");
+    }
+
     [Fact]
     public void A_nameless_role_is_asked_for_a_name_and_the_inn_story_rides_to_the_mountain_gate()
     {
@@ -124,6 +172,9 @@ public sealed class StoryRoadTests : IAsyncLifetime
     public void Winning_the_spar_opens_an_area_and_a_map_and_the_ride_puts_two_medicines_in_the_bag()
     {
         _rig.SignInByDevice("device-story-c");
+        // The lake that the spar opens cannot be walked to before.
+        Action2010.send(900113);
+        _rig.Until(() => _rig.Sink.Floating.Contains(Inkblade.LocalServer.Features.Story.StoryHandlers.LockedArea), "the locked lake");
         Step(0, -1);
         var bar = Step(0, -1);
         Assert.Equal(["接招", "走开"], bar.actions);
@@ -138,6 +189,10 @@ public sealed class StoryRoadTests : IAsyncLifetime
         _rig.Until(() => GameDatas.plotModuleData.TempAreaStaus.Count == 2, "the area states");
         Assert.Equal(1, GameDatas.plotModuleData.maps.Single(m => m.mapid == 3).status);
         Assert.Equal([AreaStatus.UnLocked, AreaStatus.Locked], new[] { 900113, 900114 }.Select(id => GameDatas.plotModuleData.TempAreaStaus[id].Status));
+        Action2010.send(900113);
+        _rig.Until(() => GameDatas.playerInfoData.extend.areaId == 900113 && Inkblade.Client.Network.Net.Instance.LoadingCount == 0, "the walk to the lake");
+        Action2010.send(900111);
+        _rig.Until(() => GameDatas.playerInfoData.extend.areaId == 900111 && Inkblade.Client.Network.Net.Instance.LoadingCount == 0, "the walk back to the inn");
 
         var role = _rig.Server.Accounts.Roles.Single(r => r.RoleId == _rig.Server.Accounts.Roles.Max(x => x.RoleId));
         var medicines = role.State!.Items.Where(i => i.ItemId == 1001).Sum(i => i.Count);

@@ -16,6 +16,11 @@ public sealed class StoryHandlers
     public const int UnknownPlace = 404;
     public const string LockedArea = "尚未解锁,请继续探索!";
 
+    /// <summary>The wandering physician, whose examination (action code 2) activates acupoints; every meridian names him.</summary>
+    public const int Physician = 5007;
+    public const int PhysicianCode = 2;
+    public const string PhysicianName = "游方郎中";
+
     private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
 
     private readonly AccountStore _accounts;
@@ -66,7 +71,7 @@ public sealed class StoryHandlers
         handlers.Register(1029, r => WithRole(r, (_, _) => ActionReply.Ok(Maps(r))));
         handlers.Register(2005, r => WithRole(r, Sect));
         handlers.Register(2105, r => WithRole(r, Force));
-        handlers.Register(2006, r => WithRole(r, (_, _) => ActionReply.Ok(TaskLine())));
+        handlers.Register(2006, r => WithRole(r, TaskStory));
         handlers.Register(2008, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("你在屋中四下打量，家具陈设简朴而整洁。"))));
         handlers.Register(2009, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("你领了差事，掌柜叮嘱你早去早回。"))));
         handlers.Register(2012, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("师兄拍了拍你的肩膀：“用心练功，莫要偷懒。”"))));
@@ -402,9 +407,77 @@ public sealed class StoryHandlers
         return ActionReply.Ok(new JsonObject { ["data"] = new JsonObject { ["ForceID"] = op == 7 ? forceId : 0, ["Name"] = op == 7 ? name : "平民百姓", ["Prestige"] = prestige, ["PrestigeTotal"] = prestige } });
     }
 
-    private static JsonObject TaskLine() => new()
+    /// <summary>
+    /// An NPC's task line (2006): an action code opens the line of that NPC and code ("tasks" of the script: its
+    /// nodes in order, the last one repeating); a choice (action -1) follows the "next" of the node asked. Rewards and
+    /// costs are applied as in the story. The physician activates the first opened acupoint instead.
+    /// </summary>
+    private ActionReply TaskStory(ActionRequest request, Role role)
     {
-        ["end"] = true, ["id"] = 0, ["actions"] = null, ["content"] = "对方摆了摆手：“眼下没有什么要托付你的。”",
+        var npc = Int(request, "npcid");
+        var code = Int(request, "action");
+        var index = Int(request, "index");
+        if (npc == Physician && code == PhysicianCode)
+        {
+            return ActionReply.Ok(Activation(role));
+        }
+
+        var node = _progress.Update(role.RoleId, p =>
+        {
+            if (code < 0 && index >= 0)
+            {
+                var asked = Int(request, "taskid");
+                var next = _world.Nodes.TryGetValue(asked, out var script) && script["next"] is JsonObject branches && branches[index.ToString(CultureInfo.InvariantCulture)] is { } n
+                    ? n.GetValue<int>()
+                    : 0;
+                return next == 0 ? null : Node(next, p);
+            }
+
+            var key = npc.ToString(CultureInfo.InvariantCulture) + ":" + code.ToString(CultureInfo.InvariantCulture);
+            if (!_world.Tasks.TryGetValue(key, out var list) || list.Length == 0)
+            {
+                return null;
+            }
+
+            var at = p.TaskCursor.GetValueOrDefault(key);
+            p.TaskCursor[key] = Math.Min(at + 1, list.Length - 1);
+            return Node(list[Math.Min(at, list.Length - 1)], p);
+        }) ?? TaskLine("对方摆了摆手：“眼下没有什么要托付你的。”");
+        node["taskType"] = 0;
+        node["taskComplete"] ??= false;
+        node["rewards"] = Prizes(role, node["rewards"], +1);
+        node["costs"] = Prizes(role, node["costs"], -1);
+        return ActionReply.Ok(node);
+    }
+
+    /// <summary>The physician's examination: the role's first acupoint opened by a meridian level and not yet active becomes active.</summary>
+    private JsonObject Activation(Role role)
+    {
+        var id = _accounts.UpdateRole(role.UserId, role.ServerId, r =>
+        {
+            foreach (var meridian in (r.State ??= RoleState.NewRole()).Meridians.OrderBy(m => m.MeridianID))
+            {
+                foreach (var (point, status) in meridian.Acupoints.OrderBy(a => int.Parse(a.Key, CultureInfo.InvariantCulture)))
+                {
+                    if (status == 1)
+                    {
+                        meridian.Acupoints[point] = 2;
+                        return int.Parse(point, CultureInfo.InvariantCulture);
+                    }
+                }
+            }
+            return 0;
+        });
+        var line = id == 0
+            ? TaskLine("游方郎中搭了搭你的脉门，摇头道：“你眼下并无待通的穴位，先去修炼经脉吧。”")
+            : TaskLine("游方郎中搭过你的脉门，在穴位上轻轻一按，一股暖流随之贯通全身。");
+        line["acupointid"] = id;
+        return line;
+    }
+
+    private static JsonObject TaskLine(string content) => new()
+    {
+        ["end"] = true, ["id"] = 0, ["actions"] = null, ["content"] = content,
         ["taskType"] = 0, ["taskComplete"] = false, ["rewards"] = null, ["costs"] = null,
     };
 

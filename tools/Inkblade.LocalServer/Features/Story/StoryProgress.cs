@@ -12,6 +12,9 @@ public sealed class StoryProgress
     /// <summary>Area id to the index of the next node of that area's list.</summary>
     public Dictionary<int, int> Cursor { get; set; } = [];
 
+    /// <summary>Task line ("npc:action") to the index of its next node.</summary>
+    public Dictionary<string, int> TaskCursor { get; set; } = [];
+
     public List<int> OpenAreas { get; set; } = [];
 
     /// <summary>Maps the world map lets the role ride to: the two towns and the activity places; 黑风寨 opens with the story.</summary>

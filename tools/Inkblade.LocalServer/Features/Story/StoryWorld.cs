@@ -22,6 +22,9 @@ public sealed class StoryWorld
 
     public Dictionary<int, JsonObject> Nodes { get; } = [];
 
+    /// <summary>"npc:action" (an NPC and its action code of 30 or less) to the nodes of its task line, in order.</summary>
+    public Dictionary<string, int[]> Tasks { get; } = [];
+
     /// <summary>The areas a story node opens ("areaid"): each stays locked for a role until its story gets there.</summary>
     public HashSet<int> StoryAreas { get; } = [];
 
@@ -52,6 +55,11 @@ public sealed class StoryWorld
             foreach (var (story, first) in script["stories"]!.AsObject())
             {
                 world.Stories[int.Parse(story, CultureInfo.InvariantCulture)] = first!.GetValue<int>();
+            }
+
+            foreach (var (task, list) in script["tasks"]?.AsObject() ?? new JsonObject())
+            {
+                world.Tasks[task] = list!.AsArray().Select(n => n!.GetValue<int>()).ToArray();
             }
 
             foreach (var (id, node) in script["nodes"]!.AsObject())

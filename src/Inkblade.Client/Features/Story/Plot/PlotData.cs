@@ -134,6 +134,56 @@ public class PlotModuleData : PlotModuleDataBase
         }
     }
 
+    /// <summary>
+    /// <see cref="UpdateNPC"/> for each NPC in order, in one pass over the list: the first NPC of an id is the one
+    /// replaced (or removed), a new id is appended. A pushed list of many thousands stays linear.
+    /// </summary>
+    public void UpdateNPCs(IEnumerable<NpcModel> changes)
+    {
+        npcs ??= new List<NpcModel>();
+        var slots = new List<NpcModel?>(npcs);
+        var places = new Dictionary<int, Queue<int>>();
+        for (var i = 0; i < slots.Count; i++)
+        {
+            Place(slots[i]!.NPCId).Enqueue(i);
+        }
+
+        foreach (var npc in changes)
+        {
+            var at = Place(npc.NPCId);
+            if (at.Count == 0)
+            {
+                at.Enqueue(slots.Count);
+                slots.Add(npc);
+                continue;
+            }
+
+            if (npc.areaid == 0 && npc.mapid == 0)
+            {
+                slots[at.Dequeue()] = null;
+            }
+            else
+            {
+                slots[at.Peek()] = npc;
+            }
+        }
+
+        // The same list object: views may hold it.
+        npcs.Clear();
+        npcs.AddRange(slots.OfType<NpcModel>());
+
+        Queue<int> Place(int id)
+        {
+            if (!places.TryGetValue(id, out var queue))
+            {
+                queue = new Queue<int>();
+                places[id] = queue;
+            }
+
+            return queue;
+        }
+    }
+
     /// <summary>Merges the NPCs of an object's "npcs" list, then sorts; no event.</summary>
     public void UpdateNpc(JsonData json)
     {
@@ -142,15 +192,23 @@ public class PlotModuleData : PlotModuleDataBase
             return;
         }
 
+        UpdateNPCs(ParseNpcs(list));
+        SortNpc();
+    }
+
+    /// <summary>The NPC records of a list, its null elements skipped.</summary>
+    public static List<NpcModel> ParseNpcs(JsonData list)
+    {
+        var parsed = new List<NpcModel>(list.Count);
         foreach (var element in list)
         {
             if (!element.IsNull)
             {
-                UpdateNPC(new NpcModel().Parser(element));
+                parsed.Add(new NpcModel().Parser(element));
             }
         }
 
-        SortNpc();
+        return parsed;
     }
 
     public void RemoveNpc(int npcid)

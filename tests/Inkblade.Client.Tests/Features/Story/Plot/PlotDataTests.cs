@@ -129,6 +129,27 @@ public sealed class PlotDataTests : IDisposable
     }
 
     [Fact]
+    public void A_merged_list_ends_as_the_same_changes_one_by_one_would_leave_it()
+    {
+        // Two records of id 1; the first of an id is the one replaced or removed, a new id is appended.
+        NpcModel[] start = [Npc(1, 10), Npc(2, 10), Npc(1, 12)];
+        NpcModel[] changes = [Npc(1, 0, map: 0), Npc(1, 13), Npc(3, 14), Npc(3, 0, map: 0), Npc(2, 15), Npc(4, 0, map: 0), Npc(1, 0, map: 0), Npc(1, 16)];
+        var oneByOne = new PlotModuleData { npcs = [.. start] };
+        foreach (var npc in changes)
+        {
+            oneByOne.UpdateNPC(npc);
+        }
+
+        _plot.npcs = [.. start];
+        var list = _plot.npcs;
+        _plot.UpdateNPCs(changes);
+
+        Assert.Equal(oneByOne.npcs.Select(n => (n.NPCId, n.areaid)), _plot.npcs.Select(n => (n.NPCId, n.areaid)));
+        Assert.Equal([(2, 15), (4, 0), (1, 16)], _plot.npcs.Select(n => (n.NPCId, n.areaid)));
+        Assert.Same(list, _plot.npcs);
+    }
+
+    [Fact]
     public void Npcs_of_an_object_are_merged_then_sorted_by_state()
     {
         _plot.npcs = [Npc(1, 10, NpcStatus.Dead), Npc(2, 10, NpcStatus.UnLocked)];
