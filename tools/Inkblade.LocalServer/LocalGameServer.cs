@@ -67,6 +67,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The server notices: the greeting after the snapshot and the world's timer; made when the server starts.</summary>
     public World.WorldNotices? Notices { get; private set; }
 
+    /// <summary>The town's law: a struck-down NPC, the red name, the forced arrival at the constable's and the sentence.</summary>
+    public Features.Story.PrisonHandlers? Prison { get; private set; }
+
     /// <summary>The travel board; made when the server starts. Tests set its die.</summary>
     public Features.Adventure.TravelHandlers? Travel { get; private set; }
 
@@ -95,7 +98,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         _ = Features.GuildHandlers.CheckOlder(options.DataFolder);
         _ = Features.ChatHandlers.CheckOlder(options.DataFolder);
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
-        var rolePushes = _rolePushes = new World.RolePushes(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
+        var rolePushes = _rolePushes = new World.RolePushes(Accounts, options, () => World, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         var realName = new Features.ShiMingHandlers(Accounts, options);
         realName.Register(Handlers);
         new Features.SutraHandlers(Accounts, options).Register(Handlers);
@@ -132,7 +135,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
         var welfare = new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World);
         welfare.Register(Handlers);
-        Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World);
+        Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World)
+        {
+            Push = (session, action, data) => PushAsync(action, data, session),
+        };
         Travel.Register(Handlers);
         new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData, () => World).Register(Handlers);
@@ -153,7 +159,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Fights.Ended += Story.FightEnded;
         // The fight's end wrote the role's vitals outside any request.
         Fights.Ended += (roleId, result) => _ = rolePushes.ToRoleAsync(roleId);
-        Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData, (session, action, data) => PushAsync(action, data, session))
+        Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData)
         {
             RealNameKeys = realName.SnapshotKeys,
             PlaceOf = roleId =>
@@ -165,6 +171,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Snapshots.Register(Handlers);
         Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         Notices.Register(Handlers);
+        rolePushes.Register(Handlers);
         Notices.Start();
         Snapshots.FeatureKeys.Add(welfare.SnapshotKeys);
         var spirits = Spirits = new Features.SpiritHandlers(Accounts, options, configData, (session, action, data) => PushAsync(action, data, session))
@@ -201,6 +208,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.SplitHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.AccountSettingsHandlers(Accounts, options).Register(Handlers);
         var snapshots = Snapshots;
+        Prison = new Features.Story.PrisonHandlers(Accounts, options, story, snapshots.Plot, (session, action, data) => PushAsync(action, data, session));
+        Prison.Register(Handlers);
         new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
         spirits.AnswerTowerNpcs(Handlers);
         // Counted before the ports open, from the descriptors the process already holds.
@@ -313,6 +322,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         }
         Gambling?.Dispose();
         Notices?.Dispose();
+        Prison?.Dispose();
         _stop.Dispose();
     }
 

@@ -89,6 +89,9 @@ public sealed class LocalServerOptions
     /// <summary>How often the world sends its notices (6108) to everyone signed in; zero or less sends none.</summary>
     public TimeSpan NoticeInterval { get; set; } = TimeSpan.FromMinutes(5);
 
+    /// <summary>How long a role that struck down an NPC is held by the constable.</summary>
+    public TimeSpan PrisonTime { get; set; } = TimeSpan.FromSeconds(60);
+
     /// <summary>What the server-list document says.</summary>
     public ServerListSettings ServerList { get; set; } = new();
 

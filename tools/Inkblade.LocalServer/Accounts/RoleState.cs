@@ -159,6 +159,9 @@ public sealed class RoleState
         // Two seals kept as equipment records, with their extra abilities, one for each seal slot of an accessory.
         state.Items.Add(Seal(state, 6003, star: 2, level: 3));
         state.Items.Add(Seal(state, 6004, star: 1, level: 1));
+
+        // Seven pages of 易筋经: one ShaoLin compose takes five, and the two left are too few for another.
+        state.Items.Add(BagEntry.Stack(3401, 7));
         return state;
     }
 

@@ -6,7 +6,8 @@ namespace Inkblade.LocalServer.Features;
 /// <summary>
 /// What the settings panel asks beyond the login: 6111 redeems a gift code (each code once per role; a code
 /// nobody issued, or one already used, is refused with its own status), and the rename check of 1007 answers
-/// which rename this would be ("n") and its price in gold ("gold"), counting the renames the role has made.
+/// which rename this would be ("n") and its price in gold ("gold"), counting the renames the role has made; 9901
+/// takes a client's error report into the server's log.
 /// </summary>
 public sealed class AccountSettingsHandlers
 {
@@ -16,6 +17,10 @@ public sealed class AccountSettingsHandlers
     public const int UnknownCode = 2;
     public const int UsedCode = 3;
     public const int RenamePrice = 100;
+    public const int ErrorReport = 9901;
+
+    /// <summary>The most of a client's error report the log keeps.</summary>
+    public const int ErrorReportMax = 500;
 
     /// <summary>The codes this world issued and the gold each grants.</summary>
     public static readonly IReadOnlyDictionary<string, int> Codes = new Dictionary<string, int>(StringComparer.Ordinal)
@@ -37,6 +42,13 @@ public sealed class AccountSettingsHandlers
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(GiftCode, World.PlayerHandlers.ForRole(_accounts, _options, Redeem));
+        handlers.Register(ErrorReport, request =>
+        {
+            // The client's text, cut short and on one line, so a report cannot flood or forge the log.
+            var text = (request["error"] ?? "").ReplaceLineEndings(" ");
+            Console.Error.WriteLine($"local server: error report from role {request["roleid"]}: {(text.Length > ErrorReportMax ? text[..ErrorReportMax] : text)}");
+            return ActionReply.Ok(new JsonObject());
+        });
         if (handlers.TryGet(Rename, out var rename))
         {
             handlers.Register(Rename, async request =>

@@ -7,8 +7,8 @@ using Inkblade.LocalServer.World;
 namespace Inkblade.LocalServer.Features;
 
 /// <summary>
-/// The login snapshot 1008 built from the role's state, the payment count 8065, and the bag and role pushes 6002
-/// and 6001 that follow an item's use (3000). Reals are written as reals (the role's vitals, the rates of
+/// The login snapshot 1008 built from the role's state, the payment count 8065, and the bag push 6002 that follows
+/// an item's use (3000). Reals are written as reals (the role's vitals, the rates of
 /// the attribute block); the values of 6001 are integers.
 /// </summary>
 public sealed class SnapshotHandlers
@@ -25,17 +25,14 @@ public sealed class SnapshotHandlers
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly SampleWorld _world;
-    private readonly Func<int, int, JsonNode, Task> _push;
     private readonly Dictionary<int, string> _maps = [];
     private readonly List<(int AreaId, int MapId, string Name)> _areas = [];
 
-    /// <param name="push">Sends a push (action, data) to one connection, by its session id.</param>
-    public SnapshotHandlers(AccountStore accounts, LocalServerOptions options, SampleWorld world, string configData, Func<int, int, JsonNode, Task> push)
+    public SnapshotHandlers(AccountStore accounts, LocalServerOptions options, SampleWorld world, string configData)
     {
         _accounts = accounts;
         _options = options;
         _world = world;
-        _push = push;
         foreach (var row in Rows(configData, "mapinfoObjConfig.json"))
         {
             _maps[row.GetProperty("MapID").GetInt32()] = row.GetProperty("MapName").GetString()!;
@@ -226,7 +223,7 @@ public sealed class SnapshotHandlers
     };
 
     /// <summary>The map the role stands on: its names, its areas, its people and the other players on it.</summary>
-    private JsonObject Plot(Role role, int mapId, int areaId)
+    public JsonObject Plot(Role role, int mapId, int areaId)
     {
         var areas = Story.MapAreaList.Of(_areas, mapId, AreaStatuses?.Invoke(role, mapId));
         return new JsonObject
@@ -285,16 +282,8 @@ public sealed class SnapshotHandlers
             var prize = (after ?? before).ToJson(_world);
             prize["count"] = after?.Count ?? 0;
             prize["prizetype"] = 5;
-            var values = RolePushValues(role, state);
-            var session = request.Session.Id;
-            _ = Task.Run(async () =>
-            {
-                // After the reply has gone out, so the client reads the reply first.
-                await Task.Delay(50).ConfigureAwait(false);
-                await _push(session, BagPush, new JsonArray(prize)).ConfigureAwait(false);
-                await _push(session, RolePush, values).ConfigureAwait(false);
-            });
-            return reply;
+            // The role's figures follow from the request pipeline, after this.
+            return reply with { Pushes = [.. reply.Pushes, (BagPush, new JsonArray(prize))] };
         });
     }
 

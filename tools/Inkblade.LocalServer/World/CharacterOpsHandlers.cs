@@ -15,6 +15,9 @@ public sealed class CharacterOpsHandlers
     public const int BagPush = 6002;
     public const int WineBox = 98;
     public const int GiftPack = 88;
+    public const int ScripturePages = 34;
+    public const int PagesPerScripture = 5;
+    public const string NotEnoughPages = "残卷不足，集齐5张方可合成";
     public const int Wines = 7;
 
     /// <summary>The wines a wine box offers, in field order.</summary>
@@ -37,7 +40,7 @@ public sealed class CharacterOpsHandlers
     {
         handlers.Register(3001, ForRole(Compose));
         handlers.Register(3003, ForRole(TakeChoice));
-        handlers.Register(3019, ForRole((r, q) => ActionReply.Error(Refused, "这件物品不能合成")));
+        handlers.Register(3019, ForRole(ComposeShaoLin));
         handlers.Register(3021, ForRole(OpenWineBox));
         handlers.Register(7006, ForRole(Sell));
         handlers.Register(4000, ForRole((r, _) => ActionReply.Ok(new JsonObject { ["reset"] = null, ["data"] = Records(r.State!) })));
@@ -123,6 +126,25 @@ public sealed class CharacterOpsHandlers
         Take(state, entry, times * 3);
         var made = Give(state, entry.ItemId + 1, times);
         return WithBag(new JsonObject(), [entry, made]);
+    }
+
+    /// <summary>The ShaoLin compose: five pages of a scripture (prop type 34) make the scripture their row names.</summary>
+    private ActionReply ComposeShaoLin(Role role, ActionRequest request)
+    {
+        var state = role.State!;
+        var pages = InBag(state, request["uuid"]);
+        var scripture = pages == null ? 0 : World.ItemInt(pages.ItemId, "ExtendData");
+        if (pages == null || World.ItemInt(pages.ItemId, "PropType") != ScripturePages || !World.HasItem(scripture))
+        {
+            return ActionReply.Error(Refused, "这件物品不能合成");
+        }
+        if (pages.Count < PagesPerScripture)
+        {
+            return ActionReply.Error(Refused, NotEnoughPages);
+        }
+        Take(state, pages, PagesPerScripture);
+        var made = Give(state, scripture, 1);
+        return WithBag(new JsonObject(), [pages, made]);
     }
 
     /// <summary>A gift pack's choice: the row must belong to the pack, the count within the packs held and the row's limit.</summary>

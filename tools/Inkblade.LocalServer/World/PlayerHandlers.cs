@@ -20,6 +20,9 @@ public sealed class PlayerHandlers
     public const int SkillTimerSeconds = 60;
     public const int ZhenqiPerTick = 5;
 
+    /// <summary>The item kind (PropType) of a skill book.</summary>
+    public const int SkillBook = 4;
+
     /// <summary>Inner force a meditation tick restores, up to the role's maximum.</summary>
     public const int NeiliPerTick = 10;
 
@@ -614,6 +617,10 @@ public sealed class PlayerHandlers
         {
             return ActionReply.Error(Refused, "没有这件物品");
         }
+        if (World.ItemInt(entry.ItemId, "PropType") == SkillBook)
+        {
+            return ReadBook(state, entry);
+        }
         var num = Math.Max(1, Int(request, "num"));
         var heal = World.ItemInt(entry.ItemId, "CQiXue");
         var restore = World.ItemInt(entry.ItemId, "CNeiLi");
@@ -629,6 +636,34 @@ public sealed class PlayerHandlers
         f.Qixue = Math.Min(f.QixueMax, f.Qixue + (heal * num));
         f.Neili = Math.Min(f.NeiliMax, f.Neili + (restore * num));
         Take(state, entry, num);
+        return ActionReply.Ok(new JsonObject());
+    }
+
+    /// <summary>
+    /// A skill book teaches the skill its row names; a book of a skill already known gives up its secret instead.
+    /// The book is used up either way; the new skill or secret reaches the client as the role's own pushes.
+    /// </summary>
+    private ActionReply ReadBook(RoleState state, BagEntry entry)
+    {
+        var skillId = World.ItemInt(entry.ItemId, "ExtendData");
+        if (!World.HasSkill(skillId))
+        {
+            return ActionReply.Error(Refused, "这本书上的武学已经失传");
+        }
+        var secret = "secret_" + skillId.ToString(CultureInfo.InvariantCulture);
+        if (!state.Skills.Exists(s => s.ConfigId == skillId))
+        {
+            state.Skills.Add(SkillEntry.Learned(skillId));
+        }
+        else if (!state.Secrets.GetValueOrDefault(secret))
+        {
+            state.Secrets[secret] = true;
+        }
+        else
+        {
+            return ActionReply.Error(Refused, "这本书你已经参透了");
+        }
+        Take(state, entry, 1);
         return ActionReply.Ok(new JsonObject());
     }
 

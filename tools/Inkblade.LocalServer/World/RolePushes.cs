@@ -5,44 +5,116 @@ using Inkblade.LocalServer.Features;
 namespace Inkblade.LocalServer.World;
 
 /// <summary>
-/// The role push 6001, made in one place: the request pipeline notes the role's figures (money, 阅历, 真气,
-/// vitals, level...) before a handler runs and pushes them after it when they changed, so no handler has to
-/// remember it; changes made outside a request (a fight's end) push through <see cref="ToRoleAsync"/>.
+/// The pushes of the role's own state, made in one place: the request pipeline notes the role before a handler
+/// runs and, after it, pushes what the handler changed, so no handler has to remember them. The figures (money,
+/// 阅历, 真气, vitals, level) go out as 6001; the worn pieces as 1120; each changed seal as 1038; a learned skill
+/// as 9227, a lost one as 6000, one changed skill as 9221 and several as the whole book 9225; the six skill slots
+/// as 9223; the secrets as 9226; and when the role starts or stops holding a treasure map, the world's holders
+/// as 2511 to everyone. Changes made outside a request (a fight's end) push the figures through <see cref="ToRoleAsync"/>.
 /// </summary>
 public sealed class RolePushes
 {
     public const int RolePush = SnapshotHandlers.RolePush;
+    public const int SkillDeleted = 6000;
+    public const int SealPush = 1038;
+    public const int EquipmentPush = 1120;
+    public const int SkillPush = 9221;
+    public const int SlotsPush = 9223;
+    public const int BookPush = 9225;
+    public const int SecretsPush = 9226;
+    public const int SkillChange = 9227;
+    public const int TreasureHolders = 2511;
+
+    /// <summary>The item kind (PropType) of a treasure map.</summary>
+    public const int TreasureMap = 17;
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
+    private readonly Func<SampleWorld> _world;
     private readonly Func<IReadOnlyList<GameSession>> _sessions;
     private readonly Func<int, int, JsonNode, Task> _push;
 
     /// <param name="push">Sends a push (session id, action, data).</param>
-    public RolePushes(AccountStore accounts, LocalServerOptions options, Func<IReadOnlyList<GameSession>> sessions, Func<int, int, JsonNode, Task> push)
+    public RolePushes(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world, Func<IReadOnlyList<GameSession>> sessions, Func<int, int, JsonNode, Task> push)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
         _sessions = sessions;
         _push = push;
     }
 
-    /// <summary>The figures the push carries for the connection's role, as text to compare; null before a login.</summary>
-    public string? Before(GameSession session) => Values(session)?.ToJsonString();
+    /// <summary>The treasure maps held by nobody the server keeps: the bot of the town carries one.</summary>
+    public static IReadOnlyList<int> BotHolders { get; } = [Features.Story.PeopleHandlers.BotId];
+
+    /// <summary>Wraps the snapshot already registered: the world's treasure holders (2511) follow it.</summary>
+    public void Register(HandlerRegistry handlers)
+    {
+        if (!handlers.TryGet(SnapshotHandlers.Snapshot, out var snapshot))
+        {
+            return;
+        }
+
+        handlers.Register(SnapshotHandlers.Snapshot, async request =>
+        {
+            var reply = await snapshot(request).ConfigureAwait(false);
+            return reply is { ErrorCode: 0 } ? reply with { Pushes = [.. reply.Pushes, (TreasureHolders, Holders())] } : reply;
+        });
+    }
+
+    /// <summary>What the connection's role looks like now, to compare after the handler; null before a login.</summary>
+    public Look? Before(GameSession session) => Role(session) is { State: { } state } role ? Look.Of(role, state, _world()) : null;
 
     /// <summary>
-    /// The reply, with the role push appended when the figures differ from <paramref name="before"/>; a reply that
-    /// already carries its own role push is left as it is.
+    /// The reply with the pushes of what changed since <paramref name="before"/> appended, after its own; a push the
+    /// reply already carries is not made twice.
     /// </summary>
-    public ActionReply After(ActionReply reply, GameSession session, string? before)
+    public ActionReply After(ActionReply reply, GameSession session, Look? before)
     {
-        if (before == null || reply.Pushes.Any(p => p.ActionId == RolePush) || Values(session) is not { } after
-            || after.ToJsonString() == before)
+        if (before == null || Role(session) is not { State: { } state } role)
         {
             return reply;
         }
 
-        return reply with { Pushes = [.. reply.Pushes, (RolePush, after)] };
+        var world = _world();
+        var after = Look.Of(role, state, world);
+        var pushes = new List<(int ActionId, JsonNode Data)>();
+        if (!Same(after.Worn, before.Worn))
+        {
+            pushes.Add((EquipmentPush, new JsonObject { ["equipment"] = after.Worn }));
+        }
+
+        foreach (var (uuid, seal) in after.Seals)
+        {
+            if (!Same(before.Seals.GetValueOrDefault(uuid), seal))
+            {
+                pushes.Add((SealPush, new JsonObject { ["fuyinitem"] = seal }));
+            }
+        }
+
+        Skills(before, after, pushes);
+        if (!Same(after.Slots, before.Slots) || after.Group != before.Group)
+        {
+            pushes.Add((SlotsPush, new JsonObject { ["changegroup"] = after.Group != before.Group, ["roleskills"] = after.Slots }));
+        }
+
+        if (!Same(after.Secrets, before.Secrets))
+        {
+            pushes.Add((SecretsPush, new JsonObject { ["secret"] = after.Secrets }));
+        }
+
+        if (!Same(after.Figures, before.Figures))
+        {
+            pushes.Add((RolePush, after.Figures));
+        }
+
+        if (after.HoldsTreasureMap != before.HoldsTreasureMap)
+        {
+            _ = HoldersToAllAsync();
+        }
+
+        var fresh = pushes.Where(p => !reply.Pushes.Any(own => own.ActionId == p.ActionId)).ToList();
+        return fresh.Count == 0 ? reply : reply with { Pushes = [.. reply.Pushes, .. fresh] };
     }
 
     /// <summary>Pushes a role's figures to every connection logged in as its account.</summary>
@@ -63,7 +135,72 @@ public sealed class RolePushes
         }
     }
 
-    private JsonObject? Values(GameSession session)
+    /// <summary>The role ids that hold a treasure map: the bot's, then every kept role with one in its bag.</summary>
+    public JsonObject Holders()
+    {
+        var world = _world();
+        var ids = new JsonArray([.. BotHolders.Select(id => (JsonNode)id)]);
+        foreach (var role in _accounts.Roles)
+        {
+            if (role.State is { } state && HoldsMap(state, world))
+            {
+                ids.Add(role.RoleId);
+            }
+        }
+
+        return new JsonObject { ["ids"] = ids };
+    }
+
+    private async Task HoldersToAllAsync()
+    {
+        var holders = Holders();
+        foreach (var session in _sessions())
+        {
+            if (LoginHandlers.UserOfSession(session) != null)
+            {
+                await _push(session.Id, TreasureHolders, holders.DeepClone()).ConfigureAwait(false);
+            }
+        }
+    }
+
+    private static bool HoldsMap(RoleState state, SampleWorld world) =>
+        state.Items.Exists(i => i.Count > 0 && world.ItemInt(i.ItemId, "PropType") == TreasureMap);
+
+    /// <summary>Learned skills (9227 add), lost ones (6000), and the changed: one alone as 9221, several as the book 9225.</summary>
+    private static void Skills(Look before, Look after, List<(int, JsonNode)> pushes)
+    {
+        var changed = new List<JsonObject>();
+        foreach (var (uuid, skill) in after.Skills)
+        {
+            if (!before.Skills.TryGetValue(uuid, out var was))
+            {
+                pushes.Add((SkillChange, new JsonObject { ["action"] = "add", ["skill"] = skill.DeepClone() }));
+            }
+            else if (!Same(was, skill))
+            {
+                changed.Add(skill);
+            }
+        }
+
+        foreach (var (uuid, skill) in before.Skills)
+        {
+            if (!after.Skills.ContainsKey(uuid))
+            {
+                pushes.Add((SkillDeleted, skill));
+            }
+        }
+
+        if (changed.Count == 1)
+        {
+            pushes.Add((SkillPush, new JsonObject { ["skill"] = changed[0].DeepClone() }));
+        }
+        else if (changed.Count > 1)
+        {
+            pushes.Add((BookPush, new JsonObject { ["skills"] = new JsonArray([.. after.Skills.Values.Select(s => (JsonNode)s.DeepClone())]) }));
+        }
+    }
+
+    private Role? Role(GameSession session)
     {
         if (LoginHandlers.UserOfSession(session) is not { } userId)
         {
@@ -71,7 +208,53 @@ public sealed class RolePushes
         }
 
         // Found, never made: a deleted account must not get its role back from a look.
-        var role = _accounts.Roles.FirstOrDefault(r => r.UserId == userId && r.ServerId == _options.ServerList.ServerId);
-        return role?.State is { } state ? SnapshotHandlers.RolePushValues(role, state) : null;
+        return _accounts.Roles.FirstOrDefault(r => r.UserId == userId && r.ServerId == _options.ServerList.ServerId);
     }
+
+    /// <summary>
+    /// The parts of a role that its pushes carry, each as the node that is pushed (so reals stay reals) and compared
+    /// by its text.
+    /// </summary>
+    public sealed record Look(JsonObject Figures, JsonObject Worn, Dictionary<string, JsonObject> Seals, Dictionary<string, JsonObject> Skills,
+        JsonArray Slots, int Group, JsonObject Secrets, bool HoldsTreasureMap)
+    {
+        public static Look Of(Role role, RoleState state, SampleWorld world)
+        {
+            var worn = new JsonObject();
+            foreach (var key in RoleState.SlotKeys)
+            {
+                var uuid = state.WornSlots.GetValueOrDefault(key);
+                worn[key] = uuid == null ? null : state.Items.Find(i => i.Uuid == uuid)?.ToJson(world);
+            }
+
+            var slots = new JsonArray();
+            foreach (var uuid in state.SkillSlots)
+            {
+                slots.Add(state.Skills.Find(s => s.Uuid == uuid)?.ToJson());
+            }
+
+            var secrets = new JsonObject();
+            foreach (var (key, learned) in state.Secrets)
+            {
+                secrets[key] = learned;
+            }
+
+            var seals = new Dictionary<string, JsonObject>();
+            foreach (var seal in state.Seals)
+            {
+                seals[seal.ItemUUID] = seal.ToJson();
+            }
+
+            var skills = new Dictionary<string, JsonObject>();
+            foreach (var skill in state.Skills)
+            {
+                skills[skill.Uuid] = skill.ToJson();
+            }
+
+            return new Look(SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
+        }
+    }
+
+    /// <summary>Whether two nodes would go out as the same text.</summary>
+    private static bool Same(JsonNode? a, JsonNode? b) => (a?.ToJsonString() ?? "") == (b?.ToJsonString() ?? "");
 }

@@ -11,20 +11,24 @@ namespace Inkblade.LocalServer.World;
 public sealed class WorldNotices : IDisposable
 {
     public const int Notice = 6108;
-    public const string Greeting = "【系统】欢迎回到江湖，祝少侠武运昌隆！";
+    public const string Greeting = "【系统】欢迎回到江湖，武运昌隆！";
 
-    /// <summary>The timer's notices in turn; the last also opens an alert.</summary>
+    /// <summary>
+    /// The timer's notices in turn; the last also opens an alert. A floating text is one line of the message bar
+    /// (at most 18 characters); the alert's dialog wraps.
+    /// </summary>
     public static readonly IReadOnlyList<(string Floating, string? Alert)> Rounds =
     [
-        ("【江湖传闻】城外黑风寨山贼又出没了，行路小心。", null),
-        ("【系统】打坐可以恢复气血与内力。", null),
-        ("【江湖传闻】药铺苏青禾新制了几副回气丹。", null),
-        ("【系统】经脉每升一级都要耗费真气与银两。", null),
-        ("【江湖传闻】有人在竹林里见到了藏宝图的踪迹。", null),
-        ("【江湖告示】今夜戌时擂台开放，诸位侠士可往一试身手。", "江湖告示：今夜戌时擂台开放，诸位侠士可往一试身手。"),
+        ("【传闻】城外黑风寨山贼出没。", null),
+        ("【系统】打坐可恢复气血与内力。", null),
+        ("【传闻】药铺新制了几副回气丹。", null),
+        ("【系统】经脉升级耗费真气与银两。", null),
+        ("【传闻】竹林里有藏宝图的踪迹。", null),
+        ("【告示】今夜戌时擂台开放。", "江湖告示：今夜戌时擂台开放，诸位侠士可往一试身手。"),
     ];
 
-    private const string Greeted = "notices.greeted";
+    /// <summary>The session value that marks a connection greeted.</summary>
+    public const string Greeted = "notices.greeted";
 
     private readonly LocalServerOptions _options;
     private readonly Func<IReadOnlyList<GameSession>> _sessions;

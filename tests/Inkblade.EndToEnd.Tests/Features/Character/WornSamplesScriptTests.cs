@@ -4,7 +4,8 @@ namespace Inkblade.EndToEnd.Tests.Features.Character;
 /// What a new role wears shows every equipment panel, through the real executable (--module Player on its own
 /// local server): the 青锋 belt opens the suit panel with its first bonus reached, the snow boots the panel
 /// without a suit, and a seal kept as an equipment record, engraved on the worn ring, shows its extra ability; a
-/// raised meridian's opened acupoint names the physician who activates it.
+/// raised meridian's opened acupoint names the physician who activates it; the bag's ShaoLin compose succeeds once
+/// on the pages a new role holds and then refuses.
 /// </summary>
 public sealed class WornSamplesScriptTests : IDisposable
 {
@@ -83,10 +84,37 @@ public sealed class WornSamplesScriptTests : IDisposable
         Run(script);
     }
 
-    private void Run(string script)
+    [Fact]
+    public void The_shaolin_compose_makes_a_scripture_of_five_pages_and_refuses_the_two_left()
+    {
+        const string pack = "UIRoot/ContentLayer/PackPanel";
+        const string info = "UIRoot/ContentLayer/PackItemInfoPanel/Panel";
+        var script = Path.Combine(_dir, "compose.script");
+        File.WriteAllText(script, $"""
+            wait-text {pack}/Bottom/Txt_Capacity /999
+            wait-gone {Loading}
+            click {pack}/TB_Menu/Btn_Material
+            wait-text {pack}/SV_Content/Content/Row0/Txt_Item 易筋经残卷X7
+            click {pack}/SV_Content/Content/Row0/Image
+            wait-text {info}/G_Actions/COMPOSEShaoLine/Btn_Action/Txt_Action 合成
+            click {info}/G_Actions/COMPOSEShaoLine/Btn_Action
+            wait-text-in UIRoot/FloatingLayer 易筋经
+            wait-text {pack}/SV_Content/Content/Row0/Txt_Item 易筋经残卷X2
+            wait-text {pack}/SV_Content/Content/Row1/Txt_Item 易筋经X1
+            wait-gone {Loading}
+            click {info}/G_Actions/COMPOSEShaoLine/Btn_Action
+            wait-text-in UIRoot/FloatingLayer 残卷不足，集齐5张方可合成
+            screenshot {Path.Combine(_dir, "compose.png")}
+            wait-gone {Loading}
+            quit
+            """);
+        Run(script, "Pack");
+    }
+
+    private void Run(string script, string module = "Player")
     {
         var (code, output, error) = BuiltExecutable.Run(TimeSpan.FromSeconds(90), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--module", "Player", "--data-dir", Path.Combine(_dir, "data"), "--script", script, "--timeout", "60");
+            "--headless", "--module", module, "--data-dir", Path.Combine(_dir, "data"), "--script", script, "--timeout", "60");
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
     }
 }

@@ -88,20 +88,21 @@ public sealed class MainScreenRig : IAsyncDisposable
         Directory.Delete(_dir, true);
     }
 
-    /// <summary>Runs the script headless and fails the test with the outputs, the game's log and the requests unless it passes.</summary>
-    public void Run(string name, string steps)
+    /// <summary>Runs the script headless (in a window when <paramref name="windowed"/>, under a display) and fails the test with the outputs, the game's log and the requests unless it passes.</summary>
+    public void Run(string name, string steps, bool windowed = false)
     {
-        var (code, output, error) = Launch(name, steps);
+        var (code, output, error) = Launch(name, steps, windowed: windowed);
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}\n{GameLog()}\n{string.Join('\n', Server.RequestLog.Select(r => r.ActionId + " " + r.Text))}");
     }
 
     /// <summary>Runs the script headless with its data in <paramref name="player"/> and hands back the exit and the outputs for the test to judge.</summary>
-    public (int Code, string Output, string Error) Launch(string name, string steps, string player = "player")
+    public (int Code, string Output, string Error) Launch(string name, string steps, string player = "player", bool windowed = false)
     {
         var script = Path.Combine(_dir, name + ".script");
         File.WriteAllText(script, steps);
+        string[] arguments = ["--data-dir", Path.Combine(_dir, player), "--server-list", _serverList, "--script", script, "--timeout", "120"];
         return BuiltExecutable.Run(TimeSpan.FromSeconds(150), new Dictionary<string, string> { ["INKBLADE_NO_KEYRING"] = "1" },
-            "--headless", "--data-dir", Path.Combine(_dir, player), "--server-list", _serverList, "--script", script, "--timeout", "120");
+            windowed ? arguments : ["--headless", .. arguments]);
     }
 
     /// <summary>Starts the script headless as <see cref="Launch"/> does, for a test that acts while it runs (it kills nothing: call Kill).</summary>

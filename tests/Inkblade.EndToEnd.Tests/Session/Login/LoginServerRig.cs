@@ -166,9 +166,16 @@ internal sealed class LoginServerRig : IAsyncDisposable
     /// <summary>Asks the role's snapshot (record, bag, skills) and waits for it to be read.</summary>
     public void TakeSnapshot()
     {
+        var greeted = Server.Sessions.Any(s => s.Values.ContainsKey(global::Inkblade.LocalServer.World.WorldNotices.Greeted));
         var done = false;
         Action1008.Send(_ => done = true);
         Until(() => done, "the snapshot");
+        if (!greeted)
+        {
+            // The server's greeting floats after a connection's first snapshot; the tests judge the texts after it.
+            Until(() => Sink.Floating.Contains(global::Inkblade.LocalServer.World.WorldNotices.Greeting), "the greeting");
+            Sink.Floating.Remove(global::Inkblade.LocalServer.World.WorldNotices.Greeting);
+        }
     }
 
     /// <summary>Points the client's writer at the server's game port, signed with the build's key, with no session yet.</summary>

@@ -83,7 +83,11 @@ public sealed class TravelHandlers
     public const int GetBoard = 7300, AcceptTask = 7301, AllTasks = 7302, UseProp = 7303, UpgradeCity = 7304;
     public const int KillMonster = 7305, ListMonsters = 7306, Roll = 7308, InRoom = 7309, CityMaterial = 7310;
     public const int ListGoods = 7320, BuyGoods = 7321, Recycle = 7322, ListPlayers = 7330, Frame = 7333;
-    public const int BuyPower = 7386, Open = 7388, Leave = 7398, RoomsPush = 7399;
+    public const int BuyPower = 7386, Open = 7388, Leave = 7398, RoomsPush = 7399, MonsterPush = 7385;
+    public const int EnemyLair = 2;
+    public const int EnemyStock = 3;
+
+
     public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int StartPower = 20;
@@ -135,6 +139,12 @@ public sealed class TravelHandlers
     private readonly List<JsonElement> _goods;
     private readonly Func<World.SampleWorld> _world;
 
+    /// <summary>Sends a push (session id, action, data): the lair's hunted bandit (7385). None: nobody hunts.</summary>
+    public Func<int, int, JsonNode, Task>? Push { get; set; }
+
+    /// <summary>How long after the player looks into a full enemy lair a resident takes one of its bandits.</summary>
+    public TimeSpan HuntDelay { get; set; } = TimeSpan.FromSeconds(3);
+
     public TravelHandlers(AccountStore accounts, LocalServerOptions options, string configData, Func<World.SampleWorld> world)
     {
         _accounts = accounts;
@@ -174,7 +184,7 @@ public sealed class TravelHandlers
             t.WorldLevel = t.Cities.Min(c => c.Level);
             return ActionReply.Ok(new JsonObject { ["success"] = true, ["citys"] = Cities(t), ["worldlevel"] = t.WorldLevel });
         }));
-        handlers.Register(ListMonsters, r => With(r, (req, _, t) =>
+        handlers.Register(ListMonsters, r => With(r, (req, owner, t) =>
         {
             var lair = Int(req, "type");
             if (lair is not (1 or 2))
@@ -182,7 +192,13 @@ public sealed class TravelHandlers
                 return ActionReply.Error(Refused, "没有这处巢穴");
             }
 
-            return ActionReply.Ok(new JsonObject { ["monsters"] = Monsters(t, lair) });
+            var monsters = Monsters(t, lair);
+            if (lair == EnemyLair && monsters.Count == EnemyStock && Push is { } push)
+            {
+                _ = HuntAsync(req, t.Monsters.Last(m => m.Lair == lair).Uuid, push);
+            }
+
+            return ActionReply.Ok(new JsonObject { ["monsters"] = monsters });
         }));
         handlers.Register(KillMonster, r => With(r, Kill));
         handlers.Register(Roll, r => With(r, RollDie));
@@ -466,6 +482,35 @@ public sealed class TravelHandlers
         return ActionReply.Ok(reply) with { Pushes = pushes };
     }
 
+    /// <summary>
+    /// A resident of the board hunts one bandit of a freshly stocked enemy lair a moment after the player looks in:
+    /// it leaves the lair, and the player's list loses it through 7385.
+    /// </summary>
+    private async Task HuntAsync(ActionRequest request, string uuid, Func<int, int, JsonNode, Task> push)
+    {
+        await Task.Delay(HuntDelay).ConfigureAwait(false);
+        if (LoginHandlers.UserOf(request) is not { } userId)
+        {
+            return;
+        }
+
+        var hunted = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        {
+            var t = role.Travel ??= NewBoard();
+            var monster = t.Monsters.Find(m => m.Uuid == uuid);
+            if (monster != null)
+            {
+                t.Monsters.Remove(monster);
+            }
+
+            return monster;
+        });
+        if (hunted != null)
+        {
+            await push(request.Session.Id, MonsterPush, new JsonObject { ["monster"] = MonsterJson(hunted) }).ConfigureAwait(false);
+        }
+    }
+
     private ActionReply Kill(ActionRequest request, Role role, TravelState t)
     {
         var monster = t.Monsters.Find(m => m.Uuid == request["uuid"]);
@@ -673,14 +718,16 @@ public sealed class TravelHandlers
             }
         }
 
-        return new JsonArray([.. t.Monsters.Where(m => m.Lair == lair).Select(m => (JsonNode)new JsonObject
-        {
-            ["UUID"] = m.Uuid,
-            ["NpcID"] = m.NpcId,
-            ["NpcName"] = m.Name,
-            ["Quality"] = m.Quality,
-        })]);
+        return new JsonArray([.. t.Monsters.Where(m => m.Lair == lair).Select(m => (JsonNode)MonsterJson(m))]);
     }
+
+    private static JsonObject MonsterJson(TravelMonster m) => new()
+    {
+        ["UUID"] = m.Uuid,
+        ["NpcID"] = m.NpcId,
+        ["NpcName"] = m.Name,
+        ["Quality"] = m.Quality,
+    };
 
     /// <summary>The city shop's goods, stocked with one of each furniture of the shop table and each board prop when empty.</summary>
     private JsonArray Goods(TravelState t)

@@ -7,7 +7,7 @@ namespace Inkblade.LocalServer.Features.Story;
 /// <summary>
 /// The story and travel actions: story steps and choices from the script (2002), jumps, area moves and horse
 /// journeys (2001, 2010, 2011), the world map's locks (1029), sect and faction membership (2005,
-/// 2105), NPC quest and story lines (2006, 2008, 2009, 2012), kills (20064) and breakthrough areas (2102). Every
+/// 2105), NPC quest and story lines (2006, 2008, 2009, 2012), and breakthrough areas (2102). Every
 /// answer comes from the role's own progress record.
 /// </summary>
 public sealed class StoryHandlers
@@ -75,7 +75,6 @@ public sealed class StoryHandlers
         handlers.Register(2008, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("你在屋中四下打量，家具陈设简朴而整洁。"))));
         handlers.Register(2009, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("你领了差事，掌柜叮嘱你早去早回。"))));
         handlers.Register(2012, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("师兄拍了拍你的肩膀：“用心练功，莫要偷懒。”"))));
-        handlers.Register(20064, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject())));
         handlers.Register(2102, r => WithRole(r, AreaStates));
     }
 
