@@ -140,12 +140,10 @@ public sealed class RolePushes
     {
         var world = _world();
         var ids = new JsonArray([.. BotHolders.Select(id => (JsonNode)id)]);
-        foreach (var role in _accounts.Roles)
+        // Under the store's lock: another request may be changing a bag meanwhile.
+        foreach (var id in _accounts.RoleIdsWhere(role => role.State is { } state && HoldsMap(state, world)))
         {
-            if (role.State is { } state && HoldsMap(state, world))
-            {
-                ids.Add(role.RoleId);
-            }
+            ids.Add(id);
         }
 
         return new JsonObject { ["ids"] = ids };
