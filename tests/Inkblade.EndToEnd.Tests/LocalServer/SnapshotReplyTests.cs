@@ -41,6 +41,22 @@ public sealed class SnapshotReplyTests : IAsyncLifetime
         Assert.Contains("\"positionName\":\"扬州城\",\"areaid\":900111,\"areaname\":\"客栈\"", text, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_role_kept_without_a_registration_is_registered_at_its_first_snapshot_and_keeps_that_date()
+    {
+        var role = _server.Accounts.RoleOf(78, _server.Options.ServerList.ServerId);
+        // As an accounts file written before roles kept the date.
+        _server.Accounts.UpdateRoleById(role.RoleId, r => r.Registered = null);
+
+        var first = RealJson.ToText(_server.Snapshots!.Build(role, _server.Accounts.StateOf(role.RoleId)));
+        _server.Options.Clock = new FixedClock(new DateTimeOffset(2027, 1, 5, 0, 0, 0, TimeSpan.Zero));
+        var later = RealJson.ToText(_server.Snapshots.Build(_server.Accounts.RoleOf(78, _server.Options.ServerList.ServerId), _server.Accounts.StateOf(role.RoleId)));
+
+        Assert.Contains("\"regDate\":\"2026-12-28 02:30:00\"", first, StringComparison.Ordinal);
+        Assert.Contains("\"regDate\":\"2026-12-28 02:30:00\"", later, StringComparison.Ordinal);
+        Assert.Contains("\"time\":\"2027-01-05 08:00:00\"", later, StringComparison.Ordinal);
+    }
+
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;

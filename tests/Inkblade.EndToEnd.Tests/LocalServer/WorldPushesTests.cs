@@ -177,6 +177,34 @@ public sealed class WorldPushesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_handler_that_changes_several_skills_drops_one_and_switches_the_group_gets_the_book_the_loss_and_the_slots_pushed()
+    {
+        // Any handler, even one the world does not have yet: the pipeline compares the role before and after it.
+        _server.Handlers.Register(99901, Inkblade.LocalServer.World.PlayerHandlers.ForRole(_server.Accounts, _server.Options, (role, _) =>
+        {
+            var state = role.State!;
+            state.Skills.Single(k => k.ConfigId == 107).Level++;
+            state.Skills.Single(k => k.ConfigId == 104).Level++;
+            state.Skills.RemoveAll(k => k.ConfigId == 8020);
+            state.Figures.SkillGroupIndex = 1;
+            return ActionReply.Ok(new JsonObject());
+        }));
+        var disguise = State.Skills.Single(k => k.ConfigId == 8020).Uuid;
+
+        await Send("actionId=99901");
+        var book = await Push(9225);
+        var lost = await Push(6000);
+        var slots = await Push(9223);
+        await Send("actionId=1");
+
+        Assert.Equal(State.Skills.Count, book["skills"]!.AsArray().Count);
+        Assert.Equal(disguise, (string)lost["uuid"]!);
+        Assert.True((bool)slots["changegroup"]!);
+        Assert.Empty(Pushes(9221));
+        Assert.Empty(Pushes(9227));
+    }
+
+    [Fact]
     public async Task Striking_down_a_pedlar_fells_him_reddens_the_name_and_the_constable_carries_the_role_off_until_the_sentence_is_served()
     {
         await Send("actionId=2010&areaid=900112");

@@ -60,7 +60,7 @@ public sealed class SnapshotHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(Registered(role), state))));
+        handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(role, state))));
         PushAfterUse(handlers);
     }
 
@@ -79,6 +79,7 @@ public sealed class SnapshotHandlers
     /// <summary>The whole snapshot of a role, in the shape the client's decoders read.</summary>
     public JsonObject Build(Role role, RoleState state)
     {
+        role = Registered(role);
         var parts = state.ToJson(_world);
         var v = state.Figures;
         var now = _options.Clock.GetUtcNow();

@@ -33,7 +33,9 @@ public sealed class WorldNotices : IDisposable
     private readonly LocalServerOptions _options;
     private readonly Func<IReadOnlyList<GameSession>> _sessions;
     private readonly Func<int, int, JsonNode, Task> _push;
+    private readonly object _gate = new();
     private ITimer? _timer;
+    private Task _sending = Task.CompletedTask;
     private int _round;
 
     /// <param name="push">Sends a push (session id, action, data).</param>
@@ -73,11 +75,20 @@ public sealed class WorldNotices : IDisposable
         }
     }
 
-    /// <summary>Sends the next of the timer's notices now; returns how many connections got it.</summary>
+    /// <summary>Sends the next of the timer's notices after those before it; returns how many connections got it.</summary>
     public Task<int> NextAsync()
     {
-        var (floating, alert) = Rounds[(Interlocked.Increment(ref _round) - 1) % Rounds.Count];
-        return AnnounceAsync(floating, alert);
+        // Ticks may overlap: each notice waits for the one before, so they arrive in turn.
+        lock (_gate)
+        {
+            var next = _sending.ContinueWith(_ =>
+            {
+                var (floating, alert) = Rounds[_round++ % Rounds.Count];
+                return AnnounceAsync(floating, alert);
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+            _sending = next;
+            return next;
+        }
     }
 
     /// <summary>Sends a notice to every signed-in connection: a floating text, an alert, or both.</summary>
