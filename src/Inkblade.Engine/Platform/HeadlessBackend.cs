@@ -12,6 +12,7 @@ public sealed class HeadlessBackend : IBackend
     private readonly List<RawInputEvent> _injected = new();
     private readonly System.Diagnostics.Stopwatch _wall = System.Diagnostics.Stopwatch.StartNew();
     private double _now;
+    private double _lag;
 
     public HeadlessBackend(float frameDelta = 1f / 30f, int surfaceWidth = EngineInfo.ReferenceWidth, int surfaceHeight = EngineInfo.ReferenceHeight)
     {
@@ -64,7 +65,8 @@ public sealed class HeadlessBackend : IBackend
 
     /// <summary>
     /// When true, each frame waits until its time on the wall clock has come, so an endless headless run does not
-    /// spin a processor. The game clock still advances by exactly <see cref="FrameDelta"/>.
+    /// spin a processor and its game clock never runs ahead of the wall; time lost to a slow frame is not made up.
+    /// The game clock still advances by exactly <see cref="FrameDelta"/>.
     /// </summary>
     public bool PaceToWallClock { get; set; }
 
@@ -95,10 +97,17 @@ public sealed class HeadlessBackend : IBackend
             return;
         }
 
-        var ahead = _now - _wall.Elapsed.TotalSeconds;
+        var ahead = _now - (_wall.Elapsed.TotalSeconds - _lag);
         if (ahead > 0)
         {
             Thread.Sleep(TimeSpan.FromSeconds(Math.Min(ahead, 1)));
+        }
+        else
+        {
+            // Behind the wall clock after a slow frame or a stall: go on from here instead of running frames back
+            // to back to catch up, so a second of game time never passes in less than a wall second (a window's
+            // clock never outruns the wall either), and a timer the player would wait out is not cut short.
+            _lag -= ahead;
         }
     }
 

@@ -98,7 +98,8 @@ public sealed class DesktopHost : IHostActivity
                 break;
             case "qq":
             case "qq2":
-                Answer(type, "true");
+                // The desktop has no QQ to open the group or contact in: answer as a host that could not.
+                Answer(type, "false");
                 break;
             case "updateapp":
                 break;

@@ -140,7 +140,7 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [Fact]
-    public void Role_reports_are_accepted_qq_joins_answered_and_exit_quits()
+    public void Role_reports_are_accepted_qq_joins_answered_as_failed_and_exit_quits()
     {
         GameDatas.playerInfoData.name = "令狐冲";
         try
@@ -156,7 +156,8 @@ public sealed class DesktopHostTests : IDisposable
         }
 
         Assert.Equal("令狐冲", JsonData.Parse(Assert.Single(Host.RoleReports))["rolename"].GetString());
-        Assert.Equal(["打开QQ成功！"], _sink.Floating);
+        // Nothing opens on the desktop, so the player must not be told it did.
+        Assert.Equal(["打开QQ失败！"], _sink.Floating);
 
         Host.RequestExit();
         Frames(2);

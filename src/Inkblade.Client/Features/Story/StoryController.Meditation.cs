@@ -23,7 +23,7 @@ public partial class StoryController
     /// <summary>How many times a broadcast crosses the strip.</summary>
     public const int BroadcastPasses = 2;
 
-    public PlayerBuffView? BuffView;
+    public PlayerBuffView? BufferView;
 
     public void DoZuo(ISimpleEvent? e)
     {
@@ -112,24 +112,24 @@ public partial class StoryController
 
     public void OpenBuffer(ISimpleEvent? e)
     {
-        if (BuffView == null)
+        if (BufferView == null)
         {
-            BuffView = CreatePanel<PlayerBuffView>(StoryResConfig.PlayerBuffPanel)?.Init<PlayerBuffView>();
-            if (BuffView == null)
+            BufferView = CreatePanel<PlayerBuffView>(StoryResConfig.PlayerBuffPanel)?.Init<PlayerBuffView>();
+            if (BufferView == null)
             {
                 return;
             }
 
-            BindEvent(BuffView, UIEvent.CLOSE_PANEL, _ => ClosePanel(BuffView));
+            BindEvent(BufferView, UIEvent.CLOSE_PANEL, _ => ClosePanel(BufferView));
         }
 
-        OpenPanel(BuffView, false);
+        OpenPanel(BufferView, false);
         Action2700.Send();
     }
 
     public void UpdateBuffs(ISimpleEvent? e)
     {
-        if (BuffView != null && IsPanelOpen(BuffView))
+        if (BufferView != null && IsPanelOpen(BufferView))
         {
             ShowBuffItems();
         }
@@ -137,7 +137,7 @@ public partial class StoryController
 
     public void ShowBuffItems()
     {
-        if (BuffView is not { } panel)
+        if (BufferView is not { } panel)
         {
             return;
         }

@@ -31,7 +31,7 @@ using Inkblade.Engine.UI;
 namespace Inkblade.Client.Features.Story;
 
 /// <summary>The Story module's panels and the state its handlers share.</summary>
-public abstract class vStoryControllerBase : ControllerBase
+public abstract class StoryControllerBase : ControllerBase
 {
     public StoryView? View { get; protected set; }
 
@@ -75,7 +75,7 @@ public abstract class vStoryControllerBase : ControllerBase
 /// The main screen: the story feed, the toolbar of the current line, the people of the area, the player strip, the
 /// module menu and the chat overlay. Opened once after login; it stays loaded while the player is signed in.
 /// </summary>
-public partial class StoryController : vStoryControllerBase
+public partial class StoryController : StoryControllerBase
 {
     public const int TimeWait = 10;
 

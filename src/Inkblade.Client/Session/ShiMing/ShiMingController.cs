@@ -12,7 +12,7 @@ using Inkblade.Engine.Json;
 namespace Inkblade.Client.Session.ShiMing;
 
 /// <summary>The ShiMing module's panel, made when the module is created.</summary>
-public abstract class vShiMingControllerBase : ControllerBase
+public abstract class vShiMingController : ControllerBase
 {
     public ShiMingView? View { get; protected set; }
 
@@ -33,7 +33,7 @@ public abstract class vShiMingControllerBase : ControllerBase
 /// The real-name check: asks an unverified player for name and identity number when the server wants it, and keeps
 /// a minor outside the play window behind the warning.
 /// </summary>
-public class ShiMingController : vShiMingControllerBase
+public class ShiMingController : vShiMingController
 {
     public const uint UnloadDelay = 3000;
     public const string BadNumberText = "请输入正确的身份证号码！";

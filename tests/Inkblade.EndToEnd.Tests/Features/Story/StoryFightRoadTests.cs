@@ -57,7 +57,10 @@ public sealed class StoryFightRoadTests : IAsyncLifetime
             Pick(answers[0], "skillid", "roundid", "fightid"));
         foreach (var answer in answers)
         {
-            // Every answer follows a push that left the turn to the player, a second on, for that round.
+            // Every answer follows a push that left the turn to the player, a second on, for that round. Both times
+            // are the server's: the push is stamped when it is made, before the client can have it, and the client
+            // waits its second on the game clock from the push's arrival; a headless game clock never outruns the
+            // wall, so a second waited is at least a second on the server's clock too.
             var before = pushes.Last(p => p.At <= answer.ReceivedAt);
             Assert.True(before.PlayerTurn, $"9208 {answer.Text} came after a push of the other side's turn");
             Assert.Equal(before.Round.ToString(CultureInfo.InvariantCulture), answer.Fields.Single(f => f.Key == "roundid").Value);

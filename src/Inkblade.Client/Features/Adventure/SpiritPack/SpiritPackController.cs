@@ -11,7 +11,7 @@ using Inkblade.Engine.Scene;
 namespace Inkblade.Client.Features.Adventure.SpiritPack;
 
 /// <summary>The SpiritPack module's panels and the choices that outlive them.</summary>
-public abstract class vSpiritPackControllerBase : ControllerBase
+public abstract class vSpiritPackController : ControllerBase
 {
     public SpiritPackView? SpiritPackView;
     public SpiritInfoView? SpiritInfoView;
@@ -49,7 +49,7 @@ public abstract class vSpiritPackControllerBase : ControllerBase
 /// The spirit bag: the bag and the storage filtered by skill type, one spirit in detail with its attribute lines,
 /// lock, storage and split. Every change is a request; the lists redraw from the spirit store's events.
 /// </summary>
-public partial class SpiritPackController : vSpiritPackControllerBase
+public partial class SpiritPackController : vSpiritPackController
 {
     public const string InUseRefusal = "已装备，不能分解！";
     public const string LockedRefusal = "已锁保护，不能分解！";

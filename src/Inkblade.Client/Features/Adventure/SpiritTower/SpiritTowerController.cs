@@ -14,7 +14,7 @@ using Inkblade.Client.Util.Diagnostics;
 namespace Inkblade.Client.Features.Adventure.SpiritTower;
 
 /// <summary>The SpiritTower module's panel and the floor it shows.</summary>
-public abstract class vSpiritTowerControllerBase : ControllerBase
+public abstract class vSpiritTowerController : ControllerBase
 {
     public SpiritTowerView? View;
 
@@ -39,7 +39,7 @@ public abstract class vSpiritTowerControllerBase : ControllerBase
 /// The spirit tower: the open floors, the twelve rooms of the chosen floor and today's challenges. A room is entered
 /// with 5305; the main screen then lists its NPCs.
 /// </summary>
-public class SpiritTowerController : vSpiritTowerControllerBase
+public class SpiritTowerController : vSpiritTowerController
 {
     public const string FloorLocked = "未解锁！";
     public const string RoomLocked = "尚未解锁,请继续探索!";

@@ -15,7 +15,7 @@ using Inkblade.Engine.UI;
 namespace Inkblade.Client.Features.Adventure.Travel;
 
 /// <summary>The Travel module's panels: the board is made at start, the side panels on first use.</summary>
-public abstract class vTravelControllerBase : ControllerBase
+public abstract class vTravelController : ControllerBase
 {
     public TravelView? View;
     public TravelTaskView? TaskView;
@@ -47,7 +47,7 @@ public abstract class vTravelControllerBase : ControllerBase
 /// on the landing; the header, markers, buffs and last rolls redraw on the store's events. The side panels (world,
 /// city, shop, pawnshop, tasks, props, player choice, lairs) are in the other parts of this class.
 /// </summary>
-public partial class TravelController : vTravelControllerBase, ITravelLanding
+public partial class TravelController : vTravelController, ITravelLanding
 {
     public const int FramedEvent = 6001;
     public const int FramingCard = 727011;

@@ -23,28 +23,28 @@ public partial class PackController
     public const string Position2 = "装备：位置2";
     public const string TopLevel = "已满级";
 
-    public EquipmentSplitView? SplitView;
+    public EquipmentSplitView? splitView;
     public FuYinInfoView? FuYinView;
 
     public void OpenSplitPane()
     {
-        if (SplitView == null)
+        if (splitView == null)
         {
-            SplitView = CreatePanel<EquipmentSplitView>(PackResConfig.EquipmentSplitPanel)?.Init<EquipmentSplitView>();
-            if (SplitView == null)
+            splitView = CreatePanel<EquipmentSplitView>(PackResConfig.EquipmentSplitPanel)?.Init<EquipmentSplitView>();
+            if (splitView == null)
             {
                 return;
             }
 
-            BindEvent(SplitView, UIEvent.BUTTON_CLICK, _ => DoSplit());
-            BindEvent(SplitView, EquipmentSplitViewEvents.SPLITALL, _ => DoSplitAll());
-            BindEvent(SplitView, UIEvent.CLOSE_PANEL, _ => CloseSplit());
-            SplitView.Toggle.OnValueChanged.AddListener(_ => UpdateSplitInfo());
-            SplitView.Toggle31.OnValueChanged.AddListener(_ => UpdateSplitInfo());
-            SplitView.ToggleShiPin.OnValueChanged.AddListener(_ => UpdateSplitInfo());
+            BindEvent(splitView, UIEvent.BUTTON_CLICK, _ => DoSplit());
+            BindEvent(splitView, EquipmentSplitViewEvents.SPLITALL, _ => DoSplitAll());
+            BindEvent(splitView, UIEvent.CLOSE_PANEL, _ => CloseSplit());
+            splitView.Toggle.OnValueChanged.AddListener(_ => UpdateSplitInfo());
+            splitView.Toggle31.OnValueChanged.AddListener(_ => UpdateSplitInfo());
+            splitView.ToggleShiPin.OnValueChanged.AddListener(_ => UpdateSplitInfo());
         }
 
-        OpenPanel(SplitView);
+        OpenPanel(splitView);
         UpdateSplitInfo();
     }
 
@@ -95,13 +95,13 @@ public partial class PackController
 
     public void UpdateSplitInfo()
     {
-        if (SplitView == null)
+        if (splitView == null)
         {
             return;
         }
 
-        selectSplitItems = SplitCandidates(GameDatas.packModuleData.items, SplitView.Toggle.IsOn, SplitView.Toggle31.IsOn, SplitView.ToggleShiPin.IsOn);
-        RecycleContentViews(SplitView.SV_Content);
+        selectSplitItems = SplitCandidates(GameDatas.packModuleData.items, splitView.Toggle.IsOn, splitView.Toggle31.IsOn, splitView.ToggleShiPin.IsOn);
+        RecycleContentViews(splitView.SV_Content);
         for (var i = 0; i < selectSplitItems.Count; i++)
         {
             var row = CreateView<EquipSplitItemView>(PackResConfig.EquipSplitItemView, CacheDestroyType.Recycle)?.Init<EquipSplitItemView>();
@@ -111,32 +111,32 @@ public partial class PackController
             }
 
             row.Data = selectSplitItems[i];
-            row.Transform.SetParent(SplitView.SV_Content, false);
+            row.Transform.SetParent(splitView.SV_Content, false);
             row.GameObject.Name = "Row" + i;
             row.GameObject.SetActive(true);
             row.Render();
         }
 
-        SplitView.Txt_Empty.GameObject.SetActive(selectSplitItems.Count == 0);
+        splitView.Txt_Empty.GameObject.SetActive(selectSplitItems.Count == 0);
     }
 
     public void DoSplit()
     {
-        if (SplitView != null)
+        if (splitView != null)
         {
-            Action1024.Send(Action1024.Joined(selectSplitItems.Select(i => i.uuid)), false, SplitView.Toggle.IsOn, SplitView.Toggle31.IsOn, SplitView.ToggleShiPin.IsOn);
+            Action1024.Send(Action1024.Joined(selectSplitItems.Select(i => i.uuid)), false, splitView.Toggle.IsOn, splitView.Toggle31.IsOn, splitView.ToggleShiPin.IsOn);
         }
     }
 
     public void DoSplitAll()
     {
-        if (SplitView != null)
+        if (splitView != null)
         {
-            Action1024.Send("", true, SplitView.Toggle.IsOn, SplitView.Toggle31.IsOn, SplitView.ToggleShiPin.IsOn);
+            Action1024.Send("", true, splitView.Toggle.IsOn, splitView.Toggle31.IsOn, splitView.ToggleShiPin.IsOn);
         }
     }
 
-    public void CloseSplit() => ClosePanel(SplitView);
+    public void CloseSplit() => ClosePanel(splitView);
 
     partial void SplitOne(PackItemModel item)
     {

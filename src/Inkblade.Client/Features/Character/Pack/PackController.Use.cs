@@ -25,7 +25,7 @@ public partial class PackController
     public const int DescLimit = 60;
 
     public PackItemSelectView? SchoolView;
-    public PackItemSelectView2? WineView;
+    public PackItemSelectView2? MeijiuSelectView;
     public SelectPackView? GiftView;
     public UserSexView? SexView;
     public UserFakeView? FakeView;
@@ -65,7 +65,7 @@ public partial class PackController
         }
         else if ((PropType)row.PropType == PropType.MeiJiuXiang || item.proptype == PropType.MeiJiuXiang)
         {
-            if (MakePanel(ref WineView, PackResConfig.PackItemSelect2) is { } wine)
+            if (MakePanel(ref MeijiuSelectView, PackResConfig.PackItemSelect2) is { } wine)
             {
                 BindEvent(wine, PackItemSelectView2Events.CONFIRM, UseItemInPack2);
                 wine.infoLabel.Content = string.Format(CultureInfo.InvariantCulture, "任选美酒，总数{0}瓶", row.ExtendData);
@@ -174,12 +174,12 @@ public partial class PackController
 
     public void UseItemInPack2(ISimpleEvent e)
     {
-        if (WineView?.Data is not PackItemModel box)
+        if (MeijiuSelectView?.Data is not PackItemModel box)
         {
             return;
         }
 
-        var texts = Enumerable.Range(1, PackItemSelectView2.Wines).Select(n => WineView.InputField(n).Text).ToList();
+        var texts = Enumerable.Range(1, PackItemSelectView2.Wines).Select(n => MeijiuSelectView.InputField(n).Text).ToList();
         var total = DataTables.Get<itembaseinfoObjConfig>().GetItemById(box.itemId).ExtendData;
         var (refusal, counts) = CheckWines(texts, total);
         if (refusal != null)
@@ -193,7 +193,7 @@ public partial class PackController
         }
 
         Action3021.Send(box.uuid ?? "", counts);
-        ClosePanel(WineView);
+        ClosePanel(MeijiuSelectView);
     }
 
     public void ShowSelectItems(PackItemModel pack)
@@ -393,7 +393,7 @@ public partial class PackController
         CloseInfo();
     }
 
-    partial void ComposeShaoLin(PackItemModel item) => Action3019.Send(item.uuid ?? "");
+    partial void DoComposeSL(PackItemModel item) => Action3019.Send(item.uuid ?? "");
 
     partial void DoFurnitureStar(PackItemModel item) => SendModuleMsg(FurnitureFuseMsg.MSG_OPEN, item);
 }

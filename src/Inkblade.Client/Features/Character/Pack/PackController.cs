@@ -74,11 +74,11 @@ public partial class PackController : vPackControllerBase
         View?.TB_Menu.Dispose();
         View?.Dispose();
         InfoView?.Dispose();
-        SplitView?.Dispose();
+        splitView?.Dispose();
         FuYinView?.Dispose();
         View = null;
         InfoView = null;
-        SplitView = null;
+        splitView = null;
         FuYinView = null;
         base.OnModuleUnload();
     }
@@ -361,7 +361,7 @@ public partial class PackController : vPackControllerBase
                 DoComposeAll(item);
                 break;
             case PackAction.COMPOSEShaoLine:
-                ComposeShaoLin(item);
+                DoComposeSL(item);
                 break;
             case PackAction.COMPOSEStar:
                 DoFurnitureStar(item);
@@ -384,7 +384,7 @@ public partial class PackController : vPackControllerBase
 
     partial void DoComposeAll(PackItemModel item);
 
-    partial void ComposeShaoLin(PackItemModel item);
+    partial void DoComposeSL(PackItemModel item);
 
     partial void DoFurnitureStar(PackItemModel item);
 

@@ -25,7 +25,7 @@ public partial class PlayerController
     public const string NormalPosition = "player_diamond_bg_1";
     public const string ChosenPosition = "player_diamond_bg_2";
 
-    public EquipmentShiPinXiLianView? XiLianView;
+    public EquipmentShiPinXiLianView? ShiPinXiLianView;
 
     public EquipmentItemModel? _selectFromEquipModel;
     public int _selectfromindex = -1;
@@ -79,46 +79,46 @@ public partial class PlayerController
     /// <summary>A refine button of the accessory panel.</summary>
     public void ShowXiLianView(ISimpleEvent e)
     {
-        if (XiLianView == null)
+        if (ShiPinXiLianView == null)
         {
-            XiLianView = CreatePanel<EquipmentShiPinXiLianView>(PlayerResConfig.EquipmentShiPinXiLianPanel)?.Init<EquipmentShiPinXiLianView>();
-            if (XiLianView == null)
+            ShiPinXiLianView = CreatePanel<EquipmentShiPinXiLianView>(PlayerResConfig.EquipmentShiPinXiLianPanel)?.Init<EquipmentShiPinXiLianView>();
+            if (ShiPinXiLianView == null)
             {
                 return;
             }
 
-            BindEvent(XiLianView, UIEvent.CLOSE_PANEL, CloseXiLIan);
-            BindEvent(XiLianView, EquipmentShiPinXiLianViewEvents.FCLICK, SelectFromPropertyIndex);
-            BindEvent(XiLianView, EquipmentShiPinXiLianViewEvents.TOCLICK, SelectToPropertyIndex);
-            BindEvent(XiLianView, EquipmentShiPinXiLianViewEvents.FRESH, DoShipinXiLian);
+            BindEvent(ShiPinXiLianView, UIEvent.CLOSE_PANEL, CloseXiLIan);
+            BindEvent(ShiPinXiLianView, EquipmentShiPinXiLianViewEvents.FCLICK, SelectFromPropertyIndex);
+            BindEvent(ShiPinXiLianView, EquipmentShiPinXiLianViewEvents.TOCLICK, SelectToPropertyIndex);
+            BindEvent(ShiPinXiLianView, EquipmentShiPinXiLianViewEvents.FRESH, DoShipinXiLian);
             BindEvent(GameDatas.packModuleData, PackEvent.Data_UPDATE, UpdateXiLianMaterials);
         }
 
-        OpenPanel(XiLianView);
+        OpenPanel(ShiPinXiLianView);
         UpdateXiLianView(SelectedItem);
         ShowPackItems(SelectedItem);
     }
 
     public void UpdateXiLianView(EquipmentItemModel item)
     {
-        if (XiLianView == null)
+        if (ShiPinXiLianView == null)
         {
             return;
         }
 
-        XiLianView.UpdateViewTo(item);
-        XiLianView.ClearFrom();
+        ShiPinXiLianView.UpdateViewTo(item);
+        ShiPinXiLianView.ClearFrom();
     }
 
     public void ShowPackItems(EquipmentItemModel item)
     {
-        if (XiLianView == null)
+        if (ShiPinXiLianView == null)
         {
             return;
         }
 
         var bag = GameDatas.packModuleData;
-        RecycleContentViews(XiLianView.WorkingContent);
+        RecycleContentViews(ShiPinXiLianView.WorkingContent);
         foreach (var candidate in bag.GetShiPinItems(item))
         {
             var cell = CreateView<EquipShiPinItemView>(PlayerResConfig.EquipShiPinPackItem, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<EquipShiPinItemView>();
@@ -129,7 +129,7 @@ public partial class PlayerController
 
             cell.Data = candidate;
             cell.Render();
-            cell.Transform.SetParent(XiLianView.WorkingContent.Transform, false);
+            cell.Transform.SetParent(ShiPinXiLianView.WorkingContent.Transform, false);
             cell.GameObject.SetActive(true);
             cell.UpdateView(bag.CheckShipinUp(item, candidate));
             BindNewEvent(cell, UIEvent.ITEM_CLICK, ShowXiLianFromInfo);
@@ -149,7 +149,7 @@ public partial class PlayerController
         if ((e.Sender as ItemView)?.Data is EquipmentItemModel material)
         {
             _selectFromEquipModel = material;
-            XiLianView?.UpdateViewFrom(material);
+            ShiPinXiLianView?.UpdateViewFrom(material);
         }
     }
 
@@ -165,24 +165,24 @@ public partial class PlayerController
         }
 
         var count = _selectFromEquipModel.ability?.ShiPinRrandomProperty?.Count ?? 0;
-        if (XiLianView == null || i < 0 || i >= count || i == _selectfromindex)
+        if (ShiPinXiLianView == null || i < 0 || i >= count || i == _selectfromindex)
         {
             return;
         }
 
-        _selectfromimg = Highlight(_selectfromimg, XiLianView.Img_From[i]);
+        _selectfromimg = Highlight(_selectfromimg, ShiPinXiLianView.Img_From[i]);
         _selectfromindex = i;
     }
 
     public void SelectToPropertyIndex(ISimpleEvent e)
     {
         var i = PositionOf(e);
-        if (XiLianView == null || i < 0 || i >= EquipmentShiPinXiLianView.Positions || i == _selecttoindex)
+        if (ShiPinXiLianView == null || i < 0 || i >= EquipmentShiPinXiLianView.Positions || i == _selecttoindex)
         {
             return;
         }
 
-        _selecttoimg = Highlight(_selecttoimg, XiLianView.Img_To[i]);
+        _selecttoimg = Highlight(_selecttoimg, ShiPinXiLianView.Img_To[i]);
         _selecttoindex = i;
     }
 
@@ -227,7 +227,7 @@ public partial class PlayerController
         SetPositionSprite(_selecttoimg, NormalPosition);
         _selectfromimg = null;
         _selecttoimg = null;
-        ClosePanel(XiLianView);
-        XiLianView?.ClearView();
+        ClosePanel(ShiPinXiLianView);
+        ShiPinXiLianView?.ClearView();
     }
 }

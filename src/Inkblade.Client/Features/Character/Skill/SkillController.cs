@@ -19,7 +19,7 @@ using Inkblade.Engine.Scene;
 namespace Inkblade.Client.Features.Character.Skill;
 
 /// <summary>The Skill module's view fields and selection.</summary>
-public abstract class vSkillControllerBase : ControllerBase
+public abstract class vSkillController : ControllerBase
 {
     public SkillView? View;
     public SkillInfoZJView? FullInfoView;
@@ -47,7 +47,7 @@ public abstract class vSkillControllerBase : ControllerBase
 /// countdown, and the ways to the skill slots, the spirit bag and the speed-up cards. The detail panels live in
 /// the second file of this class.
 /// </summary>
-public partial class SkillController : vSkillControllerBase
+public partial class SkillController : vSkillController
 {
     /// <summary>The group each tab shows, in tab order.</summary>
     public static readonly int[] TabGroups = [2, 1, 3, 4, 5];

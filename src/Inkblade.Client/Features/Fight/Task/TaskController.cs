@@ -15,7 +15,7 @@ using Inkblade.Engine.UI;
 namespace Inkblade.Client.Features.Fight.Task;
 
 /// <summary>The Task module's view fields and selections.</summary>
-public abstract class vTaskControllerBase : ControllerBase
+public abstract class vTaskController : ControllerBase
 {
     public TaskView? View;
 
@@ -42,7 +42,7 @@ public abstract class vTaskControllerBase : ControllerBase
 /// whose buttons give it up (6007, gone from the list at once) or finish a sect task with a token (6009). The lists
 /// redraw on their data's events, also while the panel is closed.
 /// </summary>
-public class TaskController : vTaskControllerBase
+public class TaskController : vTaskController
 {
     /// <summary>Players from this level on open on the current tasks instead of the main story.</summary>
     public const int SeniorLevel = 1000;

@@ -17,16 +17,16 @@ public abstract class TeamReplyAction : BaseAction
     protected override void DecodePackage(JsonData data) => GameDatas.teamModuleData.ParserCurrent(data["team"]);
 }
 
-public class vAction7033 : TeamReplyAction
+public class sAction7033 : TeamReplyAction
 {
-    public vAction7033()
+    public sAction7033()
         : base(ActionType.Team_Create)
     {
     }
 }
 
 /// <summary>Founds a party for a dungeon under a loot rule.</summary>
-public class Action7033 : vAction7033
+public class Action7033 : sAction7033
 {
     public static void Send(DungeonType dungeonType, DungeonRewardType rewardType)
     {
@@ -37,9 +37,9 @@ public class Action7033 : vAction7033
     }
 }
 
-public class vAction7034 : BaseAction
+public class sAction7034 : BaseAction
 {
-    public vAction7034()
+    public sAction7034()
         : base(ActionType.Team_All)
     {
     }
@@ -48,21 +48,21 @@ public class vAction7034 : BaseAction
 }
 
 /// <summary>The open parties.</summary>
-public class Action7034 : vAction7034
+public class Action7034 : sAction7034
 {
     public static new void Send() => Net.Send(ActionType.Team_All, JsonData.NewObject(), null, false);
 }
 
-public class vAction7035 : TeamReplyAction
+public class sAction7035 : TeamReplyAction
 {
-    public vAction7035()
+    public sAction7035()
         : base(ActionType.Team_Action)
     {
     }
 }
 
 /// <summary>A party command ("join", "close", "open", "remove", "leader", "broadcast"); roleid 0 where no member is meant.</summary>
-public class Action7035 : vAction7035
+public class Action7035 : sAction7035
 {
     public const string Join = "join";
     public const string Close = "close";
@@ -104,16 +104,16 @@ public class Action7036 : BaseAction
     }
 }
 
-public class vAction7037 : TeamReplyAction
+public class sAction7037 : TeamReplyAction
 {
-    public vAction7037()
+    public sAction7037()
         : base(ActionType.Team_Notice)
     {
     }
 }
 
 /// <summary>The leader's notice to the members (false) or the loot-rule change (true).</summary>
-public class Action7037 : vAction7037
+public class Action7037 : sAction7037
 {
     public static void Send(bool changereward)
     {

@@ -12,7 +12,7 @@ using Inkblade.Engine.UI;
 namespace Inkblade.Client.Features.Fight.Team;
 
 /// <summary>The Team module's view fields.</summary>
-public abstract class vTeamControllerBase : ControllerBase
+public abstract class vTeamController : ControllerBase
 {
     public TeamView? View;
 
@@ -43,7 +43,7 @@ public abstract class vTeamControllerBase : ControllerBase
 /// The party screen: the own party with its members and loot, or the buttons to browse and found one. Every
 /// change goes to the server; its answers come back through the party data, whose events redraw the panels.
 /// </summary>
-public class TeamController : vTeamControllerBase
+public class TeamController : vTeamController
 {
     public const string BroadcastAsk = "招募队友会全服广播，需要消费5元宝。";
     public const string OpenStatus = "可进组";

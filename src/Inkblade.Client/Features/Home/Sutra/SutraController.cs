@@ -10,7 +10,7 @@ using Inkblade.Engine.UI;
 namespace Inkblade.Client.Features.Home.Sutra;
 
 /// <summary>The Sutra module's panels and the rows they show.</summary>
-public abstract class vSutraControllerBase : ControllerBase
+public abstract class vSutraController : ControllerBase
 {
     public SutraView? View;
     public SutraCharView? CharView;
@@ -36,7 +36,7 @@ public abstract class vSutraControllerBase : ControllerBase
 }
 
 /// <summary>The sutra pavilion: the unlocked sutras, their passages to study, the character bag and the furniture room.</summary>
-public class SutraController : vSutraControllerBase
+public class SutraController : vSutraController
 {
     private static SutraModuleData Store => GameDatas.sutraData;
 

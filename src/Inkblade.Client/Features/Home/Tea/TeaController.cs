@@ -9,7 +9,7 @@ using Inkblade.Client.Frame.Module;
 namespace Inkblade.Client.Features.Home.Tea;
 
 /// <summary>The Tea module's panels.</summary>
-public abstract class vTeaControllerBase : ControllerBase
+public abstract class vTeaController : ControllerBase
 {
     public TeaView? View;
 
@@ -20,7 +20,7 @@ public abstract class vTeaControllerBase : ControllerBase
 }
 
 /// <summary>The tea house: its level and upgrade, and its furniture slots.</summary>
-public class TeaController : vTeaControllerBase
+public class TeaController : vTeaController
 {
     public override void Init()
     {

@@ -11,7 +11,7 @@ using Inkblade.Client.Util;
 namespace Inkblade.Client.Features.Home.WorkShop;
 
 /// <summary>The WorkShop module's view fields.</summary>
-public abstract class vWorkShopControllerBase : ControllerBase
+public abstract class vWorkShopController : ControllerBase
 {
     public WorkShopView? View;
 
@@ -35,7 +35,7 @@ public abstract class vWorkShopControllerBase : ControllerBase
 /// row asks; the star-transfer tab (1027 prices, 1026 moves) and the quench tab (1033 prices, 1032 rolls a slot,
 /// 1034 keeps it). Closing the panel unloads the module.
 /// </summary>
-public partial class WorkShopController : vWorkShopControllerBase
+public partial class WorkShopController : vWorkShopController
 {
     public TreasureInfoView? TreasureInfoView;
 

@@ -18,7 +18,7 @@ using Inkblade.Engine.Json;
 namespace Inkblade.Client.Features.Shop.Rmb;
 
 /// <summary>The Rmb module's panels: the recharge panel made with the module, the other two on first use.</summary>
-public abstract class vRmbControllerBase : ControllerBase
+public abstract class vRmbController : ControllerBase
 {
     public RmbView? View { get; protected set; }
 
@@ -44,7 +44,7 @@ public abstract class vRmbControllerBase : ControllerBase
 /// The recharge screen, and the receiver of every payment result wherever the purchase started: a success refreshes
 /// the recharge state even when the screen was never opened.
 /// </summary>
-public class RmbController : vRmbControllerBase
+public class RmbController : vRmbController
 {
     public const string SoldOutText = "购买次数已满！";
     public const string AnnualText = "年卡会员不需要购买！";

@@ -20,7 +20,7 @@ using Inkblade.Client.Util.Extensions;
 namespace Inkblade.Client.Features.Shop.Setting;
 
 /// <summary>The Setting module's panels, the mall its shop tab shows and its one-second timer.</summary>
-public abstract class vSettingControllerBase : ControllerBase
+public abstract class vSettingController : ControllerBase
 {
     public SettingView? View { get; protected set; }
 
@@ -53,7 +53,7 @@ public abstract class vSettingControllerBase : ControllerBase
 /// The welfare centre: monthly sign-in, the day's activity and its score rewards, the open activities, the system and
 /// limited malls with the restock countdown, and the recall of missed days. Closing the panel unloads the module.
 /// </summary>
-public class SettingController : vSettingControllerBase
+public class SettingController : vSettingController
 {
     public const string White = "#FFFFFF";
     public const string Grey = "#999999";

@@ -9,7 +9,7 @@ using Inkblade.Client.Util;
 namespace Inkblade.Client.Features.Social.QingYiLou;
 
 /// <summary>The QingYiLou module's board, commission panel and tab.</summary>
-public abstract class vQingYiLouControllerBase : ControllerBase
+public abstract class vQingYiLouController : ControllerBase
 {
     public QingYiLouView? View;
     public QYLCreateTaskView? CreateView;
@@ -27,7 +27,7 @@ public abstract class vQingYiLouControllerBase : ControllerBase
 }
 
 /// <summary>The assassins' board and commissions; closing unloads the module, so every opening starts afresh.</summary>
-public class QingYiLouController : vQingYiLouControllerBase
+public class QingYiLouController : vQingYiLouController
 {
     public const string EmptyNameText = "刺杀对象名字不能为空";
 
