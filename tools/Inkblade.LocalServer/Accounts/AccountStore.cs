@@ -317,6 +317,24 @@ public sealed class AccountStore
         }
     }
 
+    /// <summary>The account's role on a server, or null: a look that never makes one.</summary>
+    public Role? FindRole(int userId, int serverId)
+    {
+        lock (_lock)
+        {
+            return _roleOf.GetValueOrDefault((userId, serverId));
+        }
+    }
+
+    /// <summary>The role of that id, or null.</summary>
+    public Role? FindRoleById(int roleId)
+    {
+        lock (_lock)
+        {
+            return _roleById.GetValueOrDefault(roleId);
+        }
+    }
+
     /// <summary>The role's state, made for a role stored before roles kept one.</summary>
     public RoleState StateOf(int roleId)
     {

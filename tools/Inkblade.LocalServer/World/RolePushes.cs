@@ -33,6 +33,8 @@ public sealed class RolePushes
     private readonly Func<SampleWorld> _world;
     private readonly Func<IReadOnlyList<GameSession>> _sessions;
     private readonly Func<int, int, JsonNode, Task> _push;
+    private readonly object _holdersGate = new();
+    private HashSet<int>? _holders;
 
     /// <param name="push">Sends a push (session id, action, data).</param>
     public RolePushes(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world, Func<IReadOnlyList<GameSession>> sessions, Func<int, int, JsonNode, Task> push)
@@ -110,6 +112,7 @@ public sealed class RolePushes
 
         if (after.HoldsTreasureMap != before.HoldsTreasureMap)
         {
+            Holding(role.RoleId, after.HoldsTreasureMap);
             _ = HoldersToAllAsync();
         }
 
@@ -120,7 +123,7 @@ public sealed class RolePushes
     /// <summary>Pushes a role's figures to every connection logged in as its account.</summary>
     public async Task ToRoleAsync(int roleId)
     {
-        if (_accounts.Roles.FirstOrDefault(r => r.RoleId == roleId) is not { State: { } state } role)
+        if (_accounts.FindRoleById(roleId) is not { State: { } state } role)
         {
             return;
         }
@@ -138,15 +141,39 @@ public sealed class RolePushes
     /// <summary>The role ids that hold a treasure map: the bot's, then every kept role with one in its bag.</summary>
     public JsonObject Holders()
     {
-        var world = _world();
         var ids = new JsonArray([.. BotHolders.Select(id => (JsonNode)id)]);
-        // Under the store's lock: another request may be changing a bag meanwhile.
-        foreach (var id in _accounts.RoleIdsWhere(role => role.State is { } state && HoldsMap(state, world)))
+        lock (_holdersGate)
         {
-            ids.Add(id);
+            // Every role is read once; after that the requests that change a holding keep the set.
+            if (_holders == null)
+            {
+                var world = _world();
+                // Under the store's lock: another request may be changing a bag meanwhile.
+                _holders = [.. _accounts.RoleIdsWhere(r => r.State is { } state && HoldsMap(state, world))];
+            }
+
+            foreach (var id in _holders.Order())
+            {
+                ids.Add(id);
+            }
         }
 
         return new JsonObject { ["ids"] = ids };
+    }
+
+    private void Holding(int roleId, bool holds)
+    {
+        lock (_holdersGate)
+        {
+            if (holds)
+            {
+                _holders?.Add(roleId);
+            }
+            else
+            {
+                _holders?.Remove(roleId);
+            }
+        }
     }
 
     private async Task HoldersToAllAsync()
@@ -206,7 +233,7 @@ public sealed class RolePushes
         }
 
         // Found, never made: a deleted account must not get its role back from a look.
-        return _accounts.Roles.FirstOrDefault(r => r.UserId == userId && r.ServerId == _options.ServerList.ServerId);
+        return _accounts.FindRole(userId, _options.ServerList.ServerId);
     }
 
     /// <summary>
