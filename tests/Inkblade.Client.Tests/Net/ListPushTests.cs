@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Inkblade.Client.Composition;
 using Inkblade.Client.Data;
 using Inkblade.Client.Tests.Data.Player;
 using Inkblade.Client.Tests.Frame;
@@ -7,8 +8,9 @@ using Inkblade.Client.Util;
 namespace Inkblade.Client.Tests.Net;
 
 /// <summary>
-/// A hostile server's push of a list of 100,000 entries, each new, decoded and applied through its action as the
-/// transport hands it over: seconds at most, where a merge entry by entry with a scan of what is there took minutes.
+/// A hostile server's push of a list of 100,000 entries, decoded and applied through its action as the transport
+/// hands it over: seconds at most, where a merge entry by entry with a scan of what is there (or a feed line queued
+/// with a scan of the queue) took minutes.
 /// </summary>
 [Collection(FrameCollection.Name)]
 public sealed class ListPushTests : IDisposable
@@ -53,5 +55,50 @@ public sealed class ListPushTests : IDisposable
         PlayerRig.Reply((ActionType)action, push);
 
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), $"{action} took {clock.Elapsed}");
+    }
+
+    private static string Spirit(string uuid) => $$"""{"SpiritUUID":"{{uuid}}","SpiritID":1,"Name":"魂{{uuid}}","Quality":1}""";
+
+    [Fact]
+    public void A_hundred_thousand_rooms_of_the_board_arrive_then_change_in_seconds()
+    {
+        GameDatas.travelModuleData.MapCellDatas = [];
+        var rooms = "{\"rooms\":" + Many(i => $$"""{"Index":{{i}},"RoomID":{{i}},"RandEventID":0}""") + "}";
+        var clock = Stopwatch.StartNew();
+
+        PlayerRig.Reply(ActionType.Travel_Room_UPDATE_PUSH, rooms);
+        PlayerRig.Reply(ActionType.Travel_Room_UPDATE_PUSH, rooms);
+
+        Assert.Equal(Entries, GameDatas.travelModuleData.MapCellDatas.Count);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "took " + clock.Elapsed);
+    }
+
+    [Fact]
+    public void A_hundred_thousand_spirits_gained_then_lost_apply_in_seconds()
+    {
+        GameDatas.spiritModuleData.Spirits = [];
+        var spirits = Many(i => Spirit("p" + i));
+        var clock = Stopwatch.StartNew();
+
+        PlayerRig.Reply(ActionType.Spirit_Get_New, "{\"addspirits\":" + spirits + "}");
+        Assert.Equal(Entries, GameDatas.spiritModuleData.Spirits.Count);
+        PlayerRig.Reply(ActionType.Spirit_Get_New, "{\"removespirits\":" + spirits + "}");
+
+        Assert.Empty(GameDatas.spiritModuleData.Spirits);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "took " + clock.Elapsed);
+    }
+
+    [Fact]
+    public void Each_lost_spirit_takes_the_first_owned_one_of_its_uuid_and_a_repeat_the_next()
+    {
+        GameDatas.spiritModuleData.Spirits = [];
+        PlayerRig.Reply(ActionType.Spirit_Get_New, "{\"addspirits\":[" + string.Join(',', new[] { "a", "b", "a", "c", "a" }.Select(Spirit)) + "]}");
+        var owned = GameDatas.spiritModuleData.Spirits;
+        var lastA = owned[4];
+
+        PlayerRig.Reply(ActionType.Spirit_Get_New, "{\"removespirits\":[" + string.Join(',', new[] { "a", "x", "b", "a" }.Select(Spirit)) + "]}");
+
+        Assert.Equal(["c", "a"], GameDatas.spiritModuleData.Spirits!.Select(s => s.SpiritUUID));
+        Assert.Same(lastA, GameDatas.spiritModuleData.Spirits![1]);
     }
 }

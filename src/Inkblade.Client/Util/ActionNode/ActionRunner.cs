@@ -23,7 +23,9 @@ public sealed class ActionRunner : BaseService
     public void AddRun(IActionNode actionNode, object? context, bool disposeOnComplete)
     {
         ArgumentNullException.ThrowIfNull(actionNode);
-        if (!RunningNodes.Contains(actionNode))
+        // Every running node has its entry here, added and removed with it: a lookup, where a scan of the list per
+        // node made a push of thousands of feed lines (one node each) quadratic.
+        if (!AutoDispose.ContainsKey(actionNode))
         {
             RunningNodes.Add(actionNode);
         }

@@ -147,10 +147,7 @@ public class Action5303 : BaseAction
 
         if (data.Present("removespirits", out var removed))
         {
-            for (var i = 0; i < removed.Count; i++)
-            {
-                store.RemoveSpirit(removed[i]);
-            }
+            store.LoseSpirits(removed);
         }
 
         if (data.Present("removespirit", out var lost))

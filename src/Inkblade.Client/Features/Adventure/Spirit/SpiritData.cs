@@ -171,11 +171,76 @@ public class SpiritModuleData : SpiritModuleDataBase
         }
     }
 
-    public void RemoveSpirits(IEnumerable<string> eats)
+    public void RemoveSpirits(IEnumerable<string> eats) => RemoveFirstOfEach(eats);
+
+    /// <summary>Lost spirits of a push: each removed and written in the feed, in order, as <see cref="RemoveSpirit(JsonData)"/> one by one.</summary>
+    public void LoseSpirits(JsonData list)
     {
-        foreach (var uuid in eats)
+        var lost = new List<RoleSpiritItem>(list.Count);
+        for (var i = 0; i < list.Count; i++)
         {
-            RemoveSpirit(new RoleSpiritItem { SpiritUUID = uuid });
+            lost.Add(JsonMapper.ToObject<RoleSpiritItem>(list[i]));
+        }
+
+        RemoveFirstOfEach(lost.Select(s => s.SpiritUUID));
+        foreach (var item in lost)
+        {
+            GameDatas.storyData.AddNoticeStory("失去武魂：[color=" + GameConfig.QualityColor(item.Quality) + "]" + item.Name + "[/color]", -1);
+        }
+    }
+
+    /// <summary>
+    /// <see cref="RemoveSpirit(RoleSpiritItem)"/> for each uuid in order, in one pass: the first owned spirit of a
+    /// uuid goes, and a later same uuid takes the next. Thousands of losses in one push stay linear.
+    /// </summary>
+    private void RemoveFirstOfEach(IEnumerable<string?> uuids)
+    {
+        if (Spirits is not { } owned)
+        {
+            return;
+        }
+
+        var places = new Dictionary<string, Queue<int>>(StringComparer.Ordinal);
+        var withoutUuid = new Queue<int>();
+        for (var i = 0; i < owned.Count; i++)
+        {
+            PlaceOf(owned[i].SpiritUUID).Enqueue(i);
+        }
+
+        var gone = new bool[owned.Count];
+        var any = false;
+        foreach (var uuid in uuids)
+        {
+            if (PlaceOf(uuid) is { Count: > 0 } place)
+            {
+                gone[place.Dequeue()] = true;
+                any = true;
+            }
+        }
+
+        if (!any)
+        {
+            return;
+        }
+
+        var kept = owned.Where((_, i) => !gone[i]).ToList();
+        owned.Clear();
+        owned.AddRange(kept);
+
+        Queue<int> PlaceOf(string? uuid)
+        {
+            if (uuid == null)
+            {
+                return withoutUuid;
+            }
+
+            if (!places.TryGetValue(uuid, out var queue))
+            {
+                queue = new Queue<int>();
+                places[uuid] = queue;
+            }
+
+            return queue;
         }
     }
 

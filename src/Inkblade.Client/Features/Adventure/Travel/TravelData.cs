@@ -112,15 +112,22 @@ public class TravelModuleData : TravelModuleDataBase
     {
         var rooms = Records<RoleTravelMapCell>(json["rooms"]);
         var cells = MapCellDatas ?? throw new JsonDataException("The board's rooms are not loaded.");
+        // The first cell of each room, indexed once: a pushed list of many thousands must not scan the board per room.
+        var first = new Dictionary<int, int>();
+        for (var i = 0; i < cells.Count; i++)
+        {
+            first.TryAdd(cells[i].RoomID, i);
+        }
+
         foreach (var room in rooms)
         {
-            var at = cells.FindIndex(c => c.RoomID == room.RoomID);
-            if (at >= 0)
+            if (first.TryGetValue(room.RoomID, out var at))
             {
                 cells[at] = room;
             }
             else
             {
+                first[room.RoomID] = cells.Count;
                 cells.Add(room);
             }
         }
