@@ -160,21 +160,13 @@ public class LianGongView : BuildingPanelView
 }
 
 /// <summary>The herb garden's own panel, with its planting queue; no building opens it.</summary>
-public class YaoYuanView : PanelView
+public class YaoYuanView : BuildingPanelView
 {
-    public Button Btn_Close => Find<Button>("Panel/Btn_Close");
-    public Button Btn_Upgrade => Find<Button>("Panel/Info/Btn_Upgrade");
-    public Text Txt_Btn_Upgrade => Find<Text>("Panel/Info/Btn_Upgrade/Txt_Btn_Upgrade");
-    public Text Txt_Material => Find<Text>("Panel/Info/Txt_Material");
     public Text Txt_Queue => Find<Text>("Panel/Info/Txt_Queue");
-    public Text Txt_Level => Find<Text>("Panel/Info/Txt_Level");
-    public RectTransform WorkingContent => Find<RectTransform>("Panel/SV/WorkingContent");
 
-    public override void AutoBindEvents()
-    {
-        BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
-        BindClickEvent(Btn_Upgrade, YaoYuanViewEvents.UPGRADE);
-    }
+    public override Text BuildingName => Find<Text>("Panel/TitleBar/Txt_Name");
+
+    public override void AutoBindEvents() => BindHead(YaoYuanViewEvents.UPGRADE);
 }
 
 /// <summary>A list row of the estate; nothing makes one.</summary>
