@@ -313,6 +313,15 @@ public sealed class GameLoop : IDisposable
         return list;
     }
 
+    /// <summary>Fills <paramref name="list"/> with what a frame draws now (after clearing it); for checks that read a frame.</summary>
+    public void BuildDisplayList(DisplayList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        list.Clear();
+        FillDisplayList(list);
+        _fonts?.Flush();
+    }
+
     private void FillDisplayList(DisplayList list)
     {
         var roots = Scene.RootList;
@@ -339,6 +348,7 @@ public sealed class GameLoop : IDisposable
             {
                 try
                 {
+                    list.MarkOwner(components[i]);
                     drawable.Draw(list);
                 }
                 catch (Exception e)

@@ -7,7 +7,14 @@ public sealed class DisplayList
 {
     private readonly List<DrawCommand> _commands = new(256);
     private readonly List<GlyphQuad> _glyphs = new(1024);
+    private readonly List<(int First, object Owner)> _owners = new();
     private int _openRun = -1;
+
+    /// <summary>
+    /// When set, the list keeps which object drew each command (<see cref="MarkOwner"/>, <see cref="OwnerOf"/>), for
+    /// checks that name what they find; the frame's own list keeps nothing.
+    /// </summary>
+    public bool RecordsOwners { get; init; }
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
@@ -20,7 +27,40 @@ public sealed class DisplayList
     {
         _commands.Clear();
         _glyphs.Clear();
+        _owners.Clear();
         _openRun = -1;
+    }
+
+    /// <summary>The commands added from now on are <paramref name="owner"/>'s (kept only when <see cref="RecordsOwners"/>).</summary>
+    public void MarkOwner(object owner)
+    {
+        if (RecordsOwners)
+        {
+            _owners.Add((_commands.Count, owner));
+        }
+    }
+
+    /// <summary>The object that drew the command at <paramref name="index"/>, or null when none was marked.</summary>
+    public object? OwnerOf(int index)
+    {
+        var lo = 0;
+        var hi = _owners.Count - 1;
+        object? found = null;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (_owners[mid].First <= index)
+            {
+                found = _owners[mid].Owner;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return found;
     }
 
     public void FillRectangle(Rect destination, Color color)

@@ -98,7 +98,7 @@ public sealed class Scene
     /// Moves on whenever the hierarchy's shape, an object's activity or layer, or the set or enabling of components
     /// changes, so a walk of the tree that depends only on those can be kept until it moves.
     /// </summary>
-    internal long StructureVersion { get; private set; }
+    public long StructureVersion { get; private set; }
 
     internal void StructureChanged() => StructureVersion++;
 

@@ -274,6 +274,7 @@ public sealed class UiSystem
                 {
                     try
                     {
+                        _drawList.MarkOwner(graphic);
                         graphic.Render(_drawList);
                     }
                     catch (Exception e)

@@ -91,11 +91,7 @@ public static class GameHost
                 return 2;
             }
 
-            loop.ClearColor = Engine.Rendering.Color.FromHex("#0d0e11");
-            DesktopHost.Install(loop.ApplicationSettings.PlayerSettings);
-            var screen = new GameObject("StartScreen") { Layer = 5 }.AddComponent<StartScreen>();
-            screen.Version = $"版本 {Version} · 开发预览";
-            if (options.Module is { } module && !ModuleHost.TryOpen(loop, module, error, options))
+            if (!BuildScene(loop, options, error, out var screen))
             {
                 return 2;
             }
@@ -183,6 +179,21 @@ public static class GameHost
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// What every run shows before its first frame: the start screen, and with --module that module (false, with the
+    /// reason written, when it cannot be opened). Checks that open a screen in this process start from here too.
+    /// </summary>
+    public static bool BuildScene(GameLoop loop, RunOptions options, TextWriter error, out StartScreen screen)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(options);
+        loop.ClearColor = Engine.Rendering.Color.FromHex("#0d0e11");
+        DesktopHost.Install(loop.ApplicationSettings.PlayerSettings);
+        screen = new GameObject("StartScreen") { Layer = 5 }.AddComponent<StartScreen>();
+        screen.Version = $"版本 {Version} · 开发预览";
+        return options.Module is not { } module || ModuleHost.TryOpen(loop, module, error, options);
     }
 
     private static bool IsStartupFailure(Exception e) =>

@@ -1,0 +1,92 @@
+using Inkblade.EndToEnd.Tests.Frame;
+using Inkblade.Engine.Rendering;
+using Inkblade.Engine.Scene;
+using Inkblade.Engine.UI;
+using Text = Inkblade.Engine.UI.Text;
+
+namespace Inkblade.EndToEnd.Tests.UI.ScreenCheck;
+
+/// <summary>The screen check finds a fault of each kind planted in the template screen, named by screen, tab and object path.</summary>
+[Collection(ClientAppCollection.Name)]
+public sealed class ScreenCheckFaultTests
+{
+    private const string Panel = "UIRoot/ContentLayer/XXXPanel/Panel";
+
+    public static TheoryData<string> Kinds => new() { "contrast", "reach", "cut", "overlap", "wayout", "leak" };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_planted_fault_is_found_and_named(string kind)
+    {
+        using var tour = new ScreenTour("XXX");
+        Assert.True(tour.Open());
+        var panel = UiObjects.FindByPath(tour.Loop.Scene, Panel)!;
+        var state = panel.Transform.Find("Txt_State")!.GameObject.GetComponent<Text>()!;
+        var take = panel.Transform.Find("Btn_Take")!.GameObject;
+        var leaked = new List<byte[]>();
+        var expected = kind switch
+        {
+            "contrast" => Plant(() => { state.Content = "榜文已揭"; state.Color = Color.FromHex("#e8dcc0"); }, FindingKind.Contrast, Panel + "/Txt_State"),
+            "reach" => Plant(() => Cover(panel, take), FindingKind.Reach, Panel + "/Btn_Take"),
+            "cut" => Plant(() => { state.Wrap = false; state.Content = new string('侠', 40); }, FindingKind.Cut, Panel + "/Txt_State"),
+            "overlap" => Plant(() => Twin(take), FindingKind.Overlap, Panel + "/Btn_Take"),
+            "wayout" => Plant(() => panel.Transform.Find("Btn_Close")!.GameObject.SetActive(false), FindingKind.WayOut, "UIRoot/ContentLayer/XXXPanel"),
+            _ => Plant(() => tour.EachRound = () => leaked.Add(new byte[48 * 1024]), FindingKind.Leak, "XXX"),
+        };
+
+        expected.Plant();
+        tour.Visit(rounds: kind == "leak");
+
+        var found = tour.Findings.Where(f => f.Kind == expected.Kind).ToList();
+        Assert.Contains(found, f => f.Screen == "XXX" && f.Path == expected.Path && f.Where.Length > 0);
+        Assert.Null(ScreenCheckExceptions.Load().Excuse(found.First(f => f.Path == expected.Path)));
+        GC.KeepAlive(leaked);
+    }
+
+    [Fact]
+    public void The_unplanted_template_screen_passes()
+    {
+        using var tour = new ScreenTour("XXX");
+        Assert.True(tour.Open());
+        tour.Visit(rounds: false);
+
+        var exceptions = ScreenCheckExceptions.Load();
+        var faults = tour.Findings.Where(f => exceptions.Excuse(f) is null).ToList();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Fact]
+    public void An_exception_without_its_reason_is_refused()
+    {
+        Assert.Throws<FormatException>(() => ScreenCheckExceptions.Parse("contrast | Pack | UIRoot/* |"));
+        Assert.Throws<FormatException>(() => ScreenCheckExceptions.Parse("glare | Pack | UIRoot/* | a kind the check does not have"));
+        var parsed = ScreenCheckExceptions.Parse("contrast | P* | UIRoot/*/Txt_Lock | the locked label is greyed on purpose");
+        Assert.NotNull(parsed.Excuse(new Finding(FindingKind.Contrast, "Pack", "open", "UIRoot/ContentLayer/PackPanel/Txt_Lock", "")));
+        Assert.Null(parsed.Excuse(new Finding(FindingKind.Reach, "Pack", "open", "UIRoot/ContentLayer/PackPanel/Txt_Lock", "")));
+        Assert.Null(parsed.Excuse(new Finding(FindingKind.Contrast, "Mail", "open", "UIRoot/ContentLayer/PackPanel/Txt_Lock", "")));
+    }
+
+    private static Planted Plant(Action plant, FindingKind kind, string path) => new(plant, kind, path);
+
+    // An image that takes the pointer, laid over the button as a later sibling.
+    private static void Cover(GameObject panel, GameObject button)
+    {
+        var cover = new GameObject("Cover") { Layer = UiObjects.ShownLayer };
+        var rect = cover.AddComponent<RectTransform>();
+        rect.SetParent(panel.Transform, false);
+        var under = UiObjects.RectOf(button);
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta) = (under.AnchorMin, under.AnchorMax, under.Pivot, under.AnchoredPosition, under.SizeDelta);
+        cover.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
+    }
+
+    // A second button of the same size, a little to the right of the first.
+    private static void Twin(GameObject button)
+    {
+        var twin = EngineObject.Instantiate(button, button.Transform.Parent);
+        twin.Name = "Btn_Twin";
+        var rect = UiObjects.RectOf(twin);
+        rect.AnchoredPosition += new System.Numerics.Vector2(60, 0);
+    }
+
+    private sealed record Planted(Action Plant, FindingKind Kind, string Path);
+}

@@ -1,0 +1,569 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using Inkblade.Client;
+using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Session.Login;
+using Inkblade.Engine.Loop;
+using Inkblade.Engine.Platform;
+using Inkblade.Engine.Scene;
+using Inkblade.Engine.Tweening;
+using Inkblade.Engine.UI;
+using Inkblade.Host;
+using Text = Inkblade.Engine.UI.Text;
+
+namespace Inkblade.EndToEnd.Tests.UI.ScreenCheck;
+
+/// <summary>
+/// Opens one screen in this process as --module does (the sample world, a local server, a device login), then visits
+/// it as a player would: the screen as it opens, each of its tabs, each panel its buttons open and the way back out of
+/// each, and finally fifty rounds of opening and closing it while the heap is watched. Every frame it lands on is read
+/// by <see cref="FrameInspector"/>; what it finds is in <see cref="Findings"/>.
+/// </summary>
+internal sealed partial class ScreenTour : IDisposable
+{
+    /// <summary>The start-up screen's name here: the screen every run shows before the login covers it.</summary>
+    public const string StartUp = "StartUp";
+
+    public const int LeakRounds = 50;
+
+    public const long LeakAllowance = 1 << 20;
+
+    // Bounds a screen's visit: the panels of this many distinct buttons a frame, and this much waiting for a frame to settle.
+    private const int ButtonsPerFrame = 40;
+    private const int SettleFrames = 150;
+
+    private static readonly string[] CloseNames = ["Btn_Close", "Btn_Cancel", "Btn_Back", "Btn_Return", "Btn_Exit"];
+    private static readonly string[] CloseLabels = ["关闭", "返回", "取消", "离开", "知道了", "确定"];
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-screen-check-" + Guid.NewGuid().ToString("N"));
+    private readonly HeadlessBackend _backend = new(1f / 30f);
+    private readonly ICredentialStore _credentials;
+    private readonly FrameInspector _inspector;
+    private readonly HashSet<string> _visitedButtons = new(StringComparer.Ordinal);
+    private HashSet<Transform> _basePanels = [];
+    private Transform? _baseClose;
+
+    public ScreenTour(string screen)
+    {
+        Screen = screen;
+        Directory.CreateDirectory(_dir);
+        ClientState.Reset();
+        _credentials = LoginController.CredentialStore;
+        LoginController.CredentialStore = NoCredentialStore.Instance;
+        _backend.HeadlessTextures.KeepPixels = true;
+        Loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = _dir });
+        Loop.MakeCurrent();
+        _inspector = new FrameInspector(Loop);
+        var error = new StringWriter();
+        var options = new RunOptions(true, null, null, _dir, Module: screen == StartUp ? null : screen);
+        if (!GameHost.BuildScene(Loop, options, error, out _))
+        {
+            throw new InvalidOperationException($"{screen} does not open: {error}");
+        }
+    }
+
+    public string Screen { get; }
+
+    public GameLoop Loop { get; }
+
+    public List<Finding> Findings { get; } = new();
+
+    /// <summary>Frames the tour read.</summary>
+    public int FramesVisited { get; private set; }
+
+    /// <summary>Runs in every open and close round once the screen is open (a test plants a leak here).</summary>
+    public Action? EachRound { get; set; }
+
+    /// <summary>The heap before and after the open and close rounds, when they ran.</summary>
+    public (long Before, long After)? Heap { get; private set; }
+
+    /// <summary>Opens the screen and waits for it; false when it shows nothing (a module name without a screen).</summary>
+    public bool Open()
+    {
+        Settle(minFrames: 10);
+        var registering = Stopwatch.StartNew();
+        while (IsModule && !Registered(Screen) && !Registered(ModuleNams.Mail) && registering.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            // The start-up registers the game's modules once the shared module has loaded.
+            Frame();
+        }
+
+        if (IsModule && !Registered(Screen))
+        {
+            // Named, but nothing registers it: there is no screen to open.
+            return false;
+        }
+
+        if (IsModule)
+        {
+            var clock = Stopwatch.StartNew();
+            while (GameApplication.Module?.GetModue(Screen) is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Frame();
+            }
+
+            Settle(minFrames: 10);
+        }
+
+        _basePanels = DrawnPanels();
+        _baseClose = CloseControl(_basePanels);
+        return Screen == StartUp || _basePanels.Count > 0;
+    }
+
+    /// <summary>The whole visit: the screen, its tabs, the panels its buttons open, its own way out, then the rounds.</summary>
+    public void Visit(bool rounds = true)
+    {
+        Inspect("open");
+        var tabs = Tabs();
+        Trace($"{tabs.Count} tabs");
+        CrawlButtons("open");
+        foreach (var tab in tabs)
+        {
+            if (!IsDrawn(tab) || !Tap(tab))
+            {
+                continue;
+            }
+
+            var where = "tab " + Describe(tab);
+            Inspect(where);
+            CrawlButtons(where);
+        }
+
+        if (IsModule)
+        {
+            LeaveScreen();
+            if (rounds)
+            {
+                OpenAndCloseRounds();
+            }
+        }
+    }
+
+    /// <summary>Reads the frame as it stands.</summary>
+    public void Inspect(string where)
+    {
+        Trace("inspect " + where);
+        FramesVisited++;
+        Findings.AddRange(_inspector.Inspect(Screen, where));
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Loop.NotifyQuit();
+            Loop.Dispose();
+            _backend.Dispose();
+        }
+        finally
+        {
+            ClientState.Reset();
+            LoginController.CredentialStore = _credentials;
+            try
+            {
+                Directory.Delete(_dir, true);
+            }
+            catch (IOException)
+            {
+                // A server file still closing; the folder is under the temporary folder.
+            }
+        }
+    }
+
+    private static bool Registered(string module) => GameApplication.Module?.Config.mModules.ContainsKey(module) == true;
+
+    private bool IsModule => Screen is not (StartUp or ModuleNams.Login or ModuleNams.Common or ModuleNams.Update or ModuleNams.Loading);
+
+    /// <summary>The screen's tabs: its toggles and its tab strips' buttons, as the screen opened.</summary>
+    private List<Transform> Tabs()
+    {
+        var tabs = new List<Transform>();
+        foreach (var panel in _basePanels)
+        {
+            foreach (var toggle in panel.GameObject.GetComponentsInChildren<Toggle>())
+            {
+                if (toggle.Interactable && IsDrawn(toggle.Transform) && !tabs.Contains(toggle.Transform))
+                {
+                    tabs.Add(toggle.Transform);
+                }
+            }
+
+            foreach (var bar in panel.GameObject.GetComponentsInChildren<Client.Frame.Widgets.TabBar>())
+            {
+                foreach (var tab in bar.tabs)
+                {
+                    if (tab.button is { } button && IsDrawn(button.Transform) && !tabs.Contains(button.Transform))
+                    {
+                        tabs.Add(button.Transform);
+                    }
+                }
+            }
+        }
+
+        return tabs;
+    }
+
+    /// <summary>Taps each distinct button of the frame and looks at the panel it opens, and at the way back.</summary>
+    private void CrawlButtons(string where)
+    {
+        var buttons = new List<Transform>();
+        foreach (var root in Loop.Scene.Roots)
+        {
+            foreach (var control in root.GetComponentsInChildren<Behaviour>())
+            {
+                var t = control.Transform;
+                var taps = control is Button { Interactable: true } || (control is IPointerClickHandler and not Selectable);
+                if (taps && control.IsActiveAndEnabled && IsDrawn(t) && Reachable(t) && !IsClose(t) && !IsTab(t)
+                    && !buttons.Contains(t) && _visitedButtons.Add(Shape(t.GetPath())))
+                {
+                    buttons.Add(t);
+                }
+            }
+        }
+
+        Trace($"{buttons.Count} buttons on {where}");
+        foreach (var button in buttons.Take(ButtonsPerFrame))
+        {
+            if (!EngineObject.IsAlive(button.GameObject) || !IsDrawn(button) || !Reachable(button))
+            {
+                continue;
+            }
+
+            var before = DrawnPanels();
+            var name = Describe(button);
+            if (!Tap(button))
+            {
+                continue;
+            }
+
+            var opened = DrawnPanels().Where(p => !before.Contains(p)).ToList();
+            if (opened.Count == 0)
+            {
+                RestoreIfLeft(where);
+                continue;
+            }
+
+            var panelName = string.Join(", ", opened.Select(p => p.Name));
+            Inspect($"{where} › {name} → {panelName}");
+            CheckWayOut(opened, before, $"{where} › {name} → {panelName}");
+            RestoreIfLeft(where);
+        }
+    }
+
+    /// <summary>The panel has a control that closes it, and closing it brings back the screen under it.</summary>
+    private void CheckWayOut(List<Transform> opened, HashSet<Transform> under, string where)
+    {
+        var close = CloseControl([.. opened]);
+        var path = opened[^1].GetPath();
+        if (close is null)
+        {
+            Findings.Add(new Finding(FindingKind.WayOut, Screen, where, path, "no control closes it"));
+            return;
+        }
+
+        var closePath = close.GetPath();
+        if (!Tap(close))
+        {
+            Findings.Add(new Finding(FindingKind.WayOut, Screen, where, path, $"its close {closePath} cannot be tapped"));
+            return;
+        }
+
+        var still = opened.Where(p => EngineObject.IsAlive(p.GameObject) && IsDrawn(p)).ToList();
+        if (still.Count == opened.Count)
+        {
+            Findings.Add(new Finding(FindingKind.WayOut, Screen, where, path, $"tapping {closePath} leaves it open"));
+        }
+        else if (still.Count == 0 && under.Any(p => !EngineObject.IsAlive(p.GameObject) || !IsDrawn(p)))
+        {
+            Findings.Add(new Finding(FindingKind.WayOut, Screen, where, path, $"closing it with {closePath} does not bring back the screen under it"));
+        }
+    }
+
+    /// <summary>After a tap: close what it left over the screen, or open the screen again if the tap left it.</summary>
+    private void RestoreIfLeft(string where)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var extra = DrawnPanels().Where(p => !_basePanels.Contains(p)).ToList();
+            if (extra.Count == 0 || CloseControl([.. extra]) is not { } close || !Tap(close))
+            {
+                break;
+            }
+        }
+
+        if (_basePanels.All(p => EngineObject.IsAlive(p.GameObject) && IsDrawn(p)) && DrawnPanels().SetEquals(_basePanels))
+        {
+            return;
+        }
+
+        if (!IsModule)
+        {
+            return;
+        }
+
+        // The tap left the screen (another module, or a panel with no way back): start it again.
+        foreach (var extra in DrawnPanels().Where(p => !_basePanels.Contains(p)))
+        {
+            extra.GameObject.SetActive(false);
+        }
+
+        if (!_basePanels.All(p => EngineObject.IsAlive(p.GameObject) && IsDrawn(p)))
+        {
+            SendOpen();
+            Settle(minFrames: 5);
+            _basePanels = DrawnPanels();
+            _baseClose = CloseControl(_basePanels);
+            if (where.StartsWith("tab ", StringComparison.Ordinal))
+            {
+                // The tab is chosen again by the visit's next step; what the frame shows now is the screen as it opens.
+            }
+        }
+    }
+
+    /// <summary>The screen's own close: it must exist, and the screen must go when it is tapped.</summary>
+    private void LeaveScreen()
+    {
+        _baseClose = CloseControl(_basePanels);
+        var path = _basePanels.LastOrDefault()?.GetPath() ?? Screen;
+        if (_baseClose is null)
+        {
+            Findings.Add(new Finding(FindingKind.WayOut, Screen, "open", path, "no control closes the screen"));
+            return;
+        }
+
+        var closePath = _baseClose.GetPath();
+        if (!Tap(_baseClose))
+        {
+            Findings.Add(new Finding(FindingKind.WayOut, Screen, "open", path, $"its close {closePath} cannot be tapped"));
+            return;
+        }
+
+        if (_basePanels.Any(p => EngineObject.IsAlive(p.GameObject) && IsDrawn(p)))
+        {
+            Findings.Add(new Finding(FindingKind.WayOut, Screen, "open", path, $"tapping {closePath} leaves the screen open"));
+        }
+    }
+
+    /// <summary>One warm-up round, then fifty more: the managed heap after a full collection may grow by 1 MiB at most.</summary>
+    private void OpenAndCloseRounds()
+    {
+        if (!Round())
+        {
+            return;
+        }
+
+        var before = FullCollection();
+        for (var i = 0; i < LeakRounds; i++)
+        {
+            if (!Round())
+            {
+                Findings.Add(new Finding(FindingKind.Leak, Screen, $"round {i + 1}", Screen, "the screen did not open and close again"));
+                return;
+            }
+        }
+
+        var after = FullCollection();
+        Heap = (before, after);
+        if (after - before > LeakAllowance)
+        {
+            Findings.Add(new Finding(FindingKind.Leak, Screen, $"{LeakRounds} rounds", Screen,
+                $"the managed heap grew from {before / 1024} KiB to {after / 1024} KiB"));
+        }
+    }
+
+    private bool Round()
+    {
+        SendOpen();
+        var clock = Stopwatch.StartNew();
+        while (GameApplication.Module?.GetModue(Screen)?.Config?.Status != ModuleStatus.LOADED || !NoRequestInFlight())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                return false;
+            }
+
+            Frame();
+        }
+
+        Settle(minFrames: 2);
+        EachRound?.Invoke();
+        if (CloseControl(DrawnPanels()) is not { } close || !Tap(close))
+        {
+            // A screen without a close of its own is unloaded as its opener would.
+            GameApplication.Module.UnLoadModule(Screen);
+            Settle(minFrames: 2);
+        }
+
+        return true;
+    }
+
+    private static long FullCollection()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(true);
+    }
+
+    private void SendOpen() =>
+        GameApplication.Module!.TransmitMsg(new ModuleMessage(Screen.ToLowerInvariant() + "msg.open", Screen));
+
+    /// <summary>Taps the centre of the object as the pointer would, then waits for the screen to settle; false when it cannot be tapped.</summary>
+    private bool Tap(Transform target)
+    {
+        Trace("tap " + (EngineObject.IsAlive(target.GameObject) ? target.GetPath() : "(gone)"));
+        if (!EngineObject.IsAlive(target.GameObject) || !IsDrawn(target))
+        {
+            return false;
+        }
+
+        UiSystem.For(Loop).LayoutNow();
+        if (_inspector.TapPoint(target.GameObject) is not { } centre)
+        {
+            var r = _inspector.VisibleRect(target.GameObject);
+            Trace($"cannot tap: {UiSystem.For(Loop).Raycast(new System.Numerics.Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)))?.Transform.GetPath() ?? "nothing"} at the centre of {r}");
+            return false;
+        }
+
+        Loop.Input.Enqueue(new RawInputEvent(RawInputKind.PointerMove, centre));
+        Loop.Input.Enqueue(new RawInputEvent(RawInputKind.PointerDown, centre));
+        Loop.Input.Enqueue(new RawInputEvent(RawInputKind.PointerUp, centre));
+        Frame();
+        Settle(minFrames: 4);
+        return true;
+    }
+
+    /// <summary>Runs frames until no request is waiting, no loading cover shows, no tween runs and the tree keeps its shape (or the bound).</summary>
+    private void Settle(int minFrames)
+    {
+        var steady = 0;
+        var shape = -1L;
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < SettleFrames && clock.Elapsed < TimeSpan.FromSeconds(10); i++)
+        {
+            Frame();
+            var quiet = NoRequestInFlight() && TweenRunner.For(Loop).ActiveCount == 0 && !LoadingCoverShown();
+            steady = quiet && Loop.Scene.StructureVersion == shape ? steady + 1 : 0;
+            shape = Loop.Scene.StructureVersion;
+            if (i + 1 >= minFrames && steady >= 3)
+            {
+                return;
+            }
+
+            if (!NoRequestInFlight())
+            {
+                // The local server answers on its own threads.
+                Thread.Sleep(1);
+            }
+        }
+    }
+
+    private void Frame() => Loop.RunFrame();
+
+    private static readonly string? TraceFile = Environment.GetEnvironmentVariable("INKBLADE_SCREEN_CHECK_TRACE");
+
+    private void Trace(string line)
+    {
+        if (TraceFile is { Length: > 0 } file)
+        {
+            File.AppendAllText(file, $"{DateTime.UtcNow:HH:mm:ss.fff} {Screen}: {line}\n");
+        }
+    }
+
+    private static bool NoRequestInFlight()
+    {
+        var net = GameObject.Find(Client.Network.Net.ObjectName)?.GetComponent<Client.Network.Net>();
+        return net?.Connection is not { } connection || connection.PendingCount == 0;
+    }
+
+    private bool LoadingCoverShown() =>
+        UiObjects.FindByPath(Loop.Scene, "UIRoot/TopContentLayer/DataLoadingPanel") is { } cover && IsDrawn(cover.Transform);
+
+    private bool IsDrawn(Transform t) => EngineObject.IsAlive(t.GameObject) && UiSystem.For(Loop).IsDrawn(t.GameObject);
+
+    /// <summary>True when a tap somewhere on what shows of the object reaches it.</summary>
+    private bool Reachable(Transform t) => _inspector.TapPoint(t.GameObject) is not null;
+
+    /// <summary>The panels drawn now, in tree order.</summary>
+    private HashSet<Transform> DrawnPanels()
+    {
+        var panels = new HashSet<Transform>();
+        void Walk(Transform t)
+        {
+            if (!t.GameObject.ActiveInHierarchy || t.GameObject.Layer == UiObjects.HiddenLayer)
+            {
+                return;
+            }
+
+            if (FrameInspector.IsPanel(t) && IsDrawn(t) && t is RectTransform { WorldRect.IsEmpty: false })
+            {
+                panels.Add(t);
+            }
+
+            foreach (var child in t.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        // A client panel still at a scene root has not been placed on a layer: the panel manager shows none there.
+        foreach (var root in Loop.Scene.Roots.Where(r => r.GetComponent<Client.Frame.View.PanelView>() is null))
+        {
+            Walk(root.Transform);
+        }
+
+        return panels;
+    }
+
+    /// <summary>
+    /// The control that closes the last of <paramref name="panels"/>: a close button by name, else a button by its label,
+    /// else a backdrop over the whole screen that takes a tap (a tap beside the sheet closes it).
+    /// </summary>
+    private Transform? CloseControl(HashSet<Transform> panels)
+    {
+        foreach (var panel in panels.Reverse())
+        {
+            var controls = panel.GameObject.GetComponentsInChildren<Behaviour>()
+                .Where(b => (b is Button { Interactable: true } || b is IPointerClickHandler and not Selectable) && b.IsActiveAndEnabled
+                    && IsDrawn(b.Transform) && FrameInspector.PanelOf(b.Transform) == panel)
+                .ToList();
+            if (controls.FirstOrDefault(b => IsClose(b.Transform)) is { } named)
+            {
+                return named.Transform;
+            }
+
+            if (controls.FirstOrDefault(b => b is Button && b.GetComponentInChildren<Text>() is { } label && CloseLabels.Contains(label.DisplayedText.Trim())) is { } labelled)
+            {
+                return labelled.Transform;
+            }
+
+            var screen = Loop.Backend.SurfaceWidth * Loop.Backend.SurfaceHeight * 0.9f;
+            if (controls.FirstOrDefault(b => b.Transform is RectTransform { WorldRect: var r } && r.Width * r.Height >= screen && Reachable(b.Transform)) is { } backdrop)
+            {
+                return backdrop.Transform;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>A close by its name ("Btn_Close", "Img_Close"...) or by its look (the close sprite).</summary>
+    private static bool IsClose(Transform t) =>
+        CloseNames.Contains(t.Name, StringComparer.Ordinal) || t.Name.Contains("Close", StringComparison.Ordinal)
+        || t.GameObject.GetComponent<Image>()?.Sprite?.Name.Contains("close", StringComparison.Ordinal) == true;
+
+    private bool IsTab(Transform t) => t.GameObject.GetComponentInParent<Client.Frame.Widgets.TabBar>() is { } bar && bar.tabs.Any(tab => tab.button?.Transform == t);
+
+    private static string Describe(Transform t)
+    {
+        var label = t.GameObject.GetComponentInChildren<Text>()?.DisplayedText.Trim();
+        return string.IsNullOrEmpty(label) ? t.Name : $"{t.Name} ({label.ReplaceLineEndings(" ")})";
+    }
+
+    /// <summary>The path without its numbers: list rows and clones of one template are one control here.</summary>
+    private static string Shape(string path) => Digits().Replace(path, "#");
+
+    [GeneratedRegex("[0-9]+")]
+    private static partial Regex Digits();
+}
