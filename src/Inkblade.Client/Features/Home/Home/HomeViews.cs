@@ -18,6 +18,11 @@ public static class HomeNameViewEvents
     public const string INPUT_NAME = "ho-ie-wev-s.input_name";
 }
 
+public static class YaoYuanViewEvents
+{
+    public const string UPGRADE = "ya-s.u-de";
+}
+
 public static class HomeCommonViewEvents
 {
     public const string UPGRADE = "ho-nt-.upgrade";
@@ -152,4 +157,27 @@ public class LianGongView : BuildingPanelView
         BindClickEvent(Image, UIEvent.ITEM_CLICK);
         BindClickEvent(Text_, LianGongViewEvents.NOE);
     }
+}
+
+/// <summary>The herb garden's own panel, with its planting queue; no building opens it.</summary>
+public class YaoYuanView : PanelView
+{
+    public Button Btn_Close => Find<Button>("Panel/Btn_Close");
+    public Button Btn_Upgrade => Find<Button>("Panel/Info/Btn_Upgrade");
+    public Text Txt_Btn_Upgrade => Find<Text>("Panel/Info/Btn_Upgrade/Txt_Btn_Upgrade");
+    public Text Txt_Material => Find<Text>("Panel/Info/Txt_Material");
+    public Text Txt_Queue => Find<Text>("Panel/Info/Txt_Queue");
+    public Text Txt_Level => Find<Text>("Panel/Info/Txt_Level");
+    public RectTransform WorkingContent => Find<RectTransform>("Panel/SV/WorkingContent");
+
+    public override void AutoBindEvents()
+    {
+        BindClickEvent(Btn_Close, UIEvent.CLOSE_PANEL);
+        BindClickEvent(Btn_Upgrade, YaoYuanViewEvents.UPGRADE);
+    }
+}
+
+/// <summary>A list row of the estate; nothing makes one.</summary>
+public class HomeItemView : ItemView
+{
 }
