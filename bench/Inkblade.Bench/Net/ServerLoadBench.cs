@@ -12,7 +12,9 @@ namespace Inkblade.Bench.Net;
 /// <summary>
 /// The local server kept on a data folder under load: for a world of 20 and then 500 accounts (each logged in once
 /// by its device), 1, 20 and 50 clients send a player's everyday requests over the game port as fast as replies come
-/// (the snapshot, the mailbox, the chat partners, the guild, a whisper to the resident and that conversation). Prints
+/// (the snapshot with its guild summary, the mailbox, the chat partners, a whisper to the resident and that
+/// conversation). The guild's own page (3045) is left out: every role of the sample world joins the sample guild, so
+/// that reply lists every account and grows with the world by what it shows, not by what the server keeps. Prints
 /// requests per second, the 99th-percentile reply time of all requests and of the snapshot, and the process's peak
 /// resident memory.
 /// </summary>
@@ -25,7 +27,6 @@ internal static class ServerLoadBench
         "actionId=1008",
         "actionId=3006",
         "actionId=9202",
-        "actionId=3045",
         "actionId=9203&ChatType=3&Content=hello&To=900001",
         "actionId=9201&action=get&targetid=900001",
     ];
@@ -72,6 +73,7 @@ internal static class ServerLoadBench
         {
             var connected = await Task.WhenAll(Enumerable.Range(0, clients).Select(n => Client.LogIn(endpoints.TcpPort, "bench-device-" + (n % accounts))));
             var times = new List<double>[clients];
+            var sizes = new long[Cycle.Length];
             var snapshots = new List<double>[clients];
             var clock = Stopwatch.StartNew();
             var until = TimeSpan.FromSeconds(seconds);
@@ -86,6 +88,10 @@ internal static class ServerLoadBench
                     await client.Send(action);
                     var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                     times[n].Add(ms);
+                    if (n == 0)
+                    {
+                        sizes[k % Cycle.Length] += client.LastReplyBytes;
+                    }
                     if (k % Cycle.Length == 0)
                     {
                         snapshots[n].Add(ms);
@@ -104,7 +110,7 @@ internal static class ServerLoadBench
                 for (var c = 0; c < Cycle.Length; c++)
                 {
                     var own = times[0].Where((_, i) => i % Cycle.Length == c).ToList();
-                    Console.WriteLine($"   {Cycle[c]}: mean {own.Average():0.00} ms");
+                    Console.WriteLine($"   {Cycle[c]}: mean {own.Average():0.00} ms, {sizes[c] / Math.Max(1, own.Count)} bytes");
                 }
             }
 
@@ -163,13 +169,17 @@ internal static class ServerLoadBench
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
             while (true)
             {
-                var reply = JsonNode.Parse((await Frames.ReadAsync(_stream, 1 << 24, timeout.Token))!)!;
+                var frame = (await Frames.ReadAsync(_stream, 1 << 24, timeout.Token))!;
+                var reply = JsonNode.Parse(frame)!;
                 if ((int)reply["MsgId"]! == _msgId)
                 {
+                    LastReplyBytes = frame.Length;
                     return reply;
                 }
             }
         }
+
+        public int LastReplyBytes { get; private set; }
 
         public void Dispose() => _tcp.Dispose();
     }

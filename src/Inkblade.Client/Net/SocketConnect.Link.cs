@@ -106,7 +106,7 @@ public sealed partial class SocketConnect
                 waiting = [.. link.Outbox];
                 link.Outbox.Clear();
             }
-            new Thread(() => RunHolding(link, ReceiveLoop)) { IsBackground = true, Name = "SocketConnect receive" }.Start();
+            new Thread(() => RunHolding(link, CheckReceive)) { IsBackground = true, Name = "SocketConnect receive" }.Start();
             new Thread(() => RunHolding(link, HeartbeatLoop)) { IsBackground = true, Name = "SocketConnect heartbeat" }.Start();
             RaiseLater(SocketEvent.NET_CONNECTED);
             foreach (var frame in waiting)

@@ -6,7 +6,7 @@ public sealed partial class SocketConnect
 {
     private const int ReceiveChunk = 64 * 1024;
 
-    private void ReceiveLoop(Link link)
+    private void CheckReceive(Link link)
     {
         var socket = link.Socket!;
         var buffer = new byte[ReceiveChunk];

@@ -24,6 +24,9 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, IBegi
     private Text? _textComponent;
 
     [Serialized]
+    private InputLineType _lineType;
+
+    [Serialized]
     private Graphic? _placeholder;
 
     [Serialized]
@@ -82,7 +85,18 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, IBegi
         }
     }
 
-    public InputLineType LineType { get; set; }
+    public InputLineType LineType
+    {
+        get => _lineType;
+        set
+        {
+            if (_lineType != value)
+            {
+                _lineType = value;
+                ApplyWrap();
+            }
+        }
+    }
 
     public bool MultiLine => LineType != InputLineType.SingleLine;
 
@@ -227,13 +241,20 @@ public sealed partial class InputField : Selectable, IPointerClickHandler, IBegi
 
         _textComponent.RichText = false;
         _textComponent.RaycastTarget = false;
-        if (!MultiLine)
-        {
-            _textComponent.Wrap = false;
-        }
+        ApplyWrap();
 
         _textComponent.GameObject.GetOrAddComponent<InputCaret>().Field = this;
         UpdateDisplay();
+    }
+
+    // A single line never wraps and a multi-line one always does. The line type may be set after the text
+    // component (a template gives it later), so both setters come here.
+    private void ApplyWrap()
+    {
+        if (_textComponent is not null)
+        {
+            _textComponent.Wrap = MultiLine;
+        }
     }
 
     private void SetText(string? value, bool notify)

@@ -156,6 +156,33 @@ public sealed class DataFolderDamageTests : IDisposable
     }
 
     [Fact]
+    public async Task What_a_crash_left_of_a_write_is_finished_at_the_next_start()
+    {
+        int roleId;
+        await using (var first = await Open())
+        {
+            roleId = first.Server.Accounts.RoleOf(first.UserId, 1).RoleId;
+        }
+
+        // Killed after the whole new record was renamed ".new" and the old one deleted; and mid-write of another.
+        var role = AccountStore.RoleFile(_folder, roleId);
+        var renamed = JsonNode.Parse(File.ReadAllText(role))!;
+        renamed["Name"] = "李逍遥";
+        File.WriteAllText(role + ".new", renamed.ToJsonString());
+        File.Delete(role);
+        var story = Path.Combine(_folder, "story", roleId + ".json");
+        Directory.CreateDirectory(Path.GetDirectoryName(story)!);
+        File.WriteAllText(story + ".tmp", "{\"RoleId\":");
+
+        await using var again = await Open();
+
+        Assert.Equal("李逍遥", again.Server.Accounts.Roles.Single().Name);
+        Assert.False(File.Exists(role + ".new"));
+        Assert.False(File.Exists(story + ".tmp"));
+        Assert.Equal(1, again.Server.Story.PlaceOf(roleId).MapId);
+    }
+
+    [Fact]
     public async Task A_new_whisper_after_a_restart_takes_a_new_id()
     {
         int first;

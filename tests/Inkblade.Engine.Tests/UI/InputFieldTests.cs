@@ -195,6 +195,40 @@ public sealed class InputFieldTests : IDisposable
         Assert.Equal(2, seen.Count);
     }
 
+    // A template sets the text component before the line type; either order, a multi-line field wraps its text
+    // inside its rectangle and a single-line one never does.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void Multi_line_fields_wrap_and_single_line_fields_do_not_whatever_is_set_first(bool textFirst, bool multiLine)
+    {
+        var box = UiBuilder.Image(_root, "Input_Desc", 0, 200, 300, 200);
+        var field = box.GameObject.AddComponent<InputField>();
+        var text = UiBuilder.Box(box.GameObject, "Text", 10, 5, 280, 190).AddComponent<Text>();
+        text.FontSize = 20;
+        var lineType = multiLine ? InputLineType.MultiLineNewline : InputLineType.SingleLine;
+        if (textFirst)
+        {
+            field.TextComponent = text;
+            field.LineType = lineType;
+        }
+        else
+        {
+            field.LineType = lineType;
+            field.TextComponent = text;
+        }
+
+        field.Text = new string('侠', 30);
+        _t.Frames(1);
+
+        Assert.Equal(multiLine, text.Wrap);
+        var list = _t.Loop.DisplayList;
+        var run = Assert.Single(list.Commands, c => c.Kind == DrawCommandKind.GlyphRun && c.Text == field.Text);
+        Assert.Equal(multiLine, list.GetGlyphs(run).ToArray().All(g => g.Destination.Right <= 290));
+    }
+
     // The caret is a thin filled rectangle at the second line (top 5 + 26).
     private bool CaretDrawn() => _t.Loop.DisplayList.Commands.Any(c => c.Kind == DrawCommandKind.FillRectangle && c.Destination.Width <= 2 && c.Destination.Y == 31);
 }

@@ -374,6 +374,15 @@ public sealed class AccountStore
         }
     }
 
+    /// <summary>The ids of the roles that <paramref name="match"/> picks, read under the store's lock (a role's state may be changing).</summary>
+    public List<int> RoleIdsWhere(Func<Role, bool> match)
+    {
+        lock (_lock)
+        {
+            return [.. _state.Roles.Where(match).Select(r => r.RoleId)];
+        }
+    }
+
     public IReadOnlyList<Role> Roles
     {
         get

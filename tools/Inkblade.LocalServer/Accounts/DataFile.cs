@@ -18,8 +18,8 @@ public sealed class DataFileException(string path, string reason, Exception? inn
 }
 
 /// <summary>
-/// One JSON file of the data folder: read once at start, written whole to a temporary file that is moved over the
-/// old one, so a crash mid-write leaves the previous state rather than half a file. Only a missing file counts as
+/// One JSON file of the data folder: read once at start, written whole to a temporary file that then takes the old
+/// one's place, so a crash mid-write leaves the previous state rather than half a file. Only a missing file counts as
 /// nothing stored: anything else that is not what the server writes (not JSON, cut short, null, an empty object or
 /// list, a member it needs missing) is refused with a <see cref="DataFileException"/> naming the file.
 /// </summary>
@@ -34,12 +34,13 @@ public static class DataFile
     /// <param name="required">Members an object must have (of every element, for a list).</param>
     public static T? Read<T>(string? path, params string[] required) where T : class
     {
-        if (path == null || !File.Exists(path))
+        if (path == null)
         {
             return null;
         }
 
-        return Parse<T>(path, File.ReadAllBytes(path), required);
+        Recover(path);
+        return File.Exists(path) ? Parse<T>(path, File.ReadAllBytes(path), required) : null;
     }
 
     /// <summary>Reads <paramref name="bytes"/> (the content of <paramref name="path"/>) as the server wrote it; throws <see cref="DataFileException"/> otherwise.</summary>
@@ -102,13 +103,35 @@ public static class DataFile
         WriteBytes(path, JsonSerializer.SerializeToUtf8Bytes(value, options));
     }
 
-    /// <summary>Writes the bytes to a temporary file beside <paramref name="path"/> and moves it over the old file.</summary>
+    /// <summary>
+    /// Writes the bytes to "PATH.tmp", renames it "PATH.new" once it is whole, then puts it in the old file's place.
+    /// Moving straight over an existing file makes some file systems write it out at once (a millisecond or more, under
+    /// the store's lock); a move to a free name does not. A crash leaves the old file, or a whole ".new" that
+    /// <see cref="Recover"/> takes at the next start.
+    /// </summary>
     public static void WriteBytes(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temporary = path + ".tmp";
+        var whole = path + ".new";
         File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, path, overwrite: true);
+        File.Move(temporary, whole, overwrite: true);
+        File.Delete(path);
+        File.Move(whole, path);
+    }
+
+    /// <summary>Finishes what a write cut short by a crash left of <paramref name="path"/>: a whole ".new" replaces it, a ".tmp" goes.</summary>
+    public static void Recover(string path)
+    {
+        if (File.Exists(path + ".new"))
+        {
+            File.Move(path + ".new", path, overwrite: true);
+        }
+
+        if (File.Exists(path + ".tmp"))
+        {
+            File.Delete(path + ".tmp");
+        }
     }
 
     /// <summary>

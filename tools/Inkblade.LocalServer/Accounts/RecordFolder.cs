@@ -4,8 +4,8 @@ namespace Inkblade.LocalServer.Accounts;
 
 /// <summary>
 /// A folder of the data folder that keeps one record per file ("KEY.json"), so that a change writes the one record it
-/// touched and its cost does not grow with the world. A record is written (whole, through a temporary file moved over
-/// the old one) only when its bytes differ from what the folder last held: a request that only reads writes nothing.
+/// touched and its cost does not grow with the world. A record is written (whole, through a temporary file that takes
+/// the old one's place: <see cref="DataFile.WriteBytes"/>) only when its bytes differ from what the folder last held: a request that only reads writes nothing.
 /// Without a folder (state kept in memory) nothing is written or compared. Not thread-safe: its store's lock guards it.
 /// </summary>
 public sealed class RecordFolder<T> where T : class
@@ -30,8 +30,8 @@ public sealed class RecordFolder<T> where T : class
     public string? PathOf(string key) => _folder == null ? null : Path.Combine(_folder, CheckedKey(key) + ".json");
 
     /// <summary>
-    /// Every record of the folder, by key, ordered by key (numbers by value); none when the folder does not exist. A
-    /// temporary file left by a write that never finished is dropped: the record before it stands. Throws
+    /// Every record of the folder, by key, ordered by key (numbers by value); none when the folder does not exist. What a
+    /// crash left of a write is finished first (<see cref="DataFile.Recover"/>). Throws
     /// <see cref="DataFileException"/> for a record that cannot be read.
     /// </summary>
     public List<(string Key, T Value)> Load()
@@ -42,9 +42,9 @@ public sealed class RecordFolder<T> where T : class
             return records;
         }
 
-        foreach (var leftover in Directory.EnumerateFiles(_folder, "*.json.tmp"))
+        foreach (var leftover in Directory.GetFiles(_folder, "*.json.tmp").Concat(Directory.GetFiles(_folder, "*.json.new")))
         {
-            File.Delete(leftover);
+            DataFile.Recover(leftover[..^4]);
         }
 
         foreach (var path in Directory.EnumerateFiles(_folder, "*.json"))

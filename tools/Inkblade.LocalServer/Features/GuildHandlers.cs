@@ -221,7 +221,8 @@ public sealed class GuildHandlers
             var summary = GuildOf(role) is { } guild ? Summary(guild, role.RoleId) : null;
             if (_world.Seen.Count != seen)
             {
-                Save();
+                // A first sight joins the sample guild, the first, or nothing.
+                Save(i => i == 0);
             }
 
             return summary;
@@ -305,14 +306,20 @@ public sealed class GuildHandlers
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         lock (_lock)
         {
+            // A request changes at most the role's guild (before and after it), the guild it names and one it founds;
+            // only those are compared, so a look at a large guild does not serialize the world.
+            var founded = _world.Guilds.Count;
+            var before = _world.MemberOf.GetValueOrDefault(role.RoleId);
             var reply = answer(role, request);
-            Save();
+            var touched = new HashSet<string?>(StringComparer.Ordinal) { before, _world.MemberOf.GetValueOrDefault(role.RoleId), request["uuid"] };
+            Save(i => i >= founded || touched.Contains(_world.Guilds[i].GroupID));
             return reply;
         }
     }
 
     /// <summary>Writes the guilds whose record changed and the roles whose guild or first sight changed.</summary>
-    private void Save()
+    /// <param name="among">The guilds (by index) that may have changed; all when not given.</param>
+    private void Save(Func<int, bool>? among = null)
     {
         if (!_guildRecords.Kept)
         {
@@ -321,7 +328,10 @@ public sealed class GuildHandlers
 
         for (var i = 0; i < _world.Guilds.Count; i++)
         {
-            _guildRecords.Put(RecordFolder<Guild>.Key(i), _world.Guilds[i]);
+            if (among?.Invoke(i) != false)
+            {
+                _guildRecords.Put(RecordFolder<Guild>.Key(i), _world.Guilds[i]);
+            }
         }
 
         foreach (var roleId in _world.MemberOf.Keys.Concat(_world.Seen).Concat(_kept.Keys).Distinct().ToList())

@@ -15,7 +15,7 @@ public sealed class XXXHandlers
     public const int NotLoggedIn = 401;
 
     public const string Title = "江湖告示";
-    public const string Content = "城外[color=#b8392f]黑风寨[/color]山贼作乱，劫掠往来商旅。\n青衣楼悬赏侠士出手，揭榜者可往城门领命。\n赏[color=#b07a1e]银两×500[/color]，事成另有[color=#2f6b4f]声望+20[/color]。";
+    public const string Content = "城外[color=#b8392f]黑风寨[/color]山贼作乱，劫掠往来商旅。\n青衣楼悬赏侠士出手，揭榜者可往城门领命。\n赏[color=#8a5a14]银两×500[/color]，事成另有[color=#2f6b4f]声望+20[/color]。";
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;

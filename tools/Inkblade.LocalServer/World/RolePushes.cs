@@ -148,7 +148,8 @@ public sealed class RolePushes
             if (_holders == null)
             {
                 var world = _world();
-                _holders = [.. _accounts.Roles.Where(r => r.State is { } state && HoldsMap(state, world)).Select(r => r.RoleId)];
+                // Under the store's lock: another request may be changing a bag meanwhile.
+                _holders = [.. _accounts.RoleIdsWhere(r => r.State is { } state && HoldsMap(state, world))];
             }
 
             foreach (var id in _holders.Order())

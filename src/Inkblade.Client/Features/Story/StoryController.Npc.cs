@@ -177,16 +177,19 @@ public partial class StoryController
         switch (code)
         {
             case 5 or 6:
-                OpenMallAt(id, npc.skillMallID);
+                OpenStudySkill(npc);
                 return true;
-            case 7 or 9:
-                Action2005.Send(id, code, npc.gangid);
+            case 7:
+                DoJoinGang(npc);
                 return true;
             case 8:
-                ConfirmSteps(BetraySteps, () => Action2005.Send(id, 8, npc.gangid));
+                DoExitGang(npc);
+                return true;
+            case 9:
+                DoGraduateGang(npc);
                 return true;
             case 10:
-                OpenMallAt(id, npc.mallid);
+                OpenMall(npc);
                 return true;
             case 11 or 12:
                 Action2000.Send(id, code);
@@ -254,22 +257,22 @@ public partial class StoryController
             case 38:
                 Action6638.Send(id, code);
                 return false;
-            case 41:
+            case (int)NPCAction.ShiLi_Join:
                 Action2105.Send(id, 7, npc.gangid);
                 return true;
-            case 42:
-                ConfirmSteps(LeaveForceSteps, () => Action2105.Send(id, 8, npc.gangid));
+            case (int)NPCAction.ShiLi_Exit:
+                ExitForce(npc);
                 return true;
-            case 43:
+            case (int)NPCAction.LiuShanMen_Open:
                 SendModuleMsg(LiuShanMenMsg.MSG_OPEN);
                 return false;
-            case 44:
+            case (int)NPCAction.QingYiLou_Open:
                 SendModuleMsg(QingYiLouMsg.MSG_OPEN);
                 return false;
-            case 45:
+            case (int)NPCAction.MenPai_Open:
                 SendModuleMsg(GroupMsg.MSG_OPEN);
                 return false;
-            case 46:
+            case (int)NPCAction.MenPai_MY_Open:
                 SendModuleMsg(MyGroupMsg.MSG_OPEN);
                 return false;
             case 47:
@@ -320,13 +323,7 @@ public partial class StoryController
                 Action6302.Send(id, 50);
                 return false;
             case 77:
-                Action7388.Send(open =>
-                {
-                    if (open)
-                    {
-                        SendModuleMsg(TravelMsg.MSG_OPEN);
-                    }
-                });
+                OpenTravel();
                 return false;
             case > 1000:
                 // Set before the reply, which reads it to file the lines under this story.
@@ -358,6 +355,29 @@ public partial class StoryController
                 break;
         }
     }
+
+    public void OpenStudySkill(NpcModel npc) => OpenMallAt(npc.NPCId, npc.skillMallID);
+
+    public void OpenMall(NpcModel npc) => OpenMallAt(npc.NPCId, npc.mallid);
+
+    public static void DoJoinGang(NpcModel npc) => Action2005.Send(npc.NPCId, 7, npc.gangid);
+
+    /// <summary>Betraying the sect asks three times first.</summary>
+    public static void DoExitGang(NpcModel npc) => ConfirmSteps(BetraySteps, () => Action2005.Send(npc.NPCId, 8, npc.gangid));
+
+    public static void DoGraduateGang(NpcModel npc) => Action2005.Send(npc.NPCId, 9, npc.gangid);
+
+    /// <summary>Leaves the NPC's force, after its questions.</summary>
+    public static void ExitForce(NpcModel npc) => ConfirmSteps(LeaveForceSteps, () => Action2105.Send(npc.NPCId, 8, npc.gangid));
+
+    /// <summary>The travel board opens only when the server says it is open.</summary>
+    public void OpenTravel() => Action7388.Send(open =>
+    {
+        if (open)
+        {
+            SendModuleMsg(TravelMsg.MSG_OPEN);
+        }
+    });
 
     private void OpenMallAt(int npcid, int mallId)
     {
@@ -437,4 +457,15 @@ public partial class StoryController
 
     private static bool ReplySuccess(ActionResult result) =>
         result.JsonData() is { } data && data.Present("success", out var ok) && ok.IsBoolean && ok.GetBool();
+}
+
+/// <summary>The NPC interaction codes that open a force's or a board's screen.</summary>
+public enum NPCAction
+{
+    ShiLi_Join = 41,
+    ShiLi_Exit = 42,
+    LiuShanMen_Open = 43,
+    QingYiLou_Open = 44,
+    MenPai_Open = 45,
+    MenPai_MY_Open = 46,
 }

@@ -204,21 +204,21 @@ public partial class StoryController : StoryControllerBase
         BindEvent(v, StoryViewEvents.TRAVEL, DoTravel);
         BindEvent(v, StoryViewEvents.MAP_CLICK, OnMapClick);
         BindEvent(v, StoryViewEvents.AREA_CLICK, OnAreaClick);
-        BindEvent(v, StoryViewEvents.TASK, _ => SendModuleMsg(Fight.Task.TaskMsg.MSG_OPEN));
+        BindEvent(v, StoryViewEvents.TASK, OnTaskClick);
         BindEvent(v, StoryViewEvents.ZUO, DoZuo);
         BindEvent(v, StoryViewEvents.YAO, Yao);
         BindEvent(v, StoryViewEvents.OPEN_BUFFER, OpenBuffer);
-        BindEvent(v, StoryViewEvents.PLAYER_CLICK, _ => SendModuleMsg(Character.Player.PlayerMsg.MSG_OPEN));
+        BindEvent(v, StoryViewEvents.PLAYER_CLICK, OpenPlayer);
         BindEvent(v, StoryViewEvents.RMB, OpenRmb);
         BindEvent(v, StoryViewEvents.HOME, GoHome);
-        BindEvent(v, StoryViewEvents.TEAM, _ => SendModuleMsg(Fight.Team.TeamMsg.MSG_OPEN));
-        BindEvent(v, StoryViewEvents.FIRST_PAY, _ => SendModuleMsg(RmbMsg.MSG_OPEN_First));
-        BindEvent(v, StoryViewEvents.GUA, _ => SendModuleMsg(Home.FangZhi.FangZhiMsg.MSG_OPEN));
+        BindEvent(v, StoryViewEvents.TEAM, OpenTeam);
+        BindEvent(v, StoryViewEvents.FIRST_PAY, FirstPay);
+        BindEvent(v, StoryViewEvents.GUA, OpenFangZhi);
         BindEvent(v, StoryViewEvents.CHAT, ShowChat);
-        BindEvent(v, StoryViewEvents.MALL, _ => SendModuleMsg(Shop.Setting.SettingMsg.MSG_OPEN, 1));
-        BindEvent(v, StoryViewEvents.ACTIVE, _ => SendModuleMsg(Shop.JieRi.JieRiHuoDongMsg.MSG_OPEN));
-        BindEvent(v, StoryViewEvents.BATTLE_PASS, _ => SendModuleMsg(Shop.BattlePass.BattlePassMsg.MSG_OPEN));
-        BindEvent(v, StoryViewEvents.ACTIVE_LIST, _ => SendModuleMsg(Shop.Setting.SettingMsg.MSG_OPEN, 0));
+        BindEvent(v, StoryViewEvents.MALL, ShowMall);
+        BindEvent(v, StoryViewEvents.ACTIVE, ShowActive);
+        BindEvent(v, StoryViewEvents.BATTLE_PASS, ShowBattlePass);
+        BindEvent(v, StoryViewEvents.ACTIVE_LIST, ShowSettingActive);
     }
 
     private static void HideIf(Component? control, bool locked)
@@ -314,6 +314,26 @@ public partial class StoryController : StoryControllerBase
     }
 
     public void OpenRmb(ISimpleEvent? e) => RmbEntry.Open(SendModuleMsg);
+
+    public void OnTaskClick(ISimpleEvent? e) => SendModuleMsg(Fight.Task.TaskMsg.MSG_OPEN);
+
+    public void OpenPlayer(ISimpleEvent? e) => SendModuleMsg(Character.Player.PlayerMsg.MSG_OPEN);
+
+    public void OpenTeam(ISimpleEvent? e) => SendModuleMsg(Fight.Team.TeamMsg.MSG_OPEN);
+
+    public void FirstPay(ISimpleEvent? e) => SendModuleMsg(RmbMsg.MSG_OPEN_First);
+
+    public void OpenFangZhi(ISimpleEvent? e) => SendModuleMsg(Home.FangZhi.FangZhiMsg.MSG_OPEN);
+
+    /// <summary>The welfare centre on its mall tab.</summary>
+    public void ShowMall(ISimpleEvent? e) => SendModuleMsg(Shop.Setting.SettingMsg.MSG_OPEN, 1);
+
+    public void ShowActive(ISimpleEvent? e) => SendModuleMsg(Shop.JieRi.JieRiHuoDongMsg.MSG_OPEN);
+
+    public void ShowBattlePass(ISimpleEvent? e) => SendModuleMsg(Shop.BattlePass.BattlePassMsg.MSG_OPEN);
+
+    /// <summary>The welfare centre on its rewards tab.</summary>
+    public void ShowSettingActive(ISimpleEvent? e) => SendModuleMsg(Shop.Setting.SettingMsg.MSG_OPEN, 0);
 
     /// <summary>A new line: a non-notice one becomes the current line; the feed is rebuilt and scrolled to its end.</summary>
     public void UpdateStories(ISimpleEvent? e)

@@ -115,6 +115,7 @@ public sealed class TabBar : Behaviour
             {
                 var index = i;
                 var button = tab.button;
+                button.DisabledColor = ChosenTint;
                 button.Interactable = !tab.selected;
                 TriggerHelper.AddClickTrigger(button.GameObject, EventTriggerType.PointerClick, e =>
                 {
@@ -132,6 +133,12 @@ public sealed class TabBar : Behaviour
         }
     }
 
+    /// <summary>
+    /// The chosen tab's tint. Its button is not interactable, but it is the tab in use, not a faded one: the usual
+    /// half-transparent disabled tint would let a dark panel through and leave its label unreadable.
+    /// </summary>
+    public static readonly Engine.Rendering.Color ChosenTint = new(200, 200, 200);
+
     private static void SetTab(TabBarItemInfo tab, bool selected)
     {
         if (tab.goup != null)
@@ -141,6 +148,7 @@ public sealed class TabBar : Behaviour
 
         if (tab.button != null)
         {
+            tab.button.DisabledColor = ChosenTint;
             tab.button.Interactable = !selected;
         }
     }

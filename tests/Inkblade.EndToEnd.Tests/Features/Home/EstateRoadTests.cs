@@ -61,7 +61,7 @@ public sealed class EstateRoadTests : IAsyncLifetime
             click {Picker}/SV_Content/Content/Row0
             wait-text {Room}/SV/WorkingContent/FurnitureItem0/Btn_Add 移除
             click {Room}/Btn_Close
-            click {Home}/Head/Txt_HomeName
+            click {Home}/Head/Image1
             wait-for {Rename}/Button 10
             type {Rename}/InputField 三个字
             click {Rename}/Button

@@ -82,7 +82,14 @@ internal sealed partial class ScreenTour : IDisposable
     public bool Open()
     {
         Settle(minFrames: 10);
-        if (IsModule && GameApplication.Module?.Config.mModules.ContainsKey(Screen) != true)
+        var registering = Stopwatch.StartNew();
+        while (IsModule && !Registered(Screen) && !Registered(ModuleNams.Mail) && registering.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            // The start-up registers the game's modules once the shared module has loaded.
+            Frame();
+        }
+
+        if (IsModule && !Registered(Screen))
         {
             // Named, but nothing registers it: there is no screen to open.
             return false;
@@ -91,7 +98,7 @@ internal sealed partial class ScreenTour : IDisposable
         if (IsModule)
         {
             var clock = Stopwatch.StartNew();
-            while (GameApplication.Module?.GetModue(Screen) is null && clock.Elapsed < TimeSpan.FromSeconds(10))
+            while (GameApplication.Module?.GetModue(Screen)?.Config?.Status != ModuleStatus.LOADED && clock.Elapsed < TimeSpan.FromSeconds(10))
             {
                 Frame();
             }
@@ -99,6 +106,15 @@ internal sealed partial class ScreenTour : IDisposable
             Settle(minFrames: 10);
         }
 
+        // A screen may show only once its first replies are in (the fight, once the server has started it).
+        var showing = Stopwatch.StartNew();
+        while (Screen != StartUp && DrawnPanels().Count == 0 && showing.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            Frame();
+            Thread.Sleep(1);
+        }
+
+        Settle(minFrames: 2);
         _basePanels = DrawnPanels();
         _baseClose = CloseControl(_basePanels);
         return Screen == StartUp || _basePanels.Count > 0;
@@ -163,6 +179,8 @@ internal sealed partial class ScreenTour : IDisposable
             }
         }
     }
+
+    private static bool Registered(string module) => GameApplication.Module?.Config.mModules.ContainsKey(module) == true;
 
     private bool IsModule => Screen is not (StartUp or ModuleNams.Login or ModuleNams.Common or ModuleNams.Update or ModuleNams.Loading);
 

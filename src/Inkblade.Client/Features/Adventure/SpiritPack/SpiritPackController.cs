@@ -180,6 +180,11 @@ public partial class SpiritPackController : vSpiritPackController
         }
     }
 
+    /// <summary>Locks the spirit the detail panel shows; the panel stays open.</summary>
+    public void LockSpirit(ISimpleEvent? e) => SendLock(InfoSpirit, true);
+
+    public void UnLockSpirit(ISimpleEvent? e) => SendLock(InfoSpirit, false);
+
     public void OnSpiritPackItemClick(ISimpleEvent e)
     {
         if (CellSpirit(e) is { } spirit)
@@ -202,8 +207,8 @@ public partial class SpiritPackController : vSpiritPackController
             BindEvent(SpiritInfoView, UIEvent.CLOSE_PANEL, _ => ClosePanel(SpiritInfoView));
             BindEvent(SpiritInfoView, SpiritInfoViewEvents.UPGRADE, e => OpenUpgradeSpirit(e));
             BindEvent(SpiritInfoView, SpiritInfoViewEvents.SPLIT, _ => SplitSpirit());
-            BindEvent(SpiritInfoView, SpiritInfoViewEvents.LOCK, _ => SendLock(InfoSpirit, true));
-            BindEvent(SpiritInfoView, SpiritInfoViewEvents.UNLOCK, _ => SendLock(InfoSpirit, false));
+            BindEvent(SpiritInfoView, SpiritInfoViewEvents.LOCK, LockSpirit);
+            BindEvent(SpiritInfoView, SpiritInfoViewEvents.UNLOCK, UnLockSpirit);
             BindEvent(SpiritInfoView, SpiritInfoViewEvents.BACKUP, _ => ChangeBackup());
         }
 

@@ -42,6 +42,15 @@ public partial class XYTowerDefenceController
         }
     }
 
+    /// <summary>A buff cell's remove: drops the buff the cell shows.</summary>
+    public void RemoveBuff(ISimpleEvent e)
+    {
+        if ((e.Sender as ItemView)?.Data is RoleXYTDBuffItem buff)
+        {
+            Action5704.Send("remove", buff.UUID);
+        }
+    }
+
     public void BuffUpdate()
     {
         if (BuffView is not { } panel)
@@ -61,7 +70,7 @@ public partial class XYTowerDefenceController
 
             var buff = buffs[i];
             cell.GameObject.Name = "Buff" + i.ToString(CultureInfo.InvariantCulture);
-            BindNewEvent(cell, XYTDBuffItemViewEvents.REMOVE, _ => Action5704.Send("remove", buff.UUID));
+            BindNewEvent(cell, XYTDBuffItemViewEvents.REMOVE, RemoveBuff);
             cell.Data = buff;
             cell.RenderView(i);
             cell.Transform.SetParent(panel.WorkingContent, false);

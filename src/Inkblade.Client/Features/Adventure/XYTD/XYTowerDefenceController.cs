@@ -85,13 +85,13 @@ public partial class XYTowerDefenceController : vXYTowerDefenceController
         }
 
         BindEvent(view, UIEvent.CLOSE_PANEL, _ => ClosePanel(View));
-        BindEvent(view, XYTowerDefenceViewEvents.NEXT, _ => Action5702.Send());
+        BindEvent(view, XYTowerDefenceViewEvents.NEXT, CreateNextWave);
         BindEvent(view, XYTowerDefenceViewEvents.PROP, _ => ShowPropView());
         BindEvent(view, XYTowerDefenceViewEvents.DEFENCE, _ => DefenceBuffView());
         BindEvent(view, XYTowerDefenceViewEvents.RANK, _ => OpenRankView());
         BindEvent(view, XYTowerDefenceViewEvents.ACHIEVEMENT, _ => ShowChallengeData());
         BindEvent(view, XYTowerDefenceViewEvents.RESET, _ => DoReset());
-        BindEvent(view, XYTowerDefenceViewEvents.ORE, _ => Action5713.Send());
+        BindEvent(view, XYTowerDefenceViewEvents.ORE, DoGetOre);
         BindEvent(view, XYTowerDefenceViewEvents.SPEED, _ => GetSpeedGold());
         view.DefaultType.OnValueChanged.AddListener(OnDifficultyChosen);
     }
@@ -308,9 +308,9 @@ public partial class XYTowerDefenceController : vXYTowerDefenceController
 
             BindEvent(XYNpcInfoView, UIEvent.CLOSE_PANEL, _ => ClosePanel(XYNpcInfoView));
             BindEvent(XYNpcInfoView, XYNpcInfoViewEvents.KILL, _ => KillNpc());
-            BindEvent(XYNpcInfoView, XYNpcInfoViewEvents.PAO, _ => UseProp(Pao));
-            BindEvent(XYNpcInfoView, XYNpcInfoViewEvents.JIAN, _ => UseProp(Jian));
-            BindEvent(XYNpcInfoView, XYNpcInfoViewEvents.DU, _ => UseProp(Du));
+            BindEvent(XYNpcInfoView, XYNpcInfoViewEvents.PAO, UsePao);
+            BindEvent(XYNpcInfoView, XYNpcInfoViewEvents.JIAN, UseJian);
+            BindEvent(XYNpcInfoView, XYNpcInfoViewEvents.DU, UseDu);
         }
 
         var panel = XYNpcInfoView;
@@ -343,6 +343,16 @@ public partial class XYTowerDefenceController : vXYTowerDefenceController
 
         ClosePanel(XYNpcInfoView);
     }
+
+    public void CreateNextWave(ISimpleEvent? e) => Action5702.Send();
+
+    public void DoGetOre(ISimpleEvent? e) => Action5713.Send();
+
+    public void UsePao(ISimpleEvent? e) => UseProp(Pao);
+
+    public void UseJian(ISimpleEvent? e) => UseProp(Jian);
+
+    public void UseDu(ISimpleEvent? e) => UseProp(Du);
 
     private void UseProp(int item) => UIHelp.Confirm(UseAsk, () =>
     {

@@ -115,7 +115,9 @@ public class EndowedInfoView : PanelView
         var level = realm.GetRoleExtentReached(row.EnumName, skillType).Level;
         Txt_Level.Content = level + "/" + row.MaxLevel;
         Txt_Info.Content = row.Info.Replace("{value}", (row.LevelAdd * level).ToString("G7", CultureInfo.InvariantCulture), StringComparison.Ordinal);
-        Txt_Require.Content = EndowedController.Requirement(row, level);
+        // The requirement ends with a line break (it is written to be joined to others); shown alone, the empty second
+        // line would lift the first out of its one-line row.
+        Txt_Require.Content = EndowedController.Requirement(row, level).TrimEnd('\n');
         Txt_ZhenQi.Content = GameDatas.playerInfoData.zhenqi + "/" + EndowedController.ZhenQiCost(row, level);
         Txt_Jingjie.Content = realm.Remaining(skillType) + "/" + row.CostValue;
     }

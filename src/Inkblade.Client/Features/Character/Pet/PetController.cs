@@ -115,7 +115,7 @@ public class PetController : PetControllerBase
             var panel = DetailView;
             BindEvent(panel, UIEvent.CLOSE_PANEL, _ => ClosePanel(panel));
             BindEvent(panel, PetInfoViewEvents.FEED, _ => Feed(1));
-            BindEvent(panel, PetInfoViewEvents.FEED10, _ => Feed(10));
+            BindEvent(panel, PetInfoViewEvents.FEED10, _ => Feed10());
             BindEvent(panel, PetInfoViewEvents.CHANGENAME, ChangeName);
             TriggerHelper.AddClickTrigger(panel.ToggleFight.GameObject, EventTriggerType.PointerClick, _ => ChangeAction());
             TriggerHelper.AddClickTrigger(panel.ToggleFollow.GameObject, EventTriggerType.PointerClick, _ => ChangeAction());
@@ -160,6 +160,8 @@ public class PetController : PetControllerBase
             Action5201.Send(pet.PetID, num);
         }
     }
+
+    public void Feed10() => Feed(10);
 
     public void OnPetPanelClose(ISimpleEvent e) => GameApplication.Module?.UnLoadModule(ModuleNams.Pet);
 }

@@ -146,8 +146,8 @@ public partial class PlayerController
         BindEvent(panel, UIEvent.CLOSE_PANEL, _ => ClosePanel(panel));
         BindEvent(panel, keys.Change, ShowSelectEquipmentView);
         BindEvent(panel, keys.Unuse, UnUseEquipment);
-        BindEvent(panel, keys.Strengthen, ShowStrengthen);
-        BindEvent(panel, keys.Diamond, ShowDiamond);
+        BindEvent(panel, keys.Strengthen, OpenStrengthenPanel);
+        BindEvent(panel, keys.Diamond, OpenDiamondPanel);
     }
 
     /// <summary>Takes the piece off: no local check, an empty slot is sent too; the panel that asked closes.</summary>

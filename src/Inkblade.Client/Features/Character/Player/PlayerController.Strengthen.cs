@@ -44,14 +44,14 @@ public partial class PlayerController
     }
 
     /// <summary>A detail panel's strengthen button.</summary>
-    public void ShowStrengthen(ISimpleEvent e)
+    public void OpenStrengthenPanel(ISimpleEvent e)
     {
         OpenPanel(StrengthenView);
         UpdateStrengthen(SelectedItem);
     }
 
     /// <summary>A detail panel's gem button.</summary>
-    public void ShowDiamond(ISimpleEvent e)
+    public void OpenDiamondPanel(ISimpleEvent e)
     {
         OpenPanel(DiamondView);
         UpdateDiamond(SelectedItem);

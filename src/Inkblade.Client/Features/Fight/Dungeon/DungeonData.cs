@@ -31,20 +31,30 @@ public class DungeonModuleData : DungeonModuleDataBase
     }
 }
 
-/// <summary>The player's dungeon entries.</summary>
-public class RoleDungeonData
+/// <summary>Whose dungeon entries they are.</summary>
+public class RoleDungeonDataBase
 {
     public int RoleID { get; set; }
+}
 
+/// <summary>The player's dungeon entries.</summary>
+public class RoleDungeonData : RoleDungeonDataBase
+{
     public List<RoleDungeonItemData> Dungeons { get; set; } = [];
 }
 
-/// <summary>One dungeon entry: its kind, its instance (absent when it has none) and its next reset.</summary>
-public class RoleDungeonItemData
+/// <summary>A dungeon entry's kind and when the player joined it (the server's form; nothing shows it).</summary>
+public class RoleDungeonItemDataBase
 {
     /// <summary>An index into the dungeon names of the game's constants.</summary>
     public int Type { get; set; }
 
+    public DateTime JoinDate { get; set; }
+}
+
+/// <summary>One dungeon entry: its kind, its instance (absent when it has none) and its next reset.</summary>
+public class RoleDungeonItemData : RoleDungeonItemDataBase
+{
     public string? UUID { get; set; }
 
     /// <summary>Unix seconds of the next reset.</summary>

@@ -137,12 +137,9 @@ public class RankModuleData : RankModuleDataBase
         level == RankInfo.TopLevel ? "绝顶" : "第" + level.ToString(System.Globalization.CultureInfo.InvariantCulture) + "层";
 }
 
-/// <summary>The player's arena state.</summary>
-public class RankInfo
+/// <summary>The fields of the player's arena state, as the server names them.</summary>
+public class RankInfoBase
 {
-    /// <summary>The top floor.</summary>
-    public const int TopLevel = 14;
-
     public int level;
     public int score;
     public int scoremax;
@@ -156,6 +153,13 @@ public class RankInfo
     public RankCost? cost;
 
     public int scoreLevel;
+}
+
+/// <summary>The player's arena state.</summary>
+public class RankInfo : RankInfoBase
+{
+    /// <summary>The top floor.</summary>
+    public const int TopLevel = 14;
 
     public RankInfo Parser(JsonData json)
     {

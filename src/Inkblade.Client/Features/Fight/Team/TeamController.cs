@@ -60,8 +60,8 @@ public class TeamController : vTeamController
             BindEvent(View, UIEvent.CLOSE_PANEL, _ => OnTeamPanelClose());
             BindEvent(View, TeamViewEvents.TEAMS, _ => OnTeamsPanelOpen());
             BindEvent(View, TeamViewEvents.CREATE, _ => OnAddTeamPanel());
-            BindEvent(View, TeamViewEvents.NOTICE, _ => Action7037.Send(false));
-            BindEvent(View, TeamViewEvents.NOTICE_REWARD, _ => Action7037.Send(true));
+            BindEvent(View, TeamViewEvents.NOTICE, _ => NoticePlayers());
+            BindEvent(View, TeamViewEvents.NOTICE_REWARD, _ => NoticeReward());
             BindEvent(View, TeamViewEvents.CLOSETEAM, _ => CloseTeam());
             BindEvent(View, TeamViewEvents.BROADCAST, _ => Broadcast());
         }
@@ -72,6 +72,11 @@ public class TeamController : vTeamController
         OpenPanel(View);
         UpdateCurrent();
     }
+
+    public void NoticePlayers() => Action7037.Send(false);
+
+    /// <summary>Tells the party the reward was changed.</summary>
+    public void NoticeReward() => Action7037.Send(true);
 
     public void OnTeamPanelClose() => GameApplication.Module?.UnLoadModule(ModuleNams.Team);
 

@@ -88,14 +88,7 @@ public class FurnitureFuseController : vFurnitureFuseControllerBase
         var row = DataTables.Get<furnitureinfoObjConfig>().GetItemById(target.itemId);
         view.Txt_Level.Content = FurnitureItemView.ShowAbility(row, target);
         var needed = Store.GetMergeMaterialsCount(target);
-        for (var n = 1; n <= FurnitureFuseView.Slots; n++)
-        {
-            view.Txt_NameN(n).Content = "";
-            view.Txt_PropertyN(n).Content = "";
-            view.Txt_AddN(n).Content = PutLabel;
-            view.Btn_AddN(n).GameObject.SetActive(needed >= n);
-            view.Btn_AddN(n).Transform.Parent!.GameObject.SetActive(needed >= n);
-        }
+        ClearContent(view, needed);
 
         var count = 0;
         for (var k = 0; k < Store.FureMaterials.Count; k++)
@@ -115,6 +108,19 @@ public class FurnitureFuseController : vFurnitureFuseControllerBase
         }
 
         view.Btn_Upgrade.Interactable = count == needed;
+    }
+
+    /// <summary>Empties the slots and shows as many as the target needs materials.</summary>
+    private static void ClearContent(FurnitureFuseView view, int needed)
+    {
+        for (var n = 1; n <= FurnitureFuseView.Slots; n++)
+        {
+            view.Txt_NameN(n).Content = "";
+            view.Txt_PropertyN(n).Content = "";
+            view.Txt_AddN(n).Content = PutLabel;
+            view.Btn_AddN(n).GameObject.SetActive(needed >= n);
+            view.Btn_AddN(n).Transform.Parent!.GameObject.SetActive(needed >= n);
+        }
     }
 
     public void SelectFurniture(ISimpleEvent e)

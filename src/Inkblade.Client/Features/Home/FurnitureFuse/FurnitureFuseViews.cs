@@ -41,3 +41,8 @@ public class FurnitureFuseView : PanelView
         TipsUtil.BindTip(this);
     }
 }
+
+/// <summary>A list row of the fusion panel; the panel lists nothing, so nothing makes one.</summary>
+public class FurnitureFuseItemView : ItemView
+{
+}

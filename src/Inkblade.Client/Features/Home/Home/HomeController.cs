@@ -264,6 +264,11 @@ public partial class HomeController : vHomeControllerBase
         _ => BuildingScreen.None,
     };
 
+    /// <summary>Collects the practice room's zhenqi; the reply updates the player record, which redraws the room.</summary>
+    public void GetZhenQi() => Action7030.Send();
+
+    public void UpgradeZhenQI() => Action7032.Send();
+
     public void UpgradeWorker() => Action3014.Send((int)_selectedWorkerType);
 
     /// <summary>"材料：" and, per item, its name in its quality's colour with held/needed; empty when nothing is needed.</summary>
@@ -483,8 +488,8 @@ public partial class HomeController : vHomeControllerBase
             var panel = LianGongView;
             BindEvent(panel, UIEvent.CLOSE_PANEL, _ => ClosePanel(panel));
             BindEvent(panel, LianGongViewEvents.UPGRADE, _ => UpgradeWorker());
-            BindEvent(panel, LianGongViewEvents.GET_ZHENQI, _ => Action7030.Send());
-            BindEvent(panel, LianGongViewEvents.ZHENQIUP, _ => Action7032.Send());
+            BindEvent(panel, LianGongViewEvents.GET_ZHENQI, _ => GetZhenQi());
+            BindEvent(panel, LianGongViewEvents.ZHENQIUP, _ => UpgradeZhenQI());
             panel.Tabs.OnTabSelectedChange = (index, _) =>
             {
                 if (index == 1)

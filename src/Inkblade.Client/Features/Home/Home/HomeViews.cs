@@ -18,6 +18,11 @@ public static class HomeNameViewEvents
     public const string INPUT_NAME = "ho-ie-wev-s.input_name";
 }
 
+public static class YaoYuanViewEvents
+{
+    public const string UPGRADE = "ya-s.u-de";
+}
+
 public static class HomeCommonViewEvents
 {
     public const string UPGRADE = "ho-nt-.upgrade";
@@ -152,4 +157,19 @@ public class LianGongView : BuildingPanelView
         BindClickEvent(Image, UIEvent.ITEM_CLICK);
         BindClickEvent(Text_, LianGongViewEvents.NOE);
     }
+}
+
+/// <summary>The herb garden's own panel, with its planting queue; no building opens it.</summary>
+public class YaoYuanView : BuildingPanelView
+{
+    public Text Txt_Queue => Find<Text>("Panel/Info/Txt_Queue");
+
+    public override Text BuildingName => Find<Text>("Panel/TitleBar/Txt_Name");
+
+    public override void AutoBindEvents() => BindHead(YaoYuanViewEvents.UPGRADE);
+}
+
+/// <summary>A list row of the estate; nothing makes one.</summary>
+public class HomeItemView : ItemView
+{
 }

@@ -84,13 +84,16 @@ public class BattlePassController : vBattlePassControllerBase
             row.Render();
             row.Transform.SetParent(v.SV_Content, false);
             row.GameObject.Show();
-            BindNewEvent(row, BattlePassViewEvents.GETREWARD, ev =>
-            {
-                if ((ev.Sender as BattlePassItemView)?.Data is int uuid)
-                {
-                    Action8081.Send(uuid);
-                }
-            });
+            BindNewEvent(row, BattlePassViewEvents.GETREWARD, GetBPReward);
+        }
+    }
+
+    /// <summary>Claims the reward of the row tapped.</summary>
+    public void GetBPReward(ISimpleEvent ev)
+    {
+        if ((ev.Sender as BattlePassItemView)?.Data is int uuid)
+        {
+            Action8081.Send(uuid);
         }
     }
 

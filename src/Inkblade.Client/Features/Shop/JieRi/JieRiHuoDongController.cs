@@ -327,7 +327,7 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
         var first = DataTables.Get<jierileichonginfoObjConfig>().DataList.FirstOrDefault(r => r.ActiveID == record.ActiveID);
         v.Txt_LeiChong.Content = "活动期间已充值：" + record.TotalNum.ToString(CultureInfo.InvariantCulture) + "/" + (first?.Max ?? 0).ToString(CultureInfo.InvariantCulture) + "元";
         ShowRows<LeiChongItemView>(JieRiHuoDongResConfig.JieRiLeiChongItemView, record.RewardUUIDs,
-            (row, i) => row.status = record.RewardStatus.ElementAtOrDefault(i), JieRiHuoDongViewEvents.LEICHONG_GETREWARD, Action8072.Send);
+            (row, i) => row.status = record.RewardStatus.ElementAtOrDefault(i), JieRiHuoDongViewEvents.LEICHONG_GETREWARD, GetLeiChongReward);
     }
 
     public void ShowJiJin(ISimpleEvent? e)
@@ -343,7 +343,7 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
         {
             row.status = record.RewardStatus.ElementAtOrDefault(i);
             row.CanGetData = record.CanGetDate.ElementAtOrDefault(i);
-        }, JieRiHuoDongViewEvents.JIJIN_GETREWARD, Action8074.Send);
+        }, JieRiHuoDongViewEvents.JIJIN_GETREWARD, GetJiJinReward);
     }
 
     public void ShowSign(ISimpleEvent? e)
@@ -358,8 +358,14 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
         {
             row.status = record.RewardStatus.ElementAtOrDefault(i);
             row.CanGetData = record.CanGetDate.ElementAtOrDefault(i);
-        }, JieRiHuoDongViewEvents.SIGN_GETREWARD, Action8076.Send);
+        }, JieRiHuoDongViewEvents.SIGN_GETREWARD, GetSignReward);
     }
+
+    public void GetLeiChongReward(int id) => Action8072.Send(id);
+
+    public void GetJiJinReward(int id) => Action8074.Send(id);
+
+    public void GetSignReward(int id) => Action8076.Send(id);
 
     /// <summary>The fund's store product: the first row of the fund the record names; nothing without a record or row.</summary>
     private static void BuyFund()

@@ -80,7 +80,7 @@ public class GangController : vGangControllerBase
         {
             BindEvent(View, UIEvent.CLOSE_PANEL, _ => GameApplication.Module?.UnLoadModule(ModuleNams.Gang));
             BindEvent(View, GangViewEvents.MALL_CLICK, _ => OpenMall());
-            BindEvent(View, GangViewEvents.GET_TASK_REWARD, _ => Action6010.Send());
+            BindEvent(View, GangViewEvents.GET_TASK_REWARD, _ => GetTaskReward());
             View.TB_Sub.OnTabSelectedChange = (index, _) => OnTab(index);
         }
     }
@@ -259,6 +259,8 @@ public class GangController : vGangControllerBase
     public static string RankText(int rank, int score) => rank == GangRankRoleFightData.NotRanked
         ? "排名：未上榜(积分" + score.ToString(CultureInfo.InvariantCulture) + ")"
         : "排名：" + rank.ToString(CultureInfo.InvariantCulture) + "(积分" + score.ToString(CultureInfo.InvariantCulture) + ")";
+
+    public void GetTaskReward() => Action6010.Send();
 
     public void OpenMall()
     {

@@ -62,16 +62,22 @@ public class LiuShanMenController : vLiuShanMenControllerBase
         switch (ShowType)
         {
             case 0:
-                Show<LiuShanMenTaskItemView>(LiuShanMenResConfig.LiuShanMenTaskItemView, Store.TaskDatas, true);
+                ShowTask();
                 break;
             case 1:
-                Show<LiuShanMenStealLogItemView>(LiuShanMenResConfig.LiuShanMenStealLogItemView, Store.StealLogs, false);
+                ShowStealLog();
                 break;
             case 2:
-                Show<LiuShanMenRankItemView>(LiuShanMenResConfig.LiuShanMenRankItemView, Store.RankDatas, false);
+                ShowRank();
                 break;
         }
     }
+
+    public void ShowTask() => Show<LiuShanMenTaskItemView>(LiuShanMenResConfig.LiuShanMenTaskItemView, Store.TaskDatas, true);
+
+    public void ShowStealLog() => Show<LiuShanMenStealLogItemView>(LiuShanMenResConfig.LiuShanMenStealLogItemView, Store.StealLogs, false);
+
+    public void ShowRank() => Show<LiuShanMenRankItemView>(LiuShanMenResConfig.LiuShanMenRankItemView, Store.RankDatas, false);
 
     private void Show<T>(string template, IList items, bool accepts)
         where T : BountyCell, new()

@@ -86,18 +86,27 @@ public class MailController : vMailControllerBase
         switch (selectedType)
         {
             case 0:
-                ShowRows(Store.Mails, () => CreateView<MailItemView>(MailResConfig.MailItemView, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<MailItemView>(), OnMailItemClick);
+                ShowMails();
                 break;
             case 1:
-                ShowRows(Store.GetNotices(), () => CreateView<NoticeItemView>(MailResConfig.NoticeItemView, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<NoticeItemView>(), null);
+                ShowNotices();
                 break;
             case 2:
-                ShowRows(Store.GetUpdates(), () => CreateView<UpdateItemView>(MailResConfig.UpdateItemView, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<UpdateItemView>(), null);
+                ShowUpdates();
                 break;
         }
 
         ShowNewMail();
     }
+
+    public void ShowMails() =>
+        ShowRows(Store.Mails, () => CreateView<MailItemView>(MailResConfig.MailItemView, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<MailItemView>(), OnMailItemClick);
+
+    public void ShowNotices() =>
+        ShowRows(Store.GetNotices(), () => CreateView<NoticeItemView>(MailResConfig.NoticeItemView, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<NoticeItemView>(), null);
+
+    public void ShowUpdates() =>
+        ShowRows(Store.GetUpdates(), () => CreateView<UpdateItemView>(MailResConfig.UpdateItemView, CacheDestroyType.DestroyInstanceAndPrefab)?.Init<UpdateItemView>(), null);
 
     private void ShowRows<T>(IReadOnlyList<T> entries, Func<ItemView?> make, Action<ISimpleEvent>? click)
     {

@@ -74,13 +74,17 @@ public class QingYiLouController : vQingYiLouController
         switch (ShowType)
         {
             case 0:
-                Show<QYLTaskItemView>(QingYiLouResConfig.QYLTaskItemView, Store.TaskDatas, true);
+                ShowTask();
                 break;
             case 1:
-                Show<QYLRankItemView>(QingYiLouResConfig.QYLRankItemView, Store.rankDatas, false);
+                ShowRank();
                 break;
         }
     }
+
+    public void ShowTask() => Show<QYLTaskItemView>(QingYiLouResConfig.QYLTaskItemView, Store.TaskDatas, true);
+
+    public void ShowRank() => Show<QYLRankItemView>(QingYiLouResConfig.QYLRankItemView, Store.rankDatas, false);
 
     private void Show<T>(string template, IList items, bool accepts)
         where T : BountyCell, new()
