@@ -18,7 +18,7 @@ namespace Inkblade.EndToEnd.Tests.UI.ScreenCheck;
 /// Opens one screen in this process as --module does (the sample world, a local server, a device login), then visits
 /// it as a player would: the screen as it opens, each of its tabs, each panel its buttons open and the way back out of
 /// each, and finally fifty rounds of opening and closing it while the heap is watched. Every frame it lands on is read
-/// by <see cref="FrameInspector"/>; what it finds is in <see cref="Findings"/>.
+/// by <see cref="FrameAudit"/>; what it finds is in <see cref="Findings"/>.
 /// </summary>
 internal sealed partial class ScreenTour : IDisposable
 {
@@ -39,7 +39,7 @@ internal sealed partial class ScreenTour : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "inkblade-screen-check-" + Guid.NewGuid().ToString("N"));
     private readonly HeadlessBackend _backend = new(1f / 30f);
     private readonly ICredentialStore _credentials;
-    private readonly FrameInspector _inspector;
+    private readonly FrameAudit _audit;
     private readonly HashSet<string> _visitedButtons = new(StringComparer.Ordinal);
     private HashSet<Transform> _basePanels = [];
     private Transform? _baseClose;
@@ -54,7 +54,7 @@ internal sealed partial class ScreenTour : IDisposable
         _backend.HeadlessTextures.KeepPixels = true;
         Loop = new GameLoop(_backend, new LoopOptions { PersistentDataFolder = _dir });
         Loop.MakeCurrent();
-        _inspector = new FrameInspector(Loop);
+        _audit = new FrameAudit(Loop);
         var error = new StringWriter();
         var options = new RunOptions(true, null, null, _dir, Module: screen == StartUp ? null : screen);
         if (!GameHost.BuildScene(Loop, options, error, out _))
@@ -154,7 +154,7 @@ internal sealed partial class ScreenTour : IDisposable
     {
         Trace("inspect " + where);
         FramesVisited++;
-        Findings.AddRange(_inspector.Inspect(Screen, where));
+        Findings.AddRange(_audit.Inspect(Screen, where));
     }
 
     public void Dispose()
@@ -436,9 +436,9 @@ internal sealed partial class ScreenTour : IDisposable
         }
 
         UiSystem.For(Loop).LayoutNow();
-        if (_inspector.TapPoint(target.GameObject) is not { } centre)
+        if (_audit.TapPoint(target.GameObject) is not { } centre)
         {
-            var r = _inspector.VisibleRect(target.GameObject);
+            var r = _audit.VisibleRect(target.GameObject);
             Trace($"cannot tap: {UiSystem.For(Loop).Raycast(new System.Numerics.Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2)))?.Transform.GetPath() ?? "nothing"} at the centre of {r}");
             return false;
         }
@@ -500,7 +500,7 @@ internal sealed partial class ScreenTour : IDisposable
     private bool IsDrawn(Transform t) => EngineObject.IsAlive(t.GameObject) && UiSystem.For(Loop).IsDrawn(t.GameObject);
 
     /// <summary>True when a tap somewhere on what shows of the object reaches it.</summary>
-    private bool Reachable(Transform t) => _inspector.TapPoint(t.GameObject) is not null;
+    private bool Reachable(Transform t) => _audit.TapPoint(t.GameObject) is not null;
 
     /// <summary>The panels drawn now, in tree order.</summary>
     private HashSet<Transform> DrawnPanels()
@@ -513,7 +513,7 @@ internal sealed partial class ScreenTour : IDisposable
                 return;
             }
 
-            if (FrameInspector.IsPanel(t) && IsDrawn(t) && t is RectTransform { WorldRect.IsEmpty: false })
+            if (FrameAudit.IsPanel(t) && IsDrawn(t) && t is RectTransform { WorldRect.IsEmpty: false })
             {
                 panels.Add(t);
             }
@@ -543,7 +543,7 @@ internal sealed partial class ScreenTour : IDisposable
         {
             var controls = panel.GameObject.GetComponentsInChildren<Behaviour>()
                 .Where(b => (b is Button { Interactable: true } || b is IPointerClickHandler and not Selectable) && b.IsActiveAndEnabled
-                    && IsDrawn(b.Transform) && FrameInspector.PanelOf(b.Transform) == panel)
+                    && IsDrawn(b.Transform) && FrameAudit.PanelOf(b.Transform) == panel)
                 .ToList();
             if (controls.FirstOrDefault(b => IsClose(b.Transform)) is { } named)
             {

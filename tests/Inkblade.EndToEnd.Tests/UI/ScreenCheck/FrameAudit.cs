@@ -17,7 +17,7 @@ namespace Inkblade.EndToEnd.Tests.UI.ScreenCheck;
 /// under it, from the texture pixels the headless backend keeps), text cut by its mask or running out of its
 /// rectangle or off the screen, buttons a tap cannot reach, and clickable controls over each other.
 /// </summary>
-internal sealed class FrameInspector
+internal sealed class FrameAudit
 {
     public const double MinContrast = 3.0;
 
@@ -30,7 +30,7 @@ internal sealed class FrameInspector
     private readonly List<Rect> _clips = new();
     private readonly Rect _screen;
 
-    public FrameInspector(GameLoop loop)
+    public FrameAudit(GameLoop loop)
     {
         _loop = loop;
         _textures = (loop.Backend as HeadlessBackend)?.HeadlessTextures;
