@@ -17,9 +17,13 @@ public sealed class ParticleExporterTests : IDisposable
     private static readonly Color Glow = new(200, 100, 50, 128);
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "inkblade-pexport-tests", Guid.NewGuid().ToString("N"), "Data");
+    private readonly LogLevel _filter = EngineLog.Filter;
+
+    public ParticleExporterTests() => EngineLog.Filter = LogLevel.Info;
 
     public void Dispose()
     {
+        EngineLog.Filter = _filter;
         try
         {
             Directory.Delete(Path.GetDirectoryName(_data)!, true);
