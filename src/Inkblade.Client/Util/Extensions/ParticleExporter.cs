@@ -14,27 +14,27 @@ namespace Inkblade.Client.Util.Extensions;
 /// A development tool: placed in a scene, it films what the interface camera shows, one PNG with transparency per
 /// frame, into the data path followed by "_pexport", then removes itself. Game time advances by exactly
 /// 1/<see cref="frameRate"/> a frame while it runs, so the files are evenly spaced whatever the machine's speed.
-/// Needs a backend that draws pixels.
+/// Needs a backend that draws pixels; a template sets its settings as attributes (<c>frameCount="3"</c>).
 /// </summary>
 [TemplateElement]
 public sealed class ParticleExporter : Behaviour
 {
-    public string folder = "PNG_Animations";
-    public int frameRate = 25;
-    public float frameCount = 100;
-    public int screenWidth = 960;
-    public int screenHeight = 640;
-    public Vector3 cameraPosition;
+    public string folder { get; set; } = "PNG_Animations";
+    public int frameRate { get; set; } = 25;
+    public float frameCount { get; set; } = 100;
+    public int screenWidth { get; set; } = 960;
+    public int screenHeight { get; set; } = 640;
+    public Vector3 cameraPosition { get; set; }
 
     /// <summary>Euler angles in degrees; the interface is flat, so only the turn about the view axis (z) shows.</summary>
-    public Vector3 cameraRotation;
+    public Vector3 cameraRotation { get; set; }
 
-    public string realFolder = "";
-    public float originaltimescaleTime;
-    public float currentTime;
-    public bool over;
-    public int currentIndex;
-    public UICamera? exportCamera;
+    public string realFolder { get; set; } = "";
+    public float originaltimescaleTime { get; set; }
+    public float currentTime { get; set; }
+    public bool over { get; set; }
+    public int currentIndex { get; set; }
+    public UICamera? exportCamera { get; set; }
 
     private int? _originalCaptureFrameRate;
 
@@ -44,7 +44,7 @@ public sealed class ParticleExporter : Behaviour
         if (main == null)
         {
             GameLog.Error("ParticleExporter: there is no interface camera to film.");
-            Destroy(GameObject);
+            Destroy(this);
             return;
         }
 

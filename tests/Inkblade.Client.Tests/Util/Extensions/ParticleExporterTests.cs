@@ -78,6 +78,22 @@ public sealed class ParticleExporterTests : IDisposable
     }
 
     [Fact]
+    public void Without_an_interface_camera_it_says_so_and_leaves_its_object_and_the_game_time_alone()
+    {
+        using var log = new LogCapture();
+        using var app = new AppLoop(painting: true, dataFolder: _data);
+        var host = new GameObject("Host");
+        var exporter = host.AddComponent<ParticleExporter>();
+        app.Frames(3);
+
+        Assert.False(EngineObject.IsAlive(exporter));
+        Assert.True(EngineObject.IsAlive(host));
+        Assert.Equal(0, Time.CaptureFrameRate);
+        Assert.False(Directory.Exists(_data + "_pexport"));
+        Assert.Contains(log.Errors, e => e.Contains("no interface camera", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_alpha_is_what_the_background_lets_through_and_a_clear_pixel_is_transparent_black()
     {
         var overBlack = new RgbaImage(3, 1, [100, 50, 25, 255, 0, 0, 0, 255, 255, 255, 255, 255]);
