@@ -183,8 +183,8 @@ public sealed partial class Net : Behaviour
     }
 
     /// <summary>
-    /// One indicator, no count: a start shows it and an end hides it, so the first request that asked for it to end
-    /// hides it even while others still wait.
+    /// One indicator, no count: a start shows it and an end hides it, so of several requests that asked for it the
+    /// first to end hides it while the others still wait.
     /// </summary>
     public void RequestDelegate(Status status)
     {
