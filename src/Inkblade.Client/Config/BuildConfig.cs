@@ -41,6 +41,12 @@ public sealed class BuildConfig
     /// <summary>"aesGcmTestKey" (optional): the 128-bit key of the text cipher's demonstration, 32 hexadecimal digits; null when absent.</summary>
     public string? AesGcmTestKey { get; private init; }
 
+    /// <summary>"desKey" (optional): the default key of the DES helper, 8 ASCII letters and digits; null when absent.</summary>
+    public string? DesKey { get; private init; }
+
+    /// <summary>"desIV" (optional): the default initialisation vector of the DES helper, 16 hexadecimal digits; null when absent.</summary>
+    public string? DesIV { get; private init; }
+
     /// <summary>"maxFrameBytes" (optional): the largest frame payload or decompressed reply accepted.</summary>
     public int MaxFrameBytes { get; }
 
@@ -107,12 +113,24 @@ public sealed class BuildConfig
         {
             throw new BuildConfigException($"\"aesGcmTestKey\" in \"{source}\" must be 32 hexadecimal digits.");
         }
+        var desKey = OptionalString(root, "desKey", source);
+        if (desKey != null && (desKey.Length != 8 || !desKey.All(char.IsAsciiLetterOrDigit)))
+        {
+            throw new BuildConfigException($"\"desKey\" in \"{source}\" must be 8 ASCII letters and digits.");
+        }
+        var desIV = OptionalString(root, "desIV", source);
+        if (desIV != null && (desIV.Length != 16 || !desIV.All(char.IsAsciiHexDigit)))
+        {
+            throw new BuildConfigException($"\"desIV\" in \"{source}\" must be 16 hexadecimal digits.");
+        }
         var maxFrame = OptionalInt(root, "maxFrameBytes", DefaultMaxFrameBytes, 1024, source);
         var connectTimeout = OptionalInt(root, "connectTimeoutMs", DefaultConnectTimeoutMs, 100, source);
         return new BuildConfig(url.TrimEnd('/'), signKey, passwordKey, firstPay, maxFrame, connectTimeout)
         {
             StoreApiBaseUrl = storeApi?.TrimEnd('/'),
             AesGcmTestKey = aesKey,
+            DesKey = desKey,
+            DesIV = desIV,
         };
     }
 

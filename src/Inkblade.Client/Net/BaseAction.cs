@@ -25,7 +25,8 @@ public class BaseAction : GameAction
 
     public override ActionResult? GetResponseData() => actionResult;
 
-    protected override void SendParameter(NetWriter writer) => NetWriter.writeParameters(Post_Param);
+    /// <summary>Writes <see cref="Post_Param"/>; the requests carry their parameters as JSON, so an <see cref="ActionParam"/> is ignored.</summary>
+    protected override void SendParameter(NetWriter writer, ActionParam? actionParam) => NetWriter.writeParameters(Post_Param);
 
     protected override void DecodePackage(NetReader reader)
     {

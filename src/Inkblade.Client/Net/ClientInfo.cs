@@ -54,10 +54,12 @@ public static class ClientInfo
         DeviceID2 = "gamecenter";
     }
 
-    /// <summary>Reads the two keys from the build's configuration; called once at start-up.</summary>
+    /// <summary>Reads the two keys, and the DES helper's key and vector, from the build's configuration; called once at start-up.</summary>
     public static void ApplyBuildConfig(BuildConfig config)
     {
+        ArgumentNullException.ThrowIfNull(config);
         ClientPasswordKey = config.PasswordKey;
         NetSecrtKey = config.RequestSignKey;
+        DES.UseKeys(config.DesKey, config.DesIV);
     }
 }

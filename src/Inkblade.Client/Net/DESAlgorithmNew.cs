@@ -243,6 +243,16 @@ public sealed class DESAlgorithmNew
         _ => 0,
     };
 
+    /// <summary>
+    /// Every occurrence of the plain text <paramref name="pattern"/> (no pattern syntax) replaced, scanning left to
+    /// right, so "aaa" with "aa" gives one replacement and a trailing "a". An empty pattern changes nothing.
+    /// </summary>
+    public static string replaceAll(string source, string pattern, string replacement)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        return string.IsNullOrEmpty(pattern) ? source : source.Replace(pattern, replacement, StringComparison.Ordinal);
+    }
+
     private static byte[][] CreateSubKeys()
     {
         var keys = new byte[16][];

@@ -5,7 +5,7 @@ namespace Inkblade.Client.Network;
 
 /// <summary>
 /// A request and its reply: the head carries the action number (the message number is stamped when it is sent),
-/// <see cref="Send"/> writes the request, <see cref="TryDecodePackage"/> reads the reply on the main thread, and
+/// <see cref="Send()"/> writes the request, <see cref="TryDecodePackage"/> reads the reply on the main thread, and
 /// <see cref="Callback"/> runs with the decoded result.
 /// </summary>
 public abstract class GameAction
@@ -23,11 +23,14 @@ public abstract class GameAction
     public int ActionId => Head.ActionId;
 
     /// <summary>The request bytes: the action number, then the parameters, signed and framed by the writer.</summary>
-    public byte[] Send()
+    public byte[] Send() => Send(null);
+
+    /// <summary>As <see cref="Send()"/>, handing <paramref name="actionParam"/> to <see cref="SendParameter"/>; the game passes none.</summary>
+    public byte[] Send(ActionParam? actionParam)
     {
         var writer = NetWriter.Instance;
         SetActionHead(writer);
-        SendParameter(writer);
+        SendParameter(writer, actionParam);
         return NetWriter.PostData();
     }
 
@@ -66,7 +69,7 @@ public abstract class GameAction
 
     protected virtual void SetActionHead(NetWriter writer) => NetWriter.writeInt32("actionId", ActionId);
 
-    protected virtual void SendParameter(NetWriter writer)
+    protected virtual void SendParameter(NetWriter writer, ActionParam? actionParam)
     {
     }
 

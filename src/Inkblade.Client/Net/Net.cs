@@ -27,7 +27,6 @@ public sealed partial class Net : Behaviour
     private readonly Queue<SocketPackage> _orphans = new();
     private SocketConnect? mSocket;
     private string? _socketAddress;
-    private int _loadingCount;
 
     public enum Status
     {
@@ -46,6 +45,9 @@ public sealed partial class Net : Behaviour
         Success = 1,
         Disconneted = 2,
     }
+
+    /// <summary>Whether a request of <paramref name="actionId"/> with <paramref name="actionParam"/> may go out.</summary>
+    public delegate bool CanRequestDelegate(int actionId, ActionParam actionParam);
 
     /// <summary>
     /// Always <see cref="NetStatus.Success"/>: the connection opens on demand with the next request, so there is no
@@ -91,9 +93,6 @@ public sealed partial class Net : Behaviour
     /// <summary>The connection, made by the first request; null before.</summary>
     public SocketConnect? Connection => mSocket;
 
-    /// <summary>Requests that asked for the loading indicator and have not ended yet.</summary>
-    public int LoadingCount => _loadingCount;
-
     /// <summary>
     /// Sends action <paramref name="actionId"/> with <paramref name="parameters"/> (a JSON object of strings, numbers
     /// and booleans, or null); on a later frame the reply is decoded by the action's class and
@@ -116,7 +115,7 @@ public sealed partial class Net : Behaviour
 
         if (NetWriter.IsSocket())
         {
-            net.SocketRequest(action, net.HeadFormater, showLoading);
+            net.SocketRequest(action, null, net.HeadFormater, showLoading);
         }
         else
         {
@@ -125,9 +124,9 @@ public sealed partial class Net : Behaviour
     }
 
     /// <summary>Sends one request over the game-server connection, making or remaking it for the writer's address.</summary>
-    public void SocketRequest(GameAction action, IHeadFormater formater, bool showLoading)
+    public void SocketRequest(GameAction action, ActionParam? actionParam, IHeadFormater formater, bool showLoading)
     {
-        var socket = ConnectionFor(NetWriter.GetUrl() ?? "", formater, action.ActionId);
+        var socket = ConnectionFor(NetWriter.GetUrl() ?? "", formater);
         if (socket == null)
         {
             return;
@@ -144,7 +143,7 @@ public sealed partial class Net : Behaviour
         byte[] frame;
         try
         {
-            frame = action.Send();
+            frame = action.Send(actionParam);
         }
         finally
         {
@@ -183,17 +182,17 @@ public sealed partial class Net : Behaviour
         }
     }
 
-    /// <summary>Shows the loading indicator while at least one request that asked for it is pending.</summary>
+    /// <summary>
+    /// One indicator, no count: a start shows it and an end hides it, so of several requests that asked for it the
+    /// first to end hides it while the others still wait.
+    /// </summary>
     public void RequestDelegate(Status status)
     {
         if (status == Status.eStartRequest)
         {
-            if (_loadingCount++ == 0)
-            {
-                UIHelp.ShowDataLoading();
-            }
+            UIHelp.ShowDataLoading();
         }
-        else if (_loadingCount > 0 && --_loadingCount == 0)
+        else
         {
             UIHelp.HideDataLoading();
         }
@@ -213,9 +212,11 @@ public sealed partial class Net : Behaviour
 
     /// <summary>
     /// The connection to <paramref name="address"/> ("host:port"). A new address (another server chosen) retires the
-    /// old connection; its unfinished requests still end, as failures, through the next frames.
+    /// old connection, so no request goes to a server the player left; its unfinished requests still end, as
+    /// failures, through the next frames. An address that is not a host and a usable port drops the request with
+    /// an error line only: no callback, no error callback, no indicator.
     /// </summary>
-    private SocketConnect? ConnectionFor(string address, IHeadFormater formater, int actionId)
+    private SocketConnect? ConnectionFor(string address, IHeadFormater formater)
     {
         if (mSocket != null && address == _socketAddress)
         {
@@ -225,7 +226,6 @@ public sealed partial class Net : Behaviour
         if (!TryParseAddress(address, out var host, out var port))
         {
             LogUtil.LogError(UrlErrorText + address);
-            OnNetError(actionId, UrlErrorText + address);
             return null;
         }
 

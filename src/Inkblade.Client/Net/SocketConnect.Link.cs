@@ -55,15 +55,21 @@ public sealed partial class SocketConnect
         }
         if (opening)
         {
-            // The heartbeat carries the session identity of this moment; the writer is main-thread only.
-            ReBuildHearbeat();
-            _ = Task.Run(() => OpenAsync(link));
+            Open(link);
             return;
         }
         if (link.IsOpen && SendOn(link, frame) == SendResult.TimedOut)
         {
             NetLog.Trace("Socket send actionId: " + package.ActionId + " timed out");
         }
+    }
+
+    /// <summary>Starts connecting <paramref name="link"/> off the calling thread (the main thread).</summary>
+    private void Open(Link link)
+    {
+        // The heartbeat carries the session identity of this moment; the writer is main-thread only.
+        ReBuildHearbeat();
+        _ = Task.Run(() => OpenAsync(link));
     }
 
     private async Task OpenAsync(Link link)

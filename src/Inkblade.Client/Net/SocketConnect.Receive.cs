@@ -101,6 +101,14 @@ public sealed partial class SocketConnect
                 return;
             }
         }
+        if (head != null && StandingReply(head, reader) is { } standing)
+        {
+            lock (_receiveQueue)
+            {
+                _receiveQueue.Enqueue(standing);
+            }
+            return;
+        }
         var push = new SocketPackage
         {
             MsgId = msgId,

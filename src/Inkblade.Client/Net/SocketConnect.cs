@@ -79,6 +79,36 @@ public sealed partial class SocketConnect : IDisposable
     }
 
     /// <summary>
+    /// True when nothing waits on the connection: every request has its answer and every reply and push has been
+    /// taken by the front.
+    /// </summary>
+    public bool IsIdle
+    {
+        get
+        {
+            // Pending first: a reply moves from the pending list to its queue, never back.
+            lock (_sendList)
+            {
+                if (_sendList.Count > 0)
+                {
+                    return false;
+                }
+            }
+            lock (_receiveQueue)
+            {
+                if (_receiveQueue.Count > 0)
+                {
+                    return false;
+                }
+            }
+            lock (_pushQueue)
+            {
+                return _pushQueue.Count == 0;
+            }
+        }
+    }
+
+    /// <summary>
     /// Hands one framed request and its pending record to the connection (main thread). The record's
     /// <see cref="SocketPackage.SendTime"/> is stamped here. A null frame does nothing.
     /// </summary>

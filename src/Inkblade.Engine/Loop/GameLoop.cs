@@ -211,7 +211,8 @@ public sealed class GameLoop : IDisposable
         // or of fixed steps; the frame delta is clamped here and the fixed steps per frame are capped below.
         var elapsed = (float)Math.Max(0, now - _lastClock);
         _lastClock = now;
-        Time.UnscaledDeltaTime = Math.Min(elapsed, Time.MaximumDeltaTime);
+        // A capture frame rate fixes the step, so every captured frame shows the same slice of game time.
+        Time.UnscaledDeltaTime = Time.CaptureFrameRate > 0 ? 1f / Time.CaptureFrameRate : Math.Min(elapsed, Time.MaximumDeltaTime);
         Time.UnscaledTime += Time.UnscaledDeltaTime;
         Time.FrameDelta = Time.UnscaledDeltaTime * Time.TimeScale;
         Time.TimeSinceStart += Time.FrameDelta;

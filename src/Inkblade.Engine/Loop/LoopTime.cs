@@ -4,6 +4,7 @@ namespace Inkblade.Engine.Loop;
 public sealed class LoopTime
 {
     private float _timeScale = 1f;
+    private int _captureFrameRate;
 
     /// <summary>Game time in seconds: the sum of the scaled (and clamped) frame deltas.</summary>
     public float TimeSinceStart { get; internal set; }
@@ -34,6 +35,21 @@ public sealed class LoopTime
             }
 
             _timeScale = value;
+        }
+    }
+
+    /// <summary>
+    /// Frames per second of game time for frame-by-frame captures: above 0, every frame lasts exactly
+    /// 1/<see cref="CaptureFrameRate"/> seconds (before the time scale) however long it really took; 0 follows the clock.
+    /// </summary>
+    /// <exception cref="ArgumentOutOfRangeException">The value is negative.</exception>
+    public int CaptureFrameRate
+    {
+        get => _captureFrameRate;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _captureFrameRate = value;
         }
     }
 

@@ -24,6 +24,13 @@ public static class Time
         set => Clock.TimeScale = value;
     }
 
+    /// <summary>Fixed frames per second of game time for captures; 0 follows the clock (see <see cref="LoopTime.CaptureFrameRate"/>).</summary>
+    public static int CaptureFrameRate
+    {
+        get => Clock.CaptureFrameRate;
+        set => Clock.CaptureFrameRate = value;
+    }
+
     /// <summary>Seconds since the loop started, not scaled.</summary>
     public static float UnscaledTime => Clock.UnscaledTime;
 

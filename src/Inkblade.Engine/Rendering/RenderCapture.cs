@@ -40,14 +40,15 @@ public static class RenderCapture
 
     /// <summary>
     /// The pixels of <paramref name="area"/> (surface pixels, cut to whole pixels) as the objects on the layers of
-    /// <paramref name="layerMask"/> draw them over opaque black, made opaque: what one camera sees of the screen.
+    /// <paramref name="layerMask"/> draw them over <paramref name="clearColor"/> (opaque black when not given), made
+    /// opaque: what one camera sees of the screen.
     /// </summary>
-    public static RgbaImage CaptureLayers(GameLoop loop, uint layerMask, Rect area)
+    public static RgbaImage CaptureLayers(GameLoop loop, uint layerMask, Rect area, Color? clearColor = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         var target = Target(loop);
         var list = loop.BuildDisplayList(layerMask);
-        var surface = target.RenderToImage(list, loop.Backend.SurfaceWidth, loop.Backend.SurfaceHeight, Color.Black);
+        var surface = target.RenderToImage(list, loop.Backend.SurfaceWidth, loop.Backend.SurfaceHeight, clearColor ?? Color.Black);
         var cut = surface.Crop(new Rect(MathF.Floor(area.X), MathF.Floor(area.Y), (int)area.Width, (int)area.Height));
         var pixels = cut.Pixels;
         for (var i = 3; i < pixels.Length; i += 4)

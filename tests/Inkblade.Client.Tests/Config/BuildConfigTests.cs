@@ -20,6 +20,8 @@ public class BuildConfigTests
         Assert.Equal("com.inkblade.firstpay", config.FirstPayProductId);
         Assert.Null(config.StoreApiBaseUrl);
         Assert.Null(config.AesGcmTestKey);
+        Assert.Null(config.DesKey);
+        Assert.Null(config.DesIV);
     }
 
     [Theory]
@@ -38,6 +40,10 @@ public class BuildConfigTests
     [InlineData("firstPayProductId", "\"com.inkblade.first pay\"", "store product id")]
     [InlineData("storeApiBaseUrl", "\"file:///etc\"", "http or https")]
     [InlineData("aesGcmTestKey", "\"4f1c9a2e7b3d5068a1e2c3d4b5f6071\"", "32 hexadecimal digits")]
+    [InlineData("desKey", "\"Hq4Lw7Z\"", "8 ASCII letters and digits")]
+    [InlineData("desKey", "\"Hq4Lw7Z!\"", "8 ASCII letters and digits")]
+    [InlineData("desIV", "\"6b1e93d05a7f2c4\"", "16 hexadecimal digits")]
+    [InlineData("desIV", "\"6b1e93d05a7f2c4g\"", "16 hexadecimal digits")]
     public void A_missing_or_malformed_key_is_a_clear_error(string key, string? value, string message)
     {
         var root = Inkblade.Engine.Json.JsonData.Parse(Valid);

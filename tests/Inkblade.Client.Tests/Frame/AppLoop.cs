@@ -3,20 +3,27 @@ using Inkblade.Client.Frame;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 using Inkblade.Engine.Scene;
+using Inkblade.Engine.Testing;
 
 namespace Inkblade.Client.Tests.Frame;
 
 /// <summary>
 /// A headless loop holding the "Application" object, with a test start-up driver whose routine the
-/// test supplies. Frames last <c>frameDelta</c> seconds.
+/// test supplies. Frames last <c>frameDelta</c> seconds. With <c>painting</c> the loop can capture (filled
+/// rectangles only); <c>dataFolder</c> is the application's data path.
 /// </summary>
 public sealed class AppLoop : IDisposable
 {
-    public AppLoop(float frameDelta = 0.1f, Func<IEnumerator>? startRoutine = null, bool withDriver = true)
+    public AppLoop(float frameDelta = 0.1f, Func<IEnumerator>? startRoutine = null, bool withDriver = true, bool painting = false, string? dataFolder = null)
     {
         ClientState.Reset();
         Backend = new HeadlessBackend(frameDelta);
-        Loop = new GameLoop(Backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-client-tests") });
+        IBackend backend = painting ? new PaintingBackend(Backend) : Backend;
+        Loop = new GameLoop(backend, new LoopOptions
+        {
+            PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-client-tests"),
+            InstallDataFolder = dataFolder,
+        });
         Loop.MakeCurrent();
         AppObject = new GameObject(GameApplication.ObjectName);
         App = AppObject.AddComponent<GameApplication>();

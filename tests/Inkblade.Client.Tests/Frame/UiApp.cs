@@ -19,7 +19,7 @@ public sealed class UiApp : IDisposable
 
     private static readonly string[] CopiedAssets = ["UI/UIRoot.xml", "Atlas/CommonUIAtlas.xml", "UI/Modules/XXX/XXXPanel.xml"];
 
-    public UiApp(float frameDelta = 0.02f)
+    public UiApp(float frameDelta = 0.02f, bool painting = false, string? dataFolder = null)
     {
         Folder = Path.Combine(Path.GetTempPath(), "inkblade-ui-tests", Guid.NewGuid().ToString("N"));
         foreach (var asset in CopiedAssets)
@@ -30,7 +30,7 @@ public sealed class UiApp : IDisposable
 
         Write(ItemPath, "<Object name=\"Item\" sizeDelta=\"100,40\"><Image /></Object>");
         Write(OtherItemPath, "<Object name=\"Other\" sizeDelta=\"100,40\"><Image /></Object>");
-        App = new AppLoop(frameDelta);
+        App = new AppLoop(frameDelta, painting: painting, dataFolder: dataFolder);
         AssetLibrary.For(App.Loop).Source = new FolderSource(Folder);
         Root = GameApplication.UI!.EnsureRoot()!;
     }

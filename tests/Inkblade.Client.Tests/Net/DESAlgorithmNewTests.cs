@@ -59,7 +59,7 @@ public class DESAlgorithmNewTests
             var block = new byte[8];
             random.NextBytes(key);
             random.NextBytes(block);
-            using var des = DES.Create();
+            using var des = System.Security.Cryptography.DES.Create();
             try
             {
                 des.Key = key;
@@ -91,6 +91,32 @@ public class DESAlgorithmNewTests
         Assert.Throws<ArgumentException>(() => copy.Copy(null!, 0, new byte[4], 0, 1));
         Assert.Throws<ArgumentException>(() => copy.Copy(new char[4], -1, new char[4], 0, 1));
         Assert.Equal(0x7FFFFFFF, DesCopy.MoveByte(-1, 1));
+    }
+
+    [Theory]
+    [InlineData("aaa", "aa", "b", "ba")]
+    [InlineData("a.b.c", ".", "%2E", "a%2Eb%2Ec")]
+    [InlineData("x+y", "+", "%2b", "x%2by")]
+    [InlineData("[a]*[a]", "[a]*", "", "[a]")]
+    [InlineData("abc", "", "z", "abc")]
+    [InlineData("abc", "d", "z", "abc")]
+    [InlineData("abab", "ab", "abab", "abababab")]
+    public void ReplaceAll_replaces_plain_text_left_to_right(string source, string pattern, string replacement, string expected)
+    {
+        Assert.Equal(expected, DESAlgorithmNew.replaceAll(source, pattern, replacement));
+        Assert.Equal(expected, Inkblade.Client.Util.DESAlgorithmNew.replaceAll(source, pattern, replacement));
+    }
+
+    [Theory]
+    [InlineData("abcd")]
+    [InlineData("侠客行2024")]
+    [InlineData("")]
+    public void The_cipher_of_the_helpers_namespace_gives_the_same_text(string password)
+    {
+        var other = Inkblade.Client.Util.DESAlgorithmNew.EncodePwd(password, Key);
+        Assert.Equal(DESAlgorithmNew.EncodePwd(password, Key), other);
+        Assert.Equal(password, Inkblade.Client.Util.DESAlgorithmNew.DecodePwd(other, Key));
+        Assert.Equal(other, new Inkblade.Client.Util.DESAlgorithmNew().encode(Key, password));
     }
 
     private static string StandardBlock(string keyHex, string blockHex)

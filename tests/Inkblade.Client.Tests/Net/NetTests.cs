@@ -164,22 +164,21 @@ public sealed class NetTests : IDisposable
     }
 
     [Fact]
-    public void The_loading_indicator_stays_until_the_last_request_that_asked_for_it_ends()
+    public void The_first_reply_of_two_loading_requests_hides_the_indicator_while_the_second_still_waits()
     {
         var first = SendAndReceive(TestActions.MailRead, MailParams(), showLoading: true);
         var second = SendAndReceive(TestActions.MailRead, MailParams(), showLoading: true);
         _ = SendAndReceive(TestActions.MailRead, MailParams(), showLoading: false);
-        Assert.Equal(["show"], _loop.Sink.Loading);
-        Assert.Equal(2, _loop.Front.LoadingCount);
+        Assert.Equal(["show", "show"], _loop.Sink.Loading);
 
         _loop.Peer.SendReply(first, 3007);
         _loop.FramesUntil(() => _results.Count == 1, "the first reply");
-        Assert.Equal(["show"], _loop.Sink.Loading);
+        Assert.Equal(["show", "show", "hide"], _loop.Sink.Loading);
+        Assert.Equal(2, _loop.Front.Connection!.PendingCount);
 
         _loop.Peer.SendReply(second, 3007, status: 3, info: "no");
         _loop.FramesUntil(() => TestActions.Refused.Count == 1, "the second reply");
-        Assert.Equal(["show", "hide"], _loop.Sink.Loading);
-        Assert.Equal(0, _loop.Front.LoadingCount);
+        Assert.Equal(["show", "show", "hide", "hide"], _loop.Sink.Loading);
     }
 
     [Fact]
@@ -232,14 +231,16 @@ public sealed class NetTests : IDisposable
     [InlineData("127.0.0.1:0")]
     [InlineData("127.0.0.1:70000")]
     [InlineData(":9001")]
-    public void A_request_to_a_malformed_address_is_dropped_and_reaches_the_error_callback(string address)
+    public void A_request_to_a_malformed_address_is_dropped_with_an_error_line_only(string address)
     {
         using var log = new LogCapture();
         FrontLoop.UseAddress(address);
         NetFront.Send(TestActions.MailRead, MailParams(), _results.Add, showLoading: true);
+        _loop.Frames(3);
 
-        Assert.Equal((NetFront.eNetError.eConnectFailed, 3007, "Url is error:" + address), Assert.Single(_loop.Errors));
         Assert.Contains("ERROR:Url is error:" + address, log.Errors);
+        Assert.Empty(_loop.Errors);
+        Assert.Empty(_results);
         Assert.Null(_loop.Front.Connection);
         Assert.Empty(_loop.Sink.Loading);
         Assert.False(_loop.Peer.TryNextRequest(TimeSpan.FromMilliseconds(50), out _));
@@ -270,11 +271,11 @@ public sealed class NetTests : IDisposable
     {
         var nested = JsonData.NewObject();
         nested["list"] = JsonData.NewArray();
-        Assert.Throws<ArgumentException>(() => NetFront.Send(TestActions.MailRead, nested, _results.Add));
+        Assert.Throws<ArgumentException>(() => NetFront.Send(TestActions.MailRead, nested, _results.Add, showLoading: true));
+        Assert.Empty(_loop.Sink.Loading);
 
         var request = SendAndReceiveText(TestActions.MailRead, MailParams());
         Assert.Matches(@"^MsgId=\d+&Sid=[^&]*&Uid=\d+&St=[^&]*&actionId=3007&uuid=0&del=True&sign=", request);
-        Assert.Equal(0, _loop.Front.LoadingCount);
     }
 
     [Fact]
@@ -303,6 +304,26 @@ public sealed class NetTests : IDisposable
     {
         NetFront.Send(actionId, parameters, _results.Add);
         return _loop.Peer.NextRequest();
+    }
+
+    [Fact]
+    public void A_message_of_a_standing_action_is_decoded_by_that_action_and_runs_its_callback()
+    {
+        var standing = new BaseAction(TestActions.Unregistered);
+        standing.Callback += _results.Add;
+        try
+        {
+            SocketConnect.PushActionPool(standing.ActionId, standing);
+            _ = SendAndReceive(TestActions.MailRead, MailParams());
+            _loop.Peer.SendRaw(FakePeer.Frame(FakePeer.Envelope(0, standing.ActionId, """{"ok":2}""")));
+
+            _loop.FramesUntil(() => _results.Count > 0, "the standing action's callback");
+            Assert.Equal("2", Assert.Single(_results).GetString("ok"));
+        }
+        finally
+        {
+            SocketConnect.RemoveActionPool(standing.ActionId);
+        }
     }
 
     [Fact]

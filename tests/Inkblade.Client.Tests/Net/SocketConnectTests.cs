@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using Inkblade.Client.Data;
 using Inkblade.Client.Network;
 using Inkblade.Client.Tests.Net.Fixtures;
 using Inkblade.Engine.Json;
@@ -338,5 +339,100 @@ public sealed class SocketConnectTests : IDisposable
         Assert.Same(request, failed);
         Assert.Equal(SocketPackage.SendFailed, failed!.ErrorCode);
         Assert.Equal(0, _connection.PendingCount);
+    }
+    [Theory]
+    [InlineData("39500", 39500, false, "standing")]
+    [InlineData("39500,39501", 39501, false, "standing")]
+    [InlineData("39500", 39502, false, "push")]
+    [InlineData("", 39500, false, "push")]
+    [InlineData("39500", 39500, true, "pending")]
+    public void A_message_that_answers_no_request_goes_to_the_replies_when_its_action_stands_in_the_pool(string pooled, int actionId, bool answersTheRequest, string expected)
+    {
+        var standing = pooled.Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(id => new BaseAction((ActionType)int.Parse(id, System.Globalization.CultureInfo.InvariantCulture)))
+            .ToList();
+        try
+        {
+            standing.ForEach(a => SocketConnect.PushActionPool(a.ActionId, a));
+            var request = Send(_connection, 39500);
+            _peer.NextRequest();
+
+            _peer.SendReply(answersTheRequest ? request.MsgId : request.MsgId + 1000, actionId, """{"n":1}""");
+
+            switch (expected)
+            {
+                case "pending":
+                    Assert.Same(request, NextReply());
+                    break;
+                case "standing":
+                    var reply = NextReply();
+                    Assert.Same(standing.Single(a => a.ActionId == actionId), reply.Action);
+                    Assert.Equal((actionId, 0, 1), (reply.ActionId, reply.ErrorCode, reply.Reader!.readValue()!["n"].GetInt()));
+                    Assert.Null(_connection.DequeuePush());
+                    break;
+                default:
+                    SocketPackage? push = null;
+                    Eventually(() => (push = _connection.DequeuePush()) != null, "the push");
+                    Assert.Equal(actionId, push!.ActionId);
+                    Assert.Null(push.Action);
+                    Assert.Null(_connection.Dequeue());
+                    break;
+            }
+        }
+        finally
+        {
+            standing.ForEach(a => SocketConnect.RemoveActionPool(a.ActionId));
+        }
+    }
+
+    [Fact]
+    public void A_standing_action_keeps_one_entry_each_message_its_own_reader_and_leaves_the_pool_on_removal()
+    {
+        var first = new BaseAction((ActionType)39510);
+        var second = new BaseAction((ActionType)39510);
+        try
+        {
+            SocketConnect.PushActionPool(39510, first);
+            SocketConnect.PushActionPool(39510, second);
+            Assert.Same(second, Assert.Single(SocketConnect.ActionPools, p => p.ActionId == 39510).Action);
+
+            Send(_connection, 2001);
+            _peer.NextRequest();
+            _peer.SendReply(0, 39510, """{"n":1}""");
+            _peer.SendReply(0, 39510, """{"n":2}""");
+            var one = NextReply();
+            var two = NextReply();
+            Assert.Equal([1, 2], new[] { one, two }.Select(r => r.Reader!.readValue()!["n"].GetInt()));
+            Assert.All(new[] { one, two }, r => Assert.Same(second, r.Action));
+
+            SocketConnect.RemoveActionPool(39510);
+            Assert.DoesNotContain(SocketConnect.ActionPools, p => p.ActionId == 39510);
+            _peer.SendReply(0, 39510, """{"n":3}""");
+            SocketPackage? push = null;
+            Eventually(() => (push = _connection.DequeuePush()) != null, "the push");
+            Assert.Equal(3, push!.Reader!.readValue()!["n"].GetInt());
+        }
+        finally
+        {
+            SocketConnect.RemoveActionPool(39510);
+        }
+    }
+
+    [Fact]
+    public void Ensure_connected_opens_a_closed_connection_once_and_sends_nothing()
+    {
+        _connection.EnsureConnected();
+        PumpUntil(SocketEvent.NET_CONNECTED);
+        Eventually(() => _peer.Accepted == 1, "the connection");
+        _connection.EnsureConnected();
+
+        Assert.True(_connection.IsConnected);
+        Assert.False(_peer.TryNextRequest(TimeSpan.FromMilliseconds(50), out _));
+        Assert.Equal(1, _peer.Accepted);
+
+        _peer.CloseClients();
+        Eventually(() => !_connection.IsConnected, "the close to be noticed");
+        _connection.EnsureConnected();
+        Eventually(() => _peer.Accepted == 2, "a second connection");
     }
 }

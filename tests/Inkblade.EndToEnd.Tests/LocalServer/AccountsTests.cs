@@ -16,7 +16,7 @@ public sealed class AccountsTests
     public void The_cipher_tables_give_published_DES_in_standard_mode()
     {
         var block = Encoding.ASCII.GetBytes("Inkblade");
-        using var des = DES.Create();
+        using var des = System.Security.Cryptography.DES.Create();
         des.Key = Encoding.ASCII.GetBytes(Key[..8]);
         var expected = des.EncryptEcb(block, PaddingMode.None);
 

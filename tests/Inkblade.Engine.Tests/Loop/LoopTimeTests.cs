@@ -43,6 +43,25 @@ public sealed class LoopTimeTests : IDisposable
         Assert.Equal(_t.Loop.Time.MaximumDeltaTime * 0.5f, Time.DeltaTime);
     }
 
+    [Theory]
+    [InlineData(0.01f, 25)]
+    [InlineData(5f, 2)]
+    public void A_capture_frame_rate_makes_every_frame_last_exactly_its_step_however_long_it_took(float real, int rate)
+    {
+        _t.Backend.FrameDelta = real;
+        Time.CaptureFrameRate = rate;
+        _t.Frames(4);
+
+        Assert.Equal(1f / rate, Time.UnscaledDeltaTime);
+        Assert.Equal(4f / rate, Time.TimeSinceStart, 5);
+        Assert.Equal(4 * real, Time.RealtimeSinceStartup, 3);
+
+        Time.CaptureFrameRate = 0;
+        _t.Frames(1);
+        Assert.Equal(Math.Min(real, _t.Loop.Time.MaximumDeltaTime), Time.UnscaledDeltaTime);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Time.CaptureFrameRate = -1);
+    }
+
     [Fact]
     public void A_scale_of_zero_holds_fixed_steps_tweens_and_timed_waits_until_time_runs_again()
     {

@@ -1,8 +1,7 @@
 using Inkblade.Engine.Loop;
-using Inkblade.Engine.Platform;
 using Inkblade.Engine.Rendering;
+using Inkblade.Engine.Testing;
 using Inkblade.Engine.Tests.UI;
-using Inkblade.Engine.Text;
 
 namespace Inkblade.Engine.Tests.Rendering;
 
@@ -47,7 +46,7 @@ public sealed class RenderCaptureTests
     }
 
     [Fact]
-    public void A_layer_capture_shows_only_those_layers_over_black_cut_to_whole_pixels_and_opaque()
+    public void A_layer_capture_shows_only_those_layers_over_its_clear_colour_cut_to_whole_pixels_and_opaque()
     {
         using var backend = new PaintingBackend();
         using var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-tests") });
@@ -61,75 +60,12 @@ public sealed class RenderCaptureTests
         var image = RenderCapture.CaptureLayers(loop, 1u << shown.Layer, new Rect(5.5f, 5.5f, 30.9f, 20.2f));
 
         Assert.Equal((30, 20), (image.Width, image.Height));
-        Assert.Equal(new Color(255, 0, 0), image.GetPixel(10, 10));
+        Assert.Equal(new Color(128, 0, 0), image.GetPixel(10, 10));
         Assert.Equal(Color.Black, image.GetPixel(2, 2));
         Assert.Equal(~(1u << 31), loop.DrawLayerMask);
-    }
 
-    // A headless backend that paints filled rectangles into pixels, enough to check what a capture covers.
-    private sealed class PaintingBackend : IBackend, IRenderToTexture
-    {
-        private readonly HeadlessBackend _inner = new();
-
-        public string Name => "painting";
-
-        public int SurfaceWidth => _inner.SurfaceWidth;
-
-        public int SurfaceHeight => _inner.SurfaceHeight;
-
-        public bool CloseRequested => false;
-
-        public bool HasFocus => true;
-
-        public bool IsPaused => false;
-
-        public string DeviceModel => "Test";
-
-        public double Now => _inner.Now;
-
-        public RendererBase Renderer => _inner.Renderer;
-
-        public ITextureManager Textures => _inner.Textures;
-
-        public IGlyphRasteriser Glyphs => _inner.Glyphs;
-
-        public IClipboard Clipboard => _inner.Clipboard;
-
-        public void SetTargetFrameRate(int framesPerSecond) => _inner.SetTargetFrameRate(framesPerSecond);
-
-        public void BeginFrame() => _inner.BeginFrame();
-
-        public void PollInput(RawInput input) => _inner.PollInput(input);
-
-        public void EndFrame() => _inner.EndFrame();
-
-        public bool TrySaveScreenshot(string path, out string? error) => _inner.TrySaveScreenshot(path, out error);
-
-        public RgbaImage RenderToImage(DisplayList list, int width, int height, Color clearColor)
-        {
-            var pixels = new byte[width * height * 4];
-            Paint(pixels, width, new Rect(0, 0, width, height), clearColor);
-            foreach (var c in list.Commands.Where(c => c.Kind == DrawCommandKind.FillRectangle))
-            {
-                Paint(pixels, width, c.Destination, c.Color);
-            }
-
-            return new RgbaImage(width, height, pixels);
-        }
-
-        public void Dispose() => _inner.Dispose();
-
-        private static void Paint(byte[] pixels, int width, Rect r, Color color)
-        {
-            var height = pixels.Length / 4 / width;
-            for (var y = Math.Max(0, (int)r.Y); y < Math.Min(height, (int)r.Bottom); y++)
-            {
-                for (var x = Math.Max(0, (int)r.X); x < Math.Min(width, (int)r.Right); x++)
-                {
-                    var i = ((y * width) + x) * 4;
-                    (pixels[i], pixels[i + 1], pixels[i + 2], pixels[i + 3]) = (color.R, color.G, color.B, color.A);
-                }
-            }
-        }
+        var overWhite = RenderCapture.CaptureLayers(loop, 1u << shown.Layer, new Rect(5.5f, 5.5f, 30.9f, 20.2f), Color.White);
+        Assert.Equal(new Color(255, 127, 127), overWhite.GetPixel(10, 10));
+        Assert.Equal(Color.White, overWhite.GetPixel(2, 2));
     }
 }

@@ -17,6 +17,9 @@ public static class GCUtil
         LogUtil.LogWarning(separator);
     }
 
+    /// <summary>One collection now, for tools that make large buffers frame after frame.</summary>
+    public static void Collect() => GC.Collect();
+
     public static void EnableGC()
     {
         GarbageCollector.GCMode = GCMode.Enabled;

@@ -101,7 +101,10 @@ public class VantrelPlatformTests
         var message = JsonData.Parse(Assert.Single(f.Host.Messages));
         Assert.Equal("pay", message["type"].GetString());
         Assert.Equal("{\"type\":\"exit\"}", message["order"].GetString());
-        // The fixture has no server: the order request also failed to go out, which must end the wait as an error.
+        Assert.Empty(f.ModuleMessages);
+
+        // An order request whose connection failed must end the wait as an error.
+        Inkblade.Client.Network.Net.Instance.OnNetError((int)ActionType.Vantrel_PAY, "The connection was lost.");
         Assert.Equal(["Rmb:rmbmsg.buy_error"], f.ModuleMessages);
     }
 

@@ -38,7 +38,7 @@ public sealed class WelfareServerTests : IAsyncLifetime
 
     private int Replies(int action) => _rig.Server.RequestLog.Count(r => r.ActionId == action);
 
-    private void Sent(int action, int count) => _rig.Until(() => Replies(action) >= count && ClientNet.Instance.LoadingCount == 0, $"{count} of {action}");
+    private void Sent(int action, int count) => _rig.Until(() => Replies(action) >= count && ClientNet.Instance.Connection is { IsIdle: true }, $"{count} of {action}");
 
     private void Frames(int count)
     {

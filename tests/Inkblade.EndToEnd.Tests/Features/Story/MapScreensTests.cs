@@ -88,8 +88,8 @@ public sealed class MapScreensTests : IAsyncLifetime
     {
         GameApplication.Module!.TransmitMsg(MiniMapMsg.MSG_OPEN);
         _rig.Until(() => GameApplication.Module!.GetModue(ModuleNams.MiniMap)?.Ctrl is MiniMapController { View.IsOpened: true }, "the world map");
-        // The list asks for the loading cover: the cover's count is back to none once its reply is read.
-        _rig.Until(() => Requests(1029) == 1 && Inkblade.Client.Network.Net.Instance.LoadingCount == 0, "the lock list");
+        // Nothing left on the connection: the lock list's reply has been read.
+        _rig.Until(() => Requests(1029) == 1 && Inkblade.Client.Network.Net.Instance.Connection is { IsIdle: true }, "the lock list");
         if (maps.Length > 0)
         {
             GameDatas.plotModuleData.maps.Clear();

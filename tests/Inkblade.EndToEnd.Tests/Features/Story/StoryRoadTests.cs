@@ -190,9 +190,9 @@ public sealed class StoryRoadTests : IAsyncLifetime
         Assert.Equal(1, GameDatas.plotModuleData.maps.Single(m => m.mapid == 3).status);
         Assert.Equal([AreaStatus.UnLocked, AreaStatus.Locked], new[] { 900113, 900114 }.Select(id => GameDatas.plotModuleData.TempAreaStaus[id].Status));
         Action2010.send(900113);
-        _rig.Until(() => GameDatas.playerInfoData.extend.areaId == 900113 && Inkblade.Client.Network.Net.Instance.LoadingCount == 0, "the walk to the lake");
+        _rig.Until(() => GameDatas.playerInfoData.extend.areaId == 900113 && Inkblade.Client.Network.Net.Instance.Connection is { IsIdle: true }, "the walk to the lake");
         Action2010.send(900111);
-        _rig.Until(() => GameDatas.playerInfoData.extend.areaId == 900111 && Inkblade.Client.Network.Net.Instance.LoadingCount == 0, "the walk back to the inn");
+        _rig.Until(() => GameDatas.playerInfoData.extend.areaId == 900111 && Inkblade.Client.Network.Net.Instance.Connection is { IsIdle: true }, "the walk back to the inn");
 
         var role = _rig.Server.Accounts.Roles.Single(r => r.RoleId == _rig.Server.Accounts.Roles.Max(x => x.RoleId));
         var medicines = role.State!.Items.Where(i => i.ItemId == 1001).Sum(i => i.Count);
