@@ -306,7 +306,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
             ? MakePanel<EquipmentNoSuitInfoView>(PlayerResConfig.EquipmentNoSuitInfoPanel)
             : MakePanel<EquipmentSimpleInfoView>(PlayerResConfig.EquipmentSimpleInfoPanel);
 
-        panel.Show(Piece(aboveSuitLevel ? 31 : 30, strengthen));
+        panel.UpdateView(Piece(aboveSuitLevel ? 31 : 30, strengthen));
 
         Assert.Equal(shown, panel.Btn_Strengthen.GameObject.ActiveSelf);
         Assert.Equal(strengthen == 144 ? "攻击+216" : "攻击+214.5", panel.Txt_P1.Content);
@@ -316,10 +316,11 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     public void An_empty_slot_is_titled_by_its_record_and_offers_to_wear_a_piece()
     {
         var panel = MakePanel<EquipmentSimpleInfoView>(PlayerResConfig.EquipmentSimpleInfoPanel);
-        panel.Show(Piece(30, 2));
+        var controller = new PlayerController { SuitInfoSimpleView = panel };
+        controller.UpdateInfoSimpleView(Piece(30, 2));
         Assert.Contains("玄铁重剑", panel.Txt_Name.Content, StringComparison.Ordinal);
 
-        panel.Show(new Inkblade.Client.Data.Equipment.EquipmentItemModel { position = EquipmentType.JIAN });
+        controller.UpdateInfoSimpleView(new Inkblade.Client.Data.Equipment.EquipmentItemModel { position = EquipmentType.JIAN });
 
         // The record of an empty slot has no name: the title is its coloured, empty name.
         Assert.StartsWith("<color=#", panel.Txt_Name.Content, StringComparison.Ordinal);
@@ -340,7 +341,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         equipment.equipments = [.. worn, new Inkblade.Client.Data.Equipment.EquipmentItemModel()];
         var panel = MakePanel<EquipmentSuitInfoView>(PlayerResConfig.EquipmentSuitInfoPanel);
 
-        panel.Show(worn[0]);
+        panel.UpdateView(worn[0]);
 
         Assert.Equal(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(EquipmentLines.Green), panel.Txt_T(1).Color);
         Assert.Equal(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(EquipmentLines.Grey), panel.Txt_T(2).Color);
