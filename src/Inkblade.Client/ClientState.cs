@@ -40,13 +40,10 @@ public static class ClientState
         GameApplication.Managers.Clear();
         EnvironmentConfig.Reset();
         ClientInfo.ResetSession();
-        // The fight manager listens to the fight data: it lets go of them before they are made anew, or the next
-        // client's fight pushes would reach a manager bound to the last one's panel.
+        // The fight manager listens on the fight stores: it lets go of them before they are made anew, and the next
+        // client makes its own manager on the new ones, or its fight pushes would reach the last one's panel.
         Features.Fight.Fight.FightManager.Reset();
         GameDatas.Reset();
-
-        // The fight manager listens on the fight stores it was made with: a fresh start makes it anew on the new ones.
-        Features.Fight.Fight.FightManager.Reset();
         NetActionHelp.Reset();
         Net.ActionFactory = null;
         UIHelp.ClearFloating();

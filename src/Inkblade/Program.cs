@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartupTimeline.Begin();
         var serverList = new Option<string?>("--server-list") { Description = "Read the server list from this host (http://host:port) instead of starting the local server.", HelpName = "URL" };
         var config = new Option<string?>("--config") { Description = "The build configuration file (default: inkblade.json beside the executable).", HelpName = "FILE" };
         var local = new Option<bool>("--local") { Description = "Start the local server in this process and play against it (the default without --server-list)." };

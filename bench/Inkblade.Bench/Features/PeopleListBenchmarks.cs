@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Inkblade.Client.Composition;
+using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Features.Story.Plot;

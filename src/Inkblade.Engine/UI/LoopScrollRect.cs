@@ -104,13 +104,21 @@ public sealed partial class LoopScrollRect : Behaviour, ILayoutController
         ReturnSpare();
     }
 
-    /// <summary>Fills the cells that show rows again, in place (after their elements changed).</summary>
+    /// <summary>
+    /// Fills the cells that show rows again, in place (after their elements changed). A changed
+    /// <see cref="TotalCount"/> adds or drops rows at the end; the scroll position stays, as far as the new end allows.
+    /// </summary>
     public void RefreshCells()
     {
         if (!_filled)
         {
             RefillCells();
             return;
+        }
+
+        if (TotalCount != _rows.Count)
+        {
+            Recount();
         }
 
         foreach (var c in _active)
@@ -120,6 +128,27 @@ public sealed partial class LoopScrollRect : Behaviour, ILayoutController
 
         UpdateCells();
         ReturnSpare();
+    }
+
+    private void Recount()
+    {
+        _rows.Resize(TotalCount, CellSizeOf);
+        var kept = _active.FindIndex(c => c.Index >= _rows.Count);
+        if (kept >= 0)
+        {
+            for (var i = kept; i < _active.Count; i++)
+            {
+                _free.Push(_active[i].GameObject);
+            }
+
+            _active.RemoveRange(kept, _active.Count - kept);
+        }
+
+        PlaceContent();
+        if (ScrollOffset > MaxScrollOffset)
+        {
+            SetOffset(MaxScrollOffset);
+        }
     }
 
     /// <summary>Scrolls so that row <paramref name="index"/> starts at the top (left), or as near as the end allows.</summary>

@@ -50,6 +50,36 @@ internal sealed class LoopScrollRows
         _dirty = true;
     }
 
+    /// <summary>Adds or drops rows at the end; the rows kept keep their sizes, new ones get their own or the fixed size.</summary>
+    public void Resize(int count, Func<int, float>? sizeOf)
+    {
+        count = Math.Max(0, count);
+        if (count == Count)
+        {
+            return;
+        }
+
+        if (Varying)
+        {
+            if (_sizes.Length < count)
+            {
+                var capacity = Math.Max(count, _sizes.Length * 2);
+                Array.Resize(ref _sizes, capacity);
+                _starts = new float[capacity + 1];
+            }
+
+            for (var i = Count; i < count; i++)
+            {
+                _sizes[i] = Math.Max(0, sizeOf?.Invoke(i) ?? FixedSize);
+            }
+
+            _dirty = true;
+        }
+
+        Count = count;
+        Version++;
+    }
+
     public float Size(int row) => Varying ? _sizes[row] : FixedSize;
 
     /// <summary>Sets a measured size; true when it changed.</summary>

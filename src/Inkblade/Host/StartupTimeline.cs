@@ -4,20 +4,24 @@ using System.Text;
 
 namespace Inkblade.Host;
 
-/// <summary>Times of the start-up's milestones since the process began, written with the login line for the start-up benchmark.</summary>
+/// <summary>Times of the start-up's milestones since the game began, written with the login line for the start-up benchmark.</summary>
 public static class StartupTimeline
 {
     private static readonly List<(string Name, double Ms, long Frame)> Marks = new();
-    private static readonly DateTime ProcessStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+    // Not the process's start time: a launcher that execs the game (./play.sh) hands over a process that already ran the build.
+    private static long _start = Stopwatch.GetTimestamp();
 
-    // In universal time: a local clock could move (summer time) between the start and a mark.
-    public static double SinceProcessStart => (DateTime.UtcNow - ProcessStart).TotalMilliseconds;
+    /// <summary>Milliseconds since the game's entry point began (<see cref="Begin"/>), on the monotonic clock.</summary>
+    public static double SinceGameStart => Stopwatch.GetElapsedTime(_start).TotalMilliseconds;
+
+    /// <summary>Starts the count; the entry point calls it first.</summary>
+    public static void Begin() => _start = Stopwatch.GetTimestamp();
 
     public static void Mark(string name)
     {
         lock (Marks)
         {
-            Marks.Add((name, SinceProcessStart, Engine.Loop.GameLoop.CurrentOrNull?.FrameCount ?? 0));
+            Marks.Add((name, SinceGameStart, Engine.Loop.GameLoop.CurrentOrNull?.FrameCount ?? 0));
         }
     }
 

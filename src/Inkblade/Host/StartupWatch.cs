@@ -6,13 +6,13 @@ using Inkblade.Engine.Scene;
 namespace Inkblade.Host;
 
 /// <summary>
-/// Writes one line when the start-up has sent the login module its open message, with the time since the process
+/// Writes one line when the start-up has sent the login module its open message, with the time since the game
 /// began, and one with the start-up's milestones.
 /// </summary>
 public sealed class StartupWatch : Behaviour
 {
     public const string ReachedText = "start-up: login module opened";
-    public const string TimelineText = "start-up: ms after the process started:";
+    public const string TimelineText = "start-up: ms after the game started:";
 
     private static readonly string[] StepNames = ["resource check", "tables"];
 
@@ -21,7 +21,7 @@ public sealed class StartupWatch : Behaviour
 
     public TextWriter? Output { get; set; }
 
-    /// <summary>Milliseconds from the process start to the report; null before it.</summary>
+    /// <summary>Milliseconds from the game's start to the report; null before it.</summary>
     public double? ElapsedMs { get; private set; }
 
     protected override void Start() => StartupTimeline.Mark("first frame");
@@ -46,9 +46,9 @@ public sealed class StartupWatch : Behaviour
 
         _reported = true;
         StartupTimeline.Mark("login opened");
-        ElapsedMs = StartupTimeline.SinceProcessStart;
+        ElapsedMs = StartupTimeline.SinceGameStart;
         var created = GameApplication.Module?.GetModue(ModuleNams.Login) != null;
-        Output?.WriteLine($"{ReachedText} {ElapsedMs:0} ms after the process started{(created ? "" : " (the module was not created)")}");
+        Output?.WriteLine($"{ReachedText} {ElapsedMs:0} ms after the game started{(created ? "" : " (the module was not created)")}");
         Output?.WriteLine($"{TimelineText} {StartupTimeline.Describe()}");
     }
 }

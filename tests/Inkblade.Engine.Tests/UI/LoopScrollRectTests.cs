@@ -80,11 +80,7 @@ public sealed class LoopScrollRectTests
         using var t = new TestLoop();
         var f = new LoopScrollFixture();
         var data = Enumerable.Range(0, 40).Select(i => $"r{i}").ToArray();
-        f.List.TotalCount = data.Length;
-        f.List.DataSource = data;
-        f.List.RefillCells();
-        f.ScrollTo(2050);
-        t.Frames(1);
+        ShowScrolled(t, f, data, 2050);
         var cell = f.List.GetCell(21);
         var made = f.Made;
         data[21] = "changed";
@@ -108,6 +104,39 @@ public sealed class LoopScrollRectTests
         f.List.RefillCells(35);
         Assert.Equal(f.List.MaxScrollOffset, f.List.ScrollOffset);
         Assert.Equal(30, f.List.FirstCellIndex);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Refresh_after_the_count_changed_adds_and_drops_rows_at_the_end_and_keeps_the_scroll_position(bool measured)
+    {
+        using var t = new TestLoop();
+        var f = new LoopScrollFixture();
+        f.List.MeasureCells = measured;
+        var data = Enumerable.Range(0, 12).Select(i => $"r{i}").ToList();
+        ShowScrolled(t, f, data, 150);
+
+        // One more row: the end moves down and the new row can be scrolled to.
+        data.Add("r12");
+        f.List.TotalCount = data.Count;
+        f.List.RefreshCells();
+        Assert.Equal(150, f.List.ScrollOffset);
+        Assert.Equal(300, f.List.MaxScrollOffset);
+        f.ScrollTo(300);
+        t.Frames(1);
+        Assert.Equal("r12", f.Cell(12).Data);
+
+        // Three rows fewer while scrolled to the end: the view moves up to the new end, no cell is left past it.
+        data.RemoveRange(3, 3);
+        f.List.TotalCount = data.Count;
+        f.List.RefreshCells();
+        Assert.Equal(0, f.List.ScrollOffset);
+        Assert.Equal(10, f.List.ActiveCellCount);
+        Assert.Equal(data, Enumerable.Range(0, 10).Select(i => (string?)f.Cell(i).Data));
+        Assert.Null(f.List.GetCell(10));
+        Assert.Equal(data.Count * 100, f.Content.Size.Y);
+        Assert.Equal(f.Made, f.Alive + f.Returned);
     }
 
     [Fact]
@@ -205,5 +234,15 @@ public sealed class LoopScrollRectTests
         f.List.CellMaker = null;
         var error = Assert.Throws<InvalidOperationException>(() => f.List.RefillCells());
         Assert.Contains("CellMaker", error.Message);
+    }
+
+    /// <summary>Fills the list with <paramref name="data"/> and scrolls it to <paramref name="offset"/>.</summary>
+    private static void ShowScrolled(TestLoop t, LoopScrollFixture f, System.Collections.IList data, float offset)
+    {
+        f.List.TotalCount = data.Count;
+        f.List.DataSource = data;
+        f.List.RefillCells();
+        f.ScrollTo(offset);
+        t.Frames(1);
     }
 }

@@ -22,6 +22,6 @@ public static class TableText
     /// <summary>A whole number in invariant decimal.</summary>
     public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>A real in invariant decimal, without trailing zeros.</summary>
-    public static string Number(float value) => value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A real in invariant decimal: at most 7 significant digits (0.3 × 3 reads 0.9), no trailing zeros.</summary>
+    public static string Number(float value) => value.ToString("G7", CultureInfo.InvariantCulture);
 }

@@ -74,7 +74,7 @@ public partial class StoryController
             case GroupSoldierModel soldier:
                 ShowSoldierInfo(soldier);
                 break;
-            case MapGroupRoleModel role when role is { isFake: true, faketype: MapGroup.FakeType.MengMianTouJin }:
+            case MapGroupRoleModel role when role is { isFake: true, faketype: FakeType.MengMianTouJin }:
                 ShowFakeNpcInfo(role);
                 break;
             case MapGroupRoleModel role:

@@ -2,6 +2,7 @@ using System.Globalization;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
 using Inkblade.Client.Config.Tables;
+using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Story.MapGroup;
 using Inkblade.Client.Features.Story.Plot;
@@ -37,7 +38,7 @@ public partial class StoryController
             // A stable sort: players of one seed keep the data's order.
             foreach (var player in GameDatas.mapGroupData.GetPlayerInMapArea(area).OrderBy(p => p.RandomSeed))
             {
-                if (player is { isFake: true, faketype: MapGroup.FakeType.MengMianTouJin })
+                if (player is { isFake: true, faketype: FakeType.MengMianTouJin })
                 {
                     people.Insert(0, player);
                 }

@@ -420,7 +420,7 @@ public class NpcNameItemView : ItemView
             return Red;
         }
 
-        return ColorUtil.CreateColorFromRGB(d.faketype == Features.Story.MapGroup.FakeType.MengMianTouJin ? "#FFFFFF" : d.sex == RoleSex.Nv ? "#F3866D" : "#24c6d0");
+        return ColorUtil.CreateColorFromRGB(d.faketype == FakeType.MengMianTouJin ? "#FFFFFF" : d.sex == RoleSex.Nv ? "#F3866D" : "#24c6d0");
     }
 
     private static readonly Color Red = new(255, 0, 0);

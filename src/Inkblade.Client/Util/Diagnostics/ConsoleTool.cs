@@ -74,7 +74,12 @@ public sealed partial class ConsoleTool : Behaviour
     protected override void Update()
     {
         DrainPending();
-        bar?.SetValueWithoutNotify(0);
+
+        // Through the scroll rect's listener, so the content follows the bar to the newest line.
+        if (bar is not null)
+        {
+            bar.Value = 0;
+        }
     }
 
     protected override void OnDisable()

@@ -248,6 +248,15 @@ public sealed class DisplayRulesTests
         Assert.Equal(expected, new spiritinfoObjItem { SkillClass = skillClass }.GetSkillClassText());
 
     [Theory]
+    [InlineData(0.3f, 3, "0.9")]
+    [InlineData(0.5f, 3, "1.5")]
+    [InlineData(1.2f, 10, "12")]
+    [InlineData(0.05f, 5, "0.25")]
+    [InlineData(0.1f, 12345679, "1234568")]
+    public void A_real_value_is_written_with_at_most_seven_significant_digits_and_no_trailing_zeros(float levelAdd, int level, string expected) =>
+        Assert.Equal("提高" + expected + "%", new ExtentReachedAbilityObjItem { LevelAdd = levelAdd, Info = "提高{value}%" }.GetInfoText(level));
+
+    [Theory]
     [InlineData(0, "+0%")]
     [InlineData(3, "+1.5%")]
     public void RealmAbilityValueTexts(int level, string expected)

@@ -37,7 +37,7 @@ public sealed class NpcNameColorTests : IDisposable
     [InlineData(42, 0, 1, 0, "#24c6d0")]         // anyone else
     public void Players_are_coloured_by_their_own_colour_then_who_they_are(int roleId, int fake, int sex, int color, string expected)
     {
-        var player = new MapGroupRoleModel { isPlayer = true, roleId = roleId, faketype = (Inkblade.Client.Features.Story.MapGroup.FakeType)fake, sex = (RoleSex)sex, color = (QualityColor)color };
+        var player = new MapGroupRoleModel { isPlayer = true, roleId = roleId, faketype = (FakeType)fake, sex = (RoleSex)sex, color = (QualityColor)color };
 
         Assert.Equal(Color.FromHex(expected), NpcNameItemView.PlayerColor(player));
     }

@@ -4,6 +4,7 @@ using Inkblade.Client.Util.Diagnostics;
 using Inkblade.Engine;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
+using Inkblade.Engine.UI;
 
 namespace Inkblade.Client.Tests.Util.Diagnostics;
 
@@ -118,6 +119,26 @@ public sealed class ConsoleToolTests : IDisposable
         {
             EngineLog.Filter = filter;
         }
+    }
+
+    [Fact]
+    public void Once_the_log_fills_the_view_the_view_follows_it_to_the_newest_line()
+    {
+        JumpCommand.Init(_folder);
+        for (var i = 0; i < 12; i++)
+        {
+            Type("help");
+        }
+
+        _console.Log("the newest line");
+        _loop.RunFrame();
+        _loop.RunFrame();
+
+        var content = UiObjects.RectOf(_console.text!.GameObject);
+        var view = ((RectTransform)content.Parent!).WorldRect;
+        var log = content.WorldRect;
+        Assert.True(log.Height > view.Height, $"the answers overflow the view ({log.Height} against {view.Height})");
+        Assert.Equal(view.Bottom, log.Bottom, 1);
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Only_cleared_difficulties_may_be_chosen_and_the_change_is_announced_once_the_server_took_it()
+    public void Only_cleared_difficulties_may_be_chosen_and_the_change_is_announced_as_it_is_sent()
     {
         StartAtTheOfferedDifficulty();
         var list = Controller.View!.DefaultType;
@@ -124,14 +124,31 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
         Assert.Equal(1, list.Value);
         Assert.Empty(Sent(5705));
 
-        list.Value = 0;
-        _rig.Until(() => _rig.Sink.Floating.Contains(XYTowerDefenceController.DifficultyChanged), "the change");
+        // The server holds its answer until the announcement has been shown.
+        Assert.True(_rig.Server.Handlers.TryGet(5705, out var answer));
+        var held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        _rig.Server.Handlers.Register(5705, async request =>
+        {
+            await held.Task;
+            return await answer(request);
+        });
+        try
+        {
+            list.Value = 0;
+            _rig.Until(() => _rig.Sink.Floating.Contains(XYTowerDefenceController.DifficultyChanged), "the announcement");
+            Assert.Equal(2, Store.CurrentDifficulty);
+        }
+        finally
+        {
+            held.TrySetResult();
+        }
+
+        _rig.Until(() => Store.CurrentDifficulty == 1, "the reply");
         Assert.Equal("1", Field(Sent(5705).Single(), "difficulty"));
-        Assert.Equal(1, Store.CurrentDifficulty);
     }
 
     [Fact]
-    public void A_refused_difficulty_change_is_not_announced()
+    public void A_refused_difficulty_change_is_announced_when_asked_and_the_servers_refusal_follows()
     {
         StartAtTheOfferedDifficulty();
         Store.TopDifficulty = 3;
@@ -139,7 +156,8 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
         Controller.View!.DefaultType.Value = 2;
         _rig.Until(() => Sent(5705).Count == 1, "the request");
         _rig.Until(() => _rig.Sink.Floating.Concat(_rig.Sink.Alerts).Any(t => t.Contains("没有这个难度", StringComparison.Ordinal)), "the server's refusal");
-        Assert.DoesNotContain(XYTowerDefenceController.DifficultyChanged, _rig.Sink.Floating);
+        Assert.Contains(XYTowerDefenceController.DifficultyChanged, _rig.Sink.Floating);
+        Assert.Equal(2, Store.CurrentDifficulty);
     }
 
     [Fact]
@@ -171,12 +189,14 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
         Assert.Equal(("remove", removed), (Field(Sent(5704)[^1], "action"), Field(Sent(5704)[^1], "uuid")));
         Assert.DoesNotContain(Store.Buffs, b => b.UUID == removed);
 
-        Store.Buffs = [.. Enumerable.Range(0, 12).Select(i => new RoleXYTDBuffItem { ExtentType = (ExtentReachedAttributeType)1, Level = 3, UUID = "b" + i })];
+        // Type 16 adds 0.3 a level: three levels read 0.9, not the single-precision product's 0.90000004.
+        Store.Buffs = [.. Enumerable.Range(0, 12).Select(i => new RoleXYTDBuffItem { ExtentType = (ExtentReachedAttributeType)(i == 0 ? 16 : 1), Level = 3, UUID = "b" + i })];
         Controller.BuffUpdate();
 
         var cells = Controller.BuffView!.WorkingContent.GameObject.GetComponentsInChildren<XYTDBuffItemView>();
         Assert.Equal(12, cells.Length);
-        Assert.All(cells, c => Assert.Equal("绝招命中率提高1.5%", c.Txt_Info.Content));
+        Assert.Equal("闪避率提高0.9%", UiTestDriver.ShownText(_rig.Loop, Root + "XTTDBuffPanel/Panel/SV/WorkingContent/Buff0/Txt_Info"));
+        Assert.All(cells[1..], c => Assert.Equal("绝招命中率提高1.5%", c.Txt_Info.Content));
         var white = ColorUtil.CreateColorFromRGB("FFFFFF");
         var grey = ColorUtil.CreateColorFromRGB("999999");
         Assert.Equal([.. Enumerable.Repeat(white, 10), grey, grey], cells.Select(c => c.Txt_Info.Color));

@@ -3,6 +3,7 @@ using Inkblade.Client.Config;
 using Inkblade.Client.Data;
 using Inkblade.Client.Features.Character.Pack;
 using Inkblade.Client.Features.Character.Player;
+using Inkblade.Client.Features.Home.FurnitureFuse;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Network;
@@ -13,7 +14,7 @@ using Inkblade.LocalServer;
 
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
-/// <summary>The character screen and the bag, clicked by path against the local server in this process, whose request log shows what was sent.</summary>
+/// <summary>The character screen, the bag and the furniture fusion it hands a piece to, clicked by path against the local server in this process, whose request log shows what was sent.</summary>
 [Collection(TransportCollection.Name)]
 public sealed class CharacterScreenTests : IAsyncLifetime
 {
@@ -63,6 +64,53 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 1071), "the lock request");
         Assert.Equal(medicine.uuid, Field(Last(1071), "uuid"));
         _rig.Until(() => GameDatas.packModuleData.GetItem(medicine.uuid)!.locked, "the locked medicine");
+    }
+
+    [Fact]
+    public void A_copy_put_into_the_material_slot_fuses_into_the_furniture_the_bag_handed_over()
+    {
+        string ShownText(string path) => UiTestDriver.ShownText(_rig.Loop, path) ?? "";
+
+        GameApplication.Module!.TransmitMsg(PackMsg.MSG_OPEN);
+        _rig.WaitText(Pack + "/Bottom/Txt_Capacity", "/999");
+        _rig.Click(Pack + "/TB_Menu/Btn_Other");
+        var bag = GameDatas.packModuleData;
+        var target = bag.showList.First(i => i.itemId == 7003);
+        var copy = bag.items.Single(i => i.itemId == 7003 && i.uuid != target.uuid);
+        var row = $"{Pack}/SV_Content/Content/Row{bag.showList.IndexOf(target)}";
+        _rig.WaitText(row + "/Txt_Item", "紫檀书架");
+        _rig.Click(row + "/Image");
+        _rig.Click("UIRoot/ContentLayer/PackItemInfoPanel/Panel/G_Actions/COMPOSEStar/Btn_Action");
+
+        const string Fuse = "UIRoot/ContentLayer/FurnitureFusePanel/Panel/";
+        const string Slot = Fuse + "MaterialGroup/Slot1/";
+        const string Picker = "UIRoot/ContentLayer/SelectPanel/Panel/";
+        _rig.WaitText(Fuse + "Target/Txt_Target_Name", "紫檀书架(★1)");
+        Assert.Equal(FurnitureFuseController.PutLabel, ShownText(Slot + "Btn_Add1/Txt_Add1"));
+        Assert.False(UiObjects.FindByPath(_rig.Loop.Scene, Fuse + "MaterialGroup/Slot2")!.ActiveInHierarchy, "one material: one slot");
+        var upgrade = UiObjects.FindByPath(_rig.Loop.Scene, Fuse + "Btn_Upgrade")!.GetComponent<Button>()!;
+        Assert.False(upgrade.Interactable);
+
+        _rig.Click(Slot + "Btn_Add1");
+        _rig.WaitText(Picker + "TitleBar/Txt_Title", FurnitureFuseController.PickerTitle);
+        _rig.WaitText(Picker + "SV/SV_Content/PackItemView/Txt_Item", "紫檀书架");
+        Assert.Single(UiObjects.FindByPath(_rig.Loop.Scene, Picker + "SV/SV_Content")!.GetComponentsInChildren<PackItemView>());
+        _rig.Click(Picker + "SV/SV_Content/PackItemView/Image");
+        _rig.WaitText(Slot + "Txt_Name1", "紫檀书架(★1)");
+        Assert.Equal(FurnitureFuseController.RemoveLabel, ShownText(Slot + "Btn_Add1/Txt_Add1"));
+        Assert.True(upgrade.Interactable);
+
+        _rig.Click(Fuse + "Btn_Upgrade");
+        _rig.Until(() => _rig.Sink.Floating.Contains("升星成功！"), "the fusion");
+        _rig.WaitText(Fuse + "Target/Txt_Target_Name", "紫檀书架(★2)");
+        Assert.Equal("", ShownText(Slot + "Txt_Name1"));
+        Assert.Equal(FurnitureFuseController.PutLabel, ShownText(Slot + "Btn_Add1/Txt_Add1"));
+        Assert.False(upgrade.Interactable);
+
+        var sent = _rig.Server.RequestLog.Single(r => r.ActionId == 3023);
+        Assert.Equal((target.uuid, copy.uuid + "|"), (Field(sent, "target"), Field(sent, "uuids")));
+        var state = _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId);
+        Assert.Equal([2], state.Items.Where(i => i.ItemId == 7003).Select(i => i.Star));
     }
 
     private sealed class RecordingPlatform : Platform
@@ -306,7 +354,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
             ? MakePanel<EquipmentNoSuitInfoView>(PlayerResConfig.EquipmentNoSuitInfoPanel)
             : MakePanel<EquipmentSimpleInfoView>(PlayerResConfig.EquipmentSimpleInfoPanel);
 
-        panel.Show(Piece(aboveSuitLevel ? 31 : 30, strengthen));
+        panel.UpdateView(Piece(aboveSuitLevel ? 31 : 30, strengthen));
 
         Assert.Equal(shown, panel.Btn_Strengthen.GameObject.ActiveSelf);
         Assert.Equal(strengthen == 144 ? "攻击+216" : "攻击+214.5", panel.Txt_P1.Content);
@@ -316,10 +364,11 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     public void An_empty_slot_is_titled_by_its_record_and_offers_to_wear_a_piece()
     {
         var panel = MakePanel<EquipmentSimpleInfoView>(PlayerResConfig.EquipmentSimpleInfoPanel);
-        panel.Show(Piece(30, 2));
+        var controller = new PlayerController { SuitInfoSimpleView = panel };
+        controller.UpdateInfoSimpleView(Piece(30, 2));
         Assert.Contains("玄铁重剑", panel.Txt_Name.Content, StringComparison.Ordinal);
 
-        panel.Show(new Inkblade.Client.Data.Equipment.EquipmentItemModel { position = EquipmentType.JIAN });
+        controller.UpdateInfoSimpleView(new Inkblade.Client.Data.Equipment.EquipmentItemModel { position = EquipmentType.JIAN });
 
         // The record of an empty slot has no name: the title is its coloured, empty name.
         Assert.StartsWith("<color=#", panel.Txt_Name.Content, StringComparison.Ordinal);
@@ -340,7 +389,7 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         equipment.equipments = [.. worn, new Inkblade.Client.Data.Equipment.EquipmentItemModel()];
         var panel = MakePanel<EquipmentSuitInfoView>(PlayerResConfig.EquipmentSuitInfoPanel);
 
-        panel.Show(worn[0]);
+        panel.UpdateView(worn[0]);
 
         Assert.Equal(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(EquipmentLines.Green), panel.Txt_T(1).Color);
         Assert.Equal(Inkblade.Client.Util.ColorUtil.CreateColorFromRGB(EquipmentLines.Grey), panel.Txt_T(2).Color);

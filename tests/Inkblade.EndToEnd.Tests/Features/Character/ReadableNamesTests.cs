@@ -240,7 +240,7 @@ public sealed class ReadableNamesTests : IAsyncLifetime
         var panel = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(PlayerResConfig.EquipmentSuitInfoPanel, holder.Transform).GetComponent<EquipmentSuitInfoView>()!;
         panel.Init<EquipmentSuitInfoView>();
 
-        panel.Show(suitPiece);
+        new PlayerController { SuitInfoView = panel }.UpdateInfoView(suitPiece);
 
         const string Suit = "UIRoot/EquipmentSuitInfoPanel/ImgWindow/";
         AssertReadable(Suit + "Txt_Name", Suit + "Txt_P0", Suit + "Txt_P1", Suit + "Txt_T1", Suit + "Lbl_Gem", Suit + "Lbl_Suit", Suit + "Txt_Del");

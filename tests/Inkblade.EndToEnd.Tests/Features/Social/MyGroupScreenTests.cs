@@ -167,6 +167,42 @@ public sealed class MyGroupScreenTests : IAsyncLifetime
         Assert.False(Shown(Panel));
     }
 
+    /// <summary>The names of the member rows drawn, by row.</summary>
+    private string[] DrawnMembers() =>
+        [.. Enumerable.Range(0, 30).Select(i => $"{Members}/Row{i}/Txt_Item").Where(Shown).Select(p => UiTestDriver.ShownText(_rig.Loop, p) ?? "")];
+
+    private void WaitMembersDrawn(int count)
+    {
+        _rig.Until(() => GameDatas.groupModuleData.CurrentGroup!.Roles.Count == count, count + " members");
+        string[] expected = [.. GameDatas.groupModuleData.CurrentGroup!.Roles.Select(r => r.RoleName)];
+        _rig.Until(() => DrawnMembers().SequenceEqual(expected), $"the rows [{string.Join(", ", expected)}], drawn: [{string.Join(", ", DrawnMembers())}]");
+    }
+
+    [Fact]
+    public void The_member_list_follows_an_admission_and_a_removal_while_its_tab_is_shown()
+    {
+        Open();
+        Click(Panel + "/TB_Menu/Btn_Tab3");
+        WaitMembersDrawn(6);
+
+        Click(Panel + "/Bottom/BtnJoinManager");
+        WaitText(Join + "/GroupJoinRoleItemView0/Txt_Item", "云游客");
+        Click(Join + "/GroupJoinRoleItemView0/Btn_Allow");
+        WaitFloating("已通过！");
+        Click("UIRoot/ContentLayer/GroupJoinListPanel/Panel/Btn_Close");
+        WaitMembersDrawn(7);
+        Assert.StartsWith("人数：7/", Find<Text>(Panel + "/InfoPanel/Head/Txt_Num").Content, StringComparison.Ordinal);
+
+        var row = Array.IndexOf(DrawnMembers(), "云游客");
+        Click($"{Members}/Row{row}/Image");
+        Click("UIRoot/ContentLayer/GroupActionPanel/Panel/Btn_Alert");
+        WaitDialog("移除");
+        Click(Dialog + "Btn_Confirm");
+        WaitMembersDrawn(6);
+        Assert.DoesNotContain("云游客", DrawnMembers());
+        Assert.Equal("3", Field(Sent(3046).Single(), "action"));
+    }
+
     private void WaitDialog(string part) =>
         _rig.Until(() => Shown("UIRoot/PoPLayer/ConfirmPanel") && (UiTestDriver.ShownText(_rig.Loop, "UIRoot/PoPLayer/ConfirmPanel/Panel/Txt_Info") ?? "").Contains(part, StringComparison.Ordinal), "the question " + part);
 }

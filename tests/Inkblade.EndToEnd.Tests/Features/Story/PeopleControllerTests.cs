@@ -1,5 +1,6 @@
 using System.Numerics;
 using Inkblade.Client.Composition;
+using Inkblade.Client.Data;
 using Inkblade.Client.Data.Player;
 using Inkblade.Client.Features.Fight.Rank;
 using Inkblade.Client.Features.Story;

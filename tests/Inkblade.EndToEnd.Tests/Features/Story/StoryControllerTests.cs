@@ -1,14 +1,12 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
-using Inkblade.Client.Features.Adventure.Mystery;
-using Inkblade.Client.Features.Fight.Arena;
 using Inkblade.Client.Features.Story;
-using Inkblade.Client.Features.Story.MapArea;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Engine.UI;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
 
@@ -340,20 +338,30 @@ public sealed class StoryControllerTests : IAsyncLifetime
         Assert.False(View.FirstPayBtn.GameObject.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData(996)]
-    [InlineData(998)]
-    [InlineData(999)]
-    [InlineData(1)]
-    [InlineData(4711)]
-    public void The_area_button_opens_the_activity_of_the_position_or_the_area_grid(int position)
+    /// <summary>Where the player stands, and the screen the area button opens there.</summary>
+    public static TheoryData<int, string> AreaScreens => new()
     {
-        ModuleMessage expected = position switch
-        {
-            996 or 998 => MysteryMsg.MSG_OPEN,
-            999 => ArenaMsg.MSG_OPEN,
-            _ => MapAreaMsg.MSG_OPEN,
-        };
-        Assert.Same(expected, StoryController.AreaModule(position));
+        { 999, "ArenaPanel" },
+        { 994, "SpiritTowerPanel" },
+        { 991, "XYTowerDefencePanel" },
+        { 37, "TombPanel" },
+        { 990, "QJTowerPanel" },
+        { 998, "MysteryPanel" },
+        { 996, "MysteryPanel" },
+        { 995, "XiaKeXingPanel" },
+        { 1, "MapAreaPanel" },
+        { 4711, "MapAreaPanel" },
+    };
+
+    [Theory]
+    [MemberData(nameof(AreaScreens))]
+    public void The_area_button_opens_the_activity_of_the_position_or_the_area_grid(int position, string screen)
+    {
+        GameDatas.playerInfoData.extend.position = position;
+
+        _rig.Click("UIRoot/ContentLayer/StoryPanel/Place/Btn_Area");
+
+        var path = "UIRoot/ContentLayer/" + screen;
+        _rig.Until(() => UiObjects.FindByPath(_rig.Loop.Scene, path) is { ActiveInHierarchy: true } go && UiSystem.For(_rig.Loop).IsDrawn(go), "the screen " + screen);
     }
 }

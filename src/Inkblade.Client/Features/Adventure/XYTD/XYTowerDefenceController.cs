@@ -199,8 +199,9 @@ public partial class XYTowerDefenceController : vXYTowerDefenceController
     {
         if (View != null && CheckCleared(View.DefaultType, option))
         {
-            // Said once the server took it: a refused change changed nothing.
-            Action5705.Send(option + 1, _ => UIHelp.FloatingText(DifficultyChanged));
+            // Said as it is asked for; a refusal follows with the server's own text.
+            Action5705.Send(option + 1);
+            UIHelp.FloatingText(DifficultyChanged);
         }
     }
 

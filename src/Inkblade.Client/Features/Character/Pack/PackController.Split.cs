@@ -179,7 +179,7 @@ public partial class PackController
         var extend = DataTables.Get<equipextendinfoObjConfig>();
         view.Txt_Pos.Content = extend.HasItem(item.itemId) && extend.GetItemById(item.itemId).SkillTypeClass == "1" ? Position1 : Position2;
         var record = GameDatas.packModuleData.GetFuYinItemData(item.uuid);
-        PackItemView.ShowStar(view.StarGroup, record.Star);
+        view.ShowStarAndLevel(record);
         UpdateValue(view, record);
     }
 
@@ -309,7 +309,7 @@ public partial class PackController
         }
 
         FuYinView.Data = item;
-        PackItemView.ShowStar(FuYinView.StarGroup, record.Star);
+        FuYinView.ShowStarAndLevel(record);
         UpdateValue(FuYinView, record);
     }
 }

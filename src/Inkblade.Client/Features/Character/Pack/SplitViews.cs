@@ -1,5 +1,6 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Data.Equipment;
+using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.View;
 using Inkblade.Client.Util;
@@ -106,6 +107,9 @@ public class FuYinInfoView : PanelView
     public Text Txt_Split => Find<Text>("Panel/Txt_Split");
 
     public Button Btn_Close => Find<Button>("Panel/Btn_Close");
+
+    /// <summary>The seal's stars, by the bag's star rule.</summary>
+    public void ShowStarAndLevel(RoleFuYinItemData record) => PackItemView.ShowStar(StarGroup, record.Star);
 
     public override void AutoBindEvents()
     {

@@ -88,13 +88,36 @@ public partial class PlayerController
 
     private void FillPanels(EquipmentItemModel item)
     {
-        SuitInfoView?.Show(item);
-        SuitInfoSimpleView?.Show(item);
-        NoSuitInfoView?.Show(item);
-        ShiPinInfoView?.Show(item);
+        UpdateInfoView(item);
+        UpdateInfoSimpleView(item);
+        UpdateNoSuitInfoView(item);
+        UpdateShiPinInfoView(item);
         UpdateDiamond(item);
         UpdateStrengthen(item);
         UpdateXiLianView(item);
+    }
+
+    /// <summary>The suit panel's title and lines for <paramref name="item"/>.</summary>
+    public void UpdateInfoView(EquipmentItemModel item) => UpdateDetail(SuitInfoView, item);
+
+    /// <summary>The simple panel's title and lines for <paramref name="item"/>.</summary>
+    public void UpdateInfoSimpleView(EquipmentItemModel item) => UpdateDetail(SuitInfoSimpleView, item);
+
+    /// <summary>The no-suit panel's title and lines for <paramref name="item"/>.</summary>
+    public void UpdateNoSuitInfoView(EquipmentItemModel item) => UpdateDetail(NoSuitInfoView, item);
+
+    /// <summary>The accessory panel's title and lines for <paramref name="item"/>.</summary>
+    public void UpdateShiPinInfoView(EquipmentItemModel item) => UpdateDetail(ShiPinInfoView, item);
+
+    private static void UpdateDetail(EquipmentDetailView? panel, EquipmentItemModel item)
+    {
+        if (panel == null)
+        {
+            return;
+        }
+
+        panel.Txt_Name.Content = EquipmentDetailView.Title(item);
+        panel.UpdateView(item);
     }
 
     private void CreateDetailPanels()

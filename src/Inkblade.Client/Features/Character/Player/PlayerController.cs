@@ -262,9 +262,9 @@ public partial class PlayerController : vPlayerControllerBase
         InfoContent?.updateCando();
         SkillContent?.UpdateCando();
         ChannelContent?.UpdateCando();
-        if (SuitInfoView != null && player.equipmentModel.equipmentsPosition.GetValueOrDefault(selectedEquipmentPosition) is { } worn)
+        if (player.equipmentModel.equipmentsPosition.GetValueOrDefault(selectedEquipmentPosition) is { } worn)
         {
-            SuitInfoView.Show(worn);
+            UpdateInfoView(worn);
         }
 
         EquipCotennt?.UpdateCando();

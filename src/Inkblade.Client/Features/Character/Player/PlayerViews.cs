@@ -464,13 +464,6 @@ public abstract class EquipmentDetailView : PanelView
     /// <summary>The coloured title: the piece's strengthening title, name, stars and sockets (an empty slot's record has no name).</summary>
     public static string Title(EquipmentItemModel item) => EquipmentLines.Coloured(item.quality, item.ShowNameTitle);
 
-    /// <summary>The title and the panel's lines for <paramref name="item"/>.</summary>
-    public void Show(EquipmentItemModel item)
-    {
-        Txt_Name.Content = Title(item);
-        UpdateView(item);
-    }
-
     /// <summary>The panel's lines and controls for <paramref name="item"/>, below the title.</summary>
     public abstract void UpdateView(EquipmentItemModel item);
 }

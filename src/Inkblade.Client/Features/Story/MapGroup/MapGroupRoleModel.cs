@@ -5,26 +5,6 @@ using Inkblade.Engine.Json;
 
 namespace Inkblade.Client.Features.Story.MapGroup;
 
-public enum FakeType
-{
-    None = 0,
-
-    /// <summary>Masked.</summary>
-    MengMianTouJin = 1,
-    RenPiMianju = 2,
-}
-
-public enum FakeStyle
-{
-    None = 0,
-    LaoZhe = 1,
-    DaoKe = 2,
-    JianKe = 3,
-    ShuSheng = 4,
-    FuShang = 5,
-    SengRen = 6,
-}
-
 /// <summary>A name colour as a 24-bit RGB value; any other value is used as given.</summary>
 public enum QualityColor
 {
