@@ -136,6 +136,7 @@ internal sealed partial class ScreenTour : IDisposable
 
             var where = "tab " + Describe(tab);
             Inspect(where);
+            CheckChosen(tab, where);
             CrawlButtons(where);
         }
 
@@ -212,6 +213,39 @@ internal sealed partial class ScreenTour : IDisposable
 
         return tabs;
     }
+
+    /// <summary>The tab just chosen stands out from the other tabs of its strip: their grounds differ by <see cref="ChosenContrast"/> at least.</summary>
+    private void CheckChosen(Transform chosen, string where)
+    {
+        if (chosen.GameObject.GetComponentInParent<Client.Frame.Widgets.TabBar>() is not { } bar || chosen is not RectTransform chosenRect)
+        {
+            return;
+        }
+
+        var ground = _audit.GroundAt(Middle(chosenRect));
+        foreach (var other in bar.tabs.Select(t => t.button?.Transform).OfType<RectTransform>())
+        {
+            if (other == chosen || !IsDrawn(other))
+            {
+                continue;
+            }
+
+            var ratio = Contrast.Ratio(ground, _audit.GroundAt(Middle(other)));
+            if (ratio < ChosenContrast)
+            {
+                Findings.Add(new Finding(FindingKind.Chosen, Screen, where, chosen.GetPath(), string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"drawn on {Hex(ground)}, {other.Name} on {Hex(_audit.GroundAt(Middle(other)))}: {ratio:0.00}:1")));
+                return;
+            }
+        }
+    }
+
+    // Darkening a parchment tab by a fifth stands out by about 1.6:1; a dark tab darkened so, by 1.1:1.
+    public const double ChosenContrast = 1.4;
+
+    private static System.Numerics.Vector2 Middle(RectTransform t) => new(t.WorldRect.X + (t.WorldRect.Width / 2), t.WorldRect.Y + (t.WorldRect.Height / 2));
+
+    private static string Hex(Engine.Rendering.Color c) => $"#{c.R:x2}{c.G:x2}{c.B:x2}";
 
     /// <summary>Taps each distinct button of the frame and looks at the panel it opens, and at the way back.</summary>
     private void CrawlButtons(string where)
