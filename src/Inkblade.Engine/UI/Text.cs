@@ -258,8 +258,9 @@ public sealed class Text : Graphic
     {
         get
         {
+            // Scales a rounding apart are one scale: the text is laid out exactly as an unscaled one.
             var scale = RectTransform.WorldScale;
-            return scale.X == scale.Y || scale.Y <= 0 ? 1 : Math.Max(0, scale.X / scale.Y);
+            return scale.Y <= 0 || MathF.Abs(scale.X - scale.Y) <= scale.Y * 1e-4f ? 1 : Math.Max(0, scale.X / scale.Y);
         }
     }
 
