@@ -67,6 +67,23 @@ public sealed class ScreenCheckFaultTests
         Assert.Null(parsed.Excuse(new Finding(FindingKind.Contrast, "Mail", "open", "UIRoot/ContentLayer/PackPanel/Txt_Lock", "")));
     }
 
+    [Fact]
+    public void An_exception_for_one_screen_that_excuses_none_of_its_findings_is_reported_stale()
+    {
+        var parsed = ScreenCheckExceptions.Parse("""
+            contrast | Pack | UIRoot/*/Txt_Lock | the locked label is greyed on purpose
+            cut | Pack | UIRoot/*/Txt_Gone | a label the screen no longer has
+            cut | * | UIRoot/Broadcast/Txt_Broadcast | the banner runs past the screen's edge on every screen
+            """);
+        var found = new[] { new Finding(FindingKind.Contrast, "Pack", "open", "UIRoot/ContentLayer/PackPanel/Txt_Lock", "") };
+
+        var stale = parsed.Unused("Pack", found);
+
+        // The pattern's entry is judged over a run of every screen, not by one visit.
+        Assert.Equal([2], stale.Select(e => e.Line));
+        Assert.Empty(parsed.Unused("Mail", []));
+    }
+
     private static Planted Plant(Action plant, FindingKind kind, string path) => new(plant, kind, path);
 
     // An image that takes the pointer, laid over the button as a later sibling.
