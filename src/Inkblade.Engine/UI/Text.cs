@@ -43,6 +43,7 @@ public sealed class Text : Graphic
     private bool _parsed;
     private bool _layoutDirty = true;
     private Vector2 _layoutBox;
+    private float _squeeze = 1;
     private float _layoutScale;
 
     /// <summary>The text with its markup.</summary>
@@ -149,6 +150,7 @@ public sealed class Text : Graphic
         }
 
         var origin = new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y));
+        _squeeze = Squeeze;
         var components = GameObject.ComponentList;
         for (var c = 0; c < components.Count; c++)
         {
@@ -185,7 +187,7 @@ public sealed class Text : Graphic
             {
                 var p = glyphs[k];
                 var g = p.Glyph;
-                var dst = new Rect(origin.X + p.X, origin.Y + p.Y, g.Source.Width * layout.GlyphScale, g.Source.Height * layout.GlyphScale);
+                var dst = new Rect(origin.X + (p.X * _squeeze), origin.Y + p.Y, g.Source.Width * layout.GlyphScale * _squeeze, g.Source.Height * layout.GlyphScale);
                 AddGlyph(list, g, dst);
                 if (p.Bold)
                 {
@@ -248,10 +250,25 @@ public sealed class Text : Graphic
     private Color SpanColor(int span, Color baseColor) =>
         _spans.Count > 0 && _spans[span].Color is Color c ? Multiply(c, new Color(StateTint.R, StateTint.G, StateTint.B, baseColor.A)) : baseColor;
 
+    /// <summary>
+    /// How much narrower than its height's scale the text is drawn: below 1 while an object is scaled down sideways
+    /// only (a message growing out of a line). Such a text keeps the lines it has at full width and is squeezed.
+    /// </summary>
+    private float Squeeze
+    {
+        get
+        {
+            // Scales a rounding apart are one scale: the text is laid out exactly as an unscaled one.
+            var scale = RectTransform.WorldScale;
+            return scale.Y <= 0 || MathF.Abs(scale.X - scale.Y) <= scale.Y * 1e-4f ? 1 : Math.Max(0, scale.X / scale.Y);
+        }
+    }
+
     private RichTextLayout Layout(Rect rect)
     {
         Parse();
-        var box = new Vector2(rect.Width, rect.Height);
+        var squeeze = Squeeze;
+        var box = new Vector2(squeeze == 1 ? rect.Width : RectTransform.Rect.Width * RectTransform.WorldScale.Y, rect.Height);
         var scale = RectTransform.WorldScale.Y;
         if (_layoutDirty || box != _layoutBox || scale != _layoutScale)
         {

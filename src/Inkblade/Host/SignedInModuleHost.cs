@@ -40,7 +40,7 @@ public static class SignedInModuleHost
     /// </summary>
     public static IReadOnlyDictionary<string, ModuleSetup> Needs { get; } = new Dictionary<string, ModuleSetup>(StringComparer.Ordinal)
     {
-        [ModuleNams.Player] = Snapshot,
+        [ModuleNams.Player] = Snapshot | Paid,
         [ModuleNams.Pack] = Snapshot,
         [ModuleNams.Gambling] = new(Snapshot | Served, 5100, 5101),
         [ModuleNams.Mystery] = new(Snapshot | Served, 2500, 2501, 2503, 25011),
@@ -51,7 +51,7 @@ public static class SignedInModuleHost
         [ModuleNams.Home] = Snapshot | Switches | Estate | HorseTables,
         [ModuleNams.MyGroup] = Snapshot,
         [ModuleNams.Arena] = Snapshot,
-        [ModuleNams.Skill] = Snapshot | Switches,
+        [ModuleNams.Skill] = Snapshot | Switches | Paid,
         [ModuleNams.XiaKeXing] = new(Snapshot, 5001, 5002, 5005, 5007),
         [ModuleNams.Tomb] = new(Snapshot | Served, 3100, 3101, 3102, 3103, 3104, 3107, 3108),
         [ModuleNams.Title] = Snapshot,
@@ -71,7 +71,17 @@ public static class SignedInModuleHost
         [ModuleNams.Travel] = new(Served, 7300, 7301, 7302, 7303, 7304, 7305, 7306, 7308, 7309, 7310, 7320, 7321, 7322, 7330, 7333, 7386, 7398),
         [ModuleNams.MiniMap] = Switches,
         [ModuleNams.JieRiHuoDong] = Snapshot | Paid,
+        [ModuleNams.FurnitureFuse] = Snapshot,
     };
+
+    /// <summary>
+    /// What the screen's opener hands it with the open message, for a screen that shows nothing without it: the bag's
+    /// item panel hands the fusion panel the furniture piece to fuse (here the first one the bag holds two of).
+    /// </summary>
+    public static object? OpeningData(string moduleName) => moduleName == ModuleNams.FurnitureFuse
+        ? Client.Composition.GameDatas.packModuleData.GetItemByItemType(Client.Config.ItemType.Furniture)
+            .GroupBy(i => i.itemId).FirstOrDefault(g => g.Count() > 1)?.First()
+        : null;
 
     /// <summary>What <paramref name="moduleName"/> needs before it opens (<see cref="ModuleNeeds.None"/> when not listed).</summary>
     public static ModuleNeeds NeedsOf(string moduleName) => Needs.GetValueOrDefault(moduleName)?.Needs ?? None;
@@ -215,7 +225,7 @@ public static class SignedInModuleHost
                 Inkblade.Client.Composition.GameDatas.mallModuleData.openCurrentId = SampleMallId;
             }
 
-            modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName));
+            modules.TransmitMsg(new ModuleMessage(ModuleName.ToLowerInvariant() + "msg.open", ModuleName, OpeningData(ModuleName)));
             if (ModuleName == ModuleNams.Fight && Server != null)
             {
                 yield return FightModuleHost.Start(Server);

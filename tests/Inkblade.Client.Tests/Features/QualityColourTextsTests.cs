@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Xml.Linq;
 using Inkblade.Client.Config;
 using Inkblade.Client.Features.Character.Title;
 using Inkblade.Client.Tests.Config;
+using Inkblade.Engine.Rendering;
 
 namespace Inkblade.Client.Tests.Features;
 
@@ -12,9 +12,6 @@ namespace Inkblade.Client.Tests.Features;
 /// </summary>
 public sealed class QualityColourTextsTests
 {
-    // Large text's minimum contrast ratio.
-    private const double Readable = 3.0;
-
     [Theory]
     [InlineData("Title/TitleItemView.xml", "Image", "Txt_Item")]
     [InlineData("Title/TitleItemInfoPanel.xml", "Panel/NameBg", "Panel/Txt_Name")]
@@ -46,7 +43,7 @@ public sealed class QualityColourTextsTests
     {
         var fills = Fills(template, background);
         Assert.All(colours, colour => Assert.All(fills, fill =>
-            Assert.True(Contrast(colour, fill) >= Readable, $"{colour} on {fill} in {template}: {Contrast(colour, fill):F2}")));
+            Assert.True(Ratio(colour, fill) >= Contrast.Readable, $"{colour} on {fill} in {template}: {Ratio(colour, fill):F2}")));
     }
 
     private static string Modules => Path.Combine(ConfigTestSupport.RepoRoot, "assets", "UI", "Modules");
@@ -74,20 +71,5 @@ public sealed class QualityColourTextsTests
         return new[] { (string?)recipe.Attribute("fill"), (string?)recipe.Attribute("fillBottom") }.OfType<string>().ToArray();
     }
 
-    private static double Contrast(string a, string b)
-    {
-        var (la, lb) = (Luminance(a), Luminance(b));
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(string hex)
-    {
-        double Channel(int at)
-        {
-            var c = int.Parse(hex.AsSpan(1 + (2 * at), 2), NumberStyles.HexNumber, CultureInfo.InvariantCulture) / 255.0;
-            return c <= 0.03928 ? c / 12.92 : Math.Pow((c + 0.055) / 1.055, 2.4);
-        }
-
-        return (0.2126 * Channel(0)) + (0.7152 * Channel(1)) + (0.0722 * Channel(2));
-    }
+    private static double Ratio(string a, string b) => Contrast.Ratio(Color.FromHex(a), Color.FromHex(b));
 }

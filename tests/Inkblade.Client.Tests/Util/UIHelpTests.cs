@@ -195,6 +195,32 @@ public sealed class UIHelpScreenTests : IDisposable
         Assert.Equal(0f, msgs.m_WaitingMsgList.Single().RectTransform.AnchoredPosition.Y);
     }
 
+    // Each message is a new copy of the template: its first frame must already lay the line out in the bar's width.
+    [Theory]
+    [InlineData("月卡用户可开启")]
+    [InlineData("穴位已开启，获得属性加成")]
+    public void A_floating_text_is_one_line_inside_its_bar_from_its_first_frame(string text)
+    {
+        for (var frame = 0; frame < 3; frame++)
+        {
+            if (frame == 0)
+            {
+                XUIMidMsg.QuickMsg(text);
+            }
+
+            _s.Frames(1);
+            var label = XUIMidMsg.Instance!.m_WaitingMsgList.Single().msgLabel!;
+            var bar = label.Transform.Parent!.GameObject.GetComponent<Inkblade.Engine.UI.RectTransform>()!.WorldRect;
+            var list = _s.Loop.DisplayList;
+            var glyphs = list.Commands.Where(c => c.Kind == Inkblade.Engine.Rendering.DrawCommandKind.GlyphRun && c.Color.A == 255 && text.Contains(c.Text ?? "\u0000", StringComparison.Ordinal))
+                .SelectMany(c => list.GetGlyphs(c).ToArray()).ToList();
+            Assert.NotEmpty(glyphs);
+            var rows = glyphs.Select(g => MathF.Round(g.Destination.Y + (g.Destination.Height / 2))).Distinct().ToList();
+            Assert.True(rows.Count == 1, $"frame {frame}: {rows.Count} lines");
+            Assert.All(glyphs, g => Assert.True(g.Destination.Y >= bar.Y - 1 && g.Destination.Bottom <= bar.Bottom + 1, $"frame {frame}: a glyph at {g.Destination} outside the bar {bar}"));
+        }
+    }
+
     [Fact]
     public void With_200_messages_on_screen_one_more_drops_the_oldest_at_once()
     {

@@ -78,10 +78,7 @@ public sealed class TabBar : Behaviour
     {
         foreach (var tab in tabs)
         {
-            if (tab.button != null)
-            {
-                tab.button.Interactable = !tab.selected;
-            }
+            ShowChosen(tab, tab.selected);
         }
 
         foreach (var tab in tabs)
@@ -115,8 +112,7 @@ public sealed class TabBar : Behaviour
             {
                 var index = i;
                 var button = tab.button;
-                button.DisabledColor = ChosenTint;
-                button.Interactable = !tab.selected;
+                ShowChosen(tab, tab.selected);
                 TriggerHelper.AddClickTrigger(button.GameObject, EventTriggerType.PointerClick, e =>
                 {
                     if (button.Interactable)
@@ -139,6 +135,11 @@ public sealed class TabBar : Behaviour
     /// </summary>
     public static readonly Engine.Rendering.Color ChosenTint = new(200, 200, 200);
 
+    /// <summary>The atlas whose sprite "NAME_chosen" is the chosen look of a tab drawn with its sprite "NAME".</summary>
+    public const string ChosenAtlas = "Atlas/CommonUIAtlas";
+
+    public const string ChosenSuffix = "_chosen";
+
     private static void SetTab(TabBarItemInfo tab, bool selected)
     {
         if (tab.goup != null)
@@ -146,10 +147,45 @@ public sealed class TabBar : Behaviour
             UGUITools.SetUIShow(tab.goup.Transform, selected);
         }
 
-        if (tab.button != null)
+        ShowChosen(tab, selected);
+    }
+
+    /// <summary>
+    /// A tint only darkens, which on a dark tab sprite leaves the chosen tab looking like the others: a sprite with a
+    /// chosen look of its own is swapped for it while chosen; any other is darkened.
+    /// </summary>
+    private static void ShowChosen(TabBarItemInfo tab, bool selected)
+    {
+        if (tab.button is not { } button)
         {
-            tab.button.DisabledColor = ChosenTint;
-            tab.button.Interactable = !selected;
+            return;
         }
+
+        var image = button.TargetGraphic as Engine.UI.Image;
+        if (image != null)
+        {
+            tab.normalSprite ??= image.Sprite;
+            tab.chosenSprite ??= ChosenLook(tab.normalSprite);
+        }
+
+        var swap = image != null && tab.chosenSprite != null;
+        if (swap)
+        {
+            image!.Sprite = selected ? tab.chosenSprite : tab.normalSprite;
+        }
+
+        button.DisabledColor = swap ? Engine.Rendering.Color.White : ChosenTint;
+        button.Interactable = !selected;
+    }
+
+    private static Engine.Assets.Sprite? ChosenLook(Engine.Assets.Sprite? normal)
+    {
+        if (normal is null or { IsMissing: true } || Engine.Assets.AssetLibrary.Current.LoadAtlas(ChosenAtlas) is not { } atlas
+            || !ReferenceEquals(atlas.TryGetSprite(normal.Name), normal))
+        {
+            return null;
+        }
+
+        return atlas.TryGetSprite(normal.Name + ChosenSuffix);
     }
 }

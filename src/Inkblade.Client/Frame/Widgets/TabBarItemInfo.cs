@@ -16,4 +16,8 @@ public sealed class TabBarItemInfo
     public GameObject? goup;
 
     public Button? button;
+
+    // The button's own sprite and its chosen look, found when the strip first shows the tab.
+    internal Engine.Assets.Sprite? normalSprite;
+    internal Engine.Assets.Sprite? chosenSprite;
 }

@@ -4,6 +4,7 @@ using Inkblade.Client.Data;
 using Inkblade.Client.Data.Pack;
 using Inkblade.Client.Features.Adventure.Travel;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
@@ -144,6 +145,29 @@ public sealed class TravelScreenTests : IAsyncLifetime
         Assert.Equal(view.Nodes[0].Self!.Transform.LocalPosition, view.Player.LocalPosition);
         Assert.All(new[] { view.Img_Random1, view.Img_Random2, view.Img_Random3 }, i => Assert.Same(ResUtil.GetItemIcon("s-0"), i.Sprite));
         Assert.Single(Requests(7300));
+    }
+
+    [Fact]
+    public void With_effects_listed_the_first_rooms_stay_in_sight_and_a_tap_on_a_framed_marker_there_opens_its_alert()
+    {
+        var view = Open();
+        Store.Buffs = [new RoleTravelBuffItem { EventID = 6006, Count = 3 }, new RoleTravelBuffItem { EventID = 6002, Count = 2 }, new RoleTravelBuffItem { EventID = 6010, Count = 1 }];
+        Store.DispatchEvent(TravelDataEvent.Travel_Buffs_Update);
+        // The event another player placed, moved to room 2, where the effects were listed over the board.
+        var framed = Store.MapCellDatas!.First(c => c.FromRoleID != 0);
+        framed.RoomID = 2;
+        Store.DispatchEvent(TravelDataEvent.Travel_MapCell_Update);
+        _rig.Loop.RunFrame();
+
+        var effects = view.BuffContent.GameObject.GetComponentsInChildren<TravelBuffItemView>();
+        Assert.Equal(3, effects.Length);
+        var rooms = view.Nodes.Select(n => n.Self!.GameObject.GetComponent<RectTransform>()!.WorldRect).ToList();
+        Assert.All(effects, e => Assert.DoesNotContain(rooms, r => r.Overlaps(e.GetComponent<RectTransform>()!.WorldRect)));
+        Assert.All(effects, e => Assert.True(Inkblade.EndToEnd.Tests.UI.ScreenCheck.FrameAudit.Lowest(_rig.Loop, e.Txt_Name) is { Ratio: >= Contrast.Readable }, e.Txt_Name.Content));
+
+        var marker = view.EventContent.GameObject.GetComponentsInChildren<RoomEventItemView>().Single(m => ((RoleTravelMapCell)m.Data!).RoomID == 2);
+        Click(marker.Transform.Find("Btn")!.GameObject.GetComponent<Button>()!);
+        _rig.Until(() => _rig.Sink.Alerts.Count == 1, "the framed event's alert");
     }
 
     [Fact]

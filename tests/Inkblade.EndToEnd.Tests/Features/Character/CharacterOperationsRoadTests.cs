@@ -227,8 +227,8 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         foreach (var n in Enumerable.Range(1, 6))
         {
             var name = UiTestDriver.FindDrawn(_rig.Loop, $"{meridians}/Points/Btn_AB{n}/Txt_AB{n}").GetComponent<Text>()!;
-            var lowest = Inkblade.EndToEnd.Tests.UI.DrawnContrast.Lowest(_rig.Loop, name);
-            Assert.True(lowest is { } l && l.Ratio >= Inkblade.EndToEnd.Tests.UI.DrawnContrast.Readable, $"acupoint {n}: {lowest?.Detail}");
+            var lowest = Inkblade.EndToEnd.Tests.UI.ScreenCheck.FrameAudit.Lowest(_rig.Loop, name);
+            Assert.True(lowest is { } l && l.Ratio >= Contrast.Readable, $"acupoint {n}: {lowest?.Detail}");
         }
 
         _rig.Click(meridians + "/Points/Btn_AB2");

@@ -235,9 +235,9 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         _rig.Loop.RunFrame();
 
         var slot = UiTestDriver.FindDrawn(_rig.Loop, Player + "/G_1/EquipmentContent/Btn_Equ_Type9/Txt_Item").GetComponent<Text>()!;
-        var lowest = UI.DrawnContrast.Lowest(_rig.Loop, slot);
+        var lowest = UI.ScreenCheck.FrameAudit.Lowest(_rig.Loop, slot);
 
-        Assert.True(lowest is { Ratio: >= UI.DrawnContrast.Readable }, lowest?.Detail ?? "nothing drawn");
+        Assert.True(lowest is { Ratio: >= Contrast.Readable }, lowest?.Detail ?? "nothing drawn");
     }
 
     [Fact]
@@ -270,8 +270,8 @@ public sealed class CharacterScreenTests : IAsyncLifetime
         _rig.Loop.RunFrame();
 
         Assert.StartsWith("<color=" + GameConfig.QualityColor(quality) + ">", cell.Txt_Item.Content, StringComparison.Ordinal);
-        var lowest = UI.DrawnContrast.Lowest(_rig.Loop, cell.Txt_Item);
-        Assert.True(lowest is { Ratio: >= UI.DrawnContrast.Readable }, $"quality {quality}: {lowest?.Detail ?? "nothing drawn"}");
+        var lowest = UI.ScreenCheck.FrameAudit.Lowest(_rig.Loop, cell.Txt_Item);
+        Assert.True(lowest is { Ratio: >= Contrast.Readable }, $"quality {quality}: {lowest?.Detail ?? "nothing drawn"}");
     }
 
     [Theory]

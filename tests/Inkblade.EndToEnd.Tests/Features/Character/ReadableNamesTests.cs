@@ -4,7 +4,9 @@ using Inkblade.Client.Features.Character.Player;
 using Inkblade.Client.Frame;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.EndToEnd.Tests.UI;
+using System.Xml.Linq;
+using Inkblade.EndToEnd.Tests.Features.Story;
+using Inkblade.EndToEnd.Tests.UI.ScreenCheck;
 using Inkblade.Engine.Rendering;
 using Inkblade.Engine.UI;
 
@@ -44,9 +46,9 @@ public sealed class ReadableNamesTests : IAsyncLifetime
         foreach (var path in paths)
         {
             var text = UiTestDriver.FindDrawn(_rig.Loop, path).GetComponent<Text>()!;
-            var lowest = DrawnContrast.Lowest(_rig.Loop, text);
+            var lowest = FrameAudit.Lowest(_rig.Loop, text);
             Assert.True(lowest != null, $"{path} draws nothing");
-            Assert.True(lowest.Value.Ratio >= DrawnContrast.Readable, $"{path}: {lowest.Value.Detail}");
+            Assert.True(lowest.Value.Ratio >= Contrast.Readable, $"{path}: {lowest.Value.Detail}");
         }
     }
 
@@ -136,14 +138,23 @@ public sealed class ReadableNamesTests : IAsyncLifetime
     private void AssertTicksReadable(Rect area, int expected)
     {
         _rig.Loop.RunFrame();
-        var commands = _rig.Loop.DisplayList.Commands;
-        var ticks = Enumerable.Range(0, commands.Count).Where(i => commands[i].Kind == DrawCommandKind.Sprite
-            && commands[i].Destination.Overlaps(area) && DrawnContrast.SpriteName(_rig.Loop, commands[i]) == "CommonUIAtlas/checkmark").ToList();
+        var audit = new FrameAudit(_rig.Loop);
+        audit.Read();
+        var tick = Inkblade.Engine.Assets.AssetLibrary.Current.FindSprite("CommonUIAtlas/checkmark");
+        var commands = audit.Commands.ToArray();
+        var ticks = Enumerable.Range(0, commands.Length).Where(i => commands[i].Kind == DrawCommandKind.Sprite
+            && commands[i].Destination.Overlaps(area) && commands[i].Texture == tick.Texture).ToList();
         Assert.Equal(expected, ticks.Count);
-        var colour = DrawnContrast.RecipeColour("CommonUIAtlas/checkmark", "glyphColor")!.Value;
-        Assert.All(ticks, tick => Assert.All(DrawnContrast.Under(_rig.Loop, tick, DrawnContrast.Centre(commands[tick].Destination)),
-            under => Assert.True(DrawnContrast.Ratio(colour, under) >= DrawnContrast.Readable, $"a tick on {under}: {DrawnContrast.Ratio(colour, under):F2}")));
+        var colour = Color.FromHex((string)XDocument.Load(Path.Combine(StoryTables.Assets, "Atlas", "CommonUIAtlas.xml")).Root!
+            .Elements("Sprite").Single(s => (string?)s.Attribute("name") == "checkmark").Attribute("glyphColor")!);
+        Assert.All(ticks, i =>
+        {
+            var under = audit.GroundUnder(i, Centre(commands[i].Destination));
+            Assert.True(Contrast.Ratio(colour, under) >= Contrast.Readable, $"a tick on {under}: {Contrast.Ratio(colour, under):F2}");
+        });
     }
+
+    private static System.Numerics.Vector2 Centre(Rect r) => new(r.X + (r.Width / 2), r.Y + (r.Height / 2));
 
     [Fact]
     public void The_role_description_and_the_worn_names_are_readable()
@@ -236,13 +247,14 @@ public sealed class ReadableNamesTests : IAsyncLifetime
             dynamic = new Inkblade.Client.Data.Player.RoleItemDynamicData { DataInt = 3 },
             position = Inkblade.Client.Data.EquipmentType.GLOVES, ability = new Inkblade.Client.Data.Player.AbilityModel { fangyu = 40 },
         };
-        var holder = Inkblade.Engine.UI.UiObjects.FindByPath(_rig.Loop.Scene, "UIRoot")!;
-        var panel = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(PlayerResConfig.EquipmentSuitInfoPanel, holder.Transform).GetComponent<EquipmentSuitInfoView>()!;
+        var panel = Inkblade.Engine.Assets.AssetLibrary.Current.Instantiate(PlayerResConfig.EquipmentSuitInfoPanel).GetComponent<EquipmentSuitInfoView>()!;
         panel.Init<EquipmentSuitInfoView>();
+        // Over the character screen, as the panel manager opens it.
+        GameApplication.Panel!.OpenPanel(panel, Inkblade.Client.Frame.View.PanelOpenState.NONE, false);
 
         new PlayerController { SuitInfoView = panel }.UpdateInfoView(suitPiece);
 
-        const string Suit = "UIRoot/EquipmentSuitInfoPanel/ImgWindow/";
+        const string Suit = "UIRoot/ContentLayer/EquipmentSuitInfoPanel/ImgWindow/";
         AssertReadable(Suit + "Txt_Name", Suit + "Txt_P0", Suit + "Txt_P1", Suit + "Txt_T1", Suit + "Lbl_Gem", Suit + "Lbl_Suit", Suit + "Txt_Del");
     }
 }

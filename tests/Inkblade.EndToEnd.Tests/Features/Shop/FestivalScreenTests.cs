@@ -6,11 +6,13 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Data;
 using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Network;
+using Inkblade.Client.Session.Common;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.Engine.Json;
 using Inkblade.Engine.UI;
+using Inkblade.LocalServer.Features.Shop;
 
 namespace Inkblade.EndToEnd.Tests.Features.Shop;
 
@@ -29,9 +31,15 @@ public sealed class FestivalScreenTests : IAsyncLifetime
         _rig = await LoginServerRig.StartAsync("inkblade-festival-e2e-", _ => GameApplication.UI!.EnsureRoot());
         _rig.UseSampleTables();
         _rig.SignIn("device-festival");
+        // The game's frame runner, as the main screen starts it: the message log scrolls on it.
+        GameApplication.ActionNode.Start();
     }
 
-    public async Task DisposeAsync() => await _rig.DisposeAsync();
+    public async Task DisposeAsync()
+    {
+        GameApplication.ActionNode.Stop();
+        await _rig.DisposeAsync();
+    }
 
     private static JieRiHuoDongController Controller => (JieRiHuoDongController)GameApplication.Module!.GetModue(ModuleNams.JieRiHuoDong)!.Ctrl!;
 
@@ -174,24 +182,55 @@ public sealed class FestivalScreenTests : IAsyncLifetime
         Assert.Equal(0, Controller.PendingSteps);
     }
 
+    /// <summary>Keys on both sides, as a purchase would have left them.</summary>
+    private void GiveKeys(int count)
+    {
+        var role = Assert.Single(_rig.Server.Accounts.Roles, r => r.UserId == ClientInfo.Uid);
+        var keys = ShopHandlers.Deliver(_rig.Server.Accounts.StateOf(role.RoleId), 9001, count);
+        GameDatas.packModuleData.UpdateItem(new PackItemModel { uuid = keys.Uuid, itemId = 9001, count = keys.Count, quality = 3, itemName = "福袋钥匙", status = PackItemStatus.PACK });
+    }
+
     [Fact]
-    public void The_gained_amount_counts_from_the_bag_as_the_reply_found_it_even_when_the_bag_push_lands_first()
+    public void A_key_won_in_a_ten_draw_paid_with_keys_reads_as_the_one_key_won()
     {
         OpenLottery();
-        var bag = GameDatas.packModuleData;
-        bag.UpdateItem(new PackItemModel { uuid = "keys", itemId = 9001, count = 2, quality = 3, itemName = "福袋钥匙", status = PackItemStatus.PACK });
-        _rig.Sink.Floating.Clear();
+        GiveKeys(11);
+        _rig.Until(() => Controller.View!.Btn_Txt_L12.Content == "道具X10", "the key price");
 
-        Store.ParserItems(JsonData.Parse("""[{"uuid":"keys","itemid":9001,"itemname":"福袋钥匙","count":5,"quality":3,"status":1}]"""));
-        // The bag push that delivers the same stack arrives before the 500 ms step.
-        bag.UpdateItem(new PackItemModel { uuid = "keys", itemId = 9001, count = 5, quality = 3, itemName = "福袋钥匙", status = PackItemStatus.PACK });
-        _rig.Until(() => Store.LotteryLogs.Count == 1, "the line");
+        // The server's wheel follows its seed: the fifth slot of this ten-draw is the key. Its reply names the key
+        // stack with its count after the draw (1 left + 1 won); the push of the ten spent keys follows it.
+        Controller.Draw(10);
+        _rig.Until(() => Store.LotteryLogs.Any(l => l.content!.Contains("福袋钥匙", StringComparison.Ordinal)), "the key's line");
 
-        Assert.Contains("×3", Store.LotteryLogs[0].content, StringComparison.Ordinal);
-        Assert.Equal(5, bag.GetItemCount("keys"));
-        _rig.Until(() => _rig.Sink.Floating.Any(f => f.Contains("福袋钥匙", StringComparison.Ordinal)), "the floating line");
-        // The bag change refreshed the cost labels.
-        Assert.Equal("道具X1", Controller.View!.Btn_Txt_L2.Content);
+        var line = Store.LotteryLogs.Single(l => l.content!.Contains("福袋钥匙", StringComparison.Ordinal)).content;
+        Assert.Contains("【福袋钥匙】×1[", line, StringComparison.Ordinal);
+        Assert.Equal(2, GameDatas.packModuleData.GetItemCountByConfigId(9001));
+        Assert.Equal("拥有道具:福袋钥匙X2", Controller.View!.Txt_Lotter.Content);
+        _rig.Until(() => _rig.Sink.Floating.Any(f => f.Contains("【福袋钥匙】×1<", StringComparison.Ordinal)), "the floating line");
+    }
+
+    [Fact]
+    public void The_message_log_shows_its_newest_line_after_a_draw_adds_it()
+    {
+        OpenLottery();
+        for (var i = 0; i < 12; i++)
+        {
+            Store.AddLog("获得：【金疮药】×" + i);
+            Frames(80);
+        }
+
+        Controller.Draw(1);
+        _rig.Until(() => Store.LotteryLogs.Count == 13, "the draw's line");
+        Frames(120);
+
+        var view = Controller.View!;
+        var story = ((RectTransform)view.SV_Story.Transform).WorldRect;
+        var last = view.SV_Log_Content.GetChild(view.SV_Log_Content.ChildCount - 1);
+        var newest = ((RectTransform)last).WorldRect;
+        Assert.True(view.SV_Log_Content.Rect.Height > ((RectTransform)view.SV_Story.Transform).Rect.Height, "the log overflows its view");
+        Assert.Contains("玄铁重剑", last.GameObject.GetComponent<LogItemView>()!.Txt_Content.Content, StringComparison.Ordinal);
+        Assert.True(newest.Y >= story.Y - 0.5f && newest.Y + newest.Height <= story.Y + story.Height + 0.5f,
+            $"the newest line {newest} lies outside the log's view {story}");
     }
 
     [Fact]

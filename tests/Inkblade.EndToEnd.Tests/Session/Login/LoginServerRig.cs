@@ -66,7 +66,8 @@ internal sealed class LoginServerRig : IAsyncDisposable
         options.PasswordIterations = 1000;
         rig.Endpoints = await rig.Server.StartAsync(options);
 
-        rig._backend = backend ?? new HeadlessBackend(0.04f);
+        // Its textures keep their pixels, so a test can read the colours under a text as a player sees them.
+        rig._backend = backend ?? new HeadlessBackend(0.04f) { HeadlessTextures = { KeepPixels = true } };
         rig.Loop = new GameLoop(rig._backend, new LoopOptions { PersistentDataFolder = Path.Combine(rig.DataDir, "client") });
         rig.Loop.MakeCurrent();
         var app = new GameObject(GameApplication.ObjectName);

@@ -21,6 +21,9 @@ internal enum FindingKind
     /// <summary>Opening and closing a screen that keeps more of the heap each round.</summary>
     Leak,
 
+    /// <summary>A chosen tab drawn so like the other tabs of its strip that it cannot be told from them.</summary>
+    Chosen,
+
     /// <summary>A module name that opened nothing (listed when it has no screen).</summary>
     NoScreen,
 }

@@ -19,7 +19,7 @@ namespace Inkblade.EndToEnd.Tests.UI.ScreenCheck;
 /// </summary>
 internal sealed class FrameAudit
 {
-    public const double MinContrast = 3.0;
+    public const double MinContrast = Contrast.Readable;
 
     // Glyph boxes are ink boxes; a pixel or two past a rectangle is rounding, not a cut.
     private const float Slack = 2f;
@@ -40,10 +40,7 @@ internal sealed class FrameAudit
     /// <summary>The faults of the frame as it stands, each named by <paramref name="screen"/>, <paramref name="where"/> and the object's path.</summary>
     public List<Finding> Inspect(string screen, string where)
     {
-        var ui = UiSystem.For(_loop);
-        ui.LayoutNow();
-        _loop.BuildDisplayList(_list);
-        ResolveClips();
+        var ui = Read();
         var found = new Dictionary<(FindingKind, string), Finding>();
         void Add(FindingKind kind, string path, string detail) => found.TryAdd((kind, path), new Finding(kind, screen, where, path, detail));
 
@@ -53,6 +50,40 @@ internal sealed class FrameAudit
         Overlaps(ui, clickables, Add);
         return [.. found.Values];
     }
+
+    /// <summary>Lays the frame out and takes its display list, for the measures below.</summary>
+    public UiSystem Read()
+    {
+        var ui = UiSystem.For(_loop);
+        ui.LayoutNow();
+        _loop.BuildDisplayList(_list);
+        ResolveClips();
+        return ui;
+    }
+
+    /// <summary>
+    /// The lowest contrast of the glyphs <paramref name="text"/> draws against what is drawn under each, with the colours
+    /// of the worst; null when it draws nothing that can be seen. The loop's backend must keep its texture pixels.
+    /// </summary>
+    public (double Ratio, string Detail)? Lowest(Text text)
+    {
+        Read();
+        (double Ratio, string Detail)? lowest = null;
+        var commands = _list.CommandSpan;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            if (commands[i].Kind == DrawCommandKind.GlyphRun && !string.IsNullOrWhiteSpace(commands[i].Text) && ReferenceEquals(_list.OwnerOf(i), text)
+                && !IsShadowRun(text, commands[i].Color) && Worst(i) is { } worst && (lowest is null || worst.Ratio < lowest.Value.Ratio))
+            {
+                lowest = (worst.Ratio, Describe(commands[i].Text!, worst));
+            }
+        }
+
+        return lowest;
+    }
+
+    /// <summary>The readable contrast of a text drawn by one test's frame: <see cref="Lowest(Text)"/> of a new audit.</summary>
+    public static (double Ratio, string Detail)? Lowest(GameLoop loop, Text text) => new FrameAudit(loop).Lowest(text);
 
     /// <summary>The nearest object at or above <paramref name="t"/> that is a panel: a view the panel manager places, a "...Panel", or a layer's child.</summary>
     public static Transform? PanelOf(Transform t)
@@ -191,7 +222,7 @@ internal sealed class FrameAudit
             }
 
             var path = owner?.Transform.GetPath() ?? "(unowned)";
-            Contrast(i, path, add);
+            ReadContrast(i, path, add);
             Cut(i, owner, path, add);
         }
     }
@@ -210,12 +241,20 @@ internal sealed class FrameAudit
         return false;
     }
 
-    private void Contrast(int index, string path, Action<FindingKind, string, string> add)
+    private void ReadContrast(int index, string path, Action<FindingKind, string, string> add)
+    {
+        if (Worst(index) is { Ratio: < MinContrast } worst)
+        {
+            add(FindingKind.Contrast, path, Describe(_list.CommandSpan[index].Text!, worst));
+        }
+    }
+
+    /// <summary>The glyph of run <paramref name="index"/> that stands out least from what is drawn under it; null when none shows.</summary>
+    private (double Ratio, Color Fg, Color Bg)? Worst(int index)
     {
         var run = _list.CommandSpan[index];
         var clip = _clips[index];
-        var worst = double.MaxValue;
-        Color worstFg = default, worstBg = default;
+        (double Ratio, Color Fg, Color Bg)? worst = null;
         foreach (var g in _list.GetGlyphs(run))
         {
             var p = Centre(g.Destination);
@@ -226,19 +265,18 @@ internal sealed class FrameAudit
 
             var bg = Background(index, p);
             var fg = Over(run.Color, bg);
-            var ratio = ContrastRatio(fg, bg);
-            if (ratio < worst)
+            var ratio = Contrast.Ratio(fg, bg);
+            if (worst is null || ratio < worst.Value.Ratio)
             {
-                (worst, worstFg, worstBg) = (ratio, fg, bg);
+                worst = (ratio, fg, bg);
             }
         }
 
-        if (worst < MinContrast)
-        {
-            add(FindingKind.Contrast, path, string.Create(CultureInfo.InvariantCulture,
-                $"\"{Short(run.Text!)}\" {Hex(worstFg)} on {Hex(worstBg)}: {worst:0.00}:1"));
-        }
+        return worst;
     }
+
+    private static string Describe(string text, (double Ratio, Color Fg, Color Bg) worst) =>
+        string.Create(CultureInfo.InvariantCulture, $"\"{Short(text)}\" {Hex(worst.Fg)} on {Hex(worst.Bg)}: {worst.Ratio:0.00}:1");
 
     private void Cut(int index, Component? owner, string path, Action<FindingKind, string, string> add)
     {
@@ -481,6 +519,15 @@ internal sealed class FrameAudit
         return false;
     }
 
+    /// <summary>The colour the fills and sprites of the frame last read leave at <paramref name="p"/>, texts aside.</summary>
+    public Color GroundAt(Vector2 p) => Background(_list.CommandSpan.Length, p);
+
+    /// <summary>The colour drawn at <paramref name="p"/> before command <paramref name="index"/> of the frame last read.</summary>
+    public Color GroundUnder(int index, Vector2 p) => Background(index, p);
+
+    /// <summary>The commands of the frame last read.</summary>
+    public ReadOnlySpan<DrawCommand> Commands => _list.CommandSpan;
+
     private Color Background(int index, Vector2 p)
     {
         var bg = _loop.ClearColor with { A = 255 };
@@ -523,22 +570,6 @@ internal sealed class FrameAudit
             (byte)MathF.Round((top.R * a) + (under.R * (1 - a))),
             (byte)MathF.Round((top.G * a) + (under.G * (1 - a))),
             (byte)MathF.Round((top.B * a) + (under.B * (1 - a))));
-    }
-
-    /// <summary>The contrast ratio of two opaque colours, 1 to 21.</summary>
-    public static double ContrastRatio(Color a, Color b)
-    {
-        var la = Luminance(a);
-        var lb = Luminance(b);
-        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
-    }
-
-    private static double Luminance(Color c) => (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
-
-    private static double Linear(byte channel)
-    {
-        var s = channel / 255.0;
-        return s <= 0.03928 ? s / 12.92 : Math.Pow((s + 0.055) / 1.055, 2.4);
     }
 
     private static bool Inside(Rect box, Rect outer) =>

@@ -43,7 +43,7 @@ internal sealed class ScreenCheckExceptions
                 throw new FormatException($"{FileName} line {number}: every exception says why it is not a fault.");
             }
 
-            entries.Add(new Entry(kind, Glob(parts[1]), Glob(parts[2]), parts[3], number));
+            entries.Add(new Entry(kind, Glob(parts[1]), Glob(parts[2]), parts[3], number) { AnyScreen = parts[1].Contains('*', StringComparison.Ordinal), Text = line });
         }
 
         return new ScreenCheckExceptions(entries);
@@ -53,8 +53,27 @@ internal sealed class ScreenCheckExceptions
     public Entry? Excuse(Finding finding) =>
         _entries.FirstOrDefault(e => e.Kind == finding.Kind && e.Screen.IsMatch(finding.Screen) && e.Path.IsMatch(finding.Path));
 
+    /// <summary>
+    /// The entries for <paramref name="screen"/> alone that excuse none of <paramref name="findings"/>, its visit's: what
+    /// they were written for is gone, so they go too.
+    /// </summary>
+    public List<Entry> Unused(string screen, IEnumerable<Finding> findings)
+    {
+        var used = findings.Select(Excuse).OfType<Entry>().ToHashSet();
+        return [.. _entries.Where(e => !e.AnyScreen && e.Screen.IsMatch(screen) && !used.Contains(e))];
+    }
+
     private static Regex Glob(string pattern) =>
         new("^" + string.Join(".*", pattern.Split('*').Select(Regex.Escape)) + "$", RegexOptions.CultureInvariant);
 
-    internal sealed record Entry(FindingKind Kind, Regex Screen, Regex Path, string Reason, int Line);
+    internal sealed record Entry(FindingKind Kind, Regex Screen, Regex Path, string Reason, int Line)
+    {
+        /// <summary>True when the screen is a pattern: the entry may excuse findings on several screens.</summary>
+        public bool AnyScreen { get; init; }
+
+        /// <summary>The line as written.</summary>
+        public string Text { get; init; } = "";
+
+        public override string ToString() => $"line {Line}: {Text}";
+    }
 }

@@ -12,7 +12,7 @@ public sealed class ScreenCheckFaultTests
 {
     private const string Panel = "UIRoot/ContentLayer/XXXPanel/Panel";
 
-    public static TheoryData<string> Kinds => new() { "contrast", "reach", "cut", "overlap", "wayout", "leak" };
+    public static TheoryData<string> Kinds => new() { "contrast", "reach", "cut", "overlap", "chosen", "wayout", "leak" };
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -30,6 +30,7 @@ public sealed class ScreenCheckFaultTests
             "reach" => Plant(() => Cover(panel, take), FindingKind.Reach, Panel + "/Btn_Take"),
             "cut" => Plant(() => { state.Wrap = false; state.Content = new string('侠', 40); }, FindingKind.Cut, Panel + "/Txt_State"),
             "overlap" => Plant(() => Twin(take), FindingKind.Overlap, Panel + "/Btn_Take"),
+            "chosen" => Plant(() => Tabs(panel, take), FindingKind.Chosen, Panel + "/Tab1"),
             "wayout" => Plant(() => panel.Transform.Find("Btn_Close")!.GameObject.SetActive(false), FindingKind.WayOut, "UIRoot/ContentLayer/XXXPanel"),
             _ => Plant(() => tour.EachRound = () => leaked.Add(new byte[48 * 1024]), FindingKind.Leak, "XXX"),
         };
@@ -66,6 +67,23 @@ public sealed class ScreenCheckFaultTests
         Assert.Null(parsed.Excuse(new Finding(FindingKind.Contrast, "Mail", "open", "UIRoot/ContentLayer/PackPanel/Txt_Lock", "")));
     }
 
+    [Fact]
+    public void An_exception_for_one_screen_that_excuses_none_of_its_findings_is_reported_stale()
+    {
+        var parsed = ScreenCheckExceptions.Parse("""
+            contrast | Pack | UIRoot/*/Txt_Lock | the locked label is greyed on purpose
+            cut | Pack | UIRoot/*/Txt_Gone | a label the screen no longer has
+            cut | * | UIRoot/Broadcast/Txt_Broadcast | the banner runs past the screen's edge on every screen
+            """);
+        var found = new[] { new Finding(FindingKind.Contrast, "Pack", "open", "UIRoot/ContentLayer/PackPanel/Txt_Lock", "") };
+
+        var stale = parsed.Unused("Pack", found);
+
+        // The pattern's entry is judged over a run of every screen, not by one visit.
+        Assert.Equal([2], stale.Select(e => e.Line));
+        Assert.Empty(parsed.Unused("Mail", []));
+    }
+
     private static Planted Plant(Action plant, FindingKind kind, string path) => new(plant, kind, path);
 
     // An image that takes the pointer, laid over the button as a later sibling.
@@ -86,6 +104,24 @@ public sealed class ScreenCheckFaultTests
         twin.Name = "Btn_Twin";
         var rect = UiObjects.RectOf(twin);
         rect.AnchoredPosition += new System.Numerics.Vector2(60, 0);
+    }
+
+    // A strip of two tabs on a dark sprite without a chosen look of its own, beside the button: darkened, a chosen tab looks like the other.
+    private static void Tabs(GameObject panel, GameObject button)
+    {
+        var bar = panel.AddComponent<Inkblade.Client.Frame.Widgets.TabBar>();
+        var tabs = new List<Inkblade.Client.Frame.Widgets.TabBarItemInfo>();
+        foreach (var (name, x) in new[] { ("Tab0", -200f), ("Tab1", 200f) })
+        {
+            var tab = EngineObject.Instantiate(button, button.Transform.Parent);
+            tab.Name = name;
+            tab.GetComponent<Image>()!.Sprite = Inkblade.Engine.Assets.AssetLibrary.Current.FindSprite("CommonUIAtlas/name_plate");
+            var rect = UiObjects.RectOf(tab);
+            (rect.SizeDelta, rect.AnchoredPosition) = (new System.Numerics.Vector2(120, 72), new System.Numerics.Vector2(x, rect.AnchoredPosition.Y));
+            tabs.Add(new Inkblade.Client.Frame.Widgets.TabBarItemInfo { selected = tabs.Count == 0, Data = tabs.Count, button = tab.GetComponent<Button>() });
+        }
+
+        bar.tabs = [.. tabs];
     }
 
     private sealed record Planted(Action Plant, FindingKind Kind, string Path);

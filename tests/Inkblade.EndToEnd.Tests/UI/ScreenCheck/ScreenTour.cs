@@ -29,8 +29,13 @@ internal sealed partial class ScreenTour : IDisposable
 
     public const long LeakAllowance = 1 << 20;
 
+    private const int Seed = 20240601;
+
     // Bounds a screen's visit: the panels of this many distinct buttons a frame, and this much waiting for a frame to settle.
     private const int ButtonsPerFrame = 40;
+
+    // How many taps deep the visit goes: a row picked, the panel it opens, a button of that panel.
+    private const int Depth = 3;
     private const int SettleFrames = 150;
 
     private static readonly string[] CloseNames = ["Btn_Close", "Btn_Cancel", "Btn_Back", "Btn_Return", "Btn_Exit"];
@@ -49,6 +54,9 @@ internal sealed partial class ScreenTour : IDisposable
         Screen = screen;
         Directory.CreateDirectory(_dir);
         ClientState.Reset();
+        // What the client draws by chance (an estate's description) is drawn the same in every run, so a finding
+        // and the exception that excuses it come and go together.
+        Client.Util.RandomUtils.random = new Random(Seed);
         _credentials = LoginController.CredentialStore;
         LoginController.CredentialStore = NoCredentialStore.Instance;
         _backend.HeadlessTextures.KeepPixels = true;
@@ -136,6 +144,16 @@ internal sealed partial class ScreenTour : IDisposable
 
             var where = "tab " + Describe(tab);
             Inspect(where);
+            CheckChosen(tab, where);
+            CrawlButtons(where);
+        }
+
+        foreach (var (name, reach) in ListStates.GetValueOrDefault(Screen, []))
+        {
+            reach();
+            Settle(minFrames: 2);
+            var where = "lists " + name;
+            Inspect(where);
             CrawlButtons(where);
         }
 
@@ -147,6 +165,34 @@ internal sealed partial class ScreenTour : IDisposable
                 OpenAndCloseRounds();
             }
         }
+    }
+
+    /// <summary>
+    /// The states a screen's lists can be in besides the one the sample world opens it in, each brought as a reply
+    /// brings it: the screen is read in each too.
+    /// </summary>
+    private static readonly Dictionary<string, (string Name, Action Reach)[]> ListStates = new(StringComparer.Ordinal)
+    {
+        [ModuleNams.Travel] =
+        [
+            ("with effects", () => Client.Composition.GameDatas.travelModuleData.ParserBuffs(Engine.Json.JsonData.Parse(
+                """[{"EventID":6006,"Count":3},{"EventID":6002,"Count":2},{"EventID":6010,"Count":1}]"""))),
+            ("with effects and an event on every room", EventOnEveryRoom),
+        ],
+    };
+
+    // As a push of the board's rooms brings them: the sample world's first event, placed by another player, in every room.
+    private static void EventOnEveryRoom()
+    {
+        var store = Client.Composition.GameDatas.travelModuleData;
+        if (store.MapCellDatas?.FirstOrDefault(c => c.RandEventID != 0) is not { } some)
+        {
+            return;
+        }
+
+        var rooms = string.Join(",", Enumerable.Range(0, global::Inkblade.LocalServer.Features.Adventure.TravelBoard.RoomCount).Select(room => string.Create(
+            System.Globalization.CultureInfo.InvariantCulture, $$"""{"Index":{{room}},"RoomID":{{room}},"RandEventID":{{some.RandEventID}},"FromRoleID":1,"FromRoleName":"过客"}""")));
+        store.ParserRoomsUpdate(Engine.Json.JsonData.Parse("{\"rooms\":[" + rooms + "]}"));
     }
 
     /// <summary>Reads the frame as it stands.</summary>
@@ -168,6 +214,7 @@ internal sealed partial class ScreenTour : IDisposable
         finally
         {
             ClientState.Reset();
+            Client.Util.RandomUtils.random = new Random();
             LoginController.CredentialStore = _credentials;
             try
             {
@@ -213,8 +260,46 @@ internal sealed partial class ScreenTour : IDisposable
         return tabs;
     }
 
-    /// <summary>Taps each distinct button of the frame and looks at the panel it opens, and at the way back.</summary>
-    private void CrawlButtons(string where)
+    /// <summary>The tab just chosen stands out from the other tabs of its strip: their grounds differ by <see cref="ChosenContrast"/> at least.</summary>
+    private void CheckChosen(Transform chosen, string where)
+    {
+        if (chosen.GameObject.GetComponentInParent<Client.Frame.Widgets.TabBar>() is not { } bar || chosen is not RectTransform chosenRect)
+        {
+            return;
+        }
+
+        var ground = _audit.GroundAt(Middle(chosenRect));
+        foreach (var other in bar.tabs.Select(t => t.button?.Transform).OfType<RectTransform>())
+        {
+            if (other == chosen || !IsDrawn(other))
+            {
+                continue;
+            }
+
+            var ratio = Contrast.Ratio(ground, _audit.GroundAt(Middle(other)));
+            if (ratio < ChosenContrast)
+            {
+                Findings.Add(new Finding(FindingKind.Chosen, Screen, where, chosen.GetPath(), string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"drawn on {Hex(ground)}, {other.Name} on {Hex(_audit.GroundAt(Middle(other)))}: {ratio:0.00}:1")));
+                return;
+            }
+        }
+    }
+
+    // Darkening a parchment tab by a fifth stands out by about 1.6:1; a dark tab darkened so, by 1.1:1.
+    public const double ChosenContrast = 1.4;
+
+    private static System.Numerics.Vector2 Middle(RectTransform t) => new(t.WorldRect.X + (t.WorldRect.Width / 2), t.WorldRect.Y + (t.WorldRect.Height / 2));
+
+    private static string Hex(Engine.Rendering.Color c) => $"#{c.R:x2}{c.G:x2}{c.B:x2}";
+
+    /// <summary>
+    /// Taps each distinct button of the frame and looks at what it shows: the panel it opens (and the way back), or the
+    /// frame after a choice that opens none (a row, a material or a slot picked). Below the screen's own buttons, the
+    /// buttons of what a tap showed are visited too, <see cref="Depth"/> taps deep, so the panels that open only after a
+    /// choice are read as well. Within <paramref name="within"/>, only the buttons of those panels are tapped.
+    /// </summary>
+    private void CrawlButtons(string where, int depth = 1, HashSet<Transform>? within = null)
     {
         var buttons = new List<Transform>();
         foreach (var root in Loop.Scene.Roots)
@@ -224,6 +309,7 @@ internal sealed partial class ScreenTour : IDisposable
                 var t = control.Transform;
                 var taps = control is Button { Interactable: true } || (control is IPointerClickHandler and not Selectable);
                 if (taps && control.IsActiveAndEnabled && IsDrawn(t) && Reachable(t) && !IsClose(t) && !IsTab(t)
+                    && (within is null || (FrameAudit.PanelOf(t) is { } panel && within.Contains(panel)))
                     && !buttons.Contains(t) && _visitedButtons.Add(Shape(t.GetPath())))
                 {
                     buttons.Add(t);
@@ -249,15 +335,59 @@ internal sealed partial class ScreenTour : IDisposable
             var opened = DrawnPanels().Where(p => !before.Contains(p)).ToList();
             if (opened.Count == 0)
             {
-                RestoreIfLeft(where);
+                if (before.All(p => EngineObject.IsAlive(p.GameObject) && IsDrawn(p)))
+                {
+                    // A choice: the frame as it shows now, and what the choice made tappable.
+                    var chose = $"{where} › {name}";
+                    Inspect(chose);
+                    if (depth < Depth)
+                    {
+                        CrawlButtons(chose, depth + 1, within);
+                    }
+                }
+
+                if (!RestoreTo(before, where, depth))
+                {
+                    return;
+                }
+
                 continue;
             }
 
             var panelName = string.Join(", ", opened.Select(p => p.Name));
-            Inspect($"{where} › {name} → {panelName}");
-            CheckWayOut(opened, before, $"{where} › {name} → {panelName}");
-            RestoreIfLeft(where);
+            var shown = $"{where} › {name} → {panelName}";
+            Inspect(shown);
+            if (depth < Depth)
+            {
+                CrawlButtons(shown, depth + 1, [.. opened]);
+            }
+
+            if (opened.All(p => EngineObject.IsAlive(p.GameObject) && IsDrawn(p)))
+            {
+                CheckWayOut(opened, before, shown);
+            }
+
+            if (!RestoreTo(before, where, depth))
+            {
+                return;
+            }
         }
+    }
+
+    /// <summary>
+    /// Back to the panels of <paramref name="before"/>: the screen itself at the first level (<see cref="RestoreIfLeft"/>);
+    /// deeper, what a tap left over them is closed, and false when one of them went, so that level's visit ends.
+    /// </summary>
+    private bool RestoreTo(HashSet<Transform> before, string where, int depth)
+    {
+        if (depth == 1)
+        {
+            RestoreIfLeft(where);
+            return true;
+        }
+
+        CloseAllBut(before);
+        return before.All(p => EngineObject.IsAlive(p.GameObject) && IsDrawn(p)) && !DrawnPanels().Except(before).Any();
     }
 
     /// <summary>The panel has a control that closes it, and closing it brings back the screen under it.</summary>
@@ -292,14 +422,7 @@ internal sealed partial class ScreenTour : IDisposable
     /// <summary>After a tap: close what it left over the screen, or open the screen again if the tap left it.</summary>
     private void RestoreIfLeft(string where)
     {
-        for (var i = 0; i < 3; i++)
-        {
-            var extra = DrawnPanels().Where(p => !_basePanels.Contains(p)).ToList();
-            if (extra.Count == 0 || CloseControl([.. extra]) is not { } close || !Tap(close))
-            {
-                break;
-            }
-        }
+        CloseAllBut(_basePanels);
 
         if (_basePanels.All(p => EngineObject.IsAlive(p.GameObject) && IsDrawn(p)) && DrawnPanels().SetEquals(_basePanels))
         {
@@ -330,9 +453,24 @@ internal sealed partial class ScreenTour : IDisposable
         }
     }
 
+    /// <summary>Closes what lies over <paramref name="keep"/>, up to three panels deep.</summary>
+    private void CloseAllBut(HashSet<Transform> keep)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            var extra = DrawnPanels().Where(p => !keep.Contains(p)).ToList();
+            if (extra.Count == 0 || CloseControl([.. extra]) is not { } close || !Tap(close))
+            {
+                break;
+            }
+        }
+    }
+
     /// <summary>The screen's own close: it must exist, and the screen must go when it is tapped.</summary>
     private void LeaveScreen()
     {
+        // What came up over the screen after the visit's last tap (a walk that landed on an event) goes first.
+        CloseAllBut(_basePanels);
         _baseClose = CloseControl(_basePanels);
         var path = _basePanels.LastOrDefault()?.GetPath() ?? Screen;
         if (_baseClose is null)
@@ -424,7 +562,7 @@ internal sealed partial class ScreenTour : IDisposable
     }
 
     private void SendOpen() =>
-        GameApplication.Module!.TransmitMsg(new ModuleMessage(Screen.ToLowerInvariant() + "msg.open", Screen));
+        GameApplication.Module!.TransmitMsg(new ModuleMessage(Screen.ToLowerInvariant() + "msg.open", Screen, SignedInModuleHost.OpeningData(Screen)));
 
     /// <summary>Taps the centre of the object as the pointer would, then waits for the screen to settle; false when it cannot be tapped.</summary>
     private bool Tap(Transform target)

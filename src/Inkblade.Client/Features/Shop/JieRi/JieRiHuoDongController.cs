@@ -489,8 +489,8 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
 
     /// <summary>
     /// Highlights the hit slots at once, announces the items after 500 ms and puts the wheel back after 1500 ms. The
-    /// amount gained is counted against the bag as it stood when the reply arrived: the bag push that delivers the
-    /// items comes right behind the reply and would otherwise leave nothing gained.
+    /// amount gained is counted when the line is shown: by then the bag push of the keys the draw spent has landed,
+    /// and the won items reach the bag only through this step.
     /// </summary>
     public void ShowDraw(ISimpleEvent? e)
     {
@@ -507,16 +507,17 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
             }
         }
 
-        var won = Store.LotteryRewardItems.Select(item => (item, before: GameDatas.packModuleData.GetItemCount(item.uuid))).ToList();
+        var won = Store.LotteryRewardItems.ToList();
         After(RevealMs, () => Reveal(won));
         After(ResetMs, ResetWheel);
     }
 
-    private static void Reveal(List<(PackItemModel Item, int Before)> won)
+    private static void Reveal(List<PackItemModel> won)
     {
-        foreach (var (item, before) in won)
+        foreach (var item in won)
         {
-            var line = JieRiLotteryTexts.Gained(item.ShowName, item.quality, item.count - before, Store.IsGrand(item.itemId));
+            var gained = item.count - GameDatas.packModuleData.GetItemCount(item.uuid);
+            var line = JieRiLotteryTexts.Gained(item.ShowName, item.quality, gained, Store.IsGrand(item.itemId));
             UIHelp.FloatingText(line);
             GameDatas.packModuleData.UpdateItem(item);
             Store.AddLog(line);
@@ -570,6 +571,8 @@ public class JieRiHuoDongController : vJieRiHuoDongControllerBase
         }
 
         var content = view.SV_Log_Content;
+        // A line added from a timer lands after this frame's layout pass: measure the content with its new row.
+        LayoutRebuilder.ForceRebuildLayoutImmediate(content);
         var overflow = content.Rect.Height - ((RectTransform)view.SV_Story.Transform).Rect.Height;
         // Canvas y runs down: moving the content up is a negative offset.
         content.AnchoredPosition = new Vector2(content.AnchoredPosition.X, overflow > 0 ? -overflow : 0);
