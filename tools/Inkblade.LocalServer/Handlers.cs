@@ -54,6 +54,12 @@ public sealed record ActionReply(int ErrorCode, string? ErrorInfo, JsonNode? Dat
     /// <summary>Pushes sent on the same connection right after this reply, in order.</summary>
     public IReadOnlyList<(int ActionId, JsonNode Data)> Pushes { get; init; } = [];
 
+    /// <summary>
+    /// Role pushes whose change the client already applies from this reply's own data (a skill it adds to its book
+    /// from the reply): the role comparison leaves them out, so the change is not applied twice.
+    /// </summary>
+    public IReadOnlyList<int> Applies { get; init; } = [];
+
     public static ActionReply Ok(JsonNode? data = null) => new(0, "", data);
 
     public static ActionReply Error(int errorCode, string errorInfo) => new(errorCode, errorInfo, null);

@@ -130,9 +130,11 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.World.TitleHandlers(Accounts, options).Register(Handlers);
         new Inkblade.LocalServer.World.PetHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.Character.SealHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.World.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
-        new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
+        var shop = new Features.Shop.ShopHandlers(Accounts, options, configData, () => World);
+        shop.Register(Handlers);
         var welfare = new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World);
         welfare.Register(Handlers);
         Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World)
@@ -151,6 +153,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var bounties = new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter));
         bounties.Register(Handlers);
         Story.Register(Handlers);
+        new Features.Story.TeacherHandlers(handle => Inkblade.LocalServer.World.PlayerHandlers.ForRole(Accounts, options, handle), shop.Offers, id => World.SkillName(id)).Register(Handlers);
 
         Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);

@@ -17,10 +17,7 @@ public sealed class AccountSettingsHandlers
     public const int UnknownCode = 2;
     public const int UsedCode = 3;
     public const int RenamePrice = 100;
-    public const int ErrorReport = 9901;
-
-    /// <summary>The most of a client's error report the log keeps.</summary>
-    public const int ErrorReportMax = 500;
+    public const int ErrorReport = Character.ErrorReports.ErrorReport;
 
     /// <summary>The codes this world issued and the gold each grants.</summary>
     public static readonly IReadOnlyDictionary<string, int> Codes = new Dictionary<string, int>(StringComparer.Ordinal)
@@ -42,13 +39,11 @@ public sealed class AccountSettingsHandlers
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(GiftCode, World.PlayerHandlers.ForRole(_accounts, _options, Redeem));
-        handlers.Register(ErrorReport, request =>
-        {
-            // The client's text, cut short and on one line, so a report cannot flood or forge the log.
-            var text = (request["error"] ?? "").ReplaceLineEndings(" ");
-            Console.Error.WriteLine($"local server: error report from role {request["roleid"]}: {(text.Length > ErrorReportMax ? text[..ErrorReportMax] : text)}");
-            return ActionReply.Ok(new JsonObject());
-        });
+        var reports = new Character.ErrorReports(Console.Error, _options.Clock);
+        // The report is written under the role of the connection's login; no screen sends one before it.
+        handlers.Register(ErrorReport, request => LoginHandlers.UserOf(request) is { } userId
+            ? reports.Take(request, _accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId)
+            : ActionReply.Error(NotLoggedIn, "请先登录"));
         if (handlers.TryGet(Rename, out var rename))
         {
             handlers.Register(Rename, async request =>

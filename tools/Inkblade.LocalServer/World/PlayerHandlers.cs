@@ -66,14 +66,11 @@ public sealed class PlayerHandlers
         handlers.Register(1023, ForRole((r, q) => CharacterOpsHandlers.PushingBag(World, r.State!, () => Gems(r, q))));
         handlers.Register(1028, ForRole(Reroll));
         handlers.Register(1030, ForRole(Meridian));
-        handlers.Register(1035, ForRole((r, q) => RaiseSeal(r, q, stars: false)));
-        handlers.Register(1036, ForRole((r, q) => RaiseSeal(r, q, stars: true)));
         handlers.Register(1037, ForRole((r, _) => ActionReply.Ok(new JsonObject { ["items"] = Seals(r.State!) })));
         handlers.Register(1039, ForRole((r, q) => SealSlot(r, q, set: true)));
         handlers.Register(1040, ForRole((r, q) => SealSlot(r, q, set: false)));
         handlers.Register(1061, ForRole(UltimateMove));
         handlers.Register(1071, ForRole(Lock));
-        handlers.Register(2004, ForRole(LearnFromPerson));
         handlers.Register(2400, ForRole((_, _) => ActionReply.Ok(new JsonObject())));
         handlers.Register(3000, ForRole(UseItem));
         handlers.Register(3018, ForRole(SelectPackage));
@@ -511,44 +508,6 @@ public sealed class PlayerHandlers
         return ActionReply.Ok(new JsonObject());
     }
 
-    private ActionReply RaiseSeal(Role role, ActionRequest request, bool stars)
-    {
-        var state = role.State!;
-        if (state.Seals.Find(s => s.ItemUUID == request["target"]) is not { } seal || state.Items.Find(i => i.Uuid == seal.ItemUUID) is not { } entry)
-        {
-            return ActionReply.Error(Refused, "没有这枚符印");
-        }
-        if (stars)
-        {
-            if (state.Items.Find(i => i.Uuid == request["material"] && i.Uuid != seal.ItemUUID && i.ItemId == entry.ItemId) is not { } material)
-            {
-                return ActionReply.Error(Refused, "缺少同名符印");
-            }
-            state.Items.Remove(material);
-            state.Seals.RemoveAll(s => s.ItemUUID == material.Uuid);
-            seal.Star++;
-        }
-        else
-        {
-            seal.Level++;
-        }
-        if (entry.Piece is { } piece)
-        {
-            // A seal kept as an equipment record: its bonus follows the new star and level.
-            piece.Extra = SealBonus.For(entry.ItemId, seal.Star, seal.Level) ?? piece.Extra;
-            entry.Star = seal.Star;
-            return ActionReply.Ok(new JsonObject { ["fuyinitem"] = seal.ToJson(), ["item"] = entry.ToJson(World) });
-        }
-        var item = entry.ToJson(World);
-        item["position"] = 0;
-        item["star"] = seal.Star;
-        item["hole"] = 0;
-        item["holes"] = new JsonArray();
-        item["ability"] = ZeroAbility();
-        item["strengthenlevel"] = 0;
-        return ActionReply.Ok(new JsonObject { ["fuyinitem"] = seal.ToJson(), ["item"] = item });
-    }
-
     private static ActionReply SealSlot(Role role, ActionRequest request, bool set)
     {
         var state = role.State!;
@@ -590,23 +549,6 @@ public sealed class PlayerHandlers
         var item = entry.ToJson(World);
         item["locked"] = entry.Locked;
         return ActionReply.Ok(new JsonObject { ["item"] = item });
-    }
-
-    private ActionReply LearnFromPerson(Role role, ActionRequest request)
-    {
-        var state = role.State!;
-        var skillId = Int(request, "skillid");
-        if (!World.HasSkill(skillId))
-        {
-            return ActionReply.Error(Refused, "没有这门武学");
-        }
-        if (state.Skills.Exists(s => s.ConfigId == skillId))
-        {
-            return ActionReply.Error(Refused, "你已经会这门武学了");
-        }
-        var skill = SkillEntry.Learned(skillId);
-        state.Skills.Add(skill);
-        return ActionReply.Ok(skill.ToJson());
     }
 
     /// <summary>Using a medicine heals, one count at a time; other entries are refused.</summary>
@@ -793,20 +735,6 @@ public sealed class PlayerHandlers
         {
             state.Items.Add(BagEntry.Stack(itemId, count));
         }
-    }
-
-    private static JsonObject ZeroAbility()
-    {
-        var ability = new JsonObject();
-        foreach (var key in new[] { "gengu", "lidao", "shenfa", "meili", "wuxing", "xinxing", "jiyuan", "shane", "neili", "wuli", "qixue", "fangyu" })
-        {
-            ability[key] = 0;
-        }
-        foreach (var key in new[] { "jianshanglv", "shanbilv", "baojilv", "mingzhonglv", "renxinglv", "qixuelv", "wulilv", "fangyulv" })
-        {
-            ability[key] = 0.0;
-        }
-        return ability;
     }
 
     private static int Int(ActionRequest request, string key) =>

@@ -116,7 +116,7 @@ public sealed class RolePushes
             _ = HoldersToAllAsync();
         }
 
-        var fresh = pushes.Where(p => !reply.Pushes.Any(own => own.ActionId == p.ActionId)).ToList();
+        var fresh = pushes.Where(p => !reply.Pushes.Any(own => own.ActionId == p.ActionId) && !reply.Applies.Contains(p.ActionId)).ToList();
         return fresh.Count == 0 ? reply : reply with { Pushes = [.. reply.Pushes, .. fresh] };
     }
 
