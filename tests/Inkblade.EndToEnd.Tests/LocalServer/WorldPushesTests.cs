@@ -124,6 +124,9 @@ public sealed class WorldPushesTests : IAsyncLifetime
         var seal = State.Seals[0];
         var level = seal.Level;
 
+        // The level's seal essence.
+        _server.Accounts.UpdateRole(_userId, _server.Options.ServerList.ServerId, role => role.State!.Give(_server.World, 3006, 10));
+
         await Send($"actionId=1020&uuid={spare}&op=0&position=2");
         var worn = await Push(1120);
         await Send($"actionId=1035&target={seal.ItemUUID}");

@@ -19,7 +19,6 @@ public sealed partial class TravelHandlers
     public const int EnemyLair = 2;
     public const int EnemyStock = 3;
 
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int StartPower = 20;
     public const int TaskMax = 6;
@@ -92,7 +91,7 @@ public sealed partial class TravelHandlers
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Open, r => LoginHandlers.UserOf(r) is null
-            ? ActionReply.Error(NotLoggedIn, "请先登录")
+            ? SignedIn.NotSignedIn()
             : ActionReply.Ok(new JsonObject { ["open"] = true }));
         handlers.Register(GetBoard, r => With(r, (_, role, t) => ActionReply.Ok(Board(role, t))));
         handlers.Register(AllTasks, r => With(r, (_, role, t) => ActionReply.Ok(new JsonObject { ["tasks"] = Tasks(role, t) })));
@@ -213,14 +212,7 @@ public sealed partial class TravelHandlers
     private TravelTask NewTask(int taskId) => new() { Uuid = RoleState.NewUuid(), TaskId = taskId, Created = Now(), Updated = Now() };
 
     private ActionReply With(ActionRequest request, Func<ActionRequest, Role, TravelState, ActionReply> answer)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => answer(request, role, role.Travel ??= NewBoard()));
-    }
+        => _accounts.ChangingRole(_options, request, role => answer(request, role, role.Travel ??= NewBoard()));
 
     private ActionReply FrameOther(ActionRequest request, Role role, TravelState t)
     {
@@ -273,24 +265,9 @@ public sealed partial class TravelHandlers
     /// <summary>The bag push of a changed stack (count 0 when used up) and the role's values after it.</summary>
     private List<(int, JsonNode)> BagPushes(Role role, RoleState state, BagEntry changed)
     {
-        var item = changed.ToJson(_world());
-        item["prizetype"] = 5;
-        return [(Shop.ShopHandlers.BagPush, new JsonArray(item)), (Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, state))];
+        return [(Shop.ShopHandlers.BagPush, BagEntry.Prizes(_world(), [changed])), (Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, state))];
     }
 
-    private static void Spend(RoleState state, int itemId, int count)
-    {
-        foreach (var entry in state.Items.Where(i => i.ItemId == itemId && i.Status == RoleState.InBag).ToList())
-        {
-            var used = Math.Min(count, entry.Count);
-            entry.Count -= used;
-            count -= used;
-            if (entry.Count == 0)
-            {
-                state.Items.Remove(entry);
-            }
-        }
-    }
 
     private int Status(Role role, TravelTask task)
     {

@@ -14,7 +14,6 @@ public sealed class AccountSettingsHandlers
 {
     public const int GiftCode = 6111;
     public const int Rename = 1007;
-    public const int NotLoggedIn = 401;
     public const int UnknownCode = 2;
     public const int UsedCode = 3;
     public const int RenamePrice = 100;
@@ -42,9 +41,7 @@ public sealed class AccountSettingsHandlers
         handlers.Register(GiftCode, Features.Character.PlayerHandlers.ForRole(_accounts, _options, Redeem));
         var reports = new ErrorReports(Console.Error, _options.Clock);
         // The report is written under the role of the connection's login; no screen sends one before it.
-        handlers.Register(ErrorReport, request => LoginHandlers.UserOf(request) is { } userId
-            ? reports.Take(request, _accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId)
-            : ActionReply.Error(NotLoggedIn, "请先登录"));
+        handlers.Register(ErrorReport, request => _accounts.ReadingRole(_options, request, role => reports.Take(request, role.RoleId)));
         if (handlers.TryGet(Rename, out var rename))
         {
             handlers.Register(Rename, async request =>

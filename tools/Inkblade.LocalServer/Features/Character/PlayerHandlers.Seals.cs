@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Home;
 using Inkblade.LocalServer.Features.Shop;
 
 namespace Inkblade.LocalServer.Features.Character;
@@ -50,10 +49,7 @@ public sealed partial class PlayerHandlers
                 return ActionReply.Error(Refused, NoSameSeal);
             }
 
-            state.Items.Remove(material);
-            state.Seals.RemoveAll(s => s.ItemUUID == material.Uuid);
-            material.Count = 0;
-            taken = [material];
+            taken = [state.TakeFrom(material, material.Count)];
             record.Star++;
         }
         else
@@ -63,7 +59,7 @@ public sealed partial class PlayerHandlers
                 return ActionReply.Error(Refused, TopLevelReached);
             }
 
-            if (BagCosts.Pay(state, [cost]) is not { } paid)
+            if (state.Take(cost.MaterialId, cost.Count) is not { } paid)
             {
                 return ActionReply.Error(Refused, World.ItemName(cost.MaterialId) + "不足");
             }
@@ -79,7 +75,7 @@ public sealed partial class PlayerHandlers
 
         return ActionReply.Ok(new JsonObject { ["fuyinitem"] = record.ToJson(), ["item"] = SealItem(entry, record) }) with
         {
-            Pushes = [(ShopHandlers.BagPush, BagCosts.Push(World, taken))],
+            Pushes = [(ShopHandlers.BagPush, BagEntry.Prizes(World, taken))],
         };
     }
 
