@@ -6,7 +6,8 @@ namespace Inkblade.EndToEnd.Tests.Features.Character;
 /// <summary>
 /// The seal panel's raises through the real executable, as a new player meets them: the level-up without seal
 /// essence is refused with a text and the seal stays where it was, the inn's drill master sells the essence, the
-/// level-up then takes it, and the star-up eats the second 青龙符印 the bag holds, once, clearing the choice.
+/// level-up then takes it, and the star-up eats the second 青龙符印 the bag holds, once, clearing the choice. That
+/// second seal, found without a record, shows no stars and the cost of level 0.
 /// </summary>
 public sealed class SealRoadTests : IAsyncLifetime
 {
@@ -46,6 +47,15 @@ public sealed class SealRoadTests : IAsyncLifetime
         _rig.Run("seal", $"""
             {MainScreenRig.Login}
             {OpenSeal}
+            click {Seal}/Btn_Close
+            # The second 青龙符印 has no record yet: no stars lit, and the cost of level 0.
+            click {Pack}/SV_Content/Content/Row4/Image
+            wait-text {Seal}/Txt_Name 青龙符印+0
+            wait-text {Seal}/LevelUp/Material2 符印精华X0/1
+            screenshot {Path.Combine(shots, "seal-no-record.png")}
+            click {Seal}/Btn_Close
+            click {Pack}/SV_Content/Content/Row3/Image
+            wait-text {Seal}/Txt_Name 青龙符印+1
             wait-text {Seal}/LevelUp/Material2 符印精华X0/2
             wait-gone {Loading}
             click {Seal}/LevelUp/Btn_Upgrade
