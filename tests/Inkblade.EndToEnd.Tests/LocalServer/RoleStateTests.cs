@@ -47,16 +47,14 @@ public sealed class RoleStateTests
         var first = RoleState.NewRole();
         var second = RoleState.NewRole();
 
-        Assert.Equal([1001, 1002, 2001, 2002, 3102, 3101, 3001, 8101, 3007, 6001, 6001, 2101, 2201, 2601, 2602, 3005, 3003, 5003, 11108, 12101, 12102, 12345, 1891, 1892, 4001, 4002, 6002, 7001, 5002, 8501, 7003, 7003, 5150, 2012, 2013, 2702, 3002, 2402, 2302, 2902, 6003, 6004, 3401], first.Items.Select(i => i.ItemId));
+        Assert.Equal([1001, 1002, 2001, 2002, 3102, 3101, 3001, 8101, 3007, 6001, 2101, 2201, 2601, 2602, 3005, 3003, 5003, 11108, 12101, 12102, 12345, 1891, 1892, 4001, 4002, 6002, 7001, 5002, 8501, 7003, 7003, 5150, 2012, 2013, 2702, 3002, 2402, 2302, 2902, 6003, 6004, 3401], first.Items.Select(i => i.ItemId));
         Assert.Equal(RoleState.SlotKeys.Order(), first.WornSlots.Keys.Order());
         Assert.Contains("Qiang", first.WornSlots.Keys);
         Assert.Equal(first.Items.Single(i => i.ItemId == 2001).Uuid, first.WornSlots["Jian"]);
         Assert.Equal(RoleState.SkillSlotCount, first.SkillSlots.Count);
         var uuids = first.Items.Select(i => i.Uuid).Concat(first.Skills.Select(s => s.Uuid)).Concat(second.Items.Select(i => i.Uuid)).ToList();
         Assert.Equal(uuids.Count, uuids.Distinct().Count());
-        // Every seal has its record but the second 青龙符印, found and never raised.
-        var seals = first.Items.Where(i => i.ItemId is 6001 or 6002 or 6003 or 6004).ToList();
-        Assert.Equal(seals.Where((_, i) => i != 1).Select(i => i.Uuid), first.Seals.Select(s => s.ItemUUID));
+        Assert.Equal(first.Items.Where(i => i.ItemId is 6001 or 6002 or 6003 or 6004).Select(i => i.Uuid), first.Seals.Select(s => s.ItemUUID));
         Assert.Equal(first.Items.Single(i => i.ItemId == 2101).Uuid, first.WornSlots["Helmet"]);
         Assert.Equal(first.Items.Single(i => i.ItemId == 2201).Uuid, first.WornSlots["Armor"]);
         Assert.All(first.Items.Where(i => i.Piece != null), i => Assert.Equal(first.WornSlots.ContainsValue(i.Uuid) ? RoleState.Worn : RoleState.InBag, i.Status));

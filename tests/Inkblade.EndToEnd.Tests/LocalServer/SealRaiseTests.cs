@@ -6,8 +6,9 @@ namespace Inkblade.EndToEnd.Tests.LocalServer;
 
 /// <summary>
 /// Raising a new role's seals over the game port: a level costs the seal essence of the level table's row for the
-/// seal's level (the cost the seal panel shows) and stops where the table does, a star eats the other 青龙符印 and
-/// stops at six, a seal found without a record gets one; what leaves the bag follows as the bag push.
+/// seal's level (the cost the seal panel shows) and stops where the table does, a star eats the other 青龙符印 (the
+/// drill master's gift) and stops at six, a seal held without a record gets one; what leaves the bag follows as the
+/// bag push.
 /// </summary>
 public sealed class SealRaiseTests : IAsyncLifetime
 {
@@ -22,6 +23,8 @@ public sealed class SealRaiseTests : IAsyncLifetime
         await _server.StartAsync(new LocalServerOptions { SignKey = SignKey, NoticeInterval = TimeSpan.Zero });
         _device = await WireDevice.Open(_server.Endpoints!.TcpPort, SignKey);
         await _device.SignIn("device-seal-raise");
+        // The drill master's gift: a second 青龙符印.
+        await _device.Send(2006, ("npcid", "5601"), ("taskid", "0"), ("index", "-1"), ("action", "2"));
     }
 
     public async Task DisposeAsync()
@@ -39,11 +42,12 @@ public sealed class SealRaiseTests : IAsyncLifetime
             return 0;
         });
 
-    /// <summary>The first 青龙符印 (star 1, level 1, with its record) and the second, found without one.</summary>
+    /// <summary>The new role's 青龙符印 and the one the drill master gives, both at star 1 and level 1.</summary>
     private (BagEntry Raised, BagEntry Found) Seals()
     {
         var seals = State.Items.Where(i => i.ItemId == 6001).ToList();
-        return (seals.Single(s => State.Seals.Exists(r => r.ItemUUID == s.Uuid)), seals.Single(s => !State.Seals.Exists(r => r.ItemUUID == s.Uuid)));
+        Assert.Equal(2, seals.Count);
+        return (seals[0], seals[1]);
     }
 
     private Task BuyEssence() => _device.Send(7004, ("mallid", "5602"), ("itemid", "3006"), ("seqno", "1"), ("num", "1"));
@@ -133,9 +137,10 @@ public sealed class SealRaiseTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_seal_found_without_a_record_rises_from_level_zero_and_gets_one()
+    public async Task A_seal_held_without_a_record_rises_from_level_zero_and_gets_one()
     {
         var (_, found) = Seals();
+        Change(s => s.Seals.RemoveAll(r => r.ItemUUID == found.Uuid));
         await BuyEssence();
 
         var reply = await _device.Send(1035, ("target", found.Uuid));

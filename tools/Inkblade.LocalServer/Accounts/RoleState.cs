@@ -67,8 +67,6 @@ public sealed partial class RoleState
         var seal = BagEntry.Stack(6001, 1);
         state.Items.Add(seal);
         state.Seals.Add(new SealRecord { ItemUUID = seal.Uuid, UsedEquipmentUUID = "", Star = 1, Level = 1 });
-        // A second 青龙符印, just found and never raised, so it has no record yet: the first one's star-up material.
-        state.Items.Add(BagEntry.Stack(6001, 1));
         // A plain cap and shirt, and one item of every kind the bag's buttons tell apart: a ring, two skill books,
         // a second seal, furniture, a gift box and a task letter.
         var cap = BagEntry.Gear(2101, position: 9, holes: 0, status: Worn);

@@ -66,13 +66,13 @@ public sealed class CharacterScriptTests : IDisposable
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {Pack}/TB_Menu/Btn_Prop
             # Props by prop type, highest first: the pet food and the speed-up cards come before the medicine.
-            wait-text {Pack}/SV_Content/Content/Row9/Txt_Item 金疮药
-            click {Pack}/SV_Content/Content/Row9/Image
+            wait-text {Pack}/SV_Content/Content/Row8/Txt_Item 金疮药
+            click {Pack}/SV_Content/Content/Row8/Image
             wait-text {Info}/Txt_Name 金疮药
             expect-text {Info}/G_Actions/USE/Btn_Action/Txt_Action 使用
             expect-text {Info}/G_Actions/USEALL/Btn_Action/Txt_Action 全部使用
             click {Info}/Btn_Close
-            click {Pack}/SV_Content/Content/Row9/Img_Lock
+            click {Pack}/SV_Content/Content/Row8/Img_Lock
             wait-frames 10
             click {Pack}/Btn_Close
             quit

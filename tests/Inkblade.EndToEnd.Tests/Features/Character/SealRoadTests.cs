@@ -6,8 +6,7 @@ namespace Inkblade.EndToEnd.Tests.Features.Character;
 /// <summary>
 /// The seal panel's raises through the real executable, as a new player meets them: the level-up without seal
 /// essence is refused with a text and the seal stays where it was, the inn's drill master sells the essence, the
-/// level-up then takes it, and the star-up eats the second 青龙符印 the bag holds, once, clearing the choice. That
-/// second seal, found without a record, shows no stars and the cost of level 0.
+/// level-up then takes it, and the star-up eats the second 青龙符印 he gives, once, clearing the choice.
 /// </summary>
 public sealed class SealRoadTests : IAsyncLifetime
 {
@@ -47,15 +46,6 @@ public sealed class SealRoadTests : IAsyncLifetime
         _rig.Run("seal", $"""
             {MainScreenRig.Login}
             {OpenSeal}
-            click {Seal}/Btn_Close
-            # The second 青龙符印 has no record yet: no stars lit, and the cost of level 0.
-            click {Pack}/SV_Content/Content/Row4/Image
-            wait-text {Seal}/Txt_Name 青龙符印+0
-            wait-text {Seal}/LevelUp/Material2 符印精华X0/1
-            screenshot {Path.Combine(shots, "seal-no-record.png")}
-            click {Seal}/Btn_Close
-            click {Pack}/SV_Content/Content/Row3/Image
-            wait-text {Seal}/Txt_Name 青龙符印+1
             wait-text {Seal}/LevelUp/Material2 符印精华X0/2
             wait-gone {Loading}
             click {Seal}/LevelUp/Btn_Upgrade
@@ -67,6 +57,11 @@ public sealed class SealRoadTests : IAsyncLifetime
             click {Pack}/Btn_Close
             wait-gone {Pack}
             click {People}/Npc_{TeacherHandlers.Teacher}/Image
+            wait-text {MainScreenRig.Toolbar}/Action2 讨教
+            wait-gone {Loading}
+            wait-frames 12
+            click {MainScreenRig.Toolbar}/Action2/Image
+            wait-text-in {MainScreenRig.Feed} 这枚送你
             wait-text {MainScreenRig.Toolbar}/Action1 买卖
             wait-gone {Loading}
             wait-frames 12
@@ -78,8 +73,9 @@ public sealed class SealRoadTests : IAsyncLifetime
             click {Mall}/Btn_Close
             wait-gone {Mall}
             # The drill master's menu stays on the toolbar until it is closed.
-            wait-text {MainScreenRig.Toolbar}/Action4 关闭
-            click {MainScreenRig.Toolbar}/Action4/Image
+            wait-text {MainScreenRig.Toolbar}/Action5 关闭
+            wait-gone {Loading}
+            click {MainScreenRig.Toolbar}/Action5/Image
             wait-for {Story}/Bottom/Ani_Player 10
             {OpenSeal}
             wait-text {Seal}/LevelUp/Material2 符印精华X2/2
@@ -88,9 +84,9 @@ public sealed class SealRoadTests : IAsyncLifetime
             # Level 2's row asks four.
             wait-text {Seal}/LevelUp/Material2 符印精华X0/4
             click {Seal}/StarUp/Material1
-            wait-text {Picker}/SV/SV_Content/Row0/Txt_Item 青龙符印+0
+            wait-text {Picker}/SV/SV_Content/Row0/Txt_Item 青龙符印+1
             click {Picker}/SV/SV_Content/Row0/Image
-            wait-text {Seal}/StarUp/Material1 青龙符印+0X1
+            wait-text {Seal}/StarUp/Material1 青龙符印+1X1
             screenshot {Path.Combine(shots, "seal-chosen.png")}
             wait-gone {Loading}
             click {Seal}/StarUp/Btn_ShengXing

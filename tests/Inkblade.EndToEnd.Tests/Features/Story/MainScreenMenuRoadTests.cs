@@ -61,13 +61,13 @@ public sealed class MainScreenMenuRoadTests : IAsyncLifetime
             wait-gone {Loading}
             click {Pack}/TB_Menu/Btn_Prop
             # Props by prop type, highest first: the pet food and the speed-up cards come before the medicine.
-            wait-text {Pack}/SV_Content/Content/Row9/Txt_Item 金疮药
-            click {Pack}/SV_Content/Content/Row9/Image
+            wait-text {Pack}/SV_Content/Content/Row8/Txt_Item 金疮药
+            click {Pack}/SV_Content/Content/Row8/Image
             wait-text {Item}/Txt_Name 金疮药
             expect-text {Item}/G_Actions/USE/Btn_Action/Txt_Action 使用
             expect-text {Item}/G_Actions/USEALL/Btn_Action/Txt_Action 全部使用
             click {Item}/Btn_Close
-            click {Pack}/SV_Content/Content/Row9/Img_Lock
+            click {Pack}/SV_Content/Content/Row8/Img_Lock
             wait-frames 10
             wait-gone {Loading}
             quit

@@ -54,7 +54,7 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
             wait-text UIRoot/ContentLayer/PackPanel/Bottom/Txt_Capacity /999
             wait-gone {Loading}
             click UIRoot/ContentLayer/PackPanel/TB_Menu/Btn_Prop
-            wait-text UIRoot/ContentLayer/PackPanel/SV_Content/Content/Row9/Txt_Item 金疮药X7
+            wait-text UIRoot/ContentLayer/PackPanel/SV_Content/Content/Row8/Txt_Item 金疮药X7
             quit
             """);
 

@@ -64,19 +64,19 @@ public sealed class TeacherRoadTests : IAsyncLifetime
             wait-text {Mall}/Wallet/Txt_Money 4500
             click {Mall}/Btn_Close
             wait-gone {Mall}
-            {OpenSkills(4)}
+            {OpenSkills(5)}
             wait-text {List}/Row4/Txt_Item 罗汉拳 1级
             expect-text {List}/Row3/Txt_Item 打狗棒法
             wait-gone {List}/Row5
             screenshot {Path.Combine(shots, "teacher-learned.png")}
             click {Skills}/Btn_Close
             wait-gone {Skills}
-            {Tap(TeacherHandlers.Teacher, 2, "散功")}
+            {Tap(TeacherHandlers.Teacher, 3, "散功")}
             wait-text-in {Feed} 散去了一身罗汉拳的功力
             wait-text-in UIRoot/FloatingLayer 删除武学：罗汉拳
-            {Tap(TeacherHandlers.Teacher, 3, "指点")}
+            {Tap(TeacherHandlers.Teacher, 4, "指点")}
             wait-text-in {Feed} 指点了你一番
-            {OpenSkills(4)}
+            {OpenSkills(5)}
             wait-text {List}/Row0/Txt_Item 基本拳脚 2级
             wait-gone {List}/Row4
             click {Skills}/Btn_Close
@@ -98,12 +98,12 @@ public sealed class TeacherRoadTests : IAsyncLifetime
             wait-for {Pack}/Bottom/Btn_Split 10
             wait-gone {Loading}
             click {Pack}/TB_Menu/Btn_Prop
-            wait-text {Pack}/SV_Content/Content/Row7/Txt_Item 打狗棒法秘要
+            wait-text {Pack}/SV_Content/Content/Row6/Txt_Item 打狗棒法秘要
             wait-gone {Loading}
-            click {Pack}/SV_Content/Content/Row7/Image
+            click {Pack}/SV_Content/Content/Row6/Image
             wait-text {Info}/Txt_Name 打狗棒法秘要
             click {Info}/G_Actions/STUDYSKILL/Btn_Action
-            wait-text {Pack}/SV_Content/Content/Row7/Txt_Item 太祖长拳拳谱
+            wait-text {Pack}/SV_Content/Content/Row6/Txt_Item 太祖长拳拳谱
             click {Pack}/Btn_Close
             wait-gone {Pack}
             click {Story}/Bottom/Ani_Player

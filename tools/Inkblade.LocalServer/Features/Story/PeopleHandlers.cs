@@ -45,7 +45,7 @@ public sealed class PeopleHandlers
         new(5005, 1, 900111, "六扇门捕头", "腰挎铁尺的公门好手，目光如电。", 2, 45, "41,1001", "加入势力,打听消息", GangId: 41),
         new(5008, 1, 900111, "青衣楼掮客", "角落里独饮的青衣人，替青衣楼接洽生意。", 2, 40, "41,42,44", "加入势力,退出势力,悬赏榜", GangId: 34),
         new(5009, 1, 900111, "六扇门文书", "誊写海捕文书的书吏，案头堆满卷宗。", 2, 20, "43", "查看悬赏", GangId: 41),
-        new(TeacherHandlers.Teacher, 1, 900111, TeacherHandlers.TeacherName, "开馆授徒的老拳师，肯教人几手真功夫，也肯替人散去学歪了的功夫。", 2, 40, "5,10,3,4", "学艺,买卖,散功,指点", MallId: TeacherHandlers.GoodsMall, SkillMallId: TeacherHandlers.SkillMall),
+        new(TeacherHandlers.Teacher, 1, 900111, TeacherHandlers.TeacherName, "开馆授徒的老拳师，肯教人几手真功夫，也肯替人散去学歪了的功夫。", 2, 40, "5,10,2,3,4", "学艺,买卖,讨教,散功,指点", MallId: TeacherHandlers.GoodsMall, SkillMallId: TeacherHandlers.SkillMall),
         new(TeacherHandlers.Beggar, 1, 900111, "丐帮弟子", "蹲在客栈门口的叫化子，怀里揣着几页丐帮的口诀，肯换几个钱花。", 2, 25, "10", "买卖", MallId: TeacherHandlers.BeggarMall),
         new(5004, 1, 900112, "货郎", "挑着担子走街串巷的小贩。", 2, 3, "1,4,47", "搭话,买货,动手"),
         new(5006, 1, 900112, "卖艺人", "在街角耍枪卖艺的汉子。", 2, 15, "39", "打赏", Wanders: true),
