@@ -51,14 +51,9 @@ public sealed class TeacherHandlers
     /// <summary>Takes the teacher's two task codes out of the quest line already registered.</summary>
     public void Register(HandlerRegistry handlers)
     {
-        if (!handlers.TryGet(QuestLine, out var line))
-        {
-            throw new InvalidOperationException("The teacher's codes go through the quest line, which must be registered first.");
-        }
-
         var forget = _forRole(Forget);
         var drill = _forRole(Drill);
-        handlers.Register(QuestLine, request => Int(request, "npcid") != Teacher
+        handlers.Wrap(QuestLine, line => request => Int(request, "npcid") != Teacher
             ? line(request)
             : Int(request, "action") switch
             {
