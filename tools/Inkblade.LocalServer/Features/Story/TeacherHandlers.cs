@@ -7,9 +7,9 @@ namespace Inkblade.LocalServer.Features.Story;
 /// <summary>
 /// The drill master of the inn (武馆教头, NPC 5601): he teaches the skills of his skill mall (5601, learned through
 /// 2004), sells seal essence (mall 5602), gives a 青龙符印 once through his quest line (讨教, code 2, the script's
-/// task "5601:2"), and through two task codes of his own (2006) takes back a
-/// skill he taught (散功, code 3: the role forgets it) or drills the role's foundation skills (指点, code 4: each one
-/// a level up, for 阅历). The book's pushes (6000, the whole book 9225) follow from the role comparison.
+/// task "5601:2"), and answers two task codes of the quest line (2006) himself: he takes back a skill he taught
+/// (散功, code 3: the role forgets it) or drills the role's foundation skills (指点, code 4: each one a level up, for
+/// 阅历). The book's pushes (6000, the whole book 9225) follow from the role comparison.
 /// </summary>
 public sealed class TeacherHandlers
 {
@@ -21,6 +21,7 @@ public sealed class TeacherHandlers
     /// <summary>The beggar beside him (NPC 5602), who sells the secret of 打狗棒法 (mall 5603).</summary>
     public const int Beggar = 5602;
     public const int BeggarMall = 5603;
+
     public const int ForgetCode = 3;
     public const int DrillCode = 4;
     public const int Refused = 1;
