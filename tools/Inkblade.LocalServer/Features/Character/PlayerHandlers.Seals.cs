@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Shop;
 
 namespace Inkblade.LocalServer.Features.Character;
 
@@ -23,8 +22,7 @@ public sealed partial class PlayerHandlers
     /// Raising a seal: a level (1035) is paid with the material of the seal level table's row for its level (the
     /// cost the seal panel shows; a level without a row is the top), a star (1036) eats another seal of the same item
     /// that is unlocked in the bag, up to <see cref="TopSealStar"/>. A seal the bag holds without a record stands at
-    /// star 0 and level 0, as the panel draws it, and its first raise gives it one. The material taken follows as the
-    /// bag push.
+    /// star 0 and level 0, as the panel draws it, and its first raise gives it one.
     /// </summary>
     private ActionReply RaiseSeal(Role role, ActionRequest request, bool stars)
     {
@@ -35,7 +33,6 @@ public sealed partial class PlayerHandlers
         }
 
         var record = state.Seals.Find(s => s.ItemUUID == entry.Uuid) ?? new SealRecord { ItemUUID = entry.Uuid, UsedEquipmentUUID = "" };
-        List<BagEntry> taken;
         if (stars)
         {
             if (record.Star >= TopSealStar)
@@ -49,7 +46,7 @@ public sealed partial class PlayerHandlers
                 return ActionReply.Error(Refused, NoSameSeal);
             }
 
-            taken = [state.TakeFrom(material, material.Count)];
+            state.TakeFrom(material, material.Count);
             record.Star++;
         }
         else
@@ -59,12 +56,11 @@ public sealed partial class PlayerHandlers
                 return ActionReply.Error(Refused, TopLevelReached);
             }
 
-            if (state.Take(cost.MaterialId, cost.Count) is not { } paid)
+            if (state.Take(cost.MaterialId, cost.Count) == null)
             {
                 return ActionReply.Error(Refused, World.ItemName(cost.MaterialId) + "不足");
             }
 
-            taken = paid;
             record.Level++;
         }
 
@@ -73,10 +69,8 @@ public sealed partial class PlayerHandlers
             state.Seals.Add(record);
         }
 
-        return ActionReply.Ok(new JsonObject { ["fuyinitem"] = record.ToJson(), ["item"] = SealItem(entry, record) }) with
-        {
-            Pushes = [(ShopHandlers.BagPush, BagEntry.Prizes(World, taken))],
-        };
+        // What left the bag goes out with the role comparison's bag push.
+        return ActionReply.Ok(new JsonObject { ["fuyinitem"] = record.ToJson(), ["item"] = SealItem(entry, record) });
     }
 
     /// <summary>The seal's bag entry after the raise, as the client's equipment record reads it.</summary>
