@@ -78,12 +78,13 @@ public sealed class ActionRequest
 /// <summary>What a handler answers: a status with its description and the "Data" body.</summary>
 public sealed record ActionReply(int ErrorCode, string? ErrorInfo, JsonNode? Data, bool? Compress = null)
 {
-    /// <summary>Pushes sent on the same connection right after this reply, in order.</summary>
+    /// <summary>Pushes sent on the same connection right after this reply, in order, before the role's own.</summary>
     public IReadOnlyList<(int ActionId, JsonNode Data)> Pushes { get; init; } = [];
 
     /// <summary>
-    /// Role pushes whose change the client already applies from this reply's own data (a skill it adds to its book
-    /// from the reply): the role comparison leaves them out, so the change is not applied twice.
+    /// Role pushes whose change the client already applies from this reply's own data, and names: a skill it adds to
+    /// its book from the reply (9227), the bag's change a story's rewards and costs or a draw's wins tell (6002). The
+    /// road after the reply leaves them out, so nothing is applied or named twice.
     /// </summary>
     public IReadOnlyList<int> Applies { get; init; } = [];
 

@@ -99,7 +99,7 @@ public sealed class RolePushes
             }
         }
 
-        if (bag.Count > 0)
+        if (bag.Count > 0 && !reply.Applies.Contains(BagPush))
         {
             pushes.Add((BagPush, bag));
         }
