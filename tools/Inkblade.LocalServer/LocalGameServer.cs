@@ -123,6 +123,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
+        // Roles saved while purchases and prizes still gave equipment as plain stacks get the records they lack.
+        Accounts.MendEquipment(World);
         new Features.Home.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
         new Features.Story.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
         new Features.Home.WorkShopHandlers(Accounts, options, World, configData).Register(Handlers);
@@ -132,7 +134,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Inkblade.LocalServer.Features.Character.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Character.SkillHandlers(Accounts, options, () => World).Register(Handlers);
-        new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
+        var shop = new Features.Shop.ShopHandlers(Accounts, options, configData, () => World);
+        shop.Register(Handlers);
         var welfare = new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World);
         welfare.Register(Handlers);
         Travel = new Features.Adventure.TravelHandlers(Accounts, options, configData, () => World)
@@ -151,6 +154,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var bounties = new Features.Social.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter));
         bounties.Register(Handlers);
         Story.Register(Handlers);
+        new Features.Story.TeacherHandlers(handle => Inkblade.LocalServer.Features.Character.PlayerHandlers.ForRole(Accounts, options, handle), shop.Offers, id => World.SkillName(id)).Register(Handlers);
 
         Fights = new Features.Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Features.Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
@@ -199,7 +203,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Fights.Ended += Arena.FightEnded;
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         var story = Story;
-        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId, (session, action, data) => PushAsync(action, data, session));
+        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId);
         sects.Register(Handlers);
         bounties.CreditPrestige = sects.ChangeForcePrestige;
         story.ForcePrestigeOf = sects.ForcePrestigeOf;

@@ -71,6 +71,34 @@ public sealed class WorldPushesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Taking_the_welcome_mail_is_followed_by_its_bag_change_and_the_figures_once_each()
+    {
+        await Send("actionId=3006");
+        var start = _frames.Count;
+
+        await Send("actionId=3007&uuid=0&del=false");
+        // The heartbeat's reply closes what followed the mail's.
+        await Send("actionId=1");
+
+        var followed = _frames.Skip(start).Select(f => ((int)f["MsgId"]! == 0 ? "push " : "reply ") + f["ActionId"]).ToList();
+        Assert.Equal(["reply 3007", "push 6002", "push 6001", "reply 1"], followed);
+        var medicine = Assert.Single(Pushes(6002).Single().AsArray(), i => (int)i!["itemid"]! == 1001)!;
+        Assert.Equal(State.Items.Single(i => i.ItemId == 1001).Count, (int)medicine["count"]!);
+    }
+
+    [Fact]
+    public async Task A_draw_tells_its_win_in_its_reply_alone()
+    {
+        var start = _frames.Count;
+        var draw = await Send("actionId=8069&ltype=1");
+        await Send("actionId=1");
+
+        Assert.NotEmpty(draw["items"]!.AsArray());
+        // The client adds and names the won items from the reply; a bag push of them would name them again.
+        Assert.DoesNotContain(_frames.Skip(start), f => (int)f["MsgId"]! == 0 && (int)f["ActionId"]! == 6002);
+    }
+
+    [Fact]
     public async Task The_first_snapshot_is_followed_by_the_greeting_and_the_treasure_holders_and_a_second_one_by_no_greeting()
     {
         await Send("actionId=1008");
@@ -123,6 +151,9 @@ public sealed class WorldPushesTests : IAsyncLifetime
         var spare = State.Items.Single(i => i.ItemId == 2002).Uuid;
         var seal = State.Seals[0];
         var level = seal.Level;
+
+        // The level's seal essence.
+        _server.Accounts.UpdateRole(_userId, _server.Options.ServerList.ServerId, role => role.State!.Give(_server.World, 3006, 10));
 
         await Send($"actionId=1020&uuid={spare}&op=0&position=2");
         var worn = await Push(1120);

@@ -14,7 +14,12 @@ namespace Inkblade.LocalServer.World;
 /// </summary>
 public sealed class RolePushes
 {
-    public const int RolePush = SnapshotHandlers.RolePush;
+    /// <summary>The role's figures.</summary>
+    public const int RolePush = 6001;
+
+    /// <summary>Changed bag entries, each as an item prize (count 0 when used up).</summary>
+    public const int BagPush = 6002;
+
     public const int SkillDeleted = 6000;
     public const int SealPush = 1038;
     public const int EquipmentPush = 1120;
@@ -52,12 +57,7 @@ public sealed class RolePushes
     /// <summary>Wraps the snapshot already registered: the world's treasure holders (2511) follow it.</summary>
     public void Register(HandlerRegistry handlers)
     {
-        if (!handlers.TryGet(SnapshotHandlers.Snapshot, out var snapshot))
-        {
-            return;
-        }
-
-        handlers.Register(SnapshotHandlers.Snapshot, async request =>
+        handlers.Wrap(SnapshotHandlers.Snapshot, snapshot => async request =>
         {
             var reply = await snapshot(request).ConfigureAwait(false);
             return reply is { ErrorCode: 0 } ? reply with { Pushes = [.. reply.Pushes, (TreasureHolders, Holders())] } : reply;
@@ -65,7 +65,7 @@ public sealed class RolePushes
     }
 
     /// <summary>What the connection's role looks like now, to compare after the handler; null before a login.</summary>
-    public Look? Before(GameSession session) => Role(session) is { State: { } state } role ? Look.Of(role, state, _world()) : null;
+    public Look? Before(GameSession session) => LookAt(session);
 
     /// <summary>
     /// The reply with the pushes of what changed since <paramref name="before"/> appended, after its own; a push the
@@ -73,14 +73,37 @@ public sealed class RolePushes
     /// </summary>
     public ActionReply After(ActionReply reply, GameSession session, Look? before)
     {
-        if (before == null || Role(session) is not { State: { } state } role)
+        if (before == null || LookAt(session) is not { } after)
         {
             return reply;
         }
 
-        var world = _world();
-        var after = Look.Of(role, state, world);
         var pushes = new List<(int ActionId, JsonNode Data)>();
+        var bag = new JsonArray();
+        foreach (var (uuid, entry) in after.Bag)
+        {
+            // A stack that came, went or changed its count; a piece's other changes have pushes of their own.
+            if (!before.Bag.TryGetValue(uuid, out var was) || (int)was["count"]! != (int)entry["count"]!)
+            {
+                bag.Add(entry.DeepClone());
+            }
+        }
+
+        foreach (var (uuid, entry) in before.Bag)
+        {
+            if (!after.Bag.ContainsKey(uuid))
+            {
+                var gone = (JsonObject)entry.DeepClone();
+                gone["count"] = 0;
+                bag.Add(gone);
+            }
+        }
+
+        if (bag.Count > 0 && !reply.Applies.Contains(BagPush))
+        {
+            pushes.Add((BagPush, bag));
+        }
+
         if (!Same(after.Worn, before.Worn))
         {
             pushes.Add((EquipmentPush, new JsonObject { ["equipment"] = after.Worn }));
@@ -112,26 +135,25 @@ public sealed class RolePushes
 
         if (after.HoldsTreasureMap != before.HoldsTreasureMap)
         {
-            Holding(role.RoleId, after.HoldsTreasureMap);
+            Holding(after.RoleId, after.HoldsTreasureMap);
             _ = HoldersToAllAsync();
         }
 
-        var fresh = pushes.Where(p => !reply.Pushes.Any(own => own.ActionId == p.ActionId)).ToList();
+        var fresh = pushes.Where(p => !reply.Pushes.Any(own => own.ActionId == p.ActionId) && !reply.Applies.Contains(p.ActionId)).ToList();
         return fresh.Count == 0 ? reply : reply with { Pushes = [.. reply.Pushes, .. fresh] };
     }
 
     /// <summary>Pushes a role's figures to every connection logged in as its account.</summary>
     public async Task ToRoleAsync(int roleId)
     {
-        if (_accounts.FindRoleById(roleId) is not { State: { } state } role)
+        if (_accounts.ReadRoleById(roleId, role => role.State is { } state ? (role.UserId, Values: SnapshotHandlers.RolePushValues(role, state)) : default) is not ({ } userId, { } values))
         {
             return;
         }
 
-        var values = SnapshotHandlers.RolePushValues(role, state);
         foreach (var session in _sessions())
         {
-            if (LoginHandlers.UserOfSession(session) == role.UserId)
+            if (LoginHandlers.UserOfSession(session) == userId)
             {
                 await _push(session.Id, RolePush, values.DeepClone()).ConfigureAwait(false);
             }
@@ -225,22 +247,24 @@ public sealed class RolePushes
         }
     }
 
-    private Role? Role(GameSession session)
+    /// <summary>The connection's role as its pushes carry it, read under the store's lock; null before a login or without a state.</summary>
+    private Look? LookAt(GameSession session)
     {
         if (LoginHandlers.UserOfSession(session) is not { } userId)
         {
             return null;
         }
 
+        var world = _world();
         // Found, never made: a deleted account must not get its role back from a look.
-        return _accounts.FindRole(userId, _options.ServerList.ServerId);
+        return _accounts.ReadRole(userId, _options.ServerList.ServerId, role => role.State is { } state ? Look.Of(role, state, world) : null);
     }
 
     /// <summary>
     /// The parts of a role that its pushes carry, each as the node that is pushed (so reals stay reals) and compared
     /// by its text.
     /// </summary>
-    public sealed record Look(JsonObject Figures, JsonObject Worn, Dictionary<string, JsonObject> Seals, Dictionary<string, JsonObject> Skills,
+    public sealed record Look(int RoleId, Dictionary<string, JsonObject> Bag, JsonObject Figures, JsonObject Worn, Dictionary<string, JsonObject> Seals, Dictionary<string, JsonObject> Skills,
         JsonArray Slots, int Group, JsonObject Secrets, bool HoldsTreasureMap)
     {
         public static Look Of(Role role, RoleState state, SampleWorld world)
@@ -270,13 +294,19 @@ public sealed class RolePushes
                 seals[seal.ItemUUID] = seal.ToJson();
             }
 
+            var bag = new Dictionary<string, JsonObject>();
+            foreach (var item in state.Items)
+            {
+                bag[item.Uuid] = item.ToPrize(world);
+            }
+
             var skills = new Dictionary<string, JsonObject>();
             foreach (var skill in state.Skills)
             {
                 skills[skill.Uuid] = skill.ToJson();
             }
 
-            return new Look(SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
+            return new Look(role.RoleId, bag, SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
         }
     }
 

@@ -12,6 +12,7 @@ public sealed class SampleWorld
     private readonly Dictionary<int, JsonElement> _skills;
     private readonly Dictionary<(int Meridian, int Level), JsonElement> _meridianLevels;
     private Dictionary<int, JsonElement> _strengthen = [];
+    private Dictionary<int, (int MaterialId, int Count)> _sealLevels = [];
     private Dictionary<int, string> _schools = [];
     private Dictionary<int, JsonElement> _packChoices = [];
     private Dictionary<string, RealmRow> _realm = [];
@@ -32,6 +33,9 @@ public sealed class SampleWorld
         _strengthen.TryGetValue(level, out var row)
             ? (row.GetProperty("Money").GetInt32(), row.GetProperty("MaterialID").GetInt32(), (int)Math.Ceiling(row.GetProperty("MaterialNum").GetDouble()))
             : null;
+
+    /// <summary>The material a seal at <paramref name="level"/> takes to rise one level; null where the table stops (its top).</summary>
+    public (int MaterialId, int Count)? SealLevelCost(int level) => _sealLevels.TryGetValue(level, out var cost) ? cost : null;
 
     /// <summary>A realm ability's row by its attribute name, or null.</summary>
     public RealmRow? RealmAbility(string name) => _realm.GetValueOrDefault(name);
@@ -64,6 +68,9 @@ public sealed class SampleWorld
             _schools = Rows(folder, "ganginfoObjConfig.json")
                 .Where(r => !r.GetProperty("IsHide").GetBoolean() && !r.GetProperty("IsForce").GetBoolean())
                 .ToDictionary(r => r.GetProperty("GangID").GetInt32(), r => r.GetProperty("Name").GetString()!),
+            // The first row of a level counts, as the seal panel reads it.
+            _sealLevels = Rows(folder, "fuyinlevelinfoObjConfig.json").GroupBy(r => r.GetProperty("LV").GetInt32())
+                .ToDictionary(g => g.Key, g => (g.First().GetProperty("MaterialID").GetInt32(), g.First().GetProperty("MaterialNum").GetInt32())),
             _packChoices = Rows(folder, "selectpackinfoObjConfig.json").ToDictionary(r => r.GetProperty("UUID").GetInt32()),
             _realm = Rows(folder, "ExtentReachedAbilityObjConfig.json").Select(RealmRow.Of).GroupBy(r => r.Name).ToDictionary(g => g.Key, g => g.First()),
             _acupoints = [.. Rows(folder, "acupointObjConfig.json").Select(r =>
@@ -91,6 +98,10 @@ public sealed class SampleWorld
     }
 
     public bool HasSkill(int skillId) => _skills.ContainsKey(skillId);
+
+    /// <summary>A skill's name, or "" for a skill the table lacks.</summary>
+    public string SkillName(int skillId) =>
+        _skills.TryGetValue(skillId, out var row) && row.TryGetProperty("SkillName", out var name) ? name.GetString() ?? "" : "";
 
     /// <summary>The 阅历 and money raising a meridian from <paramref name="level"/> costs; null past the table.</summary>
     public (int YueLi, int Money)? MeridianCost(int meridianId, int level) =>
@@ -129,6 +140,10 @@ public sealed class SampleWorld
             : 0;
 
     public bool HasItem(int itemId) => _items.ContainsKey(itemId);
+
+    /// <summary>An item's name, or "" for an item the table lacks.</summary>
+    public string ItemName(int itemId) =>
+        _items.TryGetValue(itemId, out var row) && row.TryGetProperty("ItemName", out var name) ? name.GetString() ?? "" : "";
 
     /// <summary>An item row's true/false column; false when the row or the column is missing.</summary>
     public bool ItemBool(int itemId, string column) =>

@@ -62,7 +62,6 @@ public sealed class TowerDefenceHandlers
 {
     public const int Init = 5700, Kill = 5701, NextWave = 5702, NpcPush = 5703, Buff = 5704, Difficulty = 5705, Prop = 5706;
     public const int Rank = 5708, Start = 5709, Reset = 5710, Challenge = 5711, ChallengeReward = 5712, Ore = 5713, SpeedOre = 5714;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int MaxWave = 5;
     public const int TopDifficulty = 2;
@@ -117,19 +116,14 @@ public sealed class TowerDefenceHandlers
 
     private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, TowerDefenceGame, ActionReply> act)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
         // The store's lock holds through the act: the bag changes and the payments inside it are the same role's.
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        return _accounts.ChangingRole(_options, request, role =>
         {
             var now = Now;
             var game = role.TowerDefence ??= TowerDefenceGame.New(now);
             game.Ore += (now - game.OreAt).TotalHours * Production;
             game.OreAt = now;
-            return act(request, userId, game);
+            return act(request, role.UserId, game);
         });
     }
 
@@ -291,11 +285,7 @@ public sealed class TowerDefenceHandlers
                 return;
             }
 
-            held.Count--;
-            if (held.Count == 0)
-            {
-                state.Items.Remove(held);
-            }
+            state.TakeFrom(held, 1);
 
             used = true;
         });
@@ -449,22 +439,7 @@ public sealed class TowerDefenceHandlers
             });
         });
 
-    private static void Give(RoleState state, int itemId, int count)
-    {
-        if (count <= 0)
-        {
-            return;
-        }
-
-        if (state.Items.Find(i => i.ItemId == itemId && i.Piece == null && i.Status == RoleState.InBag) is { } stack)
-        {
-            stack.Count += count;
-        }
-        else
-        {
-            state.Items.Add(BagEntry.Stack(itemId, count));
-        }
-    }
+    private void Give(RoleState state, int itemId, int count) => state.Give(_world(), itemId, count);
 
     private static JsonObject Change(string action, List<TowerDefenceEnemy> enemies) => new() { ["action"] = action, ["npcs"] = Npcs(enemies) };
 

@@ -37,12 +37,8 @@ public sealed partial class TravelHandlers
                 break;
         }
 
-        entry.Count--;
+        state.TakeFrom(entry, 1);
         var pushes = BagPushes(role, state, entry);
-        if (entry.Count == 0)
-        {
-            state.Items.Remove(entry);
-        }
 
         return ActionReply.Ok(reply) with { Pushes = pushes };
     }

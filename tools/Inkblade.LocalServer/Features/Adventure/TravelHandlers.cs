@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Adventure;
 
@@ -19,7 +20,6 @@ public sealed partial class TravelHandlers
     public const int EnemyLair = 2;
     public const int EnemyStock = 3;
 
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int StartPower = 20;
     public const int TaskMax = 6;
@@ -92,7 +92,7 @@ public sealed partial class TravelHandlers
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Open, r => LoginHandlers.UserOf(r) is null
-            ? ActionReply.Error(NotLoggedIn, "请先登录")
+            ? SignedIn.NotSignedIn()
             : ActionReply.Ok(new JsonObject { ["open"] = true }));
         handlers.Register(GetBoard, r => With(r, (_, role, t) => ActionReply.Ok(Board(role, t))));
         handlers.Register(AllTasks, r => With(r, (_, role, t) => ActionReply.Ok(new JsonObject { ["tasks"] = Tasks(role, t) })));
@@ -148,9 +148,8 @@ public sealed partial class TravelHandlers
                 return ActionReply.Error(Refused, "没有这件物品");
             }
 
-            state.Items.Remove(entry);
             state.Figures.Money += 10L * entry.Count;
-            entry.Count = 0;
+            state.TakeFrom(entry, entry.Count);
             return ActionReply.Ok(new JsonObject()) with { Pushes = BagPushes(role, state, entry) };
         }));
         handlers.Register(ListPlayers, r => With(r, (_, role, _) => ActionReply.Ok(new JsonObject { ["players"] = Players(role) })));
@@ -213,14 +212,7 @@ public sealed partial class TravelHandlers
     private TravelTask NewTask(int taskId) => new() { Uuid = RoleState.NewUuid(), TaskId = taskId, Created = Now(), Updated = Now() };
 
     private ActionReply With(ActionRequest request, Func<ActionRequest, Role, TravelState, ActionReply> answer)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => answer(request, role, role.Travel ??= NewBoard()));
-    }
+        => _accounts.ChangingRole(_options, request, role => answer(request, role, role.Travel ??= NewBoard()));
 
     private ActionReply FrameOther(ActionRequest request, Role role, TravelState t)
     {
@@ -258,11 +250,7 @@ public sealed partial class TravelHandlers
             return ActionReply.Error(Refused, "没有嫁祸卡");
         }
 
-        card.Count--;
-        if (card.Count == 0)
-        {
-            role.State.Items.Remove(card);
-        }
+        role.State.TakeFrom(card, 1);
 
         cell.EventId = 0;
         t.PendingSteps = 0;
@@ -273,24 +261,9 @@ public sealed partial class TravelHandlers
     /// <summary>The bag push of a changed stack (count 0 when used up) and the role's values after it.</summary>
     private List<(int, JsonNode)> BagPushes(Role role, RoleState state, BagEntry changed)
     {
-        var item = changed.ToJson(_world());
-        item["prizetype"] = 5;
-        return [(Shop.ShopHandlers.BagPush, new JsonArray(item)), (Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, state))];
+        return [(RolePushes.BagPush, BagEntry.Prizes(_world(), [changed])), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, state))];
     }
 
-    private static void Spend(RoleState state, int itemId, int count)
-    {
-        foreach (var entry in state.Items.Where(i => i.ItemId == itemId && i.Status == RoleState.InBag).ToList())
-        {
-            var used = Math.Min(count, entry.Count);
-            entry.Count -= used;
-            count -= used;
-            if (entry.Count == 0)
-            {
-                state.Items.Remove(entry);
-            }
-        }
-    }
 
     private int Status(Role role, TravelTask task)
     {

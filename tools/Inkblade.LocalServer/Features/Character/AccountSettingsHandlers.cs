@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Character;
 
@@ -14,14 +15,10 @@ public sealed class AccountSettingsHandlers
 {
     public const int GiftCode = 6111;
     public const int Rename = 1007;
-    public const int NotLoggedIn = 401;
     public const int UnknownCode = 2;
     public const int UsedCode = 3;
     public const int RenamePrice = 100;
-    public const int ErrorReport = 9901;
-
-    /// <summary>The most of a client's error report the log keeps.</summary>
-    public const int ErrorReportMax = 500;
+    public const int ErrorReport = Character.ErrorReports.ErrorReport;
 
     /// <summary>The codes this world issued and the gold each grants.</summary>
     public static readonly IReadOnlyDictionary<string, int> Codes = new Dictionary<string, int>(StringComparer.Ordinal)
@@ -43,31 +40,24 @@ public sealed class AccountSettingsHandlers
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(GiftCode, Features.Character.PlayerHandlers.ForRole(_accounts, _options, Redeem));
-        handlers.Register(ErrorReport, request =>
+        var reports = new ErrorReports(Console.Error, _options.Clock);
+        // The report is written under the role of the connection's login; no screen sends one before it.
+        handlers.Register(ErrorReport, request => _accounts.ReadingRole(_options, request, role => reports.Take(request, role.RoleId)));
+        handlers.Wrap(Rename, rename => async request =>
         {
-            // The client's text, cut short and on one line, so a report cannot flood or forge the log.
-            var text = (request["error"] ?? "").ReplaceLineEndings(" ");
-            Console.Error.WriteLine($"local server: error report from role {request["roleid"]}: {(text.Length > ErrorReportMax ? text[..ErrorReportMax] : text)}");
-            return ActionReply.Ok(new JsonObject());
-        });
-        if (handlers.TryGet(Rename, out var rename))
-        {
-            handlers.Register(Rename, async request =>
+            if (request["action"] == "check" && LoginHandlers.UserOf(request) is { } userId)
             {
-                if (request["action"] == "check" && LoginHandlers.UserOf(request) is { } userId)
-                {
-                    var done = _accounts.RoleOf(userId, _options.ServerList.ServerId).Renames;
-                    return ActionReply.Ok(new JsonObject { ["action"] = "check", ["n"] = done + 1, ["gold"] = RenamePrice * (done + 1) });
-                }
+                var done = _accounts.RoleOf(userId, _options.ServerList.ServerId).Renames;
+                return ActionReply.Ok(new JsonObject { ["action"] = "check", ["n"] = done + 1, ["gold"] = RenamePrice * (done + 1) });
+            }
 
-                var reply = await rename(request).ConfigureAwait(false);
-                if (request["action"] == "change" && reply is { ErrorCode: 0 } && LoginHandlers.UserOf(request) is { } renamer)
-                {
-                    _accounts.UpdateRole(renamer, _options.ServerList.ServerId, role => ++role.Renames);
-                }
-                return reply;
-            });
-        }
+            var reply = await rename(request).ConfigureAwait(false);
+            if (request["action"] == "change" && reply is { ErrorCode: 0 } && LoginHandlers.UserOf(request) is { } renamer)
+            {
+                _accounts.UpdateRole(renamer, _options.ServerList.ServerId, role => ++role.Renames);
+            }
+            return reply;
+        });
     }
 
     private ActionReply Redeem(Role role, ActionRequest request)
@@ -85,7 +75,7 @@ public sealed class AccountSettingsHandlers
         role.State!.Figures.Gold += gold;
         return ActionReply.Ok(new JsonObject()) with
         {
-            Pushes = [(SnapshotHandlers.RolePush, SnapshotHandlers.RolePushValues(role, role.State))],
+            Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State))],
         };
     }
 }

@@ -118,20 +118,4 @@ public sealed partial class PlayerHandlers
         return ActionReply.Ok(skill.ToJson());
     }
 
-    private ActionReply LearnFromPerson(Role role, ActionRequest request)
-    {
-        var state = role.State!;
-        var skillId = Int(request, "skillid");
-        if (!World.HasSkill(skillId))
-        {
-            return ActionReply.Error(Refused, "没有这门武学");
-        }
-        if (state.Skills.Exists(s => s.ConfigId == skillId))
-        {
-            return ActionReply.Error(Refused, "你已经会这门武学了");
-        }
-        var skill = SkillEntry.Learned(skillId);
-        state.Skills.Add(skill);
-        return ActionReply.Ok(skill.ToJson());
-    }
 }

@@ -12,7 +12,6 @@ namespace Inkblade.LocalServer.Features.Character;
 /// </summary>
 public sealed partial class PlayerHandlers
 {
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int BadName = 2;
     public const string NoYueli = "阅历不足";
@@ -74,7 +73,6 @@ public sealed partial class PlayerHandlers
         handlers.Register(1040, ForRole((r, q) => SealSlot(r, q, set: false)));
         handlers.Register(1061, ForRole(UltimateMove));
         handlers.Register(1071, ForRole(Lock));
-        handlers.Register(2004, ForRole(LearnFromPerson));
         handlers.Register(2400, ForRole((_, _) => ActionReply.Ok(new JsonObject())));
         handlers.Register(3000, ForRole(UseItem));
         handlers.Register(3018, ForRole(SelectPackage));
@@ -91,17 +89,11 @@ public sealed partial class PlayerHandlers
 
     /// <summary>A handler that runs on the logged-in role (its state made on first use) under the store's lock.</summary>
     public static Func<ActionRequest, ActionReply?> ForRole(AccountStore accounts, LocalServerOptions options, Func<Role, ActionRequest, ActionReply> handle) => request =>
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-        return accounts.UpdateRole(userId, options.ServerList.ServerId, role =>
+        accounts.ChangingRole(options, request, role =>
         {
             role.State ??= RoleState.NewRole();
             return handle(role, request);
         });
-    };
 
     private ActionReply ChangeName(Role role, ActionRequest request)
     {
@@ -255,27 +247,6 @@ public sealed partial class PlayerHandlers
         }
         f.Yueli -= yueli;
         return true;
-    }
-
-    private static void Take(RoleState state, BagEntry entry, int count)
-    {
-        entry.Count -= count;
-        if (entry.Count <= 0)
-        {
-            state.Items.Remove(entry);
-        }
-    }
-
-    private static void AddToBag(RoleState state, int itemId, int count)
-    {
-        if (state.Items.Find(i => i.ItemId == itemId && i.Piece == null && i.Status == RoleState.InBag) is { } stack)
-        {
-            stack.Count += count;
-        }
-        else
-        {
-            state.Items.Add(BagEntry.Stack(itemId, count));
-        }
     }
 
     private static JsonObject ZeroAbility()

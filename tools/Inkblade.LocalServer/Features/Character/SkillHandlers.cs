@@ -31,13 +31,8 @@ public sealed class SkillHandlers
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(ExeSkill, PlayerHandlers.ForRole(_accounts, _options, Execute));
-        if (!handlers.TryGet(UseItem, out var use))
-        {
-            return;
-        }
-
         var card = PlayerHandlers.ForRole(_accounts, _options, UseSpeedCard);
-        handlers.Register(UseItem, request => IsSpeedCard(request) ? new ValueTask<ActionReply?>(card(request)) : use(request));
+        handlers.Wrap(UseItem, use => request => IsSpeedCard(request) ? new ValueTask<ActionReply?>(card(request)) : use(request));
     }
 
     private bool IsSpeedCard(ActionRequest request)
@@ -73,11 +68,7 @@ public sealed class SkillHandlers
             return ActionReply.Error(PlayerHandlers.Refused, "没有正在突破或者觉醒的武学");
         }
 
-        entry.Count--;
-        if (entry.Count <= 0)
-        {
-            state.Items.Remove(entry);
-        }
+        state.TakeFrom(entry, 1);
 
         f.SkillTimerEnd = f.SkillTimerEnd.AddSeconds(-SpeedCardSeconds);
         var left = Math.Max(0, (int)Math.Ceiling((f.SkillTimerEnd - now).TotalSeconds));

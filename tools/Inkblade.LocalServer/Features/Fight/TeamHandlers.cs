@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Fight;
 
@@ -86,8 +87,6 @@ public sealed class TeamHandlers
     public const int DungeonPush = 7038;
     public const int ParamPush = 9030;
     public const int Snapshot = 1008;
-    public const int RolePush = 6001;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int BroadcastCost = 5;
 
@@ -143,12 +142,7 @@ public sealed class TeamHandlers
 
     private void AfterSnapshot(HandlerRegistry handlers)
     {
-        if (!handlers.TryGet(Snapshot, out var snapshot))
-        {
-            return;
-        }
-
-        handlers.Register(Snapshot, async request =>
+        handlers.Wrap(Snapshot, snapshot => async request =>
         {
             var reply = await snapshot(request).ConfigureAwait(false);
             if (reply is not { ErrorCode: 0, Data: JsonObject data } || LoginHandlers.UserOf(request) is not { } userId)
@@ -179,15 +173,10 @@ public sealed class TeamHandlers
 
     private ActionReply? WithParties(ActionRequest request, Func<Role, RoleParties, ActionRequest, ActionReply> answer)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
         // The parties' gate outside the account update: the account lock is the innermost.
         lock (_gate)
         {
-            return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+            return _accounts.ChangingRole(_options, request, role =>
             {
                 role.State ??= RoleState.NewRole();
                 return answer(role, World(role), request);
@@ -325,7 +314,7 @@ public sealed class TeamHandlers
                     return ActionReply.Error(Refused, "元宝不足");
                 }
                 figures.Gold -= BroadcastCost;
-                return Reply(own) with { Pushes = [(RolePush, SnapshotHandlers.RolePushValues(role, role.State))] };
+                return Reply(own) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State))] };
             default:
                 return ActionReply.Error(Refused, "不认得这个队伍指令");
         }

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Home;
 
@@ -62,7 +62,6 @@ public sealed partial class EstateHandlers
     public const int StopPlanting = 3017;
     public const int Cancel = 3020;
     public const int Apprentice = 3022;
-    public const int NotLoggedIn = 401;
     public const int Refused = 3;
     public const int MaxLevel = 10;
     public const int NameMax = 6;
@@ -153,14 +152,7 @@ public sealed partial class EstateHandlers
     private JsonObject? Formula(int id) => _catalogue.Select(r => r!.AsObject()).FirstOrDefault(r => (int)r["FormulaID"]! == id);
 
     private ActionReply WithEstate(ActionRequest request, Func<ActionRequest, Role, EstateState, ActionReply> answer)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => answer(request, role, role.Estate ??= NewEstate()));
-    }
+        => _accounts.ChangingRole(_options, request, role => answer(request, role, role.Estate ??= NewEstate()));
 
     private ActionReply WithEstate(ActionRequest request, Func<ActionRequest, EstateState, ActionReply> answer) =>
         WithEstate(request, (req, _, estate) => answer(req, estate));
@@ -184,7 +176,7 @@ public sealed partial class EstateHandlers
             }
 
             var reply = ActionReply.Ok(new JsonObject { ["time"] = Time(), ["worker"] = WorkerJson(building) });
-            return touched.Items.Count == 0 ? reply : reply with { Pushes = [(SnapshotHandlers.BagPush, BagChange(touched.Items))] };
+            return touched.Items.Count == 0 ? reply : reply with { Pushes = [(RolePushes.BagPush, BagChange(touched.Items))] };
         });
 
     /// <summary>The role a change acts for and the bag entries it touched.</summary>
@@ -195,23 +187,9 @@ public sealed partial class EstateHandlers
         public List<BagEntry> Items { get; } = [];
     }
 
-    private JsonArray BagChange(IEnumerable<BagEntry> entries)
-    {
-        var list = new JsonArray();
-        foreach (var entry in entries.Distinct())
-        {
-            var item = entry.ToJson(_world);
-            item["prizetype"] = 5;
-            list.Add(item);
-        }
-
-        return list;
-    }
+    private JsonArray BagChange(IEnumerable<BagEntry> entries) => BagEntry.Prizes(_world, entries);
 
     private static bool IsPlanting(int type) => type is 1 or 11;
-
-    private static IEnumerable<BagEntry> Stacks(RoleState bag, int itemId) =>
-        bag.Items.Where(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null);
 
     private string? UpgradeBuilding(ActionRequest request, Change change, EstateBuilding building)
     {
@@ -221,28 +199,16 @@ public sealed partial class EstateHandlers
         }
 
         var needs = Materials(building);
-        if (needs.Any(n => Stacks(change.Bag, n.ItemId).Sum(i => (long)i.Count) < n.Count))
+        if (needs.Any(n => change.Bag.CountOf(n.ItemId) < n.Count))
         {
             return "材料不足";
         }
 
         foreach (var (itemId, count) in needs)
         {
-            var left = count;
-            foreach (var entry in Stacks(change.Bag, itemId).ToList())
-            {
-                var take = Math.Min(left, entry.Count);
-                entry.Count -= take;
-                left -= take;
-                change.Items.Add(entry);
-                if (left == 0)
-                {
-                    break;
-                }
-            }
+            change.Items.AddRange(change.Bag.Take(itemId, count)!);
         }
 
-        change.Bag.Items.RemoveAll(i => i.Count == 0 && i.Piece == null);
         building.Level++;
         return null;
     }
@@ -328,17 +294,7 @@ public sealed partial class EstateHandlers
 
         building.Queue.Remove(job);
         var itemId = (int)formula["TargetID"]!;
-        if (Stacks(change.Bag, itemId).FirstOrDefault() is { } stack)
-        {
-            stack.Count += count;
-            change.Items.Add(stack);
-        }
-        else
-        {
-            var entry = BagEntry.Stack(itemId, count);
-            change.Bag.Items.Add(entry);
-            change.Items.Add(entry);
-        }
+        change.Items.AddRange(change.Bag.Give(_world, itemId, count));
 
         return null;
     }

@@ -16,7 +16,6 @@ namespace Inkblade.LocalServer.Features.Home;
 public sealed class FangZhiHandlers
 {
     public const int All = 2531, Act = 2532;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int Cap = 1209600;
     public const int SpeedsPerDay = 5;
@@ -51,13 +50,8 @@ public sealed class FangZhiHandlers
 
     private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, IdleTask, DateTimeOffset, ActionReply> act)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
         // Under the store's lock: the idle and what collecting pays are kept together.
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        return _accounts.ChangingRole(_options, request, role =>
         {
             var now = _options.Clock.GetUtcNow();
             var idle = role.Idle ??= new IdleTask { Start = now, NextBox = now + BoxEvery, SpeedDay = now.Date };
@@ -81,7 +75,7 @@ public sealed class FangZhiHandlers
                 (idle.SpeedDay, idle.Speeds) = (now.Date, 0);
             }
 
-            return act(request, userId, idle, now);
+            return act(request, role.UserId, idle, now);
         });
     }
 
@@ -123,24 +117,9 @@ public sealed class FangZhiHandlers
 
                 var item = idle.Boxes[data];
                 idle.Boxes[data] = 0;
-                BagEntry? changed = null;
-                _accounts.UpdateRole(userId, serverId, role =>
-                {
-                    var state = role.State ??= RoleState.NewRole();
-                    changed = state.Items.Find(i => i.ItemId == item && i.Status == RoleState.InBag && i.Piece == null);
-                    if (changed == null)
-                    {
-                        changed = BagEntry.Stack(item, 0);
-                        state.Items.Add(changed);
-                    }
-
-                    changed.Count++;
-                    return true;
-                });
+                var changed = _accounts.UpdateRole(userId, serverId, role => (role.State ??= RoleState.NewRole()).Give(_world(), item, 1));
                 var reply = Reply(userId, idle, 0);
-                var bagItem = changed!.ToJson(_world());
-                bagItem["prizetype"] = 5;
-                return reply with { Pushes = [.. reply.Pushes, (Shop.ShopHandlers.BagPush, new JsonArray(bagItem))] };
+                return reply with { Pushes = [.. reply.Pushes, (RolePushes.BagPush, BagEntry.Prizes(_world(), changed))] };
             case "speed":
                 if (idle.Speeds >= SpeedsPerDay)
                 {
@@ -195,7 +174,7 @@ public sealed class FangZhiHandlers
         var data = State(idle, LevelOf(userId));
         data["yueli"] = yueli;
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-        return ActionReply.Ok(data) with { Pushes = [(Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State ??= RoleState.NewRole()))] };
+        return ActionReply.Ok(data) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State ??= RoleState.NewRole()))] };
     }
 
     private JsonObject State(IdleTask idle, int level)

@@ -17,9 +17,6 @@ public sealed class SnapshotHandlers
     public const int Snapshot = 1008;
     public const int PayCount = 8065;
     public const int UseItem = 3000;
-    public const int RolePush = 6001;
-    public const int BagPush = 6002;
-    public const int NotLoggedIn = 401;
 
     private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
 
@@ -61,7 +58,7 @@ public sealed class SnapshotHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(role, state))));
+        handlers.Register(Snapshot, r => Reading(r, (role, state) => ActionReply.Ok(Build(role, state))));
         PushAfterUse(handlers);
     }
 
@@ -263,12 +260,7 @@ public sealed class SnapshotHandlers
     /// </summary>
     private void PushAfterUse(HandlerRegistry handlers)
     {
-        if (!handlers.TryGet(UseItem, out var use))
-        {
-            return;
-        }
-
-        handlers.Register(UseItem, async request =>
+        handlers.Wrap(UseItem, use => async request =>
         {
             var userId = LoginHandlers.UserOf(request);
             var before = userId is { } id ? Stack(id, request["uuid"]) : null;
@@ -281,11 +273,10 @@ public sealed class SnapshotHandlers
             var role = _accounts.RoleOf(user, _options.ServerList.ServerId);
             var state = _accounts.StateOf(role.RoleId);
             var after = state.Items.Find(i => i.Uuid == before.Uuid);
-            var prize = (after ?? before).ToJson(_world);
+            var prize = (after ?? before).ToPrize(_world);
             prize["count"] = after?.Count ?? 0;
-            prize["prizetype"] = 5;
             // The role's figures follow from the request pipeline, after this.
-            return reply with { Pushes = [.. reply.Pushes, (BagPush, new JsonArray(prize))] };
+            return reply with { Pushes = [.. reply.Pushes, (RolePushes.BagPush, new JsonArray(prize))] };
         });
     }
 
@@ -323,15 +314,8 @@ public sealed class SnapshotHandlers
         };
     }
 
-    private ActionReply WithRole(ActionRequest request, Func<Role, RoleState, ActionReply> answer)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-        return answer(role, _accounts.StateOf(role.RoleId));
-    }
+    private ActionReply Reading(ActionRequest request, Func<Role, RoleState, ActionReply> answer) =>
+        _accounts.ReadingRole(_options, request, role => answer(role, role.State ?? _accounts.StateOf(role.RoleId)));
 
     private static List<JsonElement> Rows(string folder, string file)
     {

@@ -23,8 +23,10 @@ public sealed class ShopHandlers
     public const int ShopkeeperNpc = 3011;
     public const int ShopkeeperMall = 101;
     public const int LimitedMall = 9998;
-    public const int RoleValuesPush = 6001;
-    public const int BagPush = 6002;
+
+    /// <summary>The mall kind whose offers are skills, learned through <see cref="LearnFromPerson"/>.</summary>
+    public const int SkillMallType = 7;
+    public const int LearnFromPerson = 2004;
     public const int PaidPush = 8066;
     public const string NoSuchProduct = "没有这个商品";
     public const string LimitReached = "已达购买上限";
@@ -69,6 +71,7 @@ public sealed class ShopHandlers
         handlers.Register(7001, ForRole(ShowMall));
         handlers.Register(7004, ForRole((r, q) => Buy(r, q, prestigeMall: false)));
         handlers.Register(7007, ForRole((r, q) => Buy(r, q, prestigeMall: true)));
+        handlers.Register(LearnFromPerson, ForRole(Learn));
     }
 
     private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) =>
@@ -99,7 +102,7 @@ public sealed class ShopHandlers
         if (Column(row, "RMB") == 0)
         {
             Credit(role, row, productId!);
-            return ActionReply.Ok(new JsonObject { ["orderok"] = true }) with { Pushes = [(RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!))] };
+            return ActionReply.Ok(new JsonObject { ["orderok"] = true }) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!))] };
         }
         var orderId = "IB" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         shop.PendingOrders[orderId] = productId!;
@@ -123,7 +126,7 @@ public sealed class ShopHandlers
         }
         Credit(role, row, productId);
         // The credited gold reaches the wallet with the role push.
-        return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true }), (RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!))] };
+        return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true }), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!))] };
     }
 
     /// <summary>Books one purchase: gold (double on a gold pack's first purchase), VIP, the first-pay state, counts and total.</summary>
@@ -239,9 +242,28 @@ public sealed class ShopHandlers
             return ActionReply.Error(Refused, LimitReached);
         }
         var state = role.State!;
-        var cost = (long)(int)offer["Price"]! * num;
         var payItem = (int?)offer["PayItem"] ?? 0;
         var changedItems = new List<BagEntry>();
+        if (Pay(role, offer, num, changedItems) is { } refused)
+        {
+            return refused;
+        }
+        changedItems.AddRange(state.Give(_world(), itemId, num * (int)offer["Num"]!));
+        shop.MallBuys[key] = bought + num;
+        var pushes = new List<(int, JsonNode)> { (RolePushes.BagPush, BagChange(changedItems)), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, state)) };
+        var reply = prestigeMall
+            ? new JsonObject { ["selltype"] = (int?)offer["SellType"] ?? 0, ["gangid"] = payItem, ["prestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Prestige ?? 0, ["usedprestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Used ?? 0 }
+            : new JsonObject { ["mallid"] = mallId, ["itemid"] = itemId, ["seqno"] = seqNo, ["buycount"] = bought + num };
+        return ActionReply.Ok(reply) with { Pushes = pushes };
+    }
+
+    /// <summary>Charges <paramref name="num"/> times an offer's price in its currency; the refusal, with nothing charged, when short.</summary>
+    private static ActionReply? Pay(Role role, JsonNode offer, int num, List<BagEntry> changedItems)
+    {
+        var state = role.State!;
+        var shop = role.Shop;
+        var cost = (long)(int)offer["Price"]! * num;
+        var payItem = (int?)offer["PayItem"] ?? 0;
         switch ((int)offer["PayType"]!)
         {
             case 0:
@@ -259,24 +281,11 @@ public sealed class ShopHandlers
                 state.Figures.Gold -= (int)cost;
                 break;
             case 2:
-                var held = state.Items.Where(i => i.ItemId == payItem && i.Status == RoleState.InBag).ToList();
-                if (held.Sum(i => (long)i.Count) < cost)
+                if (cost > int.MaxValue || state.Take(payItem, (int)cost) is not { } paid)
                 {
                     return ActionReply.Error(Refused, ShortItem);
                 }
-                var left = cost;
-                foreach (var entry in held)
-                {
-                    var take = (int)Math.Min(left, entry.Count);
-                    entry.Count -= take;
-                    left -= take;
-                    changedItems.Add(entry);
-                    if (left == 0)
-                    {
-                        break;
-                    }
-                }
-                state.Items.RemoveAll(i => i.Count == 0);
+                changedItems.AddRange(paid);
                 break;
             default:
                 var sect = shop.Prestige.GetValueOrDefault(payItem);
@@ -287,42 +296,46 @@ public sealed class ShopHandlers
                 sect.Used += (int)cost;
                 break;
         }
-        changedItems.Add(Deliver(state, itemId, num * (int)offer["Num"]!));
-        shop.MallBuys[key] = bought + num;
-        var pushes = new List<(int, JsonNode)> { (BagPush, BagChange(changedItems)), (RoleValuesPush, SnapshotHandlers.RolePushValues(role, state)) };
-        var reply = prestigeMall
-            ? new JsonObject { ["selltype"] = (int?)offer["SellType"] ?? 0, ["gangid"] = payItem, ["prestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Prestige ?? 0, ["usedprestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Used ?? 0 }
-            : new JsonObject { ["mallid"] = mallId, ["itemid"] = itemId, ["seqno"] = seqNo, ["buycount"] = bought + num };
-        return ActionReply.Ok(reply) with { Pushes = pushes };
+        return null;
     }
 
-    /// <summary>Adds goods to the bag, onto a plain stack of the same item where there is one.</summary>
-    internal static BagEntry Deliver(RoleState state, int itemId, int count)
+    /// <summary>
+    /// Learning from a person (2004): the skill must be an offer of the skill mall of the NPC named, a skill the role
+    /// lacks, paid as that offer says. The reply is the new skill's record, which the client adds to its book
+    /// itself, so the role comparison does not announce it again (9227).
+    /// </summary>
+    private ActionReply Learn(Role role, ActionRequest request)
     {
-        if (state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null) is { } stack)
+        var state = role.State!;
+        var skillId = Int(request, "skillid");
+        var npc = Story.PeopleHandlers.People.FirstOrDefault(p => p.Id == Int(request, "npcid"));
+        if (npc is not { SkillMallId: > 0 } || _malls[npc.SkillMallId.ToString(CultureInfo.InvariantCulture)] is not JsonObject mall || (int)mall["type"]! != SkillMallType)
         {
-            stack.Count += count;
-            return stack;
+            return ActionReply.Error(Refused, NoSuchMall);
         }
-        var entry = BagEntry.Stack(itemId, count);
-        state.Items.Add(entry);
-        return entry;
+        if (mall["items"]!.AsArray().FirstOrDefault(o => (int)o!["ItemID"]! == skillId) is not { } offer || !_world().HasSkill(skillId))
+        {
+            return ActionReply.Error(Refused, "没有这门武学");
+        }
+        if (state.Skills.Exists(s => s.ConfigId == skillId))
+        {
+            return ActionReply.Error(Refused, "你已经会这门武学了");
+        }
+        var changedItems = new List<BagEntry>();
+        if (Pay(role, offer, 1, changedItems) is { } refused)
+        {
+            return refused;
+        }
+        var skill = SkillEntry.Learned(skillId);
+        state.Skills.Add(skill);
+        return ActionReply.Ok(skill.ToJson()) with { Applies = [RolePushes.SkillChange] };
     }
 
-    private JsonArray BagChange(List<BagEntry> entries) => BagChange(entries, _world());
+    /// <summary>The ids a mall offers, in its order (skills, in a skill mall); none for an unknown mall.</summary>
+    public IReadOnlyList<int> Offers(int mallId) =>
+        _malls[mallId.ToString(CultureInfo.InvariantCulture)] is JsonObject mall ? [.. mall["items"]!.AsArray().Select(o => (int)o!["ItemID"]!)] : [];
 
-    /// <summary>The bag push of changed entries, each as an item prize.</summary>
-    internal static JsonArray BagChange(List<BagEntry> entries, SampleWorld world)
-    {
-        var list = new JsonArray();
-        foreach (var entry in entries)
-        {
-            var item = entry.ToJson(world);
-            item["prizetype"] = 5;
-            list.Add(item);
-        }
-        return list;
-    }
+    private JsonArray BagChange(List<BagEntry> entries) => BagEntry.Prizes(_world(), entries);
 
     /// <summary>A boolean request field; the client writes "True" and "False".</summary>
     internal static bool Flag(ActionRequest request, string key) => string.Equals(request[key], "true", StringComparison.OrdinalIgnoreCase);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Shop;
 
@@ -153,23 +154,10 @@ public sealed partial class WelfareHandlers
         JsonArray? spent = null;
         var keyItem = Column(first, "KeyItemID");
         var keysNeeded = Column(first, "CostKeyNum") * times;
-        var keys = state.Items.Where(i => i.ItemId == keyItem && i.Status == RoleState.InBag).ToList();
-        if (keysNeeded > 0 && keys.Sum(i => i.Count) >= keysNeeded)
+        if (keysNeeded > 0 && state.Take(keyItem, keysNeeded) is { } keys)
         {
-            var left = keysNeeded;
-            foreach (var entry in keys)
-            {
-                var take = Math.Min(left, entry.Count);
-                entry.Count -= take;
-                left -= take;
-                items.Add(entry);
-                if (left == 0)
-                {
-                    break;
-                }
-            }
-            state.Items.RemoveAll(i => i.Count == 0);
-            spent = ShopHandlers.BagChange(items, _world());
+            items.AddRange(keys);
+            spent = BagEntry.Prizes(_world(), items);
         }
         else
         {
@@ -195,7 +183,7 @@ public sealed partial class WelfareHandlers
             state.Figures.Gold += Column(row, "RewardGold") + pool;
             if (Column(row, "ItemID") is var item and not 0)
             {
-                won.Add(Deliver(state, item, Math.Max(1, Column(row, "ItemCount"))));
+                won.AddRange(state.Give(_world(), item, Math.Max(1, Column(row, "ItemCount"))));
             }
             _wins.Add((role.RoleId, role.Name.Length > 0 ? role.Name : "无名侠客", Column(row, "UUID"), pool, Stamp(Now)));
         }
@@ -206,7 +194,7 @@ public sealed partial class WelfareHandlers
         var pushes = Pushes(role, []);
         if (spent != null)
         {
-            pushes.Insert(0, (BagPush, spent));
+            pushes.Insert(0, (RolePushes.BagPush, spent));
         }
         return ActionReply.Ok(reply) with { Pushes = pushes };
     }

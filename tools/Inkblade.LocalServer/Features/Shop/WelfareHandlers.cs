@@ -18,8 +18,6 @@ namespace Inkblade.LocalServer.Features.Shop;
 public sealed partial class WelfareHandlers
 {
     public const int Refused = 1;
-    public const int BagPush = 6002;
-    public const int RoleValuesPush = 6001;
     public const string AlreadySigned = "今日已签到";
     public const string NothingToFix = "没有可补签的日子";
     public const string ShortGold = "元宝不足";
@@ -100,7 +98,7 @@ public sealed partial class WelfareHandlers
         handlers.Register(8075, ForRole((r, _) => ActionReply.Ok(new JsonObject { ["sign"] = Daily(r, "sign") })));
         handlers.Register(8076, ForRole((r, q) => ClaimFestival(r, q, "sign")));
         handlers.Register(8070, ForRole((r, _) => ActionReply.Ok(LotteryState(r))));
-        handlers.Register(8069, ForRole(Draw));
+        handlers.Register(8069, r => ForRole(Draw)(r) is { } reply ? reply with { Applies = [RolePushes.BagPush] } : null);
         handlers.Register(8068, ForRole((_, _) => ActionReply.Ok(new JsonObject { ["logs"] = WinLog() })));
     }
 
@@ -120,7 +118,7 @@ public sealed partial class WelfareHandlers
     private static string Stamp(DateTimeOffset t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     /// <summary>Grants a reward text "Item:id:count" or "Gold:n" (several joined by "|").</summary>
-    private static List<BagEntry> Grant(Role role, string? reward)
+    private List<BagEntry> Grant(Role role, string? reward)
     {
         var changed = new List<BagEntry>();
         foreach (var part in (reward ?? "").Split('|', StringSplitOptions.RemoveEmptyEntries))
@@ -128,7 +126,7 @@ public sealed partial class WelfareHandlers
             var fields = part.Split(':');
             if (fields[0] == "Item" && fields.Length == 3)
             {
-                changed.Add(Deliver(role.State!, int.Parse(fields[1], CultureInfo.InvariantCulture), int.Parse(fields[2], CultureInfo.InvariantCulture)));
+                changed.AddRange(role.State!.Give(_world(), int.Parse(fields[1], CultureInfo.InvariantCulture), int.Parse(fields[2], CultureInfo.InvariantCulture)));
             }
             else if (fields[0] == "Gold" && fields.Length == 2)
             {
@@ -143,13 +141,11 @@ public sealed partial class WelfareHandlers
         var pushes = new List<(int, JsonNode)>();
         if (changed.Count > 0)
         {
-            pushes.Add((BagPush, ShopHandlers.BagChange(changed, _world())));
+            pushes.Add((RolePushes.BagPush, BagEntry.Prizes(_world(), changed)));
         }
-        pushes.Add((RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!)));
+        pushes.Add((RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!)));
         return pushes;
     }
-
-    private static BagEntry Deliver(RoleState state, int itemId, int count) => ShopHandlers.Deliver(state, itemId, count);
 
     private static int Column(JsonElement row, string name) => ShopHandlers.Column(row, name);
 

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Session;
 
 namespace Inkblade.LocalServer.Features.Social;
 
@@ -43,7 +42,6 @@ public sealed class MailHandlers
     public const int List = 3006;
     public const int Take = 3007;
     public const int NewMail = 3008;
-    public const int NotLoggedIn = 401;
     public const int NotFound = 4;
 
     public const string WelcomeItems = "Gold:100,Item:1001:2";
@@ -137,7 +135,7 @@ public sealed class MailHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var mails = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => new JsonArray([.. Box(role).Select(m => (JsonNode)m.ToJson())]));
@@ -148,13 +146,11 @@ public sealed class MailHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var uuid = request["uuid"] ?? "";
         var del = string.Equals(request["del"], "true", StringComparison.OrdinalIgnoreCase);
-        var stacks = new List<BagEntry>();
-        JsonObject? values = null;
         var reply = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
         {
             var box = Box(role);
@@ -169,7 +165,7 @@ public sealed class MailHandlers
             {
                 if (!mail.IsRead)
                 {
-                    Credit(role, mail.Items, stacks);
+                    Credit(role, mail.Items, _world?.Invoke());
                     mail.IsRead = true;
                     mail.ReadDate = Now();
                 }
@@ -182,47 +178,14 @@ public sealed class MailHandlers
                 ids.Add(mail.MailID);
             }
 
-            values = SnapshotHandlers.RolePushValues(role, role.State!);
             return ActionReply.Ok(new JsonObject { ["mailids"] = ids, ["del"] = del });
         });
-        if (reply.ErrorCode == 0 && values != null)
-        {
-            PushCredits(request.Session.Id, stacks, values);
-        }
-
+        // The bag (6002) and the role's values (6001) follow the reply on the road after it.
         return reply;
     }
 
-    /// <summary>After the reply has gone out: the changed stacks (6002) and the role's values (6001).</summary>
-    private void PushCredits(int session, List<BagEntry> stacks, JsonObject values)
-    {
-        var world = _world?.Invoke();
-        var prizes = new JsonArray();
-        if (world != null)
-        {
-            foreach (var stack in stacks.Distinct())
-            {
-                var prize = stack.ToJson(world);
-                prize["count"] = stack.Count;
-                prize["prizetype"] = 5;
-                prizes.Add(prize);
-            }
-        }
-
-        _ = Task.Run(async () =>
-        {
-            await Task.Delay(50).ConfigureAwait(false);
-            if (prizes.Count > 0)
-            {
-                await _push(session, SnapshotHandlers.BagPush, prizes).ConfigureAwait(false);
-            }
-
-            await _push(session, SnapshotHandlers.RolePush, values).ConfigureAwait(false);
-        });
-    }
-
     /// <summary>Adds a mail's rewards to the role; parts the server does not know are left out.</summary>
-    private static void Credit(Role role, string? items, List<BagEntry> stacks)
+    private static void Credit(Role role, string? items, World.SampleWorld? world)
     {
         var state = role.State ??= RoleState.NewRole();
         foreach (var part in (items ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -231,18 +194,10 @@ public sealed class MailHandlers
             if (fields.Length == 3 && fields[0].Equals("Item", StringComparison.OrdinalIgnoreCase)
                 && int.TryParse(fields[1], out var itemId) && int.TryParse(fields[2], out var count) && count > 0)
             {
-                var stack = state.Items.Find(i => i.ItemId == itemId && i.Piece == null);
-                if (stack != null)
+                if (world != null)
                 {
-                    stack.Count += count;
+                    state.Give(world, itemId, count);
                 }
-                else
-                {
-                    stack = BagEntry.Stack(itemId, count);
-                    state.Items.Add(stack);
-                }
-
-                stacks.Add(stack);
 
                 continue;
             }

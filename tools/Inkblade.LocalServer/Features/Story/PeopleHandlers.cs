@@ -6,7 +6,7 @@ using Inkblade.LocalServer.Features.Home;
 namespace Inkblade.LocalServer.Features.Story;
 
 /// <summary>One NPC of the sample world: where it stands and what it offers (codes with their labels).</summary>
-public sealed record Person(int Id, int MapId, int AreaId, string Name, string Desc, int Type, int Level, string Actions, string Labels, int GangId = 0, bool Wanders = false, int MallId = 0);
+public sealed record Person(int Id, int MapId, int AreaId, string Name, string Desc, int Type, int Level, string Actions, string Labels, int GangId = 0, bool Wanders = false, int MallId = 0, int SkillMallId = 0);
 
 /// <summary>
 /// The people of the sample world and what they answer: the NPCs of each area with their menus (9229), the sutra
@@ -18,7 +18,6 @@ public sealed record Person(int Id, int MapId, int AreaId, string Name, string D
 /// </summary>
 public sealed class PeopleHandlers
 {
-    public const int NotLoggedIn = 401;
     public const int Unknown = 404;
     public const int Refused = 1;
 
@@ -46,6 +45,8 @@ public sealed class PeopleHandlers
         new(5005, 1, 900111, "六扇门捕头", "腰挎铁尺的公门好手，目光如电。", 2, 45, "41,1001", "加入势力,打听消息", GangId: 41),
         new(5008, 1, 900111, "青衣楼掮客", "角落里独饮的青衣人，替青衣楼接洽生意。", 2, 40, "41,42,44", "加入势力,退出势力,悬赏榜", GangId: 34),
         new(5009, 1, 900111, "六扇门文书", "誊写海捕文书的书吏，案头堆满卷宗。", 2, 20, "43", "查看悬赏", GangId: 41),
+        new(TeacherHandlers.Teacher, 1, 900111, TeacherHandlers.TeacherName, "开馆授徒的老拳师，肯教人几手真功夫，也肯替人散去学歪了的功夫。", 2, 40, "5,10,2,3,4", "学艺,买卖,讨教,散功,指点", MallId: TeacherHandlers.GoodsMall, SkillMallId: TeacherHandlers.SkillMall),
+        new(TeacherHandlers.Beggar, 1, 900111, "丐帮弟子", "蹲在客栈门口的叫化子，怀里揣着几页丐帮的口诀，肯换几个钱花。", 2, 25, "10", "买卖", MallId: TeacherHandlers.BeggarMall),
         new(5004, 1, 900112, "货郎", "挑着担子走街串巷的小贩。", 2, 3, "1,4,47", "搭话,买货,动手"),
         new(5006, 1, 900112, "卖艺人", "在街角耍枪卖艺的汉子。", 2, 15, "39", "打赏", Wanders: true),
         new(StoryHandlers.Physician, 1, 900113, StoryHandlers.PhysicianName, "背着药箱的郎中，四处行医，也替习武之人打通穴位。", 2, 10, "40,2", "求医,问诊", Wanders: true),
@@ -92,6 +93,11 @@ public sealed class PeopleHandlers
             record["mallid"] = p.MallId;
         }
 
+        if (p.SkillMallId > 0)
+        {
+            record["skillmallid"] = p.SkillMallId;
+        }
+
         return record;
     }
 
@@ -113,24 +119,24 @@ public sealed class PeopleHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(9229, r => WithRole(r, (q, _) => NpcInfo(q)));
-        handlers.Register(SutraHandlers.SutraStory, r => WithRole(r, ReadSutra));
-        handlers.Register(4011, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject { ["msg"] = "蒙面人压低声音道：“此地不宜久留。”", ["avatar"] = "" })));
-        handlers.Register(4111, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject { ["msg"] = "一个蒙着面的神秘人，看不清面目。" })));
-        handlers.Register(9206, r => WithRole(r, (q, _) => Int(q, "roleid") == BotId ? ActionReply.Ok(_card(Bot)) : ActionReply.Error(Unknown, "对方已经离开")));
-        handlers.Register(9217, r => WithRole(r, Request));
-        handlers.Register(6152, r => WithRole(r, (q, _) => ActionReply.Ok(new JsonObject { ["npcs"] = Fetched(q["npcids"] ?? "") })));
-        handlers.Register(2700, r => WithRole(r, (_, role) => ActionReply.Ok(new JsonObject { ["time"] = Now(), ["rolebuffs"] = new JsonObject { ["Buffs"] = new JsonArray(Buff(role)) } })));
-        handlers.Register(2702, r => WithRole(r, Share));
+        handlers.Register(9229, r => Reading(r, (q, _) => NpcInfo(q)));
+        handlers.Register(SutraHandlers.SutraStory, r => Reading(r, ReadSutra));
+        handlers.Register(4011, r => Reading(r, (_, _) => ActionReply.Ok(new JsonObject { ["msg"] = "蒙面人压低声音道：“此地不宜久留。”", ["avatar"] = "" })));
+        handlers.Register(4111, r => Reading(r, (_, _) => ActionReply.Ok(new JsonObject { ["msg"] = "一个蒙着面的神秘人，看不清面目。" })));
+        handlers.Register(9206, r => Reading(r, (q, _) => Int(q, "roleid") == BotId ? ActionReply.Ok(_card(Bot)) : ActionReply.Error(Unknown, "对方已经离开")));
+        handlers.Register(9217, r => Reading(r, Request));
+        handlers.Register(6152, r => Reading(r, (q, _) => ActionReply.Ok(new JsonObject { ["npcs"] = Fetched(q["npcids"] ?? "") })));
+        handlers.Register(2700, r => Reading(r, (_, role) => ActionReply.Ok(new JsonObject { ["time"] = Now(), ["rolebuffs"] = new JsonObject { ["Buffs"] = new JsonArray(Buff(role)) } })));
+        handlers.Register(2702, r => Reading(r, Share));
         foreach (var id in new[] { 2504, 2505, 2507, 2508, 5008, 6623, 6627, 6630 })
         {
-            handlers.Register(id, r => WithRole(r, (_, _) => ActionReply.Ok(StoryHandlers.NpcStory("四下里静悄悄的，什么也没有发生。"))));
+            handlers.Register(id, r => Reading(r, (_, _) => ActionReply.Ok(StoryHandlers.NpcStory("四下里静悄悄的，什么也没有发生。"))));
         }
 
         // The codes whose replies the client does not read: the server only takes note.
         foreach (var id in new[] { 2502, 2510, 5003, 5004, 5006, 6301, 6302, 6628, 6629, 6631, 6635, 6637, 6638, 6654, 6660, 6666, 9210, 9211, 9216, 9219, 9228 })
         {
-            handlers.Register(id, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject())));
+            handlers.Register(id, r => Reading(r, (_, _) => ActionReply.Ok(new JsonObject())));
         }
 
         AfterMove(handlers, 2001, (q, data) => data["players"] = PlayersOnMap(Int(q, "mapid")), q => Int(q, "areaid"));
@@ -247,12 +253,7 @@ public sealed class PeopleHandlers
     /// </summary>
     private void AfterMove(HandlerRegistry handlers, int actionId, Action<ActionRequest, JsonObject> more, Func<ActionRequest, int> areaOf)
     {
-        if (!handlers.TryGet(actionId, out var move))
-        {
-            return;
-        }
-
-        handlers.Register(actionId, async request =>
+        handlers.Wrap(actionId, move => async request =>
         {
             var reply = await move(request).ConfigureAwait(false);
             if (reply is not { ErrorCode: 0, Data: JsonObject data })
@@ -312,10 +313,8 @@ public sealed class PeopleHandlers
             await _push(session, actionId, data).ConfigureAwait(false);
         });
 
-    private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))
-            : ActionReply.Error(NotLoggedIn, "请先登录");
+    private ActionReply Reading(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
+        _accounts.ReadingRole(_options, request, role => answer(request, role));
 
     private string Now() => ServerTime(_options.Clock.GetUtcNow()).Replace('T', ' ');
 
