@@ -12,7 +12,6 @@ using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.LocalServer.Features.Shop;
 
 namespace Inkblade.EndToEnd.Tests.Features.Shop;
 
@@ -186,7 +185,7 @@ public sealed class FestivalScreenTests : IAsyncLifetime
     private void GiveKeys(int count)
     {
         var role = Assert.Single(_rig.Server.Accounts.Roles, r => r.UserId == ClientInfo.Uid);
-        var keys = ShopHandlers.Deliver(_rig.Server.Accounts.StateOf(role.RoleId), 9001, count);
+        var keys = Assert.Single(_rig.Server.Accounts.StateOf(role.RoleId).Give(_rig.Server.World, 9001, count));
         GameDatas.packModuleData.UpdateItem(new PackItemModel { uuid = keys.Uuid, itemId = 9001, count = keys.Count, quality = 3, itemName = "福袋钥匙", status = PackItemStatus.PACK });
     }
 
