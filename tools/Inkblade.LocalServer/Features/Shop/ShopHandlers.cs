@@ -239,7 +239,6 @@ public sealed class ShopHandlers
         var state = role.State!;
         var cost = (long)(int)offer["Price"]! * num;
         var payItem = (int?)offer["PayItem"] ?? 0;
-        var changedItems = new List<BagEntry>();
         switch ((int)offer["PayType"]!)
         {
             case 0:
@@ -257,11 +256,10 @@ public sealed class ShopHandlers
                 state.Figures.Gold -= (int)cost;
                 break;
             case 2:
-                if (cost > int.MaxValue || state.Take(payItem, (int)cost) is not { } paid)
+                if (cost > int.MaxValue || state.Take(payItem, (int)cost) == null)
                 {
                     return ActionReply.Error(Refused, ShortItem);
                 }
-                changedItems.AddRange(paid);
                 break;
             default:
                 var sect = shop.Prestige.GetValueOrDefault(payItem);
@@ -272,16 +270,15 @@ public sealed class ShopHandlers
                 sect.Used += (int)cost;
                 break;
         }
-        changedItems.AddRange(state.Give(_world(), itemId, num * (int)offer["Num"]!));
+        // The bag's change and the role's figures follow the reply on the road after it.
+        state.Give(_world(), itemId, num * (int)offer["Num"]!);
         shop.MallBuys[key] = bought + num;
-        var pushes = new List<(int, JsonNode)> { (RolePushes.BagPush, BagChange(changedItems)), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, state)) };
         var reply = prestigeMall
             ? new JsonObject { ["selltype"] = (int?)offer["SellType"] ?? 0, ["gangid"] = payItem, ["prestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Prestige ?? 0, ["usedprestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Used ?? 0 }
             : new JsonObject { ["mallid"] = mallId, ["itemid"] = itemId, ["seqno"] = seqNo, ["buycount"] = bought + num };
-        return ActionReply.Ok(reply) with { Pushes = pushes };
+        return ActionReply.Ok(reply);
     }
 
-    private JsonArray BagChange(List<BagEntry> entries) => BagEntry.Prizes(_world(), entries);
 
     /// <summary>A boolean request field; the client writes "True" and "False".</summary>
     internal static bool Flag(ActionRequest request, string key) => string.Equals(request[key], "true", StringComparison.OrdinalIgnoreCase);
