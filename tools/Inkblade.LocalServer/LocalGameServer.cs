@@ -128,7 +128,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Home.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
         new Features.Story.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
         new Features.Home.WorkShopHandlers(Accounts, options, World, configData).Register(Handlers);
-        new Inkblade.LocalServer.Features.Character.HorseHandlers(Accounts, options, () => World).Register(Handlers);
+        new Inkblade.LocalServer.Features.Character.HorseHandlers(Accounts, options).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.TitleHandlers(Accounts, options).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.PetHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.PlayerHandlers(Accounts, options, () => World).Register(Handlers);

@@ -427,16 +427,12 @@ public sealed class TowerDefenceHandlers
         return ActionReply.Ok(data);
     }
 
-    /// <summary>Runs a change of the role's bag after an accepted action; the reply then carries the bag push.</summary>
+    /// <summary>Runs a change of the role's bag after an accepted action; the road after the reply pushes what changed.</summary>
     private ActionReply WithBag(int userId, ActionReply reply, Action<RoleState> change) =>
         _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
         {
-            var state = role.State ??= RoleState.NewRole();
-            return Features.Character.CharacterOpsHandlers.PushingBag(_world(), state, () =>
-            {
-                change(state);
-                return reply;
-            });
+            change(role.State ??= RoleState.NewRole());
+            return reply;
         });
 
     private void Give(RoleState state, int itemId, int count) => state.Give(_world(), itemId, count);

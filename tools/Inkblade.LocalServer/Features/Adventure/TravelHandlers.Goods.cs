@@ -27,6 +27,6 @@ public sealed partial class TravelHandlers
         var stack = state.Give(_world(), itemId, 1)[0];
 
         t.Goods.Remove(uuid);
-        return ActionReply.Ok(new JsonObject { ["items"] = Goods(t) }) with { Pushes = BagPushes(role, state, stack) };
+        return ActionReply.Ok(new JsonObject { ["items"] = Goods(t) });
     }
 }

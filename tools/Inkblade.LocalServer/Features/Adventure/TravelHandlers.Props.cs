@@ -38,8 +38,6 @@ public sealed partial class TravelHandlers
         }
 
         state.TakeFrom(entry, 1);
-        var pushes = BagPushes(role, state, entry);
-
-        return ActionReply.Ok(reply) with { Pushes = pushes };
+        return ActionReply.Ok(reply);
     }
 }

@@ -1,8 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Session;
-using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Adventure;
 
@@ -150,7 +148,7 @@ public sealed partial class TravelHandlers
 
             state.Figures.Money += 10L * entry.Count;
             state.TakeFrom(entry, entry.Count);
-            return ActionReply.Ok(new JsonObject()) with { Pushes = BagPushes(role, state, entry) };
+            return ActionReply.Ok(new JsonObject());
         }));
         handlers.Register(ListPlayers, r => With(r, (_, role, _) => ActionReply.Ok(new JsonObject { ["players"] = Players(role) })));
         handlers.Register(Frame, r => With(r, FrameOther));
@@ -257,13 +255,6 @@ public sealed partial class TravelHandlers
         var push = new JsonObject { ["rooms"] = new JsonArray(CellJson(cell)) };
         return ActionReply.Ok(new JsonObject { ["name"] = name }) with { Pushes = [(RoomsPush, push)] };
     }
-
-    /// <summary>The bag push of a changed stack (count 0 when used up) and the role's values after it.</summary>
-    private List<(int, JsonNode)> BagPushes(Role role, RoleState state, BagEntry changed)
-    {
-        return [(RolePushes.BagPush, BagEntry.Prizes(_world(), [changed])), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, state))];
-    }
-
 
     private int Status(Role role, TravelTask task)
     {

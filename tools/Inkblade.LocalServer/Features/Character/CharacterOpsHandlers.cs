@@ -55,24 +55,6 @@ public sealed class CharacterOpsHandlers
     /// <summary>The bag entries after a change, each with its count (0 when gone), as the bag push reads them.</summary>
     public static JsonArray Changed(SampleWorld world, IEnumerable<BagEntry> entries) => BagEntry.Prizes(world, entries);
 
-    /// <summary>Runs a change of the role's stacks; a successful reply carries the stacks whose count changed as the bag push.</summary>
-    public static ActionReply PushingBag(SampleWorld world, RoleState state, Func<ActionReply> change)
-    {
-        var before = state.Items.ToDictionary(i => i, i => i.Count);
-        var reply = change();
-        if (reply.ErrorCode != 0)
-        {
-            return reply;
-        }
-        var changed = before.Where(b => b.Key.Count != b.Value || !state.Items.Contains(b.Key)).Select(b => b.Key)
-            .Concat(state.Items.Where(i => !before.ContainsKey(i)))
-            .ToList();
-        return changed.Count == 0 ? reply : reply with { Pushes = [.. reply.Pushes, (RolePushes.BagPush, Changed(world, changed))] };
-    }
-
-    private ActionReply WithBag(JsonNode? data, IEnumerable<BagEntry> changed) =>
-        ActionReply.Ok(data) with { Pushes = [(RolePushes.BagPush, Changed(World, changed))] };
-
     private static BagEntry? InBag(RoleState state, string? uuid) =>
         state.Items.Find(i => i.Uuid == uuid && i.Count > 0 && i.Status == RoleState.InBag);
 
@@ -91,8 +73,8 @@ public sealed class CharacterOpsHandlers
             return ActionReply.Error(Refused, "需要3个才能合成");
         }
         state.TakeFrom(entry, times * 3);
-        var made = state.Give(World, entry.ItemId + 1, times);
-        return WithBag(new JsonObject(), [entry, .. made]);
+        state.Give(World, entry.ItemId + 1, times);
+        return ActionReply.Ok(new JsonObject());
     }
 
     /// <summary>The ShaoLin compose: five pages of a scripture (prop type 34) make the scripture their row names.</summary>
@@ -110,8 +92,8 @@ public sealed class CharacterOpsHandlers
             return ActionReply.Error(Refused, NotEnoughPages);
         }
         state.TakeFrom(pages, PagesPerScripture);
-        var made = state.Give(World, scripture, 1);
-        return WithBag(new JsonObject(), [pages, .. made]);
+        state.Give(World, scripture, 1);
+        return ActionReply.Ok(new JsonObject());
     }
 
     /// <summary>A gift pack's choice: the row must belong to the pack, the count within the packs held and the row's limit.</summary>
@@ -132,8 +114,8 @@ public sealed class CharacterOpsHandlers
             return ActionReply.Error(Refused, "数量不对");
         }
         state.TakeFrom(pack, num);
-        var got = state.Give(World, choice.ItemId, num);
-        return WithBag(new JsonObject { ["rolebuffs"] = null }, [pack, .. got]);
+        state.Give(World, choice.ItemId, num);
+        return ActionReply.Ok(new JsonObject { ["rolebuffs"] = null });
     }
 
     /// <summary>The seven counts must be whole, none negative, and sum to the box's bottles.</summary>
@@ -157,15 +139,12 @@ public sealed class CharacterOpsHandlers
         {
             return ActionReply.Error(Refused, "总数须为" + total + "瓶");
         }
-        var changed = new List<BagEntry> { state.TakeFrom(box, 1) };
+        state.TakeFrom(box, 1);
         for (var i = 0; i < Wines; i++)
         {
-            if (counts[i] > 0)
-            {
-                changed.AddRange(state.Give(World, WineItems[i], counts[i]));
-            }
+            state.Give(World, WineItems[i], counts[i]);
         }
-        return WithBag(new JsonObject(), changed.Distinct());
+        return ActionReply.Ok(new JsonObject());
     }
 
     /// <summary>Selling one or the whole stack (-1) for the item's price; worn, locked and unsellable items are refused.</summary>
@@ -184,7 +163,7 @@ public sealed class CharacterOpsHandlers
         state.Figures.Money += (long)World.ItemInt(entry.ItemId, "SalePrice") * num;
         state.TakeFrom(entry, num);
         state.Seals.RemoveAll(s => s.ItemUUID == entry.Uuid && entry.Count <= 0);
-        return WithBag(new JsonObject(), [entry]);
+        return ActionReply.Ok(new JsonObject());
     }
 
     public static JsonObject Totals(Dictionary<string, int> map)

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Character;
 
@@ -40,13 +39,11 @@ public sealed class HorseHandlers
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
-    private readonly Func<SampleWorld> _world;
 
-    public HorseHandlers(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world)
+    public HorseHandlers(AccountStore accounts, LocalServerOptions options)
     {
         _accounts = accounts;
         _options = options;
-        _world = world;
     }
 
     public void Register(HandlerRegistry handlers)
@@ -123,16 +120,13 @@ public sealed class HorseHandlers
         {
             return ActionReply.Error(Refused, costItem.Length > 0 ? "升星材料不足" : "牧草不足");
         }
-        return CharacterOpsHandlers.PushingBag(_world(), state, () =>
+        foreach (var (item, count) in costs)
         {
-            foreach (var (item, count) in costs)
-            {
-                TakeFromBag(state, item, count);
-            }
-            var raised = active ? level + 1 : Math.Max(1, level);
-            stable.Horses[id] = new HorseLevel { Level = raised, Active = true };
-            return ActionReply.Ok(new JsonObject { ["Horse"] = HorseRecord(id, raised, true) });
-        });
+            TakeFromBag(state, item, count);
+        }
+        var raised = active ? level + 1 : Math.Max(1, level);
+        stable.Horses[id] = new HorseLevel { Level = raised, Active = true };
+        return ActionReply.Ok(new JsonObject { ["Horse"] = HorseRecord(id, raised, true) });
     }
 
     private ActionReply SetNotice(Role role, ActionRequest request)

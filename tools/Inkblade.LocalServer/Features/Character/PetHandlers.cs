@@ -137,27 +137,24 @@ public sealed class PetHandlers
         {
             return ActionReply.Error(Refused, "宠物口粮不足");
         }
-        return CharacterOpsHandlers.PushingBag(world, state, () =>
+        var left = num;
+        foreach (var stack in food)
         {
-            var left = num;
-            foreach (var stack in food)
+            var taken = Math.Min(left, stack.Count);
+            HorseHandlers.TakeFromBag(state, stack.ItemId, taken);
+            left -= taken;
+            if (left == 0)
             {
-                var taken = Math.Min(left, stack.Count);
-                HorseHandlers.TakeFromBag(state, stack.ItemId, taken);
-                left -= taken;
-                if (left == 0)
-                {
-                    break;
-                }
+                break;
             }
-            pet.Exp += num * ExpPerPortion;
-            while (pet.Level < MaxLevel && pet.Exp >= pet.NextExp)
-            {
-                pet.Exp -= pet.NextExp;
-                pet.Level++;
-            }
-            return ActionReply.Ok(new JsonObject { ["pet"] = PetJson(pet) });
-        });
+        }
+        pet.Exp += num * ExpPerPortion;
+        while (pet.Level < MaxLevel && pet.Exp >= pet.NextExp)
+        {
+            pet.Exp -= pet.NextExp;
+            pet.Level++;
+        }
+        return ActionReply.Ok(new JsonObject { ["pet"] = PetJson(pet) });
     }
 
     private ActionReply RenamePet(Role role, ActionRequest request)

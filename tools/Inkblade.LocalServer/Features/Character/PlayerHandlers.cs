@@ -62,8 +62,8 @@ public sealed partial class PlayerHandlers
         handlers.Register(1018, ForRole(Vitality));
         handlers.Register(1020, ForRole(Wear));
         handlers.Register(1025, ForRole(Wear));
-        handlers.Register(1021, ForRole((r, q) => CharacterOpsHandlers.PushingBag(World, r.State!, () => Strengthen(r, q))));
-        handlers.Register(1023, ForRole((r, q) => CharacterOpsHandlers.PushingBag(World, r.State!, () => Gems(r, q))));
+        handlers.Register(1021, ForRole(Strengthen));
+        handlers.Register(1023, ForRole(Gems));
         handlers.Register(1028, ForRole(Reroll));
         handlers.Register(1030, ForRole(Meridian));
         handlers.Register(1035, ForRole((r, q) => RaiseSeal(r, q, stars: false)));

@@ -64,11 +64,8 @@ public sealed class SplitHandlers
             entry.Count = 0;
         }
 
-        var stacks = state.Give(world, Material, gained);
-        return ActionReply.Ok(new JsonObject()) with
-        {
-            Pushes = [(RolePushes.BagPush, BagEntry.Prizes(world, [.. chosen, .. stacks]))],
-        };
+        state.Give(world, Material, gained);
+        return ActionReply.Ok(new JsonObject());
     }
 
     private static bool IsOrnament(EquipmentPiece piece) => piece.Position is >= 15 and <= 19;

@@ -117,9 +117,9 @@ public sealed class FangZhiHandlers
 
                 var item = idle.Boxes[data];
                 idle.Boxes[data] = 0;
-                var changed = _accounts.UpdateRole(userId, serverId, role => (role.State ??= RoleState.NewRole()).Give(_world(), item, 1));
+                _accounts.UpdateRole(userId, serverId, role => (role.State ??= RoleState.NewRole()).Give(_world(), item, 1));
                 var reply = Reply(userId, idle, 0);
-                return reply with { Pushes = [.. reply.Pushes, (RolePushes.BagPush, BagEntry.Prizes(_world(), changed))] };
+                return reply;
             case "speed":
                 if (idle.Speeds >= SpeedsPerDay)
                 {

@@ -243,22 +243,21 @@ public sealed class ShopHandlers
         }
         var state = role.State!;
         var payItem = (int?)offer["PayItem"] ?? 0;
-        var changedItems = new List<BagEntry>();
-        if (Pay(role, offer, num, changedItems) is { } refused)
+        if (Pay(role, offer, num) is { } refused)
         {
             return refused;
         }
-        changedItems.AddRange(state.Give(_world(), itemId, num * (int)offer["Num"]!));
+        // The bag's change and the role's figures follow the reply on the road after it.
+        state.Give(_world(), itemId, num * (int)offer["Num"]!);
         shop.MallBuys[key] = bought + num;
-        var pushes = new List<(int, JsonNode)> { (RolePushes.BagPush, BagChange(changedItems)), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, state)) };
         var reply = prestigeMall
             ? new JsonObject { ["selltype"] = (int?)offer["SellType"] ?? 0, ["gangid"] = payItem, ["prestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Prestige ?? 0, ["usedprestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Used ?? 0 }
             : new JsonObject { ["mallid"] = mallId, ["itemid"] = itemId, ["seqno"] = seqNo, ["buycount"] = bought + num };
-        return ActionReply.Ok(reply) with { Pushes = pushes };
+        return ActionReply.Ok(reply);
     }
 
     /// <summary>Charges <paramref name="num"/> times an offer's price in its currency; the refusal, with nothing charged, when short.</summary>
-    private static ActionReply? Pay(Role role, JsonNode offer, int num, List<BagEntry> changedItems)
+    private static ActionReply? Pay(Role role, JsonNode offer, int num)
     {
         var state = role.State!;
         var shop = role.Shop;
@@ -281,11 +280,10 @@ public sealed class ShopHandlers
                 state.Figures.Gold -= (int)cost;
                 break;
             case 2:
-                if (cost > int.MaxValue || state.Take(payItem, (int)cost) is not { } paid)
+                if (cost > int.MaxValue || state.Take(payItem, (int)cost) == null)
                 {
                     return ActionReply.Error(Refused, ShortItem);
                 }
-                changedItems.AddRange(paid);
                 break;
             default:
                 var sect = shop.Prestige.GetValueOrDefault(payItem);
@@ -321,8 +319,7 @@ public sealed class ShopHandlers
         {
             return ActionReply.Error(Refused, "你已经会这门武学了");
         }
-        var changedItems = new List<BagEntry>();
-        if (Pay(role, offer, 1, changedItems) is { } refused)
+        if (Pay(role, offer, 1) is { } refused)
         {
             return refused;
         }
@@ -334,8 +331,6 @@ public sealed class ShopHandlers
     /// <summary>The ids a mall offers, in its order (skills, in a skill mall); none for an unknown mall.</summary>
     public IReadOnlyList<int> Offers(int mallId) =>
         _malls[mallId.ToString(CultureInfo.InvariantCulture)] is JsonObject mall ? [.. mall["items"]!.AsArray().Select(o => (int)o!["ItemID"]!)] : [];
-
-    private JsonArray BagChange(List<BagEntry> entries) => BagEntry.Prizes(_world(), entries);
 
     /// <summary>A boolean request field; the client writes "True" and "False".</summary>
     internal static bool Flag(ActionRequest request, string key) => string.Equals(request[key], "true", StringComparison.OrdinalIgnoreCase);

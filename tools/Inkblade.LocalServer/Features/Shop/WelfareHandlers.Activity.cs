@@ -61,7 +61,7 @@ public sealed partial class WelfareHandlers
         }
         role.Welfare.ActiveClaimed.Add(id);
         role.State!.Figures.Gold += ScoreRewards.First(r => r.Id == id).Gold;
-        return ActionReply.Ok(new JsonObject { ["rewardedid"] = id }) with { Pushes = Pushes(role, []) };
+        return ActionReply.Ok(new JsonObject { ["rewardedid"] = id });
     }
 
     private ActionReply ClaimVip(Role role, ActionRequest request)
@@ -82,7 +82,7 @@ public sealed partial class WelfareHandlers
         }
         role.Welfare.VipRewarded.Add(id);
         role.State!.Figures.Gold += id == 3 ? 100 : 150;
-        return ActionReply.Ok(new JsonObject { ["rewardedid"] = id }) with { Pushes = Pushes(role, []) };
+        return ActionReply.Ok(new JsonObject { ["rewardedid"] = id });
     }
 
 }

@@ -114,7 +114,7 @@ public sealed partial class WelfareHandlers
         role.State!.Figures.Gold += Column(found, "Gold");
         var changed = Grant(role, found.TryGetProperty("Reward", out var reward) ? reward.GetString() : null);
         JsonNode record = key == "leichong" ? LeiChong(role) : Daily(role, key);
-        return ActionReply.Ok(new JsonObject { [key] = record }) with { Pushes = Pushes(role, changed) };
+        return ActionReply.Ok(new JsonObject { [key] = record });
     }
 
     private int PoolGold => 10000 + (_wins.Count * 50);
@@ -191,7 +191,7 @@ public sealed partial class WelfareHandlers
         var reply = LotteryState(role);
         reply["hitindex"] = hits;
         reply["items"] = new JsonArray([.. won.Distinct().Select(e => (JsonNode)e.ToJson(_world()))]);
-        var pushes = Pushes(role, []);
+        var pushes = new List<(int, JsonNode)>();
         if (spent != null)
         {
             pushes.Insert(0, (RolePushes.BagPush, spent));

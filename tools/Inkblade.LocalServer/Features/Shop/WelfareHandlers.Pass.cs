@@ -58,7 +58,7 @@ public sealed partial class WelfareHandlers
         }
         role.Welfare.PassClaims.Add($"{uuid}:{half}");
         var changed = Grant(role, row.GetProperty(half == "1" ? "Reward1" : "Reward2").GetString());
-        return ActionReply.Ok(new JsonObject { ["battlepass"] = Pass(role) }) with { Pushes = Pushes(role, changed) };
+        return ActionReply.Ok(new JsonObject { ["battlepass"] = Pass(role) });
     }
 
 }

@@ -74,7 +74,7 @@ public sealed partial class WelfareHandlers
         state.Figures.Gold -= RecallPrice;
         state.Figures.Money += 2000;
         role.Welfare.Recovered.Add((string)day["UUID"]!);
-        return ActionReply.Ok(RecallLists(role)) with { Pushes = Pushes(role, []) };
+        return ActionReply.Ok(RecallLists(role));
     }
 
 }

@@ -39,7 +39,7 @@ public sealed partial class WelfareHandlers
         role.State!.Figures.Gold += Column(row, "RewardGold");
         var item = Column(row, "RewardItem");
         List<BagEntry> changed = item != 0 ? role.State.Give(_world(), item, 1) : [];
-        return ActionReply.Ok(Challenges(role, request)) with { Pushes = Pushes(role, changed) };
+        return ActionReply.Ok(Challenges(role, request));
     }
 
 }

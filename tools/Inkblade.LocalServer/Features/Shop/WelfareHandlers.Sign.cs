@@ -109,7 +109,7 @@ public sealed partial class WelfareHandlers
                 changed.AddRange(state.Give(_world(), itemId, num));
             }
         }
-        return ActionReply.Ok(SignState(role, withDays: false)) with { Pushes = Pushes(role, changed) };
+        return ActionReply.Ok(SignState(role, withDays: false));
     }
 
 }

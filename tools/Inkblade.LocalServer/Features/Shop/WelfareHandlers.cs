@@ -3,7 +3,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 using Inkblade.LocalServer.Features.Character;
-using Inkblade.LocalServer.Features.Session;
 using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Shop;
@@ -134,17 +133,6 @@ public sealed partial class WelfareHandlers
             }
         }
         return changed;
-    }
-
-    private List<(int, JsonNode)> Pushes(Role role, List<BagEntry> changed)
-    {
-        var pushes = new List<(int, JsonNode)>();
-        if (changed.Count > 0)
-        {
-            pushes.Add((RolePushes.BagPush, BagEntry.Prizes(_world(), changed)));
-        }
-        pushes.Add((RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!)));
-        return pushes;
     }
 
     private static int Column(JsonElement row, string name) => ShopHandlers.Column(row, name);
