@@ -68,7 +68,7 @@ public sealed partial class AssetsPoolManager : Manager
         item.WithInstanceLists();
         if (item.UnuseInstances!.TryPop(out var idle))
         {
-            item.UsedInstances!.Add(idle);
+            item.AddUsed(idle);
             idle.Status = CacheGameObjectStatus.Used;
             return idle.GameObject;
         }
@@ -88,7 +88,7 @@ public sealed partial class AssetsPoolManager : Manager
         cache.Go = instance;
         cache.Status = CacheGameObjectStatus.Used;
         cache.Owner = item;
-        item.UsedInstances!.Add(cache);
+        item.AddUsed(cache);
         return instance;
     }
 
@@ -182,7 +182,7 @@ public sealed partial class AssetsPoolManager : Manager
                 MarkIdle(item, cache);
                 break;
             case CacheDestroyType.DestroyThisInstance:
-                if (item.UsedInstances?.Remove(cache) == true)
+                if (item.RemoveUsed(cache))
                 {
                     DestroyEnqueue(go);
                 }
@@ -323,7 +323,7 @@ public sealed partial class AssetsPoolManager : Manager
 
     private static void MarkIdle(CacheResItem item, CacheGameObject cache)
     {
-        if (item.UsedInstances?.Remove(cache) == true)
+        if (item.RemoveUsed(cache))
         {
             cache.Status = CacheGameObjectStatus.UnUse;
             item.UnuseInstances!.Push(cache);
