@@ -135,19 +135,22 @@ public abstract partial class ControllerBase
             return;
         }
 
-        // From the last child: each one then leaves the end of the child list, which costs nothing however long it is.
         var t = container.Transform;
-        for (var index = t.ChildCount - 1; index >= 0; index--)
+        var index = 0;
+        while (index < t.ChildCount)
         {
-            if (index >= t.ChildCount)
-            {
-                continue;
-            }
-
-            var view = t.GetChild(index).GameObject.GetComponent<ItemView>();
+            var child = t.GetChild(index);
+            var view = child.GameObject.GetComponent<ItemView>();
+            var before = t.ChildCount;
             if (view != null && view.GameObject.GetComponent<CacheGameObject>() != null)
             {
                 RecycleViewAndEvent(view);
+            }
+
+            // A child that did not leave is skipped, so the walk ends.
+            if (t.ChildCount == before && index < t.ChildCount && t.GetChild(index) == child)
+            {
+                index++;
             }
         }
     }

@@ -28,7 +28,7 @@ public class AssetsPoolManagerTests
         ui.Frames(1);
         Assert.InRange(loop.Scene.RunningBehaviourCount - before, 3000, int.MaxValue);
 
-        // A long list given back, last first as lists give it: all of it waits without running.
+        // A long list given back: all of it waits without running.
         for (var i = items.Count - 1; i >= 0; i--)
         {
             pool.DestroyInstance(items[i], CacheDestroyType.Recycle);
