@@ -121,8 +121,22 @@ public sealed class GridLayoutGroup : LayoutGroup
             }
         }
 
-        // Children that left the group, or that someone else switched on, are not ours to keep.
-        _culled.RemoveWhere(t => t.Parent != Transform || t.GameObject.ActiveSelf);
+        // Children that left the group, or that someone else switched on, are not ours to keep; one that left goes
+        // on as it came, switched on.
+        _culled.RemoveWhere(t =>
+        {
+            if (t.Parent == Transform && !t.GameObject.ActiveSelf)
+            {
+                return false;
+            }
+
+            if (EngineObject.IsAlive(t) && !t.GameObject.ActiveSelf)
+            {
+                t.GameObject.SetActive(true);
+            }
+
+            return true;
+        });
     }
 
     // Cells from..to (inclusive) are looked at; those within shownFrom..shownTo are switched on, the others off.

@@ -76,6 +76,13 @@ public sealed class GridLayoutGroupTests : IDisposable
         Assert.Equal(0, cells[400].WorldRect.Y, 1);
         Assert.Equal((500 * 50) + (499 * 5), rect.Size.Y, 1);
 
+        // A culled cell taken out of the group goes on switched on, as it came.
+        var other = UiBuilder.Box(_root, "Other", 0, 0, 10, 10);
+        cells[900].SetParent(other.Transform, false);
+        _t.Frames(1);
+        Assert.True(cells[900].GameObject.ActiveSelf);
+        cells.RemoveAt(900);
+
         // Off again, every cell is back.
         grid.CullRows = false;
         _t.Frames(1);
