@@ -26,6 +26,8 @@ public static class Program
             a => Inkblade.Bench.Net.ReplyDecodeBench.Run(Count(a, 0, 21))),
         ["skill-pushes"] = ("[COUNT]: the equipped-skill push, then the whole book, each with COUNT entries (default 60,000); last line \"ms N\"",
             a => Inkblade.Bench.Data.SkillPushBench.Run(Count(a, 0, 60_000))),
+        ["fight-push"] = ("[COUNT]: a fight push with COUNT fighters a side into the open fight panel, a second one, the result and the close (default 60,000); last line \"ms N\"",
+            a => Inkblade.Bench.Features.FightPushBench.Run(Count(a, 0, 60_000))),
         ["server-load"] = ("[SECONDS] [detail]: the local server on a data folder of 20, then 500 accounts, under 1, 20 and 50 clients for SECONDS each (default 5): requests/s and p99",
             a => Inkblade.Bench.Net.ServerLoadBench.Run(a.Length > 0 && a[0] != "detail" ? Seconds(a, 0, 5) : 5, a.Contains("detail"))),
         ["hello"] = ("prints hello: the hello world cold-start compares with", _ =>

@@ -26,19 +26,7 @@ public class FightBenchmarks
     {
         _backend = new HeadlessBackend();
         _loop = BenchLoop.CreateClient(_backend);
-        BenchLoop.LoadSampleTables();
-        GameApplication.Module!.Config.Register<FightContext, FightController>(ModuleNams.Fight, new() { Preload = FightResConfig.Preload, Async = FightResConfig.Async });
-        GameApplication.Module.TransmitMsg(FightMsg.MSG_OPEN);
-        ControllerBase? ctrl = null;
-        for (var i = 0; i < 200 && (ctrl = GameApplication.Module.GetModue(ModuleNams.Fight)?.Ctrl) == null; i++)
-        {
-            _loop.RunFrame();
-        }
-
-        var view = ctrl!.CreatePanel<FightView>(FightResConfig.FightPanel)!.Init<FightView>()!;
-        GameDatas.playerInfoData.roleId = 1;
-        FightManager.Instancee.Connected = () => true;
-        FightManager.Instancee.initView(view, ctrl);
+        OpenFightPanel(_loop);
         GameDatas.fightModuleData.pushQueue(FightPushModel.Parser(Push(1, 2, 0), 1));
         while (GameDatas.fightLogData.logListCollection.Count < 120)
         {
@@ -46,6 +34,25 @@ public class FightBenchmarks
         }
 
         _loop.RunFrame();
+    }
+
+    /// <summary>The sample tables, the fight module, and its panel handed to the fight manager as the main screen hands it; the player is role 1.</summary>
+    internal static FightView OpenFightPanel(GameLoop loop)
+    {
+        BenchLoop.LoadSampleTables();
+        GameApplication.Module!.Config.Register<FightContext, FightController>(ModuleNams.Fight, new() { Preload = FightResConfig.Preload, Async = FightResConfig.Async });
+        GameApplication.Module.TransmitMsg(FightMsg.MSG_OPEN);
+        ControllerBase? ctrl = null;
+        for (var i = 0; i < 200 && (ctrl = GameApplication.Module.GetModue(ModuleNams.Fight)?.Ctrl) == null; i++)
+        {
+            loop.RunFrame();
+        }
+
+        var view = ctrl!.CreatePanel<FightView>(FightResConfig.FightPanel)!.Init<FightView>()!;
+        GameDatas.playerInfoData.roleId = 1;
+        FightManager.Instancee.Connected = () => true;
+        FightManager.Instancee.initView(view, ctrl);
+        return view;
     }
 
     [GlobalCleanup]

@@ -25,6 +25,9 @@ public class Transform : Component
 
     internal List<Transform> ChildList => _children;
 
+    /// <summary>Changes whenever a child is added, removed or moved among its siblings.</summary>
+    internal int ChildrenVersion { get; private set; }
+
     /// <summary>The topmost ancestor (itself for a root).</summary>
     public Transform Root
     {
@@ -167,9 +170,10 @@ public class Transform : Component
         var worldScale = LossyScale;
 
         GameObject.Scene.StructureChanged();
-        SiblingList.Remove(this);
+        RemoveFromSiblings();
         Parent = parent;
         SiblingList.Add(this);
+        TouchSiblings();
 
         if (worldPositionStays)
         {
@@ -186,6 +190,21 @@ public class Transform : Component
 
     public int GetSiblingIndex() => SiblingList.IndexOf(this);
 
+    // Lists of thousands are given back from their end (pools hand out their newest, lists trim their tail): look there first.
+    private void RemoveFromSiblings()
+    {
+        TouchSiblings();
+        var list = SiblingList;
+        if (list.Count > 0 && ReferenceEquals(list[^1], this))
+        {
+            list.RemoveAt(list.Count - 1);
+        }
+        else
+        {
+            list.Remove(this);
+        }
+    }
+
     /// <summary>Moves this object to the index among its siblings (clamped to the valid range).</summary>
     public void SetSiblingIndex(int index)
     {
@@ -199,6 +218,7 @@ public class Transform : Component
 
         list.RemoveAt(current);
         list.Insert(target, this);
+        TouchSiblings();
         GameObject.Scene.StructureChanged();
         OnSiblingOrderChanged();
     }
@@ -277,6 +297,14 @@ public class Transform : Component
         return null;
     }
 
+    private void TouchSiblings()
+    {
+        if (Parent is { } parent)
+        {
+            parent.ChildrenVersion++;
+        }
+    }
+
     private List<Transform> SiblingList => Parent?._children ?? GameObject.Scene.RootList;
 
     /// <summary>Takes the place of the plain transform a subclass replaces.</summary>
@@ -296,6 +324,8 @@ public class Transform : Component
 
         old._children.Clear();
         old.Parent = null;
+        TouchSiblings();
+        ChildrenVersion++;
         GameObject.Scene.StructureChanged();
         old.IsDestroyed = true;
     }
@@ -309,7 +339,7 @@ public class Transform : Component
 
     internal void DetachFromHierarchy()
     {
-        SiblingList.Remove(this);
+        RemoveFromSiblings();
         Parent = null;
         GameObject.Scene.StructureChanged();
     }
@@ -318,6 +348,7 @@ public class Transform : Component
     {
         Parent = parent;
         SiblingList.Add(this);
+        TouchSiblings();
         GameObject.Scene.StructureChanged();
     }
 

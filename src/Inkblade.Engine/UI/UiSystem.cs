@@ -96,7 +96,11 @@ public sealed class UiSystem
         CollectGroups();
         foreach (var group in _groups)
         {
-            Layout(group.Canvas.Transform);
+            // A canvas inside another is laid out by the walk of the outer one; a second walk would do it all again.
+            if (!group.Nested)
+            {
+                Layout(group.Canvas.Transform, Loop.DrawLayerMask);
+            }
         }
     }
 
@@ -149,10 +153,15 @@ public sealed class UiSystem
         }
     }
 
-    internal static void Layout(Transform t)
+    /// <summary>Lays out the subtree of <paramref name="t"/>, hidden layers included (a forced rebuild measures what is asked).</summary>
+    internal static void Layout(Transform t) => Layout(t, uint.MaxValue);
+
+    // The frame's pass leaves out what it does not draw (closed panels keep their objects on the hidden layer): they
+    // are laid out in the pass after they show, before that frame draws them.
+    private static void Layout(Transform t, uint layerMask)
     {
         var go = t.GameObject;
-        if (!go.ActiveInHierarchy)
+        if (!go.ActiveInHierarchy || ((layerMask >> go.Layer) & 1) == 0)
         {
             return;
         }
@@ -177,7 +186,7 @@ public sealed class UiSystem
         var children = t.ChildList;
         for (var i = 0; i < children.Count; i++)
         {
-            Layout(children[i]);
+            Layout(children[i], layerMask);
         }
     }
 
@@ -226,7 +235,7 @@ public sealed class UiSystem
             rays = Combine(rays, go.GetComponent<GraphicRaycaster>());
             if (!inCanvas || canvas.OverrideSorting)
             {
-                _groups.Add(new CanvasGroupEntry(canvas, rays, 0));
+                _groups.Add(new CanvasGroupEntry(canvas, rays, 0, inCanvas));
                 inCanvas = true;
             }
         }
@@ -329,5 +338,5 @@ public sealed class UiSystem
         Blocked,
     }
 
-    private readonly record struct CanvasGroupEntry(Canvas Canvas, RayState Rays, int Index);
+    private readonly record struct CanvasGroupEntry(Canvas Canvas, RayState Rays, int Index, bool Nested);
 }

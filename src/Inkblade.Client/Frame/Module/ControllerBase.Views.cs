@@ -30,10 +30,12 @@ public abstract partial class ControllerBase
             if (mCreatedItemViews.Count >= mPruneCreatedAt)
             {
                 mCreatedItemViews.RemoveAll(v => !Component.IsAlive(v));
+                mCreatedItemViewSet.RemoveWhere(v => !Component.IsAlive(v));
                 mPruneCreatedAt = Math.Max(MinPruneCreatedAt, mCreatedItemViews.Count * 2);
             }
 
-            if (!mCreatedItemViews.Contains(view))
+            // A set answers "listed already?": a scan of the record per view made a list of thousands quadratic.
+            if (mCreatedItemViewSet.Add(view))
             {
                 mCreatedItemViews.Add(view);
             }

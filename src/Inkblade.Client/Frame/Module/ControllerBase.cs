@@ -17,6 +17,7 @@ public abstract partial class ControllerBase
     private PoolAbleDictionary<IEventDispatcher, PoolAbleDictionary<string, PoolAbleList<Action<ISimpleEvent>>>>? mBindEvents;
     private const int MinPruneCreatedAt = 128;
     private PoolAbleList<ItemView>? mCreatedItemViews;
+    private readonly HashSet<ItemView> mCreatedItemViewSet = new(ReferenceEqualityComparer.Instance);
     private int mPruneCreatedAt = MinPruneCreatedAt;
 
     protected ControllerBase()
@@ -177,6 +178,7 @@ public abstract partial class ControllerBase
 
         mCreatedItemViews.Recycle();
         mCreatedItemViews = null;
+        mCreatedItemViewSet.Clear();
     }
 
     private static void Unbind(IEventDispatcher dispatcher, PoolAbleDictionary<string, PoolAbleList<Action<ISimpleEvent>>> table)

@@ -17,6 +17,8 @@ public sealed partial class AssetsPoolManager : Manager
 {
     public const string PoolRootName = "AssetsPoolRoot";
 
+    public const string IdleRootName = "Idle";
+
     public static readonly Vector3 HidePostion = new(1000, 1000, 1000);
 
     private readonly List<CacheResItem> mItemsList = new();
@@ -24,6 +26,7 @@ public sealed partial class AssetsPoolManager : Manager
     private readonly Dictionary<string, ModuleResource> mModulesResComponents = new(StringComparer.Ordinal);
     private readonly Queue<GameObject> mDestoryGOQueue = new();
     private Transform? mRoot;
+    private Transform? mIdleRoot;
     private object[]? _sourcesAtMiss;
 
     /// <summary>The pool root "Application/AssetsPoolRoot"; null while it is missing.</summary>
@@ -37,6 +40,31 @@ public sealed partial class AssetsPoolManager : Manager
             }
 
             return mRoot;
+        }
+    }
+
+    /// <summary>
+    /// Where idle instances wait: an inactive object under the pool root, so a pool of thousands (a long list given
+    /// back) takes no part in the frames; an instance handed out leaves it for the pool root first, active as before.
+    /// </summary>
+    public Transform? IdleRoot
+    {
+        get
+        {
+            if (!IsAlive(mIdleRoot) && Root is { } root)
+            {
+                mIdleRoot = root.Find(IdleRootName);
+                if (mIdleRoot == null)
+                {
+                    var idle = new GameObject(IdleRootName) { Layer = AppConst.HideUILayer };
+                    UiObjects.RectOf(idle);
+                    idle.Transform.SetParent(root, false);
+                    idle.SetActive(false);
+                    mIdleRoot = idle.Transform;
+                }
+            }
+
+            return mIdleRoot;
         }
     }
 
@@ -68,8 +96,13 @@ public sealed partial class AssetsPoolManager : Manager
         item.WithInstanceLists();
         if (item.UnuseInstances!.TryPop(out var idle))
         {
-            item.UsedInstances!.Add(idle);
+            item.AddUsed(idle);
             idle.Status = CacheGameObjectStatus.Used;
+            if (idle.Transform.Parent == mIdleRoot && mIdleRoot != null)
+            {
+                idle.Transform.SetParent(Root, false);
+            }
+
             return idle.GameObject;
         }
 
@@ -88,7 +121,7 @@ public sealed partial class AssetsPoolManager : Manager
         cache.Go = instance;
         cache.Status = CacheGameObjectStatus.Used;
         cache.Owner = item;
-        item.UsedInstances!.Add(cache);
+        item.AddUsed(cache);
         return instance;
     }
 
@@ -162,7 +195,7 @@ public sealed partial class AssetsPoolManager : Manager
         {
             case CacheDestroyType.Recycle:
             case CacheDestroyType.RecycleDeactive:
-                go.Transform.SetParent(Root, false);
+                go.Transform.SetParent(IdleRoot ?? Root, false);
                 go.Transform.LocalPosition = Vector3.Zero;
                 if (type == CacheDestroyType.RecycleDeactive)
                 {
@@ -182,7 +215,7 @@ public sealed partial class AssetsPoolManager : Manager
                 MarkIdle(item, cache);
                 break;
             case CacheDestroyType.DestroyThisInstance:
-                if (item.UsedInstances?.Remove(cache) == true)
+                if (item.RemoveUsed(cache))
                 {
                     DestroyEnqueue(go);
                 }
@@ -323,7 +356,7 @@ public sealed partial class AssetsPoolManager : Manager
 
     private static void MarkIdle(CacheResItem item, CacheGameObject cache)
     {
-        if (item.UsedInstances?.Remove(cache) == true)
+        if (item.RemoveUsed(cache))
         {
             cache.Status = CacheGameObjectStatus.UnUse;
             item.UnuseInstances!.Push(cache);

@@ -11,6 +11,9 @@ public sealed class CacheGameObject : Component
 
     public CacheGameObjectStatus Status { get; set; }
 
+    /// <summary>Where it stands in its entry's handed-out list; -1 when it is not on it.</summary>
+    internal int UsedIndex { get; set; } = -1;
+
     public void Recycle() => GameApplication.Assets?.DestroyInstance(this, CacheDestroyType.Recycle);
 
     public void Destroy() => GameApplication.Assets?.DestroyInstance(this, CacheDestroyType.DestroyThisInstance);

@@ -37,6 +37,34 @@ public class CacheResItem : IPoolable<CacheResItem>
         return this;
     }
 
+    /// <summary>Lists an instance as handed out.</summary>
+    public void AddUsed(CacheGameObject cache)
+    {
+        cache.UsedIndex = UsedInstances!.Count;
+        UsedInstances.Add(cache);
+    }
+
+    /// <summary>
+    /// Takes an instance off the handed-out list; false when it is not on it. The last one takes its place, so a list
+    /// of thousands given back one by one costs what it holds, not its square.
+    /// </summary>
+    public bool RemoveUsed(CacheGameObject cache)
+    {
+        var used = UsedInstances;
+        var index = cache.UsedIndex;
+        if (used == null || index < 0 || index >= used.Count || used[index] != cache)
+        {
+            return false;
+        }
+
+        var last = used[^1];
+        used[index] = last;
+        last.UsedIndex = index;
+        used.RemoveAt(used.Count - 1);
+        cache.UsedIndex = -1;
+        return true;
+    }
+
     public virtual void Recycle()
     {
         Res = null;

@@ -13,6 +13,7 @@ public sealed class ModuleResource : Behaviour, IEventDispatcher
     public const string LoadingEvent = "moduleresourceevent.loading";
 
     private readonly List<object> _showUsedRef = new();
+    private readonly HashSet<object> _showUsedSet = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<string, ResConfig> _mRef = new(StringComparer.Ordinal);
     private Routine? mCoroutine;
 
@@ -123,7 +124,8 @@ public sealed class ModuleResource : Behaviour, IEventDispatcher
 
         if (destroyType == CacheDestroyType.Recycle)
         {
-            (record.gos ??= new List<GameObject>()).Add(instance);
+            // A set: a pooled instance handed out again is the same one, and lists redrawn on every push hand out thousands.
+            (record.gos ??= new HashSet<GameObject>(ReferenceEqualityComparer.Instance)).Add(instance);
         }
 
         AddUsed(instance);
@@ -220,7 +222,10 @@ public sealed class ModuleResource : Behaviour, IEventDispatcher
     {
         if (resource != null)
         {
-            _showUsedRef.Remove(resource);
+            if (_showUsedSet.Remove(resource))
+            {
+                _showUsedRef.Remove(resource);
+            }
         }
 
         Pool.UnLoadRes(resource);
@@ -256,6 +261,7 @@ public sealed class ModuleResource : Behaviour, IEventDispatcher
 
         _mRef.Clear();
         _showUsedRef.Clear();
+        _showUsedSet.Clear();
         StopRoutine(mCoroutine);
         mCoroutine = null;
     }
@@ -265,7 +271,7 @@ public sealed class ModuleResource : Behaviour, IEventDispatcher
 
     private void AddUsed(object resource)
     {
-        if (!_showUsedRef.Contains(resource))
+        if (_showUsedSet.Add(resource))
         {
             _showUsedRef.Add(resource);
         }

@@ -21,7 +21,7 @@ public class ResConfig : IPoolable<ResConfig>
     }
 
     /// <summary>Instances made through this record with <see cref="CacheDestroyType.Recycle"/>; created on first need.</summary>
-    public List<GameObject>? gos { get; set; }
+    public HashSet<GameObject>? gos { get; set; }
 
     public string? ResPath { get; set; }
 

@@ -84,10 +84,22 @@ public sealed partial class PanelManager : Manager
         }
 
         Place(view, ContentCanvas(), ref mAccumulative, fullScreen);
-        var hide = Math.Min(HiddenCount(state), OpenedPanels.Count);
-        for (var i = OpenedPanels.Count - hide; i < OpenedPanels.Count; i++)
+
+        // Opened again while open (a request pushed anew): it moves to the top instead of being listed twice, so the
+        // list stays as long as what is open and one close closes it; what its first opening hid stays hidden, and
+        // nothing more is.
+        var listed = OpenedPanels.FindIndex(p => p.Panel == view);
+        if (listed >= 0)
         {
-            HideView(OpenedPanels[i].Panel);
+            OpenedPanels.RemoveAt(listed);
+        }
+        else
+        {
+            var hide = Math.Min(HiddenCount(state), OpenedPanels.Count);
+            for (var i = OpenedPanels.Count - hide; i < OpenedPanels.Count; i++)
+            {
+                HideView(OpenedPanels[i].Panel);
+            }
         }
 
         OpenedPanels.Add(new PanelOpenedItem(view, state));

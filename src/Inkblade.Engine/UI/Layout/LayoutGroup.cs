@@ -32,6 +32,7 @@ public abstract class LayoutGroup : Behaviour, ILayoutController
 
     public void ApplyLayout()
     {
+        BeforeLayout();
         var fitter = GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } f ? f : null;
         for (var axis = 0; axis < 2; axis++)
         {
@@ -59,15 +60,25 @@ public abstract class LayoutGroup : Behaviour, ILayoutController
         return _flexible[axis];
     }
 
+    /// <summary>Room at the start and end of the vertical axis held for children the group switched off (rows out of view).</summary>
+    private protected float CulledTop { get; set; }
+
+    private protected float CulledBottom { get; set; }
+
+    /// <summary>Runs at the start of each layout pass of the group, before anything is measured; empty in the base.</summary>
+    private protected virtual void BeforeLayout()
+    {
+    }
+
     /// <summary>Computes min, preferred and flexible sizes on an axis from the children.</summary>
     protected abstract void CalculateAxis(int axis, out float min, out float preferred, out float flexible);
 
     /// <summary>Sets the children's positions (and sizes, where the group controls them) on an axis.</summary>
     protected abstract void SetAxis(int axis);
 
-    protected float Padding(int axis) => axis == 0 ? PaddingLeft + PaddingRight : PaddingTop + PaddingBottom;
+    protected float Padding(int axis) => axis == 0 ? PaddingLeft + PaddingRight : PaddingTop + PaddingBottom + CulledTop + CulledBottom;
 
-    protected float PaddingStart(int axis) => axis == 0 ? PaddingLeft : PaddingTop;
+    protected float PaddingStart(int axis) => axis == 0 ? PaddingLeft : PaddingTop + CulledTop;
 
     protected float Alignment(int axis) => axis == 0 ? ((int)ChildAlignment % 3) / 2f : ((int)ChildAlignment / 3) / 2f;
 
@@ -91,17 +102,23 @@ public abstract class LayoutGroup : Behaviour, ILayoutController
         child.AnchoredPosition = LayoutUtility.With(child.AnchoredPosition, axis, position + (s * LayoutUtility.Get(child.Pivot, axis)));
     }
 
+    /// <summary>Fills <paramref name="children"/> with the children the group places, in sibling order.</summary>
+    private protected virtual void CollectChildren(List<RectTransform> children)
+    {
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (t.GetChild(i) is RectTransform rt && !LayoutUtility.IsIgnored(rt))
+            {
+                children.Add(rt);
+            }
+        }
+    }
+
     private void Measure(int axis)
     {
         _children.Clear();
-        foreach (var t in Transform.Children)
-        {
-            if (t is RectTransform rt && !LayoutUtility.IsIgnored(rt))
-            {
-                _children.Add(rt);
-            }
-        }
-
+        CollectChildren(_children);
         CalculateAxis(axis, out _min[axis], out _preferred[axis], out _flexible[axis]);
     }
 

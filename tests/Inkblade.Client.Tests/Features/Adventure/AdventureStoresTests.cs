@@ -161,6 +161,13 @@ public sealed class AdventureStoresTests : IDisposable
         Assert.Equal(["a", "zz"], reported!.Select(n => n.NpcUUID));
         Assert.Equal(["a"], xytd.FindNpcsInSameRoom(3).Select(n => n.NpcUUID));
 
+        // A uuid received twice takes its first two, the others keep their order.
+        PlayerRig.Reply(ActionType.XYTD_NpcUpdate, $$"""{"action":"add","npcs":[{{Npc("a", 4)}},{{Npc("a", 5)}}]}""");
+        PlayerRig.Reply(ActionType.XYTD_NpcUpdate, $$"""{"action":"remove","npcs":[{{Npc("a")}},{{Npc("a")}}]}""");
+        Assert.Equal([("b", 2), ("a", 5)], xytd.Npcs.Select(n => (n.NpcUUID, n.RoomID)));
+        PlayerRig.Reply(ActionType.XYTD_NpcUpdate, $$"""{"action":"remove","npcs":[{{Npc("a")}}]}""");
+        PlayerRig.Reply(ActionType.XYTD_NpcUpdate, $$"""{"action":"add","npcs":[{{Npc("a", 3)}}]}""");
+
         PlayerRig.Reply(ActionType.XYTD_NpcUpdate, $$"""{"action":"add","npcs":[{{Npc("c")}}]}""");
         PlayerRig.Reply(ActionType.XYTD_NpcUpdate, $$"""{"action":"other","npcs":[{{Npc("d")}}]}""");
         Assert.Equal(["b", "a", "c"], xytd.Npcs.Select(n => n.NpcUUID));

@@ -33,6 +33,50 @@ public sealed class FightDataTests : IDisposable
         Assert.Equal("援兵", Model.defenseUnits[1].name);
     }
 
+    // Ids of the side, ids of the push, the side after the merge: pushed ids no fighter of the side has yet are
+    // appended in push order (a repeat of one just appended is not new any more); then every fighter whose id the
+    // push does not list goes, the others keep their order, repeats of the side included.
+    [Theory]
+    [InlineData("1,2", "2,3", "2,3")]
+    [InlineData("3,1,2", "2,4,1,5", "1,2,4,5")]
+    [InlineData("1,2", "", "")]
+    [InlineData("", "4,5", "4,5")]
+    [InlineData("1,1,2", "1", "1,1")]
+    [InlineData("2,1,2", "2,1", "2,1,2")]
+    [InlineData("1", "1,3,3,4,3", "1,3,4")]
+    [InlineData("1,2", "2,2,1", "1,2")]
+    [InlineData("5,6,7", "9,8", "9,8")]
+    public void A_side_merges_with_its_push_by_id(string side, string push, string merged)
+    {
+        static List<BattleUnitModel> Units(string ids, string name) =>
+            [.. ids.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(id => FightFixture.Unit(int.Parse(id, System.Globalization.CultureInfo.InvariantCulture), name))];
+
+        var current = Units(side, "side");
+        var pushed = Units(push, "push");
+
+        FightModuleData.findChange(current, pushed);
+
+        Assert.Equal(merged, string.Join(',', current.Select(u => u.generalID)));
+        // A fighter the side had stays that object (its vitals are the rounds'); a new one is the first pushed of its id.
+        var sideIds = side.Split(',', StringSplitOptions.RemoveEmptyEntries).ToHashSet();
+        Assert.All(current, u => Assert.Equal(sideIds.Contains(u.generalID.ToString(System.Globalization.CultureInfo.InvariantCulture)) ? "side" : "push", u.name));
+        Assert.All(current.Where(u => u.name == "push"), u => Assert.Same(pushed.First(p => p.generalID == u.generalID), u));
+    }
+
+    [Fact]
+    public void A_push_of_sixty_thousand_fighters_a_side_merges_in_one_pass()
+    {
+        var side = Enumerable.Range(0, 60_000).Select(i => FightFixture.Unit(i, "side")).ToList();
+        var pushed = Enumerable.Range(30_000, 60_000).Select(i => FightFixture.Unit(i, "push")).ToList();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        FightModuleData.findChange(side, pushed);
+
+        Assert.Equal(Enumerable.Range(30_000, 60_000), side.Select(u => u.generalID));
+        // A scan of the side per pushed fighter took minutes here; one pass takes milliseconds.
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "took " + clock.Elapsed);
+    }
+
     [Fact]
     public void The_player_in_the_defending_list_ends_up_on_the_own_side()
     {

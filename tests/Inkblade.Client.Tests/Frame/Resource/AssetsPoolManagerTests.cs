@@ -12,6 +12,39 @@ namespace Inkblade.Client.Tests.Frame.Resource;
 public class AssetsPoolManagerTests
 {
     [Fact]
+    public void Idle_instances_take_no_part_in_the_frames_and_come_back_active()
+    {
+        using var ui = new UiApp();
+        var pool = ui.Assets;
+        var loop = ui.App.Loop;
+        ui.Frames(1);
+        var before = loop.Scene.RunningBehaviourCount;
+        var items = Enumerable.Range(0, 3000).Select(_ => pool.CreateInstance(UiApp.ItemPath)!).ToList();
+        foreach (var item in items)
+        {
+            item.Transform.SetParent(ui.Root.ContentLayer, false);
+        }
+
+        ui.Frames(1);
+        Assert.InRange(loop.Scene.RunningBehaviourCount - before, 3000, int.MaxValue);
+
+        // A long list given back: all of it waits without running.
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            pool.DestroyInstance(items[i], CacheDestroyType.Recycle);
+        }
+
+        ui.Frames(1);
+        Assert.Equal(before, loop.Scene.RunningBehaviourCount);
+        Assert.All(items, i => Assert.False(i.ActiveInHierarchy));
+        Assert.Empty(pool.GetCached(UiApp.ItemPath)!.UsedInstances!);
+
+        var again = pool.CreateInstance(UiApp.ItemPath)!;
+        Assert.Same(pool.Root, again.Transform.Parent);
+        Assert.True(again.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void A_recycled_instance_is_handed_out_again_from_under_the_pool_root()
     {
         using var ui = new UiApp();

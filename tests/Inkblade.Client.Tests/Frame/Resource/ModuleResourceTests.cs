@@ -91,7 +91,7 @@ public class ModuleResourceTests
 
         resource.Clear();
 
-        Assert.Same(ui.Assets.Root, item.Transform.Parent);
+        Assert.Same(ui.Assets.IdleRoot, item.Transform.Parent);
         Assert.Single(ui.Assets.GetCached(UiApp.ItemPath)!.UnuseInstances!);
     }
 }

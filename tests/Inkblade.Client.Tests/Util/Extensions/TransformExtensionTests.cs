@@ -20,7 +20,7 @@ public class TransformExtensionTests
         container.RecycleAllChild();
 
         Assert.Equal([plain.Transform], container.Transform.Children);
-        Assert.All(items, i => Assert.Same(ui.Assets.Root, i.Parent));
+        Assert.All(items, i => Assert.Same(ui.Assets.IdleRoot, i.Parent));
         Assert.Equal(3, ui.Assets.GetCached(UiApp.ItemPath)!.UnuseInstances!.Count);
     }
 

@@ -60,6 +60,27 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
     private const int TowerDefenceHandlersPerWave = Inkblade.LocalServer.Features.Adventure.TowerDefenceHandlers.PerWave;
 
     [Fact]
+    public async Task A_push_of_thousands_of_enemies_then_their_leaving_leaves_the_map_running_what_it_ran()
+    {
+        const int Many = 3_000;
+        StartAtTheOfferedDifficulty();
+        var running = _rig.Loop.Scene.RunningBehaviourCount;
+        var npcs = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, Many).Select(i => System.Text.Json.Nodes.JsonNode.Parse(
+            $$"""{"NpcUUID":"flood{{i}}","Wave":1,"Level":3,"RoomID":{{i % 17}},"NpcConfigID":5,"NpcName":"贼","Props":[]}"""))]);
+
+        await _rig.Server.PushAsync(5703, new System.Text.Json.Nodes.JsonObject { ["action"] = "add", ["npcs"] = npcs.DeepClone() });
+        _rig.Until(() => Drawn(Controller.View!) == TowerDefenceHandlersPerWave + Many, "the enemies drawn at their camps");
+        await _rig.Server.PushAsync(5703, new System.Text.Json.Nodes.JsonObject { ["action"] = "remove", ["npcs"] = npcs });
+        _rig.Until(() => Drawn(Controller.View!) == TowerDefenceHandlersPerWave, "the enemies gone");
+        _rig.Loop.RunFrame();
+
+        // Their cells wait in the pool without running; the map runs what it ran before the flood.
+        Assert.Equal(TowerDefenceHandlersPerWave, Store.Npcs.Count);
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, -50, 50);
+        Assert.InRange(GameApplication.Assets!.IdleRoot!.ChildCount, Many, int.MaxValue);
+    }
+
+    [Fact]
     public void Start_attack_an_enemy_and_call_the_next_wave()
     {
         var view = Controller.View!;

@@ -40,4 +40,53 @@ public sealed class GridLayoutGroupTests : IDisposable
         Assert.Equal(y, cells[4].WorldRect.Y, 1);
         Assert.Equal(height, ((RectTransform)box.Transform).Size.Y, 1);
     }
+
+    [Fact]
+    public void Culled_rows_out_of_the_clip_are_switched_off_with_their_room_kept_and_follow_the_scroll()
+    {
+        // A viewport of 100 px over a grid of 2 columns, rows of 50 with 5 between: 1,000 cells, 500 rows.
+        var viewport = UiBuilder.Box(_root, "Viewport", 0, 0, 200, 100);
+        viewport.AddComponent<RectMask>();
+        var content = UiBuilder.Box(viewport, "Content", 0, 0, 200, 10);
+        var grid = content.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(50, 50);
+        grid.Spacing = new Vector2(5, 5);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 2;
+        grid.CullRows = true;
+        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        var cells = Enumerable.Range(0, 1000).Select(i => (RectTransform)UiBuilder.Box(content, "Cell" + i, 0, 0, 10, 10).Transform).ToList();
+
+        _t.Frames(2);
+
+        var rect = (RectTransform)content.Transform;
+        Assert.Equal((500 * 50) + (499 * 5), rect.Size.Y, 1);
+        var shown = cells.Where(c => c.GameObject.ActiveSelf).ToList();
+        // Rows 0 and 1 meet the clip, one more below: cells 0 to 5.
+        Assert.Equal(cells.Take(6), shown);
+        Assert.Equal(994, grid.CulledCount);
+        Assert.Equal(new Vector2(55, 55), new Vector2(cells[3].WorldRect.X, cells[3].WorldRect.Y));
+
+        // Scrolled down to row 200 (y 11,000): the rows around it show, at their places of the whole grid.
+        rect.AnchoredPosition = new Vector2(0, -11_000);
+        _t.Frames(2);
+
+        shown = cells.Where(c => c.GameObject.ActiveSelf).ToList();
+        Assert.Equal(Enumerable.Range(398, 8).Select(i => cells[i]), shown);
+        Assert.Equal(0, cells[400].WorldRect.Y, 1);
+        Assert.Equal((500 * 50) + (499 * 5), rect.Size.Y, 1);
+
+        // A culled cell taken out of the group goes on switched on, as it came.
+        var other = UiBuilder.Box(_root, "Other", 0, 0, 10, 10);
+        cells[900].SetParent(other.Transform, false);
+        _t.Frames(1);
+        Assert.True(cells[900].GameObject.ActiveSelf);
+        cells.RemoveAt(900);
+
+        // Off again, every cell is back.
+        grid.CullRows = false;
+        _t.Frames(1);
+        Assert.All(cells, c => Assert.True(c.GameObject.ActiveSelf));
+        Assert.Equal(0, grid.CulledCount);
+    }
 }

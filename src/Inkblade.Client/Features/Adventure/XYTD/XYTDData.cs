@@ -147,17 +147,33 @@ public class XYTDModuleData : XYTDModuleDataBase
     }
 
     /// <summary>Removes the first listed enemy of each uuid received; the event carries every description received.</summary>
+    // Stands for a missing uuid, which matches only another missing one.
+    private const string NoUuid = "\0";
+
     public void RemoveNpcs(JsonData list)
     {
         var removed = JsonMapper.ToObject<List<RoleXYTDNpc>>(list);
+
+        // Each received uuid takes the first enemy of that uuid still listed, so a uuid received k times takes its
+        // first k: counted once, removed in one pass (a scan of the list per enemy was quadratic in a push of thousands).
+        var owed = new Dictionary<string, int>(StringComparer.Ordinal);
         foreach (var npc in removed)
         {
-            var index = Npcs.FindIndex(n => n.NpcUUID == npc.NpcUUID);
-            if (index >= 0)
-            {
-                Npcs.RemoveAt(index);
-            }
+            var uuid = npc.NpcUUID ?? NoUuid;
+            owed[uuid] = owed.GetValueOrDefault(uuid) + 1;
         }
+
+        Npcs.RemoveAll(n =>
+        {
+            var uuid = n.NpcUUID ?? NoUuid;
+            if (!owed.TryGetValue(uuid, out var left) || left == 0)
+            {
+                return false;
+            }
+
+            owed[uuid] = left - 1;
+            return true;
+        });
 
         this.DispatchEvent(XYTDDataEvent.NpcsRemove, removed);
     }

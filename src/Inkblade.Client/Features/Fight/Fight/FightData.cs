@@ -383,25 +383,35 @@ public class FightModuleData : FightModuleDataBase
         }, 1);
     }
 
-    /// <summary>Adds the pushed fighters that are new and drops the ones the push no longer lists.</summary>
+    /// <summary>
+    /// Adds the pushed fighters that are new and drops the ones the push no longer lists. A pushed id is new when no
+    /// fighter already in the side (one added just before included) has it; fighters listed twice in the side stay
+    /// twice. Sets of ids keep it linear: a hostile push lists tens of thousands.
+    /// </summary>
     public static void findChange(List<BattleUnitModel> current, List<BattleUnitModel> pushed)
     {
+        var known = new HashSet<int>(current.Count + pushed.Count);
+        foreach (var unit in current)
+        {
+            known.Add(unit.generalID);
+        }
+
         foreach (var unit in pushed)
         {
-            if (!current.Exists(u => u.generalID == unit.generalID))
+            if (known.Add(unit.generalID))
             {
                 current.Add(unit);
             }
         }
 
-        for (var i = current.Count - 1; i >= 0; i--)
+        var listed = new HashSet<int>(pushed.Count);
+        foreach (var unit in pushed)
         {
-            var id = current[i].generalID;
-            if (!pushed.Exists(u => u.generalID == id))
-            {
-                current.RemoveAt(i);
-            }
+            listed.Add(unit.generalID);
         }
+
+        // Removing from last to first leaves the others in order: one stable pass does the same.
+        current.RemoveAll(u => !listed.Contains(u.generalID));
     }
 
     public BattleUnitModel? getBattleUnit(int generalId) =>

@@ -178,6 +178,11 @@ public class FightView : PanelView
     {
     }
 
+    /// <summary>
+    /// One view per fighter, in list order. The views already there are given their fighter again in place and only
+    /// the missing ones are made or the surplus ones given back: this runs after every action of a round, and a push
+    /// may list tens of thousands of fighters.
+    /// </summary>
     private static void ShowUnits(ControllerBase? ctrl, RectTransform container, List<BattleUnitModel> units)
     {
         if (ctrl == null)
@@ -185,8 +190,28 @@ public class FightView : PanelView
             return;
         }
 
-        ctrl.RecycleContentViews(container);
-        foreach (var unit in units)
+        var views = new List<BattleUnitView>(container.ChildCount);
+        for (var i = 0; i < container.ChildCount; i++)
+        {
+            if (container.GetChild(i).GameObject.GetComponent<BattleUnitView>() is { } view && view.GameObject.GetComponent<CacheGameObject>() != null)
+            {
+                views.Add(view);
+            }
+        }
+
+        for (var i = 0; i < views.Count && i < units.Count; i++)
+        {
+            views[i].Data = units[i];
+            views[i].Render();
+        }
+
+        // The views past the last fighter go back to the pool, the last first, which is what leaves a child list cheaply.
+        for (var i = views.Count - 1; i >= units.Count; i--)
+        {
+            ctrl.RecycleViewAndEvent(views[i]);
+        }
+
+        for (var i = views.Count; i < units.Count; i++)
         {
             var item = ctrl.CreateView<BattleUnitView>(FightResConfig.BattleUnitItem, CacheDestroyType.Recycle)?.Init<BattleUnitView>();
             if (item == null)
@@ -196,7 +221,7 @@ public class FightView : PanelView
 
             item.Transform.SetParent(container, false);
             item.GameObject.SetActive(true);
-            item.Data = unit;
+            item.Data = units[i];
             item.Render();
         }
     }
@@ -209,6 +234,8 @@ public class BattleUnitView : ItemView
     public const float BarWidth = 170;
 
     public const float BarHeight = 16;
+
+    private (string Name, int Life, int LifeMax, int Neili, int NeiliMax)? _shown;
 
     public Text Txt_name => Find<Text>("Txt_name");
 
@@ -228,6 +255,14 @@ public class BattleUnitView : ItemView
             return;
         }
 
+        // Every view is drawn again after every action; the texts are only rebuilt for a fighter whose figures moved.
+        var shown = (unit.name, unit.lifeNum, unit.lifeMaxNum, unit.neiliNum, unit.neiliMaxNum);
+        if (_shown == shown)
+        {
+            return;
+        }
+
+        _shown = shown;
         Txt_name.Content = unit.name;
         PB_V1.Max = unit.lifeMaxNum;
         PB_V1.Value = Math.Clamp(unit.lifeNum, 0, Math.Max(unit.lifeMaxNum, 0));
