@@ -21,13 +21,6 @@ public static partial class UIHelp
     /// <summary>Milliseconds between two floating texts.</summary>
     public const uint FloatingInterval = 160;
 
-    /// <summary>
-    /// Texts that may wait for the pump, about ten seconds of them. A flood (a server refusing thousands of pushes,
-    /// each with its description) keeps the newest: unbounded, it kept the screen busy with floating texts for minutes
-    /// after the flood had ended.
-    /// </summary>
-    public const int MaxPendingFloating = 64;
-
     private static readonly List<string> _floatingCache = [];
     private static uint _pumpId;
 
@@ -55,16 +48,11 @@ public static partial class UIHelp
         _pumpId = timers.SetInterval(_ => PumpFloating(), FloatingInterval);
     }
 
-    /// <summary>Queues a text, its colour tags converted; it appears later, after the texts queued before it (the oldest waiting one goes when <see cref="MaxPendingFloating"/> wait).</summary>
-    public static void FloatingText(string? content)
-    {
-        if (_floatingCache.Count >= MaxPendingFloating)
-        {
-            _floatingCache.RemoveAt(0);
-        }
-
-        _floatingCache.Add(UBB2Html.Ubb2html(content));
-    }
+    /// <summary>
+    /// Queues a text, its colour tags converted; it appears later, after the texts queued before it. None is dropped:
+    /// a waiting text is only a string, and what a frame costs is the few on screen.
+    /// </summary>
+    public static void FloatingText(string? content) => _floatingCache.Add(UBB2Html.Ubb2html(content));
 
     /// <summary>Drops queued texts; for a fresh start of the client in the same process.</summary>
     public static void ClearFloating() => _floatingCache.Clear();

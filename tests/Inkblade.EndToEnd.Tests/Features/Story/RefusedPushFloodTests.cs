@@ -9,8 +9,9 @@ namespace Inkblade.EndToEnd.Tests.Features.Story;
 
 /// <summary>
 /// A hostile server's flood on the main screen, through the real transport: thousands of pushes it refuses (each with
-/// its description, which floats) and the same spar request pushed again and again. What the flood leaves waiting is
-/// bounded (the floating texts, the open-panel list), and once it is over the screen runs what it ran before.
+/// its description, which floats) and the same spar request pushed again and again. Every description waits its turn
+/// to float, the open-panel list holds the request once, and the screen runs what it ran before plus the few messages
+/// on screen.
 /// </summary>
 [Collection(TransportCollection.Name)]
 public sealed class RefusedPushFloodTests
@@ -20,7 +21,7 @@ public sealed class RefusedPushFloodTests
     private static JsonNode Spar(string name) => JsonNode.Parse($$"""{"roleid": 5, "name": "{{name}}", "action": 1, "data": 0, "desc": "{{name}}想与你切磋", "action1": "接受", "action2": "拒绝"}""")!;
 
     [Fact]
-    public async Task A_flood_of_refused_pushes_and_repeated_requests_leaves_bounded_queues_and_the_frame_as_it_was()
+    public async Task A_flood_of_refused_pushes_and_repeated_requests_keeps_every_text_waiting_cheaply_and_the_frame_as_it_was()
     {
         var (rig, _) = await MainScreenInProcess.OpenAsync("inkblade-flood-", "flood-");
         try
@@ -46,16 +47,19 @@ public sealed class RefusedPushFloodTests
             await rig.Server.PushAsync(9218, Spar("终"));
             rig.Until(() => GameDatas.pvpRequestData.RequestRoleName == "终", "the end of the flood");
 
-            Assert.InRange(UIHelp.PendingFloatingCount, 1, UIHelp.MaxPendingFloating);
+            // Every description waits its turn, in order: none is dropped, and waiting costs a frame nothing.
+            Assert.InRange(UIHelp.PendingFloatingCount, Refused / 2, Refused);
+            Assert.Equal("数据有误" + (Refused - 1), UIHelp.PendingFloating[^1]);
             Assert.Equal(opened + 1, GameApplication.Panel.OpenedPanels.Count);
             Assert.Equal(1, GameApplication.Panel.OpenedPanels.Count(p => p.Panel?.Name == "QiecuoResponePanel"));
 
-            // The waiting texts float away (one each 160 ms), then the last of them fade: what runs is what ran before,
-            // with the request panel that stays open for its answer.
-            rig.Until(() => UIHelp.PendingFloatingCount == 0, "the floating texts to be shown");
+            // While they drain (one each 160 ms, each on screen about two seconds) only the few shown are live: what
+            // runs is what ran before, with the request panel that stays open for its answer and those few messages.
+            var waiting = UIHelp.PendingFloatingCount;
             frames = 0;
-            rig.Until(() => ++frames > 90, "the last texts to fade");
-            Assert.InRange(XUIMidMsg.Instance!.m_WaitingMsgList.Count, 0, 2);
+            rig.Until(() => ++frames > 150, "five seconds of the drain");
+            Assert.True(UIHelp.PendingFloatingCount < waiting, "the pump shows the waiting texts");
+            Assert.InRange(XUIMidMsg.Instance!.m_WaitingMsgList.Count, 0, 20);
             Assert.InRange(rig.Loop.Scene.RunningBehaviourCount - running, 0, 120);
         }
         finally
