@@ -36,13 +36,13 @@ public sealed class LocalGameServer : IAsyncDisposable
     /// <summary>The story and travel handlers; the snapshot asks them where a role stands.</summary>
     public Features.Story.StoryHandlers Story { get; private set; } = null!;
 
-    /// <summary>The fights of the world; made when the server starts. <see cref="Fight.FightHandlers.StartPve"/> starts one.</summary>
-    public Fight.FightHandlers? Fights { get; private set; }
+    /// <summary>The fights of the world; made when the server starts. <see cref="Features.Fight.FightHandlers.StartPve"/> starts one.</summary>
+    public Features.Fight.FightHandlers? Fights { get; private set; }
 
-    /// <summary>Spirits and the spirit tower; made when the server starts. Tests may replace its <see cref="Features.SpiritHandlers.StartFight"/>.</summary>
-    public Features.SpiritHandlers? Spirits { get; private set; }
+    /// <summary>Spirits and the spirit tower; made when the server starts. Tests may replace its <see cref="Features.Adventure.SpiritHandlers.StartFight"/>.</summary>
+    public Features.Adventure.SpiritHandlers? Spirits { get; private set; }
     /// <summary>The arena's floors, challenges and standing pushes.</summary>
-    public Features.Arena.ArenaHandlers? Arena { get; private set; }
+    public Features.Fight.ArenaHandlers? Arena { get; private set; }
 
     /// <summary>The dice room; tests shorten its rounds and fix its dice.</summary>
     public Features.Adventure.GamblingHandlers? Gambling { get; private set; }
@@ -62,7 +62,7 @@ public sealed class LocalGameServer : IAsyncDisposable
     public LocalServerEndpoints? Endpoints { get; private set; }
 
     /// <summary>The snapshot, payment count and item use; made when the server starts.</summary>
-    public Features.SnapshotHandlers? Snapshots { get; private set; }
+    public Features.Session.SnapshotHandlers? Snapshots { get; private set; }
 
     /// <summary>The server notices: the greeting after the snapshot and the world's timer; made when the server starts.</summary>
     public World.WorldNotices? Notices { get; private set; }
@@ -95,43 +95,43 @@ public sealed class LocalGameServer : IAsyncDisposable
         // Every older whole-file store is read before any is moved into records: a damaged one leaves the folder untouched.
         _ = Inkblade.LocalServer.Accounts.AccountStore.CheckOlder(options.DataFolder);
         _ = Features.Story.StoryProgressStore.CheckOlder(options.DataFolder);
-        _ = Features.GuildHandlers.CheckOlder(options.DataFolder);
-        _ = Features.ChatHandlers.CheckOlder(options.DataFolder);
+        _ = Features.Social.GuildHandlers.CheckOlder(options.DataFolder);
+        _ = Features.Social.ChatHandlers.CheckOlder(options.DataFolder);
         Accounts = new Accounts.AccountStore(options.DataFolder, options.PasswordIterations);
         var rolePushes = _rolePushes = new World.RolePushes(Accounts, options, () => World, () => Sessions, (session, action, data) => PushAsync(action, data, session));
-        var realName = new Features.ShiMingHandlers(Accounts, options);
+        var realName = new Features.Session.ShiMingHandlers(Accounts, options);
         realName.Register(Handlers);
-        new Features.SutraHandlers(Accounts, options).Register(Handlers);
+        new Features.Home.SutraHandlers(Accounts, options).Register(Handlers);
         new Accounts.LoginHandlers(Accounts, options).Register(Handlers);
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
-        var mail = new Features.MailHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), () => Sessions, () => World);
+        var mail = new Features.Social.MailHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), () => Sessions, () => World);
         mail.Register(Handlers);
-        new Features.ChatHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session))
+        new Features.Social.ChatHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session))
         {
             SectAndMapOf = roleId => Story?.SectAndMapOf(roleId) ?? (0, 1),
             // The resident writes back once: a letter with a small gift, announced by 3008.
-            FirstWhisperToResident = roleId => _ = mail.DeliverAsync(roleId, new Features.MailRecord
+            FirstWhisperToResident = roleId => _ = mail.DeliverAsync(roleId, new Features.Social.MailRecord
             {
                 MailID = Inkblade.LocalServer.Accounts.RoleState.NewUuid(),
                 Title = "苏青禾的来信",
                 Content = "见字如面。药铺新制了几副回气丹，送与少侠防身。",
-                FromRoleName = Features.ChatHandlers.ResidentName,
-                SendDate = Features.ChatHandlers.Now(),
+                FromRoleName = Features.Social.ChatHandlers.ResidentName,
+                SendDate = Features.Social.ChatHandlers.Now(),
                 Items = "Item:1002:2",
             }),
         }.Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
-        new Features.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
-        new Features.Home.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
+        new Features.Home.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
+        new Features.Story.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
         new Features.Home.WorkShopHandlers(Accounts, options, World, configData).Register(Handlers);
-        new Inkblade.LocalServer.World.HorseHandlers(Accounts, options, () => World).Register(Handlers);
-        new Inkblade.LocalServer.World.TitleHandlers(Accounts, options).Register(Handlers);
-        new Inkblade.LocalServer.World.PetHandlers(Accounts, options, () => World).Register(Handlers);
-        new Inkblade.LocalServer.World.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
-        new Inkblade.LocalServer.World.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
-        new Features.SkillHandlers(Accounts, options, () => World).Register(Handlers);
+        new Inkblade.LocalServer.Features.Character.HorseHandlers(Accounts, options, () => World).Register(Handlers);
+        new Inkblade.LocalServer.Features.Character.TitleHandlers(Accounts, options).Register(Handlers);
+        new Inkblade.LocalServer.Features.Character.PetHandlers(Accounts, options, () => World).Register(Handlers);
+        new Inkblade.LocalServer.Features.Character.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
+        new Inkblade.LocalServer.Features.Character.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.Character.SkillHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Shop.ShopHandlers(Accounts, options, configData, () => World).Register(Handlers);
         var welfare = new Features.Shop.WelfareHandlers(Accounts, options, configData, () => World);
         welfare.Register(Handlers);
@@ -146,20 +146,20 @@ public sealed class LocalGameServer : IAsyncDisposable
         Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
         Gambling.Register(Handlers);
         new Features.Adventure.MysteryHandlers(Accounts, options).Register(Handlers);
-        new Features.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.Home.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
-        var bounties = new Features.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter));
+        var bounties = new Features.Social.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter));
         bounties.Register(Handlers);
         Story.Register(Handlers);
 
-        Fights = new Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Fight.FightHandlers.Push, data, session));
+        Fights = new Features.Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Features.Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
         var fights = Fights;
         Story.OpenFight = (userId, sessionId, enemy) => fights.OpenPve(userId, sessionId, enemy);
         Fights.Ended += Story.FightEnded;
         // The fight's end wrote the role's vitals outside any request.
         Fights.Ended += (roleId, result) => _ = rolePushes.ToRoleAsync(roleId);
-        Snapshots = new Features.SnapshotHandlers(Accounts, options, World, configData)
+        Snapshots = new Features.Session.SnapshotHandlers(Accounts, options, World, configData)
         {
             RealNameKeys = realName.SnapshotKeys,
             PlaceOf = roleId =>
@@ -174,26 +174,26 @@ public sealed class LocalGameServer : IAsyncDisposable
         rolePushes.Register(Handlers);
         Notices.Start();
         Snapshots.FeatureKeys.Add(welfare.SnapshotKeys);
-        var spirits = Spirits = new Features.SpiritHandlers(Accounts, options, configData, (session, action, data) => PushAsync(action, data, session))
+        var spirits = Spirits = new Features.Adventure.SpiritHandlers(Accounts, options, configData, (session, action, data) => PushAsync(action, data, session))
         {
             StartFight = (userId, session, enemy, ended) => Fights.StartPve(userId, session, enemy, ended),
-            Entered = (roleId, areaId) => Story.MoveTo(roleId, Features.SpiritHandlers.TowerMap, areaId),
+            Entered = (roleId, areaId) => Story.MoveTo(roleId, Features.Adventure.SpiritHandlers.TowerMap, areaId),
         };
         spirits.Register(Handlers);
         Snapshots.FeatureKeys.Add(spirits.SnapshotKeys);
-        Snapshots.AreaStatuses = Story.AreaStatuses = (role, mapId) => mapId == Features.SpiritHandlers.TowerMap ? spirits.RoomStatuses(role) : Story.LockedAreas(role.RoleId, mapId);
-        var guilds = new Features.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
+        Snapshots.AreaStatuses = Story.AreaStatuses = (role, mapId) => mapId == Features.Adventure.SpiritHandlers.TowerMap ? spirits.RoomStatuses(role) : Story.LockedAreas(role.RoleId, mapId);
+        var guilds = new Features.Social.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         guilds.Register(Handlers);
         Snapshots.ExtendKeys.Add(role => guilds.SummaryOf(role) is { } group ? new JsonObject { ["groupdata"] = group } : []);
-        var quests = new Features.Quest.QuestHandlers(Accounts, options, configData)
+        var quests = new Features.Fight.QuestHandlers(Accounts, options, configData)
         {
             SectOf = roleId => Story.SectAndMapOf(roleId).SectId,
         };
         quests.Register(Handlers);
         Snapshots.FeatureKeys.Add(quests.SnapshotKeys);
-        Arena = new Features.Arena.ArenaHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session))
+        Arena = new Features.Fight.ArenaHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session))
         {
-            StartFight = (userId, sessionId, enemy) => fights.StartPve(userId, sessionId, enemy, null, Fight.FightHandlers.Rank),
+            StartFight = (userId, sessionId, enemy) => fights.StartPve(userId, sessionId, enemy, null, Features.Fight.FightHandlers.Rank),
         };
         Arena.Register(Handlers);
         Fights.Ended += Arena.FightEnded;
@@ -204,9 +204,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         bounties.CreditPrestige = sects.ChangeForcePrestige;
         story.ForcePrestigeOf = sects.ForcePrestigeOf;
         quests.SectTaskDone = sects.TaskDone;
-        new Features.TeamHandlers(Accounts, options).Register(Handlers);
-        new Features.SplitHandlers(Accounts, options, () => World).Register(Handlers);
-        new Features.AccountSettingsHandlers(Accounts, options).Register(Handlers);
+        new Features.Fight.TeamHandlers(Accounts, options).Register(Handlers);
+        new Features.Character.SplitHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.Character.AccountSettingsHandlers(Accounts, options).Register(Handlers);
         var snapshots = Snapshots;
         Prison = new Features.Story.PrisonHandlers(Accounts, options, story, snapshots.Plot, (session, action, data) => PushAsync(action, data, session));
         Prison.Register(Handlers);

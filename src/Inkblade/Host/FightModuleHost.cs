@@ -8,7 +8,7 @@ using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Module;
 using Inkblade.Engine.Json;
 using Inkblade.LocalServer;
-using Inkblade.LocalServer.Fight;
+using Inkblade.LocalServer.Features.Fight;
 
 namespace Inkblade.Host;
 

@@ -202,7 +202,7 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
         NetActionHelp.StartMeditating();
         _rig.Until(() => Player.Dazuoing, "the meditation flag");
         Assert.True(ServerState.Figures.Meditating);
-        Assert.Equal(neili + Inkblade.LocalServer.World.PlayerHandlers.NeiliPerTick, ServerState.Figures.Neili);
+        Assert.Equal(neili + Inkblade.LocalServer.Features.Character.PlayerHandlers.NeiliPerTick, ServerState.Figures.Neili);
 
         NetActionHelp.StopMeditating();
         _rig.Until(() => !Player.Dazuoing, "the meditation end");

@@ -2,8 +2,8 @@ using System.Globalization;
 using System.Text;
 using Inkblade.LocalServer;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Adventure;
 using Inkblade.LocalServer.Wire;
+using Inkblade.LocalServer.Features.Adventure;
 
 namespace Inkblade.EndToEnd.Tests.LocalServer;
 

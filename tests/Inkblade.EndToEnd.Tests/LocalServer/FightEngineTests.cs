@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Inkblade.LocalServer.Fight;
+using Inkblade.LocalServer.Features.Fight;
 
 namespace Inkblade.EndToEnd.Tests.LocalServer;
 

@@ -1,7 +1,7 @@
 using Inkblade.Client.Config;
 using Inkblade.LocalServer;
-using Inkblade.LocalServer.Features;
 using Inkblade.LocalServer.Wire;
+using Inkblade.LocalServer.Features.Adventure;
 
 namespace Inkblade.EndToEnd.Tests.LocalServer;
 

@@ -1,5 +1,5 @@
-using Inkblade.LocalServer.Features;
 using Inkblade.LocalServer.Wire;
+using Inkblade.LocalServer.Features.Session;
 
 namespace Inkblade.EndToEnd.Tests.LocalServer;
 

@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using Inkblade.Client.Config;
 using Inkblade.LocalServer;
-using Inkblade.LocalServer.Features;
+using Inkblade.LocalServer.Features.Adventure;
 
 namespace Inkblade.EndToEnd.Tests.LocalServer;
 

@@ -1,5 +1,6 @@
 using Inkblade.LocalServer.Features.Story;
 
+
 namespace Inkblade.EndToEnd.Tests.LocalServer;
 
 public sealed class StoryProgressTests

@@ -1,5 +1,6 @@
 using Inkblade.LocalServer.Features.Adventure;
 
+
 namespace Inkblade.EndToEnd.Tests.LocalServer;
 
 /// <summary>The server's travel links and the landings a roll can reach through the junctions.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
-using Inkblade.LocalServer.Features;
+using Inkblade.LocalServer.Features.Character;
+using Inkblade.LocalServer.Features.Social;
 
 namespace Inkblade.EndToEnd.Tests.LocalServer;
 

@@ -45,7 +45,7 @@ public sealed class Role
     /// <summary>The sutra passages studied (passage id to count) and the sutra characters held.</summary>
     public Dictionary<string, int> SutraStudies { get; set; } = [];
 
-    public Dictionary<string, int> SutraChars { get; set; } = Features.SutraHandlers.StarterChars();
+    public Dictionary<string, int> SutraChars { get; set; } = Features.Home.SutraHandlers.StarterChars();
 
     /// <summary>Gold, VIP, recharge records, open orders and mall purchases.</summary>
     public Features.Shop.ShopState Shop { get; set; } = new();
@@ -57,34 +57,34 @@ public sealed class Role
     public int SutraReads { get; set; }
 
     /// <summary>The treasures raised at the workshop.</summary>
-    public List<Features.Home.TreasureRecord> Treasures { get; set; } = [];
+    public List<Features.Story.TreasureRecord> Treasures { get; set; } = [];
 
     /// <summary>The horses' levels and activation and the stable's notice switch.</summary>
-    public World.HorseStable Stable { get; set; } = new();
+    public Features.Character.HorseStable Stable { get; set; } = new();
 
     /// <summary>The pets with their experience and names, and the fighting and following pet.</summary>
-    public World.PetLodge Lodge { get; set; } = new();
+    public Features.Character.PetLodge Lodge { get; set; } = new();
 
     /// <summary>When the role first asked for its titles, which dates the expiring one; none before.</summary>
     public DateTimeOffset? TitlesFirstAsked { get; set; }
 
     /// <summary>The estate; none until the first look.</summary>
-    public Features.EstateState? Estate { get; set; }
+    public Features.Home.EstateState? Estate { get; set; }
 
     /// <summary>The mailbox; none until the first look, which brings the welcome mail.</summary>
-    public List<Features.MailRecord>? Mails { get; set; }
+    public List<Features.Social.MailRecord>? Mails { get; set; }
 
     /// <summary>Spirits and the spirit tower; none until the first look, which brings the sample spirits.</summary>
-    public Features.SpiritState? Spirits { get; set; }
+    public Features.Adventure.SpiritState? Spirits { get; set; }
 
     /// <summary>The travel board; none until the first look.</summary>
     public Features.Adventure.TravelState? Travel { get; set; }
 
     /// <summary>The quest log's tasks and claim states; none until the first look.</summary>
-    public Features.Quest.QuestState? Quest { get; set; }
+    public Features.Fight.QuestState? Quest { get; set; }
 
     /// <summary>The arena standing; none until the first look.</summary>
-    public Features.Arena.ArenaState? Arena { get; set; }
+    public Features.Fight.ArenaState? Arena { get; set; }
 
     /// <summary>The tomb board; none until the first look.</summary>
     public Features.Adventure.TombBoard? Tomb { get; set; }
@@ -108,7 +108,7 @@ public sealed class Role
     public Dictionary<int, int> ForcePrestige { get; set; } = [];
 
     /// <summary>The idle task; none until the first look.</summary>
-    public Features.IdleTask? Idle { get; set; }
+    public Features.Home.IdleTask? Idle { get; set; }
 
     /// <summary>The walk through the secret realm; none until the first look.</summary>
     public Features.Adventure.RealmWalk? Realm { get; set; }

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features;
+using Inkblade.LocalServer.Features.Session;
 
 namespace Inkblade.LocalServer.World;
 

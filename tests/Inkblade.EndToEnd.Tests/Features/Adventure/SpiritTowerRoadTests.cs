@@ -1,6 +1,6 @@
 using Inkblade.EndToEnd.Tests.Features.Story;
-using Inkblade.LocalServer.Features;
 using static Inkblade.EndToEnd.Tests.Features.Story.MainScreenRig;
+using Inkblade.LocalServer.Features.Adventure;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 

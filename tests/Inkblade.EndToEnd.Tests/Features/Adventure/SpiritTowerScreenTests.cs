@@ -8,7 +8,7 @@ using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.LocalServer.Features;
+using Inkblade.LocalServer.Features.Adventure;
 
 namespace Inkblade.EndToEnd.Tests.Features.Adventure;
 

@@ -9,7 +9,7 @@ using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
 using Inkblade.Host;
-using Inkblade.LocalServer.Fight;
+using Inkblade.LocalServer.Features.Fight;
 
 namespace Inkblade.EndToEnd.Tests.Features.Fight;
 

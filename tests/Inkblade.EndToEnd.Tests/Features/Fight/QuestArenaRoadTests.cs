@@ -1,6 +1,6 @@
 using Inkblade.EndToEnd.Tests.Features.Story;
-using Inkblade.LocalServer.Features.Arena;
 using static Inkblade.EndToEnd.Tests.Features.Story.MainScreenRig;
+using Inkblade.LocalServer.Features.Fight;
 
 namespace Inkblade.EndToEnd.Tests.Features.Fight;
 

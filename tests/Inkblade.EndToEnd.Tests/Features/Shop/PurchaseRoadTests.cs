@@ -11,8 +11,8 @@ using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 using Inkblade.Host;
-using Inkblade.LocalServer.Features.Shop;
 using ClientNet = Inkblade.Client.Network.Net;
+using Inkblade.LocalServer.Features.Shop;
 
 namespace Inkblade.EndToEnd.Tests.Features.Shop;
 

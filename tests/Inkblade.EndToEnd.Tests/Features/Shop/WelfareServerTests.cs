@@ -6,8 +6,8 @@ using Inkblade.Client.Features.Shop.Setting;
 using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.LocalServer.Features.Shop;
 using ClientNet = Inkblade.Client.Network.Net;
+using Inkblade.LocalServer.Features.Shop;
 
 namespace Inkblade.EndToEnd.Tests.Features.Shop;
 

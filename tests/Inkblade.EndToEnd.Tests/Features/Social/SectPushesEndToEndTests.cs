@@ -8,8 +8,8 @@ using Inkblade.Client.Frame;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features;
-using Inkblade.LocalServer.Features.Quest;
+using Inkblade.LocalServer.Features.Fight;
+using Inkblade.LocalServer.Features.Social;
 
 namespace Inkblade.EndToEnd.Tests.Features.Social;
 

@@ -136,12 +136,12 @@ public sealed class PeopleRoadTests : IAsyncLifetime
         Action2020.Send(_ => loaded = true);
         _rig.Until(() => loaded, "the sutra state");
 
-        Action2000.Send(Inkblade.LocalServer.Features.SutraHandlers.SutraNpc, 12);
+        Action2000.Send(Inkblade.LocalServer.Features.Home.SutraHandlers.SutraNpc, 12);
         _rig.Until(() => GameDatas.sutraData.readCount == 1, "the read");
         _rig.Until(() => GameDatas.storyData.storyArrayCollection.Any(l => l.content!.Contains("获得了经文『在』", StringComparison.Ordinal)), "the character notice");
 
         // A new role holds the first passage but its last character, which the read hands out.
         Assert.Equal(1, GameDatas.sutraData.charPackage["在"]);
-        Assert.Equal("花费500银两阅读", GameDatas.sutraData.GetGoldActionName(Inkblade.LocalServer.Features.SutraHandlers.SutraNpc, "花费{0}{1}阅读"));
+        Assert.Equal("花费500银两阅读", GameDatas.sutraData.GetGoldActionName(Inkblade.LocalServer.Features.Home.SutraHandlers.SutraNpc, "花费{0}{1}阅读"));
     }
 }

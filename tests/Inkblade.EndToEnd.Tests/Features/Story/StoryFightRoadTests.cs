@@ -1,6 +1,6 @@
 using System.Globalization;
-using Inkblade.LocalServer.Fight;
 using static Inkblade.EndToEnd.Tests.Features.Story.MainScreenRig;
+using Inkblade.LocalServer.Features.Fight;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
 

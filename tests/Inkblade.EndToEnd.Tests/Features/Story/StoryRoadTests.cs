@@ -6,7 +6,7 @@ using Inkblade.Client.Features.Story.Plot;
 using Inkblade.Client.Frame;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
-using Inkblade.LocalServer.Fight;
+using Inkblade.LocalServer.Features.Fight;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
 

@@ -7,8 +7,8 @@ using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
 using Inkblade.LocalServer;
-using Inkblade.LocalServer.Features;
 using ClientNet = Inkblade.Client.Network.Net;
+using Inkblade.LocalServer.Features;
 
 namespace Inkblade.EndToEnd.Tests.Frame.Module;
 

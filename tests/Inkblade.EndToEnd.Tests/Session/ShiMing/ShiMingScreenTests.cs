@@ -10,8 +10,9 @@ using Inkblade.Client.Session.ShiMing;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
-using Inkblade.LocalServer.Features;
 using Inkblade.LocalServer.Wire;
+using Inkblade.LocalServer.Features.Home;
+using Inkblade.LocalServer.Features.Session;
 
 namespace Inkblade.EndToEnd.Tests.Session.ShiMing;
 

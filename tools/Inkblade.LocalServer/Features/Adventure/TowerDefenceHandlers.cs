@@ -442,7 +442,7 @@ public sealed class TowerDefenceHandlers
         _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
         {
             var state = role.State ??= RoleState.NewRole();
-            return World.CharacterOpsHandlers.PushingBag(_world(), state, () =>
+            return Features.Character.CharacterOpsHandlers.PushingBag(_world(), state, () =>
             {
                 change(state);
                 return reply;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.Features.Session;
 
 namespace Inkblade.LocalServer.Features.Home;
 

@@ -3,6 +3,8 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.Features.Character;
+using Inkblade.LocalServer.Features.Session;
 using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Shop;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Fight;
+using Inkblade.LocalServer.Features.Fight;
 
 namespace Inkblade.LocalServer.Features.Social;
 

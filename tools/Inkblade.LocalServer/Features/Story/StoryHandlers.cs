@@ -42,7 +42,7 @@ public sealed class StoryHandlers
     /// Starts a PVE fight of the account (user id) on the connection (session id) against the fighter, and returns
     /// its first push for the story reply to carry; the server sets it. Without it a fight node starts nothing.
     /// </summary>
-    public Func<int, int, Fight.FighterSpec, JsonObject>? OpenFight { get; set; }
+    public Func<int, int, Features.Fight.FighterSpec, JsonObject>? OpenFight { get; set; }
 
     /// <summary>The prestige a role holds in a force (role id, force id), for the joining reply; none: 0.</summary>
     public Func<int, int, int>? ForcePrestigeOf { get; set; }
@@ -53,7 +53,7 @@ public sealed class StoryHandlers
     /// <summary>A fight ended for the role with the engine's result: a won story fight lets its area's story go on.</summary>
     public void FightEnded(int roleId, int result) => _progress.Update(roleId, p =>
     {
-        if (p.FightArea != 0 && result == Fight.FightEngine.Win && _world.Areas.TryGetValue(p.FightArea, out var list))
+        if (p.FightArea != 0 && result == Features.Fight.FightEngine.Win && _world.Areas.TryGetValue(p.FightArea, out var list))
         {
             p.Cursor[p.FightArea] = Math.Min(p.Cursor.GetValueOrDefault(p.FightArea) + 1, list.Length - 1);
         }
@@ -167,18 +167,18 @@ public sealed class StoryHandlers
         {
             // The node says "waitfight"; its first push follows the reply.
             var opening = OpenFight(role.UserId, request.Session.Id, enemy);
-            return ActionReply.Ok(node) with { Pushes = [(Fight.FightHandlers.Push, opening)] };
+            return ActionReply.Ok(node) with { Pushes = [(Features.Fight.FightHandlers.Push, opening)] };
         }
 
         return ActionReply.Ok(node);
     }
 
     /// <summary>The fighter a story node sends against the player (its script's "fight"), or null.</summary>
-    private Fight.FighterSpec? Enemy(JsonObject node) =>
+    private Features.Fight.FighterSpec? Enemy(JsonObject node) =>
         node["id"] is { } id && _world.Nodes.TryGetValue(id.GetValue<int>(), out var script) && script["fight"] is { } fight
             ? fight.GetValue<string>() switch
             {
-                "bandit" => Fight.FightRoster.Bandit(),
+                "bandit" => Features.Fight.FightRoster.Bandit(),
                 _ => null,
             }
             : null;

@@ -1,0 +1,91 @@
+using System.Text.Json.Nodes;
+using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.Features.Session;
+
+namespace Inkblade.LocalServer.Features.Character;
+
+/// <summary>
+/// What the settings panel asks beyond the login: 6111 redeems a gift code (each code once per role; a code
+/// nobody issued, or one already used, is refused with its own status), and the rename check of 1007 answers
+/// which rename this would be ("n") and its price in gold ("gold"), counting the renames the role has made; 9901
+/// takes a client's error report into the server's log.
+/// </summary>
+public sealed class AccountSettingsHandlers
+{
+    public const int GiftCode = 6111;
+    public const int Rename = 1007;
+    public const int NotLoggedIn = 401;
+    public const int UnknownCode = 2;
+    public const int UsedCode = 3;
+    public const int RenamePrice = 100;
+    public const int ErrorReport = 9901;
+
+    /// <summary>The most of a client's error report the log keeps.</summary>
+    public const int ErrorReportMax = 500;
+
+    /// <summary>The codes this world issued and the gold each grants.</summary>
+    public static readonly IReadOnlyDictionary<string, int> Codes = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["MOREN2026"] = 50,
+        ["JIANGHU888"] = 88,
+        ["XIAKE100"] = 100,
+    };
+
+    private readonly AccountStore _accounts;
+    private readonly LocalServerOptions _options;
+
+    public AccountSettingsHandlers(AccountStore accounts, LocalServerOptions options)
+    {
+        _accounts = accounts;
+        _options = options;
+    }
+
+    public void Register(HandlerRegistry handlers)
+    {
+        handlers.Register(GiftCode, Features.Character.PlayerHandlers.ForRole(_accounts, _options, Redeem));
+        handlers.Register(ErrorReport, request =>
+        {
+            // The client's text, cut short and on one line, so a report cannot flood or forge the log.
+            var text = (request["error"] ?? "").ReplaceLineEndings(" ");
+            Console.Error.WriteLine($"local server: error report from role {request["roleid"]}: {(text.Length > ErrorReportMax ? text[..ErrorReportMax] : text)}");
+            return ActionReply.Ok(new JsonObject());
+        });
+        if (handlers.TryGet(Rename, out var rename))
+        {
+            handlers.Register(Rename, async request =>
+            {
+                if (request["action"] == "check" && LoginHandlers.UserOf(request) is { } userId)
+                {
+                    var done = _accounts.RoleOf(userId, _options.ServerList.ServerId).Renames;
+                    return ActionReply.Ok(new JsonObject { ["action"] = "check", ["n"] = done + 1, ["gold"] = RenamePrice * (done + 1) });
+                }
+
+                var reply = await rename(request).ConfigureAwait(false);
+                if (request["action"] == "change" && reply is { ErrorCode: 0 } && LoginHandlers.UserOf(request) is { } renamer)
+                {
+                    _accounts.UpdateRole(renamer, _options.ServerList.ServerId, role => ++role.Renames);
+                }
+                return reply;
+            });
+        }
+    }
+
+    private ActionReply Redeem(Role role, ActionRequest request)
+    {
+        var code = (request["key"] ?? "").Trim();
+        if (!Codes.TryGetValue(code, out var gold))
+        {
+            return ActionReply.Error(UnknownCode, "礼包码无效");
+        }
+        // The code is kept with the gold in the same write of the role, so a restart cannot pay it twice.
+        if (!role.GiftCodes.Add(code))
+        {
+            return ActionReply.Error(UsedCode, "该礼包码已经使用过了");
+        }
+        role.State!.Figures.Gold += gold;
+        return ActionReply.Ok(new JsonObject()) with
+        {
+            Pushes = [(SnapshotHandlers.RolePush, SnapshotHandlers.RolePushValues(role, role.State))],
+        };
+    }
+}
