@@ -15,6 +15,9 @@ public sealed class ScreenReachTests
 {
     public const string ExceptionsFile = "unreached-screens.txt";
 
+    /// <summary>Set to a folder (under a display), each trip runs in a window and writes a PNG of every screen it reaches there.</summary>
+    public const string ShotsVariable = "INKBLADE_REACH_SHOTS";
+
     /// <summary>The modules no road reaches, with the reason written beside each.</summary>
     public static IReadOnlyDictionary<string, string> Unreached()
     {
@@ -67,7 +70,8 @@ public sealed class ScreenReachTests
         var trip = ScreenRoads.Trips.Single(t => t.Name == name);
         await using var rig = await MainScreenRig.StartAsync();
         trip.Configure?.Invoke(rig.Server);
-        rig.Run("reach-" + name, trip.Script());
+        var shots = Environment.GetEnvironmentVariable(ShotsVariable);
+        rig.Run("reach-" + name, trip.Script(string.IsNullOrEmpty(shots) ? null : shots), windowed: !string.IsNullOrEmpty(shots));
     }
 }
 

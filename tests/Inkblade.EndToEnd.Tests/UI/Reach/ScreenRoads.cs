@@ -18,13 +18,19 @@ public sealed record Road(string Screen, string To, string Shown, string Back = 
 /// </summary>
 public sealed record Trip(string Name, string Start, IReadOnlyList<Road> Roads, Action<LocalGameServer>? Configure = null)
 {
-    public string Script()
+    /// <param name="shots">A folder for a screenshot of each screen as its road reaches it, or null.</param>
+    public string Script(string? shots = null)
     {
         var script = new StringBuilder(Start).AppendLine();
         foreach (var road in Roads)
         {
             script.AppendLine("# " + road.Screen).AppendLine(road.To.Trim());
             script.AppendLine("wait-for " + road.Shown + " 40");
+            if (shots != null)
+            {
+                script.AppendLine("wait-gone " + Loading).AppendLine("screenshot " + Path.Combine(shots, Name + "-" + road.Screen + ".png"));
+            }
+
             if (road.Back.Length > 0)
             {
                 script.AppendLine(road.Back.Trim());
