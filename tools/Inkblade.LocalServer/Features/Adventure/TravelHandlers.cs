@@ -87,6 +87,9 @@ public sealed partial class TravelHandlers
     }
 
     /// <summary>The die; tests set it to walk known distances.</summary>
+    /// <summary>The horse thief of the enemy lair, whom the board's residents hunt.</summary>
+    public const int HuntedNpc = 6002;
+
     public Func<int> Die { get; set; } = () => Random.Shared.Next(1, 7);
 
     public void Register(HandlerRegistry handlers)
@@ -126,7 +129,7 @@ public sealed partial class TravelHandlers
             var monsters = Monsters(t, lair);
             if (lair == EnemyLair && monsters.Count == EnemyStock && Push is { } push)
             {
-                _ = HuntAsync(req, t.Monsters.Last(m => m.Lair == lair).Uuid, push);
+                _ = HuntAsync(req, t.Monsters.First(m => m.Lair == lair).Uuid, push);
             }
 
             return ActionReply.Ok(new JsonObject { ["monsters"] = monsters });
