@@ -374,6 +374,37 @@ public sealed class AccountStore
         }
     }
 
+    /// <summary>What <paramref name="read"/> takes from the account's role on a server, under the store's lock; the default when it has none (none is made).</summary>
+    public T? ReadRole<T>(int userId, int serverId, Func<Role, T> read)
+    {
+        lock (_lock)
+        {
+            return _roleOf.TryGetValue((userId, serverId), out var role) ? read(role) : default;
+        }
+    }
+
+    /// <summary>What <paramref name="read"/> takes from the role of that id, under the store's lock; the default when there is none.</summary>
+    public T? ReadRoleById<T>(int roleId, Func<Role, T> read)
+    {
+        lock (_lock)
+        {
+            return _roleById.TryGetValue(roleId, out var role) ? read(role) : default;
+        }
+    }
+
+    /// <summary>
+    /// A copy of the account's role on a server (made on first use), taken under the store's lock: the reader sees one
+    /// moment of it, may take any other lock meanwhile, and changes nothing that is kept.
+    /// </summary>
+    public Role CopyOfRole(int userId, int serverId)
+    {
+        lock (_lock)
+        {
+            var role = RoleOf(userId, serverId);
+            return JsonSerializer.Deserialize<Role>(JsonSerializer.SerializeToUtf8Bytes(role, Indented), Indented)!;
+        }
+    }
+
     /// <summary>The ids of the roles that <paramref name="match"/> picks, read under the store's lock (a role's state may be changing).</summary>
     public List<int> RoleIdsWhere(Func<Role, bool> match)
     {

@@ -15,7 +15,6 @@ public sealed class LoginHandlers
     public const int NameTaken = 4;
     public const int ServerClosed = 5;
     public const int BadStoreLogin = 6;
-    public const int NotLoggedIn = 401;
     public const int NotYourAccount = 403;
 
     private const string AccountKey = "account";
@@ -96,7 +95,7 @@ public sealed class LoginHandlers
     {
         if (Own(request) is not { } account)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录再绑定账号");
+            return ActionReply.Error(SignedIn.NotLoggedIn, "请先登录再绑定账号");
         }
         var name = request["Pid"] ?? "";
         if (account.Name.Length > 0 && account.Name != name)
@@ -119,7 +118,7 @@ public sealed class LoginHandlers
     {
         if (Own(request) is not { } account)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录再修改密码");
+            return ActionReply.Error(SignedIn.NotLoggedIn, "请先登录再修改密码");
         }
         if (account.Name.Length == 0 || account.Name != request["Pid"])
         {
@@ -138,7 +137,7 @@ public sealed class LoginHandlers
     {
         if (Own(request) is not { } account)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录再注销账号");
+            return ActionReply.Error(SignedIn.NotLoggedIn, "请先登录再注销账号");
         }
         if (account.Name != (request["Pid"] ?? ""))
         {

@@ -65,7 +65,7 @@ public sealed class RolePushes
     }
 
     /// <summary>What the connection's role looks like now, to compare after the handler; null before a login.</summary>
-    public Look? Before(GameSession session) => Role(session) is { State: { } state } role ? Look.Of(role, state, _world()) : null;
+    public Look? Before(GameSession session) => LookAt(session);
 
     /// <summary>
     /// The reply with the pushes of what changed since <paramref name="before"/> appended, after its own; a push the
@@ -73,13 +73,11 @@ public sealed class RolePushes
     /// </summary>
     public ActionReply After(ActionReply reply, GameSession session, Look? before)
     {
-        if (before == null || Role(session) is not { State: { } state } role)
+        if (before == null || LookAt(session) is not { } after)
         {
             return reply;
         }
 
-        var world = _world();
-        var after = Look.Of(role, state, world);
         var pushes = new List<(int ActionId, JsonNode Data)>();
         if (!Same(after.Worn, before.Worn))
         {
@@ -112,7 +110,7 @@ public sealed class RolePushes
 
         if (after.HoldsTreasureMap != before.HoldsTreasureMap)
         {
-            Holding(role.RoleId, after.HoldsTreasureMap);
+            Holding(after.RoleId, after.HoldsTreasureMap);
             _ = HoldersToAllAsync();
         }
 
@@ -123,15 +121,14 @@ public sealed class RolePushes
     /// <summary>Pushes a role's figures to every connection logged in as its account.</summary>
     public async Task ToRoleAsync(int roleId)
     {
-        if (_accounts.FindRoleById(roleId) is not { State: { } state } role)
+        if (_accounts.ReadRoleById(roleId, role => role.State is { } state ? (role.UserId, Values: SnapshotHandlers.RolePushValues(role, state)) : default) is not ({ } userId, { } values))
         {
             return;
         }
 
-        var values = SnapshotHandlers.RolePushValues(role, state);
         foreach (var session in _sessions())
         {
-            if (LoginHandlers.UserOfSession(session) == role.UserId)
+            if (LoginHandlers.UserOfSession(session) == userId)
             {
                 await _push(session.Id, RolePush, values.DeepClone()).ConfigureAwait(false);
             }
@@ -225,22 +222,24 @@ public sealed class RolePushes
         }
     }
 
-    private Role? Role(GameSession session)
+    /// <summary>The connection's role as its pushes carry it, read under the store's lock; null before a login or without a state.</summary>
+    private Look? LookAt(GameSession session)
     {
         if (LoginHandlers.UserOfSession(session) is not { } userId)
         {
             return null;
         }
 
+        var world = _world();
         // Found, never made: a deleted account must not get its role back from a look.
-        return _accounts.FindRole(userId, _options.ServerList.ServerId);
+        return _accounts.ReadRole(userId, _options.ServerList.ServerId, role => role.State is { } state ? Look.Of(role, state, world) : null);
     }
 
     /// <summary>
     /// The parts of a role that its pushes carry, each as the node that is pushed (so reals stay reals) and compared
     /// by its text.
     /// </summary>
-    public sealed record Look(JsonObject Figures, JsonObject Worn, Dictionary<string, JsonObject> Seals, Dictionary<string, JsonObject> Skills,
+    public sealed record Look(int RoleId, JsonObject Figures, JsonObject Worn, Dictionary<string, JsonObject> Seals, Dictionary<string, JsonObject> Skills,
         JsonArray Slots, int Group, JsonObject Secrets, bool HoldsTreasureMap)
     {
         public static Look Of(Role role, RoleState state, SampleWorld world)
@@ -276,7 +275,7 @@ public sealed class RolePushes
                 skills[skill.Uuid] = skill.ToJson();
             }
 
-            return new Look(SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
+            return new Look(role.RoleId, SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
         }
     }
 

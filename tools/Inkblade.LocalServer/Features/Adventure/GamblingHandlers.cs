@@ -15,7 +15,6 @@ public sealed class GamblingHandlers : IDisposable
 {
     public const int Room = 5100, Join = 5101, JoinPush = 5102, RoundPush = 5103, RoomPush = 5104;
     public const int RoleValuesPush = 6001;
-    public const int NotLoggedIn = 401;
 
     /// <summary>How the table calls a role that has not chosen its name yet.</summary>
     public const string Unnamed = "无名侠客";
@@ -74,7 +73,7 @@ public sealed class GamblingHandlers : IDisposable
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var session = request.Session.Id;
@@ -124,7 +123,7 @@ public sealed class GamblingHandlers : IDisposable
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var action = IntOf(request, "action");

@@ -13,7 +13,6 @@ namespace Inkblade.LocalServer.Features.Adventure;
 public sealed class MysteryHandlers
 {
     public const int RoomList = 2500, Move = 2501, EndAll = 25011, UseProp = 2503, Update = 2506;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int Columns = 5;
     public const int Rows = 12;
@@ -41,17 +40,14 @@ public sealed class MysteryHandlers
     {
         handlers.Register(RoomList, r => Answer(r, Board));
         handlers.Register(Move, r => Answer(r, Step));
-        handlers.Register(EndAll, r => WithRole(r, Leave));
+        handlers.Register(EndAll, r => Changing(r, Leave));
         handlers.Register(UseProp, r => Answer(r, Use));
     }
 
     private ActionReply Answer(ActionRequest request, Func<ActionRequest, RealmWalk, ActionReply> act) =>
-        WithRole(request, role => act(request, role.Realm ??= Fresh()));
+        Changing(request, role => act(request, role.Realm ??= Fresh()));
 
-    private ActionReply WithRole(ActionRequest request, Func<Role, ActionReply> act) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? _accounts.UpdateRole(userId, _options.ServerList.ServerId, act)
-            : ActionReply.Error(NotLoggedIn, "请先登录");
+    private ActionReply Changing(ActionRequest request, Func<Role, ActionReply> act) => _accounts.ChangingRole(_options, request, act);
 
     /// <summary>A walk at the realm's start, its first rooms in sight.</summary>
     private static RealmWalk Fresh()

@@ -100,7 +100,7 @@ public sealed partial class SpiritHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var npcId = IntOf(request["npcid"]) ?? 0;

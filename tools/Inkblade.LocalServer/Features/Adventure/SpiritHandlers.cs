@@ -33,7 +33,6 @@ public sealed partial class SpiritHandlers
     public const int Fight2 = 6659;
     public const int NpcInfo = 9229;
 
-    public const int NotLoggedIn = 401;
     public const int NotFound = 4;
     public const int NotAllowed = 5;
     public const int BadRequest = 6;
@@ -243,25 +242,11 @@ public sealed partial class SpiritHandlers
         return level is { } lv ? text.Replace("Lv", lv.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal) : text;
     }
 
-    private ActionReply Change(ActionRequest request, Func<SpiritState, ActionRequest, ActionReply> change)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
+    private ActionReply Change(ActionRequest request, Func<SpiritState, ActionRequest, ActionReply> change) =>
+        _accounts.ChangingRole(_options, request, role => change(StateOf(role), request));
 
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => change(StateOf(role), request));
-    }
-
-    private ActionReply ChangeRole(ActionRequest request, Func<Role, SpiritState, ActionRequest, ActionReply> change)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => change(role, StateOf(role), request));
-    }
+    private ActionReply ChangeRole(ActionRequest request, Func<Role, SpiritState, ActionRequest, ActionReply> change) =>
+        _accounts.ChangingRole(_options, request, role => change(role, StateOf(role), request));
 
     private static int? IntOf(string? text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : null;
 

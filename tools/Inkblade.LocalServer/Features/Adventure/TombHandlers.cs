@@ -50,7 +50,6 @@ public sealed class TombBoard
 public sealed class TombHandlers
 {
     public const int Init = 3100, Open = 3101, Reward = 3102, Reset = 3103, Fight = 3104, ChangeLevel = 3107, BuyPower = 3108, RoomPush = 3109;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int Size = 4;
     public const int DayPower = 10;
@@ -89,12 +88,7 @@ public sealed class TombHandlers
 
     private ActionReply Answer(ActionRequest request, Func<ActionRequest, Role, TombBoard, ActionReply> act)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        return _accounts.ChangingRole(_options, request, role =>
         {
             var board = role.Tomb ??= NewBoard(1, 0);
 

@@ -62,7 +62,6 @@ public sealed class TowerDefenceHandlers
 {
     public const int Init = 5700, Kill = 5701, NextWave = 5702, NpcPush = 5703, Buff = 5704, Difficulty = 5705, Prop = 5706;
     public const int Rank = 5708, Start = 5709, Reset = 5710, Challenge = 5711, ChallengeReward = 5712, Ore = 5713, SpeedOre = 5714;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int MaxWave = 5;
     public const int TopDifficulty = 2;
@@ -117,19 +116,14 @@ public sealed class TowerDefenceHandlers
 
     private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, TowerDefenceGame, ActionReply> act)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
         // The store's lock holds through the act: the bag changes and the payments inside it are the same role's.
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        return _accounts.ChangingRole(_options, request, role =>
         {
             var now = Now;
             var game = role.TowerDefence ??= TowerDefenceGame.New(now);
             game.Ore += (now - game.OreAt).TotalHours * Production;
             game.OreAt = now;
-            return act(request, userId, game);
+            return act(request, role.UserId, game);
         });
     }
 

@@ -19,7 +19,6 @@ public sealed partial class TravelHandlers
     public const int EnemyLair = 2;
     public const int EnemyStock = 3;
 
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int StartPower = 20;
     public const int TaskMax = 6;
@@ -95,7 +94,7 @@ public sealed partial class TravelHandlers
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Open, r => LoginHandlers.UserOf(r) is null
-            ? ActionReply.Error(NotLoggedIn, "请先登录")
+            ? SignedIn.NotSignedIn()
             : ActionReply.Ok(new JsonObject { ["open"] = true }));
         handlers.Register(GetBoard, r => With(r, (_, role, t) => ActionReply.Ok(Board(role, t))));
         handlers.Register(AllTasks, r => With(r, (_, role, t) => ActionReply.Ok(new JsonObject { ["tasks"] = Tasks(role, t) })));
@@ -216,14 +215,7 @@ public sealed partial class TravelHandlers
     private TravelTask NewTask(int taskId) => new() { Uuid = RoleState.NewUuid(), TaskId = taskId, Created = Now(), Updated = Now() };
 
     private ActionReply With(ActionRequest request, Func<ActionRequest, Role, TravelState, ActionReply> answer)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => answer(request, role, role.Travel ??= NewBoard()));
-    }
+        => _accounts.ChangingRole(_options, request, role => answer(request, role, role.Travel ??= NewBoard()));
 
     private ActionReply FrameOther(ActionRequest request, Role role, TravelState t)
     {

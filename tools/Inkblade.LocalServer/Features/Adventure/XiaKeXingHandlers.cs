@@ -50,7 +50,6 @@ public sealed class XiaKeXingRecord
 public sealed class XiaKeXingHandlers
 {
     public const int InitPush = 5000, Rooms = 5001, Enter = 5002, RankList = 5005, Remove = 5007;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int MaxQixue = 1200;
     public const int MaxNeili = 600;
@@ -87,15 +86,8 @@ public sealed class XiaKeXingHandlers
     }
 
     private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, XiaKeXingRecord, ActionReply> act)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
-            act(request, userId, role.XiaKeXing ??= XiaKeXingRecord.New(_options.Clock.GetUtcNow().UtcDateTime)));
-    }
+        => _accounts.ChangingRole(_options, request, role =>
+            act(request, role.UserId, role.XiaKeXing ??= XiaKeXingRecord.New(_options.Clock.GetUtcNow().UtcDateTime)));
 
     private ActionReply Area(ActionRequest request, int userId, XiaKeXingRecord record)
     {

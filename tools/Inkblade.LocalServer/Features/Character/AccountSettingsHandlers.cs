@@ -14,7 +14,6 @@ public sealed class AccountSettingsHandlers
 {
     public const int GiftCode = 6111;
     public const int Rename = 1007;
-    public const int NotLoggedIn = 401;
     public const int UnknownCode = 2;
     public const int UsedCode = 3;
     public const int RenamePrice = 100;

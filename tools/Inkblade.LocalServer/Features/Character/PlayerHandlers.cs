@@ -12,7 +12,6 @@ namespace Inkblade.LocalServer.Features.Character;
 /// </summary>
 public sealed partial class PlayerHandlers
 {
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int BadName = 2;
     public const string NoYueli = "阅历不足";
@@ -91,17 +90,11 @@ public sealed partial class PlayerHandlers
 
     /// <summary>A handler that runs on the logged-in role (its state made on first use) under the store's lock.</summary>
     public static Func<ActionRequest, ActionReply?> ForRole(AccountStore accounts, LocalServerOptions options, Func<Role, ActionRequest, ActionReply> handle) => request =>
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-        return accounts.UpdateRole(userId, options.ServerList.ServerId, role =>
+        accounts.ChangingRole(options, request, role =>
         {
             role.State ??= RoleState.NewRole();
             return handle(role, request);
         });
-    };
 
     private ActionReply ChangeName(Role role, ActionRequest request)
     {

@@ -16,7 +16,6 @@ namespace Inkblade.LocalServer.Features.Fight;
 public sealed class ArenaHandlers
 {
     public const int EnterFloor = 2013, Standing = 2014, Reward = 2015, Buy = 2016, Ranking = 2017, Challenge = 9214;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int PerDay = 5;
     public const int TopFloor = 14;
@@ -60,11 +59,11 @@ public sealed class ArenaHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(EnterFloor, r => Answer(r, Enter));
-        handlers.Register(Reward, r => Answer(r, Claim));
-        handlers.Register(Buy, r => Answer(r, BuyOne));
-        handlers.Register(Ranking, r => Answer(r, Rank));
-        handlers.Register(Challenge, r => Answer(r, Fight));
+        handlers.Register(EnterFloor, r => Changing(r, Enter));
+        handlers.Register(Reward, r => Changing(r, Claim));
+        handlers.Register(Buy, r => Changing(r, BuyOne));
+        handlers.Register(Ranking, r => Changing(r, Rank));
+        handlers.Register(Challenge, r => Changing(r, Fight));
     }
 
     /// <summary>A role's standing as the client's arena record reads it.</summary>
@@ -136,10 +135,8 @@ public sealed class ArenaHandlers
         });
     }
 
-    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, Role, ActionReply> act) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => act(request, userId, role))
-            : ActionReply.Error(NotLoggedIn, "请先登录");
+    private ActionReply Changing(ActionRequest request, Func<ActionRequest, int, Role, ActionReply> act) =>
+        _accounts.ChangingRole(_options, request, role => act(request, role.UserId, role));
 
     private ActionReply Enter(ActionRequest request, int userId, Role role)
     {

@@ -16,7 +16,6 @@ public sealed class FightHandlers
     public const int Push = 9207;
     public const int NextRound = 9208;
     public const int Flee = 9213;
-    public const int NotLoggedIn = 401;
     public const int Pve = 0;
     public const int Rank = 3;
     public const double FleeChance = 0.5;
@@ -113,7 +112,7 @@ public sealed class FightHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         if (_fights.TryGetValue(userId, out var run))
@@ -138,7 +137,7 @@ public sealed class FightHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         if (!_fights.TryGetValue(userId, out var run) || run.Over || Int(request["id"]) != run.Engine.FightId)

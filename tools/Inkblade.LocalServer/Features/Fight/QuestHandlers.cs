@@ -18,7 +18,6 @@ public sealed class QuestHandlers
 
     /// <summary>The client rated the game in its store; the reply is the role's task list.</summary>
     public const int Rated = 20067;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int SectToken = 1220;
     public const int SectPrestige = 10;
@@ -79,30 +78,28 @@ public sealed class QuestHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Tasks, r => Answer(r, List));
-        handlers.Register(GiveUp, r => Answer(r, Drop));
+        handlers.Register(Tasks, r => Changing(r, List));
+        handlers.Register(GiveUp, r => Changing(r, Drop));
         handlers.Register(FinishNow, r => FinishAndCount(r));
-        handlers.Register(Rated, r => Answer(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["task"] = TaskList(q) })));
+        handlers.Register(Rated, r => Changing(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["task"] = TaskList(q) })));
         // The recharge rewards ("rmb") stay with the handlers registered before, the welfare centre's.
         var rechargeAll = handlers.TryGet(ChallengeAll, out var all) ? all : null;
         var rechargeClaim = handlers.TryGet(ChallengeReward, out var claim) ? claim : null;
         handlers.Register(ChallengeAll, r => Kind(r) == Recharge && rechargeAll != null
             ? rechargeAll(r)
-            : ValueTask.FromResult<ActionReply?>(Answer(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["challenges"] = ChallengeList(q) }))));
+            : ValueTask.FromResult<ActionReply?>(Changing(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["challenges"] = ChallengeList(q) }))));
         handlers.Register(ChallengeReward, r => Kind(r) == Recharge && rechargeClaim != null
             ? rechargeClaim(r)
-            : ValueTask.FromResult<ActionReply?>(Answer(r, ClaimChallenge)));
-        handlers.Register(ExploreAll, r => Answer(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["explores"] = ExploreList(q) })));
-        handlers.Register(ExploreReward, r => Answer(r, ClaimExplore));
+            : ValueTask.FromResult<ActionReply?>(Changing(r, ClaimChallenge)));
+        handlers.Register(ExploreAll, r => Changing(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["explores"] = ExploreList(q) })));
+        handlers.Register(ExploreReward, r => Changing(r, ClaimExplore));
     }
 
     /// <summary>The snapshot's book keys of a role: "books" {round, books} and "round".</summary>
     public JsonObject SnapshotKeys(Role role) => new() { ["books"] = BookNode(), ["round"] = Round };
 
-    private ActionReply Answer(ActionRequest request, Func<ActionRequest, Role, QuestState, ActionReply> act) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => act(request, role, role.Quest ??= new QuestState()))
-            : ActionReply.Error(NotLoggedIn, "请先登录");
+    private ActionReply Changing(ActionRequest request, Func<ActionRequest, Role, QuestState, ActionReply> act) =>
+        _accounts.ChangingRole(_options, request, role => act(request, role, role.Quest ??= new QuestState()));
 
     private ActionReply List(ActionRequest request, Role role, QuestState quest)
     {
@@ -142,12 +139,12 @@ public sealed class QuestHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var roleId = _accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId;
         var sect = SectOf?.Invoke(roleId) ?? 0;
-        var reply = Answer(request, (r, role, quest) => Finish(r, role, quest, sect));
+        var reply = Changing(request, (r, role, quest) => Finish(r, role, quest, sect));
         if (reply.ErrorCode != 0 || SectTaskDone == null)
         {
             return reply;

@@ -87,7 +87,6 @@ public sealed class TeamHandlers
     public const int ParamPush = 9030;
     public const int Snapshot = 1008;
     public const int RolePush = 6001;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int BroadcastCost = 5;
 
@@ -179,15 +178,10 @@ public sealed class TeamHandlers
 
     private ActionReply? WithParties(ActionRequest request, Func<Role, RoleParties, ActionRequest, ActionReply> answer)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
         // The parties' gate outside the account update: the account lock is the innermost.
         lock (_gate)
         {
-            return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+            return _accounts.ChangingRole(_options, request, role =>
             {
                 role.State ??= RoleState.NewRole();
                 return answer(role, World(role), request);

@@ -62,7 +62,6 @@ public sealed partial class EstateHandlers
     public const int StopPlanting = 3017;
     public const int Cancel = 3020;
     public const int Apprentice = 3022;
-    public const int NotLoggedIn = 401;
     public const int Refused = 3;
     public const int MaxLevel = 10;
     public const int NameMax = 6;
@@ -153,14 +152,7 @@ public sealed partial class EstateHandlers
     private JsonObject? Formula(int id) => _catalogue.Select(r => r!.AsObject()).FirstOrDefault(r => (int)r["FormulaID"]! == id);
 
     private ActionReply WithEstate(ActionRequest request, Func<ActionRequest, Role, EstateState, ActionReply> answer)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => answer(request, role, role.Estate ??= NewEstate()));
-    }
+        => _accounts.ChangingRole(_options, request, role => answer(request, role, role.Estate ??= NewEstate()));
 
     private ActionReply WithEstate(ActionRequest request, Func<ActionRequest, EstateState, ActionReply> answer) =>
         WithEstate(request, (req, _, estate) => answer(req, estate));

@@ -16,7 +16,6 @@ namespace Inkblade.LocalServer.Features.Home;
 public sealed class FangZhiHandlers
 {
     public const int All = 2531, Act = 2532;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int Cap = 1209600;
     public const int SpeedsPerDay = 5;
@@ -51,13 +50,8 @@ public sealed class FangZhiHandlers
 
     private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, IdleTask, DateTimeOffset, ActionReply> act)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-
         // Under the store's lock: the idle and what collecting pays are kept together.
-        return _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        return _accounts.ChangingRole(_options, request, role =>
         {
             var now = _options.Clock.GetUtcNow();
             var idle = role.Idle ??= new IdleTask { Start = now, NextBox = now + BoxEvery, SpeedDay = now.Date };
@@ -81,7 +75,7 @@ public sealed class FangZhiHandlers
                 (idle.SpeedDay, idle.Speeds) = (now.Date, 0);
             }
 
-            return act(request, userId, idle, now);
+            return act(request, role.UserId, idle, now);
         });
     }
 

@@ -13,7 +13,6 @@ public sealed class SutraHandlers
     public const int SutraData = 2020;
     public const int SutraStudy = 2021;
     public const int SutraExchange = 2022;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int MaxStudies = 3;
     public const int ExchangeYueli = 100;
@@ -84,7 +83,7 @@ public sealed class SutraHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var at = (int.TryParse(request["contentid"], out var id) ? id : 0) - FirstPassageId;
@@ -120,7 +119,7 @@ public sealed class SutraHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var c = request["sutraChar"] ?? "";
@@ -213,7 +212,7 @@ public sealed class SutraHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         return ActionReply.Ok(new JsonObject

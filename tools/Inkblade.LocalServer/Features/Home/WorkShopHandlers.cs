@@ -85,7 +85,6 @@ public sealed class WorkShopHandlers
     public const int Roll = 1032;
     public const int RollCost = 1033;
     public const int Save = 1034;
-    public const int NotLoggedIn = 401;
     public const int Refused = 5;
 
     /// <summary>精金, paid two per moved star.</summary>
@@ -127,17 +126,15 @@ public sealed class WorkShopHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(TransferCost, r => WithRole(r, PriceTransfer));
-        handlers.Register(Transfer, r => WithRole(r, MoveStars));
-        handlers.Register(RollCost, r => WithRole(r, PriceRoll));
-        handlers.Register(Roll, r => WithRole(r, RollSlot));
-        handlers.Register(Save, r => WithRole(r, SaveSlot));
+        handlers.Register(TransferCost, r => Changing(r, PriceTransfer));
+        handlers.Register(Transfer, r => Changing(r, MoveStars));
+        handlers.Register(RollCost, r => Changing(r, PriceRoll));
+        handlers.Register(Roll, r => Changing(r, RollSlot));
+        handlers.Register(Save, r => Changing(r, SaveSlot));
     }
 
-    private ActionReply WithRole(ActionRequest request, Func<ActionRequest, RoleState, ActionReply> answer) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => answer(request, role.State ??= RoleState.NewRole()))
-            : ActionReply.Error(NotLoggedIn, "请先登录");
+    private ActionReply Changing(ActionRequest request, Func<ActionRequest, RoleState, ActionReply> answer) =>
+        _accounts.ChangingRole(_options, request, role => answer(request, role.State ??= RoleState.NewRole()));
 
     private ActionReply PriceTransfer(ActionRequest request, RoleState bag) =>
         TransferPair(request, bag) is { } pair

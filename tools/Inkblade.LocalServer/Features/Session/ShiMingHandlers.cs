@@ -14,7 +14,6 @@ namespace Inkblade.LocalServer.Features.Session;
 public sealed class ShiMingHandlers
 {
     public const int RealName = 7444;
-    public const int NotLoggedIn = 401;
     public const int BadOperation = 3;
 
     public const int Verified = 0;
@@ -91,7 +90,7 @@ public sealed class ShiMingHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
         var serverId = _options.ServerList.ServerId;
         switch (request["action"])

@@ -19,7 +19,6 @@ public sealed class SnapshotHandlers
     public const int UseItem = 3000;
     public const int RolePush = 6001;
     public const int BagPush = 6002;
-    public const int NotLoggedIn = 401;
 
     private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
 
@@ -61,7 +60,7 @@ public sealed class SnapshotHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Snapshot, r => WithRole(r, (role, state) => ActionReply.Ok(Build(role, state))));
+        handlers.Register(Snapshot, r => Reading(r, (role, state) => ActionReply.Ok(Build(role, state))));
         PushAfterUse(handlers);
     }
 
@@ -323,15 +322,8 @@ public sealed class SnapshotHandlers
         };
     }
 
-    private ActionReply WithRole(ActionRequest request, Func<Role, RoleState, ActionReply> answer)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-        return answer(role, _accounts.StateOf(role.RoleId));
-    }
+    private ActionReply Reading(ActionRequest request, Func<Role, RoleState, ActionReply> answer) =>
+        _accounts.ReadingRole(_options, request, role => answer(role, role.State ?? _accounts.StateOf(role.RoleId)));
 
     private static List<JsonElement> Rows(string folder, string file)
     {

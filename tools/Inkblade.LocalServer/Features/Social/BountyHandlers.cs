@@ -18,7 +18,6 @@ public sealed class BountyHandlers
     public const int QingYiLouTake = 3034;
     public const int Quote = 3036;
     public const int Commission = 3037;
-    public const int NotLoggedIn = 401;
     public const int Refused = 5;
     public const int LiuShanMen = 41;
     public const int QingYiLou = 34;
@@ -55,7 +54,7 @@ public sealed class BountyHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(LiuShanMenData, r => WithRole(r, _ => ActionReply.Ok(new JsonObject
+        handlers.Register(LiuShanMenData, r => Reading(r, _ => ActionReply.Ok(new JsonObject
         {
             ["steallog"] = new JsonArray(StealLog("s1", "店小二", "燕小六", 1, 900111, -40), StealLog("s2", "货郎", "燕小六", 1, 900112, -400)),
             ["task"] = new JsonArray(
@@ -64,21 +63,18 @@ public sealed class BountyHandlers
                 LiuShanMenTask("l3", 1, 99, 0, 1000, "")),
             ["rank"] = new JsonArray(Rank(900011, "冷面捕快", 5200), Rank(900012, "铁尺王五", 3100)),
         })));
-        handlers.Register(QingYiLouData, r => WithRole(r, role => ActionReply.Ok(new JsonObject
+        handlers.Register(QingYiLouData, r => Reading(r, role => ActionReply.Ok(new JsonObject
         {
             ["task"] = QingYiLouTasks(role),
             ["rank"] = new JsonArray(Rank(900021, "青衣客", 6100), Rank(900022, "无影刀", 2800)),
         })));
-        handlers.Register(LiuShanMenTake, r => WithRole(r, role => Take(r, role, LiuShanMen)));
-        handlers.Register(QingYiLouTake, r => WithRole(r, role => Take(r, role, QingYiLou)));
-        handlers.Register(Quote, r => WithRole(r, role => QuoteFor(r["targetname"] ?? "")));
-        handlers.Register(Commission, r => WithRole(r, role => Commit(r, role)));
+        handlers.Register(LiuShanMenTake, r => Reading(r, role => Take(r, role, LiuShanMen)));
+        handlers.Register(QingYiLouTake, r => Reading(r, role => Take(r, role, QingYiLou)));
+        handlers.Register(Quote, r => Reading(r, role => QuoteFor(r["targetname"] ?? "")));
+        handlers.Register(Commission, r => Reading(r, role => Commit(r, role)));
     }
 
-    private ActionReply WithRole(ActionRequest request, Func<Role, ActionReply> answer) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? answer(_accounts.RoleOf(userId, _options.ServerList.ServerId))
-            : ActionReply.Error(NotLoggedIn, "请先登录");
+    private ActionReply Reading(ActionRequest request, Func<Role, ActionReply> answer) => _accounts.ReadingRole(_options, request, answer);
 
     private string Time(int minutes) => _now().AddMinutes(minutes).ToOffset(TimeSpan.FromHours(8)).ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture);
 

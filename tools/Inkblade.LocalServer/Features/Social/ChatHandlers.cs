@@ -23,7 +23,6 @@ public sealed class ChatHandlers
 
     public const int BadMessage = 3;
     public const int NotFound = 4;
-    public const int NotLoggedIn = 401;
     public const int MaxLength = 100;
     public const int MaxNameLength = 12;
 
@@ -123,7 +122,7 @@ public sealed class ChatHandlers
     private static string Key(int a, int b) => Math.Max(a, b) + "-" + Math.Min(a, b);
 
     private Role? RoleOf(ActionRequest request) =>
-        LoginHandlers.UserOf(request) is { } userId ? _accounts.RoleOf(userId, _options.ServerList.ServerId) : null;
+        LoginHandlers.UserOf(request) is { } userId ? _accounts.CopyOfRole(userId, _options.ServerList.ServerId) : null;
 
     private static string NameOf(Role role) => string.IsNullOrEmpty(role.Name) ? "无名" + role.RoleId : role.Name;
 
@@ -131,7 +130,7 @@ public sealed class ChatHandlers
     {
         if (RoleOf(request) is not { } role)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var content = request["Content"] ?? "";
@@ -373,7 +372,7 @@ public sealed class ChatHandlers
     {
         if (RoleOf(request) is not { } role)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         _ = int.TryParse(request["targetid"], out var target);
@@ -442,7 +441,7 @@ public sealed class ChatHandlers
     {
         if (RoleOf(request) is not { } role)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var targets = new JsonArray();
@@ -466,7 +465,7 @@ public sealed class ChatHandlers
     {
         if (RoleOf(request) is null)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         _ = int.TryParse(request["chatid"], out var id);

@@ -28,7 +28,6 @@ public sealed partial class GuildHandlers
     public const int Answer = 3050;
     public const int Push = 3051;
 
-    public const int NotLoggedIn = 401;
     public const int NoGuild = 4;
     public const int NotAllowed = 5;
     public const int BadRequest = 6;
@@ -108,10 +107,10 @@ public sealed partial class GuildHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Create, r => WithRole(r, CreateGuild));
-        handlers.Register(All, r => WithRole(r, (role, _) => ActionReply.Ok(new JsonObject { ["groups"] = new JsonArray([.. _world.Guilds.Select(g => (JsonNode)Summary(g, role.RoleId))]) })));
-        handlers.Register(Join, r => WithRole(r, Apply));
-        handlers.Register(Leave, r => WithRole(r, LeaveGuild));
+        handlers.Register(Create, r => Reading(r, CreateGuild));
+        handlers.Register(All, r => Reading(r, (role, _) => ActionReply.Ok(new JsonObject { ["groups"] = new JsonArray([.. _world.Guilds.Select(g => (JsonNode)Summary(g, role.RoleId))]) })));
+        handlers.Register(Join, r => Reading(r, Apply));
+        handlers.Register(Leave, r => Reading(r, LeaveGuild));
         handlers.Register(Info, r => WithGuild(r, (g, _, _) => ActionReply.Ok(new JsonObject
         {
             ["actions"] = new JsonArray([.. g.Blessings.Values.Select(b => (JsonNode)Blessing(b))]),
@@ -209,14 +208,11 @@ public sealed partial class GuildHandlers
         return null;
     }
 
-    private ActionReply WithRole(ActionRequest request, Func<Role, ActionRequest, ActionReply> answer)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
-        }
+    private ActionReply Reading(ActionRequest request, Func<Role, ActionRequest, ActionReply> answer) =>
+        _accounts.ReadingRole(_options, request, role => UnderGuildLock(role, request, answer));
 
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
+    private ActionReply UnderGuildLock(Role role, ActionRequest request, Func<Role, ActionRequest, ActionReply> answer)
+    {
         lock (_lock)
         {
             // A request changes at most the role's guild (before and after it), the guild it names and one it founds;
@@ -261,7 +257,7 @@ public sealed partial class GuildHandlers
     }
 
     private ActionReply WithGuild(ActionRequest request, Func<Guild, GuildMember, ActionRequest, ActionReply> answer) =>
-        WithRole(request, (role, r) =>
+        Reading(request, (role, r) =>
         {
             if (GuildOf(role) is not { } guild || guild.Member(role.RoleId) is not { } me)
             {

@@ -43,7 +43,6 @@ public sealed class MailHandlers
     public const int List = 3006;
     public const int Take = 3007;
     public const int NewMail = 3008;
-    public const int NotLoggedIn = 401;
     public const int NotFound = 4;
 
     public const string WelcomeItems = "Gold:100,Item:1001:2";
@@ -137,7 +136,7 @@ public sealed class MailHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var mails = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => new JsonArray([.. Box(role).Select(m => (JsonNode)m.ToJson())]));
@@ -148,7 +147,7 @@ public sealed class MailHandlers
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var uuid = request["uuid"] ?? "";

@@ -33,7 +33,6 @@ public sealed class SectHandlers
     public const int LiuShanMen = 41;
     public const int QingYiLou = 34;
     public const int Snapshot = 1008;
-    public const int NotLoggedIn = 401;
     public const int Refused = 5;
 
     public const int TaskReward = 10;
@@ -69,17 +68,15 @@ public sealed class SectHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Counters, r => WithRole(r, (_, role) => ActionReply.Ok(_accounts.UpdateRoleById(role.RoleId, CountersOf))));
-        handlers.Register(Rank, r => WithRole(r, RankOf));
-        handlers.Register(Duel, r => WithRole(r, Fight));
-        handlers.Register(TaskRewardAction, r => WithRole(r, TakeReward));
+        handlers.Register(Counters, r => Reading(r, (_, role) => ActionReply.Ok(_accounts.UpdateRoleById(role.RoleId, CountersOf))));
+        handlers.Register(Rank, r => Reading(r, RankOf));
+        handlers.Register(Duel, r => Reading(r, Fight));
+        handlers.Register(TaskRewardAction, r => Reading(r, TakeReward));
         AnnounceAfterSnapshot(handlers);
     }
 
-    private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))
-            : ActionReply.Error(NotLoggedIn, "请先登录");
+    private ActionReply Reading(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
+        _accounts.ReadingRole(_options, request, role => answer(request, role));
 
     private SectRecord Record(Role role) => role.Sect ??= new SectRecord { UpdateDate = Now() };
 

@@ -18,7 +18,6 @@ public sealed record Person(int Id, int MapId, int AreaId, string Name, string D
 /// </summary>
 public sealed class PeopleHandlers
 {
-    public const int NotLoggedIn = 401;
     public const int Unknown = 404;
     public const int Refused = 1;
 
@@ -121,24 +120,24 @@ public sealed class PeopleHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(9229, r => WithRole(r, (q, _) => NpcInfo(q)));
-        handlers.Register(SutraHandlers.SutraStory, r => WithRole(r, ReadSutra));
-        handlers.Register(4011, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject { ["msg"] = "蒙面人压低声音道：“此地不宜久留。”", ["avatar"] = "" })));
-        handlers.Register(4111, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject { ["msg"] = "一个蒙着面的神秘人，看不清面目。" })));
-        handlers.Register(9206, r => WithRole(r, (q, _) => Int(q, "roleid") == BotId ? ActionReply.Ok(_card(Bot)) : ActionReply.Error(Unknown, "对方已经离开")));
-        handlers.Register(9217, r => WithRole(r, Request));
-        handlers.Register(6152, r => WithRole(r, (q, _) => ActionReply.Ok(new JsonObject { ["npcs"] = Fetched(q["npcids"] ?? "") })));
-        handlers.Register(2700, r => WithRole(r, (_, role) => ActionReply.Ok(new JsonObject { ["time"] = Now(), ["rolebuffs"] = new JsonObject { ["Buffs"] = new JsonArray(Buff(role)) } })));
-        handlers.Register(2702, r => WithRole(r, Share));
+        handlers.Register(9229, r => Reading(r, (q, _) => NpcInfo(q)));
+        handlers.Register(SutraHandlers.SutraStory, r => Reading(r, ReadSutra));
+        handlers.Register(4011, r => Reading(r, (_, _) => ActionReply.Ok(new JsonObject { ["msg"] = "蒙面人压低声音道：“此地不宜久留。”", ["avatar"] = "" })));
+        handlers.Register(4111, r => Reading(r, (_, _) => ActionReply.Ok(new JsonObject { ["msg"] = "一个蒙着面的神秘人，看不清面目。" })));
+        handlers.Register(9206, r => Reading(r, (q, _) => Int(q, "roleid") == BotId ? ActionReply.Ok(_card(Bot)) : ActionReply.Error(Unknown, "对方已经离开")));
+        handlers.Register(9217, r => Reading(r, Request));
+        handlers.Register(6152, r => Reading(r, (q, _) => ActionReply.Ok(new JsonObject { ["npcs"] = Fetched(q["npcids"] ?? "") })));
+        handlers.Register(2700, r => Reading(r, (_, role) => ActionReply.Ok(new JsonObject { ["time"] = Now(), ["rolebuffs"] = new JsonObject { ["Buffs"] = new JsonArray(Buff(role)) } })));
+        handlers.Register(2702, r => Reading(r, Share));
         foreach (var id in new[] { 2504, 2505, 2507, 2508, 5008, 6623, 6627, 6630 })
         {
-            handlers.Register(id, r => WithRole(r, (_, _) => ActionReply.Ok(StoryHandlers.NpcStory("四下里静悄悄的，什么也没有发生。"))));
+            handlers.Register(id, r => Reading(r, (_, _) => ActionReply.Ok(StoryHandlers.NpcStory("四下里静悄悄的，什么也没有发生。"))));
         }
 
         // The codes whose replies the client does not read: the server only takes note.
         foreach (var id in new[] { 2502, 2510, 5003, 5004, 5006, 6301, 6302, 6628, 6629, 6631, 6635, 6637, 6638, 6654, 6660, 6666, 9210, 9211, 9216, 9219, 9228 })
         {
-            handlers.Register(id, r => WithRole(r, (_, _) => ActionReply.Ok(new JsonObject())));
+            handlers.Register(id, r => Reading(r, (_, _) => ActionReply.Ok(new JsonObject())));
         }
 
         AfterMove(handlers, 2001, (q, data) => data["players"] = PlayersOnMap(Int(q, "mapid")), q => Int(q, "areaid"));
@@ -320,10 +319,8 @@ public sealed class PeopleHandlers
             await _push(session, actionId, data).ConfigureAwait(false);
         });
 
-    private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))
-            : ActionReply.Error(NotLoggedIn, "请先登录");
+    private ActionReply Reading(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
+        _accounts.ReadingRole(_options, request, role => answer(request, role));
 
     private string Now() => ServerTime(_options.Clock.GetUtcNow()).Replace('T', ' ');
 

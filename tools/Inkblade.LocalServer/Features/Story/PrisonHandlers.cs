@@ -18,7 +18,6 @@ public sealed class PrisonHandlers : IDisposable
     public const int ForcedArrival = 2101;
     public const int PrisonPush = 9224;
     public const int NpcChange = 6005;
-    public const int NotLoggedIn = 401;
     public const int Refused = 1;
     public const int KillPower = 10;
 
@@ -69,7 +68,7 @@ public sealed class PrisonHandlers : IDisposable
     {
         if (LoginHandlers.UserOf(request) is not { } userId)
         {
-            return ActionReply.Error(NotLoggedIn, "请先登录");
+            return SignedIn.NotSignedIn();
         }
 
         var id = int.TryParse(request["npcid"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;

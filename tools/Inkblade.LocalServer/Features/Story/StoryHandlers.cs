@@ -12,7 +12,6 @@ namespace Inkblade.LocalServer.Features.Story;
 /// </summary>
 public sealed class StoryHandlers
 {
-    public const int NotLoggedIn = 401;
     public const int UnknownPlace = 404;
     public const string LockedArea = "尚未解锁,请继续探索!";
 
@@ -64,18 +63,18 @@ public sealed class StoryHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(2002, r => WithRole(r, Story));
-        handlers.Register(2001, r => WithRole(r, Jump));
-        handlers.Register(2010, r => WithRole(r, MoveArea));
-        handlers.Register(2011, r => WithRole(r, Ride));
-        handlers.Register(1029, r => WithRole(r, (_, _) => ActionReply.Ok(Maps(r))));
-        handlers.Register(2005, r => WithRole(r, Sect));
-        handlers.Register(2105, r => WithRole(r, Force));
-        handlers.Register(2006, r => WithRole(r, TaskStory));
-        handlers.Register(2008, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("你在屋中四下打量，家具陈设简朴而整洁。"))));
-        handlers.Register(2009, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("你领了差事，掌柜叮嘱你早去早回。"))));
-        handlers.Register(2012, r => WithRole(r, (_, _) => ActionReply.Ok(NpcStory("师兄拍了拍你的肩膀：“用心练功，莫要偷懒。”"))));
-        handlers.Register(2102, r => WithRole(r, AreaStates));
+        handlers.Register(2002, r => Reading(r, Story));
+        handlers.Register(2001, r => Reading(r, Jump));
+        handlers.Register(2010, r => Reading(r, MoveArea));
+        handlers.Register(2011, r => Reading(r, Ride));
+        handlers.Register(1029, r => Reading(r, (_, _) => ActionReply.Ok(Maps(r))));
+        handlers.Register(2005, r => Reading(r, Sect));
+        handlers.Register(2105, r => Reading(r, Force));
+        handlers.Register(2006, r => Reading(r, TaskStory));
+        handlers.Register(2008, r => Reading(r, (_, _) => ActionReply.Ok(NpcStory("你在屋中四下打量，家具陈设简朴而整洁。"))));
+        handlers.Register(2009, r => Reading(r, (_, _) => ActionReply.Ok(NpcStory("你领了差事，掌柜叮嘱你早去早回。"))));
+        handlers.Register(2012, r => Reading(r, (_, _) => ActionReply.Ok(NpcStory("师兄拍了拍你的肩膀：“用心练功，莫要偷懒。”"))));
+        handlers.Register(2102, r => Reading(r, AreaStates));
     }
 
     /// <summary>Where the role stands, for the snapshot: map and area ids with their names.</summary>
@@ -116,10 +115,8 @@ public sealed class StoryHandlers
     /// <summary>The force the role has joined (0 for none).</summary>
     public int ForceOf(int roleId) => _progress.Update(roleId, p => p.ForceId);
 
-    private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? answer(request, _accounts.RoleOf(userId, _options.ServerList.ServerId))
-            : ActionReply.Error(NotLoggedIn, "请先登录");
+    private ActionReply Reading(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
+        _accounts.ReadingRole(_options, request, role => answer(request, role));
 
     private ActionReply Story(ActionRequest request, Role role)
     {

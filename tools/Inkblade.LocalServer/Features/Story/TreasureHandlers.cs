@@ -26,7 +26,6 @@ public sealed class TreasureHandlers
     public const int List = 4005;
     public const int StarUp = 4006;
     public const int LevelUp = 40061;
-    public const int NotLoggedIn = 401;
     public const int Refused = 5;
 
     private readonly AccountStore _accounts;
@@ -54,15 +53,13 @@ public sealed class TreasureHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(List, r => WithRole(r, (_, role) => ActionReply.Ok(new JsonObject { ["Treasures"] = new JsonArray([.. role.Treasures.Select(t => (JsonNode)t.ToJson())]) })));
-        handlers.Register(StarUp, r => WithRole(r, (req, role) => Raise(req, role, true)));
-        handlers.Register(LevelUp, r => WithRole(r, (req, role) => Raise(req, role, false)));
+        handlers.Register(List, r => Changing(r, (_, role) => ActionReply.Ok(new JsonObject { ["Treasures"] = new JsonArray([.. role.Treasures.Select(t => (JsonNode)t.ToJson())]) })));
+        handlers.Register(StarUp, r => Changing(r, (req, role) => Raise(req, role, true)));
+        handlers.Register(LevelUp, r => Changing(r, (req, role) => Raise(req, role, false)));
     }
 
-    private ActionReply WithRole(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => answer(request, role))
-            : ActionReply.Error(NotLoggedIn, "请先登录");
+    private ActionReply Changing(ActionRequest request, Func<ActionRequest, Role, ActionReply> answer) =>
+        _accounts.ChangingRole(_options, request, role => answer(request, role));
 
     private ActionReply Raise(ActionRequest request, Role role, bool star)
     {
