@@ -210,7 +210,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         var snapshots = Snapshots;
         Prison = new Features.Story.PrisonHandlers(Accounts, options, story, snapshots.Plot, (session, action, data) => PushAsync(action, data, session));
         Prison.Register(Handlers);
-        new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
+        new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea))
+        {
+            BotHolding = rolePushes.BotHolding,
+        }.Register(Handlers);
         spirits.AnswerTowerNpcs(Handlers);
         // Counted before the ports open, from the descriptors the process already holds.
         _budget = new ConnectionBudget(options.MaxConnections ?? ConnectionBudget.FromDescriptorLimit());

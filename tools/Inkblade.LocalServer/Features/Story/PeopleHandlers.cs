@@ -79,6 +79,12 @@ public sealed class PeopleHandlers
         _card = card;
     }
 
+    /// <summary>
+    /// Where the bot's treasure map goes: he drops it when the player answers his spar and has picked it up again
+    /// when the player next comes to his street, so his name in the people list turns red and back.
+    /// </summary>
+    public Action<bool>? BotHolding { get; init; }
+
     /// <summary>The bot as a role of its own.</summary>
     public static Role Bot => new() { RoleId = BotId, UserId = 0, Name = BotName, Level = 30, State = RoleState.NewRole() };
 
@@ -135,7 +141,17 @@ public sealed class PeopleHandlers
         }
 
         // The codes whose replies the client does not read: the server only takes note.
-        foreach (var id in new[] { 2502, 2510, 5003, 5004, 5006, 6301, 6302, 6628, 6629, 6631, 6635, 6637, 6638, 6654, 6660, 6666, 9210, 9211, 9216, 9219, 9228 })
+        handlers.Register(9219, r => Reading(r, (q, _) =>
+        {
+            if (Int(q, "roleid") == BotId)
+            {
+                BotHolding?.Invoke(false);
+            }
+
+            return ActionReply.Ok(new JsonObject());
+        }));
+
+        foreach (var id in new[] { 2502, 2510, 5003, 5004, 5006, 6301, 6302, 6628, 6629, 6631, 6635, 6637, 6638, 6654, 6660, 6666, 9210, 9211, 9216, 9228 })
         {
             handlers.Register(id, r => Reading(r, (_, _) => ActionReply.Ok(new JsonObject())));
         }
@@ -279,6 +295,7 @@ public sealed class PeopleHandlers
 
             if (areaId == BotArea)
             {
+                BotHolding?.Invoke(true);
                 Later(session, AfterReply, 9205, new JsonObject { ["role"] = BotOnMap(), ["action"] = 2 });
                 Later(session, AfterReply + AfterReply, 9218, new JsonObject
                 {
