@@ -123,6 +123,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
+        // Roles saved while purchases and prizes still gave equipment as plain stacks get the records they lack.
+        Accounts.MendEquipment(World);
         new Features.Home.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
         new Features.Story.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
         new Features.Home.WorkShopHandlers(Accounts, options, World, configData).Register(Handlers);

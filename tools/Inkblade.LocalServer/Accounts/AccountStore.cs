@@ -421,6 +421,26 @@ public sealed class AccountStore
         }
     }
 
+    /// <summary>
+    /// Gives the equipment of every kept role that was saved without its piece record (a plain stack, which the
+    /// client's snapshot cannot read) the record a new piece has, and saves the roles it changed; nothing is lost.
+    /// Returns how many roles changed.
+    /// </summary>
+    public int MendEquipment(World.SampleWorld world)
+    {
+        lock (_lock)
+        {
+            var mended = 0;
+            foreach (var role in _state.Roles.Where(r => r.State?.MendEquipment(world) == true))
+            {
+                SaveRole(role);
+                mended++;
+            }
+
+            return mended;
+        }
+    }
+
     /// <summary>The ids of the roles that <paramref name="match"/> picks, read under the store's lock (a role's state may be changing).</summary>
     public List<int> RoleIdsWhere(Func<Role, bool> match)
     {

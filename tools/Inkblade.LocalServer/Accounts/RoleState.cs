@@ -8,7 +8,7 @@ namespace Inkblade.LocalServer.Accounts;
 /// records, which piece each worn slot holds, the skill book and its six slots, the meridians and the secrets.
 /// Plain data, kept with the account; <see cref="ToJson"/> writes it in the shape the client reads.
 /// </summary>
-public sealed class RoleState
+public sealed partial class RoleState
 {
     /// <summary>The worn-slot keys, "Qiang" (the QiMen weapon) among them.</summary>
     public static readonly string[] SlotKeys =
@@ -247,7 +247,7 @@ public sealed class RoleState
 }
 
 /// <summary>One bag entry: a stack, or a piece of equipment with its sockets.</summary>
-public sealed class BagEntry
+public sealed partial class BagEntry
 {
     public string Uuid { get; set; } = "";
     public int ItemId { get; set; }

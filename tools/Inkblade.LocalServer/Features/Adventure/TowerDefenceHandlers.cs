@@ -443,22 +443,7 @@ public sealed class TowerDefenceHandlers
             });
         });
 
-    private static void Give(RoleState state, int itemId, int count)
-    {
-        if (count <= 0)
-        {
-            return;
-        }
-
-        if (state.Items.Find(i => i.ItemId == itemId && i.Piece == null && i.Status == RoleState.InBag) is { } stack)
-        {
-            stack.Count += count;
-        }
-        else
-        {
-            state.Items.Add(BagEntry.Stack(itemId, count));
-        }
-    }
+    private void Give(RoleState state, int itemId, int count) => state.Give(_world(), itemId, count);
 
     private static JsonObject Change(string action, List<TowerDefenceEnemy> enemies) => new() { ["action"] = action, ["npcs"] = Npcs(enemies) };
 

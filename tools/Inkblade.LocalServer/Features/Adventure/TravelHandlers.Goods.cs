@@ -24,16 +24,7 @@ public sealed partial class TravelHandlers
         }
 
         state.Figures.Money -= cost;
-        var stack = state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null);
-        if (stack is null)
-        {
-            stack = BagEntry.Stack(itemId, 1);
-            state.Items.Add(stack);
-        }
-        else
-        {
-            stack.Count++;
-        }
+        var stack = state.Give(_world(), itemId, 1)[0];
 
         t.Goods.Remove(uuid);
         return ActionReply.Ok(new JsonObject { ["items"] = Goods(t) }) with { Pushes = BagPushes(role, state, stack) };

@@ -50,7 +50,7 @@ public sealed partial class TravelHandlers
                     var row = _tasks.GetValueOrDefault(task.TaskId);
                     if (row.ValueKind == JsonValueKind.Object && Column(row, "TargetItemID") is var item and not 0)
                     {
-                        Spend(state, item, Column(row, "TargetItemNum"));
+                        state.Take(item, (int)Math.Min(Column(row, "TargetItemNum"), state.CountOf(item)));
                     }
 
                     return ActionReply.Ok(new JsonObject { ["tasks"] = Tasks(role, t) });

@@ -268,24 +268,9 @@ public sealed partial class TravelHandlers
     /// <summary>The bag push of a changed stack (count 0 when used up) and the role's values after it.</summary>
     private List<(int, JsonNode)> BagPushes(Role role, RoleState state, BagEntry changed)
     {
-        var item = changed.ToJson(_world());
-        item["prizetype"] = 5;
-        return [(Shop.ShopHandlers.BagPush, new JsonArray(item)), (Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, state))];
+        return [(Shop.ShopHandlers.BagPush, BagEntry.Prizes(_world(), [changed])), (Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, state))];
     }
 
-    private static void Spend(RoleState state, int itemId, int count)
-    {
-        foreach (var entry in state.Items.Where(i => i.ItemId == itemId && i.Status == RoleState.InBag).ToList())
-        {
-            var used = Math.Min(count, entry.Count);
-            entry.Count -= used;
-            count -= used;
-            if (entry.Count == 0)
-            {
-                state.Items.Remove(entry);
-            }
-        }
-    }
 
     private int Status(Role role, TravelTask task)
     {

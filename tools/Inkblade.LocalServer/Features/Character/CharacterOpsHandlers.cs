@@ -54,30 +54,19 @@ public sealed class CharacterOpsHandlers
     private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => PlayerHandlers.ForRole(_accounts, _options, handle);
 
     /// <summary>The bag entries after a change, each with its count (0 when gone), as the bag push reads them.</summary>
-    public static JsonArray Changed(SampleWorld world, IEnumerable<BagEntry> entries)
-    {
-        var list = new JsonArray();
-        foreach (var entry in entries)
-        {
-            var json = entry.ToJson(world);
-            json["count"] = Math.Max(0, entry.Count);
-            json["prizetype"] = 5;
-            list.Add(json);
-        }
-        return list;
-    }
+    public static JsonArray Changed(SampleWorld world, IEnumerable<BagEntry> entries) => BagEntry.Prizes(world, entries);
 
     /// <summary>Runs a change of the role's stacks; a successful reply carries the stacks whose count changed as the bag push.</summary>
     public static ActionReply PushingBag(SampleWorld world, RoleState state, Func<ActionReply> change)
     {
-        var before = state.Items.Where(i => i.Piece == null).ToDictionary(i => i, i => i.Count);
+        var before = state.Items.ToDictionary(i => i, i => i.Count);
         var reply = change();
         if (reply.ErrorCode != 0)
         {
             return reply;
         }
         var changed = before.Where(b => b.Key.Count != b.Value || !state.Items.Contains(b.Key)).Select(b => b.Key)
-            .Concat(state.Items.Where(i => i.Piece == null && !before.ContainsKey(i)))
+            .Concat(state.Items.Where(i => !before.ContainsKey(i)))
             .ToList();
         return changed.Count == 0 ? reply : reply with { Pushes = [.. reply.Pushes, (BagPush, Changed(world, changed))] };
     }
@@ -87,28 +76,6 @@ public sealed class CharacterOpsHandlers
 
     private static BagEntry? InBag(RoleState state, string? uuid) =>
         state.Items.Find(i => i.Uuid == uuid && i.Count > 0 && i.Status == RoleState.InBag);
-
-    private static BagEntry Take(RoleState state, BagEntry entry, int count)
-    {
-        entry.Count -= count;
-        if (entry.Count <= 0)
-        {
-            state.Items.Remove(entry);
-        }
-        return entry;
-    }
-
-    private static BagEntry Give(RoleState state, int itemId, int count)
-    {
-        if (state.Items.Find(i => i.ItemId == itemId && i.Piece == null && i.Status == RoleState.InBag) is { } stack)
-        {
-            stack.Count += count;
-            return stack;
-        }
-        var added = BagEntry.Stack(itemId, count);
-        state.Items.Add(added);
-        return added;
-    }
 
     /// <summary>Three of a gem make one of the next gem; -1 composes as many as the stack allows.</summary>
     private ActionReply Compose(Role role, ActionRequest request)
@@ -124,9 +91,9 @@ public sealed class CharacterOpsHandlers
         {
             return ActionReply.Error(Refused, "需要3个才能合成");
         }
-        Take(state, entry, times * 3);
-        var made = Give(state, entry.ItemId + 1, times);
-        return WithBag(new JsonObject(), [entry, made]);
+        state.TakeFrom(entry, times * 3);
+        var made = state.Give(World, entry.ItemId + 1, times);
+        return WithBag(new JsonObject(), [entry, .. made]);
     }
 
     /// <summary>The ShaoLin compose: five pages of a scripture (prop type 34) make the scripture their row names.</summary>
@@ -143,9 +110,9 @@ public sealed class CharacterOpsHandlers
         {
             return ActionReply.Error(Refused, NotEnoughPages);
         }
-        Take(state, pages, PagesPerScripture);
-        var made = Give(state, scripture, 1);
-        return WithBag(new JsonObject(), [pages, made]);
+        state.TakeFrom(pages, PagesPerScripture);
+        var made = state.Give(World, scripture, 1);
+        return WithBag(new JsonObject(), [pages, .. made]);
     }
 
     /// <summary>A gift pack's choice: the row must belong to the pack, the count within the packs held and the row's limit.</summary>
@@ -165,9 +132,9 @@ public sealed class CharacterOpsHandlers
         {
             return ActionReply.Error(Refused, "数量不对");
         }
-        Take(state, pack, num);
-        var got = Give(state, choice.ItemId, num);
-        return WithBag(new JsonObject { ["rolebuffs"] = null }, [pack, got]);
+        state.TakeFrom(pack, num);
+        var got = state.Give(World, choice.ItemId, num);
+        return WithBag(new JsonObject { ["rolebuffs"] = null }, [pack, .. got]);
     }
 
     /// <summary>The seven counts must be whole, none negative, and sum to the box's bottles.</summary>
@@ -191,12 +158,12 @@ public sealed class CharacterOpsHandlers
         {
             return ActionReply.Error(Refused, "总数须为" + total + "瓶");
         }
-        var changed = new List<BagEntry> { Take(state, box, 1) };
+        var changed = new List<BagEntry> { state.TakeFrom(box, 1) };
         for (var i = 0; i < Wines; i++)
         {
             if (counts[i] > 0)
             {
-                changed.Add(Give(state, WineItems[i], counts[i]));
+                changed.AddRange(state.Give(World, WineItems[i], counts[i]));
             }
         }
         return WithBag(new JsonObject(), changed.Distinct());
@@ -216,7 +183,7 @@ public sealed class CharacterOpsHandlers
         }
         var num = Int(request, "num") == -1 ? entry.Count : 1;
         state.Figures.Money += (long)World.ItemInt(entry.ItemId, "SalePrice") * num;
-        Take(state, entry, num);
+        state.TakeFrom(entry, num);
         state.Seals.RemoveAll(s => s.ItemUUID == entry.Uuid && entry.Count <= 0);
         return WithBag(new JsonObject(), [entry]);
     }

@@ -82,7 +82,7 @@ public sealed partial class PlayerHandlers
             return ActionReply.Error(Refused, "强化材料不足");
         }
         f.Money -= cost.Money;
-        Take(state, material, cost.MaterialCount);
+        state.TakeFrom(material, cost.MaterialCount);
         piece.StrengthenLevel++;
         return ActionReply.Ok(new JsonObject { ["item"] = entry.ToJson(World), ["position"] = piece.Position, ["level"] = piece.StrengthenLevel });
     }
@@ -107,7 +107,7 @@ public sealed partial class PlayerHandlers
                 {
                     if (piece.Sockets[i] is { } held)
                     {
-                        AddToBag(state, held.ItemId, 1);
+                        state.Give(World, held.ItemId, 1);
                         piece.Sockets[i] = null;
                     }
                 }
@@ -120,7 +120,7 @@ public sealed partial class PlayerHandlers
                     {
                         var stack = gems[0];
                         piece.Sockets[i] = new SocketGem { Uuid = RoleState.NewUuid(), ItemId = stack.ItemId };
-                        Take(state, stack, 1);
+                        state.TakeFrom(stack, 1);
                         if (stack.Count <= 0)
                         {
                             gems.RemoveAt(0);
@@ -138,7 +138,7 @@ public sealed partial class PlayerHandlers
         {
             if (piece.Sockets[pos] is { } gem)
             {
-                AddToBag(state, gem.ItemId, 1);
+                state.Give(World, gem.ItemId, 1);
                 piece.Sockets[pos] = null;
             }
         }
@@ -151,10 +151,10 @@ public sealed partial class PlayerHandlers
             }
             if (piece.Sockets[pos] is { } old)
             {
-                AddToBag(state, old.ItemId, 1);
+                state.Give(World, old.ItemId, 1);
             }
             piece.Sockets[pos] = new SocketGem { Uuid = RoleState.NewUuid(), ItemId = gemStack.ItemId };
-            Take(state, gemStack, 1);
+            state.TakeFrom(gemStack, 1);
         }
         return ActionReply.Ok(entry.ToJson(World));
     }

@@ -32,7 +32,7 @@ public sealed partial class PlayerHandlers
         var f = state.Figures;
         f.Qixue = Math.Min(f.QixueMax, f.Qixue + (heal * num));
         f.Neili = Math.Min(f.NeiliMax, f.Neili + (restore * num));
-        Take(state, entry, num);
+        state.TakeFrom(entry, num);
         return ActionReply.Ok(new JsonObject());
     }
 
@@ -60,7 +60,7 @@ public sealed partial class PlayerHandlers
         {
             return ActionReply.Error(Refused, "这本书你已经参透了");
         }
-        Take(state, entry, 1);
+        state.TakeFrom(entry, 1);
         return ActionReply.Ok(new JsonObject());
     }
 
@@ -78,7 +78,7 @@ public sealed partial class PlayerHandlers
         {
             return ActionReply.Error(Refused, "没有这个门派");
         }
-        Take(state, entry, 1);
+        state.TakeFrom(entry, 1);
         state.Figures.School = gangId;
         return ActionReply.Ok(new JsonObject { ["alert"] = "你拜入了" + school + "。", ["gangid"] = gangId });
     }

@@ -250,27 +250,6 @@ public sealed partial class PlayerHandlers
         return true;
     }
 
-    private static void Take(RoleState state, BagEntry entry, int count)
-    {
-        entry.Count -= count;
-        if (entry.Count <= 0)
-        {
-            state.Items.Remove(entry);
-        }
-    }
-
-    private static void AddToBag(RoleState state, int itemId, int count)
-    {
-        if (state.Items.Find(i => i.ItemId == itemId && i.Piece == null && i.Status == RoleState.InBag) is { } stack)
-        {
-            stack.Count += count;
-        }
-        else
-        {
-            state.Items.Add(BagEntry.Stack(itemId, count));
-        }
-    }
-
     private static JsonObject ZeroAbility()
     {
         var ability = new JsonObject();

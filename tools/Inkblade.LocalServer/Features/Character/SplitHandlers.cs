@@ -64,16 +64,10 @@ public sealed class SplitHandlers
             entry.Count = 0;
         }
 
-        var stack = state.Items.Find(i => i.ItemId == Material && i.Piece == null && i.Status == RoleState.InBag);
-        if (stack == null)
-        {
-            stack = BagEntry.Stack(Material, 0);
-            state.Items.Add(stack);
-        }
-        stack.Count += gained;
+        var stacks = state.Give(world, Material, gained);
         return ActionReply.Ok(new JsonObject()) with
         {
-            Pushes = [(CharacterOpsHandlers.BagPush, CharacterOpsHandlers.Changed(world, [.. chosen, stack]))],
+            Pushes = [(CharacterOpsHandlers.BagPush, BagEntry.Prizes(world, [.. chosen, .. stacks]))],
         };
     }
 

@@ -32,24 +32,12 @@ public sealed partial class EstateHandlers
 
         var material = (int)formula["MaterialID"]!;
         var needed = (int)formula["MaterialNum"]!;
-        if (Stacks(change.Bag, material).Sum(i => (long)i.Count) < needed)
+        if (change.Bag.Take(material, needed) is not { } spent)
         {
             return "材料不足";
         }
 
-        foreach (var entry in Stacks(change.Bag, material).ToList())
-        {
-            var take = Math.Min(needed, entry.Count);
-            entry.Count -= take;
-            needed -= take;
-            change.Items.Add(entry);
-            if (needed == 0)
-            {
-                break;
-            }
-        }
-
-        change.Bag.Items.RemoveAll(i => i.Count == 0 && i.Piece == null);
+        change.Items.AddRange(spent);
         var made = BagEntry.Gear((int)formula["TargetID"]!, position: (int)formula["EquParts"]!, holes: 0, status: RoleState.InBag);
         change.Bag.Items.Add(made);
         change.Items.Add(made);

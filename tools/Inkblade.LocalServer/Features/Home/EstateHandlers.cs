@@ -187,23 +187,9 @@ public sealed partial class EstateHandlers
         public List<BagEntry> Items { get; } = [];
     }
 
-    private JsonArray BagChange(IEnumerable<BagEntry> entries)
-    {
-        var list = new JsonArray();
-        foreach (var entry in entries.Distinct())
-        {
-            var item = entry.ToJson(_world);
-            item["prizetype"] = 5;
-            list.Add(item);
-        }
-
-        return list;
-    }
+    private JsonArray BagChange(IEnumerable<BagEntry> entries) => BagEntry.Prizes(_world, entries);
 
     private static bool IsPlanting(int type) => type is 1 or 11;
-
-    private static IEnumerable<BagEntry> Stacks(RoleState bag, int itemId) =>
-        bag.Items.Where(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null);
 
     private string? UpgradeBuilding(ActionRequest request, Change change, EstateBuilding building)
     {
@@ -213,28 +199,16 @@ public sealed partial class EstateHandlers
         }
 
         var needs = Materials(building);
-        if (needs.Any(n => Stacks(change.Bag, n.ItemId).Sum(i => (long)i.Count) < n.Count))
+        if (needs.Any(n => change.Bag.CountOf(n.ItemId) < n.Count))
         {
             return "材料不足";
         }
 
         foreach (var (itemId, count) in needs)
         {
-            var left = count;
-            foreach (var entry in Stacks(change.Bag, itemId).ToList())
-            {
-                var take = Math.Min(left, entry.Count);
-                entry.Count -= take;
-                left -= take;
-                change.Items.Add(entry);
-                if (left == 0)
-                {
-                    break;
-                }
-            }
+            change.Items.AddRange(change.Bag.Take(itemId, count)!);
         }
 
-        change.Bag.Items.RemoveAll(i => i.Count == 0 && i.Piece == null);
         building.Level++;
         return null;
     }
@@ -320,17 +294,7 @@ public sealed partial class EstateHandlers
 
         building.Queue.Remove(job);
         var itemId = (int)formula["TargetID"]!;
-        if (Stacks(change.Bag, itemId).FirstOrDefault() is { } stack)
-        {
-            stack.Count += count;
-            change.Items.Add(stack);
-        }
-        else
-        {
-            var entry = BagEntry.Stack(itemId, count);
-            change.Bag.Items.Add(entry);
-            change.Items.Add(entry);
-        }
+        change.Items.AddRange(change.Bag.Give(_world, itemId, count));
 
         return null;
     }

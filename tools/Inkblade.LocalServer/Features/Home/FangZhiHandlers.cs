@@ -117,24 +117,9 @@ public sealed class FangZhiHandlers
 
                 var item = idle.Boxes[data];
                 idle.Boxes[data] = 0;
-                BagEntry? changed = null;
-                _accounts.UpdateRole(userId, serverId, role =>
-                {
-                    var state = role.State ??= RoleState.NewRole();
-                    changed = state.Items.Find(i => i.ItemId == item && i.Status == RoleState.InBag && i.Piece == null);
-                    if (changed == null)
-                    {
-                        changed = BagEntry.Stack(item, 0);
-                        state.Items.Add(changed);
-                    }
-
-                    changed.Count++;
-                    return true;
-                });
+                var changed = _accounts.UpdateRole(userId, serverId, role => (role.State ??= RoleState.NewRole()).Give(_world(), item, 1));
                 var reply = Reply(userId, idle, 0);
-                var bagItem = changed!.ToJson(_world());
-                bagItem["prizetype"] = 5;
-                return reply with { Pushes = [.. reply.Pushes, (Shop.ShopHandlers.BagPush, new JsonArray(bagItem))] };
+                return reply with { Pushes = [.. reply.Pushes, (Shop.ShopHandlers.BagPush, BagEntry.Prizes(_world(), changed))] };
             case "speed":
                 if (idle.Speeds >= SpeedsPerDay)
                 {

@@ -280,9 +280,8 @@ public sealed class SnapshotHandlers
             var role = _accounts.RoleOf(user, _options.ServerList.ServerId);
             var state = _accounts.StateOf(role.RoleId);
             var after = state.Items.Find(i => i.Uuid == before.Uuid);
-            var prize = (after ?? before).ToJson(_world);
+            var prize = (after ?? before).ToPrize(_world);
             prize["count"] = after?.Count ?? 0;
-            prize["prizetype"] = 5;
             // The role's figures follow from the request pipeline, after this.
             return reply with { Pushes = [.. reply.Pushes, (BagPush, new JsonArray(prize))] };
         });

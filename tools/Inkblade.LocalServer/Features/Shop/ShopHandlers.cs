@@ -287,7 +287,7 @@ public sealed class ShopHandlers
                 sect.Used += (int)cost;
                 break;
         }
-        changedItems.Add(Deliver(state, itemId, num * (int)offer["Num"]!));
+        changedItems.AddRange(state.Give(_world(), itemId, num * (int)offer["Num"]!));
         shop.MallBuys[key] = bought + num;
         var pushes = new List<(int, JsonNode)> { (BagPush, BagChange(changedItems)), (RoleValuesPush, SnapshotHandlers.RolePushValues(role, state)) };
         var reply = prestigeMall
@@ -296,33 +296,7 @@ public sealed class ShopHandlers
         return ActionReply.Ok(reply) with { Pushes = pushes };
     }
 
-    /// <summary>Adds goods to the bag, onto a plain stack of the same item where there is one.</summary>
-    internal static BagEntry Deliver(RoleState state, int itemId, int count)
-    {
-        if (state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag && i.Piece == null) is { } stack)
-        {
-            stack.Count += count;
-            return stack;
-        }
-        var entry = BagEntry.Stack(itemId, count);
-        state.Items.Add(entry);
-        return entry;
-    }
-
-    private JsonArray BagChange(List<BagEntry> entries) => BagChange(entries, _world());
-
-    /// <summary>The bag push of changed entries, each as an item prize.</summary>
-    internal static JsonArray BagChange(List<BagEntry> entries, SampleWorld world)
-    {
-        var list = new JsonArray();
-        foreach (var entry in entries)
-        {
-            var item = entry.ToJson(world);
-            item["prizetype"] = 5;
-            list.Add(item);
-        }
-        return list;
-    }
+    private JsonArray BagChange(List<BagEntry> entries) => BagEntry.Prizes(_world(), entries);
 
     /// <summary>A boolean request field; the client writes "True" and "False".</summary>
     internal static bool Flag(ActionRequest request, string key) => string.Equals(request[key], "true", StringComparison.OrdinalIgnoreCase);

@@ -169,7 +169,7 @@ public sealed partial class WelfareHandlers
                 }
             }
             state.Items.RemoveAll(i => i.Count == 0);
-            spent = ShopHandlers.BagChange(items, _world());
+            spent = BagEntry.Prizes(_world(), items);
         }
         else
         {
@@ -195,7 +195,7 @@ public sealed partial class WelfareHandlers
             state.Figures.Gold += Column(row, "RewardGold") + pool;
             if (Column(row, "ItemID") is var item and not 0)
             {
-                won.Add(Deliver(state, item, Math.Max(1, Column(row, "ItemCount"))));
+                won.AddRange(state.Give(_world(), item, Math.Max(1, Column(row, "ItemCount"))));
             }
             _wins.Add((role.RoleId, role.Name.Length > 0 ? role.Name : "无名侠客", Column(row, "UUID"), pool, Stamp(Now)));
         }

@@ -38,7 +38,7 @@ public sealed partial class WelfareHandlers
         role.Welfare.RechargeClaims.Add(id);
         role.State!.Figures.Gold += Column(row, "RewardGold");
         var item = Column(row, "RewardItem");
-        List<BagEntry> changed = item != 0 ? [Deliver(role.State, item, 1)] : [];
+        List<BagEntry> changed = item != 0 ? role.State.Give(_world(), item, 1) : [];
         return ActionReply.Ok(Challenges(role, request)) with { Pushes = Pushes(role, changed) };
     }
 

@@ -106,7 +106,7 @@ public sealed partial class WelfareHandlers
             }
             else
             {
-                changed.Add(Deliver(state, itemId, num));
+                changed.AddRange(state.Give(_world(), itemId, num));
             }
         }
         return ActionReply.Ok(SignState(role, withDays: false)) with { Pushes = Pushes(role, changed) };

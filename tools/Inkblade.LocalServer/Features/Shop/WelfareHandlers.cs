@@ -120,7 +120,7 @@ public sealed partial class WelfareHandlers
     private static string Stamp(DateTimeOffset t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
     /// <summary>Grants a reward text "Item:id:count" or "Gold:n" (several joined by "|").</summary>
-    private static List<BagEntry> Grant(Role role, string? reward)
+    private List<BagEntry> Grant(Role role, string? reward)
     {
         var changed = new List<BagEntry>();
         foreach (var part in (reward ?? "").Split('|', StringSplitOptions.RemoveEmptyEntries))
@@ -128,7 +128,7 @@ public sealed partial class WelfareHandlers
             var fields = part.Split(':');
             if (fields[0] == "Item" && fields.Length == 3)
             {
-                changed.Add(Deliver(role.State!, int.Parse(fields[1], CultureInfo.InvariantCulture), int.Parse(fields[2], CultureInfo.InvariantCulture)));
+                changed.AddRange(role.State!.Give(_world(), int.Parse(fields[1], CultureInfo.InvariantCulture), int.Parse(fields[2], CultureInfo.InvariantCulture)));
             }
             else if (fields[0] == "Gold" && fields.Length == 2)
             {
@@ -143,13 +143,11 @@ public sealed partial class WelfareHandlers
         var pushes = new List<(int, JsonNode)>();
         if (changed.Count > 0)
         {
-            pushes.Add((BagPush, ShopHandlers.BagChange(changed, _world())));
+            pushes.Add((BagPush, BagEntry.Prizes(_world(), changed)));
         }
         pushes.Add((RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!)));
         return pushes;
     }
-
-    private static BagEntry Deliver(RoleState state, int itemId, int count) => ShopHandlers.Deliver(state, itemId, count);
 
     private static int Column(JsonElement row, string name) => ShopHandlers.Column(row, name);
 

@@ -168,7 +168,7 @@ public sealed class MailHandlers
             {
                 if (!mail.IsRead)
                 {
-                    Credit(role, mail.Items, stacks);
+                    Credit(role, mail.Items, stacks, _world?.Invoke());
                     mail.IsRead = true;
                     mail.ReadDate = Now();
                 }
@@ -196,17 +196,7 @@ public sealed class MailHandlers
     private void PushCredits(int session, List<BagEntry> stacks, JsonObject values)
     {
         var world = _world?.Invoke();
-        var prizes = new JsonArray();
-        if (world != null)
-        {
-            foreach (var stack in stacks.Distinct())
-            {
-                var prize = stack.ToJson(world);
-                prize["count"] = stack.Count;
-                prize["prizetype"] = 5;
-                prizes.Add(prize);
-            }
-        }
+        var prizes = world == null ? [] : BagEntry.Prizes(world, stacks);
 
         _ = Task.Run(async () =>
         {
@@ -221,7 +211,7 @@ public sealed class MailHandlers
     }
 
     /// <summary>Adds a mail's rewards to the role; parts the server does not know are left out.</summary>
-    private static void Credit(Role role, string? items, List<BagEntry> stacks)
+    private static void Credit(Role role, string? items, List<BagEntry> stacks, World.SampleWorld? world)
     {
         var state = role.State ??= RoleState.NewRole();
         foreach (var part in (items ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -230,18 +220,10 @@ public sealed class MailHandlers
             if (fields.Length == 3 && fields[0].Equals("Item", StringComparison.OrdinalIgnoreCase)
                 && int.TryParse(fields[1], out var itemId) && int.TryParse(fields[2], out var count) && count > 0)
             {
-                var stack = state.Items.Find(i => i.ItemId == itemId && i.Piece == null);
-                if (stack != null)
+                if (world != null)
                 {
-                    stack.Count += count;
+                    stacks.AddRange(state.Give(world, itemId, count));
                 }
-                else
-                {
-                    stack = BagEntry.Stack(itemId, count);
-                    state.Items.Add(stack);
-                }
-
-                stacks.Add(stack);
 
                 continue;
             }

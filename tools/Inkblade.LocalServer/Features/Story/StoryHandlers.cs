@@ -199,22 +199,21 @@ public sealed class StoryHandlers
             var value = prize["value"]!.GetValue<double>();
             if (type == 5)
             {
-                var entry = _accounts.UpdateRole(role.UserId, role.ServerId, r =>
+                var entries = _accounts.UpdateRole(role.UserId, role.ServerId, r =>
                 {
                     var state = r.State ??= RoleState.NewRole();
-                    var stack = state.Items.Find(i => i.ItemId == itemId && i.Status == RoleState.InBag);
-                    if (stack == null)
-                    {
-                        stack = BagEntry.Stack(itemId, 0);
-                        state.Items.Add(stack);
-                    }
-
-                    stack.Count = Math.Max(0, stack.Count + (sign * (int)value));
-                    return stack.ToJson(_items);
+                    // A cost takes what the role holds of it, never more.
+                    var touched = sign > 0
+                        ? state.Give(_items, itemId, (int)value)
+                        : state.Take(itemId, (int)Math.Min(value, state.CountOf(itemId)))!;
+                    return touched.Count > 0 ? [.. touched.Select(e => e.ToJson(_items))] : new List<JsonObject> { BagEntry.Stack(itemId, 0).ToJson(_items) };
                 });
-                entry["prizetype"] = 5;
-                entry["value"] = value;
-                written.Add(entry);
+                foreach (var entry in entries)
+                {
+                    entry["prizetype"] = 5;
+                    entry["value"] = value;
+                    written.Add(entry);
+                }
             }
             else
             {

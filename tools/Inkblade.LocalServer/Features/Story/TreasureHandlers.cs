@@ -69,7 +69,7 @@ public sealed class TreasureHandlers
             return ActionReply.Error(Refused, "没有这件至宝");
         }
 
-        if (!Stacks(bag, id).Any())
+        if (bag.CountOf(id, StackRule.Held) == 0)
         {
             return ActionReply.Error(Refused, "尚未拥有这件至宝");
         }
@@ -142,8 +142,6 @@ public sealed class TreasureHandlers
 
         return reply with { Pushes = [(SnapshotHandlers.BagPush, BagCosts.Push(_world, touched))] };
     }
-
-    private static IEnumerable<BagEntry> Stacks(RoleState bag, int itemId) => BagCosts.Stacks(bag, itemId);
 
     private static int Int(JsonElement row, string key) => row.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
 
