@@ -9,6 +9,11 @@ public sealed partial class TravelHandlers
     {
         var state = role.State ??= RoleState.NewRole();
         var entry = state.Items.Find(i => i.Uuid == request["uuid"] && i.Status == RoleState.InBag && i.Count > 0);
+        if (entry is not null && PlayerProps.TryGetValue(entry.ItemId, out var onPlayer))
+        {
+            return OnPlayer(request, role, t, state, entry, onPlayer);
+        }
+
         if (entry is null || !TravelProps.TryGetValue(entry.ItemId, out var effect))
         {
             return ActionReply.Error(Refused, "没有这件道具");
@@ -37,13 +42,42 @@ public sealed partial class TravelHandlers
                 break;
         }
 
-        entry.Count--;
-        var pushes = BagPushes(role, state, entry);
-        if (entry.Count == 0)
+        return ActionReply.Ok(reply) with { Pushes = UseUp(role, state, entry) };
+    }
+
+    /// <summary>
+    /// A prop used on a chosen player: the guard (only one that may be used on oneself), the slowing charm, the arrest
+    /// warrant and the turning charm. On the role itself it changes its own board; a resident's board is not kept, so
+    /// on a resident the prop is only spent.
+    /// </summary>
+    private ActionReply OnPlayer(ActionRequest request, Role role, TravelState t, RoleState state, BagEntry entry, (int Buff, int Turns) effect)
+    {
+        var target = Int(request, "target");
+        var self = target == role.RoleId;
+        if (self && entry.ItemId != GuardCharm)
         {
-            state.Items.Remove(entry);
+            return ActionReply.Error(Refused, "这件道具不能对自己使用");
         }
 
-        return ActionReply.Ok(reply) with { Pushes = pushes };
+        if (!self && !Array.Exists(Residents, r => r.RoleId == target))
+        {
+            return ActionReply.Error(Refused, "对方不在游历图上");
+        }
+
+        var reply = new JsonObject();
+        if (self)
+        {
+            t.Buffs.RemoveAll(b => b.EventId == effect.Buff);
+            t.Buffs.Add(new TravelBuff { EventId = effect.Buff, FromRoleId = role.RoleId, FromRoleName = role.Name, Count = effect.Turns });
+            reply["buffs"] = Buffs(t);
+        }
+
+        return ActionReply.Ok(reply) with { Pushes = UseUp(role, state, entry) };
+    }
+
+    /// <summary>One of the prop spent: the bag push of the stack (count 0 once used up).</summary>
+    private List<(int, JsonNode)> UseUp(Role role, RoleState state, BagEntry entry)
+    {
+        return BagPushes(role, state, state.TakeFrom(entry, 1));
     }
 }

@@ -40,7 +40,7 @@ public sealed class PeopleHandlers
     /// <summary>The dice host of 聚宝赌坊, whose table is the gambling room.</summary>
     public const int DiceHost = 5701;
 
-    /// <summary>The post master of 城南驿站: the travel board and the list of guilds.</summary>
+    /// <summary>The post master of 城南驿站: the travel board, the list of guilds and, once, the board's props.</summary>
     public const int PostMaster = 5702;
 
     public static readonly IReadOnlyList<Person> People =
@@ -55,7 +55,7 @@ public sealed class PeopleHandlers
         new(5006, 1, 900112, "卖艺人", "在街角耍枪卖艺的汉子。", 2, 15, "39", "打赏", Wanders: true),
         new(StoryHandlers.Physician, 1, 900113, StoryHandlers.PhysicianName, "背着药箱的郎中，四处行医，也替习武之人打通穴位。", 2, 10, "40,2", "求医,问诊", Wanders: true),
         new(DiceHost, 1, 900118, "赌坊庄家", "摇骰子的庄家，一双手快得看不清。", 2, 20, "55", "押大小"),
-        new(PostMaster, 1, 900119, "驿丞", "驿站的主事，手里有一张走遍江湖的游历图，也记着城中各家帮会。", 2, 30, "77,45", "游历江湖,帮会名录"),
+        new(PostMaster, 1, 900119, "驿丞", "驿站的主事，手里有一张走遍江湖的游历图，也记着城中各家帮会。", 2, 30, "77,45,3", "游历江湖,帮会名录,领取行囊"),
         new(SutraHandlers.SutraNpc, 2, 900211, "方丈", "少林寺住持，慈眉善目。", 2, 80, "11,12", "阅读经书,花费{0}{1}阅读"),
         new(SectRecruiter, 2, 900211, "知客僧", "少林寺山门前迎客的僧人，为有心向佛习武者引路。", 2, 30, "7", "拜入少林", GangId: 10),
         new(Adventure.TowerDefenceHandlers.BanditNpcs[0], 0, 0, "山贼", "占山为王的亡命之徒，趁乱前来劫掠襄阳。", 3, 10, "", ""),
