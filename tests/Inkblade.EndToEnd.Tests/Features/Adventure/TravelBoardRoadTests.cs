@@ -23,8 +23,8 @@ public sealed class TravelBoardRoadTests : IAsyncLifetime
     private const string Pawnshop = "UIRoot/ContentLayer/TravelRecyclePanel/Panel";
     private const int EnemyLairRoom = 15;
 
-    /// <summary>The post master's pack of the board's props, taken from the inn.</summary>
-    private const string Pack = $"""
+    /// <summary>From the inn to the post master of 城南驿站 and his menu.</summary>
+    private const string ToPostMaster = $"""
 
         click {Panel}/Place/Btn_Area
         wait-for {Areas}/Area_900119 10
@@ -34,6 +34,11 @@ public sealed class TravelBoardRoadTests : IAsyncLifetime
         wait-frames 12
         wait-for {People}/Npc_5702 20
         click {People}/Npc_5702/Image
+        """;
+
+    /// <summary>The post master's pack of the board's props, taken on the way back to the inn.</summary>
+    private const string Pack = ToPostMaster + $"""
+
         wait-text {Toolbar}/Action2 领取行囊
         click {Toolbar}/Action2/Image
         wait-text-in {Feed} 护身符
@@ -47,17 +52,9 @@ public sealed class TravelBoardRoadTests : IAsyncLifetime
         wait-frames 12
         """;
 
-    /// <summary>From the inn to the post master and his board, as a new player goes.</summary>
-    private const string ToBoard = $"""
+    /// <summary>The post master's travel board, as a new player reaches it.</summary>
+    private const string ToBoard = ToPostMaster + $"""
 
-        click {Panel}/Place/Btn_Area
-        wait-for {Areas}/Area_900119 10
-        click {Areas}/Area_900119
-        wait-text {Panel}/Place/Btn_Area/Txt_Area 城南驿站
-        wait-gone {Loading}
-        wait-frames 12
-        wait-for {People}/Npc_5702 20
-        click {People}/Npc_5702/Image
         wait-text {Toolbar}/Action0 游历江湖
         click {Toolbar}/Action0/Image
         wait-text {Board}/Top/Txt_Step 行动力:20
