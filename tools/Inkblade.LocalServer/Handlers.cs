@@ -12,12 +12,39 @@ public sealed class HandlerRegistry
 {
     private readonly ConcurrentDictionary<int, ActionHandler> _handlers = new();
 
-    /// <summary>Registers or replaces the handler of an action number.</summary>
-    public void Register(int actionId, ActionHandler handler) => _handlers[actionId] = handler;
+    /// <summary>Registers the handler of an action number; throws when the number has one already (lay over it with <see cref="Wrap"/>).</summary>
+    public void Register(int actionId, ActionHandler handler)
+    {
+        if (!_handlers.TryAdd(actionId, handler))
+        {
+            throw new InvalidOperationException($"Action {actionId} has a handler already; wrap it or replace it.");
+        }
+    }
 
-    /// <summary>Registers a handler that answers at once.</summary>
-    public void Register(int actionId, Func<ActionRequest, ActionReply?> handler) =>
-        _handlers[actionId] = request => ValueTask.FromResult(handler(request));
+    /// <summary>Registers a handler that answers at once; throws as <see cref="Register(int, ActionHandler)"/>.</summary>
+    public void Register(int actionId, Func<ActionRequest, ActionReply?> handler) => Register(actionId, Now(handler));
+
+    /// <summary>
+    /// Lays a handler over the one registered for the number, which <paramref name="wrap"/> receives; throws when there is
+    /// none, so a wrap never depends on running after what it wraps by luck.
+    /// </summary>
+    public void Wrap(int actionId, Func<ActionHandler, ActionHandler> wrap)
+    {
+        if (!_handlers.TryGetValue(actionId, out var inner))
+        {
+            throw new InvalidOperationException($"Action {actionId} has no handler to wrap; register it first.");
+        }
+
+        _handlers[actionId] = wrap(inner);
+    }
+
+    /// <summary>Puts a stand-in in the place of the number's handler (a test's); throws when there is none to replace.</summary>
+    public void Replace(int actionId, ActionHandler handler) => Wrap(actionId, _ => handler);
+
+    /// <summary>As <see cref="Replace(int, ActionHandler)"/>, with a handler that answers at once.</summary>
+    public void Replace(int actionId, Func<ActionRequest, ActionReply?> handler) => Replace(actionId, Now(handler));
+
+    private static ActionHandler Now(Func<ActionRequest, ActionReply?> handler) => request => ValueTask.FromResult(handler(request));
 
     public bool Unregister(int actionId) => _handlers.TryRemove(actionId, out _);
 

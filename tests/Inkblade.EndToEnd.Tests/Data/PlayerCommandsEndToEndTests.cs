@@ -212,7 +212,7 @@ public sealed class PlayerCommandsEndToEndTests : IAsyncLifetime
     [Fact]
     public void A_meditation_reply_of_status_10004_stops_both_polls()
     {
-        _rig.Server.Handlers.Register(1017, _ => ActionReply.Error(Action1017.StopPollsStatus, "你已在别处登录"));
+        _rig.Server.Handlers.Replace(1017, _ => ActionReply.Error(Action1017.StopPollsStatus, "你已在别处登录"));
 
         NetActionHelp.StartPolling();
         NetActionHelp.StartMeditating();

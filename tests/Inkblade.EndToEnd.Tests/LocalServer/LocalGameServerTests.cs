@@ -56,7 +56,7 @@ public sealed class LocalGameServerTests : IAsyncLifetime
     {
         var started = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var finished = false;
-        _server.Handlers.Register(2001, async _ =>
+        _server.Handlers.Replace(2001, async _ =>
         {
             started.SetResult();
             await Task.Delay(500);

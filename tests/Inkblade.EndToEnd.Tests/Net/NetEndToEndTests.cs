@@ -81,7 +81,7 @@ public sealed class NetEndToEndTests : IAsyncLifetime
     [Fact]
     public void A_mail_read_goes_out_signed_comes_back_matched_and_is_decoded_before_its_callback()
     {
-        _server.Handlers.Register(3007, request => ActionReply.Ok(new JsonObject { ["uuid"] = request["uuid"], ["del"] = request["del"] }));
+        _server.Handlers.Replace(3007, request => ActionReply.Ok(new JsonObject { ["uuid"] = request["uuid"], ["del"] = request["del"] }));
         var parameters = MailParams();
         var order = new List<string>();
         ActionResult? result = null;
@@ -105,7 +105,7 @@ public sealed class NetEndToEndTests : IAsyncLifetime
     [Fact]
     public void A_refused_request_shows_the_server_text_after_the_pump_and_runs_no_callback()
     {
-        _server.Handlers.Register(3007, _ => ActionReply.Error(5, "x"));
+        _server.Handlers.Replace(3007, _ => ActionReply.Error(5, "x"));
         var called = false;
         NetFront.Send(ActionType.LingQuYoujian, MailParams(), _ => called = true);
         FramesUntil(() => _sink.Floating.Count > 0, "the floating text");
@@ -122,7 +122,7 @@ public sealed class NetEndToEndTests : IAsyncLifetime
     [Fact]
     public async Task The_notice_push_shows_a_floating_text_and_an_alert()
     {
-        _server.Handlers.Register(3007, _ => ActionReply.Ok());
+        _server.Handlers.Replace(3007, _ => ActionReply.Ok());
         var answered = false;
         NetFront.Send(ActionType.LingQuYoujian, MailParams(), _ => answered = true);
         FramesUntil(() => answered, "the first answer");

@@ -80,7 +80,7 @@ public sealed class TransportEndToEndTests : IAsyncLifetime
     [Fact]
     public async Task Mail_read_request_arrives_signed_and_framed_and_its_reply_is_matched()
     {
-        _server.Handlers.Register(3007, request => ActionReply.Ok(new JsonObject { ["uuid"] = request["uuid"], ["del"] = request["del"] }));
+        _server.Handlers.Replace(3007, request => ActionReply.Ok(new JsonObject { ["uuid"] = request["uuid"], ["del"] = request["del"] }));
         var parameters = new JsonData();
         parameters["uuid"] = "0";
         parameters["del"] = true;
@@ -134,7 +134,7 @@ public sealed class TransportEndToEndTests : IAsyncLifetime
     {
         _server.Options.GzipReplies = true;
         _server.Options.GzipMinBytes = 0;
-        _server.Handlers.Register(2001, _ => ActionReply.Ok(new JsonObject { ["name"] = new string('侠', 5000) }));
+        _server.Handlers.Replace(2001, _ => ActionReply.Ok(new JsonObject { ["name"] = new string('侠', 5000) }));
         var package = Send(2001, null);
         var reply = Await(_connection.Dequeue, "the reply");
         Assert.Same(package, reply);

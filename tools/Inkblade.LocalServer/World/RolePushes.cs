@@ -63,12 +63,7 @@ public sealed class RolePushes
     /// <summary>Wraps the snapshot already registered: the world's treasure holders (2511) follow it.</summary>
     public void Register(HandlerRegistry handlers)
     {
-        if (!handlers.TryGet(SnapshotHandlers.Snapshot, out var snapshot))
-        {
-            return;
-        }
-
-        handlers.Register(SnapshotHandlers.Snapshot, async request =>
+        handlers.Wrap(SnapshotHandlers.Snapshot, snapshot => async request =>
         {
             var reply = await snapshot(request).ConfigureAwait(false);
             return reply is { ErrorCode: 0 } ? reply with { Pushes = [.. reply.Pushes, (TreasureHolders, Holders())] } : reply;

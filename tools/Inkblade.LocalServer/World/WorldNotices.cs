@@ -49,12 +49,7 @@ public sealed class WorldNotices : IDisposable
     /// <summary>Wraps the snapshot already registered: its first answer on a connection is followed by the greeting.</summary>
     public void Register(HandlerRegistry handlers)
     {
-        if (!handlers.TryGet(Features.Session.SnapshotHandlers.Snapshot, out var snapshot))
-        {
-            return;
-        }
-
-        handlers.Register(Features.Session.SnapshotHandlers.Snapshot, async request =>
+        handlers.Wrap(Features.Session.SnapshotHandlers.Snapshot, snapshot => async request =>
         {
             var reply = await snapshot(request).ConfigureAwait(false);
             if (reply is not { ErrorCode: 0 } || !request.Session.Values.TryAdd(Greeted, true))

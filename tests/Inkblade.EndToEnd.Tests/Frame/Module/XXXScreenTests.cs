@@ -120,7 +120,7 @@ public sealed class XXXScreenTests : IAsyncLifetime
     [InlineData("7")]
     public void A_reply_of_another_shape_leaves_no_half_notice_and_the_panel_does_not_stay_waiting(string data)
     {
-        _rig.Server.Handlers.Register(XXXHandlers.Notice, _ => ActionReply.Ok(JsonNode.Parse(data)));
+        _rig.Server.Handlers.Replace(XXXHandlers.Notice, _ => ActionReply.Ok(JsonNode.Parse(data)));
         Connect();
 
         OpenAndRead();

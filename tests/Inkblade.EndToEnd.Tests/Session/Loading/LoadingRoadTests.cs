@@ -78,7 +78,7 @@ public sealed class LoadingRoadTests : IAsyncLifetime
     {
         Assert.True(_rig.Server.Handlers.TryGet(1008, out var snapshot));
         var broken = 0;
-        _rig.Server.Handlers.Register(1008, async request =>
+        _rig.Server.Handlers.Replace(1008, async request =>
         {
             var reply = await snapshot(request);
             // Only the first: the login that follows gets a whole snapshot.

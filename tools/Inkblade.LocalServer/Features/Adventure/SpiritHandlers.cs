@@ -112,13 +112,12 @@ public sealed partial class SpiritHandlers
     /// </summary>
     public void AnswerTowerNpcs(HandlerRegistry handlers)
     {
-        handlers.TryGet(NpcInfo, out var others);
-        handlers.Register(NpcInfo, request =>
+        handlers.Wrap(NpcInfo, others => request =>
         {
             var npcId = IntOf(request["npcid"]) ?? 0;
             if (TowerNpcOf(npcId) is not var (floor, room, kind))
             {
-                return others != null ? others(request) : ValueTask.FromResult<ActionReply?>(ActionReply.Error(NotFound, "此人不在这里"));
+                return others(request);
             }
 
             return ValueTask.FromResult<ActionReply?>(Change(request, (s, _) => Open(s, floor, room)

@@ -49,24 +49,21 @@ public sealed class AccountSettingsHandlers
             Console.Error.WriteLine($"local server: error report from role {request["roleid"]}: {(text.Length > ErrorReportMax ? text[..ErrorReportMax] : text)}");
             return ActionReply.Ok(new JsonObject());
         });
-        if (handlers.TryGet(Rename, out var rename))
+        handlers.Wrap(Rename, rename => async request =>
         {
-            handlers.Register(Rename, async request =>
+            if (request["action"] == "check" && LoginHandlers.UserOf(request) is { } userId)
             {
-                if (request["action"] == "check" && LoginHandlers.UserOf(request) is { } userId)
-                {
-                    var done = _accounts.RoleOf(userId, _options.ServerList.ServerId).Renames;
-                    return ActionReply.Ok(new JsonObject { ["action"] = "check", ["n"] = done + 1, ["gold"] = RenamePrice * (done + 1) });
-                }
+                var done = _accounts.RoleOf(userId, _options.ServerList.ServerId).Renames;
+                return ActionReply.Ok(new JsonObject { ["action"] = "check", ["n"] = done + 1, ["gold"] = RenamePrice * (done + 1) });
+            }
 
-                var reply = await rename(request).ConfigureAwait(false);
-                if (request["action"] == "change" && reply is { ErrorCode: 0 } && LoginHandlers.UserOf(request) is { } renamer)
-                {
-                    _accounts.UpdateRole(renamer, _options.ServerList.ServerId, role => ++role.Renames);
-                }
-                return reply;
-            });
-        }
+            var reply = await rename(request).ConfigureAwait(false);
+            if (request["action"] == "change" && reply is { ErrorCode: 0 } && LoginHandlers.UserOf(request) is { } renamer)
+            {
+                _accounts.UpdateRole(renamer, _options.ServerList.ServerId, role => ++role.Renames);
+            }
+            return reply;
+        });
     }
 
     private ActionReply Redeem(Role role, ActionRequest request)

@@ -31,13 +31,8 @@ public sealed class SkillHandlers
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(ExeSkill, PlayerHandlers.ForRole(_accounts, _options, Execute));
-        if (!handlers.TryGet(UseItem, out var use))
-        {
-            return;
-        }
-
         var card = PlayerHandlers.ForRole(_accounts, _options, UseSpeedCard);
-        handlers.Register(UseItem, request => IsSpeedCard(request) ? new ValueTask<ActionReply?>(card(request)) : use(request));
+        handlers.Wrap(UseItem, use => request => IsSpeedCard(request) ? new ValueTask<ActionReply?>(card(request)) : use(request));
     }
 
     private bool IsSpeedCard(ActionRequest request)

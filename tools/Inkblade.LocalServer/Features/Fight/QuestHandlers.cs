@@ -83,12 +83,10 @@ public sealed class QuestHandlers
         handlers.Register(FinishNow, r => FinishAndCount(r));
         handlers.Register(Rated, r => Changing(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["task"] = TaskList(q) })));
         // The recharge rewards ("rmb") stay with the handlers registered before, the welfare centre's.
-        var rechargeAll = handlers.TryGet(ChallengeAll, out var all) ? all : null;
-        var rechargeClaim = handlers.TryGet(ChallengeReward, out var claim) ? claim : null;
-        handlers.Register(ChallengeAll, r => Kind(r) == Recharge && rechargeAll != null
+        handlers.Wrap(ChallengeAll, rechargeAll => r => Kind(r) == Recharge
             ? rechargeAll(r)
             : ValueTask.FromResult<ActionReply?>(Changing(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["challenges"] = ChallengeList(q) }))));
-        handlers.Register(ChallengeReward, r => Kind(r) == Recharge && rechargeClaim != null
+        handlers.Wrap(ChallengeReward, rechargeClaim => r => Kind(r) == Recharge
             ? rechargeClaim(r)
             : ValueTask.FromResult<ActionReply?>(Changing(r, ClaimChallenge)));
         handlers.Register(ExploreAll, r => Changing(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["explores"] = ExploreList(q) })));

@@ -142,12 +142,7 @@ public sealed class TeamHandlers
 
     private void AfterSnapshot(HandlerRegistry handlers)
     {
-        if (!handlers.TryGet(Snapshot, out var snapshot))
-        {
-            return;
-        }
-
-        handlers.Register(Snapshot, async request =>
+        handlers.Wrap(Snapshot, snapshot => async request =>
         {
             var reply = await snapshot(request).ConfigureAwait(false);
             if (reply is not { ErrorCode: 0, Data: JsonObject data } || LoginHandlers.UserOf(request) is not { } userId)

@@ -262,12 +262,7 @@ public sealed class SnapshotHandlers
     /// </summary>
     private void PushAfterUse(HandlerRegistry handlers)
     {
-        if (!handlers.TryGet(UseItem, out var use))
-        {
-            return;
-        }
-
-        handlers.Register(UseItem, async request =>
+        handlers.Wrap(UseItem, use => async request =>
         {
             var userId = LoginHandlers.UserOf(request);
             var before = userId is { } id ? Stack(id, request["uuid"]) : null;

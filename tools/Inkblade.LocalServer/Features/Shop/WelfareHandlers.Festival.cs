@@ -153,22 +153,9 @@ public sealed partial class WelfareHandlers
         JsonArray? spent = null;
         var keyItem = Column(first, "KeyItemID");
         var keysNeeded = Column(first, "CostKeyNum") * times;
-        var keys = state.Items.Where(i => i.ItemId == keyItem && i.Status == RoleState.InBag).ToList();
-        if (keysNeeded > 0 && keys.Sum(i => i.Count) >= keysNeeded)
+        if (keysNeeded > 0 && state.Take(keyItem, keysNeeded) is { } keys)
         {
-            var left = keysNeeded;
-            foreach (var entry in keys)
-            {
-                var take = Math.Min(left, entry.Count);
-                entry.Count -= take;
-                left -= take;
-                items.Add(entry);
-                if (left == 0)
-                {
-                    break;
-                }
-            }
-            state.Items.RemoveAll(i => i.Count == 0);
+            items.AddRange(keys);
             spent = BagEntry.Prizes(_world(), items);
         }
         else

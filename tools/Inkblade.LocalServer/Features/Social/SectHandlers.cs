@@ -249,12 +249,7 @@ public sealed class SectHandlers
     /// <summary>Wraps the snapshot: once it has answered, the day's announcement follows as a push.</summary>
     private void AnnounceAfterSnapshot(HandlerRegistry handlers)
     {
-        if (!handlers.TryGet(Snapshot, out var snapshot))
-        {
-            return;
-        }
-
-        handlers.Register(Snapshot, async request =>
+        handlers.Wrap(Snapshot, snapshot => async request =>
         {
             var reply = await snapshot(request).ConfigureAwait(false);
             if (reply is not { ErrorCode: 0 })

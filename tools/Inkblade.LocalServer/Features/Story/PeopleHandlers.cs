@@ -270,12 +270,7 @@ public sealed class PeopleHandlers
     /// </summary>
     private void AfterMove(HandlerRegistry handlers, int actionId, Action<ActionRequest, JsonObject> more, Func<ActionRequest, int> areaOf)
     {
-        if (!handlers.TryGet(actionId, out var move))
-        {
-            return;
-        }
-
-        handlers.Register(actionId, async request =>
+        handlers.Wrap(actionId, move => async request =>
         {
             var reply = await move(request).ConfigureAwait(false);
             if (reply is not { ErrorCode: 0, Data: JsonObject data })
