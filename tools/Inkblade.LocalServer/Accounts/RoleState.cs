@@ -75,6 +75,9 @@ public sealed partial class RoleState
         // A worn iron ring and a dragon ring in the bag, both with random properties, for refining.
         var ring = BagEntry.Gear(2601, position: 16, holes: 0, status: Worn);
         ring.Piece!.RandomProps.AddRange([new RandomProp(1, 1, 12.6), new RandomProp(7, 2, 1.5)]);
+        // Its extra ability raises the ultimate moves' damage of sword arts (realm ability 3, skill kind 3).
+        ring.Piece.Extra = new SealBonus(RingRealmAbility, 4, 0, 0);
+        ring.Piece.SkillKind = 3;
         state.Items.Add(ring);
         var dragonRing = BagEntry.Gear(2602, position: 16, holes: 0, status: InBag);
         dragonRing.Piece!.RandomProps.AddRange([new RandomProp(2, 4, 180.4), new RandomProp(10, 5, 3.7), new RandomProp(3, 3, 25)]);
@@ -170,6 +173,9 @@ public sealed partial class RoleState
 
     /// <summary>The 青锋 suit's id: its rows are those whose suit id and skill type add up to it.</summary>
     public const int SwordSuit = 1003;
+
+    /// <summary>The realm ability of the new role's worn ring (绝招伤害, an ability of equipment only).</summary>
+    public const int RingRealmAbility = 3;
 
     /// <summary>The extra damage of the new role's snow boots, for sword arts.</summary>
     public const double BootsExtraDamage = 15;
