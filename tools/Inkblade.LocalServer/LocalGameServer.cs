@@ -201,7 +201,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Fights.Ended += Arena.FightEnded;
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         var story = Story;
-        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId, (session, action, data) => PushAsync(action, data, session));
+        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId);
         sects.Register(Handlers);
         bounties.CreditPrestige = sects.ChangeForcePrestige;
         story.ForcePrestigeOf = sects.ForcePrestigeOf;

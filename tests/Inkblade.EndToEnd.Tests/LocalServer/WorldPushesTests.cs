@@ -71,6 +71,22 @@ public sealed class WorldPushesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Taking_the_welcome_mail_is_followed_by_its_bag_change_and_the_figures_once_each()
+    {
+        await Send("actionId=3006");
+        var start = _frames.Count;
+
+        await Send("actionId=3007&uuid=0&del=false");
+        // The heartbeat's reply closes what followed the mail's.
+        await Send("actionId=1");
+
+        var followed = _frames.Skip(start).Select(f => ((int)f["MsgId"]! == 0 ? "push " : "reply ") + f["ActionId"]).ToList();
+        Assert.Equal(["reply 3007", "push 6002", "push 6001", "reply 1"], followed);
+        var medicine = Assert.Single(Pushes(6002).Single().AsArray(), i => (int)i!["itemid"]! == 1001)!;
+        Assert.Equal(State.Items.Single(i => i.ItemId == 1001).Count, (int)medicine["count"]!);
+    }
+
+    [Fact]
     public async Task The_first_snapshot_is_followed_by_the_greeting_and_the_treasure_holders_and_a_second_one_by_no_greeting()
     {
         await Send("actionId=1008");

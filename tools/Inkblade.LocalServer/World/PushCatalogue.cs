@@ -28,7 +28,7 @@ public static class PushCatalogue
         [Features.Adventure.TowerDefenceHandlers.NpcPush] = "raiders arrived or were beaten in the tower defence",
         [RolePushes.SkillDeleted] = "a skill left the book",
         [RolePushes.RolePush] = "after any request that changed the role's figures (money, 阅历, 真气, vitals, level, 杀气...), and after a fight's end",
-        [Features.Session.SnapshotHandlers.BagPush] = "bag stacks changed by a use, a purchase, a reward or a cost",
+        [RolePushes.BagPush] = "bag stacks changed by a use, a purchase, a reward or a cost",
         [Features.Fight.QuestHandlers.BooksOpen] = "the books were opened",
         [Features.Story.PrisonHandlers.NpcChange] = "an NPC fell (struck down) or came back (the sentence served)",
         [Features.Social.SectHandlers.Announcement] = "a sect announcement",

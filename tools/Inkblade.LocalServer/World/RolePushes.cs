@@ -14,7 +14,12 @@ namespace Inkblade.LocalServer.World;
 /// </summary>
 public sealed class RolePushes
 {
-    public const int RolePush = SnapshotHandlers.RolePush;
+    /// <summary>The role's figures.</summary>
+    public const int RolePush = 6001;
+
+    /// <summary>Changed bag entries, each as an item prize (count 0 when used up).</summary>
+    public const int BagPush = 6002;
+
     public const int SkillDeleted = 6000;
     public const int SealPush = 1038;
     public const int EquipmentPush = 1120;
@@ -85,6 +90,31 @@ public sealed class RolePushes
         }
 
         var pushes = new List<(int ActionId, JsonNode Data)>();
+        var bag = new JsonArray();
+        foreach (var (uuid, entry) in after.Bag)
+        {
+            // A stack that came, went or changed its count; a piece's other changes have pushes of their own.
+            if (!before.Bag.TryGetValue(uuid, out var was) || (int)was["count"]! != (int)entry["count"]!)
+            {
+                bag.Add(entry.DeepClone());
+            }
+        }
+
+        foreach (var (uuid, entry) in before.Bag)
+        {
+            if (!after.Bag.ContainsKey(uuid))
+            {
+                var gone = (JsonObject)entry.DeepClone();
+                gone["count"] = 0;
+                bag.Add(gone);
+            }
+        }
+
+        if (bag.Count > 0)
+        {
+            pushes.Add((BagPush, bag));
+        }
+
         if (!Same(after.Worn, before.Worn))
         {
             pushes.Add((EquipmentPush, new JsonObject { ["equipment"] = after.Worn }));
@@ -245,7 +275,7 @@ public sealed class RolePushes
     /// The parts of a role that its pushes carry, each as the node that is pushed (so reals stay reals) and compared
     /// by its text.
     /// </summary>
-    public sealed record Look(int RoleId, JsonObject Figures, JsonObject Worn, Dictionary<string, JsonObject> Seals, Dictionary<string, JsonObject> Skills,
+    public sealed record Look(int RoleId, Dictionary<string, JsonObject> Bag, JsonObject Figures, JsonObject Worn, Dictionary<string, JsonObject> Seals, Dictionary<string, JsonObject> Skills,
         JsonArray Slots, int Group, JsonObject Secrets, bool HoldsTreasureMap)
     {
         public static Look Of(Role role, RoleState state, SampleWorld world)
@@ -275,13 +305,19 @@ public sealed class RolePushes
                 seals[seal.ItemUUID] = seal.ToJson();
             }
 
+            var bag = new Dictionary<string, JsonObject>();
+            foreach (var item in state.Items)
+            {
+                bag[item.Uuid] = item.ToPrize(world);
+            }
+
             var skills = new Dictionary<string, JsonObject>();
             foreach (var skill in state.Skills)
             {
                 skills[skill.Uuid] = skill.ToJson();
             }
 
-            return new Look(role.RoleId, SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
+            return new Look(role.RoleId, bag, SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
         }
     }
 

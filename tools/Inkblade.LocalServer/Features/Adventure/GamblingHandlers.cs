@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Adventure;
 
@@ -14,7 +15,6 @@ namespace Inkblade.LocalServer.Features.Adventure;
 public sealed class GamblingHandlers : IDisposable
 {
     public const int Room = 5100, Join = 5101, JoinPush = 5102, RoundPush = 5103, RoomPush = 5104;
-    public const int RoleValuesPush = 6001;
 
     /// <summary>How the table calls a role that has not chosen its name yet.</summary>
     public const string Unnamed = "无名侠客";
@@ -197,7 +197,7 @@ public sealed class GamblingHandlers : IDisposable
             }
 
             var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-            return ActionReply.Ok(new JsonObject()) with { Pushes = [(RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!))] };
+            return ActionReply.Ok(new JsonObject()) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!))] };
         }
     }
 
@@ -269,7 +269,7 @@ public sealed class GamblingHandlers : IDisposable
                 {
                     push["msg"] = "你押中了！赢得" + (w.Money > 0 ? "银两×" + w.Money.ToString(CultureInfo.InvariantCulture) : "") + (w.Gold > 0 ? "元宝×" + w.Gold.ToString(CultureInfo.InvariantCulture) : "");
                     var role = _accounts.RoleOf(seat.UserId, _options.ServerList.ServerId);
-                    _ = _push(session, RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!));
+                    _ = _push(session, RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!));
                 }
 
                 _ = _push(session, RoundPush, push);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Adventure;
 
@@ -288,7 +289,7 @@ public sealed partial class TravelHandlers
     /// <summary>The bag push of a changed stack (count 0 when used up) and the role's values after it.</summary>
     private List<(int, JsonNode)> BagPushes(Role role, RoleState state, BagEntry changed)
     {
-        return [(Shop.ShopHandlers.BagPush, BagEntry.Prizes(_world(), [changed])), (Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, state))];
+        return [(RolePushes.BagPush, BagEntry.Prizes(_world(), [changed])), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, state))];
     }
 
 

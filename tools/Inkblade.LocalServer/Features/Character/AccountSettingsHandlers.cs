@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Character;
 
@@ -81,7 +82,7 @@ public sealed class AccountSettingsHandlers
         role.State!.Figures.Gold += gold;
         return ActionReply.Ok(new JsonObject()) with
         {
-            Pushes = [(SnapshotHandlers.RolePush, SnapshotHandlers.RolePushValues(role, role.State))],
+            Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State))],
         };
     }
 }

@@ -13,7 +13,6 @@ namespace Inkblade.LocalServer.Features.Character;
 public sealed class CharacterOpsHandlers
 {
     public const int Refused = 1;
-    public const int BagPush = 6002;
     public const int WineBox = 98;
     public const int GiftPack = 88;
     public const int ScripturePages = 34;
@@ -68,11 +67,11 @@ public sealed class CharacterOpsHandlers
         var changed = before.Where(b => b.Key.Count != b.Value || !state.Items.Contains(b.Key)).Select(b => b.Key)
             .Concat(state.Items.Where(i => !before.ContainsKey(i)))
             .ToList();
-        return changed.Count == 0 ? reply : reply with { Pushes = [.. reply.Pushes, (BagPush, Changed(world, changed))] };
+        return changed.Count == 0 ? reply : reply with { Pushes = [.. reply.Pushes, (RolePushes.BagPush, Changed(world, changed))] };
     }
 
     private ActionReply WithBag(JsonNode? data, IEnumerable<BagEntry> changed) =>
-        ActionReply.Ok(data) with { Pushes = [(BagPush, Changed(World, changed))] };
+        ActionReply.Ok(data) with { Pushes = [(RolePushes.BagPush, Changed(World, changed))] };
 
     private static BagEntry? InBag(RoleState state, string? uuid) =>
         state.Items.Find(i => i.Uuid == uuid && i.Count > 0 && i.Status == RoleState.InBag);

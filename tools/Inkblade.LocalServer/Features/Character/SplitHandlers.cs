@@ -67,7 +67,7 @@ public sealed class SplitHandlers
         var stacks = state.Give(world, Material, gained);
         return ActionReply.Ok(new JsonObject()) with
         {
-            Pushes = [(CharacterOpsHandlers.BagPush, BagEntry.Prizes(world, [.. chosen, .. stacks]))],
+            Pushes = [(RolePushes.BagPush, BagEntry.Prizes(world, [.. chosen, .. stacks]))],
         };
     }
 

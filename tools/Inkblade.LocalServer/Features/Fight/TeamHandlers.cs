@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Fight;
 
@@ -86,7 +87,6 @@ public sealed class TeamHandlers
     public const int DungeonPush = 7038;
     public const int ParamPush = 9030;
     public const int Snapshot = 1008;
-    public const int RolePush = 6001;
     public const int Refused = 1;
     public const int BroadcastCost = 5;
 
@@ -314,7 +314,7 @@ public sealed class TeamHandlers
                     return ActionReply.Error(Refused, "元宝不足");
                 }
                 figures.Gold -= BroadcastCost;
-                return Reply(own) with { Pushes = [(RolePush, SnapshotHandlers.RolePushValues(role, role.State))] };
+                return Reply(own) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State))] };
             default:
                 return ActionReply.Error(Refused, "不认得这个队伍指令");
         }

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Home;
 
@@ -167,7 +167,7 @@ public sealed partial class EstateHandlers
         target.Star++;
         return ActionReply.Ok(new JsonObject { ["furniture"] = target.ToJson(_world) }) with
         {
-            Pushes = [(SnapshotHandlers.BagPush, BagChange([material, target]))],
+            Pushes = [(RolePushes.BagPush, BagChange([material, target]))],
         };
     }
 }

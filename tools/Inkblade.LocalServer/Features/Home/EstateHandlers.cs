@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Home;
 
@@ -176,7 +176,7 @@ public sealed partial class EstateHandlers
             }
 
             var reply = ActionReply.Ok(new JsonObject { ["time"] = Time(), ["worker"] = WorkerJson(building) });
-            return touched.Items.Count == 0 ? reply : reply with { Pushes = [(SnapshotHandlers.BagPush, BagChange(touched.Items))] };
+            return touched.Items.Count == 0 ? reply : reply with { Pushes = [(RolePushes.BagPush, BagChange(touched.Items))] };
         });
 
     /// <summary>The role a change acts for and the bag entries it touched.</summary>

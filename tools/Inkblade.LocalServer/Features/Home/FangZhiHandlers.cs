@@ -119,7 +119,7 @@ public sealed class FangZhiHandlers
                 idle.Boxes[data] = 0;
                 var changed = _accounts.UpdateRole(userId, serverId, role => (role.State ??= RoleState.NewRole()).Give(_world(), item, 1));
                 var reply = Reply(userId, idle, 0);
-                return reply with { Pushes = [.. reply.Pushes, (Shop.ShopHandlers.BagPush, BagEntry.Prizes(_world(), changed))] };
+                return reply with { Pushes = [.. reply.Pushes, (RolePushes.BagPush, BagEntry.Prizes(_world(), changed))] };
             case "speed":
                 if (idle.Speeds >= SpeedsPerDay)
                 {
@@ -174,7 +174,7 @@ public sealed class FangZhiHandlers
         var data = State(idle, LevelOf(userId));
         data["yueli"] = yueli;
         var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-        return ActionReply.Ok(data) with { Pushes = [(Shop.ShopHandlers.RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State ??= RoleState.NewRole()))] };
+        return ActionReply.Ok(data) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State ??= RoleState.NewRole()))] };
     }
 
     private JsonObject State(IdleTask idle, int level)

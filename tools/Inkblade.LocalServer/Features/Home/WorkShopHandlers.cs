@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Home;
 
@@ -160,7 +160,7 @@ public sealed class WorkShopHandlers
 
         pair.Target.Star = pair.Source.Star;
         pair.Source.Star = 0;
-        return ActionReply.Ok(pair.Target.ToJson(_world)) with { Pushes = [(SnapshotHandlers.BagPush, BagCosts.Push(_world, [.. spent, pair.Source]))] };
+        return ActionReply.Ok(pair.Target.ToJson(_world)) with { Pushes = [(RolePushes.BagPush, BagCosts.Push(_world, [.. spent, pair.Source]))] };
     }
 
     private ActionReply PriceRoll(ActionRequest request, RoleState bag)
@@ -223,7 +223,7 @@ public sealed class WorkShopHandlers
                 break;
         }
 
-        return ActionReply.Ok(entry.ToJson(_world)) with { Pushes = [(SnapshotHandlers.BagPush, BagCosts.Push(_world, spent))] };
+        return ActionReply.Ok(entry.ToJson(_world)) with { Pushes = [(RolePushes.BagPush, BagCosts.Push(_world, spent))] };
     }
 
     private ActionReply SaveSlot(ActionRequest request, RoleState bag)

@@ -17,8 +17,6 @@ public sealed class SnapshotHandlers
     public const int Snapshot = 1008;
     public const int PayCount = 8065;
     public const int UseItem = 3000;
-    public const int RolePush = 6001;
-    public const int BagPush = 6002;
 
     private static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
 
@@ -278,7 +276,7 @@ public sealed class SnapshotHandlers
             var prize = (after ?? before).ToPrize(_world);
             prize["count"] = after?.Count ?? 0;
             // The role's figures follow from the request pipeline, after this.
-            return reply with { Pushes = [.. reply.Pushes, (BagPush, new JsonArray(prize))] };
+            return reply with { Pushes = [.. reply.Pushes, (RolePushes.BagPush, new JsonArray(prize))] };
         });
     }
 

@@ -23,8 +23,6 @@ public sealed class ShopHandlers
     public const int ShopkeeperNpc = 3011;
     public const int ShopkeeperMall = 101;
     public const int LimitedMall = 9998;
-    public const int RoleValuesPush = 6001;
-    public const int BagPush = 6002;
     public const int PaidPush = 8066;
     public const string NoSuchProduct = "没有这个商品";
     public const string LimitReached = "已达购买上限";
@@ -99,7 +97,7 @@ public sealed class ShopHandlers
         if (Column(row, "RMB") == 0)
         {
             Credit(role, row, productId!);
-            return ActionReply.Ok(new JsonObject { ["orderok"] = true }) with { Pushes = [(RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!))] };
+            return ActionReply.Ok(new JsonObject { ["orderok"] = true }) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!))] };
         }
         var orderId = "IB" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         shop.PendingOrders[orderId] = productId!;
@@ -123,7 +121,7 @@ public sealed class ShopHandlers
         }
         Credit(role, row, productId);
         // The credited gold reaches the wallet with the role push.
-        return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true }), (RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!))] };
+        return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true }), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!))] };
     }
 
     /// <summary>Books one purchase: gold (double on a gold pack's first purchase), VIP, the first-pay state, counts and total.</summary>
@@ -289,7 +287,7 @@ public sealed class ShopHandlers
         }
         changedItems.AddRange(state.Give(_world(), itemId, num * (int)offer["Num"]!));
         shop.MallBuys[key] = bought + num;
-        var pushes = new List<(int, JsonNode)> { (BagPush, BagChange(changedItems)), (RoleValuesPush, SnapshotHandlers.RolePushValues(role, state)) };
+        var pushes = new List<(int, JsonNode)> { (RolePushes.BagPush, BagChange(changedItems)), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, state)) };
         var reply = prestigeMall
             ? new JsonObject { ["selltype"] = (int?)offer["SellType"] ?? 0, ["gangid"] = payItem, ["prestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Prestige ?? 0, ["usedprestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Used ?? 0 }
             : new JsonObject { ["mallid"] = mallId, ["itemid"] = itemId, ["seqno"] = seqNo, ["buycount"] = bought + num };

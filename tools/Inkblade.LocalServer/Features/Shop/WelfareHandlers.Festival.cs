@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Shop;
 
@@ -193,7 +194,7 @@ public sealed partial class WelfareHandlers
         var pushes = Pushes(role, []);
         if (spent != null)
         {
-            pushes.Insert(0, (BagPush, spent));
+            pushes.Insert(0, (RolePushes.BagPush, spent));
         }
         return ActionReply.Ok(reply) with { Pushes = pushes };
     }

@@ -18,8 +18,6 @@ namespace Inkblade.LocalServer.Features.Shop;
 public sealed partial class WelfareHandlers
 {
     public const int Refused = 1;
-    public const int BagPush = 6002;
-    public const int RoleValuesPush = 6001;
     public const string AlreadySigned = "今日已签到";
     public const string NothingToFix = "没有可补签的日子";
     public const string ShortGold = "元宝不足";
@@ -143,9 +141,9 @@ public sealed partial class WelfareHandlers
         var pushes = new List<(int, JsonNode)>();
         if (changed.Count > 0)
         {
-            pushes.Add((BagPush, BagEntry.Prizes(_world(), changed)));
+            pushes.Add((RolePushes.BagPush, BagEntry.Prizes(_world(), changed)));
         }
-        pushes.Add((RoleValuesPush, SnapshotHandlers.RolePushValues(role, role.State!)));
+        pushes.Add((RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!)));
         return pushes;
     }
 

@@ -50,7 +50,7 @@ public sealed class BountyHandlers
     }
 
     /// <summary>Credits force prestige (role id, session id, force id, amount) once a bounty is settled; the sect handlers push it.</summary>
-    public Func<int, int, int, int, Task>? CreditPrestige { get; set; }
+    public Func<int, int, int, (int ActionId, JsonNode Data)?>? CreditPrestige { get; set; }
 
     public void Register(HandlerRegistry handlers)
     {
@@ -170,18 +170,10 @@ public sealed class BountyHandlers
             return ActionReply.Error(Refused, "没有这个悬赏");
         }
 
-        if (CreditPrestige is { } credit)
-        {
-            var (roleId, session) = (role.RoleId, request.Session.Id);
-            _ = Task.Run(async () =>
-            {
-                // After the reply, as the server settles a bounty once it is taken.
-                await Task.Delay(50).ConfigureAwait(false);
-                await credit(roleId, session, force, BountyPrestige).ConfigureAwait(false);
-            });
-        }
-
-        return ActionReply.Ok(new JsonObject());
+        // The bounty is settled once it is taken: the force's prestige follows the reply.
+        return CreditPrestige?.Invoke(role.RoleId, force, BountyPrestige) is { } credited
+            ? ActionReply.Ok(new JsonObject()) with { Pushes = [credited] }
+            : ActionReply.Ok(new JsonObject());
     }
 
     /// <summary>The price grows with the target's wuli, at least 1000 yueli.</summary>

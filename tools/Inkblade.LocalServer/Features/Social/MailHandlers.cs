@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Session;
 
 namespace Inkblade.LocalServer.Features.Social;
 
@@ -152,8 +151,6 @@ public sealed class MailHandlers
 
         var uuid = request["uuid"] ?? "";
         var del = string.Equals(request["del"], "true", StringComparison.OrdinalIgnoreCase);
-        var stacks = new List<BagEntry>();
-        JsonObject? values = null;
         var reply = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
         {
             var box = Box(role);
@@ -168,7 +165,7 @@ public sealed class MailHandlers
             {
                 if (!mail.IsRead)
                 {
-                    Credit(role, mail.Items, stacks, _world?.Invoke());
+                    Credit(role, mail.Items, _world?.Invoke());
                     mail.IsRead = true;
                     mail.ReadDate = Now();
                 }
@@ -181,37 +178,14 @@ public sealed class MailHandlers
                 ids.Add(mail.MailID);
             }
 
-            values = SnapshotHandlers.RolePushValues(role, role.State!);
             return ActionReply.Ok(new JsonObject { ["mailids"] = ids, ["del"] = del });
         });
-        if (reply.ErrorCode == 0 && values != null)
-        {
-            PushCredits(request.Session.Id, stacks, values);
-        }
-
+        // The bag (6002) and the role's values (6001) follow the reply on the road after it.
         return reply;
     }
 
-    /// <summary>After the reply has gone out: the changed stacks (6002) and the role's values (6001).</summary>
-    private void PushCredits(int session, List<BagEntry> stacks, JsonObject values)
-    {
-        var world = _world?.Invoke();
-        var prizes = world == null ? [] : BagEntry.Prizes(world, stacks);
-
-        _ = Task.Run(async () =>
-        {
-            await Task.Delay(50).ConfigureAwait(false);
-            if (prizes.Count > 0)
-            {
-                await _push(session, SnapshotHandlers.BagPush, prizes).ConfigureAwait(false);
-            }
-
-            await _push(session, SnapshotHandlers.RolePush, values).ConfigureAwait(false);
-        });
-    }
-
     /// <summary>Adds a mail's rewards to the role; parts the server does not know are left out.</summary>
-    private static void Credit(Role role, string? items, List<BagEntry> stacks, World.SampleWorld? world)
+    private static void Credit(Role role, string? items, World.SampleWorld? world)
     {
         var state = role.State ??= RoleState.NewRole();
         foreach (var part in (items ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries))
@@ -222,7 +196,7 @@ public sealed class MailHandlers
             {
                 if (world != null)
                 {
-                    stacks.AddRange(state.Give(world, itemId, count));
+                    state.Give(world, itemId, count);
                 }
 
                 continue;

@@ -53,17 +53,14 @@ public sealed class SectHandlers
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Func<int, int> _sectOf;
-    private readonly Func<int, int, JsonNode, Task> _push;
     private int _lastFightId = 900000;
 
     /// <param name="sectOf">The sect id a role belongs to (0 for none).</param>
-    /// <param name="push">Sends a push (session, action, data).</param>
-    public SectHandlers(AccountStore accounts, LocalServerOptions options, Func<int, int> sectOf, Func<int, int, JsonNode, Task> push)
+    public SectHandlers(AccountStore accounts, LocalServerOptions options, Func<int, int> sectOf)
     {
         _accounts = accounts;
         _options = options;
         _sectOf = sectOf;
-        _push = push;
     }
 
     public void Register(HandlerRegistry handlers)
@@ -210,15 +207,8 @@ public sealed class SectHandlers
             return refused;
         }
 
-        var session = request.Session.Id;
-        var push = ranking!.DeepClone();
-        _ = Task.Run(async () =>
-        {
-            // After the reply, so the client reads the duel state first.
-            await Task.Delay(50).ConfigureAwait(false);
-            await _push(session, RankPush, push).ConfigureAwait(false);
-        });
-        return ActionReply.Ok(new JsonObject { ["fight"] = ranking["fight"]!.DeepClone() });
+        // A push follows the reply, so the client reads the duel state first.
+        return ActionReply.Ok(new JsonObject { ["fight"] = ranking!["fight"]!.DeepClone() }) with { Pushes = [(RankPush, ranking.DeepClone())] };
     }
 
     /// <summary>A role's prestige in a force (0 before any).</summary>
@@ -228,7 +218,7 @@ public sealed class SectHandlers
     /// Changes a role's prestige in a bounty force by <paramref name="delta"/> (never below 0) and pushes the new
     /// value as 6101, under "LiuShanMenPrestige" or "QingYiLouPrestige"; another force keeps no prestige here.
     /// </summary>
-    public async Task ChangeForcePrestige(int roleId, int sessionId, int forceId, int delta)
+    public (int ActionId, JsonNode Data)? ChangeForcePrestige(int roleId, int forceId, int delta)
     {
         var key = forceId switch
         {
@@ -238,12 +228,11 @@ public sealed class SectHandlers
         };
         if (key == null)
         {
-            return;
+            return null;
         }
 
         var value = _accounts.UpdateRoleById(roleId, role => role.ForcePrestige[forceId] = Math.Max(0, role.ForcePrestige.GetValueOrDefault(forceId) + delta));
-
-        await _push(sessionId, ForcePush, new JsonObject { [key] = value }).ConfigureAwait(false);
+        return (ForcePush, new JsonObject { [key] = value });
     }
 
     /// <summary>Wraps the snapshot: once it has answered, the day's announcement follows as a push.</summary>
@@ -257,13 +246,7 @@ public sealed class SectHandlers
                 return reply;
             }
 
-            var session = request.Session.Id;
-            _ = Task.Run(async () =>
-            {
-                await Task.Delay(100).ConfigureAwait(false);
-                await _push(session, Announcement, new JsonObject { ["msg"] = Notice }).ConfigureAwait(false);
-            });
-            return reply;
+            return reply with { Pushes = [.. reply.Pushes, (Announcement, new JsonObject { ["msg"] = Notice })] };
         });
     }
 }

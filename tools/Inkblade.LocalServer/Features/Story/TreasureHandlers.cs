@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 using Inkblade.LocalServer.Features.Home;
-using Inkblade.LocalServer.Features.Session;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Story;
 
@@ -140,7 +140,7 @@ public sealed class TreasureHandlers
             return reply;
         }
 
-        return reply with { Pushes = [(SnapshotHandlers.BagPush, BagCosts.Push(_world, touched))] };
+        return reply with { Pushes = [(RolePushes.BagPush, BagCosts.Push(_world, touched))] };
     }
 
     private static int Int(JsonElement row, string key) => row.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
