@@ -155,9 +155,7 @@ public sealed class TravelBoardRoadTests : IAsyncLifetime
     private void StandOnWhenTheBoardOpens(int room)
     {
         var server = _rig.Server;
-        Assert.True(server.Handlers.TryGet(7300, out var board));
-        server.Handlers.Unregister(7300);
-        server.Handlers.Register(7300, async request =>
+        server.Handlers.Wrap(TravelHandlers.GetBoard, board => async request =>
         {
             await board(request);
             if (LoginHandlers.UserOf(request) is { } user)

@@ -84,10 +84,8 @@ public static class ReachTrips
     /// </summary>
     public static void AnswerAtNextHeartbeat(LocalGameServer server, int actionId)
     {
-        Assert.True(server.Handlers.TryGet(actionId, out var handler));
         var held = 0;
-        server.Handlers.Unregister(actionId);
-        server.Handlers.Register(actionId, async request =>
+        server.Handlers.Wrap(actionId, handler => async request =>
         {
             var reply = await handler(request);
             if (reply == null || Interlocked.Exchange(ref held, 1) != 0)
