@@ -31,6 +31,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     private int _disposed;
     private World.RolePushes? _rolePushes;
 
+    /// <summary>Whether the town's bot carries his treasure map now (a started server's world; true before).</summary>
+    public bool BotHoldsTreasureMap => _rolePushes?.BotHoldsMap ?? true;
+
     public HandlerRegistry Handlers { get; } = new();
 
     /// <summary>The story and travel handlers; the snapshot asks them where a role stands.</summary>
