@@ -78,8 +78,14 @@ public sealed class ActionRequest
 /// <summary>What a handler answers: a status with its description and the "Data" body.</summary>
 public sealed record ActionReply(int ErrorCode, string? ErrorInfo, JsonNode? Data, bool? Compress = null)
 {
-    /// <summary>Pushes sent on the same connection right after this reply, in order.</summary>
+    /// <summary>Pushes sent on the same connection right after this reply, in order, before the role's own.</summary>
     public IReadOnlyList<(int ActionId, JsonNode Data)> Pushes { get; init; } = [];
+
+    /// <summary>
+    /// The reply's data tells the bag's change itself (a story's rewards and costs, a draw's wins), which the client
+    /// applies and names; the road after the reply then makes no bag push, so nothing is named twice.
+    /// </summary>
+    public bool TellsBag { get; init; }
 
     public static ActionReply Ok(JsonNode? data = null) => new(0, "", data);
 

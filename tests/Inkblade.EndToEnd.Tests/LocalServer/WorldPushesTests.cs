@@ -87,6 +87,18 @@ public sealed class WorldPushesTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_draw_tells_its_win_in_its_reply_alone()
+    {
+        var start = _frames.Count;
+        var draw = await Send("actionId=8069&ltype=1");
+        await Send("actionId=1");
+
+        Assert.NotEmpty(draw["items"]!.AsArray());
+        // The client adds and names the won items from the reply; a bag push of them would name them again.
+        Assert.DoesNotContain(_frames.Skip(start), f => (int)f["MsgId"]! == 0 && (int)f["ActionId"]! == 6002);
+    }
+
+    [Fact]
     public async Task The_first_snapshot_is_followed_by_the_greeting_and_the_treasure_holders_and_a_second_one_by_no_greeting()
     {
         await Send("actionId=1008");

@@ -110,7 +110,7 @@ public sealed class RolePushes
             }
         }
 
-        if (bag.Count > 0)
+        if (bag.Count > 0 && !reply.TellsBag)
         {
             pushes.Add((BagPush, bag));
         }

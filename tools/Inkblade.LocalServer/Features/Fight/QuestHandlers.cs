@@ -175,16 +175,9 @@ public sealed class QuestHandlers
         }
 
         var state = role.State ??= RoleState.NewRole();
-        var token = state.Items.Find(i => i.ItemId == SectToken && i.Count > 0);
-        if (token == null)
+        if (state.Take(SectToken, 1) == null)
         {
             return ActionReply.Error(Refused, "师门令不足");
-        }
-
-        token.Count--;
-        if (token.Count == 0)
-        {
-            state.Items.Remove(token);
         }
 
         quest.Tasks.Remove(id);

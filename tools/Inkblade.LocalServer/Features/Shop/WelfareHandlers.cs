@@ -98,7 +98,7 @@ public sealed partial class WelfareHandlers
         handlers.Register(8075, ForRole((r, _) => ActionReply.Ok(new JsonObject { ["sign"] = Daily(r, "sign") })));
         handlers.Register(8076, ForRole((r, q) => ClaimFestival(r, q, "sign")));
         handlers.Register(8070, ForRole((r, _) => ActionReply.Ok(LotteryState(r))));
-        handlers.Register(8069, ForRole(Draw));
+        handlers.Register(8069, r => ForRole(Draw)(r) is { } reply ? reply with { TellsBag = true } : null);
         handlers.Register(8068, ForRole((_, _) => ActionReply.Ok(new JsonObject { ["logs"] = WinLog() })));
     }
 

@@ -63,14 +63,14 @@ public sealed class StoryHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(2002, r => Reading(r, Story));
+        handlers.Register(2002, r => Reading(r, Story) with { TellsBag = true });
         handlers.Register(2001, r => Reading(r, Jump));
         handlers.Register(2010, r => Reading(r, MoveArea));
         handlers.Register(2011, r => Reading(r, Ride));
         handlers.Register(1029, r => Reading(r, (_, _) => ActionReply.Ok(Maps(r))));
         handlers.Register(2005, r => Reading(r, Sect));
         handlers.Register(2105, r => Reading(r, Force));
-        handlers.Register(2006, r => Reading(r, TaskStory));
+        handlers.Register(2006, r => Reading(r, TaskStory) with { TellsBag = true });
         handlers.Register(2008, r => Reading(r, (_, _) => ActionReply.Ok(NpcStory("你在屋中四下打量，家具陈设简朴而整洁。"))));
         handlers.Register(2009, r => Reading(r, (_, _) => ActionReply.Ok(NpcStory("你领了差事，掌柜叮嘱你早去早回。"))));
         handlers.Register(2012, r => Reading(r, (_, _) => ActionReply.Ok(NpcStory("师兄拍了拍你的肩膀：“用心练功，莫要偷懒。”"))));
