@@ -285,11 +285,7 @@ public sealed class TowerDefenceHandlers
                 return;
             }
 
-            held.Count--;
-            if (held.Count == 0)
-            {
-                state.Items.Remove(held);
-            }
+            state.TakeFrom(held, 1);
 
             used = true;
         });

@@ -168,9 +168,8 @@ public sealed partial class TravelHandlers
                 return ActionReply.Error(Refused, "没有这件物品");
             }
 
-            state.Items.Remove(entry);
             state.Figures.Money += 10L * entry.Count;
-            entry.Count = 0;
+            state.TakeFrom(entry, entry.Count);
             return ActionReply.Ok(new JsonObject()) with { Pushes = BagPushes(role, state, entry) };
         }));
         handlers.Register(ListPlayers, r => With(r, (_, role, _) => ActionReply.Ok(new JsonObject { ["players"] = Players(role) })));
@@ -274,11 +273,7 @@ public sealed partial class TravelHandlers
             return ActionReply.Error(Refused, "没有嫁祸卡");
         }
 
-        card.Count--;
-        if (card.Count == 0)
-        {
-            role.State.Items.Remove(card);
-        }
+        role.State.TakeFrom(card, 1);
 
         cell.EventId = 0;
         t.PendingSteps = 0;

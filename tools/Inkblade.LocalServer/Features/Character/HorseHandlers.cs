@@ -142,27 +142,10 @@ public sealed class HorseHandlers
         return ActionReply.Ok(new JsonObject { ["notice"] = stable.Notice });
     }
 
-    private static int Held(RoleState state, int itemId) =>
-        state.Items.Where(i => i.ItemId == itemId && i.Piece == null && i.Status == RoleState.InBag).Sum(i => i.Count);
+    private static int Held(RoleState state, int itemId) => (int)state.CountOf(itemId);
 
     /// <summary>Takes <paramref name="count"/> of an item from its stacks in bag order.</summary>
-    public static void TakeFromBag(RoleState state, int itemId, int count)
-    {
-        foreach (var stack in state.Items.Where(i => i.ItemId == itemId && i.Piece == null && i.Status == RoleState.InBag).ToList())
-        {
-            var taken = Math.Min(count, stack.Count);
-            stack.Count -= taken;
-            count -= taken;
-            if (stack.Count <= 0)
-            {
-                state.Items.Remove(stack);
-            }
-            if (count == 0)
-            {
-                return;
-            }
-        }
-    }
+    public static void TakeFromBag(RoleState state, int itemId, int count) => state.Take(itemId, Math.Min(count, (int)state.CountOf(itemId)));
 
     public static JsonObject TablesJson() => new()
     {

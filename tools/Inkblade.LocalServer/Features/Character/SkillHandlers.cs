@@ -68,11 +68,7 @@ public sealed class SkillHandlers
             return ActionReply.Error(PlayerHandlers.Refused, "没有正在突破或者觉醒的武学");
         }
 
-        entry.Count--;
-        if (entry.Count <= 0)
-        {
-            state.Items.Remove(entry);
-        }
+        state.TakeFrom(entry, 1);
 
         f.SkillTimerEnd = f.SkillTimerEnd.AddSeconds(-SpeedCardSeconds);
         var left = Math.Max(0, (int)Math.Ceiling((f.SkillTimerEnd - now).TotalSeconds));

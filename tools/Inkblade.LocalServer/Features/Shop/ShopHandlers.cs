@@ -257,24 +257,11 @@ public sealed class ShopHandlers
                 state.Figures.Gold -= (int)cost;
                 break;
             case 2:
-                var held = state.Items.Where(i => i.ItemId == payItem && i.Status == RoleState.InBag).ToList();
-                if (held.Sum(i => (long)i.Count) < cost)
+                if (cost > int.MaxValue || state.Take(payItem, (int)cost) is not { } paid)
                 {
                     return ActionReply.Error(Refused, ShortItem);
                 }
-                var left = cost;
-                foreach (var entry in held)
-                {
-                    var take = (int)Math.Min(left, entry.Count);
-                    entry.Count -= take;
-                    left -= take;
-                    changedItems.Add(entry);
-                    if (left == 0)
-                    {
-                        break;
-                    }
-                }
-                state.Items.RemoveAll(i => i.Count == 0);
+                changedItems.AddRange(paid);
                 break;
             default:
                 var sect = shop.Prestige.GetValueOrDefault(payItem);

@@ -206,11 +206,10 @@ public sealed class StoryHandlers
                     var touched = sign > 0
                         ? state.Give(_items, itemId, (int)value)
                         : state.Take(itemId, (int)Math.Min(value, state.CountOf(itemId)))!;
-                    return touched.Count > 0 ? [.. touched.Select(e => e.ToJson(_items))] : new List<JsonObject> { BagEntry.Stack(itemId, 0).ToJson(_items) };
+                    return touched.Count > 0 ? [.. touched.Select(e => e.ToPrize(_items))] : new List<JsonObject> { BagEntry.Stack(itemId, 0).ToPrize(_items) };
                 });
                 foreach (var entry in entries)
                 {
-                    entry["prizetype"] = 5;
                     entry["value"] = value;
                     written.Add(entry);
                 }
