@@ -31,6 +31,9 @@ public sealed class LocalGameServer : IAsyncDisposable
     private int _disposed;
     private World.RolePushes? _rolePushes;
 
+    /// <summary>Whether the town's bot carries his treasure map now (a started server's world; true before).</summary>
+    public bool BotHoldsTreasureMap => _rolePushes?.BotHoldsMap ?? true;
+
     public HandlerRegistry Handlers { get; } = new();
 
     /// <summary>The story and travel handlers; the snapshot asks them where a role stands.</summary>
@@ -214,7 +217,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         var snapshots = Snapshots;
         Prison = new Features.Story.PrisonHandlers(Accounts, options, story, snapshots.Plot, (session, action, data) => PushAsync(action, data, session));
         Prison.Register(Handlers);
-        new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea)).Register(Handlers);
+        new Features.Story.PeopleHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), bot => snapshots.Card(bot, Features.Story.PeopleHandlers.BotMap, Features.Story.PeopleHandlers.BotArea))
+        {
+            BotHolding = rolePushes.BotHolding,
+        }.Register(Handlers);
         spirits.AnswerTowerNpcs(Handlers);
         // Counted before the ports open, from the descriptors the process already holds.
         _budget = new ConnectionBudget(options.MaxConnections ?? ConnectionBudget.FromDescriptorLimit());

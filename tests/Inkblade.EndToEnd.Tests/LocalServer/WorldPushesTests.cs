@@ -273,7 +273,8 @@ public sealed class WorldPushesTests : IAsyncLifetime
         var after = (await Send("actionId=7306&type=2"))["monsters"]!.AsArray();
 
         Assert.Equal(3, listed.Count);
-        Assert.Equal((string)listed[2]!["UUID"]!, (string)hunted["monster"]!["UUID"]!);
+        Assert.Equal((string)listed[0]!["UUID"]!, (string)hunted["monster"]!["UUID"]!);
+        Assert.Equal("马贼", (string)hunted["monster"]!["NpcName"]!);
         Assert.Equal(2, after.Count);
         await Send("actionId=1");
         Assert.Single(Pushes(7385));

@@ -241,11 +241,27 @@ public sealed class AccountStore
             if (account == null)
             {
                 account = new Account { UserId = NextUserId(), Kind = kind, DeviceId = deviceId, RetailUser = retailUser };
+                if (kind == AccountKind.Store)
+                {
+                    account.Name = StoreAccountName(account.UserId);
+                }
                 Add(account);
+            }
+            else if (kind == AccountKind.Store && account.Name.Length == 0)
+            {
+                // A store account kept before store accounts were named.
+                account.Name = StoreAccountName(account.UserId);
+                SaveAccount(account);
             }
             return account;
         }
     }
+
+    /// <summary>
+    /// The name the store platform's account is known by in the game: the "-" keeps it apart from every name a
+    /// registration or a binding may take.
+    /// </summary>
+    public static string StoreAccountName(int userId) => "江湖客-" + userId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Gives an account a name and password; false when another account holds the name.</summary>
     public bool Bind(int userId, string name, string password)

@@ -75,6 +75,9 @@ public sealed partial class RoleState
         // A worn iron ring and a dragon ring in the bag, both with random properties, for refining.
         var ring = BagEntry.Gear(2601, position: 16, holes: 0, status: Worn);
         ring.Piece!.RandomProps.AddRange([new RandomProp(1, 1, 12.6), new RandomProp(7, 2, 1.5)]);
+        // Its extra ability raises the ultimate moves' damage of sword arts (realm ability 3, skill kind 3).
+        ring.Piece.Extra = new SealBonus(RingRealmAbility, 4, 0, 0);
+        ring.Piece.SkillKind = 3;
         state.Items.Add(ring);
         var dragonRing = BagEntry.Gear(2602, position: 16, holes: 0, status: InBag);
         dragonRing.Piece!.RandomProps.AddRange([new RandomProp(2, 4, 180.4), new RandomProp(10, 5, 3.7), new RandomProp(3, 3, 25)]);
@@ -150,6 +153,9 @@ public sealed partial class RoleState
         // Above the plain pieces' level: snow boots without a suit, and two pieces of the 青锋 sword suit (suit 1000
         // for sword arts, 3), so the suit's first bonus is reached and the next two are not.
         var boots = BagEntry.Gear(2402, position: 11, holes: 0, status: Worn);
+        // The boots add damage to sword arts (skill kind 3), which the no-suit panel's extra-damage line names.
+        boots.Piece!.Extra = new SealBonus(0, 0, 0, 0, Hurt: BootsExtraDamage);
+        boots.Piece.SkillKind = 3;
         var belt = BagEntry.Gear(2302, position: 12, holes: 0, status: Worn);
         var greaves = BagEntry.Gear(2902, position: 10, holes: 0, status: Worn);
         belt.Piece!.Suit = greaves.Piece!.Suit = SwordSuit;
@@ -167,6 +173,12 @@ public sealed partial class RoleState
 
     /// <summary>The 青锋 suit's id: its rows are those whose suit id and skill type add up to it.</summary>
     public const int SwordSuit = 1003;
+
+    /// <summary>The realm ability of the new role's worn ring (绝招伤害, an ability of equipment only).</summary>
+    public const int RingRealmAbility = 3;
+
+    /// <summary>The extra damage of the new role's snow boots, for sword arts.</summary>
+    public const double BootsExtraDamage = 15;
 
     /// <summary>A free seal kept as an equipment record, with its record and bonus.</summary>
     private static BagEntry Seal(RoleState state, int itemId, int star, int level)
@@ -306,6 +318,10 @@ public sealed partial class BagEntry
             {
                 ability["xAbility"] = extra.ToJson();
             }
+            if (piece.SkillKind != 0)
+            {
+                item["dynamic"] = new JsonObject { ["DataRoleID"] = 0, ["DataInt"] = piece.SkillKind, ["DataString"] = "", ["DataDesc"] = "", ["NameDesc"] = null };
+            }
             item["ability"] = ability;
             item["strengthenlevel"] = piece.StrengthenLevel;
             item["suit"] = piece.Suit;
@@ -371,15 +387,18 @@ public sealed class EquipmentPiece
     /// <summary>The quench slots, saved and rolled; none until the piece is first quenched.</summary>
     public Features.Home.QuenchRecord? Quench { get; set; }
 
-    /// <summary>A seal's extra ability, which its star and level decide; none for other pieces.</summary>
+    /// <summary>A seal's extra ability, which its star and level decide, or a piece's extra damage; none for other pieces.</summary>
     public SealBonus? Extra { get; set; }
+
+    /// <summary>The skill kind the piece's extra ability favours (its dynamic data's "DataInt"); 0 for none.</summary>
+    public int SkillKind { get; set; }
 }
 
 /// <summary>
 /// The extra ability of a seal kept as an equipment record: a realm ability that grows with the stars and a combat
 /// attribute that grows with the level.
 /// </summary>
-public sealed record SealBonus(int Etype, double Evalue, int LevelType, double LevelValue)
+public sealed record SealBonus(int Etype, double Evalue, int LevelType, double LevelValue, double Hurt = 0)
 {
     /// <summary>The seals of the sample world: item id to the realm ability and its gain a star, the attribute and its gain a level.</summary>
     private static readonly Dictionary<int, (int Etype, double PerStar, int LevelType, double PerLevel)> Kinds = new()
@@ -397,7 +416,7 @@ public sealed record SealBonus(int Etype, double Evalue, int LevelType, double L
 
     public JsonObject ToJson() => new()
     {
-        ["hurt"] = 0.0,
+        ["hurt"] = Hurt,
         ["etype"] = Etype,
         ["evalue"] = Evalue,
         ["leveltype"] = LevelType,

@@ -51,8 +51,19 @@ public sealed class RolePushes
         _push = push;
     }
 
-    /// <summary>The treasure maps held by nobody the server keeps: the bot of the town carries one.</summary>
-    public static IReadOnlyList<int> BotHolders { get; } = [Features.Story.PeopleHandlers.BotId];
+    private int _botHolds = 1;
+
+    /// <summary>Whether the bot of the town carries a treasure map (he does until he drops it); no role's file keeps it.</summary>
+    public bool BotHoldsMap => Volatile.Read(ref _botHolds) == 1;
+
+    /// <summary>The bot takes or drops his treasure map: when that changes the holders, everyone is told (2511).</summary>
+    public void BotHolding(bool holds)
+    {
+        if (Interlocked.Exchange(ref _botHolds, holds ? 1 : 0) != (holds ? 1 : 0))
+        {
+            _ = HoldersToAllAsync();
+        }
+    }
 
     /// <summary>Wraps the snapshot already registered: the world's treasure holders (2511) follow it.</summary>
     public void Register(HandlerRegistry handlers)
@@ -163,7 +174,7 @@ public sealed class RolePushes
     /// <summary>The role ids that hold a treasure map: the bot's, then every kept role with one in its bag.</summary>
     public JsonObject Holders()
     {
-        var ids = new JsonArray([.. BotHolders.Select(id => (JsonNode)id)]);
+        var ids = BotHoldsMap ? new JsonArray(Features.Story.PeopleHandlers.BotId) : [];
         lock (_holdersGate)
         {
             // Every role is read once; after that the requests that change a holding keep the set.

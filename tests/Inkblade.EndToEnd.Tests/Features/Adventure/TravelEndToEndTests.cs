@@ -57,7 +57,7 @@ public sealed class TravelEndToEndTests : IAsyncLifetime
         Action7300.Send();
         _rig.Until(() => Store.MapCellDatas != null, "the board");
         Assert.Equal((0, TravelForward.Right, 20), (Store.PlayerCurrentPosition, Store.PlayerTravelFoward, Store.Power));
-        Assert.Equal([3, 5, 11, 18, 22], Store.MapCellDatas!.Select(c => c.RoomID));
+        Assert.Equal([3, 4, 5, 11, 18, 22], Store.MapCellDatas!.Select(c => c.RoomID));
         Assert.Equal([10, 30, 45], Store.Citys!.Select(c => c.RoomIndex));
 
         var (board, token) = Ring();
@@ -107,9 +107,11 @@ public sealed class TravelEndToEndTests : IAsyncLifetime
         Assert.Equal(3, Store.Monsters!.Count);
         Action7300.Send();
         _rig.Until(() => Store.Tasks != null, "the board");
-        Assert.True(Store.CheckHaveTask(Store.Monsters[0]));
+        // The horse thief heads the lair; the bandits after him are what the first task hunts.
+        Assert.False(Store.CheckHaveTask(Store.Monsters[0]));
+        Assert.True(Store.CheckHaveTask(Store.Monsters[^1]));
 
-        Action7305.Send(Store.Monsters[0].UUID);
+        Action7305.Send(Store.Monsters[^1].UUID);
         _rig.Until(() => Store.Monsters.Count == 2, "the fight");
         _rig.Until(() => _rig.Sink.Floating.Contains(sAction7305.Won), "the won fight's text");
 

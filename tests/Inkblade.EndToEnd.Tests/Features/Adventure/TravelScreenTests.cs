@@ -133,9 +133,9 @@ public sealed class TravelScreenTests : IAsyncLifetime
         Assert.Equal("云币:0", view.Txt_Money.Content);
         Assert.Equal("建材:0", view.Txt_Build.Content);
         var markers = view.EventContent.GameObject.GetComponentsInChildren<RoomEventItemView>();
-        Assert.Equal([3, 5, 11, 18, 22], markers.Select(m => ((RoleTravelMapCell)m.Data!).RoomID));
-        Assert.Equal("<color=" + GameConfig.QualityColor(4) + ">!</color>", markers[1].Txt_Name.Content);
-        Assert.Equal("<color=" + GameConfig.QualityColor(5) + ">?</color>", markers[2].Txt_Name.Content);
+        Assert.Equal([3, 4, 5, 11, 18, 22], markers.Select(m => ((RoleTravelMapCell)m.Data!).RoomID));
+        Assert.Equal("<color=" + GameConfig.QualityColor(4) + ">!</color>", markers[2].Txt_Name.Content);
+        Assert.Equal("<color=" + GameConfig.QualityColor(5) + ">?</color>", markers[3].Txt_Name.Content);
         foreach (var marker in markers)
         {
             var room = view.Nodes[((RoleTravelMapCell)marker.Data!).RoomID].Self!;

@@ -241,6 +241,26 @@ public sealed class CharacterScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_worn_rings_realm_ability_names_its_skill_kind_in_the_detail_panels_line()
+    {
+        GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
+        _rig.WaitText(Player + "/Top/Txt_Name", GameDatas.playerInfoData.name!);
+        _rig.Click(Player + "/TB_Menu/Btn_Equipment");
+        _rig.WaitText(Player + "/G_1/EquipmentContent/Btn_Equ_Type16/Txt_Item", "铁指环");
+        // The snow boots open the no-suit panel first, so it stands made when the ring is chosen.
+        _rig.Click(Player + "/G_1/EquipmentContent/Btn_Equ_Type11");
+        _rig.WaitText("UIRoot/ContentLayer/EquipmentNoSuitInfoPanel/ImgWindow/Txt_Name", "踏雪靴");
+        _rig.Click("UIRoot/ContentLayer/EquipmentNoSuitInfoPanel/ImgWindow/Btn_Close");
+        _rig.Click(Player + "/G_1/EquipmentContent/Btn_Equ_Type16");
+        _rig.WaitText("UIRoot/ContentLayer/EquipmentShiPinInfoPanel/ImgWindow/Txt_Name", "铁指环");
+
+        // The accessory panel is the one shown; every detail panel is filled for the piece, the no-suit one with the
+        // ring's realm line, its skill kind in place of the row's "{skilltype}".
+        var line = UiObjects.FindByPath(_rig.Loop.Scene, "UIRoot/ContentLayer/EquipmentNoSuitInfoPanel/ImgWindow/Txt_P1")!.GetComponent<Text>()!;
+        Assert.Equal("剑法绝招伤害提高4%", line.Content);
+    }
+
+    [Fact]
     public void The_sect_prestige_of_a_role_no_sect_knows_says_so_instead_of_an_empty_alert()
     {
         GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);

@@ -3,7 +3,8 @@ using Inkblade.EndToEnd.Tests.Features.Story;
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
 /// <summary>
-/// The character screen's settings panel through the real executable: the identity lines and the registration date, the music switch
+/// The character screen's settings panel through the real executable: the identity lines (the store platform's account
+/// by its name) and the registration date, the music switch
 /// written to the settings file, and a gift code sent to a local server in this process.
 /// </summary>
 public sealed class SettingsRoadTests : IAsyncLifetime
@@ -39,6 +40,7 @@ public sealed class SettingsRoadTests : IAsyncLifetime
             wait-text {Setting}/Txt_ID 角色ID:
             expect-text {Setting}/Txt_RegDate 注册时长:0天
             expect-text {Setting}/Txt_RegDate2 {today}
+            expect-text {Setting}/Txt_Account 已登录:江湖客-
             screenshot {Path.Combine(data, "settings.png")}
             click {Setting}/Sound/TG_Music
             click {Setting}/Buttons/Btn_Gift
@@ -52,6 +54,8 @@ public sealed class SettingsRoadTests : IAsyncLifetime
 
         Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
         Assert.Contains("script passed", output, StringComparison.Ordinal);
+        var account = _rig.Server.Accounts.FindById(_rig.Server.Accounts.Roles[^1].UserId)!;
+        Assert.Equal("江湖客-" + account.UserId, account.Name);
         Assert.Equal("XIAKE100", _rig.Server.RequestLog.Last(r => r.ActionId == 6111).Fields.Single(f => f.Key == "key").Value);
         Assert.Equal(100 + 100, _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId).Figures.Gold);
         var settings = Directory.GetFiles(data, "settings.json", SearchOption.AllDirectories).Single();

@@ -43,6 +43,8 @@ public sealed class WornSamplesScriptTests : IDisposable
             click {Slots}/Btn_Equ_Type11
             wait-text {NoSuit}/Txt_Name 踏雪靴
             expect-text {NoSuit}/Txt_P0 防御:+25
+            expect-text {NoSuit}/Txt_P2 追加剑法伤害：+15
+            screenshot {Path.Combine(_dir, "nosuit.png")}
             click {NoSuit}/Btn_Close
             wait-gone {NoSuit}
             click {Slots}/Btn_Equ_Type16

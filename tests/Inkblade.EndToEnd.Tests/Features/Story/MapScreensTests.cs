@@ -273,7 +273,7 @@ public sealed class MapScreensTests : IAsyncLifetime
         Assert.True(Cell("Area_900114").GameObject.ActiveSelf);
         Assert.Equal(Inkblade.Engine.Rendering.Color.FromHex("#ff7e53"), Cell("Area_900114").Txt_AreaName.Color);
         Assert.Equal(Inkblade.Engine.Rendering.Color.FromHex("#feab42"), Cell("Area_900111").Txt_AreaName.Color);
-        Assert.Equal(9, view.G_AreaContent.ChildCount);
+        Assert.Equal(13, view.G_AreaContent.ChildCount);
         Shot("area-grid-elite.png");
     }
 

@@ -23,8 +23,21 @@ public sealed partial class TravelHandlers
         else
         {
             step = Math.Clamp(Die(), 1, 6);
+            if (t.Buffs.Find(b => b.EventId == SlowBuff && b.Count > 0) is { } slow)
+            {
+                slow.Count--;
+                step = 1;
+            }
+
             t.PendingSteps = step;
         }
+
+        if (t.Buffs.Find(b => b.EventId == UntouchableBuff && b.Count > 0) is { } guard)
+        {
+            guard.Count--;
+        }
+
+        t.Buffs.RemoveAll(b => b.EventId is SlowBuff or UntouchableBuff && b.Count == 0);
 
         t.RandomLog.Insert(0, step);
         if (t.RandomLog.Count > RandomLogLength)
@@ -80,7 +93,7 @@ public sealed partial class TravelHandlers
                 case "Reward":
                     state.Figures.Money += amount;
                     break;
-                case "Theft" or "Cost":
+                case "Theft" or "Cost" when !t.Buffs.Exists(b => b.EventId == UntouchableBuff):
                     state.Figures.Money = Math.Max(0, state.Figures.Money - amount);
                     break;
             }

@@ -59,12 +59,15 @@ public sealed partial class TravelHandlers
         ["Count"] = b.Count,
     })]);
 
-    /// <summary>A lair's monsters, restocked when it is empty: bandits in the enemy lair, their chief in the boss lair.</summary>
+    /// <summary>
+    /// A lair's monsters, restocked when it is empty: a horse thief and two bandits in the enemy lair (the residents
+    /// hunt the horse thief first), their chief in the boss lair.
+    /// </summary>
     private static JsonArray Monsters(TravelState t, int lair)
     {
         if (!t.Monsters.Exists(m => m.Lair == lair))
         {
-            var stock = lair == 1 ? new[] { (6003, "黑风寨主", 5) } : [(6001, "山贼", 1), (6001, "山贼", 1), (6001, "山贼", 2)];
+            var stock = lair == 1 ? new[] { (6003, "黑风寨主", 5) } : [(HuntedNpc, "马贼", 2), (6001, "山贼", 1), (6001, "山贼", 1)];
             foreach (var (npc, name, quality) in stock)
             {
                 t.Monsters.Add(new TravelMonster { Uuid = RoleState.NewUuid(), NpcId = npc, Name = name, Quality = quality, Lair = lair });

@@ -24,6 +24,11 @@ public sealed partial class TravelHandlers
     public const int TaskTaken = 3;
     public const int TaskCompleted = 4;
     public const int PrisonBuff = 6003;
+    public const int SlowBuff = 6002;
+
+    /// <summary>The event another player framed the role with; its row's text names the event passed on.</summary>
+    public const int FramedEvent = 6001;
+    public const int UntouchableBuff = 6006;
     public const int PrisonTurns = 2;
     public const int PowerPrice = 20;
     public const int PowerPack = 5;
@@ -58,6 +63,18 @@ public sealed partial class TravelHandlers
         [727004] = PropEffect.Free,
     };
 
+    /// <summary>The guard charm, the one prop of a chosen player that may be used on oneself.</summary>
+    public const int GuardCharm = 727012;
+
+    /// <summary>The props used on a chosen player, with the effect they leave on that player's board and its turns.</summary>
+    private static readonly Dictionary<int, (int Buff, int Turns)> PlayerProps = new()
+    {
+        [GuardCharm] = (UntouchableBuff, 3),
+        [727013] = (SlowBuff, 3),
+        [727014] = (PrisonBuff, PrisonTurns),
+        [727015] = (SlowBuff, 1),
+    };
+
     /// <summary>Players who stand on every board, as props and framing cards can target them.</summary>
     public static readonly (int RoleId, string Name)[] Residents = [(90001, "路人甲"), (90002, "燕小六")];
 
@@ -85,6 +102,9 @@ public sealed partial class TravelHandlers
     }
 
     /// <summary>The die; tests set it to walk known distances.</summary>
+    /// <summary>The horse thief of the enemy lair, whom the board's residents hunt.</summary>
+    public const int HuntedNpc = 6002;
+
     public Func<int> Die { get; set; } = () => Random.Shared.Next(1, 7);
 
     public void Register(HandlerRegistry handlers)
@@ -124,7 +144,7 @@ public sealed partial class TravelHandlers
             var monsters = Monsters(t, lair);
             if (lair == EnemyLair && monsters.Count == EnemyStock && Push is { } push)
             {
-                _ = HuntAsync(req, t.Monsters.Last(m => m.Lair == lair).Uuid, push);
+                _ = HuntAsync(req, t.Monsters.First(m => m.Lair == lair).Uuid, push);
             }
 
             return ActionReply.Ok(new JsonObject { ["monsters"] = monsters });
@@ -176,14 +196,17 @@ public sealed partial class TravelHandlers
     public TravelState NewBoard()
     {
         var board = new TravelState();
-        foreach (var (room, eventId) in new[] { (3, 1), (5, 3), (11, 2), (18, 4), (22, 5) })
+        foreach (var (room, eventId) in new[] { (3, 1), (4, FramedEvent), (5, 3), (11, 2), (18, 4), (22, 5) })
         {
             board.Cells.Add(new TravelCell { RoomId = room, EventId = eventId });
         }
 
-        // The theft was set by a resident, so its text names someone.
-        board.Cells[2].FromRoleId = Residents[0].RoleId;
-        board.Cells[2].FromRoleName = Residents[0].Name;
+        // A resident passed a waylaying on to room 4, and the theft was set by another, so their texts name someone.
+        board.Cells[1].FromRoleId = Residents[1].RoleId;
+        board.Cells[1].FromRoleName = Residents[1].Name;
+        board.Cells[1].FromEvent = new TravelCell { RoomId = 4, EventId = 4 };
+        board.Cells[3].FromRoleId = Residents[0].RoleId;
+        board.Cells[3].FromRoleName = Residents[0].Name;
         board.Cities.Add(new TravelCity { CityId = 1, Room = 10, Material = 12 });
         board.Cities.Add(new TravelCity { CityId = 2, Room = 30 });
         board.Cities.Add(new TravelCity { CityId = 96, Room = 45 });

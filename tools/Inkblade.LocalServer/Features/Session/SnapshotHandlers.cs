@@ -108,7 +108,7 @@ public sealed class SnapshotHandlers
         reply["skills"] = parts["skills"]!.DeepClone();
         reply["secret"] = parts["secret"]!.DeepClone();
         reply["isopendungeon"] = true;
-        reply["isbattlepassopen"] = false;
+        reply["isbattlepassopen"] = true;
         reply["isholidayactiveopen"] = false;
         reply["ismoonopen"] = false;
         reply["firstpayflag"] = role.Shop.FirstPay;

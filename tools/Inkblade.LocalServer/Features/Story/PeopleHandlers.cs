@@ -37,6 +37,12 @@ public sealed class PeopleHandlers
     /// <summary>The monk at the temple gate who takes disciples into 少林 (sect 10).</summary>
     public const int SectRecruiter = 5010;
 
+    /// <summary>The dice host of 聚宝赌坊, whose table is the gambling room.</summary>
+    public const int DiceHost = 5701;
+
+    /// <summary>The post master of 城南驿站: the travel board, the list of guilds and, once, the board's props.</summary>
+    public const int PostMaster = 5702;
+
     public static readonly IReadOnlyList<Person> People =
     [
         new(5001, 1, 900111, "店小二", "客栈里跑堂的伙计，手脚麻利。", 2, 5, "1,4", "打听,点菜"),
@@ -50,6 +56,8 @@ public sealed class PeopleHandlers
         new(5004, 1, 900112, "货郎", "挑着担子走街串巷的小贩。", 2, 3, "1,4,47", "搭话,买货,动手"),
         new(5006, 1, 900112, "卖艺人", "在街角耍枪卖艺的汉子。", 2, 15, "39", "打赏", Wanders: true),
         new(StoryHandlers.Physician, 1, 900113, StoryHandlers.PhysicianName, "背着药箱的郎中，四处行医，也替习武之人打通穴位。", 2, 10, "40,2", "求医,问诊", Wanders: true),
+        new(DiceHost, 1, 900118, "赌坊庄家", "摇骰子的庄家，一双手快得看不清。", 2, 20, "55", "押大小"),
+        new(PostMaster, 1, 900119, "驿丞", "驿站的主事，手里有一张走遍江湖的游历图，也记着城中各家帮会。", 2, 30, "77,45,3", "游历江湖,帮会名录,领取行囊"),
         new(SutraHandlers.SutraNpc, 2, 900211, "方丈", "少林寺住持，慈眉善目。", 2, 80, "11,12", "阅读经书,花费{0}{1}阅读"),
         new(SectRecruiter, 2, 900211, "知客僧", "少林寺山门前迎客的僧人，为有心向佛习武者引路。", 2, 30, "7", "拜入少林", GangId: 10),
         new(Adventure.TowerDefenceHandlers.BanditNpcs[0], 0, 0, "山贼", "占山为王的亡命之徒，趁乱前来劫掠襄阳。", 3, 10, "", ""),
@@ -72,6 +80,12 @@ public sealed class PeopleHandlers
         _push = push;
         _card = card;
     }
+
+    /// <summary>
+    /// Where the bot's treasure map goes: he drops it when the player answers his spar and has picked it up again
+    /// when the player next comes to his street, so his name in the people list turns red and back.
+    /// </summary>
+    public Action<bool>? BotHolding { get; init; }
 
     /// <summary>The bot as a role of its own.</summary>
     public static Role Bot => new() { RoleId = BotId, UserId = 0, Name = BotName, Level = 30, State = RoleState.NewRole() };
@@ -134,7 +148,17 @@ public sealed class PeopleHandlers
         }
 
         // The codes whose replies the client does not read: the server only takes note.
-        foreach (var id in new[] { 2502, 2510, 5003, 5004, 5006, 6301, 6302, 6628, 6629, 6631, 6635, 6637, 6638, 6654, 6660, 6666, 9210, 9211, 9216, 9219, 9228 })
+        handlers.Register(9219, r => Reading(r, (q, _) =>
+        {
+            if (Int(q, "roleid") == BotId)
+            {
+                BotHolding?.Invoke(false);
+            }
+
+            return ActionReply.Ok(new JsonObject());
+        }));
+
+        foreach (var id in new[] { 2502, 2510, 5003, 5004, 5006, 6301, 6302, 6628, 6629, 6631, 6635, 6637, 6638, 6654, 6660, 6666, 9210, 9211, 9216, 9228 })
         {
             handlers.Register(id, r => Reading(r, (_, _) => ActionReply.Ok(new JsonObject())));
         }
@@ -273,6 +297,7 @@ public sealed class PeopleHandlers
 
             if (areaId == BotArea)
             {
+                BotHolding?.Invoke(true);
                 Later(session, AfterReply, 9205, new JsonObject { ["role"] = BotOnMap(), ["action"] = 2 });
                 Later(session, AfterReply + AfterReply, 9218, new JsonObject
                 {

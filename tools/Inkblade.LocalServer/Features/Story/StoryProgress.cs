@@ -18,7 +18,7 @@ public sealed class StoryProgress
     public List<int> OpenAreas { get; set; } = [];
 
     /// <summary>Maps the world map lets the role ride to: the two towns and the activity places; 黑风寨 opens with the story.</summary>
-    public List<int> OpenMaps { get; set; } = [1, 2, 999, 994, 991, 37, 995, 990];
+    public List<int> OpenMaps { get; set; } = [1, 2, 999, 994, 991, 37, 995, 990, 998, 996];
     public int SectId { get; set; }
 
     /// <summary>Sect id to the prestige the story gave there (whole points; the client truncates the same way).</summary>
