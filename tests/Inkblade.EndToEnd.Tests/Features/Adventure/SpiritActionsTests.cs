@@ -164,6 +164,8 @@ public sealed class SpiritActionsTests : IAsyncLifetime
 
     private RoleState ServerRole => _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles.Single().RoleId);
 
+    private static List<string>? SlotsOf(string skillUuid) => GameDatas.skillModuleData.GetSkillByUUID(skillUuid)?.spiritids;
+
     private static RoleSpiritItem Spirit(int id, int quality) => Store.Spirits!.First(s => s.SpiritID == id && s.Quality == quality);
 
     /// <summary>Sets the breakthrough stage and level of the server's record of a skill; the 5301 reply brings the record back.</summary>
@@ -223,8 +225,8 @@ public sealed class SpiritActionsTests : IAsyncLifetime
             return;
         }
 
-        _rig.Until(() => Store.GetSpiritItem(spirit.SpiritUUID)!.UsedSkillUUID == skillUuid, "the placed spirit");
-        Assert.Equal(spirit.SpiritUUID, GameDatas.skillModuleData.GetSkillByUUID(skillUuid)!.spiritids![slot]);
+        // The reply places the spirit; the skill's slots come with a push, one frame or more later.
+        _rig.Until(() => Store.GetSpiritItem(spirit.SpiritUUID)!.UsedSkillUUID == skillUuid && SlotsOf(skillUuid)?[slot] == spirit.SpiritUUID, "the placed spirit in its slot");
         Assert.Equal(spirit.SpiritUUID, ServerRole.Skills.Single(s => s.ConfigId == configId).SpiritIds[slot]);
     }
 
@@ -235,7 +237,7 @@ public sealed class SpiritActionsTests : IAsyncLifetime
         var first = Spirit(1, 3);
         var second = Spirit(2, 4);
         Action5301.Send(Opt.Install, sword, first.SpiritUUID, 0);
-        _rig.Until(() => Store.GetSpiritItem(first.SpiritUUID)!.UsedSkillUUID == sword, "the first spirit placed");
+        _rig.Until(() => Store.GetSpiritItem(first.SpiritUUID)!.UsedSkillUUID == sword && SlotsOf(sword)?[0] == first.SpiritUUID, "the first spirit placed");
 
         Action5301.Send(Opt.Install, sword, first.SpiritUUID, 1);
         Refused("已经装备");
@@ -245,11 +247,11 @@ public sealed class SpiritActionsTests : IAsyncLifetime
 
         // A stale picker may still offer a slot that is taken: the newcomer takes it and the old spirit is free again.
         Action5301.Send(Opt.Install, sword, second.SpiritUUID, 0);
-        _rig.Until(() => Store.GetSpiritItem(first.SpiritUUID)!.UsedSkillUUID == null && Store.GetSpiritItem(second.SpiritUUID)!.UsedSkillUUID == sword, "the replaced spirit");
+        _rig.Until(() => Store.GetSpiritItem(first.SpiritUUID)!.UsedSkillUUID == null && Store.GetSpiritItem(second.SpiritUUID)!.UsedSkillUUID == sword && SlotsOf(sword)?[0] == second.SpiritUUID, "the replaced spirit");
         Assert.Equal([second.SpiritUUID, ""], ServerRole.Skills.Single(s => s.ConfigId == 104).SpiritIds);
 
         Action5301.Send(Opt.Uninstall, sword, second.SpiritUUID, 0);
-        _rig.Until(() => Store.GetSpiritItem(second.SpiritUUID)!.UsedSkillUUID == null, "the spirit taken out");
+        _rig.Until(() => Store.GetSpiritItem(second.SpiritUUID)!.UsedSkillUUID == null && SlotsOf(sword)?[0] == "", "the spirit taken out");
         Assert.Equal(["", ""], GameDatas.skillModuleData.GetSkillByUUID(sword)!.spiritids);
     }
 }
