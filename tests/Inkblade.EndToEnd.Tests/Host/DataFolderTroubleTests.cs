@@ -4,7 +4,6 @@ namespace Inkblade.EndToEnd.Tests.Host;
 public sealed class DataFolderTroubleTests : IDisposable
 {
     private const string LoginButton = "UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame";
-    private const string ServerName = "UIRoot/ContentLayer/LoginPanelVantrel/ServerGroup/ServerAddress/Label";
 
     private static readonly Dictionary<string, string> NoKeyring = new() { ["INKBLADE_NO_KEYRING"] = "1" };
 
@@ -69,7 +68,7 @@ public sealed class DataFolderTroubleTests : IDisposable
         var login = Path.Combine(_dir, "play.script");
         File.WriteAllText(login, $"""
             wait-for {LoginButton} 60
-            wait-text {ServerName} 本地一区
+            {Features.Story.MainScreenRig.ServersListed}
             click {LoginButton}
             wait-text UIRoot/ContentLayer/StoryPanel/Place/Btn_Area/Txt_Area 客栈
             quit

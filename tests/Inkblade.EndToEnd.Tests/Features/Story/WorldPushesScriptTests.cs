@@ -68,6 +68,7 @@ public sealed class WorldPushesScriptTests : IAsyncLifetime
     {
         _rig.Run("notice", $"""
             wait-for {MainScreenRig.EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {MainScreenRig.EnterGame}
             wait-text-in UIRoot/FloatingLayer 欢迎回到江湖
             {Shot("greeting")}
