@@ -12,11 +12,28 @@ namespace Inkblade.Client.Tests.Frame;
 /// </summary>
 public sealed class AppLoop : IDisposable
 {
+    static AppLoop()
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (Directory.Exists(DataFolder))
+            {
+                Directory.Delete(DataFolder, true);
+            }
+        };
+    }
+
+    /// <summary>
+    /// The loops' data folder: one for this test process, so that a second copy of the suite running beside it
+    /// reads none of the settings this one writes; removed when the process ends.
+    /// </summary>
+    public static string DataFolder { get; } = Path.Combine(Path.GetTempPath(), $"inkblade-client-tests-{Environment.ProcessId}");
+
     public AppLoop(float frameDelta = 0.1f, Func<IEnumerator>? startRoutine = null, bool withDriver = true)
     {
         ClientState.Reset();
         Backend = new HeadlessBackend(frameDelta);
-        Loop = new GameLoop(Backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-client-tests") });
+        Loop = new GameLoop(Backend, new LoopOptions { PersistentDataFolder = DataFolder });
         Loop.MakeCurrent();
         AppObject = new GameObject(GameApplication.ObjectName);
         App = AppObject.AddComponent<GameApplication>();

@@ -361,7 +361,7 @@ internal sealed partial class ScreenTour : IDisposable
     /// <summary>
     /// One warm-up round, then fifty more, each remembering weakly the screen's objects it shows for the first time.
     /// Once the rounds are over, what the screen destroyed must be collectable (a single object its manager keeps is
-    /// no leak, new ones every round are), and the objects under its panels must not grow in both halves of the rounds.
+    /// no leak, new ones every round are), and the objects under its panels must not grow with the rounds.
     /// Both are the screen's own objects: the heap, which other work of this process changes with time (the world's
     /// pushes, the server's request log), is kept for the log only.
     /// </summary>
@@ -395,11 +395,14 @@ internal sealed partial class ScreenTour : IDisposable
                 $"objects the screen destroyed stay reachable, new ones from {holding} of {LeakRounds} rounds ({example.Count} of the first, as {string.Join(", ", example.Take(3))})"));
         }
 
+        // A pile grows by the same every round; a list the server fills as time goes (the story feed) grows until its
+        // cap, so its second half grows far less than its first.
         var (first, middle, last) = (rounds[0].Shown, rounds[LeakRounds / 2].Shown, rounds[^1].Shown);
-        if (middle > first && last > middle)
+        var (early, late) = (middle - first, last - middle);
+        if (late >= LeakRounds / 2 && late * 2 >= early)
         {
             Findings.Add(new Finding(FindingKind.Leak, Screen, $"{LeakRounds} rounds", Screen,
-                $"the objects under its panels grow with every half of the rounds: {first}, {middle}, {last}"));
+                $"the objects under its panels grow with the rounds, in both halves alike: {first}, {middle}, {last}"));
         }
     }
 
