@@ -12,7 +12,8 @@ dotnet format whitespace Inkblade.sln --verify-no-changes --no-restore
 dotnet format style Inkblade.sln --verify-no-changes --no-restore
 
 for project in tests/Inkblade.Engine.Tests tests/Inkblade.Client.Tests tests/Inkblade.EndToEnd.Tests; do
-  dotnet test "$project" -c Release --no-build -nologo -v quiet
+  # A failing test names its reason here, not only its name.
+  dotnet test "$project" -c Release --no-build -nologo -v quiet --logger "console;verbosity=minimal"
 done
 
 # The windowed smoke runs the game as ./play.sh builds and runs it (the same code as the tests' build).

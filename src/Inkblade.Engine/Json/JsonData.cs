@@ -293,22 +293,40 @@ public sealed partial class JsonData : IEnumerable<JsonData>
 
     private double Real => BitConverter.Int64BitsToDouble(_integer);
 
-    private JsonMembers Members => _kind == JsonKind.Object
-        ? _ref as JsonMembers ?? Built(((JsonTape)_ref!).Members((int)_integer))
-        : throw new JsonKindException("an object", _kind);
+    private JsonMembers Members
+    {
+        get
+        {
+            if (_kind != JsonKind.Object)
+            {
+                throw new JsonKindException("an object", _kind);
+            }
 
-    private List<JsonData> Elements => _kind == JsonKind.Array
-        ? _ref as List<JsonData> ?? Built(((JsonTape)_ref!).Elements((int)_integer))
-        : throw new JsonKindException("an array", _kind);
+            // Read once: another reader may store the built members between two reads.
+            var held = Volatile.Read(ref _ref);
+            return held as JsonMembers ?? Built(held!, ((JsonTape)held!).Members((int)_integer));
+        }
+    }
+
+    private List<JsonData> Elements
+    {
+        get
+        {
+            if (_kind != JsonKind.Array)
+            {
+                throw new JsonKindException("an array", _kind);
+            }
+
+            var held = Volatile.Read(ref _ref);
+            return held as List<JsonData> ?? Built(held!, ((JsonTape)held!).Elements((int)_integer));
+        }
+    }
 
     // A parsed object or array is built on its first read; readers on several threads may race to build it, and
     // all of them then use the one that was stored first.
-    private T Built<T>(T built)
-        where T : class
-    {
-        var tape = _ref;
-        return tape is JsonTape && Interlocked.CompareExchange(ref _ref, built, tape) == tape ? built : (T)_ref!;
-    }
+    private T Built<T>(object tape, T built)
+        where T : class =>
+        Interlocked.CompareExchange(ref _ref, built, tape) == tape ? built : (T)Volatile.Read(ref _ref)!;
 
     private void CheckIndex(int index)
     {

@@ -14,6 +14,23 @@ namespace Inkblade.Client.Tests.Frame;
 /// </summary>
 public sealed class AppLoop : IDisposable
 {
+    static AppLoop()
+    {
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            if (Directory.Exists(DataFolder))
+            {
+                Directory.Delete(DataFolder, true);
+            }
+        };
+    }
+
+    /// <summary>
+    /// The loops' data folder: one for this test process, so that a second copy of the suite running beside it
+    /// reads none of the settings this one writes; removed when the process ends.
+    /// </summary>
+    public static string DataFolder { get; } = Path.Combine(Path.GetTempPath(), $"inkblade-client-tests-{Environment.ProcessId}");
+
     public AppLoop(float frameDelta = 0.1f, Func<IEnumerator>? startRoutine = null, bool withDriver = true, bool painting = false, string? dataFolder = null)
     {
         ClientState.Reset();
@@ -21,7 +38,7 @@ public sealed class AppLoop : IDisposable
         IBackend backend = painting ? new PaintingBackend(Backend) : Backend;
         Loop = new GameLoop(backend, new LoopOptions
         {
-            PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-client-tests"),
+            PersistentDataFolder = DataFolder,
             InstallDataFolder = dataFolder,
         });
         Loop.MakeCurrent();

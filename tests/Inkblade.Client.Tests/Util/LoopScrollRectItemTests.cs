@@ -14,7 +14,7 @@ public sealed class LoopScrollRectItemTests
     public void A_list_cell_sees_its_data_before_its_content_and_its_index_last()
     {
         using var backend = new HeadlessBackend();
-        using var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-client-tests") });
+        using var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = global::Inkblade.Client.Tests.Frame.AppLoop.DataFolder });
         var root = new GameObject("UIRoot");
         root.AddComponent<RectTransform>();
         root.AddComponent<Canvas>();

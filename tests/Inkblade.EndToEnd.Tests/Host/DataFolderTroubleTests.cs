@@ -38,6 +38,69 @@ public sealed class DataFolderTroubleTests : IDisposable
         Assert.StartsWith($"[Warning] The log file {log} cannot be written any more: ", warning);
     }
 
+    [Fact]
+    public void On_a_disk_that_takes_no_byte_a_new_folder_stops_on_the_update_screen_saying_why_with_its_retry()
+    {
+        const string Screen = "UIRoot/ContentLayer/UpdatePanel";
+        var notice = Inkblade.Client.Session.Update.UpdateController.LocalFilesNotice.Split('\n')[1];
+        var script = Path.Combine(_dir, "full.script");
+        File.WriteAllText(script, $"""
+            wait-for {Screen}/Btn_Retry 60
+            expect-text {Screen}/Scroll/Txt_Notice {notice}
+            expect-text {Screen}/Bottom/Text {Inkblade.Client.Frame.HotUpdate.UpdateTexts.LocalFilesFailed}
+            click {Screen}/Btn_Retry
+            wait-for {Screen}/Btn_Retry 60
+            expect-text {Screen}/Scroll/Txt_Notice {notice}
+            quit
+            """);
+
+        var (code, output, error) = RunOnFullDisk(script);
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+        var stopped = error.Split('\n').Where(l => l.StartsWith("[Warning] The start stopped: ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, stopped.Count);
+        Assert.All(stopped, l => Assert.Contains(Path.Combine(Data, "version.txt") + " cannot be written", l, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void On_a_disk_that_takes_no_byte_an_existing_folder_plays_on_and_keeps_every_file()
+    {
+        var login = Path.Combine(_dir, "play.script");
+        File.WriteAllText(login, $"""
+            wait-for {LoginButton} 60
+            {Features.Story.MainScreenRig.ServersListed}
+            click {LoginButton}
+            wait-text UIRoot/ContentLayer/StoryPanel/Place/Btn_Area/Txt_Area 客栈
+            quit
+            """);
+        var first = BuiltExecutable.Run(TimeSpan.FromSeconds(120), NoKeyring, "--headless", "--data-dir", Data, "--script", login, "--timeout", "100");
+        Assert.True(first.Code == 0, $"exit {first.Code}\n{first.Output}\n{first.Error}");
+        var before = FilesOutsideLogs();
+
+        var (code, output, error) = RunOnFullDisk(login);
+
+        Assert.True(code == 0, $"exit {code}\n{output}\n{error}");
+        var after = FilesOutsideLogs();
+        Assert.Equal(before.Keys.Order(), after.Keys.Order());
+        Assert.All(before, file => Assert.True(file.Value.SequenceEqual(after[file.Key]), file.Key + " changed"));
+    }
+
+    /// <summary>
+    /// Runs the executable where no file may grow by a byte, as on a full disk: a file-size limit of 0, its signal
+    /// ignored; the runtime's W^X double mapping and its diagnostics channel, which write files of their own, are off.
+    /// </summary>
+    private (int Code, string Output, string Error) RunOnFullDisk(string script)
+    {
+        var environment = new Dictionary<string, string>(NoKeyring) { ["DOTNET_EnableWriteXorExecute"] = "0", ["DOTNET_EnableDiagnostics"] = "0" };
+        return BuiltExecutable.RunUnder(TimeSpan.FromSeconds(150), environment, "trap '' XFSZ; ulimit -f 0; exec \"$0\" \"$@\"",
+            "--headless", "--data-dir", Data, "--script", script, "--timeout", "120");
+    }
+
+    private Dictionary<string, byte[]> FilesOutsideLogs() =>
+        Directory.EnumerateFiles(Data, "*", SearchOption.AllDirectories)
+            .Where(f => !Path.GetRelativePath(Data, f).StartsWith("logs", StringComparison.Ordinal))
+            .ToDictionary(f => Path.GetRelativePath(Data, f), File.ReadAllBytes);
+
     [Theory]
     [InlineData("truncated")]
     [InlineData("not a zip")]

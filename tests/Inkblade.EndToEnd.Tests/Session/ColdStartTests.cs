@@ -17,9 +17,10 @@ public sealed class ColdStartTests : IDisposable
     public void A_cold_start_reaches_the_login_screen_and_the_store_login_opens_the_loading_screen()
     {
         var script = Path.Combine(_dir, "road.script");
-        File.WriteAllText(script, """
+        File.WriteAllText(script, $"""
             wait-for UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame 45
             expect-text UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame 进入游戏
+            {Features.Story.MainScreenRig.ServersListed}
             click UIRoot/ContentLayer/LoginPanelVantrel/Btn_EnterGame
             wait-for UIRoot/ContentLayer/LoadingPanel 30
             quit

@@ -37,6 +37,7 @@ public sealed class FailedUpdateCheckTests : IDisposable
         File.WriteAllText(script, $"""
             wait-for {panel}/Btn_Retry 30
             expect-text {panel}/Bottom/Text 版本号解析失败。
+            expect-text {panel}/Scroll/Txt_Notice 请检查网络
             click {panel}/Btn_Retry
             wait-for {panel}/Btn_Retry 30
             expect-text {panel}/Scroll/Txt_Notice 重新检查

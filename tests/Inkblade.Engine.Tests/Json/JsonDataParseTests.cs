@@ -118,7 +118,8 @@ public class JsonDataParseTests
     [Fact]
     public void A_tree_read_from_several_threads_at_once_gives_every_thread_the_same_values()
     {
-        for (var round = 0; round < 20; round++)
+        // Enough rounds that two first reads racing on one object meet on every run, not once in a loaded suite.
+        for (var round = 0; round < 300; round++)
         {
             var data = JsonData.Parse(Document(new Random(round), 0));
             var seen = new JsonData[8][];

@@ -79,11 +79,15 @@ public sealed partial class UpdateManager
         yield return OnUpdateResource();
     }
 
-    /// <summary>Copies one file of the install folder into the writable folder; a missing file fails the install.</summary>
+    /// <summary>
+    /// Copies one file of the install folder into the writable folder; a missing file fails the install. A target that
+    /// already holds the same bytes is left as it is, so a start that needs no new file writes none (a full disk).
+    /// </summary>
     private IEnumerator CopyFromPackage(string name)
     {
         var source = PackageFolder + name;
         var target = GlobalPathUtil.ResolveUnder(DataPath, name);
+        byte[] bytes;
         if (IsIos)
         {
             if (!File.Exists(source))
@@ -91,18 +95,36 @@ public sealed partial class UpdateManager
                 Fail(UpdateTexts.InstallFailed + source);
                 yield break;
             }
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(source, target, overwrite: true);
+            bytes = File.ReadAllBytes(source);
+        }
+        else
+        {
+            using var request = ReadPackageFile(source);
+            yield return Wait(request);
+            if (request.Result != WebRequestResult.Success)
+            {
+                Fail(UpdateTexts.InstallFailed + source + " " + request.Error);
+                yield break;
+            }
+            bytes = request.Data;
+        }
+        if (HoldsBytes(target, bytes))
+        {
             yield break;
         }
-        using var request = ReadPackageFile(source);
-        request.DownloadPath = target;
-        yield return Wait(request);
-        if (request.Result != WebRequestResult.Success)
+        try
         {
-            Fail(UpdateTexts.InstallFailed + source + " " + request.Error);
+            AtomicFile.Write(target, bytes);
+        }
+        // A file-size limit's refusal (EFBIG) comes as ArgumentOutOfRangeException.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
+        {
+            FailLocalFiles(target, e);
         }
     }
+
+    private static bool HoldsBytes(string path, byte[] bytes) =>
+        File.Exists(path) && new FileInfo(path).Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
 
     private WebRequest ReadPackageFile(string path)
     {

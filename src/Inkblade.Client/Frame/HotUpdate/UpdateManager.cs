@@ -5,6 +5,7 @@ using Inkblade.Client.Frame.Coroutines;
 using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Network;
 using Inkblade.Client.Util;
+using Inkblade.Engine;
 using Inkblade.Engine.Loop;
 using Inkblade.Engine.Platform;
 
@@ -80,6 +81,9 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
     /// <summary>The text of the failure that ended the flow, or null.</summary>
     public string? FailureText { get; private set; }
 
+    /// <summary>True when that failure was the data folder's: a file there could not be written or read (a full disk).</summary>
+    public bool LocalFilesFailed { get; private set; }
+
     /// <summary>Files of this update's download list (progress: <see cref="DownloadDone"/> of these).</summary>
     public int DownloadTotal { get; private set; }
 
@@ -101,6 +105,7 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
             return;
         }
         FailureText = null;
+        LocalFilesFailed = false;
         Updateing = true;
         _flow = StartRoutine(new GuardedRoutine(Flow(), OnFlowException));
     }
@@ -162,8 +167,26 @@ public sealed partial class UpdateManager : Manager, IYieldEnable
     private void OnFlowException(Exception e)
     {
         LogUtil.LogError("UpdateManager: the update stopped", e);
-        Fail(UpdateTexts.LocalFilesFailed + e.Message);
+        if (e is IOException or UnauthorizedAccessException)
+        {
+            FailLocalFiles(DataPath, e);
+        }
+        else
+        {
+            Fail(UpdateTexts.LocalFilesFailed + e.Message);
+        }
         _hold = StartRoutine(HoldThenRelease());
+    }
+
+    /// <summary>
+    /// Ends the flow on a file of the data folder that failed, naming it; the terminal gets the whole reason too, since
+    /// the log file on that disk has most likely stopped as well.
+    /// </summary>
+    private void FailLocalFiles(string path, Exception e)
+    {
+        LocalFilesFailed = true;
+        EngineLog.Warning($"The start stopped: {path} cannot be written or read ({e.Message}). Free some room in {DataPath} and press 重新检查.");
+        Fail(UpdateTexts.LocalFilesFailed + path);
     }
 
     private void Fail(string text)

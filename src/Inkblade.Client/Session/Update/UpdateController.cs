@@ -18,6 +18,9 @@ public class UpdateController : vUpdateControllerBase
     public const string Checking = "正在检查资源……";
     public const string FailedNotice = "资源检查未能完成，游戏暂不能进入。\n请检查网络后点击“重新检查”。";
 
+    /// <summary>The notice when the data folder failed the check: the network is not the cause there.</summary>
+    public const string LocalFilesNotice = "资源检查未能完成，游戏暂不能进入。\n数据文件夹无法写入（磁盘可能已满）。\n请腾出空间后点击“重新检查”。";
+
     private string? _notice;
 
     public override void Init()
@@ -73,7 +76,7 @@ public class UpdateController : vUpdateControllerBase
         View.Btn_Retry.GameObject.SetActive(failed);
         if (failed)
         {
-            View.Txt_Notice.Content = FailedNotice;
+            View.Txt_Notice.Content = GameApplication.Update!.LocalFilesFailed ? LocalFilesNotice : FailedNotice;
         }
     }
 }

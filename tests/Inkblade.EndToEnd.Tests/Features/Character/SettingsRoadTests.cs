@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Character;
@@ -17,7 +18,10 @@ public sealed class SettingsRoadTests : IAsyncLifetime
 
     private MainScreenRig _rig = null!;
 
-    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
+    // Noon on the server's UTC+8 clock: a run never crosses the midnight that would change the registration date.
+    private static readonly DateTimeOffset Noon = new(2026, 3, 14, 12, 0, 0, TimeSpan.FromHours(8));
+
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync(options => options.Clock = new PinnedClock(Noon));
 
     public async Task DisposeAsync() => await _rig.DisposeAsync();
 
@@ -26,9 +30,10 @@ public sealed class SettingsRoadTests : IAsyncLifetime
     {
         var data = _rig.PlayerFolder;
         // The role registers with its first snapshot, today on the server's clock (UTC+8).
-        var today = DateTimeOffset.UtcNow.ToOffset(TimeSpan.FromHours(8)).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+        const string today = "2026-03-14";
         var (code, output, error) = _rig.Launch("road", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Story} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
@@ -60,5 +65,13 @@ public sealed class SettingsRoadTests : IAsyncLifetime
         Assert.Equal(100 + 100, _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId).Figures.Gold);
         var settings = Directory.GetFiles(data, "settings.json", SearchOption.AllDirectories).Single();
         Assert.Matches("\"sound/SoundBG\":\\s*0", File.ReadAllText(settings));
+    }
+
+    /// <summary>Runs from <paramref name="start"/> at the pace of the real clock.</summary>
+    private sealed class PinnedClock(DateTimeOffset start) : TimeProvider
+    {
+        private readonly Stopwatch _since = Stopwatch.StartNew();
+
+        public override DateTimeOffset GetUtcNow() => start.ToUniversalTime() + _since.Elapsed;
     }
 }

@@ -28,6 +28,7 @@ public sealed class SkillScreenRoadTests : IAsyncLifetime
     {
         var run = _rig.Launch("skill", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Story} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel

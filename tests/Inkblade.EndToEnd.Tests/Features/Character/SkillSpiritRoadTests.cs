@@ -30,6 +30,7 @@ public sealed class SkillSpiritRoadTests : IAsyncLifetime
     {
         var run = _rig.Launch("spirit", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Story} 90
             wait-gone {Loading}

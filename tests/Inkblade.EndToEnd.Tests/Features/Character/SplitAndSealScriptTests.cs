@@ -28,6 +28,7 @@ public sealed class SplitAndSealScriptTests : IAsyncLifetime
     {
         var (code, output, error) = _rig.Launch("road", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Story} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel

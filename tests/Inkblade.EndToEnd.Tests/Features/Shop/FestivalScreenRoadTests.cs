@@ -29,6 +29,7 @@ public sealed class FestivalScreenRoadTests : IAsyncLifetime
     {
         var run = _rig.Launch("festival", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Main} 90
             wait-gone {Loading}

@@ -30,6 +30,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
         var packs = string.Join('\n', Enumerable.Range(1001, 6).Select(id => $"wait-text {Rmb}/Panel/G_0/Btn_Buy{id}/Txt_First{id} 首冲2倍"));
         var run = _rig.Launch("rmb", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Main} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
@@ -77,6 +78,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
         const string First = "UIRoot/ContentLayer/FirstPayPanel/Panel";
         var run = _rig.Launch("firstpay", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Main} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
@@ -105,6 +107,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
     {
         var run = _rig.Launch("welfare", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Main} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel

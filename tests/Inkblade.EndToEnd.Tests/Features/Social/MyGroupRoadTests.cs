@@ -33,6 +33,7 @@ public sealed class MyGroupRoadTests : IAsyncLifetime
         var clear = string.Join("\n", Enumerable.Repeat("key Backspace", 20));
         var run = _rig.Launch("guild", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Story} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel

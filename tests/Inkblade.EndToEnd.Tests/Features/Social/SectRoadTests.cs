@@ -93,6 +93,7 @@ public sealed class SectRoadTests : IAsyncLifetime
             click {Notice}/bgImg/Txt_Hint
             wait-gone {Notice}
             wait-for {EnterGame} 20
+            {MainScreenRig.ServersListed}
             quit
             """);
     }

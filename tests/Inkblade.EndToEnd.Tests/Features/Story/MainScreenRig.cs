@@ -16,9 +16,16 @@ public sealed class MainScreenRig : IAsyncDisposable
     public const string Loading = "UIRoot/TopContentLayer/DataLoadingPanel";
     public const string NamePanel = "UIRoot/ContentLayer/UserNamePanel";
 
+    /// <summary>
+    /// The step that waits for the login screen's own server list: the button shows before it, and a login tapped
+    /// earlier only floats that the list is still on its way.
+    /// </summary>
+    public const string ServersListed = "wait-text UIRoot/ContentLayer/LoginPanelVantrel/ServerGroup/ServerAddress/Label 本地一区";
+
     /// <summary>The login and the main screen's opening, up to the first tap it takes.</summary>
     public const string Login = $"""
         wait-for {EnterGame} 45
+        {ServersListed}
         click {EnterGame}
         wait-for {Panel} 90
         wait-text {Panel}/Place/Btn_Area/Txt_Area 客栈
@@ -29,6 +36,7 @@ public sealed class MainScreenRig : IAsyncDisposable
     /// <summary>The login for a role that starts elsewhere than the inn, up to the main screen naming that area.</summary>
     public static string LoginAt(string areaName) => $"""
         wait-for {EnterGame} 45
+        {ServersListed}
         click {EnterGame}
         wait-for {Panel} 90
         wait-text {Panel}/Place/Btn_Area/Txt_Area {areaName}

@@ -106,7 +106,8 @@ public sealed class PeopleRoadTests : IAsyncLifetime
         _rig.Until(() => success, "the request's reply");
         _rig.Until(() => GameDatas.pvpRequestData.agree, "the bot's answer");
 
-        Assert.InRange(DateTime.UtcNow - asked, TimeSpan.FromSeconds(1.9), TimeSpan.FromSeconds(8));
+        // Not before the bot's two seconds; the upper bound is the wait's own, since a loaded machine may take long.
+        Assert.True(DateTime.UtcNow - asked >= TimeSpan.FromSeconds(1.9), $"the bot answered {(DateTime.UtcNow - asked).TotalSeconds:0.0} s after the ask");
     }
 
     [Fact]

@@ -30,6 +30,7 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
     {
         var run = _rig.Launch("people", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Panel} 90
             wait-gone {Loading}

@@ -20,6 +20,7 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
     {
         _rig.Run("road", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Panel} 90
             wait-text {Panel}/Place/Btn_Map/Txt_Map 扬州城
@@ -78,6 +79,7 @@ public sealed class StoryScreenRoadTests : IAsyncLifetime
     {
         _rig.Run("menu", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Panel} 90
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel

@@ -24,6 +24,7 @@ public sealed class TaskLineRoadTests : IAsyncLifetime
     {
         _rig.Run("task", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Panel} 90
             wait-gone {Loading}

@@ -68,6 +68,7 @@ public sealed class WorldPushesScriptTests : IAsyncLifetime
     {
         _rig.Run("notice", $"""
             wait-for {MainScreenRig.EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {MainScreenRig.EnterGame}
             wait-text-in UIRoot/FloatingLayer 欢迎回到江湖
             {Shot("greeting")}
@@ -123,17 +124,20 @@ public sealed class WorldPushesScriptTests : IAsyncLifetime
         Assert.Single(_rig.Requests(20064));
     }
 
-    /// <summary>Nothing in a script reaches the server; the timer is off, so the test sends the sixth notice itself once the script waits for it.</summary>
+    /// <summary>
+    /// Nothing in a script reaches the server; the timer is off, so the test sends the sixth notice itself once the main
+    /// screen has opened: its opening asks for the buffs and the pay count (2700, 8065), and the floating line then
+    /// shows while the script looks for it, however long the road there took.
+    /// </summary>
     private string Announce()
     {
         _ = Task.Run(async () =>
         {
-            while (!_rig.Server.Sessions.Any(s => s.Values.ContainsKey(Inkblade.LocalServer.World.WorldNotices.Greeted)))
+            while (!_rig.Server.RequestLog.Any(r => r.ActionId == 8065))
             {
                 await Task.Delay(100);
             }
 
-            await Task.Delay(TimeSpan.FromSeconds(4));
             var (floating, alert) = Inkblade.LocalServer.World.WorldNotices.Rounds[^1];
             await _rig.Server.Notices!.AnnounceAsync(floating, alert);
         });

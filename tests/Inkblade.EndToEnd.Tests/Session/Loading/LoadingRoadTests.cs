@@ -1,3 +1,4 @@
+using Inkblade.Client.Session.Loading;
 using Inkblade.EndToEnd.Tests.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Session.Loading;
@@ -27,6 +28,7 @@ public sealed class LoadingRoadTests : IAsyncLifetime
     {
         var first = _rig.Launch("first", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Inputs}/Btn_Confirm 40
             wait-frames 10
@@ -43,12 +45,16 @@ public sealed class LoadingRoadTests : IAsyncLifetime
         // The same data folder is the same device and so the same, verified player: the road runs again, no panel.
         var second = _rig.Launch("second", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
-            wait-for {Inputs}/Btn_Confirm 15
+            wait-for {MainScreenRig.Panel} 90
+            # The check decides {LoadingController.RealNameDelay} ms of game time after the main screen's open, from the
+            # record the snapshot brought: four seconds of frames later the panel would be up.
+            wait-frames 120
+            wait-gone {Panel}
             quit
             """, "player");
-        Assert.True(second.Code == 1, $"exit {second.Code}\n{second.Output}\n{second.Error}");
-        Assert.Contains("second.script line 3 (wait-for", second.Error);
+        Assert.True(second.Code == 0, $"exit {second.Code}\n{second.Output}\n{second.Error}");
         Assert.Equal(2, _rig.Server.RequestLog.Count(r => r.ActionId == 2020));
     }
 
@@ -57,6 +63,7 @@ public sealed class LoadingRoadTests : IAsyncLifetime
     {
         var run = _rig.Launch("wrong", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Inputs}/Btn_Confirm 40
             wait-frames 10
@@ -92,11 +99,13 @@ public sealed class LoadingRoadTests : IAsyncLifetime
 
         var run = _rig.Launch("broken", $"""
             wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Alert}/Buttons/Btn_Alert 40
             expect-text {Alert}/Txt_Info 角色数据读取失败，请重新登录。
             click {Alert}/Buttons/Btn_Alert
             wait-for {EnterGame} 20
+            {MainScreenRig.ServersListed}
             click {EnterGame}
             wait-for {Inputs}/Btn_Confirm 40
             quit

@@ -188,13 +188,16 @@ internal sealed class LoginServerRig : IAsyncDisposable
         NetWriter.setUserID(0);
     }
 
-    /// <summary>Runs frames until <paramref name="done"/> holds, failing after ten seconds.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, failing after a minute: only a failure waits that long, and on a
+    /// loaded machine one round trip to the server in this process has taken over ten seconds.
+    /// </summary>
     public void Until(Func<bool> done, string what)
     {
         var watch = Stopwatch.StartNew();
         while (!done())
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "timed out waiting for " + what + "; shown: " + string.Join(" / ", Sink.Floating));
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "timed out waiting for " + what + "; shown: " + string.Join(" / ", Sink.Floating));
             Loop.RunFrame();
             Thread.Sleep(2);
         }

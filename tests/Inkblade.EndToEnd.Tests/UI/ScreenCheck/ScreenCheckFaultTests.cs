@@ -12,7 +12,7 @@ public sealed class ScreenCheckFaultTests
 {
     private const string Panel = "UIRoot/ContentLayer/XXXPanel/Panel";
 
-    public static TheoryData<string> Kinds => new() { "contrast", "reach", "cut", "overlap", "chosen", "wayout", "leak" };
+    public static TheoryData<string> Kinds => new() { "contrast", "reach", "cut", "overlap", "chosen", "wayout", "leak", "held" };
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -23,7 +23,8 @@ public sealed class ScreenCheckFaultTests
         var panel = UiObjects.FindByPath(tour.Loop.Scene, Panel)!;
         var state = panel.Transform.Find("Txt_State")!.GameObject.GetComponent<Text>()!;
         var take = panel.Transform.Find("Btn_Take")!.GameObject;
-        var leaked = new List<byte[]>();
+        var leaked = new List<GameObject>();
+        GameObject? last = null;
         var expected = kind switch
         {
             "contrast" => Plant(() => { state.Content = "榜文已揭"; state.Color = Color.FromHex("#e8dcc0"); }, FindingKind.Contrast, Panel + "/Txt_State"),
@@ -32,11 +33,22 @@ public sealed class ScreenCheckFaultTests
             "overlap" => Plant(() => Twin(take), FindingKind.Overlap, Panel + "/Btn_Take"),
             "chosen" => Plant(() => Tabs(panel, take), FindingKind.Chosen, Panel + "/Tab1"),
             "wayout" => Plant(() => panel.Transform.Find("Btn_Close")!.GameObject.SetActive(false), FindingKind.WayOut, "UIRoot/ContentLayer/XXXPanel"),
-            _ => Plant(() => tour.EachRound = () => leaked.Add(new byte[48 * 1024]), FindingKind.Leak, "XXX"),
+            // A list that adds its rows on every open and never clears them.
+            "leak" => Plant(() => tour.EachRound = () => leaked.Add(Row(panel)), FindingKind.Leak, "XXX"),
+            // Rows destroyed on the next open but still held, as by a listener that outlives them.
+            _ => Plant(() => tour.EachRound = () =>
+            {
+                if (last != null)
+                {
+                    EngineObject.Destroy(last);
+                }
+
+                leaked.Add(last = Row(panel));
+            }, FindingKind.Leak, "XXX"),
         };
 
         expected.Plant();
-        tour.Visit(rounds: kind == "leak");
+        tour.Visit(rounds: kind is "leak" or "held");
 
         var found = tour.Findings.Where(f => f.Kind == expected.Kind).ToList();
         Assert.Contains(found, f => f.Screen == "XXX" && f.Path == expected.Path && f.Where.Length > 0);
@@ -95,6 +107,13 @@ public sealed class ScreenCheckFaultTests
         var under = UiObjects.RectOf(button);
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot, rect.AnchoredPosition, rect.SizeDelta) = (under.AnchorMin, under.AnchorMax, under.Pivot, under.AnchoredPosition, under.SizeDelta);
         cover.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
+    }
+
+    private static GameObject Row(GameObject panel)
+    {
+        var row = new GameObject("Row") { Layer = UiObjects.ShownLayer };
+        row.AddComponent<RectTransform>().SetParent(panel.Transform, false);
+        return row;
     }
 
     // A second button of the same size, a little to the right of the first.

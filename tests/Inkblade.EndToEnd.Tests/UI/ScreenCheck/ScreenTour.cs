@@ -27,7 +27,8 @@ internal sealed partial class ScreenTour : IDisposable
 
     public const int LeakRounds = 50;
 
-    public const long LeakAllowance = 1 << 20;
+    /// <summary>Rounds whose destroyed objects may still be held at the end: the last tap, the last frame's lists.</summary>
+    public const int LeakRoundsAllowed = 2;
 
     private const int Seed = 20240601;
 
@@ -46,6 +47,9 @@ internal sealed partial class ScreenTour : IDisposable
     private readonly ICredentialStore _credentials;
     private readonly FrameAudit _audit;
     private readonly HashSet<string> _visitedButtons = new(StringComparer.Ordinal);
+
+    // The objects the rounds have seen, without keeping them alive.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineObject, Type> _remembered = new();
     private HashSet<Transform> _basePanels = [];
     private Transform? _baseClose;
 
@@ -83,7 +87,7 @@ internal sealed partial class ScreenTour : IDisposable
     /// <summary>Runs in every open and close round once the screen is open (a test plants a leak here).</summary>
     public Action? EachRound { get; set; }
 
-    /// <summary>The heap before and after the open and close rounds, when they ran.</summary>
+    /// <summary>The heap before and after the open and close rounds, when they ran: for the log, since other tests share it.</summary>
     public (long Before, long After)? Heap { get; private set; }
 
     /// <summary>Opens the screen and waits for it; false when it shows nothing (a module name without a screen).</summary>
@@ -492,34 +496,111 @@ internal sealed partial class ScreenTour : IDisposable
         }
     }
 
-    /// <summary>One warm-up round, then fifty more: the managed heap after a full collection may grow by 1 MiB at most.</summary>
+    /// <summary>
+    /// One warm-up round, then fifty more, each remembering weakly the screen's objects it shows for the first time.
+    /// Once the rounds are over, what the screen destroyed must be collectable (a single object its manager keeps is
+    /// no leak, new ones every round are), and the objects under its panels must not grow with the rounds.
+    /// Both are the screen's own objects: the heap, which other work of this process changes with time (the world's
+    /// pushes, the server's request log), is kept for the log only.
+    /// </summary>
     private void OpenAndCloseRounds()
     {
-        if (!Round())
+        if (!Round(null))
         {
             return;
         }
 
         var before = FullCollection();
+        var rounds = new List<RoundObjects>();
         for (var i = 0; i < LeakRounds; i++)
         {
-            if (!Round())
+            var seen = new RoundObjects();
+            rounds.Add(seen);
+            if (!Round(seen))
             {
                 Findings.Add(new Finding(FindingKind.Leak, Screen, $"round {i + 1}", Screen, "the screen did not open and close again"));
                 return;
             }
         }
 
-        var after = FullCollection();
-        Heap = (before, after);
-        if (after - before > LeakAllowance)
+        Heap = (before, FullCollection());
+        var kept = rounds.Select(r => r.Survivors()).ToList();
+        var holding = kept.Count(k => k.Count > 0);
+        if (holding > LeakRoundsAllowed)
+        {
+            var example = kept.First(k => k.Count > 0);
+            Findings.Add(new Finding(FindingKind.Leak, Screen, $"{LeakRounds} rounds", Screen,
+                $"objects the screen destroyed stay reachable, new ones from {holding} of {LeakRounds} rounds ({example.Count} of the first, as {string.Join(", ", example.Take(3))})"));
+        }
+
+        // A pile grows by the same every round; a list the server fills as time goes (the story feed) grows until its
+        // cap, so its second half grows far less than its first.
+        var (first, middle, last) = (rounds[0].Shown, rounds[LeakRounds / 2].Shown, rounds[^1].Shown);
+        var (early, late) = (middle - first, last - middle);
+        if (late >= LeakRounds / 2 && late * 2 >= early)
         {
             Findings.Add(new Finding(FindingKind.Leak, Screen, $"{LeakRounds} rounds", Screen,
-                $"the managed heap grew from {before / 1024} KiB to {after / 1024} KiB"));
+                $"the objects under its panels grow with the rounds, in both halves alike: {first}, {middle}, {last}"));
         }
     }
 
-    private bool Round()
+    /// <summary>Every object under the panels drawn now and their components: counted, and held weakly when new.</summary>
+    private void Remember(RoundObjects into)
+    {
+        void Note(EngineObject o)
+        {
+            into.Shown++;
+            if (!_remembered.TryGetValue(o, out _))
+            {
+                _remembered.Add(o, o.GetType());
+                into.New.Add(new WeakReference<EngineObject>(o));
+            }
+        }
+
+        void Walk(Transform t)
+        {
+            Note(t.GameObject);
+            foreach (var component in t.GameObject.Components)
+            {
+                Note(component);
+            }
+
+            foreach (var child in t.Children)
+            {
+                Walk(child);
+            }
+        }
+
+        foreach (var panel in DrawnPanels())
+        {
+            Walk(panel);
+        }
+    }
+
+    /// <summary>One round's objects: how many its panels showed, and those shown for the first time, held weakly.</summary>
+    private sealed class RoundObjects
+    {
+        public int Shown { get; set; }
+
+        public List<WeakReference<EngineObject>> New { get; } = new();
+
+        /// <summary>The new ones the screen destroyed and something still holds.</summary>
+        public List<string> Survivors()
+        {
+            var kept = new List<string>();
+            foreach (var weak in New)
+            {
+                if (weak.TryGetTarget(out var target) && !EngineObject.IsAlive(target))
+                {
+                    kept.Add(target is Component c ? $"{c.GetType().Name} on {c.GameObject.Name}" : target.ToString() ?? target.GetType().Name);
+                }
+            }
+
+            return kept;
+        }
+    }
+
+    private bool Round(RoundObjects? seen)
     {
         SendOpen();
         var clock = Stopwatch.StartNew();
@@ -534,6 +615,11 @@ internal sealed partial class ScreenTour : IDisposable
         }
 
         Settle(minFrames: 2);
+        if (seen != null)
+        {
+            Remember(seen);
+        }
+
         EachRound?.Invoke();
         if (CloseControl(DrawnPanels()) is not { } close || !Tap(close))
         {
