@@ -98,6 +98,11 @@ public sealed partial class AssetsPoolManager : Manager
         {
             item.AddUsed(idle);
             idle.Status = CacheGameObjectStatus.Used;
+            if (idle.MadeName.Length > 0)
+            {
+                idle.GameObject.Name = idle.MadeName;
+            }
+
             if (idle.Transform.Parent == mIdleRoot && mIdleRoot != null)
             {
                 idle.Transform.SetParent(Root, false);
@@ -121,6 +126,7 @@ public sealed partial class AssetsPoolManager : Manager
         cache.Go = instance;
         cache.Status = CacheGameObjectStatus.Used;
         cache.Owner = item;
+        cache.MadeName = instance.Name;
         item.AddUsed(cache);
         return instance;
     }

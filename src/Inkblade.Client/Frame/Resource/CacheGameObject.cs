@@ -11,6 +11,9 @@ public sealed class CacheGameObject : Component
 
     public CacheGameObjectStatus Status { get; set; }
 
+    /// <summary>The name the instance was made with; a user may rename it (a list names its rows), the next one gets it back.</summary>
+    public string MadeName { get; set; } = "";
+
     /// <summary>Where it stands in its entry's handed-out list; -1 when it is not on it.</summary>
     internal int UsedIndex { get; set; } = -1;
 

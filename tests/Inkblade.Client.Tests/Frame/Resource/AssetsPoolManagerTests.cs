@@ -67,6 +67,23 @@ public class AssetsPoolManagerTests
     }
 
     [Fact]
+    public void An_instance_a_list_renamed_comes_back_with_the_name_it_was_made_with()
+    {
+        using var ui = new UiApp();
+        var pool = ui.Assets;
+        var made = pool.CreateInstance(UiApp.ItemPath)!;
+        var name = made.Name;
+
+        // A scrolling list names its rows; the next user of the instance finds it by its template's name.
+        made.Name = "Row3";
+        pool.DestroyInstance(made, CacheDestroyType.Recycle);
+
+        var again = pool.CreateInstance(UiApp.ItemPath)!;
+        Assert.Same(made, again);
+        Assert.Equal(name, again.Name);
+    }
+
+    [Fact]
     public void Recycling_twice_keeps_one_idle_entry_and_panel_recycle_leaves_the_instance_in_place()
     {
         using var ui = new UiApp();

@@ -148,7 +148,7 @@ public sealed class XYTowerDefenceScreenTests : IAsyncLifetime
         // The server holds its answer until the announcement has been shown.
         Assert.True(_rig.Server.Handlers.TryGet(5705, out var answer));
         var held = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        _rig.Server.Handlers.Register(5705, async request =>
+        _rig.Server.Handlers.Replace(5705, async request =>
         {
             await held.Task;
             return await answer(request);
