@@ -171,7 +171,8 @@ public static class ScreenRoads
                 new("Login", "", EnterGame, $"click {EnterGame}"),
                 new("Loading", "", "UIRoot/ContentLayer/LoadingPanel"),
                 new("Story", "", Panel),
-                // The opening's buff request is answered only at the next heartbeat, so its wait shows the notice.
+                // The opening's two waiting requests (the buffs, the recharge count) are answered only at the next
+                // heartbeat: the first reply to come hides the notice, so both are held for it to show.
                 new("DataLoading", "", Loading + "/NoticeMask", $"wait-gone {Loading}"),
                 new("ShiMing", "", "UIRoot/ContentLayer/ShiMingPanel/Panel/InputGroup/Btn_Confirm"),
             ],
@@ -181,6 +182,7 @@ public static class ScreenRoads
                 server.Options.ServerList.Msg2 = NoticeText;
                 server.Options.RealNameCheck = true;
                 ReachTrips.AnswerAtNextHeartbeat(server, 2700);
+                ReachTrips.AnswerAtNextHeartbeat(server, 8065);
             }),
         new("menus", Login,
             [
