@@ -66,4 +66,37 @@ public sealed class TeamListSizeTests : IAsyncLifetime
         // rows); until then only the rows that were in view still count.
         Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, -50, 250);
     }
+
+    [Fact]
+    public async Task A_party_of_thousands_keeps_a_row_per_member_and_runs_only_the_rows_in_its_box()
+    {
+        _rig.Loop.RunFrame();
+        var running = _rig.Loop.Scene.RunningBehaviourCount;
+        GameApplication.Module!.TransmitMsg(TeamMsg.MSG_OPEN, null);
+        _rig.Until(() => Controller?.View?.IsOpened == true, "the party panel");
+        var view = Controller!.View!;
+        var me = GameDatas.playerInfoData.roleId;
+        var roles = new JsonArray([.. Enumerable.Range(0, Many).Select(i => JsonNode.Parse(
+            $$"""{"RoleID":{{(i == 0 ? me : 500_000 + i)}},"RoleName":"侠{{i}}","IsLeader":{{(i == 0 ? "true" : "false")}},"MapID":0}"""))]);
+        var team = new JsonObject
+        {
+            ["TeamID"] = "big", ["CreateRoleID"] = me, ["CreateRoleName"] = "侠0", ["DungeonType"] = 0, ["RewardType"] = 0, ["Roles"] = roles,
+            ["Rewards"] = new JsonArray(), ["MaxMember"] = Many, ["ShowCanJoin"] = true, ["InDungeon"] = false, ["IsDirty"] = false,
+        };
+
+        await _rig.Server.PushAsync(7036, new JsonObject { ["team"] = team });
+        _rig.Until(() => GameDatas.teamModuleData.CurrentTeam?.Roles.Count == Many && view.TeamContent.ChildCount == Many, "the members listed");
+        _rig.Loop.RunFrame();
+
+        // A row each, the leader's first; only the rows inside the party's box take part in the frame.
+        Assert.Equal("侠" + (Many - 1), view.TeamContent.GetChild(Many - 1).GameObject.GetComponent<TeamRoleItemView>()!.Txt_Role.Content);
+        Assert.InRange(Enumerable.Range(0, Many).Count(i => view.TeamContent.GetChild(i).GameObject.ActiveSelf), 3, 20);
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, 0, 1_000);
+        Assert.Contains("侠1", _rig.Loop.DisplayList.Texts);
+
+        UiTestDriver.Click("UIRoot/ContentLayer/TeamPanel/Panel/TitleBar/Btn_Close");
+        _rig.Until(() => Controller == null, "the party panel closed");
+        _rig.Loop.RunFrame();
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, -50, 250);
+    }
 }
