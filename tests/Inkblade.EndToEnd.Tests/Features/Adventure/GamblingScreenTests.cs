@@ -233,6 +233,13 @@ public sealed class GamblingScreenTests : IAsyncLifetime
         Assert.InRange(shown, 4, 60);
         Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, 0, 1_500);
 
+        // The box scrolls: at its end the last players show.
+        view.G_Players.GameObject.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0;
+        _rig.Loop.RunFrame();
+        _rig.Loop.RunFrame();
+        Assert.Contains("客" + (Many - 1), _rig.Loop.DisplayList.Texts);
+        Assert.DoesNotContain("客0", _rig.Loop.DisplayList.Texts);
+
         UiTestDriver.Click("UIRoot/ContentLayer/GamblingPanel/Title/Btn_Close");
         Assert.False(view.IsOpened);
         _rig.Loop.RunFrame();

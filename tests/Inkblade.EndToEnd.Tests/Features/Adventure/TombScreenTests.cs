@@ -84,6 +84,14 @@ public sealed class TombScreenTests : IAsyncLifetime
         Assert.InRange(Enumerable.Range(0, Many).Count(i => view.PosionContent.GetChild(i).GameObject.ActiveSelf), 4, 40);
         Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, -100, 300);
 
+        // The board scrolls: at its end the last rooms are the ones shown.
+        Assert.False(view.PosionContent.GetChild(Many - 1).GameObject.ActiveSelf);
+        view.PosionContent.Transform.Parent!.GameObject.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0;
+        _rig.Loop.RunFrame();
+        _rig.Loop.RunFrame();
+        Assert.True(view.PosionContent.GetChild(Many - 1).GameObject.ActiveSelf);
+        Assert.False(view.PosionContent.GetChild(0).GameObject.ActiveSelf);
+
         UiTestDriver.Click("UIRoot/ContentLayer/TombPanel/Panel/TitleBar/Btn_Close");
         Assert.False(view.IsOpened);
         _rig.Loop.RunFrame();
