@@ -206,6 +206,48 @@ public sealed class GamblingScreenTests : IAsyncLifetime
         Assert.False(Controller.View!.IsOpened);
     }
 
+    [Fact]
+    public async Task A_room_of_thousands_keeps_an_entry_each_runs_only_the_rows_in_the_box_and_leaves_the_frame_as_it_was()
+    {
+        const int Many = 5_000;
+        Open();
+        var view = Controller.View!;
+        UiTestDriver.Click("UIRoot/ContentLayer/GamblingPanel/Title/Btn_Close");
+        _rig.Loop.RunFrame();
+        var running = _rig.Loop.Scene.RunningBehaviourCount;
+        GameApplication.Module!.TransmitMsg(GamblingMsg.MSG_OPEN, null);
+        _rig.Until(() => view.IsOpened, "the room open again");
+        var players = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, Many).Select(i => System.Text.Json.Nodes.JsonNode.Parse(
+            $$"""{"roleid":{{100_000 + i}},"rolename":"客{{i}}","status":0}"""))]);
+
+        for (var push = 0; push < 2; push++)
+        {
+            await _rig.Server.PushAsync(5104, new System.Text.Json.Nodes.JsonObject { ["players"] = players.DeepClone() });
+            _rig.Until(() => Store.roomPlayers.Count == Many && view.G_NPC_Content.ChildCount == Many, "the room's players listed");
+            _rig.Loop.RunFrame();
+        }
+
+        // Every player keeps an entry, in order; only the rows inside the room's box take part in the frame.
+        Assert.Equal("客4999", view.G_NPC_Content.GetChild(Many - 1).GameObject.GetComponent<Inkblade.Client.Features.Story.NpcNameItemView>()!.Txt_Npc.Content);
+        var shown = Enumerable.Range(0, Many).Count(i => view.G_NPC_Content.GetChild(i).GameObject.ActiveSelf);
+        Assert.InRange(shown, 4, 60);
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, 0, 1_500);
+
+        // The box scrolls: at its end the last players show.
+        view.G_Players.GameObject.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0;
+        _rig.Loop.RunFrame();
+        _rig.Loop.RunFrame();
+        Assert.Contains("客" + (Many - 1), _rig.Loop.DisplayList.Texts);
+        Assert.DoesNotContain("客0", _rig.Loop.DisplayList.Texts);
+
+        UiTestDriver.Click("UIRoot/ContentLayer/GamblingPanel/Title/Btn_Close");
+        Assert.False(view.IsOpened);
+        _rig.Loop.RunFrame();
+
+        // Closed, the room keeps its entries for the next push; only the few rows that would show still count.
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, -50, 250);
+    }
+
     [Theory]
     [InlineData(new bool[0], 0)]
     [InlineData(new[] { false, true, false, false }, 2)]

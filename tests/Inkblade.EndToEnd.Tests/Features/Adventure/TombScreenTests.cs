@@ -57,6 +57,48 @@ public sealed class TombScreenTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_board_of_thousands_of_rooms_keeps_a_room_each_runs_only_the_rows_in_the_board_and_leaves_the_frame_as_it_was()
+    {
+        const int Many = 4_000;
+        var view = Controller.View!;
+        var running = _rig.Loop.Scene.RunningBehaviourCount;
+        var rooms = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, Many).Select(i => System.Text.Json.Nodes.JsonNode.Parse(
+            $$"""{"RoomID":{{Many - i}},"TargetConfigID":0,"TargetUUID":"","ContentType":0,"Status":{{i % 2}},"Col":0,"Row":0,"UpdateDate":""}"""))]);
+
+        for (var push = 0; push < 2; push++)
+        {
+            await _rig.Server.PushAsync(3109, new System.Text.Json.Nodes.JsonObject
+            {
+                ["tombdata"] = new System.Text.Json.Nodes.JsonObject
+                {
+                    ["Rooms"] = rooms.DeepClone(), ["Targets"] = new System.Text.Json.Nodes.JsonArray(), ["DayPower"] = 7 + push, ["DayBuyCount"] = 0,
+                    ["CurrentLevel"] = 1, ["MapInit"] = true, ["ChangeLevelCount"] = 0,
+                },
+            });
+            _rig.Until(() => view.Txt_Power.Content == "行动力：" + (7 + push) && view.PosionContent.ChildCount == Many, "the board of thousands");
+            _rig.Loop.RunFrame();
+        }
+
+        // A room each, in room order; only the rows inside the board take part in the frame.
+        Assert.Equal("Room" + Many, view.PosionContent.GetChild(Many - 1).GameObject.Name);
+        Assert.InRange(Enumerable.Range(0, Many).Count(i => view.PosionContent.GetChild(i).GameObject.ActiveSelf), 4, 40);
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, -100, 300);
+
+        // The board scrolls: at its end the last rooms are the ones shown.
+        Assert.False(view.PosionContent.GetChild(Many - 1).GameObject.ActiveSelf);
+        view.PosionContent.Transform.Parent!.GameObject.GetComponent<ScrollRect>()!.VerticalNormalizedPosition = 0;
+        _rig.Loop.RunFrame();
+        _rig.Loop.RunFrame();
+        Assert.True(view.PosionContent.GetChild(Many - 1).GameObject.ActiveSelf);
+        Assert.False(view.PosionContent.GetChild(0).GameObject.ActiveSelf);
+
+        UiTestDriver.Click("UIRoot/ContentLayer/TombPanel/Panel/TitleBar/Btn_Close");
+        Assert.False(view.IsOpened);
+        _rig.Loop.RunFrame();
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, -100, 300);
+    }
+
+    [Fact]
     public void Locked_cleared_and_empty_open_rooms_send_nothing_and_the_same_difficulty_asks_nothing()
     {
         UiTestDriver.Click(Board + "Room1/Img_Bg");

@@ -46,6 +46,40 @@ public sealed class GroupScreenTests : IAsyncLifetime
         _rig.Loop.RunFrame();
     }
 
+    [Fact]
+    public async Task A_list_of_thousands_of_guilds_draws_through_the_few_recycled_cells_and_leaves_the_frame_as_it_was()
+    {
+        const int Many = 6_000;
+        var running = _rig.Loop.Scene.RunningBehaviourCount;
+        OpenList();
+        var view = Controller.View!;
+        var groups = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, Many).Select(i => System.Text.Json.Nodes.JsonNode.Parse(
+            $$"""{"GroupID":"g{{i}}","GroupName":"帮{{i}}","CreateName":"帮主{{i}}","Level":1,"Member":1,"MemberMax":30}"""))]);
+
+        for (var push = 0; push < 2; push++)
+        {
+            await _rig.Server.PushAsync(3042, new System.Text.Json.Nodes.JsonObject { ["groups"] = groups.DeepClone() });
+            _rig.Until(() => GameDatas.groupModuleData.Groups.Count == Many && view.SV_Scroller.TotalCount == Many, "the guilds listed");
+            _rig.Loop.RunFrame();
+        }
+
+        // The list's few cells show the first guilds; scrolled to the end, the same cells show the last ones.
+        Assert.InRange(view.SV_Scroller.ActiveCellCount, 1, 20);
+        Assert.InRange(view.SV_Content.ChildCount, 1, 40);
+        Assert.InRange(Controller.CreatedItemViewCount, 1, 40);
+        view.SV_Scroller.ScrollToCell(Many - 1);
+        _rig.Loop.RunFrame();
+        _rig.Loop.RunFrame();
+        Assert.InRange(view.SV_Content.ChildCount, 1, 40);
+        Assert.Contains("帮" + (Many - 1), _rig.Loop.DisplayList.Texts);
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, 0, 600);
+
+        UiTestDriver.Click("UIRoot/ContentLayer/GroupPanel/Panel/TitleBar/Btn_Close");
+        Assert.False(view.IsOpened);
+        _rig.Loop.RunFrame();
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, -50, 600);
+    }
+
     [Theory]
     [InlineData("", GroupController.EmptyName)]
     [InlineData("醉", GroupController.NameLength)]

@@ -1,6 +1,7 @@
 using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Social.MyGroup;
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Module;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
 using Inkblade.Engine.UI;
@@ -51,6 +52,54 @@ public sealed class MyGroupScreenTests : IAsyncLifetime
     {
         GameApplication.Module!.TransmitMsg(MyGroupMsg.MSG_OPEN);
         WaitText(Panel + "/InfoPanel/Head/Txt_Craator", "帮主：醉仙翁");
+    }
+
+    [Fact]
+    public async Task A_guild_of_thousands_of_members_draws_through_the_few_recycled_rows_and_leaves_the_frame_as_it_was()
+    {
+        const int Many = 6_000;
+        var running = _rig.Loop.Scene.RunningBehaviourCount;
+        Open();
+        Click(Panel + "/TB_Menu/Btn_Tab3");
+        WaitText(Members + "/Row0/Txt_Item", "醉仙翁");
+        var ctrl = (MyGroupController)GameApplication.Module!.GetModue(ModuleNams.MyGroup)!.Ctrl!;
+        var view = ctrl.View!;
+        var roles = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, Many).Select(i => System.Text.Json.Nodes.JsonNode.Parse(
+            $$"""{"RoleID":{{400_000 + i}},"RoleName":"帮众{{i}}","Level":1,"Prestige":{{Many - i}},"TitleLevel":{{(i == 0 ? 5 : 1)}},"TitleName":"","Status":0}"""))]);
+        var actions = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, Many).Select(i => System.Text.Json.Nodes.JsonNode.Parse($$"""{"RoleID":{{400_000 + i}},"SendCount":1}"""))]);
+        var logs = new System.Text.Json.Nodes.JsonArray([.. Enumerable.Range(0, Many).Select(i => System.Text.Json.Nodes.JsonNode.Parse($$"""{"RoleID":{{400_000 + i}},"RoleName":"帮众{{i}}","Action":0,"LogTime":"2026-12-28 10:00:00","TargetRoleID":0}"""))]);
+
+        for (var push = 0; push < 2; push++)
+        {
+            await _rig.Server.PushAsync(3045, new System.Text.Json.Nodes.JsonObject
+            {
+                ["actions"] = actions.DeepClone(),
+                ["group"] = new System.Text.Json.Nodes.JsonObject
+                {
+                    ["GroupID"] = "big", ["GroupName"] = "大帮", ["Level"] = 1, ["MemberMax"] = Many, ["Roles"] = roles.DeepClone(), ["Logs"] = logs.DeepClone(),
+                    ["TitleNames"] = new System.Text.Json.Nodes.JsonArray(), ["Notice"] = "",
+                },
+            });
+            _rig.Until(() => GameDatas.groupModuleData.CurrentGroup?.Roles.Count == Many && view.PlayerContent.TotalCount == Many, "the members listed");
+            _rig.Loop.RunFrame();
+        }
+
+        // The first rows show the members by contribution, through a few cells; the end of the list is reached with the same cells.
+        WaitText(Members + "/Row0/Txt_Item", "帮众0");
+        Assert.InRange(view.PlayerContent.ActiveCellCount, 1, 20);
+        Assert.InRange(view.SV_Content2.ChildCount, 1, 40);
+        Assert.InRange(ctrl.CreatedItemViewCount, 1, 80);
+        view.PlayerContent.ScrollToCell(Many - 1);
+        _rig.Loop.RunFrame();
+        _rig.Loop.RunFrame();
+        Assert.Contains("帮众" + (Many - 1), _rig.Loop.DisplayList.Texts);
+        Assert.InRange(view.SV_Content2.ChildCount, 1, 40);
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, 0, 1_000);
+
+        Click(Panel + "/TitleBar/Btn_Close");
+        Assert.False(view.IsOpened);
+        _rig.Loop.RunFrame();
+        Assert.InRange(_rig.Loop.Scene.RunningBehaviourCount - running, -50, 1_000);
     }
 
     [Fact]
