@@ -69,7 +69,7 @@ public sealed class SnapshotHandlers
         {
             var now = _options.Clock.GetUtcNow();
             _accounts.UpdateRoleById(role.RoleId, r => r.Registered ??= now);
-            return _accounts.RoleOf(role.UserId, role.ServerId);
+            return _accounts.CopyOfRole(role.UserId, role.ServerId);
         }
         return role;
     }
@@ -262,7 +262,7 @@ public sealed class SnapshotHandlers
     {
         handlers.Wrap(UseItem, use => async request =>
         {
-            var userId = LoginHandlers.UserOf(request);
+            var userId = SignedIn.User(request);
             var before = userId is { } id ? Stack(id, request["uuid"]) : null;
             var reply = await use(request).ConfigureAwait(false);
             if (reply is not { ErrorCode: 0 } || before == null || userId is not { } user)
