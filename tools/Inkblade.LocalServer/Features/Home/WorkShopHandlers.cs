@@ -75,7 +75,7 @@ public sealed class QuenchRecord
 /// more onto another red piece of the same position at its level or one above, 1026 moves them (the source keeps
 /// none) and pays in 精金. Quenching (pieces above level 30, no ornaments): 1033 prices a roll, 1032 rolls one slot
 /// (seeded by the server's seed, the piece and its roll count) and pays, 1034 keeps a slot's roll. Spent stacks
-/// and the emptied source go out as the bag push 6002.
+/// and the changed pieces go out as the road's bag push 6002.
 /// </summary>
 public sealed class WorkShopHandlers
 {
