@@ -129,7 +129,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         // Roles saved while purchases and prizes still gave equipment as plain stacks get the records they lack.
         Accounts.MendEquipment(World);
         new Features.Home.EstateHandlers(Accounts, options, World, configData).Register(Handlers);
-        new Features.Story.TreasureHandlers(Accounts, options, World, configData).Register(Handlers);
+        new Features.Story.TreasureHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Home.WorkShopHandlers(Accounts, options, World, configData).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.HorseHandlers(Accounts, options).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.TitleHandlers(Accounts, options).Register(Handlers);

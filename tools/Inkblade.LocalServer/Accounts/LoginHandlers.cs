@@ -17,8 +17,8 @@ public sealed class LoginHandlers
     public const int BadStoreLogin = 6;
     public const int NotYourAccount = 403;
 
-    private const string AccountKey = "account";
-    private const string SessionKey = "sid";
+    internal const string AccountKey = "account";
+    internal const string SessionKey = "sid";
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
@@ -164,28 +164,12 @@ public sealed class LoginHandlers
         return ActionReply.Ok(data);
     }
 
-    /// <summary>
-    /// The user id of the connection's logged-in account, when the request's head names that login; null otherwise.
-    /// Every handler that acts for an account asks this first.
-    /// </summary>
     /// <summary>The account logged in on a connection, or none (for pushes to the connections of one account).</summary>
     public static int? UserOfSession(GameSession session) =>
         session.Values.TryGetValue(AccountKey, out var id) && id is int userId ? userId : null;
 
-    public static int? UserOf(ActionRequest request)
-    {
-        var values = request.Session.Values;
-        if (!values.TryGetValue(AccountKey, out var id) || id is not int userId
-            || !values.TryGetValue(SessionKey, out var sid) || sid is not string session
-            || request["Sid"] != session || request["Uid"] != userId.ToString(System.Globalization.CultureInfo.InvariantCulture))
-        {
-            return null;
-        }
-        return userId;
-    }
-
     /// <summary>The connection's logged-in account, when the request's head names that login.</summary>
-    private Account? Own(ActionRequest request) => UserOf(request) is { } userId ? _accounts.FindById(userId) : null;
+    private Account? Own(ActionRequest request) => SignedIn.User(request) is { } userId ? _accounts.FindById(userId) : null;
 
     private string? Decipher(ActionRequest request) =>
         request["Pwd"] is { } text ? new PasswordCipher(_options.PasswordKey).Decode(text) : null;

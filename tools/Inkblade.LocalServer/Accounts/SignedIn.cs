@@ -2,7 +2,8 @@ namespace Inkblade.LocalServer.Accounts;
 
 /// <summary>
 /// The role of the account signed in on a request's connection, as handlers use it: <see cref="ReadingRole"/> to
-/// answer from it, <see cref="ChangingRole"/> to change it. Before a login both answer 401 "请先登录".
+/// answer from it (<see cref="SignedInCopy"/> for an answer that awaits), <see cref="ChangingRole"/> to change it;
+/// <see cref="AsUser"/> gives only the account, to a handler that takes its own lock before the store's. Before a login each answers 401 "请先登录".
 /// </summary>
 public static class SignedIn
 {
@@ -13,20 +14,46 @@ public static class SignedIn
     public static ActionReply NotSignedIn() => ActionReply.Error(NotLoggedIn, NotLoggedInText);
 
     /// <summary>
+    /// The user id of the connection's logged-in account when the request's head names that login (its `Sid` and
+    /// `Uid`); null otherwise. The role is not touched: for a look that must not make one, or a push's check.
+    /// </summary>
+    public static int? User(ActionRequest request)
+    {
+        var values = request.Session.Values;
+        if (!values.TryGetValue(LoginHandlers.AccountKey, out var id) || id is not int userId
+            || !values.TryGetValue(LoginHandlers.SessionKey, out var sid) || sid is not string session
+            || request["Sid"] != session || request["Uid"] != userId.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
+            return null;
+        }
+
+        return userId;
+    }
+
+    /// <summary>
+    /// Answers for the signed-in account without its role, for a handler that takes its own lock first (a fight's,
+    /// the dice table's) and the store's inside it, through the user id.
+    /// </summary>
+    public static ActionReply AsUser(ActionRequest request, Func<int, ActionReply> answer) =>
+        User(request) is { } userId ? answer(userId) : NotSignedIn();
+
+    /// <summary>
     /// Answers from a copy of the signed-in role taken under the store's lock (the role is made on first sight); the
     /// answer may take its own feature's lock, and whatever it changes on the copy is not kept.
     /// </summary>
     public static ActionReply ReadingRole(this AccountStore accounts, LocalServerOptions options, ActionRequest request, Func<Role, ActionReply> read) =>
-        LoginHandlers.UserOf(request) is { } userId
-            ? read(accounts.CopyOfRole(userId, options.ServerList.ServerId))
-            : NotSignedIn();
+        accounts.SignedInCopy(options, request) is { } role ? read(role) : NotSignedIn();
+
+    /// <summary>The copy <see cref="ReadingRole"/> answers from, or null before a login: for an answer that awaits.</summary>
+    public static Role? SignedInCopy(this AccountStore accounts, LocalServerOptions options, ActionRequest request) =>
+        User(request) is { } userId ? accounts.CopyOfRole(userId, options.ServerList.ServerId) : null;
 
     /// <summary>
     /// Answers by changing the signed-in role inside <see cref="AccountStore.UpdateRole{T}"/>: the store's lock is
     /// held through the change (so it takes no other lock) and the role is saved after it.
     /// </summary>
     public static ActionReply ChangingRole(this AccountStore accounts, LocalServerOptions options, ActionRequest request, Func<Role, ActionReply> change) =>
-        LoginHandlers.UserOf(request) is { } userId
+        User(request) is { } userId
             ? accounts.UpdateRole(userId, options.ServerList.ServerId, change)
             : NotSignedIn();
 }

@@ -32,7 +32,7 @@ public sealed class XXXHandlers
         // A look reads the role; a take or a return changes it, locked and saved.
         "0" => _accounts.ReadingRole(_options, request, role => Reply(role.NoticeTaken)),
         "1" or "2" => _accounts.ChangingRole(_options, request, role => Reply(role.NoticeTaken = request["Op"] == "1")),
-        _ => LoginHandlers.UserOf(request) is null ? SignedIn.NotSignedIn() : ActionReply.Error(BadOp, "告示不认得这个请求"),
+        _ => SignedIn.AsUser(request, _ => ActionReply.Error(BadOp, "告示不认得这个请求")),
     };
 
     private static ActionReply Reply(bool taken) => ActionReply.Ok(new JsonObject { ["Title"] = Title, ["Content"] = Content, ["Taken"] = taken });

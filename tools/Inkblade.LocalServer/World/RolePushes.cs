@@ -93,8 +93,7 @@ public sealed class RolePushes
         var bag = new JsonArray();
         foreach (var (uuid, entry) in after.Bag)
         {
-            // A stack that came, went or changed its count; a piece's other changes have pushes of their own.
-            if (!before.Bag.TryGetValue(uuid, out var was) || (int)was["count"]! != (int)entry["count"]!)
+            if (!before.Bag.TryGetValue(uuid, out var was) || BagChanged(was, entry))
             {
                 bag.Add(entry.DeepClone());
             }
@@ -320,6 +319,15 @@ public sealed class RolePushes
             return new Look(role.RoleId, bag, SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
         }
     }
+
+    /// <summary>
+    /// An entry's count changed, or a piece in the bag changed its star or ability (a star moved, a fusion, a quench,
+    /// a seal raised). A worn piece's changes go out with the worn slots (1120), its status with its wearing.
+    /// </summary>
+    private static bool BagChanged(JsonObject was, JsonObject now) =>
+        (int)was["count"]! != (int)now["count"]!
+        || ((int)was["status"]! == RoleState.InBag && (int)now["status"]! == RoleState.InBag
+            && ((int)was["star"]! != (int)now["star"]! || !Same(was["ability"], now["ability"])));
 
     /// <summary>Whether two nodes would go out as the same text.</summary>
     private static bool Same(JsonNode? a, JsonNode? b) => (a?.ToJsonString() ?? "") == (b?.ToJsonString() ?? "");

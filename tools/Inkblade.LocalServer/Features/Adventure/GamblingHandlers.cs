@@ -69,13 +69,11 @@ public sealed class GamblingHandlers : IDisposable
         }
     }
 
-    private ActionReply EnterOrLeave(ActionRequest request)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
+    // A copy of the role, taken before the table's lock.
+    private ActionReply EnterOrLeave(ActionRequest request) => _accounts.ReadingRole(_options, request, role => EnterOrLeave(request, role));
 
+    private ActionReply EnterOrLeave(ActionRequest request, Role role)
+    {
         var session = request.Session.Id;
         JsonObject round;
         lock (_lock)
@@ -83,8 +81,7 @@ public sealed class GamblingHandlers : IDisposable
             switch (request["action"])
             {
                 case "join":
-                    var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-                    _seated[session] = (userId, role.RoleId, role.Name.Length > 0 ? role.Name : Unnamed);
+                    _seated[session] = (role.UserId, role.RoleId, role.Name.Length > 0 ? role.Name : Unnamed);
                     if (_round == null)
                     {
                         OpenRound();
@@ -119,13 +116,10 @@ public sealed class GamblingHandlers : IDisposable
         return ActionReply.Ok(new JsonObject { ["round"] = round });
     }
 
-    private ActionReply Bet(ActionRequest request)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
+    private ActionReply Bet(ActionRequest request) => SignedIn.AsUser(request, userId => Bet(request, userId));
 
+    private ActionReply Bet(ActionRequest request, int userId)
+    {
         var action = IntOf(request, "action");
         var num = IntOf(request, "num");
         var stake = IntOf(request, "collateral");
@@ -196,8 +190,8 @@ public sealed class GamblingHandlers : IDisposable
                 _ = _push(session, JoinPush, pushed.DeepClone());
             }
 
-            var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-            return ActionReply.Ok(new JsonObject()) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!))] };
+            var values = _accounts.ReadRole(userId, _options.ServerList.ServerId, role => SnapshotHandlers.RolePushValues(role, role.State!));
+            return ActionReply.Ok(new JsonObject()) with { Pushes = [(RolePushes.RolePush, values!)] };
         }
     }
 
@@ -268,8 +262,8 @@ public sealed class GamblingHandlers : IDisposable
                 if (won.TryGetValue(session, out var w))
                 {
                     push["msg"] = "你押中了！赢得" + (w.Money > 0 ? "银两×" + w.Money.ToString(CultureInfo.InvariantCulture) : "") + (w.Gold > 0 ? "元宝×" + w.Gold.ToString(CultureInfo.InvariantCulture) : "");
-                    var role = _accounts.RoleOf(seat.UserId, _options.ServerList.ServerId);
-                    _ = _push(session, RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!));
+                    var values = _accounts.ReadRole(seat.UserId, _options.ServerList.ServerId, role => SnapshotHandlers.RolePushValues(role, role.State!));
+                    _ = _push(session, RolePushes.RolePush, values!);
                 }
 
                 _ = _push(session, RoundPush, push);

@@ -96,13 +96,10 @@ public sealed partial class SpiritHandlers
         ["actionNames"] = kind == 59 ? "开启" : "挑战",
     };
 
-    private ActionReply FightNpc(ActionRequest request, int kind)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
+    private ActionReply FightNpc(ActionRequest request, int kind) => SignedIn.AsUser(request, userId => FightNpc(request, kind, userId));
 
+    private ActionReply FightNpc(ActionRequest request, int kind, int userId)
+    {
         var npcId = IntOf(request["npcid"]) ?? 0;
         var roomId = IntOf(request["roomid"]) ?? 0;
         var serverId = _options.ServerList.ServerId;

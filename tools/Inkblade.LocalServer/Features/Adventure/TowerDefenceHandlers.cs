@@ -303,7 +303,8 @@ public sealed class TowerDefenceHandlers
 
     private ActionReply Ranking(ActionRequest request, int userId, TowerDefenceGame game)
     {
-        var name = _accounts.RoleOf(userId, _options.ServerList.ServerId).Name is { Length: > 0 } own ? own : "无名侠客";
+        // Inside the change of this role, under the store's lock.
+        var name = _accounts.ReadRole(userId, _options.ServerList.ServerId, r => r.Name) is { Length: > 0 } own ? own : "无名侠客";
         var lines = new List<(int Role, string Name, int Score)> { (userId, name, game.Score), (90001, "路人甲", 12), (90002, "燕双飞", 30) };
         lines.Sort((a, b) => b.Score.CompareTo(a.Score));
         return ActionReply.Ok(new JsonObject

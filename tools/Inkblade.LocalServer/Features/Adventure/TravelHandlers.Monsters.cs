@@ -12,7 +12,7 @@ public sealed partial class TravelHandlers
     private async Task HuntAsync(ActionRequest request, string uuid, Func<int, int, JsonNode, Task> push)
     {
         await Task.Delay(HuntDelay).ConfigureAwait(false);
-        if (LoginHandlers.UserOf(request) is not { } userId)
+        if (SignedIn.User(request) is not { } userId)
         {
             return;
         }

@@ -109,9 +109,7 @@ public sealed partial class TravelHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Open, r => LoginHandlers.UserOf(r) is null
-            ? SignedIn.NotSignedIn()
-            : ActionReply.Ok(new JsonObject { ["open"] = true }));
+        handlers.Register(Open, r => SignedIn.AsUser(r, _ => ActionReply.Ok(new JsonObject { ["open"] = true })));
         handlers.Register(GetBoard, r => With(r, (_, role, t) => ActionReply.Ok(Board(role, t))));
         handlers.Register(AllTasks, r => With(r, (_, role, t) => ActionReply.Ok(new JsonObject { ["tasks"] = Tasks(role, t) })));
         handlers.Register(AcceptTask, r => With(r, TaskAction));

@@ -85,11 +85,11 @@ public sealed class XiaKeXingHandlers
         handlers.Register(Remove, r => Answer(r, RemoveBuff));
     }
 
-    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, XiaKeXingRecord, ActionReply> act)
+    private ActionReply Answer(ActionRequest request, Func<ActionRequest, Role, XiaKeXingRecord, ActionReply> act)
         => _accounts.ChangingRole(_options, request, role =>
-            act(request, role.UserId, role.XiaKeXing ??= XiaKeXingRecord.New(_options.Clock.GetUtcNow().UtcDateTime)));
+            act(request, role, role.XiaKeXing ??= XiaKeXingRecord.New(_options.Clock.GetUtcNow().UtcDateTime)));
 
-    private ActionReply Area(ActionRequest request, int userId, XiaKeXingRecord record)
+    private ActionReply Area(ActionRequest request, Role role, XiaKeXingRecord record)
     {
         var area = IntOf(request, "areaid");
         if (area < 1 || area > AreaRooms.Length)
@@ -99,8 +99,8 @@ public sealed class XiaKeXingHandlers
 
         var reply = ActionReply.Ok(new JsonObject
         {
-            ["roledata"] = RoleData(userId, record),
-            ["killdata"] = KillData(userId, record),
+            ["roledata"] = RoleData(role, record),
+            ["killdata"] = KillData(role, record),
             ["maxqixue"] = MaxQixue,
             ["maxneili"] = MaxNeili,
             ["maxbuffcount"] = MaxBuffCount,
@@ -118,10 +118,10 @@ public sealed class XiaKeXingHandlers
             return reply;
         }
 
-        return reply with { Pushes = [(InitPush, new JsonObject { ["maxqixue"] = MaxQixue, ["maxneili"] = MaxNeili, ["roledata"] = RoleData(userId, record) })] };
+        return reply with { Pushes = [(InitPush, new JsonObject { ["maxqixue"] = MaxQixue, ["maxneili"] = MaxNeili, ["roledata"] = RoleData(role, record) })] };
     }
 
-    private ActionReply EnterRoom(ActionRequest request, int userId, XiaKeXingRecord record)
+    private ActionReply EnterRoom(ActionRequest request, Role role, XiaKeXingRecord record)
     {
         var area = IntOf(request, "areaid");
         var room = IntOf(request, "roomid");
@@ -142,14 +142,14 @@ public sealed class XiaKeXingHandlers
         return ActionReply.Ok(new JsonObject { ["roleareaid"] = room, ["roleareaname"] = AreaRooms[area - 1][index], ["areaid"] = area });
     }
 
-    private ActionReply Ranking(ActionRequest request, int userId, XiaKeXingRecord record)
+    private ActionReply Ranking(ActionRequest request, Role role, XiaKeXingRecord record)
     {
-        var me = KillData(userId, record);
+        var me = KillData(role, record);
         var others = new[] { Kill(90001, "路人甲", 6, 3, "2026-01-02 10:00:00"), Kill(90002, "燕双飞", 12, 5, "2026-01-01 09:30:00") };
         return ActionReply.Ok(new JsonObject { ["allkilldata"] = new JsonArray([me, .. others]) });
     }
 
-    private ActionReply RemoveBuff(ActionRequest request, int userId, XiaKeXingRecord record)
+    private ActionReply RemoveBuff(ActionRequest request, Role role, XiaKeXingRecord record)
     {
         var index = record.Extents.FindIndex(e => e.Uuid == request["uuid"]);
         if (index < 0)
@@ -158,7 +158,7 @@ public sealed class XiaKeXingHandlers
         }
 
         record.Extents.RemoveAt(index);
-        return ActionReply.Ok(new JsonObject { ["roledata"] = RoleData(userId, record) });
+        return ActionReply.Ok(new JsonObject { ["roledata"] = RoleData(role, record) });
     }
 
     private static JsonObject RoomItem(XiaKeXingRecord record, int area, int index, string name)
@@ -189,9 +189,9 @@ public sealed class XiaKeXingHandlers
         };
     }
 
-    private JsonObject RoleData(int userId, XiaKeXingRecord record) => new()
+    private JsonObject RoleData(Role role, XiaKeXingRecord record) => new()
     {
-        ["RoleID"] = _accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId,
+        ["RoleID"] = role.RoleId,
         ["CurrentRoomID"] = record.Room,
         ["CurrentAreaID"] = record.Area,
         ["DateTime"] = Date(record.Since),
@@ -207,11 +207,8 @@ public sealed class XiaKeXingHandlers
         ["OpenAreas"] = new JsonArray(1, 2),
     };
 
-    private JsonObject KillData(int userId, XiaKeXingRecord record)
-    {
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-        return Kill(role.RoleId, role.Name, record.Score, record.Wins, Date(record.Since));
-    }
+    private static JsonObject KillData(Role role, XiaKeXingRecord record) =>
+        Kill(role.RoleId, role.Name, record.Score, record.Wins, Date(record.Since));
 
     private static JsonObject Kill(int role, string name, int score, int wins, string winTime) => new()
     {

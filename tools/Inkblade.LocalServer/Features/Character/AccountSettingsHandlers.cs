@@ -45,16 +45,20 @@ public sealed class AccountSettingsHandlers
         handlers.Register(ErrorReport, request => _accounts.ReadingRole(_options, request, role => reports.Take(request, role.RoleId)));
         handlers.Wrap(Rename, rename => async request =>
         {
-            if (request["action"] == "check" && LoginHandlers.UserOf(request) is { } userId)
+            if (request["action"] == "check" && _accounts.SignedInCopy(_options, request) is { } role)
             {
-                var done = _accounts.RoleOf(userId, _options.ServerList.ServerId).Renames;
+                var done = role.Renames;
                 return ActionReply.Ok(new JsonObject { ["action"] = "check", ["n"] = done + 1, ["gold"] = RenamePrice * (done + 1) });
             }
 
             var reply = await rename(request).ConfigureAwait(false);
-            if (request["action"] == "change" && reply is { ErrorCode: 0 } && LoginHandlers.UserOf(request) is { } renamer)
+            if (request["action"] == "change" && reply is { ErrorCode: 0 })
             {
-                _accounts.UpdateRole(renamer, _options.ServerList.ServerId, role => ++role.Renames);
+                _accounts.ChangingRole(_options, request, role =>
+                {
+                    ++role.Renames;
+                    return reply;
+                });
             }
             return reply;
         });

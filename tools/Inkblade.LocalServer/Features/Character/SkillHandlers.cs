@@ -37,13 +37,11 @@ public sealed class SkillHandlers
 
     private bool IsSpeedCard(ActionRequest request)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
+        if (_accounts.SignedInCopy(_options, request) is not { State: { } state })
         {
             return false;
         }
 
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-        var state = _accounts.StateOf(role.RoleId);
         return state.Items.Find(i => i.Uuid == request["uuid"]) is { } entry && _world().ItemInt(entry.ItemId, "PropType") == SpeedCardPropType;
     }
 

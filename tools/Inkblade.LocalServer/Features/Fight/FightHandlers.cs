@@ -92,10 +92,10 @@ public sealed class FightHandlers
 
     private Running Begin(int userId, int sessionId, FighterSpec enemy, Action<bool>? ended = null, int type = Pve)
     {
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
+        var role = _accounts.CopyOfRole(userId, _options.ServerList.ServerId);
         var name = role.Name.Length > 0 ? role.Name : "少侠";
         // The role's own life and inner force, as the character screen shows them, go into the fight.
-        var figures = _accounts.StateOf(role.RoleId).Figures;
+        var figures = (role.State ?? RoleState.NewRole()).Figures;
         var player = FightRoster.Player(role.RoleId, name, role.Level, figures.Qixue, figures.Neili) with { LifeMax = figures.QixueMax, NeiLiMax = figures.NeiliMax };
         var id = Interlocked.Increment(ref _lastFightId);
         var run = new Running(new FightEngine(id, _options.FightSeed, type, [player], [enemy]), userId, sessionId, role.RoleId) { Ended = ended };
@@ -108,13 +108,10 @@ public sealed class FightHandlers
         return run;
     }
 
-    private ActionReply AnswerNextRound(ActionRequest request)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
+    private ActionReply AnswerNextRound(ActionRequest request) => SignedIn.AsUser(request, userId => AnswerNextRound(request, userId));
 
+    private ActionReply AnswerNextRound(ActionRequest request, int userId)
+    {
         if (_fights.TryGetValue(userId, out var run))
         {
             lock (run)
@@ -133,13 +130,10 @@ public sealed class FightHandlers
         return ActionReply.Ok(new JsonObject());
     }
 
-    private ActionReply AnswerFlee(ActionRequest request)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
+    private ActionReply AnswerFlee(ActionRequest request) => SignedIn.AsUser(request, userId => AnswerFlee(request, userId));
 
+    private ActionReply AnswerFlee(ActionRequest request, int userId)
+    {
         if (!_fights.TryGetValue(userId, out var run) || run.Over || Int(request["id"]) != run.Engine.FightId)
         {
             return ActionReply.Ok(new JsonObject { ["flee"] = false });

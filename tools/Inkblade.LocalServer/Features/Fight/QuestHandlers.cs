@@ -133,14 +133,10 @@ public sealed class QuestHandlers
     /// its reply. The sect is asked before the account update and the count made after it: the account lock is the
     /// innermost, so nothing that takes another store's lock runs inside it.
     /// </summary>
-    private ActionReply FinishAndCount(ActionRequest request)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
+    private ActionReply FinishAndCount(ActionRequest request) => _accounts.ReadingRole(_options, request, role => FinishAndCount(request, role.RoleId));
 
-        var roleId = _accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId;
+    private ActionReply FinishAndCount(ActionRequest request, int roleId)
+    {
         var sect = SectOf?.Invoke(roleId) ?? 0;
         var reply = Changing(request, (r, role, quest) => Finish(r, role, quest, sect));
         if (reply.ErrorCode != 0 || SectTaskDone == null)

@@ -145,12 +145,11 @@ public sealed class TeamHandlers
         handlers.Wrap(Snapshot, snapshot => async request =>
         {
             var reply = await snapshot(request).ConfigureAwait(false);
-            if (reply is not { ErrorCode: 0, Data: JsonObject data } || LoginHandlers.UserOf(request) is not { } userId)
+            if (reply is not { ErrorCode: 0, Data: JsonObject data } || _accounts.SignedInCopy(_options, request) is not { } role)
             {
                 return reply;
             }
 
-            var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
             lock (_gate)
             {
                 if (World(role).Own is { } own)

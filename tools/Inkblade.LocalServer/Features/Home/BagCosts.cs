@@ -1,9 +1,8 @@
-using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 
 namespace Inkblade.LocalServer.Features.Home;
 
-/// <summary>Paying the workshop's costs from a role's bag stacks, and the bag push that reports what changed.</summary>
+/// <summary>Paying the workshop's costs from a role's bag stacks; the road after the reply pushes what changed (6002).</summary>
 public static class BagCosts
 {
     /// <summary>Takes the costs (empty ones skipped) from the loose stacks; null, and nothing taken, when one falls short.</summary>
@@ -17,7 +16,4 @@ public static class BagCosts
 
         return [.. due.SelectMany(c => bag.Take(c.ItemId, c.Count)!)];
     }
-
-    /// <summary>The entries as bag-push elements (prize type 5), each once, in order.</summary>
-    public static JsonArray Push(World.SampleWorld world, IEnumerable<BagEntry> entries) => BagEntry.Prizes(world, entries);
 }

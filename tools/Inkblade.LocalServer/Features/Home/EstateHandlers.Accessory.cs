@@ -32,15 +32,13 @@ public sealed partial class EstateHandlers
 
         var material = (int)formula["MaterialID"]!;
         var needed = (int)formula["MaterialNum"]!;
-        if (change.Bag.Take(material, needed) is not { } spent)
+        if (change.Bag.Take(material, needed) == null)
         {
             return "材料不足";
         }
 
-        change.Items.AddRange(spent);
         var made = BagEntry.Gear((int)formula["TargetID"]!, position: (int)formula["EquParts"]!, holes: 0, status: RoleState.InBag);
         change.Bag.Items.Add(made);
-        change.Items.Add(made);
         return null;
     }
 }

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Home;
 
@@ -165,9 +164,6 @@ public sealed partial class EstateHandlers
         bag.Items.Remove(material);
         material.Count = 0;
         target.Star++;
-        return ActionReply.Ok(new JsonObject { ["furniture"] = target.ToJson(_world) }) with
-        {
-            Pushes = [(RolePushes.BagPush, BagChange([material, target]))],
-        };
+        return ActionReply.Ok(new JsonObject { ["furniture"] = target.ToJson(_world) });
     }
 }

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Home;
 
@@ -158,8 +157,7 @@ public sealed partial class EstateHandlers
         WithEstate(request, (req, _, estate) => answer(req, estate));
 
     /// <summary>
-    /// Runs <paramref name="change"/> on the named building: a refusal text, or none and the building's record, with
-    /// a 6002 push of the bag entries the change touched.
+    /// Runs <paramref name="change"/> on the named building: a refusal text, or none and the building's record.
     /// </summary>
     private ActionReply WithBuilding(ActionRequest request, string key, Func<ActionRequest, Change, EstateBuilding, string?> change) =>
         WithEstate(request, (req, role, estate) =>
@@ -175,19 +173,15 @@ public sealed partial class EstateHandlers
                 return ActionReply.Error(Refused, refusal);
             }
 
-            var reply = ActionReply.Ok(new JsonObject { ["time"] = Time(), ["worker"] = WorkerJson(building) });
-            return touched.Items.Count == 0 ? reply : reply with { Pushes = [(RolePushes.BagPush, BagChange(touched.Items))] };
+            return ActionReply.Ok(new JsonObject { ["time"] = Time(), ["worker"] = WorkerJson(building) });
         });
 
-    /// <summary>The role a change acts for and the bag entries it touched.</summary>
+    /// <summary>The role a change acts for; the road after the reply pushes the bag entries it touched (6002).</summary>
     private sealed class Change(Role role, EstateState estate)
     {
         public EstateState Estate { get; } = estate;
         public RoleState Bag { get; } = role.State ??= RoleState.NewRole();
-        public List<BagEntry> Items { get; } = [];
     }
-
-    private JsonArray BagChange(IEnumerable<BagEntry> entries) => BagEntry.Prizes(_world, entries);
 
     private static bool IsPlanting(int type) => type is 1 or 11;
 
@@ -206,7 +200,7 @@ public sealed partial class EstateHandlers
 
         foreach (var (itemId, count) in needs)
         {
-            change.Items.AddRange(change.Bag.Take(itemId, count)!);
+            change.Bag.Take(itemId, count);
         }
 
         building.Level++;
@@ -294,7 +288,7 @@ public sealed partial class EstateHandlers
 
         building.Queue.Remove(job);
         var itemId = (int)formula["TargetID"]!;
-        change.Items.AddRange(change.Bag.Give(_world, itemId, count));
+        change.Bag.Give(_world, itemId, count);
 
         return null;
     }

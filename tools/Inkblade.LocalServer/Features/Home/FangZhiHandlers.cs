@@ -44,11 +44,11 @@ public sealed class FangZhiHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(All, r => Answer(r, (_, userId, idle, _) => ActionReply.Ok(State(idle, LevelOf(userId)))));
+        handlers.Register(All, r => Answer(r, (_, role, idle, _) => ActionReply.Ok(State(idle, role.Level))));
         handlers.Register(Act, r => Answer(r, Command));
     }
 
-    private ActionReply Answer(ActionRequest request, Func<ActionRequest, int, IdleTask, DateTimeOffset, ActionReply> act)
+    private ActionReply Answer(ActionRequest request, Func<ActionRequest, Role, IdleTask, DateTimeOffset, ActionReply> act)
     {
         // Under the store's lock: the idle and what collecting pays are kept together.
         return _accounts.ChangingRole(_options, request, role =>
@@ -75,18 +75,17 @@ public sealed class FangZhiHandlers
                 (idle.SpeedDay, idle.Speeds) = (now.Date, 0);
             }
 
-            return act(request, role.UserId, idle, now);
+            return act(request, role, idle, now);
         });
     }
 
-    private ActionReply Command(ActionRequest request, int userId, IdleTask idle, DateTimeOffset now)
+    private ActionReply Command(ActionRequest request, Role role, IdleTask idle, DateTimeOffset now)
     {
         var data = int.TryParse(request["data"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var d) ? d : -1;
-        var serverId = _options.ServerList.ServerId;
         switch (request["action"])
         {
             case "starttask":
-                var level = _accounts.RoleOf(userId, serverId).Level;
+                var level = role.Level;
                 var task = Array.FindIndex(Tasks, t => t.Id == data);
                 if (task < 0)
                 {
@@ -104,11 +103,11 @@ public sealed class FangZhiHandlers
                 }
 
                 // Changing task pays what the old one gathered.
-                var paid = Collect(userId, idle, now);
+                var paid = Collect(role, idle, now);
                 idle.Task = data;
-                return Reply(userId, idle, paid);
+                return Reply(role, idle, paid);
             case "getreward":
-                return Reply(userId, idle, Collect(userId, idle, now));
+                return Reply(role, idle, Collect(role, idle, now));
             case "openbox":
                 if (data is < 0 or > 4 || idle.Boxes[data] == 0)
                 {
@@ -117,9 +116,8 @@ public sealed class FangZhiHandlers
 
                 var item = idle.Boxes[data];
                 idle.Boxes[data] = 0;
-                _accounts.UpdateRole(userId, serverId, role => (role.State ??= RoleState.NewRole()).Give(_world(), item, 1));
-                var reply = Reply(userId, idle, 0);
-                return reply;
+                (role.State ??= RoleState.NewRole()).Give(_world(), item, 1);
+                return Reply(role, idle, 0);
             case "speed":
                 if (idle.Speeds >= SpeedsPerDay)
                 {
@@ -127,25 +125,16 @@ public sealed class FangZhiHandlers
                 }
 
                 var cost = Cost(idle);
-                var afforded = _accounts.UpdateRole(userId, serverId, role =>
-                {
-                    var figures = (role.State ??= RoleState.NewRole()).Figures;
-                    if (figures.Gold < cost)
-                    {
-                        return false;
-                    }
-
-                    figures.Gold -= cost;
-                    return true;
-                });
-                if (!afforded)
+                var figures = (role.State ??= RoleState.NewRole()).Figures;
+                if (figures.Gold < cost)
                 {
                     return ActionReply.Error(Refused, "元宝不足");
                 }
 
+                figures.Gold -= cost;
                 idle.Speeds++;
                 idle.Start -= SpeedBy;
-                return Reply(userId, idle, 0);
+                return Reply(role, idle, 0);
             default:
                 return ActionReply.Error(Refused, "不认得这个请求");
         }
@@ -154,26 +143,23 @@ public sealed class FangZhiHandlers
     private static int Cost(IdleTask idle) => 20 * (idle.Speeds + 1);
 
     /// <summary>Pays the YueLi gathered so far and starts gathering again.</summary>
-    private long Collect(int userId, IdleTask idle, DateTimeOffset now)
+    private static long Collect(Role role, IdleTask idle, DateTimeOffset now)
     {
         var seconds = Math.Clamp((now - idle.Start).TotalSeconds, 0, Cap);
         var amount = (long)(seconds * Tasks.First(t => t.Id == idle.Task).Rate);
         idle.Start = now;
         if (amount > 0)
         {
-            _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => (role.State ??= RoleState.NewRole()).Figures.Yueli += amount);
+            (role.State ??= RoleState.NewRole()).Figures.Yueli += amount;
         }
 
         return amount;
     }
 
-    private int LevelOf(int userId) => _accounts.RoleOf(userId, _options.ServerList.ServerId).Level;
-
-    private ActionReply Reply(int userId, IdleTask idle, long yueli)
+    private ActionReply Reply(Role role, IdleTask idle, long yueli)
     {
-        var data = State(idle, LevelOf(userId));
+        var data = State(idle, role.Level);
         data["yueli"] = yueli;
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         return ActionReply.Ok(data) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State ??= RoleState.NewRole()))] };
     }
 

@@ -81,17 +81,12 @@ public sealed class SutraHandlers
 
     private ActionReply Study(ActionRequest request)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
-
         var at = (int.TryParse(request["contentid"], out var id) ? id : 0) - FirstPassageId;
-        var refusal = _accounts.UpdateRole(userId, _options.ServerList.ServerId, r =>
+        return _accounts.ChangingRole(_options, request, r =>
         {
             if (StudyRefusal(r, at) is { } why)
             {
-                return why;
+                return ActionReply.Error(Refused, why);
             }
 
             foreach (var c in Needed(Passages[at]))
@@ -109,25 +104,19 @@ public sealed class SutraHandlers
 
             var key = (FirstPassageId + at).ToString(System.Globalization.CultureInfo.InvariantCulture);
             r.SutraStudies[key] = r.SutraStudies.GetValueOrDefault(key) + 1;
-            return null;
+            return ActionReply.Ok(new JsonObject());
         });
-        return refusal == null ? ActionReply.Ok(new JsonObject()) : ActionReply.Error(Refused, refusal);
     }
 
     /// <summary>One copy of a held character for a fixed amount of experience.</summary>
     private ActionReply Exchange(ActionRequest request)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
-
         var c = request["sutraChar"] ?? "";
-        var done = _accounts.UpdateRole(userId, _options.ServerList.ServerId, r =>
+        return _accounts.ChangingRole(_options, request, r =>
         {
             if (!r.SutraChars.TryGetValue(c, out var held) || held <= 0)
             {
-                return false;
+                return ActionReply.Error(Refused, "没有这个经文");
             }
 
             if (held > 1)
@@ -140,9 +129,8 @@ public sealed class SutraHandlers
             }
 
             (r.State ??= RoleState.NewRole()).Figures.Yueli += ExchangeYueli;
-            return true;
+            return ActionReply.Ok(new JsonObject { ["yueli"] = ExchangeYueli });
         });
-        return done ? ActionReply.Ok(new JsonObject { ["yueli"] = ExchangeYueli }) : ActionReply.Error(Refused, "没有这个经文");
     }
 
     /// <summary>The sample sutra: three passages of the Diamond Sutra's opening, each raising an attack attribute.</summary>
@@ -208,13 +196,10 @@ public sealed class SutraHandlers
         return node;
     }
 
-    private ActionReply Answer(ActionRequest request)
+    private ActionReply Answer(ActionRequest request) => _accounts.ReadingRole(_options, request, Answer);
+
+    private ActionReply Answer(Role role)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         return ActionReply.Ok(new JsonObject
         {
             ["sutraConfigs"] = new JsonObject { [SutraId.ToString(System.Globalization.CultureInfo.InvariantCulture)] = Sutra() },

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Home;
 
@@ -76,7 +75,7 @@ public sealed class QuenchRecord
 /// more onto another red piece of the same position at its level or one above, 1026 moves them (the source keeps
 /// none) and pays in 精金. Quenching (pieces above level 30, no ornaments): 1033 prices a roll, 1032 rolls one slot
 /// (seeded by the server's seed, the piece and its roll count) and pays, 1034 keeps a slot's roll. Spent stacks
-/// and the emptied source go out as the bag push 6002.
+/// and the changed pieces go out as the road's bag push 6002.
 /// </summary>
 public sealed class WorkShopHandlers
 {
@@ -153,14 +152,14 @@ public sealed class WorkShopHandlers
             return ActionReply.Error(Refused, "源装备没有星级可转移");
         }
 
-        if (BagCosts.Pay(bag, [(TransferMaterial, StarsCost(pair.Source))]) is not { } spent)
+        if (BagCosts.Pay(bag, [(TransferMaterial, StarsCost(pair.Source))]) == null)
         {
             return ActionReply.Error(Refused, "材料不足");
         }
 
         pair.Target.Star = pair.Source.Star;
         pair.Source.Star = 0;
-        return ActionReply.Ok(pair.Target.ToJson(_world)) with { Pushes = [(RolePushes.BagPush, BagCosts.Push(_world, [.. spent, pair.Source]))] };
+        return ActionReply.Ok(pair.Target.ToJson(_world));
     }
 
     private ActionReply PriceRoll(ActionRequest request, RoleState bag)
@@ -192,7 +191,7 @@ public sealed class WorkShopHandlers
             return ActionReply.Error(Refused, "没有这个淬炼位置");
         }
 
-        if (BagCosts.Pay(bag, RollCosts) is not { } spent)
+        if (BagCosts.Pay(bag, RollCosts) == null)
         {
             return ActionReply.Error(Refused, "材料不足");
         }
@@ -223,7 +222,7 @@ public sealed class WorkShopHandlers
                 break;
         }
 
-        return ActionReply.Ok(entry.ToJson(_world)) with { Pushes = [(RolePushes.BagPush, BagCosts.Push(_world, spent))] };
+        return ActionReply.Ok(entry.ToJson(_world));
     }
 
     private ActionReply SaveSlot(ActionRequest request, RoleState bag)

@@ -86,13 +86,10 @@ public sealed class ShiMingHandlers
     private static DateTime? Date(string yyyyMMdd) =>
         DateTime.TryParseExact(yyyyMMdd, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date) ? date : null;
 
-    private ActionReply Answer(ActionRequest request)
+    private ActionReply Answer(ActionRequest request) => _accounts.ChangingRole(_options, request, role => Answer(request, role));
+
+    private static ActionReply Answer(ActionRequest request, Role role)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
-        var serverId = _options.ServerList.ServerId;
         switch (request["action"])
         {
             case "check":
@@ -101,16 +98,11 @@ public sealed class ShiMingHandlers
                 {
                     return ActionReply.Ok(new JsonObject { ["status"] = Refused });
                 }
-                var pi = _accounts.UpdateRole(userId, serverId, role =>
-                {
-                    role.Shiming = true;
-                    role.ShimingPi = PersonIdentity(born, role.RoleId);
-                    return role.ShimingPi;
-                });
-                return ActionReply.Ok(new JsonObject { ["status"] = Verified, ["pi"] = pi });
+                role.Shiming = true;
+                role.ShimingPi = PersonIdentity(born, role.RoleId);
+                return ActionReply.Ok(new JsonObject { ["status"] = Verified, ["pi"] = role.ShimingPi });
             case "query":
-                var known = _accounts.RoleOf(userId, serverId);
-                return ActionReply.Ok(new JsonObject { ["status"] = known.Shiming ? Verified : Refused, ["pi"] = known.ShimingPi });
+                return ActionReply.Ok(new JsonObject { ["status"] = role.Shiming ? Verified : Refused, ["pi"] = role.ShimingPi });
             case "loginout":
                 return ActionReply.Ok(new JsonObject { ["status"] = Verified });
             default:

@@ -8,9 +8,8 @@ using Inkblade.LocalServer.World;
 namespace Inkblade.LocalServer.Features.Session;
 
 /// <summary>
-/// The login snapshot 1008 built from the role's state, the payment count 8065, and the bag push 6002 that follows
-/// an item's use (3000). Reals are written as reals (the role's vitals, the rates of
-/// the attribute block); the values of 6001 are integers.
+/// The login snapshot 1008 built from the role's state and the payment count 8065. Reals are written as reals (the
+/// role's vitals, the rates of the attribute block); the values of 6001 are integers.
 /// </summary>
 public sealed class SnapshotHandlers
 {
@@ -59,7 +58,6 @@ public sealed class SnapshotHandlers
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Snapshot, r => Reading(r, (role, state) => ActionReply.Ok(Build(role, state))));
-        PushAfterUse(handlers);
     }
 
     /// <summary>The role, its registration stamped at its first snapshot.</summary>
@@ -69,7 +67,7 @@ public sealed class SnapshotHandlers
         {
             var now = _options.Clock.GetUtcNow();
             _accounts.UpdateRoleById(role.RoleId, r => r.Registered ??= now);
-            return _accounts.RoleOf(role.UserId, role.ServerId);
+            return _accounts.CopyOfRole(role.UserId, role.ServerId);
         }
         return role;
     }
@@ -252,39 +250,6 @@ public sealed class SnapshotHandlers
     {
         var found = _areas.Find(a => a.AreaId == areaId);
         return found.AreaId == areaId ? found : (areaId, 0, null);
-    }
-
-    /// <summary>
-    /// Wraps the item use already registered: once it has answered, the changed stack (count 0 when used up) and
-    /// the role's values follow as the pushes 6002 and 6001.
-    /// </summary>
-    private void PushAfterUse(HandlerRegistry handlers)
-    {
-        handlers.Wrap(UseItem, use => async request =>
-        {
-            var userId = LoginHandlers.UserOf(request);
-            var before = userId is { } id ? Stack(id, request["uuid"]) : null;
-            var reply = await use(request).ConfigureAwait(false);
-            if (reply is not { ErrorCode: 0 } || before == null || userId is not { } user)
-            {
-                return reply;
-            }
-
-            var role = _accounts.RoleOf(user, _options.ServerList.ServerId);
-            var state = _accounts.StateOf(role.RoleId);
-            var after = state.Items.Find(i => i.Uuid == before.Uuid);
-            var prize = (after ?? before).ToPrize(_world);
-            prize["count"] = after?.Count ?? 0;
-            // The role's figures follow from the request pipeline, after this.
-            return reply with { Pushes = [.. reply.Pushes, (RolePushes.BagPush, new JsonArray(prize))] };
-        });
-    }
-
-    private BagEntry? Stack(int userId, string? uuid)
-    {
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-        var entry = _accounts.StateOf(role.RoleId).Items.Find(i => i.Uuid == uuid);
-        return entry == null ? null : new BagEntry { Uuid = entry.Uuid, ItemId = entry.ItemId, Count = entry.Count, Status = entry.Status, Star = entry.Star, Locked = entry.Locked, Piece = entry.Piece };
     }
 
     /// <summary>The role push: every value an integer.</summary>

@@ -194,6 +194,7 @@ public sealed partial class WelfareHandlers
         var pushes = new List<(int, JsonNode)>();
         if (spent != null)
         {
+            // The keys only: the client adds the wins from the reply, so the road's bag push stays out (Applies).
             pushes.Insert(0, (RolePushes.BagPush, spent));
         }
         return ActionReply.Ok(reply) with { Pushes = pushes };

@@ -121,14 +121,13 @@ public sealed class ChatHandlers
 
     private static string Key(int a, int b) => Math.Max(a, b) + "-" + Math.Min(a, b);
 
-    private Role? RoleOf(ActionRequest request) =>
-        LoginHandlers.UserOf(request) is { } userId ? _accounts.CopyOfRole(userId, _options.ServerList.ServerId) : null;
+    private Role? Speaker(ActionRequest request) => _accounts.SignedInCopy(_options, request);
 
     private static string NameOf(Role role) => string.IsNullOrEmpty(role.Name) ? "无名" + role.RoleId : role.Name;
 
     private async ValueTask<ActionReply?> SendAsync(ActionRequest request)
     {
-        if (RoleOf(request) is not { } role)
+        if (Speaker(request) is not { } role)
         {
             return SignedIn.NotSignedIn();
         }
@@ -370,7 +369,7 @@ public sealed class ChatHandlers
 
     private ActionReply Conversation(ActionRequest request)
     {
-        if (RoleOf(request) is not { } role)
+        if (Speaker(request) is not { } role)
         {
             return SignedIn.NotSignedIn();
         }
@@ -439,7 +438,7 @@ public sealed class ChatHandlers
 
     private ActionReply PartnerList(ActionRequest request)
     {
-        if (RoleOf(request) is not { } role)
+        if (Speaker(request) is not { } role)
         {
             return SignedIn.NotSignedIn();
         }
@@ -463,7 +462,7 @@ public sealed class ChatHandlers
 
     private ActionReply RevealSender(ActionRequest request)
     {
-        if (RoleOf(request) is null)
+        if (Speaker(request) is null)
         {
             return SignedIn.NotSignedIn();
         }

@@ -131,27 +131,15 @@ public sealed class MailHandlers
         ["Type"] = type,
     };
 
-    private ActionReply Mails(ActionRequest request)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
-
-        var mails = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => new JsonArray([.. Box(role).Select(m => (JsonNode)m.ToJson())]));
-        return ActionReply.Ok(new JsonObject { ["mails"] = mails, ["notices"] = Notices() });
-    }
+    private ActionReply Mails(ActionRequest request) =>
+        _accounts.ChangingRole(_options, request, role => ActionReply.Ok(new JsonObject { ["mails"] = new JsonArray([.. Box(role).Select(m => (JsonNode)m.ToJson())]), ["notices"] = Notices() }));
 
     private ActionReply TakeMail(ActionRequest request)
     {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
-
         var uuid = request["uuid"] ?? "";
         var del = string.Equals(request["del"], "true", StringComparison.OrdinalIgnoreCase);
-        var reply = _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+        // The bag (6002) and the role's values (6001) follow the reply on the road after it.
+        return _accounts.ChangingRole(_options, request, role =>
         {
             var box = Box(role);
             var targets = uuid == "0" ? [.. box] : box.Where(m => m.MailID == uuid).ToList();
@@ -180,8 +168,6 @@ public sealed class MailHandlers
 
             return ActionReply.Ok(new JsonObject { ["mailids"] = ids, ["del"] = del });
         });
-        // The bag (6002) and the role's values (6001) follow the reply on the road after it.
-        return reply;
     }
 
     /// <summary>Adds a mail's rewards to the role; parts the server does not know are left out.</summary>

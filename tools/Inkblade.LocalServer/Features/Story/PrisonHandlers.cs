@@ -64,15 +64,13 @@ public sealed class PrisonHandlers : IDisposable
         _held.Clear();
     }
 
-    private ActionReply Strike(ActionRequest request)
-    {
-        if (LoginHandlers.UserOf(request) is not { } userId)
-        {
-            return SignedIn.NotSignedIn();
-        }
+    private ActionReply Strike(ActionRequest request) => _accounts.ReadingRole(_options, request, role => Strike(request, role));
 
+    /// <summary>The blow, from a copy of the role: the story's lock and the prison's are taken before the store's.</summary>
+    private ActionReply Strike(ActionRequest request, Role role)
+    {
+        var userId = role.UserId;
         var id = int.TryParse(request["npcid"], NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : 0;
-        var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
         var (_, mapId) = _story.SectAndMapOf(role.RoleId);
         if (PeopleHandlers.People.FirstOrDefault(p => p.Id == id && p.MapId == mapId) is not { } person)
         {

@@ -67,7 +67,7 @@ public sealed class StoryHandlers
         handlers.Register(2001, r => Reading(r, Jump));
         handlers.Register(2010, r => Reading(r, MoveArea));
         handlers.Register(2011, r => Reading(r, Ride));
-        handlers.Register(1029, r => Reading(r, (_, _) => ActionReply.Ok(Maps(r))));
+        handlers.Register(1029, r => Reading(r, (_, role) => ActionReply.Ok(Maps(role))));
         handlers.Register(2005, r => Reading(r, Sect));
         handlers.Register(2105, r => Reading(r, Force));
         handlers.Register(2006, r => Reading(r, TaskStory) with { Applies = [World.RolePushes.BagPush] });
@@ -364,11 +364,9 @@ public sealed class StoryHandlers
         return ActionReply.Ok(new JsonObject { ["from"] = from, ["position"] = 0.0, ["length"] = length });
     }
 
-    private JsonObject Maps(ActionRequest request)
+    private JsonObject Maps(Role role)
     {
-        var open = LoginHandlers.UserOf(request) is { } userId
-            ? _progress.Update(_accounts.RoleOf(userId, _options.ServerList.ServerId).RoleId, p => p.OpenMaps.ToList())
-            : [];
+        var open = _progress.Update(role.RoleId, p => p.OpenMaps.ToList());
         var maps = new JsonArray();
         foreach (var (id, map) in _world.Maps)
         {

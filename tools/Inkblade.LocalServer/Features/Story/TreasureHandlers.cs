@@ -2,7 +2,6 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
 using Inkblade.LocalServer.Features.Home;
-using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Story;
 
@@ -30,15 +29,13 @@ public sealed class TreasureHandlers
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
-    private readonly World.SampleWorld _world;
     private readonly List<(int Id, int LevelIndex, int Star, int CostItem, int CostItemNum, int CostMaterial, int CostMaterialNum, bool CanUpgrade)> _stars = [];
     private readonly List<(int Index, int Level, int Star, int CostItem, int CostNum)> _levels = [];
 
-    public TreasureHandlers(AccountStore accounts, LocalServerOptions options, World.SampleWorld world, string configData)
+    public TreasureHandlers(AccountStore accounts, LocalServerOptions options, string configData)
     {
         _accounts = accounts;
         _options = options;
-        _world = world;
         foreach (var r in Rows(configData, "treasureinfoObjConfig.json"))
         {
             _stars.Add((Int(r, "TreasureID"), Int(r, "LevelIndex"), Int(r, "Star"), Int(r, "CostItem"), Int(r, "CostItemNum"), Int(r, "CostMaterial"), Int(r, "CostMaterialNum"),
@@ -115,7 +112,7 @@ public sealed class TreasureHandlers
             costs = [(level.CostItem, level.CostNum)];
         }
 
-        if (BagCosts.Pay(bag, costs) is not { } touched)
+        if (BagCosts.Pay(bag, costs) == null)
         {
             return ActionReply.Error(Refused, "材料不足");
         }
@@ -134,13 +131,7 @@ public sealed class TreasureHandlers
             role.Treasures.Add(record);
         }
 
-        var reply = ActionReply.Ok(new JsonObject { ["treasure"] = record.ToJson() });
-        if (touched.Count == 0)
-        {
-            return reply;
-        }
-
-        return reply with { Pushes = [(RolePushes.BagPush, BagCosts.Push(_world, touched))] };
+        return ActionReply.Ok(new JsonObject { ["treasure"] = record.ToJson() });
     }
 
     private static int Int(JsonElement row, string key) => row.TryGetProperty(key, out var v) && v.ValueKind == JsonValueKind.Number ? v.GetInt32() : 0;
