@@ -158,7 +158,7 @@ public sealed class TravelBoardRoadTests : IAsyncLifetime
         server.Handlers.Wrap(TravelHandlers.GetBoard, board => async request =>
         {
             await board(request);
-            if (LoginHandlers.UserOf(request) is { } user)
+            if (SignedIn.User(request) is { } user)
             {
                 server.Accounts.UpdateRole(user, server.Options.ServerList.ServerId, r => r.Travel!.Position = room);
             }
