@@ -157,7 +157,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         var bounties = new Features.Social.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter));
         bounties.Register(Handlers);
         Story.Register(Handlers);
-        new Features.Story.TeacherHandlers(handle => Inkblade.LocalServer.Features.Character.PlayerHandlers.ForRole(Accounts, options, handle), shop.Offers, id => World.SkillName(id)).Register(Handlers);
+        new Features.Story.TeacherHandlers(handle => Inkblade.LocalServer.Accounts.SignedIn.ChangingState(Accounts, options, handle), shop.Offers, id => World.SkillName(id)).Register(Handlers);
 
         Fights = new Features.Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Features.Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);

@@ -211,7 +211,7 @@ public sealed class WorldPushesTests : IAsyncLifetime
     public async Task A_handler_that_changes_several_skills_drops_one_and_switches_the_group_gets_the_book_the_loss_and_the_slots_pushed()
     {
         // Any handler, even one the world does not have yet: the pipeline compares the role before and after it.
-        _server.Handlers.Register(99901, Inkblade.LocalServer.Features.Character.PlayerHandlers.ForRole(_server.Accounts, _server.Options, (role, _) =>
+        _server.Handlers.Register(99901, _server.Accounts.ChangingState(_server.Options, (role, _) =>
         {
             var state = role.State!;
             state.Skills.Single(k => k.ConfigId == 107).Level++;

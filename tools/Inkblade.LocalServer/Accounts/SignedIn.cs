@@ -56,4 +56,12 @@ public static class SignedIn
         User(request) is { } userId
             ? accounts.UpdateRole(userId, options.ServerList.ServerId, change)
             : NotSignedIn();
+
+    /// <summary>A handler that changes the signed-in role as <see cref="ChangingRole"/> does, its state made on first use.</summary>
+    public static Func<ActionRequest, ActionReply?> ChangingState(this AccountStore accounts, LocalServerOptions options, Func<Role, ActionRequest, ActionReply> handle) => request =>
+        accounts.ChangingRole(options, request, role =>
+        {
+            role.State ??= RoleState.NewRole();
+            return handle(role, request);
+        });
 }

@@ -39,7 +39,7 @@ public sealed class AccountSettingsHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(GiftCode, Features.Character.PlayerHandlers.ForRole(_accounts, _options, Redeem));
+        handlers.Register(GiftCode, _accounts.ChangingState(_options, Redeem));
         var reports = new ErrorReports(Console.Error, _options.Clock);
         // The report is written under the role of the connection's login; no screen sends one before it.
         handlers.Register(ErrorReport, request => _accounts.ReadingRole(_options, request, role => reports.Take(request, role.RoleId)));

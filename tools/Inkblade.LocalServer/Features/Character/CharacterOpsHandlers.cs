@@ -50,7 +50,7 @@ public sealed class CharacterOpsHandlers
         handlers.Register(4013, ForRole((r, q) => Group(r, q, defence: true)));
     }
 
-    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => PlayerHandlers.ForRole(_accounts, _options, handle);
+    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => _accounts.ChangingState(_options, handle);
 
     /// <summary>The bag entries after a change, each with its count (0 when gone), as the bag push reads them.</summary>
     public static JsonArray Changed(SampleWorld world, IEnumerable<BagEntry> entries) => BagEntry.Prizes(world, entries);

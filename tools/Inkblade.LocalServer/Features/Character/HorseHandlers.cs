@@ -54,7 +54,7 @@ public sealed class HorseHandlers
         handlers.Register(Notice, ForRole(SetNotice));
     }
 
-    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => PlayerHandlers.ForRole(_accounts, _options, handle);
+    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => _accounts.ChangingState(_options, handle);
 
     private static JsonObject StableJson(HorseStable state)
     {

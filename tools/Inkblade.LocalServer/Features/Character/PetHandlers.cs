@@ -76,7 +76,7 @@ public sealed class PetHandlers
         handlers.Register(SetState, ForRole(SetPetState));
     }
 
-    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => PlayerHandlers.ForRole(_accounts, _options, handle);
+    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => _accounts.ChangingState(_options, handle);
 
     private static JsonObject LodgeJson(PetLodge lodge) => new()
     {

@@ -85,15 +85,7 @@ public sealed partial class PlayerHandlers
     /// <summary>The server's wall clock, UTC+8, as its replies write it.</summary>
     public static string SystemTime(DateTimeOffset now) => now.ToOffset(ServerZone).ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
-    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => ForRole(_accounts, _options, handle);
-
-    /// <summary>A handler that runs on the logged-in role (its state made on first use) under the store's lock.</summary>
-    public static Func<ActionRequest, ActionReply?> ForRole(AccountStore accounts, LocalServerOptions options, Func<Role, ActionRequest, ActionReply> handle) => request =>
-        accounts.ChangingRole(options, request, role =>
-        {
-            role.State ??= RoleState.NewRole();
-            return handle(role, request);
-        });
+    private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) => _accounts.ChangingState(_options, handle);
 
     private ActionReply ChangeName(Role role, ActionRequest request)
     {

@@ -30,8 +30,8 @@ public sealed class SkillHandlers
     /// <summary>Registers 1019 and lays the speed-up card over the item use already registered.</summary>
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(ExeSkill, PlayerHandlers.ForRole(_accounts, _options, Execute));
-        var card = PlayerHandlers.ForRole(_accounts, _options, UseSpeedCard);
+        handlers.Register(ExeSkill, _accounts.ChangingState(_options, Execute));
+        var card = _accounts.ChangingState(_options, UseSpeedCard);
         handlers.Wrap(UseItem, use => request => IsSpeedCard(request) ? new ValueTask<ActionReply?>(card(request)) : use(request));
     }
 

@@ -29,7 +29,7 @@ public sealed class SplitHandlers
         _world = world;
     }
 
-    public void Register(HandlerRegistry handlers) => handlers.Register(Split, PlayerHandlers.ForRole(_accounts, _options, Run));
+    public void Register(HandlerRegistry handlers) => handlers.Register(Split, _accounts.ChangingState(_options, Run));
 
     private static bool Yes(ActionRequest request, string key) => string.Equals(request[key], "true", StringComparison.OrdinalIgnoreCase);
 

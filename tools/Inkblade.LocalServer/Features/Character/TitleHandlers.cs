@@ -32,8 +32,8 @@ public sealed class TitleHandlers
 
     public void Register(HandlerRegistry handlers)
     {
-        handlers.Register(Titles, PlayerHandlers.ForRole(_accounts, _options, (role, _) => ActionReply.Ok(new JsonObject { ["titles"] = TitlesOf(role) })));
-        handlers.Register(Record, PlayerHandlers.ForRole(_accounts, _options, (role, _) => ActionReply.Ok(RecordOf(role))));
+        handlers.Register(Titles, _accounts.ChangingState(_options, (role, _) => ActionReply.Ok(new JsonObject { ["titles"] = TitlesOf(role) })));
+        handlers.Register(Record, _accounts.ChangingState(_options, (role, _) => ActionReply.Ok(RecordOf(role))));
     }
 
     private JsonArray TitlesOf(Role role)

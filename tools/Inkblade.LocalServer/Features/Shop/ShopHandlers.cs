@@ -3,7 +3,6 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Character;
 using Inkblade.LocalServer.Features.Session;
 using Inkblade.LocalServer.World;
 
@@ -75,7 +74,7 @@ public sealed class ShopHandlers
     }
 
     private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) =>
-        PlayerHandlers.ForRole(_accounts, _options, handle);
+        _accounts.ChangingState(_options, handle);
 
     private JsonElement? Product(string? productId) =>
         _products.Cast<JsonElement?>().FirstOrDefault(r => r!.Value.TryGetProperty("AppShopID", out var id) && id.GetString() == productId);

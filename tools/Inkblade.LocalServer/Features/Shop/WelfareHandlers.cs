@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
-using Inkblade.LocalServer.Features.Character;
 using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Shop;
@@ -102,7 +101,7 @@ public sealed partial class WelfareHandlers
     }
 
     private Func<ActionRequest, ActionReply?> ForRole(Func<Role, ActionRequest, ActionReply> handle) =>
-        PlayerHandlers.ForRole(_accounts, _options, handle);
+        _accounts.ChangingState(_options, handle);
 
     private static List<JsonElement> Rows(string folder, string file)
     {
