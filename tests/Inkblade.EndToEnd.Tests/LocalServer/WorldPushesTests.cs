@@ -177,7 +177,8 @@ public sealed class WorldPushesTests : IAsyncLifetime
         await Send($"actionId=1010&uuid={staff.Uuid}&ten=False");
         var one = await Push(9221);
         await Send($"actionId=1009&groupindx=0&pos=4&op=0&uuid={sword.Uuid}");
-        var slots = await Push(9223);
+        // The staff is worn in that slot, so its new level pushed the six slots already.
+        var slots = await Push(9223, s => (string?)s["roleskills"]![4]?["uuid"] == sword.Uuid);
 
         Assert.Equal(level + 1, (int)one["skill"]!["level"]!);
         Assert.False((bool)slots["changegroup"]!);

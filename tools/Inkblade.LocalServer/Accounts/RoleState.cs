@@ -119,11 +119,12 @@ public sealed partial class RoleState
         var sword9 = new SkillEntry { Uuid = NewUuid(), ConfigId = 104, Level = 650, TupoLevel = 5 };
         // The disguise art: owning it shows the disguise entry of the character screen.
         var disguise = SkillEntry.Learned(8020);
-        state.Skills.AddRange([inner, fist, light, boxing, sword9, disguise]);
-        state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, null, null]);
-        // For the skill screen: a staff art at its first breakthrough level, speed-up cards, and the yueli to pay
-        // for the next steps.
-        state.Skills.Add(new SkillEntry { Uuid = NewUuid(), ConfigId = 107, Level = 40, TupoLevel = 0 });
+        // For the skill screen: a staff art at its first breakthrough level, worn in the third attack slot so every
+        // attack slot is filled (a fight lists three outer arts), with speed-up cards and the yueli to pay for the
+        // next steps.
+        var staff = new SkillEntry { Uuid = NewUuid(), ConfigId = 107, Level = 40, TupoLevel = 0 };
+        state.Skills.AddRange([inner, fist, light, boxing, sword9, disguise, staff]);
+        state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, staff.Uuid, null]);
         state.Items.Add(BagEntry.Stack(5150, 2));
         state.Figures.Yueli = 200000;
         state.Meridians.Add(new MeridianEntry { MeridianID = 1, Level = 0 });

@@ -20,6 +20,7 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
     private const string Player = "UIRoot/ContentLayer/PlayerPanel";
     private const string Pack = "UIRoot/ContentLayer/PackPanel";
     private const string Picker = "UIRoot/ContentLayer/SelectPanel/Panel";
+    private const string SkillInfo = "UIRoot/ContentLayer/PlayerSkillInfo/Panel";
     private const string Dialog = "UIRoot/PoPLayer/ConfirmPanel/Panel/";
 
     private LoginServerRig _rig = null!;
@@ -156,14 +157,17 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_skill_tab_fills_a_slot_refuses_a_card_group_marks_defence_and_opens_the_realm_points_and_the_meridians_travel()
+    public void The_skill_tab_changes_a_slots_art_refuses_a_card_group_marks_defence_and_opens_the_realm_points_and_the_meridians_travel()
     {
         GameApplication.Module!.TransmitMsg(PlayerMsg.MSG_OPEN);
         _rig.Click(Player + "/TB_Menu/Btn_Skill");
         const string skills = Player + "/G_2/SkillContent";
         _rig.WaitText(skills + "/Realm/Text_1", "内功境界+10");
 
+        // The third attack slot wears the staff: its panel's change opens the picker.
         _rig.Click(skills + "/Slot4/Image4");
+        _rig.WaitText(SkillInfo + "/Txt_Name", "级");
+        _rig.Click(SkillInfo + "/Btn_Change");
         _rig.WaitText(Picker + "/TitleBar/Txt_Title", "选择外功");
         _rig.WaitText(Picker + "/SV/SV_Content", "独孤九剑");
         var sword = GameDatas.skillModuleData.allSkills!.Single(s => s.configId == 104);

@@ -92,7 +92,9 @@ public sealed class ReadableNamesTests : IAsyncLifetime
             skill.quality = quality;
         }
 
+        // Every attack slot is worn: the slot panel's change opens the picker.
         _rig.Click(Slots + "Slot4/Image4");
+        _rig.Click("UIRoot/ContentLayer/PlayerSkillInfo/Panel/Btn_Change");
 
         var rows = Controller.SelectView!.SV_Content.Transform;
         Assert.True(rows.ChildCount > 0);

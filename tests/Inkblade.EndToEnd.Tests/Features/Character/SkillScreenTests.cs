@@ -76,7 +76,7 @@ public sealed class SkillScreenTests : IAsyncLifetime
     public void A_running_timer_marks_its_skill_before_the_equipped_mark(bool equipped, int type, int remainder, bool onThis, string mark)
     {
         var player = GameDatas.playerInfoData;
-        var skill = (equipped ? Owned(101) : Owned(107)).Clone();
+        var skill = (equipped ? Owned(101) : Owned(104)).Clone();
         (player.skilltimertype, player.skilltimerremainder, player.skilltimeruuid) = (type, remainder, onThis ? skill.uuid : "another");
         var cell = FirstCell();
         cell.ScrollCellContent(skill);

@@ -7,6 +7,7 @@ using Inkblade.Client.Frame.Module;
 using Inkblade.Client.Util;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 using Inkblade.Host;
 using Inkblade.LocalServer.Features.Fight;
@@ -94,6 +95,26 @@ public sealed class FightEndToEndTests : IAsyncLifetime
             var box = ((RectTransform)UiTestDriver.FindDrawn(_rig.Loop, $"{Panel}/{side}")!.Transform).WorldRect;
             var unit = ((RectTransform)UiTestDriver.FindDrawn(_rig.Loop, $"{Panel}/{side}/{content}/BattleUnitItem")!.Transform).WorldRect;
             Assert.True(unit.Y >= box.Y && unit.Bottom <= box.Bottom + 0.5f, $"{side}: the fighter {unit} is cut by its box {box}");
+        }
+    }
+
+    [Fact]
+    public void The_three_worn_outer_arts_show_whole_in_their_row()
+    {
+        Start();
+        const string Row = "UIRoot/ContentLayer/FightPanel/Panel/Skills/WaiGong";
+        List<Transform> Names() => UiObjects.FindByPath(_rig.Loop.Scene, Row + "/G_WaiGong")?.Transform is { } group
+            ? [.. Enumerable.Range(0, group.ChildCount).Select(group.GetChild).Where(c => c.GameObject.ActiveSelf)]
+            : [];
+        _rig.Until(() => Names().Count == 3, "the three outer arts");
+        _rig.Loop.RunFrame();
+
+        var row = ((RectTransform)UiTestDriver.FindDrawn(_rig.Loop, Row)!.Transform).WorldRect;
+        foreach (var name in Names())
+        {
+            var rect = ((RectTransform)name).WorldRect;
+            Assert.True(rect.X >= row.X && rect.Right <= row.Right + 0.5f && rect.Width > 100, $"the name {rect} does not fit its row {row}");
+            Assert.NotEmpty(name.GameObject.GetComponent<FightSkillNameView>()!.Txt_SkillName.Content);
         }
     }
 
