@@ -4,8 +4,8 @@ namespace Inkblade.Engine.UI;
 
 /// <summary>
 /// An on/off control: a click flips <see cref="IsOn"/> and raises <see cref="OnValueChanged"/>; the
-/// <see cref="Graphic"/> (the checkmark) is shown only while on. In a <see cref="ToggleGroup"/> at most one toggle is
-/// on, and the group decides whether the on toggle may be clicked off.
+/// <see cref="Graphic"/> (the checkmark, with everything under it) is shown only while on. In a
+/// <see cref="ToggleGroup"/> at most one toggle is on, and the group decides whether the on toggle may be clicked off.
 /// </summary>
 public sealed class Toggle : Selectable, IPointerClickHandler
 {
@@ -21,7 +21,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Raised with the new state whenever it changes, except through <see cref="SetIsOnWithoutNotify"/>.</summary>
     public UiEvent<bool> OnValueChanged { get; private set; } = new();
 
-    /// <summary>The checkmark: enabled while on.</summary>
+    /// <summary>The checkmark: enabled, and its object active, while on.</summary>
     public Graphic? Graphic
     {
         get => _graphic;
@@ -130,9 +130,17 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void ShowGraphic()
     {
-        if (_graphic is not null)
+        if (_graphic is null)
         {
-            _graphic.Enabled = _isOn;
+            return;
+        }
+
+        _graphic.Enabled = _isOn;
+        // A checkmark is often a filled box with the tick as its child: hiding only its own image would leave the
+        // tick drawn. Its object goes with it, unless that object holds the toggle itself.
+        if (!Transform.IsChildOf(_graphic.Transform))
+        {
+            _graphic.GameObject.SetActive(_isOn);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Inkblade.Engine.Rendering;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.UI;
 
@@ -38,6 +39,48 @@ public sealed class ToggleTests : IDisposable
         Assert.False(toggle.Graphic.Enabled);
         Assert.Equal(new[] { "T=True" }, log);
     }
+
+    [Fact]
+    public void An_off_toggle_draws_nothing_of_its_checkmark_nor_of_the_tick_set_on_it()
+    {
+        var toggle = MakeToggle("T", 0, null, []);
+        toggle.Graphic!.Color = Box;
+        var tick = UiBuilder.Image(toggle.Graphic.GameObject, "Tick", 5, 5, 20, 20);
+        (tick.Color, tick.RaycastTarget) = (Tick, false);
+        _t.Frames(1);
+        Assert.Equal([], Drawn());
+
+        UiTestDriver.Click("UIRoot/T");
+        _t.Frames(1);
+        Assert.Equal([Box, Tick], Drawn());
+
+        toggle.IsOn = false;
+        _t.Frames(1);
+        Assert.Equal([], Drawn());
+    }
+
+    [Fact]
+    public void A_checkmark_that_holds_the_toggle_hides_only_its_image()
+    {
+        var frame = UiBuilder.Image(_root, "Frame", 0, 0, 60, 60);
+        frame.Color = Box;
+        var toggle = UiBuilder.Image(frame.GameObject, "T", 10, 10, 40, 40).GameObject.AddComponent<Toggle>();
+        toggle.Graphic = frame;
+        _t.Frames(1);
+        Assert.Equal([], Drawn());
+
+        UiTestDriver.Click("UIRoot/Frame/T");
+        Assert.True(toggle.IsOn);
+        _t.Frames(1);
+        Assert.Equal([Box], Drawn());
+    }
+
+    private static readonly Color Box = new(184, 57, 47);
+    private static readonly Color Tick = new(255, 244, 224);
+
+    // The checkmark's colours among the fills the last frame drew.
+    private List<Color> Drawn() =>
+        [.. _t.Loop.DisplayList.Commands.Where(c => c.Kind == DrawCommandKind.FillRectangle && (c.Color == Box || c.Color == Tick)).Select(c => c.Color)];
 
     [Theory]
     [InlineData(false)]

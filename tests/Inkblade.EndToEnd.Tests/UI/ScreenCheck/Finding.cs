@@ -24,6 +24,9 @@ internal enum FindingKind
     /// <summary>A chosen tab drawn so like the other tabs of its strip that it cannot be told from them.</summary>
     Chosen,
 
+    /// <summary>An off toggle that still draws something of its checkmark, however faint.</summary>
+    Tick,
+
     /// <summary>A module name that opened nothing (listed when it has no screen).</summary>
     NoScreen,
 }

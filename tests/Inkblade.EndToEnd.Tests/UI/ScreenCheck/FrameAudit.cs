@@ -15,7 +15,8 @@ namespace Inkblade.EndToEnd.Tests.UI.ScreenCheck;
 /// Reads one frame as a player sees it: the display list the frame draws (with the object of every command) and the
 /// controls that take the pointer. It finds text that cannot be read (contrast under 3:1 against what is drawn
 /// under it, from the texture pixels the headless backend keeps), text cut by its mask or running out of its
-/// rectangle or off the screen, buttons a tap cannot reach, and clickable controls over each other.
+/// rectangle or off the screen, buttons a tap cannot reach, clickable controls over each other, and off toggles that
+/// still draw their tick.
 /// </summary>
 internal sealed class FrameAudit
 {
@@ -45,6 +46,7 @@ internal sealed class FrameAudit
         void Add(FindingKind kind, string path, string detail) => found.TryAdd((kind, path), new Finding(kind, screen, where, path, detail));
 
         Texts(Add);
+        OffTicks(Add);
         var clickables = Clickables(ui);
         Reach(ui, clickables, Add);
         Overlaps(ui, clickables, Add);
@@ -306,6 +308,73 @@ internal sealed class FrameAudit
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Off toggles that draw anything of their checkmark: its own image, or what lies under its object (a tick on a
+    /// filled box). Judged by what is drawn, not by contrast, since a pale tick on a pale box is what goes unseen.
+    /// </summary>
+    private void OffTicks(Action<FindingKind, string, string> add)
+    {
+        var commands = _list.CommandSpan;
+        foreach (var root in _loop.Scene.Roots)
+        {
+            foreach (var toggle in root.GetComponentsInChildren<Toggle>())
+            {
+                if (toggle.IsOn || toggle.Graphic is not { } mark || !toggle.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                // A mark that holds the toggle itself holds its box too: only its own image counts.
+                var alone = toggle.Transform.IsChildOf(mark.Transform);
+                for (var i = 0; i < commands.Length; i++)
+                {
+                    if (_list.OwnerOf(i) is Component owner && (owner == mark || (!alone && owner.Transform.IsChildOf(mark.Transform)))
+                        && PaintedPoint(i) is { } p)
+                    {
+                        var colour = commands[i].Kind == DrawCommandKind.GlyphRun ? commands[i].Color : Layer(i, p)!.Value;
+                        add(FindingKind.Tick, toggle.Transform.GetPath(),
+                            $"off, it draws {owner.Transform.GetPath()} ({Hex(Over(colour, Background(i, p)))} on {Hex(Background(i, p))})");
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>A point where command <paramref name="j"/> puts some colour on the screen; null when it puts none.</summary>
+    private Vector2? PaintedPoint(int j)
+    {
+        var c = _list.CommandSpan[j];
+        if (c.Kind == DrawCommandKind.GlyphRun)
+        {
+            foreach (var g in _list.GetGlyphs(c))
+            {
+                var centre = Centre(g.Destination);
+                if (_clips[j].Contains(centre.X, centre.Y))
+                {
+                    return centre;
+                }
+            }
+
+            return null;
+        }
+
+        const int Steps = 8;
+        for (var y = 0; y < Steps; y++)
+        {
+            for (var x = 0; x < Steps; x++)
+            {
+                var p = new Vector2(c.Destination.X + (c.Destination.Width * (x + 0.5f) / Steps), c.Destination.Y + (c.Destination.Height * (y + 0.5f) / Steps));
+                if (Layer(j, p) is { A: > 0 })
+                {
+                    return p;
+                }
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The controls that take a tap: interactable selectables and click handlers, drawn, with where they can be hit.</summary>

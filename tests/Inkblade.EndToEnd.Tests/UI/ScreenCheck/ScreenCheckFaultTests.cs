@@ -1,3 +1,4 @@
+using System.Numerics;
 using Inkblade.EndToEnd.Tests.Frame;
 using Inkblade.Engine.Rendering;
 using Inkblade.Engine.Scene;
@@ -12,7 +13,7 @@ public sealed class ScreenCheckFaultTests
 {
     private const string Panel = "UIRoot/ContentLayer/XXXPanel/Panel";
 
-    public static TheoryData<string> Kinds => new() { "contrast", "reach", "cut", "overlap", "chosen", "wayout", "leak", "held" };
+    public static TheoryData<string> Kinds => new() { "contrast", "reach", "cut", "overlap", "chosen", "wayout", "tick", "leak", "held" };
 
     [Theory]
     [MemberData(nameof(Kinds))]
@@ -33,6 +34,7 @@ public sealed class ScreenCheckFaultTests
             "overlap" => Plant(() => Twin(take), FindingKind.Overlap, Panel + "/Btn_Take"),
             "chosen" => Plant(() => Tabs(panel, take), FindingKind.Chosen, Panel + "/Tab1"),
             "wayout" => Plant(() => panel.Transform.Find("Btn_Close")!.GameObject.SetActive(false), FindingKind.WayOut, "UIRoot/ContentLayer/XXXPanel"),
+            "tick" => Plant(() => OffTick(panel), FindingKind.Tick, Panel + "/Tog_Auto"),
             // A list that adds its rows on every open and never clears them.
             "leak" => Plant(() => tour.EachRound = () => leaked.Add(Row(panel)), FindingKind.Leak, "XXX"),
             // Rows destroyed on the next open but still held, as by a listener that outlives them.
@@ -109,6 +111,33 @@ public sealed class ScreenCheckFaultTests
         cover.AddComponent<Image>().Color = new Color(0, 0, 0, 1);
     }
 
+    // An off switch whose filled box holds the tick, the box shown again with only its own image off: the pale tick on
+    // the pale sheet still draws.
+    private static void OffTick(GameObject panel)
+    {
+        var box = Part(panel, "Tog_Auto", "CommonUIAtlas/toggle_off");
+        var rect = UiObjects.RectOf(box);
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        (rect.AnchoredPosition, rect.SizeDelta) = (new Vector2(44, 250), new Vector2(40, 40));
+        var check = Part(box, "Check", "CommonUIAtlas/toggle_on");
+        Part(check, "Mark", "CommonUIAtlas/checkmark");
+        box.AddComponent<Toggle>().Graphic = check.GetComponent<Image>();
+        check.SetActive(true);
+    }
+
+    // An image filling its parent.
+    private static GameObject Part(GameObject parent, string name, string sprite)
+    {
+        var part = new GameObject(name) { Layer = UiObjects.ShownLayer };
+        var rect = part.AddComponent<RectTransform>();
+        rect.SetParent(parent.Transform, false);
+        (rect.AnchorMin, rect.AnchorMax, rect.SizeDelta) = (Vector2.Zero, Vector2.One, Vector2.Zero);
+        var image = part.AddComponent<Image>();
+        image.Sprite = Inkblade.Engine.Assets.AssetLibrary.Current.FindSprite(sprite);
+        image.RaycastTarget = false;
+        return part;
+    }
+
     private static GameObject Row(GameObject panel)
     {
         var row = new GameObject("Row") { Layer = UiObjects.ShownLayer };
@@ -122,7 +151,7 @@ public sealed class ScreenCheckFaultTests
         var twin = EngineObject.Instantiate(button, button.Transform.Parent);
         twin.Name = "Btn_Twin";
         var rect = UiObjects.RectOf(twin);
-        rect.AnchoredPosition += new System.Numerics.Vector2(60, 0);
+        rect.AnchoredPosition += new Vector2(60, 0);
     }
 
     // A strip of two tabs on a dark sprite without a chosen look of its own, beside the button: darkened, a chosen tab looks like the other.
@@ -136,7 +165,7 @@ public sealed class ScreenCheckFaultTests
             tab.Name = name;
             tab.GetComponent<Image>()!.Sprite = Inkblade.Engine.Assets.AssetLibrary.Current.FindSprite("CommonUIAtlas/name_plate");
             var rect = UiObjects.RectOf(tab);
-            (rect.SizeDelta, rect.AnchoredPosition) = (new System.Numerics.Vector2(120, 72), new System.Numerics.Vector2(x, rect.AnchoredPosition.Y));
+            (rect.SizeDelta, rect.AnchoredPosition) = (new Vector2(120, 72), new Vector2(x, rect.AnchoredPosition.Y));
             tabs.Add(new Inkblade.Client.Frame.Widgets.TabBarItemInfo { selected = tabs.Count == 0, Data = tabs.Count, button = tab.GetComponent<Button>() });
         }
 
