@@ -1,4 +1,5 @@
 using System.Globalization;
+using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util.DebugConsole;
 using Inkblade.Engine;
 using Inkblade.Engine.Platform;
@@ -14,7 +15,10 @@ namespace Inkblade.Client.Util.Diagnostics;
 /// </summary>
 public sealed partial class ConsoleTool : Behaviour
 {
-    /// <summary>The log keeps its newest characters up to this length, cut at a line start.</summary>
+    /// <summary>
+    /// The log keeps its newest characters up to this length, cut at a line start. Whole, it would grow for as long as
+    /// the game runs (it mirrors the engine's log, a line most frames), and every new line lays all of it out again.
+    /// </summary>
     public const int MaxLogLength = 24_000;
 
     private readonly object _pendingGate = new();
@@ -103,10 +107,12 @@ public sealed partial class ConsoleTool : Behaviour
         return lineStart < 0 || lineStart + 1 >= log.Length ? log[start..] : log[(lineStart + 1)..];
     }
 
-    private static string Prefix(LogLevel level) => level switch
+    // The game's own error lines start with their level already ("ERROR:..."); a second mark would only repeat it.
+    private static string Prefix(LogLevel level, string message) => level switch
     {
         LogLevel.Info => "",
         LogLevel.Warning => "[警告] ",
+        LogLevel.Error when message.StartsWith(LogUtil.errorTitle + ":", StringComparison.Ordinal) => "",
         _ => "[错误] ",
     };
 
@@ -115,7 +121,7 @@ public sealed partial class ConsoleTool : Behaviour
     {
         lock (_pendingGate)
         {
-            _pending.Add(Prefix(level) + message);
+            _pending.Add(Prefix(level, message) + message);
         }
     }
 

@@ -1,4 +1,5 @@
 using Inkblade.Client.Frame;
+using Inkblade.Client.Frame.Log;
 using Inkblade.Client.Util.DebugConsole;
 using Inkblade.Client.Util.Diagnostics;
 using Inkblade.Engine;
@@ -119,6 +120,39 @@ public sealed class ConsoleToolTests : IDisposable
         {
             EngineLog.Filter = filter;
         }
+    }
+
+    [Theory]
+    [InlineData(LogLevel.Error, "ERROR:Native Msg :sdkinit", "ERROR:Native Msg :sdkinit")]
+    [InlineData(LogLevel.Error, "Resource pack ABs/ui.pak is damaged", "[错误] Resource pack ABs/ui.pak is damaged")]
+    [InlineData(LogLevel.Error, "ERRORS so far: 2", "[错误] ERRORS so far: 2")]
+    [InlineData(LogLevel.Exception, "ERROR:thrown", "[错误] ERROR:thrown")]
+    [InlineData(LogLevel.Warning, "Audio is off: no device", "[警告] Audio is off: no device")]
+    [InlineData(LogLevel.Info, "ready", "ready")]
+    public void A_mirrored_line_is_marked_with_its_level_unless_it_carries_it(LogLevel level, string message, string shown)
+    {
+        var filter = EngineLog.Filter;
+        EngineLog.Filter = LogLevel.Info;
+        try
+        {
+            EngineLog.Write(level, LogSource.Game, message);
+            _loop.RunFrame();
+
+            Assert.EndsWith("\n" + shown + "\n", "\n" + _console.logstr, StringComparison.Ordinal);
+        }
+        finally
+        {
+            EngineLog.Filter = filter;
+        }
+    }
+
+    [Fact]
+    public void The_games_error_line_shows_its_level_once()
+    {
+        LogUtil.LogError("Native Msg ", "sdkinit");
+        _loop.RunFrame();
+
+        Assert.EndsWith("\nERROR:Native Msg , sdkinit\n", "\n" + _console.logstr, StringComparison.Ordinal);
     }
 
     [Fact]
