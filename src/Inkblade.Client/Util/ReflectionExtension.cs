@@ -30,9 +30,10 @@ public static class ReflectionExtension
     public static object? GetPropertyByReflect(this object obj, string propertyName, object?[]? index = null) =>
         obj.GetType().GetProperty(propertyName, BindingFlags.Public | BindingFlags.Instance)?.GetValue(obj, index);
 
+    // Through Attribute, not the member: a property's own look-up passes over what its overridden base carries.
     public static bool HasAttribute(this MemberInfo member, Type attributeType, bool inherit) =>
-        member.GetCustomAttributes(attributeType, inherit).Length > 0;
+        Attribute.IsDefined(member, attributeType, inherit);
 
     public static T? GetFirstAttribute<T>(this MemberInfo member, bool inherit) where T : Attribute =>
-        member.GetCustomAttributes(typeof(T), inherit).OfType<T>().FirstOrDefault();
+        Attribute.GetCustomAttributes(member, typeof(T), inherit).OfType<T>().FirstOrDefault();
 }

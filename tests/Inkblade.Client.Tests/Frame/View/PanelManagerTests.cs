@@ -36,6 +36,25 @@ public class PanelManagerTests
     }
 
     [Fact]
+    public void A_panel_opened_again_while_open_is_listed_once_and_one_close_closes_it()
+    {
+        using var ui = new UiApp();
+        var (a, b) = (UiApp.NewPanel<TestPanel>("A"), UiApp.NewPanel<TestPanel>("B"));
+        ui.Panels.OpenPanel(a, PanelOpenState.NONE, true);
+        ui.Panels.OpenPanel(b, PanelOpenState.HIDE_PRE_ONE, true);
+
+        ui.Panels.OpenPanel(b, PanelOpenState.HIDE_PRE_ONE, true);
+        Assert.Equal([a, b], ui.Panels.OpenedPanels.Select(p => p.Panel));
+        Assert.Equal([false, true], new[] { Shown(a), Shown(b) });
+        Assert.Equal(2, b.Opened);
+
+        // Listed twice, the close would take the first entry and show the second, the panel it closes.
+        ui.Panels.ClosePanel(b);
+        Assert.Equal([a], ui.Panels.OpenedPanels.Select(p => p.Panel));
+        Assert.Equal([true, false], new[] { Shown(a), Shown(b) });
+    }
+
+    [Fact]
     public void A_view_without_a_canvas_is_deactivated_when_hidden()
     {
         using var ui = new UiApp();
