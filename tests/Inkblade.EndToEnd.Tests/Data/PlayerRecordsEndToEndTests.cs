@@ -97,7 +97,7 @@ public sealed class PlayerRecordsEndToEndTests : IAsyncLifetime
             Assert.Equal("铁剑", worn.GetEquipmentByPosition(EquipmentType.JIAN).itemName);
             Assert.Equal(EquipmentType.QIMEN, worn.qimen.position);
             Assert.Contains("+1", pack.items.Single(i => i.itemId == 6001).ShowName, StringComparison.Ordinal);
-            Assert.Equal([8001, 8007, 101, 8002, 0, 0], slots.skills.Select(s => s.configId));
+            Assert.Equal([8001, 8007, 101, 8002, 107, 0], slots.skills.Select(s => s.configId));
             Assert.Equal(7, GameDatas.skillModuleData.allSkills!.Count);
             Assert.Equal(0, meridians.GetChannel(1)!.level);
             Assert.Single(GameDatas.secretModuleData.Secrets);
