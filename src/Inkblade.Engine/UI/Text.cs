@@ -10,7 +10,9 @@ namespace Inkblade.Engine.UI;
 /// Draws a text in its rectangle with the loop's font: size, colour, 9-way alignment, wrapping, line spacing and
 /// rich-text markup (see <see cref="RichText"/>; colour tags replace the colour, keeping its alpha; bold draws each
 /// glyph twice a pixel apart). Text that does not fit overflows the rectangle; there is no best fit. The layout is
-/// kept until the text, a setting, the rectangle's size or the canvas scale changes.
+/// kept until the text, a setting, the rectangle's size or the canvas scale changes, and the glyph runs it emitted
+/// until the layout, its place, colour, style, shadows or clip change. Under a mask only the lines that meet the mask
+/// are emitted.
 /// </summary>
 public sealed class Text : Graphic
 {
