@@ -13,6 +13,8 @@ public static class Program
         ["window-text"] = ("SECONDS: the reference text load through the engine in a window; last line \"fps F\"", a => WindowTextBench.RunEngine(Seconds(a, 0, 5))),
         ["window-raw"] = ("SECONDS: the same load drawn with raylib directly; last line \"fps F\"", a => WindowTextBench.RunRaw(Seconds(a, 0, 5))),
         ["window-compare"] = ("SECONDS PAIRS: window-raw and window-text in turn, median ratio", a => WindowTextBench.Compare(Seconds(a, 0, 5), Count(a, 1, 5))),
+        ["story-long-line"] = ("SECONDS: the main screen's feed in a window, then with a newest line of 1 MiB, left alone and scrolled; last line \"ms N\"",
+            a => StoryLongLineBench.Run(Seconds(a, 0, 6))),
         ["cold-start"] = ("RUNS [headless] [EXE]: the built game (or EXE) to its login screen, new data folder each run, against hello world",
             a => ColdStartBench.Run(Count(a, 0, 5), a.Contains("headless"), a.Skip(1).FirstOrDefault(x => x != "headless"))),
         ["cold-start-compare"] = ("RUNS OLD_EXE OLD_LOGIN_BUTTON: cold-start of the built game and an older build in turn",

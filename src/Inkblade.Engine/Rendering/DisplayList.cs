@@ -5,10 +5,23 @@ namespace Inkblade.Engine.Rendering;
 /// <summary>What one frame draws, in order: rectangles, sprites, glyph runs and clip regions. Backends execute it; tests read it.</summary>
 public sealed class DisplayList
 {
-    private readonly List<DrawCommand> _commands = new(256);
-    private readonly List<GlyphQuad> _glyphs = new(1024);
+    private readonly List<DrawCommand> _commands;
+    private readonly List<GlyphQuad> _glyphs;
     private readonly List<(int First, object Owner)> _owners = new();
+    private readonly List<Rect> _clips = new();
     private int _openRun = -1;
+
+    public DisplayList()
+        : this(256, 1024)
+    {
+    }
+
+    /// <summary>A list that starts with room for the given counts: a part of a frame kept by one object starts small.</summary>
+    internal DisplayList(int commands, int glyphs)
+    {
+        _commands = new List<DrawCommand>(commands);
+        _glyphs = new List<GlyphQuad>(glyphs);
+    }
 
     /// <summary>
     /// When set, the list keeps which object drew each command (<see cref="MarkOwner"/>, <see cref="OwnerOf"/>), for
@@ -23,11 +36,15 @@ public sealed class DisplayList
     /// <summary>The commands as a span, for walking them without an enumerator.</summary>
     public ReadOnlySpan<DrawCommand> CommandSpan => CollectionsMarshal.AsSpan(_commands);
 
+    /// <summary>Where what is added now can show: the open clips intersected, or null when none is open.</summary>
+    public Rect? Clip => _clips.Count > 0 ? _clips[^1] : null;
+
     public void Clear()
     {
         _commands.Clear();
         _glyphs.Clear();
         _owners.Clear();
+        _clips.Clear();
         _openRun = -1;
     }
 
@@ -128,9 +145,56 @@ public sealed class DisplayList
     }
 
     /// <summary>Limits what follows, up to the matching <see cref="PopClip"/>, to the rectangle (intersected with the enclosing clip).</summary>
-    public void PushClip(Rect clip) => _commands.Add(new DrawCommand(DrawCommandKind.PushClip, clip, default, default, default));
+    public void PushClip(Rect clip)
+    {
+        _commands.Add(new DrawCommand(DrawCommandKind.PushClip, clip, default, default, default));
+        _clips.Add(Clip?.Intersect(clip) ?? clip);
+    }
 
-    public void PopClip() => _commands.Add(new DrawCommand(DrawCommandKind.PopClip, default, default, default, default));
+    public void PopClip()
+    {
+        _commands.Add(new DrawCommand(DrawCommandKind.PopClip, default, default, default, default));
+        if (_clips.Count > 0)
+        {
+            _clips.RemoveAt(_clips.Count - 1);
+        }
+    }
+
+    /// <summary>Adds the commands and glyphs of <paramref name="part"/> after this list's own, as if drawn here again.</summary>
+    public void Append(DisplayList part)
+    {
+        ArgumentNullException.ThrowIfNull(part);
+        if (ReferenceEquals(part, this))
+        {
+            throw new ArgumentException("A list cannot be appended to itself.", nameof(part));
+        }
+
+        if (_openRun >= 0 || part._openRun >= 0)
+        {
+            throw new InvalidOperationException("A glyph run is still open.");
+        }
+
+        var offset = _glyphs.Count;
+        _glyphs.AddRange(CollectionsMarshal.AsSpan(part._glyphs));
+        foreach (ref readonly var command in CollectionsMarshal.AsSpan(part._commands))
+        {
+            switch (command.Kind)
+            {
+                case DrawCommandKind.GlyphRun:
+                    _commands.Add(command with { GlyphStart = command.GlyphStart + offset });
+                    break;
+                case DrawCommandKind.PushClip:
+                    PushClip(command.Destination);
+                    break;
+                case DrawCommandKind.PopClip:
+                    PopClip();
+                    break;
+                default:
+                    _commands.Add(command);
+                    break;
+            }
+        }
+    }
 
     /// <summary>True when <paramref name="other"/> draws exactly the same commands and glyphs.</summary>
     public bool ContentEquals(DisplayList other)

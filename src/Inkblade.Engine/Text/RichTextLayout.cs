@@ -1,4 +1,5 @@
 using System.Text;
+using Inkblade.Engine.Rendering;
 
 namespace Inkblade.Engine.Text;
 
@@ -13,6 +14,9 @@ public sealed class RichTextLayout
 
     private readonly List<Item> _items = new();
     private readonly List<Line> _lines = new();
+    private readonly List<GlyphLine> _glyphLines = new();
+    private readonly List<float> _bottomsSoFar = new();
+    private readonly List<float> _topsFrom = new();
     private int _plainLength;
 
     /// <summary>The placed glyphs, in text order; positions are the quad's top-left relative to the box.</summary>
@@ -32,6 +36,9 @@ public sealed class RichTextLayout
 
     public int LineCount => _lines.Count;
 
+    /// <summary>The lines that place glyphs, top to bottom: each one's range of <see cref="Glyphs"/> and the box of its quads.</summary>
+    public IReadOnlyList<GlyphLine> GlyphLines => _glyphLines;
+
     /// <summary>
     /// How much the glyphs' quads are scaled from their atlas size: 1, except for text shown below its own size,
     /// which is drawn from the glyphs of its own size.
@@ -44,6 +51,9 @@ public sealed class RichTextLayout
     {
         _items.Clear();
         _lines.Clear();
+        _glyphLines.Clear();
+        _bottomsSoFar.Clear();
+        _topsFrom.Clear();
         Glyphs.Clear();
         Carets.Clear();
         Width = Height = 0;
@@ -90,6 +100,62 @@ public sealed class RichTextLayout
         {
             ScaleDown(GlyphScale);
         }
+
+        IndexLines();
+    }
+
+    /// <summary>
+    /// The range of <see cref="GlyphLines"/> that may meet the band from <paramref name="top"/> to <paramref name="bottom"/>
+    /// (box coordinates): every line before <paramref name="from"/> ends above it and every line from
+    /// <paramref name="to"/> on starts below it. Found by halving, so a text of many lines costs only what shows.
+    /// </summary>
+    public void LinesMeeting(float top, float bottom, out int from, out int to)
+    {
+        // Lines ending at the band's top or starting at its bottom do not meet it.
+        from = FirstAbove(_bottomsSoFar, top, orEqual: false);
+        to = Math.Max(from, FirstAbove(_topsFrom, bottom, orEqual: true));
+    }
+
+    // The first index whose value exceeds the limit (or reaches it), in a list that never decreases.
+    private static int FirstAbove(List<float> ascending, float limit, bool orEqual)
+    {
+        var lo = 0;
+        var hi = ascending.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (ascending[mid] < limit || (!orEqual && ascending[mid] == limit))
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
+    }
+
+    // Glyphs of a taller size may reach past their neighbours' boxes, so the search keys are the deepest bottom up to a line
+    // and the highest top from a line on: both never decrease, whatever the lines' own boxes do.
+    private void IndexLines()
+    {
+        var bottom = float.MinValue;
+        foreach (var line in _glyphLines)
+        {
+            bottom = Math.Max(bottom, line.Bounds.Bottom);
+            _bottomsSoFar.Add(bottom);
+        }
+
+        var top = float.MaxValue;
+        for (var l = _glyphLines.Count - 1; l >= 0; l--)
+        {
+            top = Math.Min(top, _glyphLines[l].Bounds.Y);
+            _topsFrom.Add(top);
+        }
+
+        _topsFrom.Reverse();
     }
 
     private void ScaleDown(float k)
@@ -104,6 +170,12 @@ public sealed class RichTextLayout
         {
             var c = Carets[i];
             Carets[i] = c with { X = c.X * k, Top = c.Top * k, Height = c.Height * k };
+        }
+
+        for (var i = 0; i < _glyphLines.Count; i++)
+        {
+            var b = _glyphLines[i].Bounds;
+            _glyphLines[i] = _glyphLines[i] with { Bounds = new Rect(b.X * k, b.Y * k, b.Width * k, b.Height * k) };
         }
 
         Width *= k;
@@ -209,6 +281,8 @@ public sealed class RichTextLayout
         {
             var line = _lines[l];
             var x = MathF.Round((boxWidth - line.Width) * alignX);
+            var first = Glyphs.Count;
+            float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
             for (var i = line.Start; i < line.End; i++)
             {
                 var item = _items[i];
@@ -218,15 +292,25 @@ public sealed class RichTextLayout
                 {
                     // Boxes of smaller glyphs sit on the line's bottom, roughly a shared baseline.
                     var font = item.Font;
-                    var top = y + heights[l] - font.LineHeight + MathF.Floor((font.LineHeight - font.PixelSize) / 2f);
+                    var boxTop = y + heights[l] - font.LineHeight + MathF.Floor((font.LineHeight - font.PixelSize) / 2f);
                     var bold = spans.Count > 0 && spans[item.Span].Bold;
-                    Glyphs.Add(new PlacedGlyph(g, MathF.Round(x + g.OffsetX), MathF.Round(top + g.OffsetY), item.CharIndex, item.Span, bold));
+                    var placed = new PlacedGlyph(g, MathF.Round(x + g.OffsetX), MathF.Round(boxTop + g.OffsetY), item.CharIndex, item.Span, bold);
+                    Glyphs.Add(placed);
+                    left = Math.Min(left, placed.X);
+                    top = Math.Min(top, placed.Y);
+                    right = Math.Max(right, placed.X + g.Source.Width + (bold ? 1 : 0));
+                    bottom = Math.Max(bottom, placed.Y + g.Source.Height);
                 }
 
                 x += item.Advance;
             }
 
             Carets.Add(new CaretStop(line.End < _items.Count ? _items[line.End].CharIndex : _plainLength, x, y, heights[l]));
+            if (Glyphs.Count > first)
+            {
+                _glyphLines.Add(new GlyphLine(first, Glyphs.Count - first, new Rect(left, top, right - left, bottom - top)));
+            }
+
             y += heights[l];
         }
     }
@@ -249,6 +333,12 @@ public sealed class RichTextLayout
 
 /// <summary>One glyph of a <see cref="RichTextLayout"/>: its atlas glyph, quad position, source character and style span.</summary>
 public readonly record struct PlacedGlyph(Glyph Glyph, float X, float Y, int CharIndex, int Span, bool Bold);
+
+/// <summary>
+/// One line's glyphs in a <see cref="RichTextLayout"/>: <see cref="Count"/> of them from <see cref="First"/>, and the box
+/// their quads cover relative to the layout's box (a bold glyph's second copy included, no slant).
+/// </summary>
+public readonly record struct GlyphLine(int First, int Count, Rect Bounds);
 
 /// <summary>A caret position of a <see cref="RichTextLayout"/>: before character <see cref="CharIndex"/>, on the line whose top is <see cref="Top"/>.</summary>
 public readonly record struct CaretStop(int CharIndex, float X, float Top, float Height);

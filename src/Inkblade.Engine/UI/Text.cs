@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Inkblade.Engine.Rendering;
 using Inkblade.Engine.Scene;
 using Inkblade.Engine.Text;
@@ -9,7 +10,9 @@ namespace Inkblade.Engine.UI;
 /// Draws a text in its rectangle with the loop's font: size, colour, 9-way alignment, wrapping, line spacing and
 /// rich-text markup (see <see cref="RichText"/>; colour tags replace the colour, keeping its alpha; bold draws each
 /// glyph twice a pixel apart). Text that does not fit overflows the rectangle; there is no best fit. The layout is
-/// kept until the text, a setting, the rectangle's size or the canvas scale changes.
+/// kept until the text, a setting, the rectangle's size or the canvas scale changes, and the glyph runs it emitted
+/// until the layout, its place, colour, style, shadows or clip change. Under a mask only the lines that meet the mask
+/// are emitted.
 /// </summary>
 public sealed class Text : Graphic
 {
@@ -24,6 +27,15 @@ public sealed class Text : Graphic
     // The texts of the glyph runs, kept per shown text so a steady frame makes no new strings.
     private readonly Dictionary<(int First, int Length), string> _runTexts = new();
     private string _runTextsOf = "";
+
+    private const int MaxRunTexts = 256;
+
+    // What the last frame emitted and what for; see Render.
+    private readonly DisplayList _emitted = new(0, 0);
+    private readonly List<Pass> _passes = new();
+    private readonly List<Pass> _emittedPasses = new();
+    private EmitKey _emittedFor;
+    private int _layoutVersion;
 
     [Serialized]
     private int _fontSize = 24;
@@ -150,7 +162,8 @@ public sealed class Text : Graphic
         }
 
         var origin = new Vector2(MathF.Round(rect.X), MathF.Round(rect.Y));
-        _squeeze = Squeeze;
+        var squeeze = Squeeze;
+        _passes.Clear();
         var components = GameObject.ComponentList;
         for (var c = 0; c < components.Count; c++)
         {
@@ -159,24 +172,91 @@ public sealed class Text : Graphic
                 var color = Multiply(effect.EffectColor, new Color(255, 255, 255, DrawColor.A));
                 for (var k = 0; k < effect.OffsetCount; k++)
                 {
-                    Emit(list, layout, origin + (effect.Offset(k) * RectTransform.WorldScale), color, single: true);
+                    _passes.Add(new Pass(origin + (effect.Offset(k) * RectTransform.WorldScale), color));
                 }
             }
         }
 
-        Emit(list, layout, origin, DrawColor, single: false);
+        // A text that did not change since its last frame adds the runs it made then: a long text scrolled out of
+        // view costs a copy of what shows, not a walk of every glyph.
+        var key = new EmitKey(_layoutVersion, origin, DrawColor, StateTint, FontStyle, squeeze, list.Clip);
+        if (key != _emittedFor || !CollectionsMarshal.AsSpan(_passes).SequenceEqual(CollectionsMarshal.AsSpan(_emittedPasses)))
+        {
+            _squeeze = squeeze;
+            _emitted.Clear();
+            foreach (var pass in _passes)
+            {
+                Emit(_emitted, layout, pass.Origin, pass.Color, single: true, key.Clip);
+            }
+
+            Emit(_emitted, layout, origin, DrawColor, single: false, key.Clip);
+            _emittedFor = key;
+            _emittedPasses.Clear();
+            _emittedPasses.AddRange(_passes);
+        }
+
+        list.Append(_emitted);
     }
 
-    private void Emit(DisplayList list, RichTextLayout layout, Vector2 origin, Color baseColor, bool single)
+    // Only the lines that meet the clip are emitted; a line partly inside it is emitted whole, so what the mask cuts
+    // can still be seen in the list.
+    private void Emit(DisplayList list, RichTextLayout layout, Vector2 origin, Color baseColor, bool single, Rect? clip)
+    {
+        var lines = layout.GlyphLines;
+        var from = 0;
+        var to = lines.Count;
+        if (clip is { } c)
+        {
+            layout.LinesMeeting(c.Y - origin.Y, c.Bottom - origin.Y, out from, out to);
+        }
+
+        var first = -1;
+        var end = -1;
+        for (var l = from; l < to; l++)
+        {
+            var line = lines[l];
+            if (clip is { } area && !LineBox(line.Bounds, origin).Overlaps(area))
+            {
+                if (first >= 0)
+                {
+                    EmitGlyphs(list, layout, first, end, origin, baseColor, single);
+                    first = -1;
+                }
+
+                continue;
+            }
+
+            if (first < 0)
+            {
+                first = line.First;
+            }
+
+            end = line.First + line.Count;
+        }
+
+        if (first >= 0)
+        {
+            EmitGlyphs(list, layout, first, end, origin, baseColor, single);
+        }
+    }
+
+    // Where a line's quads go on the surface, widened by what bold under a squeeze and the slant can add.
+    private Rect LineBox(Rect bounds, Vector2 origin)
+    {
+        var slack = 1 + (FontStyle == FontStyle.Italic ? bounds.Height * Slant : 0);
+        return new Rect(origin.X + (bounds.X * _squeeze) - 1, origin.Y + bounds.Y, (bounds.Width * _squeeze) + 1 + slack, bounds.Height);
+    }
+
+    private void EmitGlyphs(DisplayList list, RichTextLayout layout, int from, int to, Vector2 origin, Color baseColor, bool single)
     {
         var glyphs = layout.Glyphs;
-        var i = 0;
-        while (i < glyphs.Count)
+        var i = from;
+        while (i < to)
         {
             var color = single ? baseColor : SpanColor(glyphs[i].Span, baseColor);
             var first = glyphs[i].CharIndex;
             var j = i;
-            while (j < glyphs.Count && (single || SpanColor(glyphs[j].Span, baseColor) == color))
+            while (j < to && (single || SpanColor(glyphs[j].Span, baseColor) == color))
             {
                 j++;
             }
@@ -232,7 +312,8 @@ public sealed class Text : Graphic
             return _plain;
         }
 
-        if (!ReferenceEquals(_runTextsOf, _plain))
+        // Bounded: a long text scrolled through shows a new part of itself at every step.
+        if (!ReferenceEquals(_runTextsOf, _plain) || _runTexts.Count >= MaxRunTexts)
         {
             _runTexts.Clear();
             _runTextsOf = _plain;
@@ -275,6 +356,7 @@ public sealed class Text : Graphic
             _layoutDirty = false;
             _layoutBox = box;
             _layoutScale = scale;
+            _layoutVersion++;
             var a = (int)_alignment;
             _layout.Build(GameObject.Scene.Loop.Fonts, _plain, _spans, _fontSize, scale, _lineSpacing, _wrap, box.X, box.Y, (a % 3) / 2f, (a / 3) / 2f);
         }
@@ -321,4 +403,8 @@ public sealed class Text : Graphic
         field = value;
         _layoutDirty = true;
     }
+
+    private readonly record struct Pass(Vector2 Origin, Color Color);
+
+    private readonly record struct EmitKey(int LayoutVersion, Vector2 Origin, Color Color, Color Tint, FontStyle Style, float Squeeze, Rect? Clip);
 }

@@ -63,18 +63,22 @@ public sealed class FightDataTests : IDisposable
         Assert.All(current.Where(u => u.name == "push"), u => Assert.Same(pushed.First(p => p.generalID == u.generalID), u));
     }
 
+    // The time of such a push is the fight-push figure's; this checks what the merge makes of it.
     [Fact]
-    public void A_push_of_sixty_thousand_fighters_a_side_merges_in_one_pass()
+    public void Sixty_thousand_fighters_a_side_half_matched_keep_their_objects_drop_the_unlisted_and_append_the_new_in_push_order()
     {
         var side = Enumerable.Range(0, 60_000).Select(i => FightFixture.Unit(i, "side")).ToList();
+        var before = side.ToList();
         var pushed = Enumerable.Range(30_000, 60_000).Select(i => FightFixture.Unit(i, "push")).ToList();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
 
         FightModuleData.findChange(side, pushed);
 
         Assert.Equal(Enumerable.Range(30_000, 60_000), side.Select(u => u.generalID));
-        // A scan of the side per pushed fighter took minutes here; one pass takes milliseconds.
-        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "took " + clock.Elapsed);
+        for (var i = 0; i < 30_000; i++)
+        {
+            Assert.Same(before[30_000 + i], side[i]);
+            Assert.Same(pushed[30_000 + i], side[30_000 + i]);
+        }
     }
 
     [Fact]

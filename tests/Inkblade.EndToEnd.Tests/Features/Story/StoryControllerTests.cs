@@ -1,11 +1,15 @@
+using System.Text;
 using Inkblade.Client.Composition;
 using Inkblade.Client.Config;
+using Inkblade.Client.Data;
 using Inkblade.Client.Features.Story;
 using Inkblade.Client.Frame;
 using Inkblade.Client.Frame.Events;
 using Inkblade.Client.Frame.Module;
+using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
+using Inkblade.Engine.Rendering;
 using Inkblade.Engine.UI;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
@@ -316,6 +320,53 @@ public sealed class StoryControllerTests : IAsyncLifetime
         var overflow = View.SV_Content.Rect.Height - ((Inkblade.Engine.UI.RectTransform)View.SV_Story.Transform).Rect.Height;
         Assert.True(overflow > 0);
         Assert.Equal(-overflow, View.SV_Content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void A_forced_arrival_of_a_mebibyte_is_one_feed_line_that_draws_only_its_rows_in_view_as_it_is_scrolled()
+    {
+        var msg = new string('x', 1 << 20);
+        var frame = Encoding.UTF8.GetBytes($$$"""{"ErrorCode":0,"ErrorInfo":"","MsgId":0,"ActionId":2101,"Data":{"areaid":900111,"areaname":"客栈","mapid":1,"mapname":"扬州城","msg":"{{{msg}}}","protocol":1}}""");
+        var reader = new NetReader(new DefaultHeadFormater());
+        Assert.True(reader.pushNetStream(frame, NetworkType.Socket, ResponseContentType.Json));
+        Assert.True(new NetActionFactory().Create(ActionType.KuadituLujing2).TryDecodePackage(reader));
+        _rig.Until(() => Feed.storyArrayCollection.Any(l => l.content?.Contains(msg, StringComparison.Ordinal) == true), "the arrival's notice");
+        Frames(3);
+        var item = Enumerable.Range(0, View.SV_Content.ChildCount).Select(i => View.SV_Content.GetChild(i).GameObject.GetComponent<StoryItemView>()!)
+            .Single(v => v.Txt_Content.DisplayedText.Length >= msg.Length);
+        var viewport = ((Inkblade.Engine.UI.RectTransform)View.SV_Story.Transform).WorldRect;
+
+        // Newest at the bottom: the line's last rows show, and only rows that meet the view are in the frame.
+        var shown = Glyphs(item.Txt_Content);
+        Assert.InRange(shown.Count, 1, 4_000);
+        Assert.All(shown, g => Assert.True(g.Destination.Y < viewport.Bottom + 40 && g.Destination.Bottom > viewport.Y - 40, $"{g.Destination} is far outside {viewport}"));
+        Assert.True(item.Txt_Content.RectTransform.WorldRect.Height > 100 * viewport.Height);
+
+        // Scrolled up to the line's first rows, those are drawn instead, as many.
+        var top = item.Txt_Content.RectTransform.WorldRect.Y;
+        View.SV_Content.AnchoredPosition += new System.Numerics.Vector2(0, viewport.Y - top);
+        Frames(2);
+        var scrolled = Glyphs(item.Txt_Content);
+        Assert.InRange(scrolled.Count, shown.Count / 2, 4_000);
+        Assert.True(scrolled.Min(g => g.Destination.Y) < viewport.Y + 40);
+    }
+
+    // The glyphs the frame draws for one text.
+    private List<GlyphQuad> Glyphs(Inkblade.Engine.UI.Text text)
+    {
+        var list = new DisplayList { RecordsOwners = true };
+        _rig.Loop.BuildDisplayList(list);
+        var glyphs = new List<GlyphQuad>();
+        var commands = list.CommandSpan;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            if (commands[i].Kind == DrawCommandKind.GlyphRun && ReferenceEquals(list.OwnerOf(i), text))
+            {
+                glyphs.AddRange(list.GetGlyphs(commands[i]).ToArray());
+            }
+        }
+
+        return glyphs;
     }
 
     [Fact]

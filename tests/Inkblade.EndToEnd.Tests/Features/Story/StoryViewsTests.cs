@@ -74,6 +74,54 @@ public sealed class StoryViewsTests
     }
 
     [Fact]
+    public void A_newest_line_of_a_mebibyte_reads_at_its_end_and_scrolls_back_to_the_lines_before_it()
+    {
+        var shots = Environment.GetEnvironmentVariable("INKBLADE_STORY_SHOTS");
+        IBackend backend = string.IsNullOrEmpty(shots) ? new HeadlessBackend(0.02f) : new Inkblade.Engine.Raylib.RaylibBackend("story views", 720, 1280);
+        using (backend)
+        using (var loop = new GameLoop(backend, new LoopOptions { PersistentDataFolder = Path.Combine(Path.GetTempPath(), "inkblade-story-views") }))
+        {
+            loop.MakeCurrent();
+            ClientComponents.RegisterAll(ComponentRegistry.Shared);
+            var library = AssetLibrary.For(loop);
+            library.Source = new FolderSource(Assets);
+            var view = library.Instantiate("UI/Modules/Story/StoryPanel", NewRoot().Transform).GetComponent<StoryView>()!;
+            view.Init<StoryView>();
+            Fill(library, view);
+            var item = library.Instantiate("UI/Modules/Story/StoryItemView", view.SV_Content).GetComponent<StoryItemView>()!;
+            item.Data = new StoryItemModel { isNotice = true, content = "你被带到了客栈：" + new string('x', 1 << 20) };
+            item.Render();
+            for (var f = 0; f < 3; f++) { loop.RunFrame(); }
+            Inkblade.Client.Features.Story.StoryController.ScrollToNewest(view);
+            for (var f = 0; f < 2; f++) { loop.RunFrame(); }
+            Save(backend, shots, "story-feed-long-line-end.png");
+            var viewport = ((RectTransform)view.SV_Story.Transform).WorldRect;
+            Assert.InRange(Glyphs(loop), 1, 4_000);
+
+            // Scrolled back until the line starts mid-view: the lines before it read above it.
+            var line = item.Txt_Content.RectTransform.WorldRect;
+            view.SV_Content.AnchoredPosition += new Vector2(0, viewport.Y + (viewport.Height / 2) - line.Y);
+            for (var f = 0; f < 2; f++) { loop.RunFrame(); }
+            Save(backend, shots, "story-feed-long-line-start.png");
+            Assert.InRange(Glyphs(loop), 1, 4_000);
+            var texts = loop.DisplayList.Texts.ToList();
+            Assert.Contains(texts, t => t.StartsWith("你被带到了客栈：xxx", StringComparison.Ordinal));
+            Assert.Contains(texts, t => t.Contains("要去嵩山", StringComparison.Ordinal));
+        }
+    }
+
+    private static int Glyphs(GameLoop loop)
+    {
+        var count = 0;
+        foreach (var c in loop.DisplayList.CommandSpan)
+        {
+            count += c.Kind == DrawCommandKind.GlyphRun ? c.GlyphCount : 0;
+        }
+
+        return count;
+    }
+
+    [Fact]
     public void A_bar_of_width_660_puts_its_flag_from_15_to_615_and_a_section_from_40_at_264()
     {
         using var backend = new HeadlessBackend(0.02f);
