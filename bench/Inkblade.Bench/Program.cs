@@ -30,8 +30,8 @@ public static class Program
             a => Inkblade.Bench.Data.SkillPushBench.Run(Count(a, 0, 60_000))),
         ["fight-push"] = ("[COUNT]: a fight push with COUNT fighters a side into the open fight panel, a second one, the result and the close (default 60,000); last line \"ms N\"",
             a => Inkblade.Bench.Features.FightPushBench.Run(Count(a, 0, 60_000))),
-        ["server-load"] = ("[SECONDS] [detail]: the local server on a data folder of 20, then 500 accounts, under 1, 20 and 50 clients for SECONDS each (default 5): requests/s and p99",
-            a => Inkblade.Bench.Net.ServerLoadBench.Run(a.Length > 0 && a[0] != "detail" ? Seconds(a, 0, 5) : 5, a.Contains("detail"))),
+        ["server-load"] = ("[SECONDS] [detail|mix]: the local server on a data folder of 20, then 500 accounts, under 1, 20 and 50 clients for SECONDS each (default 5), then 20 clients on a player's mix (mix: only that): requests/s and p99",
+            a => Inkblade.Bench.Net.ServerLoadBench.Run(a.Length > 0 && a[0] is not ("detail" or "mix") ? Seconds(a, 0, 5) : 5, a.Contains("detail"), a.Contains("mix"))),
         ["hello"] = ("prints hello: the hello world cold-start compares with", _ =>
         {
             Console.WriteLine("Hello, World!");

@@ -16,7 +16,9 @@ namespace Inkblade.Bench.Net;
 /// conversation). The guild's own page (3045) is left out: every role of the sample world joins the sample guild, so
 /// that reply lists every account and grows with the world by what it shows, not by what the server keeps. Prints
 /// requests per second, the 99th-percentile reply time of all requests and of the snapshot, and the process's peak
-/// resident memory.
+/// resident memory. Then a player's mix on a new world: 20 clients each log in by a new device, take the snapshot and
+/// a name, then repeat a whisper, the mailbox, the snapshot, the heartbeat and the chat partners; requests per second
+/// and each request's p99.
 /// </summary>
 internal static class ServerLoadBench
 {
@@ -31,8 +33,30 @@ internal static class ServerLoadBench
         "actionId=9201&action=get&targetid=900001",
     ];
 
+    private static readonly string[] Mix =
+    [
+        "actionId=9203&ChatType=3&Content=hello&To=900001",
+        "actionId=3006",
+        "actionId=1008",
+        "actionId=1",
+        "actionId=9202",
+    ];
+
     /// <param name="detail">Also the mean reply time of each request of the cycle, for the first client.</param>
-    public static int Run(double seconds, bool detail)
+    /// <param name="mixOnly">Only the player's mix.</param>
+    public static int Run(double seconds, bool detail, bool mixOnly = false)
+    {
+        if (!mixOnly)
+        {
+            RunWorlds(seconds, detail);
+        }
+
+        RunMix(seconds);
+        Console.WriteLine($"peak memory {PeakMegabytes()} MB");
+        return 0;
+    }
+
+    private static void RunWorlds(double seconds, bool detail)
     {
         Console.WriteLine($"{"accounts",8} {"clients",7} {"requests/s",11} {"p99 ms",8} {"p99 1008 ms",12}");
         foreach (var accounts in new[] { 20, 500 })
@@ -47,9 +71,64 @@ internal static class ServerLoadBench
                 Directory.Delete(folder, recursive: true);
             }
         }
+    }
 
-        Console.WriteLine($"peak memory {PeakMegabytes()} MB");
-        return 0;
+    private static void RunMix(double seconds)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "inkblade-server-mix-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            RunMixWorld(folder, 20, seconds).GetAwaiter().GetResult();
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static async Task RunMixWorld(string folder, int clients, double seconds)
+    {
+        await using var server = new LocalGameServer();
+        var endpoints = await server.StartAsync(new LocalServerOptions { SignKey = SignKey, DataFolder = folder });
+        var connected = await Task.WhenAll(Enumerable.Range(0, clients).Select(async n =>
+        {
+            var client = await Client.LogIn(endpoints.TcpPort, "bench-mix-" + Guid.NewGuid().ToString("N"));
+            await client.Send("actionId=1008");
+            await client.Send("actionId=1007&action=init&sex=1&NickName=mix" + n.ToString("00", CultureInfo.InvariantCulture));
+            return client;
+        }));
+        var times = Mix.Select(_ => new List<double>()).ToArray();
+        var clock = Stopwatch.StartNew();
+        var until = TimeSpan.FromSeconds(seconds);
+        await Task.WhenAll(connected.Select(async (client, n) =>
+        {
+            var own = Mix.Select(_ => new List<double>()).ToArray();
+            for (var k = n; clock.Elapsed < until; k++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                await client.Send(Mix[k % Mix.Length]);
+                own[k % Mix.Length].Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+
+            lock (times)
+            {
+                for (var c = 0; c < Mix.Length; c++)
+                {
+                    times[c].AddRange(own[c]);
+                }
+            }
+        }));
+        var elapsed = clock.Elapsed.TotalSeconds;
+        foreach (var client in connected)
+        {
+            client.Dispose();
+        }
+
+        var all = times.SelectMany(t => t).ToList();
+        var actions = Mix.Select(a => a.Split('&')[0]["actionId=".Length..]).ToArray();
+        Console.WriteLine($"mix, {clients} clients: {"requests/s",11} {"p99 ms",8}" + string.Concat(actions.Select(a => $" {"p99 " + a,9}")));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{"",-20}{all.Count / elapsed,11:0} {P99(all),8:0.00}") + string.Concat(times.Select(t => string.Create(CultureInfo.InvariantCulture, $" {P99(t),9:0.00}"))));
     }
 
     private static async Task RunWorld(string folder, int accounts, double seconds, bool detail)

@@ -115,6 +115,13 @@ public sealed class Role
 
     /// <summary>When the role entered the world: its first snapshot (a role kept by an older server gets it then).</summary>
     public DateTimeOffset? Registered { get; set; }
+
+    /// <summary>
+    /// Where the role stands in its store's count of changes: it moves when the role is saved changed or handed out to
+    /// be changed in place, so an equal number means the role is as it was. Not kept.
+    /// </summary>
+    [System.Text.Json.Serialization.JsonIgnore]
+    public long Version { get; internal set; }
 }
 
 /// <summary>
@@ -140,6 +147,10 @@ public sealed class AccountStore
     private readonly RecordFolder<Account> _users;
     private readonly RecordFolder<Role> _roles;
     private readonly RecordFolder<Ids> _ids;
+
+    // Each role's text at its version: what a save compares with and what a copy is read from.
+    private readonly Dictionary<int, (long Version, byte[] Bytes)> _texts = [];
+    private long _changes;
 
     public AccountStore(string? dataFolder = null, int iterations = PasswordHash.DefaultIterations)
     {
@@ -305,6 +316,7 @@ public sealed class AccountStore
                 _state.Roles.Remove(role);
                 _roleById.Remove(role.RoleId);
                 _roleOf.Remove((role.UserId, role.ServerId));
+                _texts.Remove(role.RoleId);
                 _roles.Remove(Key(role.RoleId));
             }
 
@@ -315,22 +327,30 @@ public sealed class AccountStore
         }
     }
 
-    /// <summary>The account's role on a server, made on first login there.</summary>
+    /// <summary>The account's role on a server, made on first login there; the holder may change it in place.</summary>
     public Role RoleOf(int userId, int serverId)
     {
         lock (_lock)
         {
-            if (!_roleOf.TryGetValue((userId, serverId), out var role))
-            {
-                role = new Role { RoleId = ++_state.LastRoleId, UserId = userId, ServerId = serverId, State = RoleState.NewRole() };
-                _state.Roles.Add(role);
-                _roleById[role.RoleId] = role;
-                _roleOf[(userId, serverId)] = role;
-                SaveIds();
-                SaveRole(role);
-            }
+            var role = MadeRole(userId, serverId);
+            Touched(role);
             return role;
         }
+    }
+
+    // Under the store's lock.
+    private Role MadeRole(int userId, int serverId)
+    {
+        if (!_roleOf.TryGetValue((userId, serverId), out var role))
+        {
+            role = new Role { RoleId = ++_state.LastRoleId, UserId = userId, ServerId = serverId, State = RoleState.NewRole() };
+            _state.Roles.Add(role);
+            _roleById[role.RoleId] = role;
+            _roleOf[(userId, serverId)] = role;
+            SaveIds();
+            SaveRole(role);
+        }
+        return role;
     }
 
     /// <summary>The account's role on a server, or null: a look that never makes one.</summary>
@@ -362,6 +382,7 @@ public sealed class AccountStore
                 role.State = RoleState.NewRole();
                 SaveRole(role);
             }
+            Touched(role);
             return role.State;
         }
     }
@@ -371,7 +392,7 @@ public sealed class AccountStore
     {
         lock (_lock)
         {
-            var role = RoleOf(userId, serverId);
+            var role = MadeRole(userId, serverId);
             var result = change(role);
             SaveRole(role);
             return result;
@@ -414,11 +435,19 @@ public sealed class AccountStore
     /// </summary>
     public Role CopyOfRole(int userId, int serverId)
     {
+        byte[] text;
+        long version;
         lock (_lock)
         {
-            var role = RoleOf(userId, serverId);
-            return JsonSerializer.Deserialize<Role>(JsonSerializer.SerializeToUtf8Bytes(role, Indented), Indented)!;
+            var role = MadeRole(userId, serverId);
+            text = TextOf(role);
+            version = role.Version;
         }
+
+        // Read outside the lock: the text of one version is never changed.
+        var copy = JsonSerializer.Deserialize<Role>(text, Indented)!;
+        copy.Version = version;
+        return copy;
     }
 
     /// <summary>
@@ -476,8 +505,37 @@ public sealed class AccountStore
 
     private void SaveAccount(Account account) => _users.Put(Key(account.UserId), account);
 
-    // Only a role whose record changed is written; the others stay as they are.
-    private void SaveRole(Role role) => _roles.Put(Key(role.RoleId), role);
+    /// <summary>
+    /// Keeps the role: only a role whose text changed is written and moves to a new version; the others stay as they
+    /// are (unless handed out to be changed in place since its last version).
+    /// </summary>
+    private void SaveRole(Role role)
+    {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(role, Indented);
+        if (_texts.TryGetValue(role.RoleId, out var last) && last.Version == role.Version && last.Bytes.AsSpan().SequenceEqual(bytes))
+        {
+            return;
+        }
+
+        role.Version = ++_changes;
+        _texts[role.RoleId] = (role.Version, bytes);
+        _roles.PutBytes(Key(role.RoleId), bytes);
+    }
+
+    /// <summary>A role handed out to be changed in place: whatever held its version before may be out of date.</summary>
+    private void Touched(Role role) => role.Version = ++_changes;
+
+    /// <summary>The role's text at its version, written out only when that version has none yet.</summary>
+    private byte[] TextOf(Role role)
+    {
+        if (!_texts.TryGetValue(role.RoleId, out var kept) || kept.Version != role.Version)
+        {
+            kept = (role.Version, JsonSerializer.SerializeToUtf8Bytes(role, Indented));
+            _texts[role.RoleId] = kept;
+        }
+
+        return kept.Bytes;
+    }
 
     private sealed class State
     {

@@ -75,14 +75,16 @@ public sealed class RecordFolder<T> where T : class
     public static string Key(int id) => id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Writes the record when it differs from the stored one; true when it wrote.</summary>
-    public bool Put(string key, T value)
+    public bool Put(string key, T value) => _folder != null && PutBytes(key, JsonSerializer.SerializeToUtf8Bytes(value, _options));
+
+    /// <summary><see cref="Put"/> for a record its caller has already written out with this folder's options.</summary>
+    public bool PutBytes(string key, byte[] bytes)
     {
         if (_folder == null)
         {
             return false;
         }
 
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(value, _options);
         if (_written.TryGetValue(key, out var stored) && stored.AsSpan().SequenceEqual(bytes))
         {
             return false;

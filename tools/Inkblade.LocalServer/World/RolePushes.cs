@@ -75,8 +75,14 @@ public sealed class RolePushes
         });
     }
 
-    /// <summary>What the connection's role looks like now, to compare after the handler; null before a login.</summary>
-    public Look? Before(GameSession session) => LookAt(session);
+    // The connection's last look, kept between its requests (a connection answers one request at a time).
+    private const string LastLook = "RolePushes.Look";
+
+    /// <summary>
+    /// What the connection's role looks like now, to compare after the handler; null before a login. The last look is
+    /// taken again while the role's version has not moved.
+    /// </summary>
+    public Look? Before(GameSession session) => LookAt(session, session.Values.GetValueOrDefault(LastLook) as Look);
 
     /// <summary>
     /// The reply with the pushes of what changed since <paramref name="before"/> appended, after its own; a push the
@@ -84,7 +90,8 @@ public sealed class RolePushes
     /// </summary>
     public ActionReply After(ActionReply reply, GameSession session, Look? before)
     {
-        if (before == null || LookAt(session) is not { } after)
+        // A request that changed nothing of the role leaves its version, and the look, as they were.
+        if (before == null || LookAt(session, before) is not { } after || ReferenceEquals(after, before))
         {
             return reply;
         }
@@ -116,31 +123,31 @@ public sealed class RolePushes
 
         if (!Same(after.Worn, before.Worn))
         {
-            pushes.Add((EquipmentPush, new JsonObject { ["equipment"] = after.Worn }));
+            pushes.Add((EquipmentPush, new JsonObject { ["equipment"] = after.Worn.DeepClone() }));
         }
 
         foreach (var (uuid, seal) in after.Seals)
         {
             if (!Same(before.Seals.GetValueOrDefault(uuid), seal))
             {
-                pushes.Add((SealPush, new JsonObject { ["fuyinitem"] = seal }));
+                pushes.Add((SealPush, new JsonObject { ["fuyinitem"] = seal.DeepClone() }));
             }
         }
 
         Skills(before, after, pushes);
         if (!Same(after.Slots, before.Slots) || after.Group != before.Group)
         {
-            pushes.Add((SlotsPush, new JsonObject { ["changegroup"] = after.Group != before.Group, ["roleskills"] = after.Slots }));
+            pushes.Add((SlotsPush, new JsonObject { ["changegroup"] = after.Group != before.Group, ["roleskills"] = after.Slots.DeepClone() }));
         }
 
         if (!Same(after.Secrets, before.Secrets))
         {
-            pushes.Add((SecretsPush, new JsonObject { ["secret"] = after.Secrets }));
+            pushes.Add((SecretsPush, new JsonObject { ["secret"] = after.Secrets.DeepClone() }));
         }
 
         if (!Same(after.Figures, before.Figures))
         {
-            pushes.Add((RolePush, after.Figures));
+            pushes.Add((RolePush, after.Figures.DeepClone()));
         }
 
         if (after.HoldsTreasureMap != before.HoldsTreasureMap)
@@ -243,7 +250,7 @@ public sealed class RolePushes
         {
             if (!after.Skills.ContainsKey(uuid))
             {
-                pushes.Add((SkillDeleted, skill));
+                pushes.Add((SkillDeleted, skill.DeepClone()));
             }
         }
 
@@ -257,8 +264,11 @@ public sealed class RolePushes
         }
     }
 
-    /// <summary>The connection's role as its pushes carry it, read under the store's lock; null before a login or without a state.</summary>
-    private Look? LookAt(GameSession session)
+    /// <summary>
+    /// The connection's role as its pushes carry it, read under the store's lock: <paramref name="known"/> itself while
+    /// the role is still at its version, else a new look, kept as the connection's last; null before a login or without a state.
+    /// </summary>
+    private Look? LookAt(GameSession session, Look? known)
     {
         if (LoginHandlers.UserOfSession(session) is not { } userId)
         {
@@ -267,14 +277,18 @@ public sealed class RolePushes
 
         var world = _world();
         // Found, never made: a deleted account must not get its role back from a look.
-        return _accounts.ReadRole(userId, _options.ServerList.ServerId, role => role.State is { } state ? Look.Of(role, state, world) : null);
+        var look = _accounts.ReadRole(userId, _options.ServerList.ServerId, role => role.State is not { } state ? null
+            : known != null && known.RoleId == role.RoleId && known.Version == role.Version ? known
+            : Look.Of(role, state, world));
+        session.Values[LastLook] = look;
+        return look;
     }
 
     /// <summary>
-    /// The parts of a role that its pushes carry, each as the node that is pushed (so reals stay reals) and compared
-    /// by its text.
+    /// The parts of a role at one version, that its pushes carry, each as the node that is pushed (so reals stay reals)
+    /// and compared by its text. Kept between requests, so never changed nor put into a push itself: pushes take copies.
     /// </summary>
-    public sealed record Look(int RoleId, Dictionary<string, JsonObject> Bag, JsonObject Figures, JsonObject Worn, Dictionary<string, JsonObject> Seals, Dictionary<string, JsonObject> Skills,
+    public sealed record Look(int RoleId, long Version, Dictionary<string, JsonObject> Bag, JsonObject Figures, JsonObject Worn, Dictionary<string, JsonObject> Seals, Dictionary<string, JsonObject> Skills,
         JsonArray Slots, int Group, JsonObject Secrets, bool HoldsTreasureMap)
     {
         public static Look Of(Role role, RoleState state, SampleWorld world)
@@ -316,7 +330,7 @@ public sealed class RolePushes
                 skills[skill.Uuid] = skill.ToJson();
             }
 
-            return new Look(role.RoleId, bag, SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
+            return new Look(role.RoleId, role.Version, bag, SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
         }
     }
 

@@ -359,8 +359,8 @@ public sealed class ChatHandlers
                 continue;
             }
 
-            var role = _accounts.RoleOf(userId, _options.ServerList.ServerId);
-            if (to(role))
+            // Found, never made: a deleted account gets no role back from a message.
+            if (_accounts.FindRole(userId, _options.ServerList.ServerId) is { } role && to(role))
             {
                 await _push(session.Id, Push, new JsonArray(message.DeepClone())).ConfigureAwait(false);
             }
