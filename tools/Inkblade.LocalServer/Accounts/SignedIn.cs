@@ -44,6 +44,13 @@ public static class SignedIn
     public static ActionReply ReadingRole(this AccountStore accounts, LocalServerOptions options, ActionRequest request, Func<Role, ActionReply> read) =>
         accounts.SignedInCopy(options, request) is { } role ? read(role) : NotSignedIn();
 
+    /// <summary>
+    /// What <paramref name="read"/> takes from the signed-in role under the store's lock, without a copy of the whole
+    /// role (for a few of its values); the default before a login or without a role (none is made).
+    /// </summary>
+    public static T? ReadSignedIn<T>(this AccountStore accounts, LocalServerOptions options, ActionRequest request, Func<Role, T> read) =>
+        User(request) is { } userId ? accounts.ReadRole(userId, options.ServerList.ServerId, read) : default;
+
     /// <summary>The copy <see cref="ReadingRole"/> answers from, or null before a login: for an answer that awaits.</summary>
     public static Role? SignedInCopy(this AccountStore accounts, LocalServerOptions options, ActionRequest request) =>
         User(request) is { } userId ? accounts.CopyOfRole(userId, options.ServerList.ServerId) : null;

@@ -124,18 +124,18 @@ public sealed class TeamHandlers
     }
 
     /// <summary>The dungeon record of a role: one entry per dungeon, each resetting a day after the login.</summary>
-    public JsonObject DungeonRecord(Role role)
+    public JsonObject DungeonRecord(int roleId)
     {
         var reset = _options.Clock.GetUtcNow().AddDays(1).ToUnixTimeMilliseconds() / 1000.0 + 0.5;
         return new JsonObject
         {
-            ["RoleID"] = role.RoleId,
+            ["RoleID"] = roleId,
             ["Dungeons"] = new JsonArray([.. Enumerable.Range(0, 2).Select(t => (JsonNode)new JsonObject
             {
                 ["Type"] = t,
                 ["JoinDate"] = Now(),
                 ["ColdownTime"] = reset,
-                ["UUID"] = t == 0 ? "dg-" + role.RoleId.ToString(CultureInfo.InvariantCulture) : null,
+                ["UUID"] = t == 0 ? "dg-" + roleId.ToString(CultureInfo.InvariantCulture) : null,
             })]),
         };
     }
@@ -145,26 +145,26 @@ public sealed class TeamHandlers
         handlers.Wrap(Snapshot, snapshot => async request =>
         {
             var reply = await snapshot(request).ConfigureAwait(false);
-            if (reply is not { ErrorCode: 0, Data: JsonObject data } || _accounts.SignedInCopy(_options, request) is not { } role)
+            if (reply is not { ErrorCode: 0, Data: JsonObject data } || _accounts.ReadSignedIn(_options, request, r => (int?)r.RoleId) is not { } roleId)
             {
                 return reply;
             }
 
             lock (_gate)
             {
-                if (World(role).Own is { } own)
+                if (World(roleId).Own is { } own)
                 {
                     data["team"] = own.ToJson();
                 }
             }
-            data["dungeon"] = DungeonRecord(role);
+            data["dungeon"] = DungeonRecord(roleId);
             return reply with
             {
                 Pushes =
                 [
                     .. reply.Pushes,
                     (ParamPush, new JsonObject { ["key"] = "dungeon-open", ["value"] = 1 }),
-                    (DungeonPush, new JsonObject { ["dungeon"] = DungeonRecord(role) }),
+                    (DungeonPush, new JsonObject { ["dungeon"] = DungeonRecord(roleId) }),
                 ],
             };
         });
@@ -178,31 +178,31 @@ public sealed class TeamHandlers
             return _accounts.ChangingRole(_options, request, role =>
             {
                 role.State ??= RoleState.NewRole();
-                return answer(role, World(role), request);
+                return answer(role, World(role.RoleId), request);
             });
         }
     }
 
-    private RoleParties World(Role role)
+    private RoleParties World(int roleId)
     {
-        if (_worlds.TryGetValue(role.RoleId, out var world))
+        if (_worlds.TryGetValue(roleId, out var world))
         {
             return world;
         }
 
         world = new RoleParties();
-        world.Open.Add(Fixture(role, 1, 20021, "司马青", 0, 0, [(20022, "唐小蝶", 2)]));
-        world.Open.Add(Fixture(role, 2, 20023, "欧阳烈", 2, 1, []));
-        world.Open.Add(Fixture(role, 3, 20024, "燕南归", 4, 2, [(20025, "白如霜", 3), (20026, "孟千秋", 1)]));
-        _worlds[role.RoleId] = world;
+        world.Open.Add(Fixture(roleId, 1, 20021, "司马青", 0, 0, [(20022, "唐小蝶", 2)]));
+        world.Open.Add(Fixture(roleId, 2, 20023, "欧阳烈", 2, 1, []));
+        world.Open.Add(Fixture(roleId, 3, 20024, "燕南归", 4, 2, [(20025, "白如霜", 3), (20026, "孟千秋", 1)]));
+        _worlds[roleId] = world;
         return world;
     }
 
-    private Party Fixture(Role role, int n, int leaderId, string leader, int dungeon, int reward, List<(int Id, string Name, int Map)> others)
+    private Party Fixture(int roleId, int n, int leaderId, string leader, int dungeon, int reward, List<(int Id, string Name, int Map)> others)
     {
         var party = new Party
         {
-            TeamID = "team-" + role.RoleId.ToString(CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture),
+            TeamID = "team-" + roleId.ToString(CultureInfo.InvariantCulture) + "-" + n.ToString(CultureInfo.InvariantCulture),
             CreateRoleID = leaderId,
             CreateRoleName = leader,
             CreateTime = Now(),

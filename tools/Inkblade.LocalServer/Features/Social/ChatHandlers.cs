@@ -121,9 +121,16 @@ public sealed class ChatHandlers
 
     private static string Key(int a, int b) => Math.Max(a, b) + "-" + Math.Min(a, b);
 
-    private Role? Speaker(ActionRequest request) => _accounts.SignedInCopy(_options, request);
+    /// <summary>Who speaks: the signed-in role's ids and name, all a message needs of it.</summary>
+    private sealed record Speaking(int RoleId, int UserId, int ServerId, string Name);
 
-    private static string NameOf(Role role) => string.IsNullOrEmpty(role.Name) ? "无名" + role.RoleId : role.Name;
+    private Speaking? Speaker(ActionRequest request) => _accounts.ReadSignedIn(_options, request, r => new Speaking(r.RoleId, r.UserId, r.ServerId, r.Name));
+
+    private static string NameOf(Role role) => NameOf(role.RoleId, role.Name);
+
+    private static string NameOf(Speaking speaker) => NameOf(speaker.RoleId, speaker.Name);
+
+    private static string NameOf(int roleId, string name) => string.IsNullOrEmpty(name) ? "无名" + roleId : name;
 
     private async ValueTask<ActionReply?> SendAsync(ActionRequest request)
     {
@@ -194,7 +201,7 @@ public sealed class ChatHandlers
 
     private (int SectId, int MapId) Place(int roleId) => SectAndMapOf?.Invoke(roleId) ?? (0, 1);
 
-    private JsonObject Message(Role from, int channel, string content, int to, bool hide, int sect, int map)
+    private JsonObject Message(Speaking from, int channel, string content, int to, bool hide, int sect, int map)
     {
         lock (_lock)
         {
@@ -236,7 +243,7 @@ public sealed class ChatHandlers
     }
 
     /// <summary>The sending connection shows its whisper itself; the partner and the sender's other connections get the push.</summary>
-    private async Task WhisperAsync(Role from, int to, JsonObject message, int sender)
+    private async Task WhisperAsync(Speaking from, int to, JsonObject message, int sender)
     {
         bool first;
         lock (_lock)
