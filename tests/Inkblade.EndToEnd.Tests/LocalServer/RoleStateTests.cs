@@ -81,6 +81,27 @@ public sealed class RoleStateTests
     }
 
     [Fact]
+    public void A_change_made_in_place_is_seen_by_the_next_copy_and_written_by_the_next_save_that_changes_nothing_else()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "inkblade-rolestate-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var store = new AccountStore(folder, iterations: 1000);
+            Assert.Equal("", store.CopyOfRole(10001, 1).Name);
+            store.RoleOf(10001, 1).Name = "李逍遥";
+            Assert.Equal("李逍遥", store.CopyOfRole(10001, 1).Name);
+
+            store.UpdateRole(10001, 1, _ => 0);
+
+            Assert.Equal("李逍遥", new AccountStore(folder, iterations: 1000).CopyOfRole(10001, 1).Name);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_state_is_written_in_the_shape_the_client_reads()
     {
         var world = SampleWorld.Load(SampleWorld.FindFolder(AppContext.BaseDirectory)!);

@@ -148,8 +148,8 @@ public sealed class AccountStore
     private readonly RecordFolder<Role> _roles;
     private readonly RecordFolder<Ids> _ids;
 
-    // Each role's text at its version: what a save compares with and what a copy is read from.
-    private readonly Dictionary<int, (long Version, byte[] Bytes)> _texts = [];
+    // Each role's text at its version, and whether a save has kept it: what a save compares with and what a copy is read from.
+    private readonly Dictionary<int, (long Version, byte[] Bytes, bool Kept)> _texts = [];
     private long _changes;
 
     public AccountStore(string? dataFolder = null, int iterations = PasswordHash.DefaultIterations)
@@ -506,19 +506,24 @@ public sealed class AccountStore
     private void SaveAccount(Account account) => _users.Put(Key(account.UserId), account);
 
     /// <summary>
-    /// Keeps the role: only a role whose text changed is written and moves to a new version; the others stay as they
-    /// are (unless handed out to be changed in place since its last version).
+    /// Keeps the role: a role whose text differs from its version's moves to a new version, and a text no save has kept
+    /// yet is written (unless the file holds it already); a role saved as it was costs no write.
     /// </summary>
     private void SaveRole(Role role)
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(role, Indented);
-        if (_texts.TryGetValue(role.RoleId, out var last) && last.Version == role.Version && last.Bytes.AsSpan().SequenceEqual(bytes))
+        var same = _texts.TryGetValue(role.RoleId, out var last) && last.Version == role.Version && last.Bytes.AsSpan().SequenceEqual(bytes);
+        if (same && last.Kept)
         {
             return;
         }
 
-        role.Version = ++_changes;
-        _texts[role.RoleId] = (role.Version, bytes);
+        if (!same)
+        {
+            role.Version = ++_changes;
+        }
+
+        _texts[role.RoleId] = (role.Version, bytes, true);
         _roles.PutBytes(Key(role.RoleId), bytes);
     }
 
@@ -528,13 +533,13 @@ public sealed class AccountStore
     /// <summary>The role's text at its version, written out only when that version has none yet.</summary>
     private byte[] TextOf(Role role)
     {
-        if (!_texts.TryGetValue(role.RoleId, out var kept) || kept.Version != role.Version)
+        if (!_texts.TryGetValue(role.RoleId, out var text) || text.Version != role.Version)
         {
-            kept = (role.Version, JsonSerializer.SerializeToUtf8Bytes(role, Indented));
-            _texts[role.RoleId] = kept;
+            text = (role.Version, JsonSerializer.SerializeToUtf8Bytes(role, Indented), false);
+            _texts[role.RoleId] = text;
         }
 
-        return kept.Bytes;
+        return text.Bytes;
     }
 
     private sealed class State
