@@ -21,6 +21,7 @@ public sealed class DamagedWorldStartTests : IDisposable
     [Theory]
     [InlineData("accounts.json", "{}")]
     [InlineData("accounts/roles/1.json", "{\"RoleId\":1,\"UserId\":10001,\"Ser")]
+    [InlineData("accounts/roles/1.json", "{\"RoleId\":1,\"UserId\":10001,\"ServerId\":1,\"State\":{\"Items\":null}}")]
     public void The_player_sees_which_file_is_damaged_and_can_close_the_game(string name, string damage)
     {
         var path = Path.Combine(_dir, "data", "localserver", name);

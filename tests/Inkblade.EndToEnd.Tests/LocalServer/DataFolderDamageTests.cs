@@ -128,6 +128,34 @@ public sealed class DataFolderDamageTests : IDisposable
         Assert.Equal(before, Files());
     }
 
+    [Theory]
+    // The saved role's bag holds a plain stack of two swords (no piece record) before the member is replaced.
+    [InlineData("Items", "null")]
+    [InlineData("Items", "[null, {\"Uuid\":\"oldswords\",\"ItemId\":2002,\"Count\":2,\"Status\":1}]")]
+    [InlineData("Seals", "null")]
+    [InlineData("Seals", "[null]")]
+    [InlineData("Items", "[{\"Uuid\":\"oldswords\",\"ItemId\":2002,\"Count\":1000,\"Status\":1}]")]
+    [InlineData("Items", "[{\"Uuid\":\"oldswords\",\"ItemId\":2002,\"Count\":2147483647,\"Status\":1}]")]
+    public async Task A_role_the_equipment_mend_cannot_take_stops_the_start_naming_its_file(string member, string damage)
+    {
+        WriteOlderFolder();
+        await (await Open()).DisposeAsync();
+        var path = AccountStore.RoleFile(_folder, 1);
+        var saved = JsonNode.Parse(File.ReadAllText(path))!;
+        saved["State"] ??= System.Text.Json.JsonSerializer.SerializeToNode(RoleState.NewRole());
+        saved["State"]!["Items"]!.AsArray().Add(new JsonObject { ["Uuid"] = "oldswords", ["ItemId"] = 2002, ["Count"] = 2, ["Status"] = RoleState.InBag });
+        saved["State"]![member] = JsonNode.Parse(damage);
+        File.WriteAllText(path, saved.ToJsonString());
+        var before = Files();
+
+        await using var server = new LocalGameServer();
+        var refused = await Assert.ThrowsAsync<DataFileException>(() => server.StartAsync(new LocalServerOptions { DataFolder = _folder }));
+
+        Assert.Equal(Path.GetFullPath(path), Path.GetFullPath(refused.FilePath));
+        Assert.Contains(path, refused.Message, StringComparison.Ordinal);
+        Assert.Equal(before, Files());
+    }
+
     [Fact]
     public async Task An_older_folder_is_moved_into_records_and_answers_as_before()
     {

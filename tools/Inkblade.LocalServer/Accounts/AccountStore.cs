@@ -453,12 +453,21 @@ public sealed class AccountStore
     /// <summary>
     /// Gives the equipment of every kept role that was saved without its piece record (a plain stack, which the
     /// client's snapshot cannot read) the record a new piece has, and saves the roles it changed; nothing is lost.
-    /// Returns how many roles changed.
+    /// Returns how many roles changed. Throws <see cref="DataFileException"/> naming a role's file that cannot be
+    /// mended, before any role is changed.
     /// </summary>
     public int MendEquipment(World.SampleWorld world)
     {
         lock (_lock)
         {
+            foreach (var role in _state.Roles)
+            {
+                if (role.State?.MendDamage(world) is { } reason)
+                {
+                    throw new DataFileException(_roles.PathOf(Key(role.RoleId)) ?? $"role {role.RoleId}", reason);
+                }
+            }
+
             var mended = 0;
             foreach (var role in _state.Roles.Where(r => r.State?.MendEquipment(world) == true))
             {

@@ -120,21 +120,56 @@ public sealed partial class RoleState
         return entry;
     }
 
+    /// <summary>The most pieces <see cref="MendEquipment"/> makes of a role's plain equipment stacks: what a bag holds.</summary>
+    public const int MendablePieces = 999;
+
+    /// <summary>
+    /// Why <see cref="MendEquipment"/> cannot take this state as the server wrote it (a list or an entry that is null,
+    /// plain equipment stacks of more pieces than a bag holds); null when it can.
+    /// </summary>
+    public string? MendDamage(SampleWorld world)
+    {
+        if (Items is null || Seals is null)
+        {
+            return Items is null ? "\"Items\" is null" : "\"Seals\" is null";
+        }
+
+        if (Items.Exists(i => i is null) || Seals.Exists(s => s is null))
+        {
+            return Items.Exists(i => i is null) ? "an entry of \"Items\" is null" : "an entry of \"Seals\" is null";
+        }
+
+        var pieces = Items.Where(i => LacksPiece(world, i)).Sum(i => (long)i.Count);
+        return pieces > MendablePieces ? $"its equipment stacks without piece records hold {pieces} pieces, more than the {MendablePieces} a bag holds" : null;
+    }
+
     /// <summary>
     /// Gives a piece of equipment saved without its record (a plain stack of an equipment item) the record a new
-    /// piece has, one entry a piece; the count it held is kept. True when something changed.
+    /// piece has, one entry a piece in the stack's place; the count it held is kept. True when something changed.
+    /// The state must pass <see cref="MendDamage"/>.
     /// </summary>
     public bool MendEquipment(SampleWorld world)
     {
-        var mended = false;
-        foreach (var entry in Items.Where(i => i.Piece == null && world.ItemInt(i.ItemId, "ItemType") == EquipmentType).ToList())
+        if (!Items.Exists(i => LacksPiece(world, i)))
         {
+            return false;
+        }
+
+        var mended = new List<BagEntry>(Items.Count);
+        foreach (var entry in Items)
+        {
+            mended.Add(entry);
+            if (!LacksPiece(world, entry))
+            {
+                continue;
+            }
+
             var position = EquipmentPositions.Of(world, entry.ItemId);
             entry.Piece = new EquipmentPiece { Position = position };
             for (var i = 1; i < entry.Count; i++)
             {
                 var piece = BagEntry.Gear(entry.ItemId, position, holes: 0, status: entry.Status);
-                Items.Insert(Items.IndexOf(entry) + i, piece);
+                mended.Add(piece);
                 AddSealRecord(world, piece);
             }
 
@@ -143,12 +178,16 @@ public sealed partial class RoleState
             {
                 AddSealRecord(world, entry);
             }
-
-            mended = true;
         }
 
-        return mended;
+        Items.Clear();
+        Items.AddRange(mended);
+        return true;
     }
+
+    // An emptied entry (count 0) holds no piece to mend.
+    private static bool LacksPiece(SampleWorld world, BagEntry entry) =>
+        entry.Piece == null && entry.Count > 0 && world.ItemInt(entry.ItemId, "ItemType") == EquipmentType;
 
     private bool Counts(BagEntry entry, StackRule rule) => rule switch
     {
