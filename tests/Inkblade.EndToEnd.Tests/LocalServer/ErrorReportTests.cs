@@ -7,7 +7,7 @@ namespace Inkblade.EndToEnd.Tests.LocalServer;
 /// <summary>
 /// The client's error report (9901) as the command-line server writes it to its standard error: under the role
 /// of the connection's login whatever the report claims, one clean line of bounded length however hostile its
-/// fields, nothing before a login, and a connection past the rate dropped with one line saying so.
+/// fields, nothing before a login, and a role past the rate, on however many connections, dropped with one line saying so.
 /// </summary>
 public sealed class ErrorReportTests : IDisposable
 {
@@ -50,14 +50,26 @@ public sealed class ErrorReportTests : IDisposable
     }
 
     [Fact]
-    public async Task A_connection_past_the_rate_is_dropped_and_told_once()
+    public async Task A_role_past_the_rate_on_new_connections_is_dropped_and_told_once()
     {
-        await using var device = await WireDevice.Open(_server.TcpPort, _signKey);
-        var roleId = await device.SignIn("device-report-rate");
-        for (var i = 0; i < ErrorReports.PerWindow + 5; i++)
+        // The same device on two connections: one role, whose rate the second connection does not start again.
+        int roleId;
+        await using (var device = await WireDevice.Open(_server.TcpPort, _signKey))
         {
-            var reply = await device.Send(ErrorReports.ErrorReport, ("error", "flood-" + i));
-            Assert.Equal(0, (int)reply["ErrorCode"]!);
+            roleId = await device.SignIn("device-report-rate");
+            for (var i = 0; i < ErrorReports.PerWindow - 2; i++)
+            {
+                Assert.Equal(0, (int)(await device.Send(ErrorReports.ErrorReport, ("error", "flood-" + i)))["ErrorCode"]!);
+            }
+        }
+
+        await using (var again = await WireDevice.Open(_server.TcpPort, _signKey))
+        {
+            Assert.Equal(roleId, await again.SignIn("device-report-rate"));
+            for (var i = ErrorReports.PerWindow - 2; i < ErrorReports.PerWindow + 5; i++)
+            {
+                Assert.Equal(0, (int)(await again.Send(ErrorReports.ErrorReport, ("error", "flood-" + i)))["ErrorCode"]!);
+            }
         }
 
         await Until(() => Lines().Any(l => l.Contains("error reports a minute", StringComparison.Ordinal)));
@@ -69,7 +81,7 @@ public sealed class ErrorReportTests : IDisposable
 
         var lines = Lines();
         Assert.Equal(ErrorReports.PerWindow, lines.Count(l => l.StartsWith($"local server: error report from role {roleId}: flood-", StringComparison.Ordinal)));
-        Assert.Single(lines, l => l.Contains("error reports a minute", StringComparison.Ordinal));
+        Assert.Single(lines, l => l.StartsWith($"local server: role {roleId} sends more than {ErrorReports.PerWindow} error reports a minute", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.EndsWith("flood-" + (ErrorReports.PerWindow - 1), StringComparison.Ordinal));
         Assert.DoesNotContain(lines, l => l.EndsWith("flood-" + ErrorReports.PerWindow, StringComparison.Ordinal));
     }

@@ -42,7 +42,7 @@ public sealed class AccountSettingsHandlers
         handlers.Register(GiftCode, _accounts.ChangingState(_options, Redeem));
         var reports = new ErrorReports(Console.Error, _options.Clock);
         // The report is written under the role of the connection's login; no screen sends one before it.
-        handlers.Register(ErrorReport, request => _accounts.ReadingRole(_options, request, role => reports.Take(request, role.RoleId)));
+        handlers.Register(ErrorReport, request => _accounts.ReadingRole(_options, request, role => reports.Take(role.RoleId, request["error"])));
         handlers.Wrap(Rename, rename => async request =>
         {
             if (request["action"] == "check" && _accounts.SignedInCopy(_options, request) is { } role)
