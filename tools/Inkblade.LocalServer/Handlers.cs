@@ -101,6 +101,9 @@ public static class ServerStatus
     public const int Malformed = 400;
     public const int Maintenance = 503;
     public const int HandlerFailed = 500;
+
+    /// <summary>What the player reads for <see cref="HandlerFailed"/>, whatever failed.</summary>
+    public const string HandlerFailedText = "服务器内部错误，请稍后再试。";
 }
 
 /// <summary>One client connection and the state its handlers keep.</summary>

@@ -454,7 +454,9 @@ public sealed class LocalGameServer : IAsyncDisposable
             }
             catch (Exception e)
             {
-                reply = ActionReply.Error(ServerStatus.HandlerFailed, "服务器内部错误：" + e.Message);
+                // What failed (a path, the system's English) is for the log; the player reads one sentence.
+                Console.Error.WriteLine($"local server: action {actionId} of connection {connection.Session.Id} failed: {e}");
+                reply = ActionReply.Error(ServerStatus.HandlerFailed, ServerStatus.HandlerFailedText);
             }
         }
         else if (actionId == 1)

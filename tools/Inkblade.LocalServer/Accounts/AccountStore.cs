@@ -387,29 +387,59 @@ public sealed class AccountStore
         }
     }
 
-    /// <summary>Changes the account's role on a server (made on first use) and keeps the change; returns what <paramref name="change"/> returns.</summary>
+    /// <summary>
+    /// Changes the account's role on a server (made on first use) and keeps the change; returns what <paramref name="change"/>
+    /// returns. A change that throws, or cannot be saved, is undone: the role is as it was kept.
+    /// </summary>
     public T UpdateRole<T>(int userId, int serverId, Func<Role, T> change)
     {
         lock (_lock)
         {
-            var role = MadeRole(userId, serverId);
-            var result = change(role);
-            SaveRole(role);
-            return result;
+            return Change(MadeRole(userId, serverId), change);
         }
     }
 
-    /// <summary>Changes the role of that id and keeps the change; throws when there is none.</summary>
+    /// <summary>Changes the role of that id and keeps the change as <see cref="UpdateRole{T}"/> does; throws when there is none.</summary>
     public T UpdateRoleById<T>(int roleId, Func<Role, T> change)
     {
         lock (_lock)
         {
-            var role = _roleById.GetValueOrDefault(roleId) ?? throw new KeyNotFoundException($"No role {roleId}.");
+            return Change(_roleById.GetValueOrDefault(roleId) ?? throw new KeyNotFoundException($"No role {roleId}."), change);
+        }
+    }
+
+    private T Change<T>(Role role, Func<Role, T> change)
+    {
+        try
+        {
             var result = change(role);
             SaveRole(role);
             return result;
         }
+        catch
+        {
+            // Left in memory, the failed change would be written by the next save that succeeds.
+            Restore(role);
+            throw;
+        }
     }
+
+    /// <summary>Puts the role back as its file holds it, in the same object, which callers may hold; nothing in memory.</summary>
+    private void Restore(Role role)
+    {
+        if (_roles.Stored(Key(role.RoleId)) is { } kept)
+        {
+            foreach (var property in RoleProperties)
+            {
+                property.SetValue(role, property.GetValue(kept));
+            }
+        }
+
+        // The text kept at its version may be the one that failed.
+        Touched(role);
+    }
+
+    private static readonly System.Reflection.PropertyInfo[] RoleProperties = [.. typeof(Role).GetProperties().Where(p => p is { CanRead: true, CanWrite: true })];
 
     /// <summary>What <paramref name="read"/> takes from the account's role on a server, under the store's lock; the default when it has none (none is made).</summary>
     public T? ReadRole<T>(int userId, int serverId, Func<Role, T> read)

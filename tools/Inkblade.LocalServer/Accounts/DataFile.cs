@@ -107,17 +107,39 @@ public static class DataFile
     /// Writes the bytes to "PATH.tmp", renames it "PATH.new" once it is whole, then puts it in the old file's place.
     /// Moving straight over an existing file makes some file systems write it out at once (a millisecond or more, under
     /// the store's lock); a move to a free name does not. A crash leaves the old file, or a whole ".new" that
-    /// <see cref="Recover"/> takes at the next start.
+    /// <see cref="Recover"/> takes at the next start; a write that fails takes its ".tmp" away.
     /// </summary>
     public static void WriteBytes(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temporary = path + ".tmp";
         var whole = path + ".new";
-        File.WriteAllBytes(temporary, bytes);
-        File.Move(temporary, whole, overwrite: true);
+        try
+        {
+            File.WriteAllBytes(temporary, bytes);
+            File.Move(temporary, whole, overwrite: true);
+        }
+        catch
+        {
+            // A full disk leaves an empty or partial ".tmp"; the old file is still whole beside it.
+            Discard(temporary);
+            throw;
+        }
+
         File.Delete(path);
         File.Move(whole, path);
+    }
+
+    private static void Discard(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The start's recovery drops it.
+        }
     }
 
     /// <summary>Finishes what a write cut short by a crash left of <paramref name="path"/>: a whole ".new" replaces it, a ".tmp" goes.</summary>

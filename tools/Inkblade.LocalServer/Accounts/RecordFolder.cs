@@ -95,6 +95,9 @@ public sealed class RecordFolder<T> where T : class
         return true;
     }
 
+    /// <summary>The record as the folder last held it (read or written); null in memory or before its first write.</summary>
+    public T? Stored(string key) => _written.TryGetValue(key, out var bytes) ? JsonSerializer.Deserialize<T>(bytes, _options) : null;
+
     /// <summary>Deletes the record's file, if there is one.</summary>
     public void Remove(string key)
     {

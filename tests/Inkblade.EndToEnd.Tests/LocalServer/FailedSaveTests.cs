@@ -1,0 +1,57 @@
+using System.Text.Json.Nodes;
+using Inkblade.Client.Config;
+using Inkblade.LocalServer;
+using Inkblade.LocalServer.Accounts;
+
+namespace Inkblade.EndToEnd.Tests.LocalServer;
+
+/// <summary>
+/// A change the command-line server cannot save (the disk full under the role's file): the player reads one fixed
+/// sentence, the log the failure with its path, the folder keeps no half-written file, and the role is as it was, so
+/// the next save that succeeds does not write the failed change.
+/// </summary>
+public sealed class FailedSaveTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "inkblade-failed-save-" + Guid.NewGuid().ToString("N"));
+    private readonly StandaloneServer _server;
+    private readonly string _signKey = LocalServerOptions.FromConfigFile(BuildConfig.DefaultPath).SignKey;
+
+    public FailedSaveTests() => _server = StandaloneServer.Start(null, "--config", BuildConfig.DefaultPath, "--data-dir", _folder);
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_change_the_full_disk_refuses_is_told_plainly_leaves_no_temporary_file_and_is_undone()
+    {
+        await using var device = await WireDevice.Open(_server.TcpPort, _signKey);
+        var roleId = await device.SignIn("device-full-disk");
+        var file = AccountStore.RoleFile(_folder, roleId);
+        var gold = Gold(file);
+        // The write of the role's next record lands on a device that is always full.
+        File.CreateSymbolicLink(file + ".tmp", "/dev/full");
+
+        var refused = await device.Send(6111, ("key", "MOREN2026"));
+
+        Assert.Equal((ServerStatus.HandlerFailed, ServerStatus.HandlerFailedText), ((int)refused["ErrorCode"]!, (string)refused["ErrorInfo"]!));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(file)!, "*.tmp"));
+        Assert.Contains($"local server: action 6111 of connection", _server.Error, StringComparison.Ordinal);
+        Assert.Contains(file + ".tmp", _server.Error, StringComparison.Ordinal);
+        Assert.Equal(gold, Gold(file));
+
+        // The disk has room again: another code's gold is kept without the refused one's, which is still unused.
+        Assert.Equal(0, (int)(await device.Send(6111, ("key", "JIANGHU888")))["ErrorCode"]!);
+        Assert.Equal(gold + 88, Gold(file));
+        Assert.DoesNotContain("MOREN2026", File.ReadAllText(file), StringComparison.Ordinal);
+        Assert.Equal(0, (int)(await device.Send(6111, ("key", "MOREN2026")))["ErrorCode"]!);
+        Assert.Equal(gold + 88 + 50, Gold(file));
+    }
+
+    private static int Gold(string file) => (int)JsonNode.Parse(File.ReadAllText(file))!["State"]!["Figures"]!["Gold"]!;
+}
