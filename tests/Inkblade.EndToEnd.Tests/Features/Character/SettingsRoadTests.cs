@@ -1,12 +1,15 @@
 using System.Diagnostics;
 using Inkblade.EndToEnd.Tests.Features.Story;
+using Inkblade.LocalServer;
+using Inkblade.LocalServer.Accounts;
 
 namespace Inkblade.EndToEnd.Tests.Features.Character;
 
 /// <summary>
 /// The character screen's settings panel through the real executable: the identity lines (the store platform's account
 /// by its name) and the registration date, the music switch
-/// written to the settings file, and a gift code sent to a local server in this process.
+/// written to the settings file, and a gift code sent to a local server in this process, redeemed or, on a full disk,
+/// refused with one plain sentence and not kept.
 /// </summary>
 public sealed class SettingsRoadTests : IAsyncLifetime
 {
@@ -65,6 +68,47 @@ public sealed class SettingsRoadTests : IAsyncLifetime
         Assert.Equal(100 + 100, _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId).Figures.Gold);
         var settings = Directory.GetFiles(data, "settings.json", SearchOption.AllDirectories).Single();
         Assert.Matches("\"sound/SoundBG\":\\s*0", File.ReadAllText(settings));
+    }
+
+    [Fact]
+    public void A_code_whose_save_the_full_disk_refuses_floats_one_plain_sentence_and_stays_unused()
+    {
+        // The role's next record lands on a device that is always full, as a full disk refuses it.
+        _rig.Server.Handlers.Wrap(6111, redeem => request =>
+        {
+            var file = AccountStore.RoleFile(_rig.ServerFolder, _rig.Server.Accounts.Roles[^1].RoleId);
+            File.CreateSymbolicLink(file + ".tmp", "/dev/full");
+            return redeem(request);
+        });
+        var shot = Path.Combine(_rig.PlayerFolder, "full-disk.png");
+
+        _rig.Run("full-disk", $"""
+            wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
+            click {EnterGame}
+            wait-for {Story} 90
+            wait-gone UIRoot/TopContentLayer/DataLoadingPanel
+            click {Story}/Bottom/Ani_Player
+            wait-for {Story}/G_TopMenu/Grid/Btn_Player 10
+            click {Story}/G_TopMenu/Grid/Btn_Player
+            wait-for {Player}/Top/Btn_Setting 10
+            click {Player}/Top/Btn_Setting
+            wait-for {Setting}/Buttons/Btn_Gift 10
+            click {Setting}/Buttons/Btn_Gift
+            wait-for {Gift}/Button 10
+            type {Gift}/Txt_Key XIAKE100
+            click {Gift}/Button
+            wait-text-in UIRoot/FloatingLayer {ServerStatus.HandlerFailedText}
+            screenshot {shot}
+            quit
+            """);
+
+        var role = _rig.Server.Accounts.Roles[^1];
+        var file = AccountStore.RoleFile(_rig.ServerFolder, role.RoleId);
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(file)!, "*.tmp"));
+        Assert.Equal(100, _rig.Server.Accounts.StateOf(role.RoleId).Figures.Gold);
+        Assert.DoesNotContain("XIAKE100", role.GiftCodes);
+        Assert.DoesNotContain("XIAKE100", File.ReadAllText(file), StringComparison.Ordinal);
     }
 
     /// <summary>Runs from <paramref name="start"/> at the pace of the real clock.</summary>
