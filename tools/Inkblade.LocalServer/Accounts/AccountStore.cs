@@ -439,7 +439,9 @@ public sealed class AccountStore
         Touched(role);
     }
 
-    private static readonly System.Reflection.PropertyInfo[] RoleProperties = [.. typeof(Role).GetProperties().Where(p => p is { CanRead: true, CanWrite: true })];
+    // What a role's file holds.
+    private static readonly System.Reflection.PropertyInfo[] RoleProperties =
+        [.. typeof(Role).GetProperties().Where(p => p.SetMethod is { IsPublic: true } && !p.IsDefined(typeof(System.Text.Json.Serialization.JsonIgnoreAttribute), false))];
 
     /// <summary>What <paramref name="read"/> takes from the account's role on a server, under the store's lock; the default when it has none (none is made).</summary>
     public T? ReadRole<T>(int userId, int serverId, Func<Role, T> read)
