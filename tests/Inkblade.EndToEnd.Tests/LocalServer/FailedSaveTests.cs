@@ -71,6 +71,9 @@ public sealed class FailedSaveTests : IDisposable
             return diskFull ? 0 : throw new InvalidOperationException("halfway");
         }));
 
+        // A copy, as the handlers that only read take it, and the role itself.
+        var copy = store.CopyOfRole(userId, 1);
+        Assert.Equal(("", 100), (copy.Name, copy.State!.Figures.Gold));
         Assert.Equal(("", 100), (role.Name, store.StateOf(role.RoleId).Figures.Gold));
         store.UpdateRoleById(role.RoleId, r => ++r.Renames);
         var kept = JsonNode.Parse(File.ReadAllText(file))!;
