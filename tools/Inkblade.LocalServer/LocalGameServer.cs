@@ -222,6 +222,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             BotHolding = rolePushes.BotHolding,
         }.Register(Handlers);
         spirits.AnswerTowerNpcs(Handlers);
+        Features.Social.SectHandlers.AnnounceOnOpening(Handlers);
         // Counted before the ports open, from the descriptors the process already holds.
         _budget = new ConnectionBudget(options.MaxConnections ?? ConnectionBudget.FromDescriptorLimit());
         _listener = new TcpListener(IPAddress.Loopback, options.TcpPort);

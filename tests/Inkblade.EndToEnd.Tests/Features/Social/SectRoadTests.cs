@@ -14,6 +14,7 @@ public sealed class SectRoadTests : IAsyncLifetime
     private const string Gang = "UIRoot/ContentLayer/GangPanel/Panel";
     private const string Mall = "UIRoot/ContentLayer/MallPanel/Panel";
     private const string Notice = "UIRoot/ContentLayer/BroadcastPanel";
+    private const string Strip = "UIRoot/Broadcast";
 
     private MainScreenRig _rig = null!;
 
@@ -81,6 +82,19 @@ public sealed class SectRoadTests : IAsyncLifetime
         Assert.Equal([("gangid", "10")], Pick(Assert.Single(_rig.Requests(5400)), "gangid"));
         Assert.Equal([("roleid", "800001")], Pick(Assert.Single(_rig.Requests(5401)), "roleid"));
         Assert.Contains(_rig.Requests(7001), r => r.Fields.Any(f => f.Value == "811010"));
+    }
+
+    [Fact]
+    public void The_days_announcement_crosses_the_main_screen_twice_after_the_login()
+    {
+        _rig.Run("announcement", Login + $"""
+
+            wait-text {Strip}/Txt_Broadcast 少林寺山门大开
+            screenshot {Path.Combine(_rig.PlayerFolder, "announcement.png")}
+            # The strip hides only once its text has scrolled past the left edge twice.
+            wait-gone {Strip}
+            quit
+            """);
     }
 
     [Fact]

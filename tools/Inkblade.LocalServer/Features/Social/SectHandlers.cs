@@ -18,7 +18,7 @@ public sealed class SectRecord
 /// The sect: 2007 the task counters; 5400 a sect's ranking (its three senior disciples and every role of the sect
 /// with a score) with the asking role's duel state; 5401 a duel against a ranked disciple, fought through the fight
 /// engine, answered with the new duel state and followed by the ranking push 5402; 6010 the sect-task reward once
-/// the tasks are done. The announcement push 6008 follows every snapshot. A role's prestige in its bounty force
+/// the tasks are done. The announcement push 6008 follows the main screen's first buff list after a snapshot. A role's prestige in its bounty force
 /// (六扇门 41, 青衣楼 34) is kept here too: every change is pushed as 6101 with that force's key and the new value.
 /// </summary>
 public sealed class SectHandlers
@@ -33,6 +33,8 @@ public sealed class SectHandlers
     public const int LiuShanMen = 41;
     public const int QingYiLou = 34;
     public const int Snapshot = 1008;
+    public const int MainScreenOpening = 2700;
+    private const string AnnouncementDue = "sect.announcement";
     public const int Refused = 5;
 
     public const int TaskReward = 10;
@@ -236,12 +238,34 @@ public sealed class SectHandlers
     }
 
     /// <summary>Wraps the snapshot: once it has answered, the day's announcement follows as a push.</summary>
-    private void AnnounceAfterSnapshot(HandlerRegistry handlers)
+    /// <summary>
+    /// A snapshot readies the day's announcement for the main screen: sent with the snapshot it would reach the
+    /// client on the loading screen, before the main screen listens for it.
+    /// </summary>
+    private static void AnnounceAfterSnapshot(HandlerRegistry handlers)
     {
         handlers.Wrap(Snapshot, snapshot => async request =>
         {
             var reply = await snapshot(request).ConfigureAwait(false);
-            if (reply is not { ErrorCode: 0 })
+            if (reply is { ErrorCode: 0 })
+            {
+                request.Session.Values[AnnouncementDue] = true;
+            }
+
+            return reply;
+        });
+    }
+
+    /// <summary>
+    /// The announcement follows the buff list the main screen asks for as it opens, once a snapshot: its later
+    /// asks (the buff panel) bring none.
+    /// </summary>
+    public static void AnnounceOnOpening(HandlerRegistry handlers)
+    {
+        handlers.Wrap(MainScreenOpening, opening => async request =>
+        {
+            var reply = await opening(request).ConfigureAwait(false);
+            if (reply is not { ErrorCode: 0 } || !request.Session.Values.TryRemove(AnnouncementDue, out _))
             {
                 return reply;
             }
