@@ -107,6 +107,9 @@ public sealed class Role
     /// <summary>Prestige in the bounty forces: force id to points.</summary>
     public Dictionary<int, int> ForcePrestige { get; set; } = [];
 
+    /// <summary>The buffs the role keeps for good, one a realm ability.</summary>
+    public List<Features.Story.KeptBuff> Buffs { get; set; } = [];
+
     /// <summary>The idle task; none until the first look.</summary>
     public Features.Home.IdleTask? Idle { get; set; }
 

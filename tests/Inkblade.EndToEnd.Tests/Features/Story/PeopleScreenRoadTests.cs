@@ -1,4 +1,5 @@
 using Inkblade.LocalServer;
+using Inkblade.LocalServer.Features.Story;
 
 namespace Inkblade.EndToEnd.Tests.Features.Story;
 
@@ -113,6 +114,34 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
         var sitting = log.Where(r => r.ActionId == 1017).Select(r => Field(r, "action")).ToList();
         Assert.True(sitting.Count(a => a == "1") >= 2, "1017: " + string.Join(", ", sitting));
         Assert.Equal("0", sitting[^1]);
+    }
+
+    [Fact]
+    public void The_beggars_guarding_breath_is_kept_for_good_and_shared_from_the_buff_panel()
+    {
+        const string buffs = "UIRoot/ContentLayer/PlayerBuffPanel/Panel";
+        const string first = buffs + "/SV_Buffs/WorkingContent/RoleBuffItemView";
+        _rig.Run("guarding-breath", MainScreenRig.Login + $"""
+
+            wait-for {People}/Npc_5602 20
+            click {People}/Npc_5602/Image
+            wait-text {Toolbar}/Action1 讨教
+            click {Toolbar}/Action1/Image
+            wait-text-in {Feed} 护身真气
+            wait-gone {Loading}
+            click {Panel}/Top/BuffBtn
+            wait-text {first}/Txt_Item 闪避率提高1.5%
+            expect-text {first}/Txt_Time 永久
+            wait-gone {Loading}
+            screenshot {Path.Combine(_rig.PlayerFolder, "guarding-breath.png")}
+            click {first}/Btn_Share
+            wait-text-in UIRoot/FloatingLayer 已分享！当前区域内玩家已获得增益！
+            quit
+            """);
+
+        var shared = _rig.Requests(2702).Single();
+        Assert.StartsWith("kept-", Field(shared, "buffuuid"), StringComparison.Ordinal);
+        Assert.Equal(PeopleHandlers.GuardingBreathType, Assert.Single(_rig.Server.Accounts.Roles[^1].Buffs).BuffType);
     }
 
     private static string Field(ReceivedRequest request, string key) => request.Fields.Single(f => f.Key == key).Value;

@@ -88,9 +88,9 @@ public sealed class TeacherRoadTests : IAsyncLifetime
             wait-text {Mall}/Wallet/Txt_Money 4200
             click {Mall}/Btn_Close
             wait-gone {Mall}
-            wait-text {Toolbar}/Action1 关闭
+            wait-text {Toolbar}/Action2 关闭
             wait-gone {Loading}
-            click {Toolbar}/Action1/Image
+            click {Toolbar}/Action2/Image
             wait-for {Story}/Bottom/Ani_Player 10
             click {Story}/Bottom/Ani_Player
             wait-for {Story}/G_TopMenu/Grid/Btn_Pack 10

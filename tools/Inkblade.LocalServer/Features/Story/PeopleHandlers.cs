@@ -6,6 +6,15 @@ using Inkblade.LocalServer.Features.Home;
 namespace Inkblade.LocalServer.Features.Story;
 
 /// <summary>One NPC of the sample world: where it stands and what it offers (codes with their labels).</summary>
+/// <summary>A buff a role keeps for good (class 3): the realm ability it raises, by how many levels, and who gave it.</summary>
+public sealed class KeptBuff
+{
+    public int BuffType { get; set; }
+    public int Level { get; set; }
+    public int FromRoleId { get; set; }
+    public string FromRoleName { get; set; } = "";
+}
+
 public sealed record Person(int Id, int MapId, int AreaId, string Name, string Desc, int Type, int Level, string Actions, string Labels, int GangId = 0, bool Wanders = false, int MallId = 0, int SkillMallId = 0);
 
 /// <summary>
@@ -40,6 +49,20 @@ public sealed class PeopleHandlers
     /// <summary>The dice host of 聚宝赌坊, whose table is the gambling room.</summary>
     public const int DiceHost = 5701;
 
+    /// <summary>The beggar's story (his 讨教): it leaves the role his guarding breath, a buff kept for good.</summary>
+    public const int GuardingBreathStory = 1002;
+
+    /// <summary>The guarding breath: 闪避强化 (realm ability 16) five levels up.</summary>
+    public const int GuardingBreathType = 16;
+    public const int GuardingBreathLevel = 5;
+
+    private const int StoryStep = 2002;
+    private const int BuffTimed = 1;
+    private const int BuffPermanent = 3;
+
+    /// <summary>A kept buff never runs out; the client still compares its end with the server's clock.</summary>
+    private const string NeverEnds = "2099-12-31T23:59:59";
+
     /// <summary>The post master of 城南驿站: the travel board, the list of guilds and, once, the board's props.</summary>
     public const int PostMaster = 5702;
 
@@ -52,7 +75,7 @@ public sealed class PeopleHandlers
         new(5008, 1, 900111, "青衣楼掮客", "角落里独饮的青衣人，替青衣楼接洽生意。", 2, 40, "41,42,44", "加入势力,退出势力,悬赏榜", GangId: 34),
         new(5009, 1, 900111, "六扇门文书", "誊写海捕文书的书吏，案头堆满卷宗。", 2, 20, "43", "查看悬赏", GangId: 41),
         new(TeacherHandlers.Teacher, 1, 900111, TeacherHandlers.TeacherName, "开馆授徒的老拳师，肯教人几手真功夫，也肯替人散去学歪了的功夫。", 2, 40, "5,10,2,3,4", "学艺,买卖,讨教,散功,指点", MallId: TeacherHandlers.GoodsMall, SkillMallId: TeacherHandlers.SkillMall),
-        new(TeacherHandlers.Beggar, 1, 900111, "丐帮弟子", "蹲在客栈门口的叫化子，怀里揣着几页丐帮的口诀，肯换几个钱花。", 2, 25, "10", "买卖", MallId: TeacherHandlers.BeggarMall),
+        new(TeacherHandlers.Beggar, 1, 900111, "丐帮弟子", "蹲在客栈门口的叫化子，怀里揣着几页丐帮的口诀，肯换几个钱花。", 2, 25, "10,1002", "买卖,讨教", MallId: TeacherHandlers.BeggarMall),
         new(5004, 1, 900112, "货郎", "挑着担子走街串巷的小贩。", 2, 3, "1,4,47", "搭话,买货,动手"),
         new(5006, 1, 900112, "卖艺人", "在街角耍枪卖艺的汉子。", 2, 15, "39", "打赏", Wanders: true),
         new(StoryHandlers.Physician, 1, 900113, StoryHandlers.PhysicianName, "背着药箱的郎中，四处行医，也替习武之人打通穴位。", 2, 10, "40,2", "求医,问诊", Wanders: true),
@@ -140,7 +163,8 @@ public sealed class PeopleHandlers
         handlers.Register(9206, r => Reading(r, (q, _) => Int(q, "roleid") == BotId ? ActionReply.Ok(_card(Bot)) : ActionReply.Error(Unknown, "对方已经离开")));
         handlers.Register(9217, r => Reading(r, Request));
         handlers.Register(6152, r => Reading(r, (q, _) => ActionReply.Ok(new JsonObject { ["npcs"] = Fetched(q["npcids"] ?? "") })));
-        handlers.Register(2700, r => Reading(r, (_, role) => ActionReply.Ok(new JsonObject { ["time"] = Now(), ["rolebuffs"] = new JsonObject { ["Buffs"] = new JsonArray(Buff(role)) } })));
+        handlers.Register(2700, r => Reading(r, (_, role) => ActionReply.Ok(new JsonObject { ["time"] = Now(), ["rolebuffs"] = new JsonObject { ["Buffs"] = new JsonArray([.. role.Buffs.Select(b => (JsonNode)Kept(role, b)), Buff(role)]) } })));
+        GiveGuardingBreath(handlers);
         handlers.Register(2702, r => Reading(r, Share));
         foreach (var id in new[] { 2504, 2505, 2507, 2508, 5008, 6623, 6627, 6630 })
         {
@@ -174,21 +198,71 @@ public sealed class PeopleHandlers
         ["BuffType"] = 21,
         ["Level"] = 3,
         ["ExpireDate"] = ServerTime(_options.Clock.GetUtcNow().AddHours(1)),
-        ["BuffClass"] = 1,
+        ["BuffClass"] = BuffTimed,
         ["FromRoleName"] = role.Name,
         ["FromRoleID"] = role.RoleId,
     };
 
+    /// <summary>A kept buff's record; its id names the role and the ability, one kept buff an ability.</summary>
+    private static JsonObject Kept(Role role, KeptBuff buff) => new()
+    {
+        ["BuffID"] = KeptId(role, buff.BuffType),
+        ["BuffType"] = buff.BuffType,
+        ["Level"] = buff.Level,
+        ["ExpireDate"] = NeverEnds,
+        ["BuffClass"] = BuffPermanent,
+        ["FromRoleName"] = buff.FromRoleName,
+        ["FromRoleID"] = buff.FromRoleId,
+    };
+
+    private static string KeptId(Role role, int buffType) =>
+        "kept-" + role.RoleId.ToString(CultureInfo.InvariantCulture) + "-" + buffType.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The beggar's story told, the role keeps his guarding breath as its own (so it may share it), and the buff
+    /// push brings it to the buff list. Told again, it is the same buff.
+    /// </summary>
+    private void GiveGuardingBreath(HandlerRegistry handlers)
+    {
+        handlers.Wrap(StoryStep, story => async request =>
+        {
+            var reply = await story(request).ConfigureAwait(false);
+            if (reply is not { ErrorCode: 0 } || Int(request, "storyid") != GuardingBreathStory
+                || !bool.TryParse(request["action"], out var told) || !told)
+            {
+                return reply;
+            }
+
+            JsonObject? given = null;
+            var kept = _accounts.ChangingRole(_options, request, role =>
+            {
+                if (role.Buffs.Find(b => b.BuffType == GuardingBreathType) is not { } buff)
+                {
+                    buff = new KeptBuff { BuffType = GuardingBreathType, Level = GuardingBreathLevel };
+                    role.Buffs.Add(buff);
+                }
+
+                buff.FromRoleId = role.RoleId;
+                buff.FromRoleName = role.Name;
+                given = Kept(role, buff);
+                return ActionReply.Ok(null);
+            });
+            return given == null ? kept : reply with { Pushes = [.. reply.Pushes, (2701, new JsonObject { ["buff"] = given })] };
+        });
+    }
+
+    /// <summary>Only a buff the role keeps as its own is shared; the timed one is the role's alone.</summary>
     private ActionReply Share(ActionRequest request, Role role)
     {
-        var buff = Buff(role);
-        if (request["buffuuid"] != buff["BuffID"]!.GetValue<string>())
+        var id = request["buffuuid"];
+        if (role.Buffs.Find(b => KeptId(role, b.BuffType) == id) is { } kept)
         {
-            return ActionReply.Error(Unknown, "没有这个增益");
+            return kept.FromRoleId == role.RoleId ? ActionReply.Ok(new JsonObject()) : ActionReply.Error(Refused, "别人赠予的增益不能再分享");
         }
 
-        Later(request.Session.Id, AfterReply, 2701, new JsonObject { ["buff"] = buff });
-        return ActionReply.Ok(new JsonObject());
+        return id == Buff(role)["BuffID"]!.GetValue<string>()
+            ? ActionReply.Error(Refused, "只有永久增益可以分享")
+            : ActionReply.Error(Unknown, "没有这个增益");
     }
 
     private static ActionReply NpcInfo(ActionRequest request)
