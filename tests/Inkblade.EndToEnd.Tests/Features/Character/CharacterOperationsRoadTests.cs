@@ -207,8 +207,6 @@ public sealed class CharacterOperationsRoadTests : IAsyncLifetime
         Assert.Equal("1", Field(Last(1030), "mid"));
         _rig.WaitText(meridians + "/Txt_CName", "任脉1/99");
 
-        var role = _rig.Server.Accounts.Roles.Single(r => r.Name == GameDatas.playerInfoData.name).RoleId;
-        _rig.Server.Story.OpenArea(role, 900212);
         _rig.Click(meridians + "/ImageTp");
         Assert.Equal("900212|900312", Field(Last(2102), "areaids"));
         const string tip = "UIRoot/ContentLayer/TupoTipPanel/Panel/SV/Content";

@@ -188,7 +188,8 @@ public sealed class StoryRoadTests : IAsyncLifetime
         Action2102.Send([900113, 900114]);
         _rig.Until(() => GameDatas.plotModuleData.TempAreaStaus.Count == 2, "the area states");
         Assert.Equal(1, GameDatas.plotModuleData.maps.Single(m => m.mapid == 3).status);
-        Assert.Equal([AreaStatus.UnLocked, AreaStatus.Locked], new[] { 900113, 900114 }.Select(id => GameDatas.plotModuleData.TempAreaStaus[id].Status));
+        // The lake is open now, and the grove, which no story opens, was open all along.
+        Assert.Equal([AreaStatus.UnLocked, AreaStatus.UnLocked], new[] { 900113, 900114 }.Select(id => GameDatas.plotModuleData.TempAreaStaus[id].Status));
         Action2010.send(900113);
         _rig.Until(() => GameDatas.playerInfoData.extend.areaId == 900113 && Inkblade.Client.Network.Net.Instance.Connection is { IsIdle: true }, "the walk to the lake");
         Action2010.send(900111);

@@ -100,13 +100,21 @@ public sealed class StoryHandlers
         return true;
     });
 
-    /// <summary>The areas of a map that a story opens and the role's story has not reached yet (status 0), for the area lists.</summary>
-    public IReadOnlyDictionary<int, int> LockedAreas(int roleId, int mapId)
+    /// <summary>The areas of a map the role cannot walk to yet (status 0), for the area lists.</summary>
+    public IReadOnlyDictionary<int, int> LockedAreas(int roleId, int mapId) => _progress.Update(roleId, p => _world.AreaRows
+        .Where(a => a.MapId == mapId && !Walkable(p, a.AreaId))
+        .ToDictionary(a => a.AreaId, _ => 0));
+
+    /// <summary>
+    /// The one rule of the area lists, the area move and the area states (2102): an area is open on a map the role
+    /// stands on or may ride to, unless a story opens it and the role's story has not got there.
+    /// </summary>
+    private bool Walkable(StoryProgress p, int areaId)
     {
-        var open = _progress.Update(roleId, p => p.OpenAreas.ToHashSet());
-        return _world.AreaRows
-            .Where(a => a.MapId == mapId && _world.StoryAreas.Contains(a.AreaId) && !open.Contains(a.AreaId))
-            .ToDictionary(a => a.AreaId, _ => 0);
+        var mapId = _world.Area(areaId).MapId;
+        return mapId != 0
+            && (p.MapId == mapId || p.OpenMaps.Contains(mapId))
+            && (!_world.StoryAreas.Contains(areaId) || p.OpenAreas.Contains(areaId));
     }
 
     /// <summary>The role's sect id (0: none) and the map it stands on, for the chat's sect and nearby talk.</summary>
@@ -334,7 +342,7 @@ public sealed class StoryHandlers
                 return "该区域不在当前地图";
             }
 
-            if (_world.StoryAreas.Contains(areaId) && !p.OpenAreas.Contains(areaId))
+            if (!Walkable(p, areaId))
             {
                 return LockedArea;
             }
@@ -477,9 +485,10 @@ public sealed class StoryHandlers
 
     private ActionReply AreaStates(ActionRequest request, Role role)
     {
-        var open = _progress.Update(role.RoleId, p => p.OpenAreas.ToList());
+        var ids = (request["areaids"] ?? "").Split('|').Where(s => s.Length > 0).Select(s => int.TryParse(s, out var n) ? n : 0).ToList();
+        var open = _progress.Update(role.RoleId, p => ids.Where(id => Walkable(p, id)).ToHashSet());
         var areas = new JsonArray();
-        foreach (var id in (request["areaids"] ?? "").Split('|').Where(s => s.Length > 0).Select(s => int.TryParse(s, out var n) ? n : 0))
+        foreach (var id in ids)
         {
             areas.Add(new JsonObject { ["AreaID"] = id, ["Status"] = open.Contains(id) ? 1 : 0 });
         }
