@@ -61,6 +61,24 @@ public sealed class RoleStateTests
     }
 
     [Fact]
+    public void A_state_kept_with_one_list_of_slots_reads_it_as_the_first_group_and_keeps_the_groups_apart()
+    {
+        var kept = System.Text.Json.JsonSerializer.Deserialize<RoleState>("""{"SkillSlots": ["inner", "light", "boxing", null, null, null]}""")!;
+
+        Assert.Equal(["inner", "light", "boxing", null, null, null], kept.SkillSlots);
+        kept.Figures.SkillGroupIndex = 1;
+        Assert.Equal(Enumerable.Repeat<string?>(null, RoleState.SkillSlotCount), kept.SkillSlots);
+        kept.SkillSlots[4] = "boxing";
+        var written = JsonNode.Parse(System.Text.Json.JsonSerializer.Serialize(kept))!.AsObject();
+        Assert.False(written.ContainsKey("SkillSlots"));
+
+        var again = System.Text.Json.JsonSerializer.Deserialize<RoleState>(written.ToJsonString())!;
+        Assert.Equal(["inner", "light", "boxing", null, null, null], again.Group(0));
+        Assert.Equal([null, null, null, null, "boxing", null], again.Group(1));
+        Assert.Equal(RoleState.SkillGroupCount, again.SkillGroups.Count);
+    }
+
+    [Fact]
     public void A_roles_state_is_kept_with_the_account_across_a_restart()
     {
         var folder = Path.Combine(Path.GetTempPath(), "inkblade-rolestate-" + Guid.NewGuid().ToString("N"));

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Accounts;
@@ -29,8 +30,46 @@ public sealed partial class RoleState
 
     public List<SkillEntry> Skills { get; set; } = [];
 
-    /// <summary>The uuid of the skill in each of the six slots, or null.</summary>
-    public List<string?> SkillSlots { get; set; } = [];
+    public const int SkillGroupCount = 4;
+
+    /// <summary>The four skill groups: the uuid of the skill in each of a group's six slots, or null.</summary>
+    public List<List<string?>> SkillGroups { get; set; } = [];
+
+    /// <summary>The six slots of the group in use (a list of <see cref="SkillGroups"/>, changed in place).</summary>
+    [JsonIgnore]
+    public List<string?> SkillSlots => Group(Figures.SkillGroupIndex);
+
+    /// <summary>The one list of slots a file kept before the groups; the first look moves it into group one.</summary>
+    [JsonPropertyName("SkillSlots")]
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public List<string?>? SingleGroupSlots { get; set; }
+
+    /// <summary>A group's six slots, the four groups made (and an older file's slots moved) on first use.</summary>
+    public List<string?> Group(int index)
+    {
+        if (SingleGroupSlots != null)
+        {
+            if (SkillGroups.Count == 0)
+            {
+                SkillGroups.Add(SingleGroupSlots);
+            }
+
+            SingleGroupSlots = null;
+        }
+
+        while (SkillGroups.Count < SkillGroupCount)
+        {
+            SkillGroups.Add([]);
+        }
+
+        var slots = SkillGroups[Math.Clamp(index, 0, SkillGroupCount - 1)];
+        while (slots.Count < SkillSlotCount)
+        {
+            slots.Add(null);
+        }
+
+        return slots;
+    }
 
     public List<MeridianEntry> Meridians { get; set; } = [];
 
@@ -124,7 +163,9 @@ public sealed partial class RoleState
         // next steps.
         var staff = new SkillEntry { Uuid = NewUuid(), ConfigId = 107, Level = 40, TupoLevel = 0 };
         state.Skills.AddRange([inner, fist, light, boxing, sword9, disguise, staff]);
-        state.SkillSlots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, staff.Uuid, null]);
+        var slots = state.SkillSlots;
+        slots.Clear();
+        slots.AddRange([inner.Uuid, light.Uuid, boxing.Uuid, fist.Uuid, staff.Uuid, null]);
         state.Items.Add(BagEntry.Stack(5150, 2));
         state.Figures.Yueli = 200000;
         state.Meridians.Add(new MeridianEntry { MeridianID = 1, Level = 0 });

@@ -5,13 +5,15 @@ namespace Inkblade.EndToEnd.Tests.Features.Character;
 
 /// <summary>
 /// The character screen's tabs through the real executable, from the main screen's menu: the meridians' pill tip
-/// and its way to where a pill is found.
+/// and its way to where a pill is found; the skill groups, each with its own six slots.
 /// </summary>
 public sealed class CharacterTabsRoadTests : IAsyncLifetime
 {
     private const string Player = "UIRoot/ContentLayer/PlayerPanel";
     private const string Meridians = Player + "/G_3/JingMaiContent";
     private const string Tip = "UIRoot/ContentLayer/TupoTipPanel/Panel/SV/Content";
+    private const string Skills = Player + "/G_2/SkillContent";
+    private const string Picker = "UIRoot/ContentLayer/SelectPanel/Panel";
 
     private MainScreenRig _rig = null!;
 
@@ -48,5 +50,41 @@ public sealed class CharacterTabsRoadTests : IAsyncLifetime
 
         var travel = _rig.Requests(2001).Last();
         Assert.Equal([("mapid", "2"), ("areaid", "900212")], Pick(travel, "mapid", "areaid"));
+    }
+
+    [Fact]
+    public void The_second_skill_group_starts_empty_and_filling_it_leaves_the_first_as_it_was()
+    {
+        _rig.Run("skill-groups", Login + $"""
+
+            {OpenPlayer}
+            click {Player}/TB_Menu/Btn_Skill
+            wait-text {Skills}/Slot2/Txt_SkillName2 太祖长拳
+            click {Skills}/Tb_Group/Btn_Group2
+            wait-gone {Loading}
+            # The second group's slots are its own: the sword art goes into its third attack slot.
+            click {Skills}/Slot4/Image4
+            wait-text {Picker}/TitleBar/Txt_Title 选择外功
+            wait-text {Picker}/SV/SV_Content/PackItemView 独孤九剑
+            click {Picker}/SV/SV_Content/PackItemView/Image
+            wait-text {Skills}/Slot4/Txt_SkillName4 独孤九剑
+            wait-gone {Loading}
+            screenshot {Path.Combine(_rig.PlayerFolder, "skill-group-two.png")}
+            click {Skills}/Tb_Group/Btn_Group1
+            wait-text {Skills}/Slot2/Txt_SkillName2 太祖长拳
+            wait-gone {Loading}
+            screenshot {Path.Combine(_rig.PlayerFolder, "skill-group-one.png")}
+            # The first group's third attack slot is still empty: a tap offers the sword art again.
+            click {Skills}/Slot4/Image4
+            wait-text {Picker}/TitleBar/Txt_Title 选择外功
+            wait-text {Picker}/SV/SV_Content/PackItemView 独孤九剑
+            quit
+            """);
+
+        var state = _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId);
+        var (boxing, sword) = (state.Skills.Single(s => s.ConfigId == 101).Uuid, state.Skills.Single(s => s.ConfigId == 104).Uuid);
+        Assert.Equal(0, state.Figures.SkillGroupIndex);
+        Assert.Equal((boxing, null), (state.Group(0)[2], state.Group(0)[4]));
+        Assert.Equal([null, null, null, null, sword, null], state.Group(1));
     }
 }

@@ -13,10 +13,8 @@ public sealed partial class PlayerHandlers
         {
             return ActionReply.Error(Refused, "没有这个武学栏位");
         }
-        while (state.SkillSlots.Count < RoleState.SkillSlotCount)
-        {
-            state.SkillSlots.Add(null);
-        }
+        // The group in use: the request's group is the client's copy of it.
+        var slots = state.SkillSlots;
         var uuid = request["uuid"];
         switch (Int(request, "op"))
         {
@@ -25,15 +23,15 @@ public sealed partial class PlayerHandlers
                 {
                     return ActionReply.Error(Refused, "你还不会这门武学");
                 }
-                var other = state.SkillSlots.IndexOf(uuid);
+                var other = slots.IndexOf(uuid);
                 if (other >= 0)
                 {
-                    state.SkillSlots[other] = null;
+                    slots[other] = null;
                 }
-                state.SkillSlots[pos] = uuid;
+                slots[pos] = uuid;
                 break;
             case 1:
-                state.SkillSlots[pos] = null;
+                slots[pos] = null;
                 break;
         }
         return ActionReply.Ok(new JsonObject());

@@ -75,11 +75,15 @@ public sealed class TeacherHandlers
         }
 
         state.Skills.Remove(skill);
-        for (var i = 0; i < state.SkillSlots.Count; i++)
+        for (var group = 0; group < RoleState.SkillGroupCount; group++)
         {
-            if (state.SkillSlots[i] == skill.Uuid)
+            var slots = state.Group(group);
+            for (var i = 0; i < slots.Count; i++)
             {
-                state.SkillSlots[i] = null;
+                if (slots[i] == skill.Uuid)
+                {
+                    slots[i] = null;
+                }
             }
         }
 
