@@ -117,7 +117,7 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
     }
 
     [Fact]
-    public void The_beggars_guarding_breath_is_kept_for_good_and_shared_from_the_buff_panel()
+    public void The_beggars_guarding_breath_costs_a_medicine_once_is_kept_for_good_and_shared_from_the_buff_panel()
     {
         const string buffs = "UIRoot/ContentLayer/PlayerBuffPanel/Panel";
         const string first = buffs + "/SV_Buffs/WorkingContent/RoleBuffItemView";
@@ -128,6 +128,14 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
             wait-text {Toolbar}/Action1 讨教
             click {Toolbar}/Action1/Image
             wait-text-in {Feed} 护身真气
+            wait-text-in {Feed} 失去物品
+            wait-gone {Loading}
+            wait-frames 12
+            # He gives it once.
+            click {People}/Npc_5602/Image
+            wait-text {Toolbar}/Action1 讨教
+            click {Toolbar}/Action1/Image
+            wait-text-in {Feed} 已经给过你啦
             wait-gone {Loading}
             click {Panel}/Top/BuffBtn
             wait-text {first}/Txt_Item 闪避率提高1.5%
@@ -141,7 +149,10 @@ public sealed class PeopleScreenRoadTests : IAsyncLifetime
 
         var shared = _rig.Requests(2702).Single();
         Assert.StartsWith("kept-", Field(shared, "buffuuid"), StringComparison.Ordinal);
-        Assert.Equal(PeopleHandlers.GuardingBreathType, Assert.Single(_rig.Server.Accounts.Roles[^1].Buffs).BuffType);
+        var role = _rig.Server.Accounts.Roles[^1];
+        Assert.Equal(PeopleHandlers.GuardingBreathType, Assert.Single(role.Buffs).BuffType);
+        // His fee, once: the new role's five 金疮药 less one.
+        Assert.Equal(4, _rig.Server.Accounts.StateOf(role.RoleId).CountOf(PeopleHandlers.GuardingBreathFee));
     }
 
     private static string Field(ReceivedRequest request, string key) => request.Fields.Single(f => f.Key == key).Value;

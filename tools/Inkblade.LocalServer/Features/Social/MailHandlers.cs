@@ -44,7 +44,7 @@ public sealed class MailHandlers
     public const int NewMail = 3008;
     public const int NotFound = 4;
 
-    public const string WelcomeItems = "Gold:100,Item:1001:2";
+    public const string WelcomeItems = "Gold:100,Item:1001:2,Item:4004:1";
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
@@ -76,7 +76,7 @@ public sealed class MailHandlers
         {
             MailID = RoleState.NewUuid(),
             Title = "江湖见面礼",
-            Content = "少侠初入江湖，薄礼一份，聊表心意。金疮药可疗外伤，行走江湖务必随身携带。",
+            Content = "少侠初入江湖，薄礼一份，聊表心意。金疮药可疗外伤，行走江湖务必随身携带；另附刀谱一册，闲时在行囊中参悟，便可学会五虎断门刀。",
             FromRoleName = "江湖驿站",
             SendDate = Now(),
             Items = WelcomeItems,

@@ -49,12 +49,15 @@ public sealed class PeopleHandlers
     /// <summary>The dice host of 聚宝赌坊, whose table is the gambling room.</summary>
     public const int DiceHost = 5701;
 
-    /// <summary>The beggar's story (his 讨教): it leaves the role his guarding breath, a buff kept for good.</summary>
+    /// <summary>The beggar's story (his 讨教): for a 金疮药 it leaves the role his guarding breath, a buff kept for good.</summary>
     public const int GuardingBreathStory = 1002;
 
     /// <summary>The guarding breath: 闪避强化 (realm ability 16) five levels up.</summary>
     public const int GuardingBreathType = 16;
     public const int GuardingBreathLevel = 5;
+
+    /// <summary>What the beggar asks for it: one 金疮药 (the cost of his story).</summary>
+    public const int GuardingBreathFee = 1001;
 
     private const int StoryStep = 2002;
     private const int BuffTimed = 1;
@@ -219,16 +222,31 @@ public sealed class PeopleHandlers
         "kept-" + role.RoleId.ToString(CultureInfo.InvariantCulture) + "-" + buffType.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The beggar's story told, the role keeps his guarding breath as its own (so it may share it), and the buff
-    /// push brings it to the buff list. Told again, it is the same buff.
+    /// The beggar's story, told for his fee (a 金疮药, the story's cost), leaves the role his guarding breath as its
+    /// own (so it may share it), and the buff push brings it to the buff list. He gives it once, and not without the fee.
     /// </summary>
     private void GiveGuardingBreath(HandlerRegistry handlers)
     {
         handlers.Wrap(StoryStep, story => async request =>
         {
+            if (Int(request, "storyid") != GuardingBreathStory || !bool.TryParse(request["action"], out var told) || !told
+                || _accounts.SignedInCopy(_options, request) is not { State: { } held } asking)
+            {
+                return await story(request).ConfigureAwait(false);
+            }
+
+            if (asking.Buffs.Exists(b => b.BuffType == GuardingBreathType))
+            {
+                return ActionReply.Ok(BeggarLine("丐帮弟子摆摆手：“护身真气已经给过你啦，贪多嚼不烂。”"));
+            }
+
+            if (held.CountOf(GuardingBreathFee) < 1)
+            {
+                return ActionReply.Ok(BeggarLine("丐帮弟子瞧了瞧你：“连瓶金疮药都拿不出来？等你有了再来。”"));
+            }
+
             var reply = await story(request).ConfigureAwait(false);
-            if (reply is not { ErrorCode: 0 } || Int(request, "storyid") != GuardingBreathStory
-                || !bool.TryParse(request["action"], out var told) || !told)
+            if (reply is not { ErrorCode: 0 })
             {
                 return reply;
             }
@@ -238,17 +256,22 @@ public sealed class PeopleHandlers
             {
                 if (role.Buffs.Find(b => b.BuffType == GuardingBreathType) is not { } buff)
                 {
-                    buff = new KeptBuff { BuffType = GuardingBreathType, Level = GuardingBreathLevel };
+                    buff = new KeptBuff { BuffType = GuardingBreathType, Level = GuardingBreathLevel, FromRoleId = role.RoleId, FromRoleName = role.Name };
                     role.Buffs.Add(buff);
                 }
 
-                buff.FromRoleId = role.RoleId;
-                buff.FromRoleName = role.Name;
                 given = Kept(role, buff);
                 return ActionReply.Ok(null);
             });
             return given == null ? kept : reply with { Pushes = [.. reply.Pushes, (2701, new JsonObject { ["buff"] = given })] };
         });
+    }
+
+    private static JsonObject BeggarLine(string content)
+    {
+        var line = StoryHandlers.Plain(0, content);
+        line["avatar"] = "丐帮弟子";
+        return line;
     }
 
     /// <summary>Only a buff the role keeps as its own is shared; the timed one is the role's alone.</summary>
