@@ -9,7 +9,8 @@ namespace Inkblade.EndToEnd.Tests.LocalServer;
 /// What the drill master's and the beggar's cases send over the game port: a skill learned from the skill mall comes
 /// in the reply alone (no 9227 after it), is paid as its offer says and is refused when known or not offered;
 /// taking it back pushes 6000 with it; a drill pushes the whole book (9225) with every foundation skill a level up;
-/// reading the secret pushes the secrets (9226).
+/// reading the secret pushes the secrets (9226); the beggar's guarding breath is paid once with a 金疮药, comes as 2701
+/// and is the one buff 2702 shares.
 /// </summary>
 public sealed class TeacherPushesTests : IAsyncLifetime
 {
@@ -97,5 +98,46 @@ public sealed class TeacherPushesTests : IAsyncLifetime
 
         Assert.True((bool)Only(pushes, 9226)["secret"]!["secret_107"]!);
         Assert.DoesNotContain(State.Items, i => i.ItemId == 3961);
+    }
+
+    private Task<(JsonNode? Reply, List<JsonNode> Pushes)> AskTheBeggar(WireDevice device) =>
+        device.SendAndSettle(2002, ("storyid", "1002"), ("index", "-1"), ("retry", "-1"), ("action", "True"));
+
+    [Fact]
+    public async Task The_beggars_breath_costs_his_fee_once_comes_as_2701_and_only_it_is_shared()
+    {
+        var (told, pushes) = await AskTheBeggar(_device);
+
+        var cost = Assert.Single(told!["Data"]!["costs"]!.AsArray())!;
+        Assert.Equal((1001, 4), ((int)cost["itemid"]!, (int)cost["count"]!));
+        var buff = Only(pushes, 2701)["buff"]!;
+        Assert.Equal((3, PeopleHandlers.GuardingBreathType), ((int)buff["BuffClass"]!, (int)buff["BuffType"]!));
+        var listed = (await _device.Send(2700))["Data"]!["rolebuffs"]!["Buffs"]!.AsArray();
+        Assert.Equal([(string)buff["BuffID"]!, "buff-" + (int)buff["FromRoleID"]!], listed.Select(b => (string)b!["BuffID"]!));
+
+        var shared = await _device.Send(2702, ("buffuuid", (string)buff["BuffID"]!));
+        var timed = await _device.Send(2702, ("buffuuid", (string)listed[1]!["BuffID"]!));
+        var unknown = await _device.Send(2702, ("buffuuid", "kept-0-16"));
+        Assert.Equal([(0, ""), (1, "只有永久增益可以分享"), (404, "没有这个增益")], new[] { shared, timed, unknown }.Select(r => ((int)r["ErrorCode"]!, (string?)r["ErrorInfo"])));
+
+        var (again, none) = await AskTheBeggar(_device);
+        Assert.Contains("已经给过你啦", (string)again!["Data"]!["content"]!, StringComparison.Ordinal);
+        Assert.DoesNotContain(2701, Numbers(none));
+        Assert.Equal(4, State.CountOf(PeopleHandlers.GuardingBreathFee));
+    }
+
+    [Fact]
+    public async Task Without_his_fee_the_beggar_gives_nothing_and_takes_nothing()
+    {
+        await using var poor = await WireDevice.Open(_server.Endpoints!.TcpPort, SignKey);
+        var roleId = await poor.SignIn("device-teacher-pushes-poor");
+        _server.Accounts.UpdateRoleById(roleId, r => r.State!.Take(PeopleHandlers.GuardingBreathFee, (int)r.State.CountOf(PeopleHandlers.GuardingBreathFee)));
+
+        var (told, pushes) = await AskTheBeggar(poor);
+
+        Assert.Contains("拿不出来", (string)told!["Data"]!["content"]!, StringComparison.Ordinal);
+        Assert.Null(told["Data"]!["costs"]);
+        Assert.DoesNotContain(2701, Numbers(pushes));
+        Assert.Empty(_server.Accounts.Roles.Single(r => r.RoleId == roleId).Buffs);
     }
 }
