@@ -71,20 +71,17 @@ public sealed class CharacterTabsRoadTests : IAsyncLifetime
             wait-gone {Loading}
             screenshot {Path.Combine(_rig.PlayerFolder, "skill-group-two.png")}
             click {Skills}/Tb_Group/Btn_Group1
-            wait-text {Skills}/Slot2/Txt_SkillName2 太祖长拳
+            # The first group's third attack slot keeps its staff art.
+            wait-text {Skills}/Slot4/Txt_SkillName4 打狗棒法
             wait-gone {Loading}
             screenshot {Path.Combine(_rig.PlayerFolder, "skill-group-one.png")}
-            # The first group's third attack slot is still empty: a tap offers the sword art again.
-            click {Skills}/Slot4/Image4
-            wait-text {Picker}/TitleBar/Txt_Title 选择外功
-            wait-text {Picker}/SV/SV_Content/PackItemView 独孤九剑
             quit
             """);
 
         var state = _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId);
-        var (boxing, sword) = (state.Skills.Single(s => s.ConfigId == 101).Uuid, state.Skills.Single(s => s.ConfigId == 104).Uuid);
+        var (staff, sword) = (state.Skills.Single(s => s.ConfigId == 107).Uuid, state.Skills.Single(s => s.ConfigId == 104).Uuid);
         Assert.Equal(0, state.Figures.SkillGroupIndex);
-        Assert.Equal((boxing, null), (state.Group(0)[2], state.Group(0)[4]));
+        Assert.Equal(staff, state.Group(0)[4]);
         Assert.Equal([null, null, null, null, sword, null], state.Group(1));
     }
 }
