@@ -6,7 +6,8 @@ namespace Inkblade.LocalServer.Accounts;
 
 /// <summary>
 /// What the server keeps for one role beyond its name and level: the bag (worn pieces included), the seal
-/// records, which piece each worn slot holds, the skill book and its six slots, the meridians and the secrets.
+/// records, which piece each worn slot holds, the skill book and the six slots of each skill group, the meridians and
+/// the secrets.
 /// Plain data, kept with the account; <see cref="ToJson"/> writes it in the shape the client reads.
 /// </summary>
 public sealed partial class RoleState
