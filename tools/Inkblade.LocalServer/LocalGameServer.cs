@@ -149,7 +149,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
-        Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
+        Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, () => World, (session, action, data) => PushAsync(action, data, session));
         Gambling.Register(Handlers);
         new Features.Adventure.MysteryHandlers(Accounts, options).Register(Handlers);
         new Features.Home.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
@@ -159,7 +159,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Story.Register(Handlers);
         new Features.Story.TeacherHandlers(handle => Inkblade.LocalServer.Accounts.SignedIn.ChangingState(Accounts, options, handle), shop.Offers, id => World.SkillName(id)).Register(Handlers);
 
-        Fights = new Features.Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Features.Fight.FightHandlers.Push, data, session));
+        Fights = new Features.Fight.FightHandlers(Accounts, options, () => World, (session, data) => PushAsync(Features.Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
         var fights = Fights;
         Story.OpenFight = (userId, sessionId, enemy) => fights.OpenPve(userId, sessionId, enemy);
@@ -211,9 +211,9 @@ public sealed class LocalGameServer : IAsyncDisposable
         bounties.CreditPrestige = sects.ChangeForcePrestige;
         story.ForcePrestigeOf = sects.ForcePrestigeOf;
         quests.SectTaskDone = sects.TaskDone;
-        new Features.Fight.TeamHandlers(Accounts, options).Register(Handlers);
+        new Features.Fight.TeamHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Character.SplitHandlers(Accounts, options, () => World).Register(Handlers);
-        new Features.Character.AccountSettingsHandlers(Accounts, options).Register(Handlers);
+        new Features.Character.AccountSettingsHandlers(Accounts, options, () => World).Register(Handlers);
         var snapshots = Snapshots;
         Prison = new Features.Story.PrisonHandlers(Accounts, options, story, snapshots.Plot, (session, action, data) => PushAsync(action, data, session));
         Prison.Register(Handlers);

@@ -30,8 +30,8 @@ public sealed partial class PlayerHandlers
             return ActionReply.Error(Refused, "数量不足");
         }
         var f = state.Figures;
-        f.Qixue = Math.Min(f.QixueMax, f.Qixue + (heal * num));
-        f.Neili = Math.Min(f.NeiliMax, f.Neili + (restore * num));
+        f.Qixue = Math.Min(state.QixueCap(World), f.Qixue + (heal * num));
+        f.Neili = Math.Min(state.NeiliCap(World), f.Neili + (restore * num));
         state.TakeFrom(entry, num);
         return ActionReply.Ok(new JsonObject());
     }

@@ -96,13 +96,15 @@ public sealed class TeamHandlers
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
+    private readonly Func<SampleWorld> _world;
     private readonly Dictionary<int, RoleParties> _worlds = [];
     private readonly Lock _gate = new();
 
-    public TeamHandlers(AccountStore accounts, LocalServerOptions options)
+    public TeamHandlers(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
     }
 
     private sealed class RoleParties
@@ -313,7 +315,7 @@ public sealed class TeamHandlers
                     return ActionReply.Error(Refused, "元宝不足");
                 }
                 figures.Gold -= BroadcastCost;
-                return Reply(own) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State))] };
+                return Reply(own) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State, _world()))] };
             default:
                 return ActionReply.Error(Refused, "不认得这个队伍指令");
         }

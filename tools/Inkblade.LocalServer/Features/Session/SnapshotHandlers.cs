@@ -163,7 +163,7 @@ public sealed class SnapshotHandlers
             ["neili"] = (double)v.Neili,
             ["vitality"] = (double)v.Vitality,
             ["vitalityMax"] = (double)v.VitalityMax,
-            ["ability"] = Ability(v),
+            ["ability"] = state.Ability(_world),
             ["roleskills"] = parts["equipskills"]!.DeepClone(),
             ["equipment"] = parts["equipments"]!.DeepClone(),
             ["operatingflag"] = new JsonObject { ["isSigned"] = false },
@@ -193,31 +193,6 @@ public sealed class SnapshotHandlers
             },
         };
     }
-
-    /// <summary>The role's attribute block: whole attributes as integers, the eight rates as reals.</summary>
-    private static JsonObject Ability(RoleFigures v) => new()
-    {
-        ["gengu"] = 10,
-        ["lidao"] = 10,
-        ["shenfa"] = 10,
-        ["meili"] = 10,
-        ["wuxing"] = 10,
-        ["xinxing"] = 10,
-        ["jiyuan"] = 10,
-        ["shane"] = 0,
-        ["neili"] = v.NeiliMax,
-        ["wuli"] = 50,
-        ["qixue"] = v.QixueMax,
-        ["fangyu"] = 20,
-        ["jianshanglv"] = 0.0,
-        ["shanbilv"] = 0.05,
-        ["baojilv"] = 0.05,
-        ["mingzhonglv"] = 0.9,
-        ["renxinglv"] = 0.0,
-        ["qixuelv"] = 0.0,
-        ["wulilv"] = 0.0,
-        ["fangyulv"] = 0.0,
-    };
 
     /// <summary>The map the role stands on: its names, its areas, its people and the other players on it.</summary>
     public JsonObject Plot(Role role, int mapId, int areaId)
@@ -253,10 +228,10 @@ public sealed class SnapshotHandlers
     }
 
     /// <summary>The role push: every value an integer.</summary>
-    public static JsonObject RolePushValues(Role role, RoleState state)
+    public static JsonObject RolePushValues(Role role, RoleState state, SampleWorld world)
     {
         var v = state.Figures;
-        var ability = Ability(v);
+        var ability = state.Ability(world);
         return new JsonObject
         {
             ["rolelevel"] = role.Level,

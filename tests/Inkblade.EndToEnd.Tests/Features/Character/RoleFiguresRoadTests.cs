@@ -1,0 +1,60 @@
+using Inkblade.EndToEnd.Tests.Features.Story;
+using static Inkblade.EndToEnd.Tests.Features.Story.MainScreenRig;
+
+namespace Inkblade.EndToEnd.Tests.Features.Character;
+
+/// <summary>
+/// Through the real executable from the login screen: the character screen's figures agree with each other and
+/// with what the world keeps, across a new sign-in.
+/// </summary>
+public sealed class RoleFiguresRoadTests : IAsyncLifetime
+{
+    private const string Player = "UIRoot/ContentLayer/PlayerPanel";
+    private const string Info = Player + "/G_0/InfoContent";
+    private const string Equipment = Player + "/G_1/EquipmentContent";
+    private const string Simple = "UIRoot/ContentLayer/EquipmentSimpleInfoPanel/ImgWindow";
+    private const string Sockets = "UIRoot/ContentLayer/DiamondPanel/ImgWindow/G_Diamond/G_DiamondItems";
+    private const string Picker = "UIRoot/ContentLayer/SelectPanel/Panel";
+
+    private const string OpenPlayer = $"""
+
+        click {Panel}/Bottom/Ani_Player
+        wait-for {Panel}/G_TopMenu/Grid/Btn_Player 10
+        click {Panel}/G_TopMenu/Grid/Btn_Player
+        wait-text {Info}/Txt_JingLI /
+        """;
+
+    private MainScreenRig _rig = null!;
+
+    public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
+
+    public async Task DisposeAsync() => await _rig.DisposeAsync();
+
+    [Fact]
+    public void The_attribute_tab_adds_the_worn_pieces_and_a_socketed_gem_as_the_equipment_tab_sums_them()
+    {
+        // Base 50 attack and 20 defence, 1000 life: the sword adds 30 attack, the belt 120 life, cap, shirt, boots
+        // and greaves 70 defence; a sapphire in the sword's free socket adds 15 defence to both tabs.
+        _rig.Run("ability", Login + OpenPlayer + $"""
+
+            wait-text {Info}/Txt_WuLi 80
+            expect-text {Info}/Txt_FangYu 90
+            expect-text {Info}/Txt_QiXue 1120
+            click {Player}/TB_Menu/Btn_Equipment
+            wait-text {Equipment}/Txt_P1 武力:+30
+            click {Equipment}/Btn_Equ_Type2
+            click {Simple}/Btn_Diamond
+            wait-text {Sockets}/EquipDiamondItem/Btn_AddDiamond 镶嵌
+            click {Sockets}/EquipDiamondItem/Btn_AddDiamond
+            wait-text {Picker}/SV/SV_Content 蓝宝石
+            click {Picker}/SV/SV_Content/PackItemView/Image
+            wait-text {Sockets}/EquipDiamondItem/Btn_AddDiamond 移除
+            click UIRoot/ContentLayer/DiamondPanel/ImgWindow/Btn_Close
+            click {Simple}/Btn_Close
+            wait-text {Equipment}/Txt_P1 防御:+85
+            click {Player}/TB_Menu/Btn_Info
+            wait-text {Info}/Txt_FangYu 105
+            quit
+            """);
+    }
+}
