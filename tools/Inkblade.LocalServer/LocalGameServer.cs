@@ -209,7 +209,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId);
         sects.Register(Handlers);
         bounties.CreditPrestige = sects.ChangeForcePrestige;
-        story.ForcePrestigeOf = sects.ForcePrestigeOf;
+        story.ForceStandingOf = sects.ForceStandingOf;
+        Snapshots.ExtendKeys.Add(role => story.ForceOf(role.RoleId) is var force and not 0
+            ? new JsonObject { ["forcedata"] = Features.Social.SectHandlers.ForceData(role, force, Features.Story.StoryHandlers.ForceName(force)) }
+            : []);
         quests.SectTaskDone = sects.TaskDone;
         new Features.Fight.TeamHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Character.SplitHandlers(Accounts, options, () => World).Register(Handlers);

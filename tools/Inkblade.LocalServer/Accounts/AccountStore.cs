@@ -107,6 +107,9 @@ public sealed class Role
     /// <summary>Prestige in the bounty forces: force id to points.</summary>
     public Dictionary<int, int> ForcePrestige { get; set; } = [];
 
+    /// <summary>The highest prestige each bounty force's points ever reached (a role kept before it counts its points now).</summary>
+    public Dictionary<int, int> ForcePrestigeHighest { get; set; } = [];
+
     /// <summary>The idle task; none until the first look.</summary>
     public Features.Home.IdleTask? Idle { get; set; }
 

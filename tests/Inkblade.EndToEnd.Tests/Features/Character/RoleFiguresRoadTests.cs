@@ -24,6 +24,9 @@ public sealed class RoleFiguresRoadTests : IAsyncLifetime
         wait-text {Info}/Txt_JingLI /
         """;
 
+    private const string People = Panel + "/G_NPC/SV_NPC/G_NPC_Content";
+    private const string Constables = "UIRoot/ContentLayer/LiuShanMenPanel/Panel";
+
     private MainScreenRig _rig = null!;
 
     public async Task InitializeAsync() => _rig = await MainScreenRig.StartAsync();
@@ -54,6 +57,39 @@ public sealed class RoleFiguresRoadTests : IAsyncLifetime
             wait-text {Equipment}/Txt_P1 防御:+85
             click {Player}/TB_Menu/Btn_Info
             wait-text {Info}/Txt_FangYu 105
+            quit
+            """);
+    }
+
+    [Fact]
+    public void A_new_sign_in_keeps_the_force_with_its_prestige_and_the_highest_it_reached()
+    {
+        _rig.Run("force", Login + $"""
+
+            wait-for {People}/Npc_5005 20
+            click {People}/Npc_5005/Image
+            wait-text {Toolbar}/Action0 加入势力
+            click {Toolbar}/Action0/Image
+            wait-gone {Loading}
+            wait-frames 12
+            wait-for {People}/Npc_5009 20
+            click {People}/Npc_5009/Image
+            wait-text {Toolbar}/Action0 查看悬赏
+            click {Toolbar}/Action0/Image
+            wait-text {Constables}/SV_Scroller/SV_Content/Row0/Txt_Item 六扇门悬赏
+            click {Constables}/SV_Scroller/SV_Content/Row0/Btn_Get
+            wait-gone {Loading}
+            click {Constables}/Btn_Close
+            wait-gone {Constables}
+            """ + OpenPlayer + $"""
+
+            wait-text {Info}/Txt_ShiLi 【六扇门】当前声望:10
+            quit
+            """);
+
+        _rig.Run("force-again", Login + OpenPlayer + $"""
+
+            wait-text {Info}/Txt_ShiLi 【六扇门】当前声望:10 最高声望:10
             quit
             """);
     }
