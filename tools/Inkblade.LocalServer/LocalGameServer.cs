@@ -132,7 +132,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Story.TreasureHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Home.WorkShopHandlers(Accounts, options, World, configData).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.HorseHandlers(Accounts, options).Register(Handlers);
-        new Inkblade.LocalServer.Features.Character.TitleHandlers(Accounts, options).Register(Handlers);
+        var titles = new Inkblade.LocalServer.Features.Character.TitleHandlers(Accounts, options, () => World);
+        titles.Register(Handlers);
         new Inkblade.LocalServer.Features.Character.PetHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
@@ -176,6 +177,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
+        Snapshots.ExtendKeys.Add(titles.ExtendKeys);
         Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         Notices.Register(Handlers);
         rolePushes.Register(Handlers);

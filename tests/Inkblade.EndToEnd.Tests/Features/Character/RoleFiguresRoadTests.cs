@@ -24,6 +24,7 @@ public sealed class RoleFiguresRoadTests : IAsyncLifetime
         wait-text {Info}/Txt_JingLI /
         """;
 
+    private const string Fake = "UIRoot/ContentLayer/SkillFakePanel/Panel";
     private const string People = Panel + "/G_NPC/SV_NPC/G_NPC_Content";
     private const string Constables = "UIRoot/ContentLayer/LiuShanMenPanel/Panel";
 
@@ -92,5 +93,45 @@ public sealed class RoleFiguresRoadTests : IAsyncLifetime
             wait-text {Info}/Txt_ShiLi 【六扇门】当前声望:10 最高声望:10
             quit
             """);
+    }
+
+    [Fact]
+    public void The_title_line_names_the_worn_title()
+    {
+        _rig.Run("title", Login + OpenPlayer + $"""
+
+            wait-text {Info}/Txt_Show 【少林弟子】
+            quit
+            """);
+    }
+
+    [Fact]
+    public void A_disguise_runs_for_hours_waits_out_its_cool_down_and_lasts_across_a_new_sign_in()
+    {
+        const string disguise = $"""
+
+            click {Info}/Btn_Fake
+            type {Fake}/Txt_UserName 无名客
+            click {Fake}/Group2/Toggle12
+            click {Fake}/Button
+            wait-gone {Fake}
+            wait-gone {Loading}
+            """;
+        _rig.Run("disguise", Login + OpenPlayer + disguise + $"""
+
+            click {Info}/Img_Time
+            # Twelve hours less the moments since (11小时59分… or 12小时0分0秒 within the first second), not 0秒.
+            wait-text-in UIRoot 【易容】剩余时间：1
+            quit
+            """);
+
+        _rig.Run("disguise-again", Login + OpenPlayer + disguise + $"""
+
+            wait-text-in UIRoot/FloatingLayer 易容尚在冷却
+            click {Info}/Img_Time
+            wait-text-in UIRoot 【易容】剩余时间：1
+            quit
+            """);
+        Assert.Equal(2, _rig.Requests(4007).Count);
     }
 }

@@ -52,7 +52,7 @@ public sealed class SnapshotHandlers
     /// <summary>More top-level keys of the snapshot, each feature's own (the spirits' "spiritdata", books, the arena standing).</summary>
     public List<Func<Role, JsonObject>> FeatureKeys { get; } = [];
 
-    /// <summary>More keys of the role's extend object (the guild's "groupdata").</summary>
+    /// <summary>More keys of the role's extend object, in the snapshot and on the role's card (the guild's "groupdata", the worn title).</summary>
     public List<Func<Role, JsonObject>> ExtendKeys { get; } = [];
 
     public void Register(HandlerRegistry handlers)
@@ -115,16 +115,6 @@ public sealed class SnapshotHandlers
         {
             reply[key] = value?.DeepClone();
         }
-        if (reply["extend"] is JsonObject extend)
-        {
-            foreach (var keys in ExtendKeys)
-            {
-                foreach (var (key, value) in keys(role))
-                {
-                    extend[key] = value?.DeepClone();
-                }
-            }
-        }
         foreach (var keys in FeatureKeys)
         {
             foreach (var (key, value) in keys(role))
@@ -144,6 +134,24 @@ public sealed class SnapshotHandlers
 
     /// <summary>The role object: identity, purse, vitals (reals), attributes, worn pieces, skill slots and extend data.</summary>
     private JsonObject RoleValues(Role role, RoleState state, JsonObject parts, int mapId, int areaId)
+    {
+        var values = OwnValues(role, state, parts, mapId, areaId);
+        var extend = (JsonObject)values["extend"]!;
+        if (state.Figures.Disguise(role.RoleId, _options.Clock.GetUtcNow()) is { } fake)
+        {
+            extend["fake"] = fake;
+        }
+        foreach (var keys in ExtendKeys)
+        {
+            foreach (var (key, value) in keys(role))
+            {
+                extend[key] = value?.DeepClone();
+            }
+        }
+        return values;
+    }
+
+    private JsonObject OwnValues(Role role, RoleState state, JsonObject parts, int mapId, int areaId)
     {
         var v = state.Figures;
         var area = Area(areaId);
