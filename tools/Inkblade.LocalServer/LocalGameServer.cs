@@ -216,7 +216,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             ? new JsonObject { ["forcedata"] = Features.Social.SectHandlers.ForceData(role, force, Features.Story.StoryHandlers.ForceName(force)) }
             : []);
         quests.SectTaskDone = sects.TaskDone;
-        new Features.Fight.TeamHandlers(Accounts, options, () => World).Register(Handlers);
+        new Features.Fight.TeamHandlers(Accounts, options, () => World) { MapOf = roleId => story.PlaceOf(roleId).MapId }.Register(Handlers);
         new Features.Character.SplitHandlers(Accounts, options, () => World).Register(Handlers);
         new Features.Character.AccountSettingsHandlers(Accounts, options, () => World).Register(Handlers);
         var snapshots = Snapshots;
