@@ -132,7 +132,8 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Story.TreasureHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Home.WorkShopHandlers(Accounts, options, World, configData).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.HorseHandlers(Accounts, options).Register(Handlers);
-        new Inkblade.LocalServer.Features.Character.TitleHandlers(Accounts, options).Register(Handlers);
+        var titles = new Inkblade.LocalServer.Features.Character.TitleHandlers(Accounts, options, () => World);
+        titles.Register(Handlers);
         new Inkblade.LocalServer.Features.Character.PetHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.PlayerHandlers(Accounts, options, () => World).Register(Handlers);
         new Inkblade.LocalServer.Features.Character.CharacterOpsHandlers(Accounts, options, () => World).Register(Handlers);
@@ -149,7 +150,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
-        Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session));
+        Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, () => World, (session, action, data) => PushAsync(action, data, session));
         Gambling.Register(Handlers);
         new Features.Adventure.MysteryHandlers(Accounts, options).Register(Handlers);
         new Features.Home.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
@@ -159,7 +160,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Story.Register(Handlers);
         new Features.Story.TeacherHandlers(handle => Inkblade.LocalServer.Accounts.SignedIn.ChangingState(Accounts, options, handle), shop.Offers, id => World.SkillName(id)).Register(Handlers);
 
-        Fights = new Features.Fight.FightHandlers(Accounts, options, (session, data) => PushAsync(Features.Fight.FightHandlers.Push, data, session));
+        Fights = new Features.Fight.FightHandlers(Accounts, options, () => World, (session, data) => PushAsync(Features.Fight.FightHandlers.Push, data, session));
         Fights.Register(Handlers);
         var fights = Fights;
         Story.OpenFight = (userId, sessionId, enemy) => fights.OpenPve(userId, sessionId, enemy);
@@ -176,6 +177,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
+        Snapshots.ExtendKeys.Add(titles.ExtendKeys);
         Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         Notices.Register(Handlers);
         rolePushes.Register(Handlers);
@@ -209,11 +211,14 @@ public sealed class LocalGameServer : IAsyncDisposable
         var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId);
         sects.Register(Handlers);
         bounties.CreditPrestige = sects.ChangeForcePrestige;
-        story.ForcePrestigeOf = sects.ForcePrestigeOf;
+        story.ForceStandingOf = sects.ForceStandingOf;
+        Snapshots.ExtendKeys.Add(role => story.ForceOf(role.RoleId) is var force and not 0
+            ? new JsonObject { ["forcedata"] = Features.Social.SectHandlers.ForceData(role, force, Features.Story.StoryHandlers.ForceName(force)) }
+            : []);
         quests.SectTaskDone = sects.TaskDone;
-        new Features.Fight.TeamHandlers(Accounts, options).Register(Handlers);
+        new Features.Fight.TeamHandlers(Accounts, options, () => World) { MapOf = roleId => story.PlaceOf(roleId).MapId }.Register(Handlers);
         new Features.Character.SplitHandlers(Accounts, options, () => World).Register(Handlers);
-        new Features.Character.AccountSettingsHandlers(Accounts, options).Register(Handlers);
+        new Features.Character.AccountSettingsHandlers(Accounts, options, () => World).Register(Handlers);
         var snapshots = Snapshots;
         Prison = new Features.Story.PrisonHandlers(Accounts, options, story, snapshots.Plot, (session, action, data) => PushAsync(action, data, session));
         Prison.Register(Handlers);

@@ -57,6 +57,33 @@ public sealed class SnapshotReplyTests : IAsyncLifetime
         Assert.Contains("\"time\":\"2027-01-05 08:00:00\"", later, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_disguise_rides_in_the_snapshot_and_on_the_role_card_until_it_wears_off()
+    {
+        var role = _server.Accounts.RoleOf(79, _server.Options.ServerList.ServerId);
+        var now = _server.Options.Clock.GetUtcNow();
+        _server.Accounts.UpdateRoleById(role.RoleId, r =>
+        {
+            var f = (r.State ??= Inkblade.LocalServer.Accounts.RoleState.NewRole()).Figures;
+            (f.FakeName, f.FakeEnd, f.FakeCooldownEnd) = ("无名客", now.AddHours(12), now.AddHours(1));
+            return true;
+        });
+        role = _server.Accounts.RoleOf(79, _server.Options.ServerList.ServerId);
+        string Fake(System.Text.Json.Nodes.JsonObject values) => values["extend"]!["fake"] is { } fake ? RealJson.ToText(fake) : "";
+
+        var snapshot = Fake(_server.Snapshots!.Build(role, role.State!));
+        var card = Fake(_server.Snapshots.Card(role, 1, 900111));
+        _server.Options.Clock = new FixedClock(now.AddHours(12));
+        var worn = Fake(_server.Snapshots.Build(role, role.State!));
+
+        Assert.Equal(snapshot, card);
+        Assert.Contains("\"FakeName\":\"无名客\"", card, StringComparison.Ordinal);
+        Assert.Contains("\"EndTime\":" + now.AddHours(12).ToUnixTimeSeconds(), card, StringComparison.Ordinal);
+        Assert.Contains("\"ColdownTime\":" + now.AddHours(1).ToUnixTimeSeconds(), card, StringComparison.Ordinal);
+        Assert.Contains("\"FakeGroup\":\"无名帮\",\"FakeGroupTitle\":\"帮众\"", card, StringComparison.Ordinal);
+        Assert.Equal("", worn);
+    }
+
     private sealed class FixedClock(DateTimeOffset now) : TimeProvider
     {
         public override DateTimeOffset GetUtcNow() => now;

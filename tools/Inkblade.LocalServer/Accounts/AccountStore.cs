@@ -110,6 +110,9 @@ public sealed class Role
     /// <summary>The buffs the role keeps for good, one a realm ability.</summary>
     public List<Features.Story.KeptBuff> Buffs { get; set; } = [];
 
+    /// <summary>The highest prestige each bounty force's points ever reached (a role kept before it counts its points now).</summary>
+    public Dictionary<int, int> ForcePrestigeHighest { get; set; } = [];
+
     /// <summary>The idle task; none until the first look.</summary>
     public Features.Home.IdleTask? Idle { get; set; }
 

@@ -622,6 +622,42 @@ public sealed class RoleFigures
     public string? FakeTalk { get; set; }
     public string? FakeDesc { get; set; }
 
+    /// <summary>When the disguise wears off; none before the first.</summary>
+    public DateTimeOffset? FakeEnd { get; set; }
+
+    /// <summary>Until when no new disguise may be taken.</summary>
+    public DateTimeOffset? FakeCooldownEnd { get; set; }
+
+    /// <summary>How long a disguise lasts, and how long after taking one the next must wait.</summary>
+    public static readonly TimeSpan FakeLasts = TimeSpan.FromHours(12);
+
+    public static readonly TimeSpan FakeCooldown = TimeSpan.FromHours(1);
+
+    /// <summary>A disguised role's guild line names this guild and rank instead of its own.</summary>
+    public const string FakeGroup = "无名帮";
+
+    public const string FakeGroupTitle = "帮众";
+
+    /// <summary>The disguise record ("fake") while one is worn at <paramref name="now"/>; null without one.</summary>
+    public JsonObject? Disguise(int roleId, DateTimeOffset now) => FakeEnd is { } end && end > now && FakeName != null
+        ? new JsonObject
+        {
+            ["RoleID"] = roleId,
+            ["FakeName"] = FakeName,
+            ["FakeSex"] = FakeSex,
+            ["FakeAge"] = Age,
+            ["FakeType"] = 0,
+            ["ColdownTime"] = (double)(FakeCooldownEnd ?? end).ToUnixTimeSeconds(),
+            ["EndTime"] = (double)end.ToUnixTimeSeconds(),
+            ["Enabled"] = true,
+            ["FakeStyle"] = FakeStyle,
+            ["FakeTalk"] = FakeTalk,
+            ["FakeDesc"] = FakeDesc,
+            ["FakeGroup"] = FakeGroup,
+            ["FakeGroupTitle"] = FakeGroupTitle,
+        }
+        : null;
+
     /// <summary>The school joined with a school token, 0 for none.</summary>
     public int School { get; set; }
 

@@ -163,7 +163,7 @@ public sealed class RolePushes
     /// <summary>Pushes a role's figures to every connection logged in as its account.</summary>
     public async Task ToRoleAsync(int roleId)
     {
-        if (_accounts.ReadRoleById(roleId, role => role.State is { } state ? (role.UserId, Values: SnapshotHandlers.RolePushValues(role, state)) : default) is not ({ } userId, { } values))
+        if (_accounts.ReadRoleById(roleId, role => role.State is { } state ? (role.UserId, Values: SnapshotHandlers.RolePushValues(role, state, _world())) : default) is not ({ } userId, { } values))
         {
             return;
         }
@@ -330,7 +330,7 @@ public sealed class RolePushes
                 skills[skill.Uuid] = skill.ToJson();
             }
 
-            return new Look(role.RoleId, role.Version, bag, SnapshotHandlers.RolePushValues(role, state), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
+            return new Look(role.RoleId, role.Version, bag, SnapshotHandlers.RolePushValues(role, state, world), worn, seals, skills, slots, state.Figures.SkillGroupIndex, secrets, HoldsMap(state, world));
         }
     }
 

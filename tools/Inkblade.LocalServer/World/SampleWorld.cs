@@ -17,6 +17,7 @@ public sealed class SampleWorld
     private Dictionary<int, JsonElement> _packChoices = [];
     private Dictionary<string, RealmRow> _realm = [];
     private List<(int Id, int Meridian, int Level)> _acupoints = [];
+    private Dictionary<int, JsonElement> _titles = [];
 
     private SampleWorld(Dictionary<int, JsonElement> items, Dictionary<int, JsonElement> skills, Dictionary<(int, int), JsonElement> meridianLevels)
     {
@@ -73,6 +74,7 @@ public sealed class SampleWorld
                 .ToDictionary(g => g.Key, g => (g.First().GetProperty("MaterialID").GetInt32(), g.First().GetProperty("MaterialNum").GetInt32())),
             _packChoices = Rows(folder, "selectpackinfoObjConfig.json").ToDictionary(r => r.GetProperty("UUID").GetInt32()),
             _realm = Rows(folder, "ExtentReachedAbilityObjConfig.json").Select(RealmRow.Of).GroupBy(r => r.Name).ToDictionary(g => g.Key, g => g.First()),
+            _titles = Rows(folder, "titleinfoObjConfig.json").ToDictionary(r => r.GetProperty("ID").GetInt32()),
             _acupoints = [.. Rows(folder, "acupointObjConfig.json").Select(r =>
                 (r.GetProperty("AcupointID").GetInt32(), r.GetProperty("MeridianID").GetInt32(), r.GetProperty("MeridianLevel").GetInt32()))],
         };
@@ -108,6 +110,21 @@ public sealed class SampleWorld
         _meridianLevels.TryGetValue((meridianId, level), out var row)
             ? (row.GetProperty("YueLi").GetInt32(), row.GetProperty("Money").GetInt32())
             : null;
+
+    /// <summary>
+    /// A title's name for a role of <paramref name="sex"/> (2 female) and its grade; a title of the sect of 峨眉 (17)
+    /// has its female name for everyone and one of 少林 (10) its male name. Null for a title the table lacks.
+    /// </summary>
+    public (string Name, int Level)? Title(int titleId, int sex)
+    {
+        if (!_titles.TryGetValue(titleId, out var row))
+        {
+            return null;
+        }
+        var gang = row.TryGetProperty("Gang", out var g) && g.ValueKind == JsonValueKind.Number ? g.GetInt32() : 0;
+        var female = gang == 17 || (gang != 10 && sex == 2);
+        return (row.GetProperty(female ? "NameNv" : "NameNan").GetString() ?? "", row.GetProperty("Level").GetInt32());
+    }
 
     /// <summary>The acupoints of a meridian that a meridian at <paramref name="level"/> has reached.</summary>
     public IEnumerable<int> AcupointsReached(int meridianId, int level) =>

@@ -71,11 +71,12 @@ public sealed class FightEndToEndTests : IAsyncLifetime
         // Won, the fight offers no escape any more; the close button leaves it.
         Assert.False(FightManager.Instancee.fightView!.Btn_Escape.GameObject.ActiveSelf);
 
-        // The role keeps the life the fight left it: the last push's vitals of the player's side.
+        // The role keeps the life the fight left it: the last push's vitals of the player's side, its highest life
+        // raised by the worn pieces as the character screen shows it.
         var role = _rig.Server.Accounts.Roles[^1];
         var mine = GameDatas.fightModuleData.fightQueue[^1].attackList.Single(u => u.roleID == role.RoleId);
-        var figures = _rig.Server.Accounts.StateOf(role.RoleId).Figures;
-        Assert.Equal((mine.lifeNum, mine.lifeMaxNum, mine.neiliNum), (figures.Qixue, figures.QixueMax, figures.Neili));
+        var state = _rig.Server.Accounts.StateOf(role.RoleId);
+        Assert.Equal((mine.lifeNum, mine.lifeMaxNum, mine.neiliNum), (state.Figures.Qixue, state.QixueCap(_rig.Server.World), state.Figures.Neili));
 
         UiTestDriver.Click("UIRoot/ContentLayer/FightPanel/Panel/TitleBar/Btn_Close");
         Assert.Empty(GameDatas.fightLogData.logListCollection);

@@ -104,7 +104,7 @@ public sealed class SocialScriptTests : IDisposable
             click {Info}/Btn_Get_Del
             wait-text {Mail}/SV_Content/Viewport/Content/MailItemView0 驿站告知
             click {Mail}/TB_Menu/Tab_Update
-            wait-text {Mail}/SV_Content/Viewport/Content/UpdateItemView0 版本更新 1.0.2
+            wait-text {Mail}/SV_Content/Viewport/Content/UpdateItemView0 版本更新 1.0.0
             quit
             """);
 

@@ -29,6 +29,7 @@ public sealed class GamblingHandlers : IDisposable
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Func<int, int, JsonNode, Task<int>> _push;
+    private readonly Func<SampleWorld> _world;
     private readonly Lock _lock = new();
     private readonly Dictionary<int, (int UserId, int RoleId, string Name)> _seated = [];
     private readonly List<(int Session, int UserId, int RoleId, string Name, int Action, int Num, int Stake)> _bets = [];
@@ -37,10 +38,11 @@ public sealed class GamblingHandlers : IDisposable
     private JsonObject? _round;
     private DateTimeOffset _closesAt;
 
-    public GamblingHandlers(AccountStore accounts, LocalServerOptions options, Func<int, int, JsonNode, Task<int>> push)
+    public GamblingHandlers(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world, Func<int, int, JsonNode, Task<int>> push)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
         _push = push;
         _dice = new Random(options.FightSeed);
     }
@@ -190,7 +192,7 @@ public sealed class GamblingHandlers : IDisposable
                 _ = _push(session, JoinPush, pushed.DeepClone());
             }
 
-            var values = _accounts.ReadRole(userId, _options.ServerList.ServerId, role => SnapshotHandlers.RolePushValues(role, role.State!));
+            var values = _accounts.ReadRole(userId, _options.ServerList.ServerId, role => SnapshotHandlers.RolePushValues(role, role.State!, _world()));
             return ActionReply.Ok(new JsonObject()) with { Pushes = [(RolePushes.RolePush, values!)] };
         }
     }
@@ -262,7 +264,7 @@ public sealed class GamblingHandlers : IDisposable
                 if (won.TryGetValue(session, out var w))
                 {
                     push["msg"] = "你押中了！赢得" + (w.Money > 0 ? "银两×" + w.Money.ToString(CultureInfo.InvariantCulture) : "") + (w.Gold > 0 ? "元宝×" + w.Gold.ToString(CultureInfo.InvariantCulture) : "");
-                    var values = _accounts.ReadRole(seat.UserId, _options.ServerList.ServerId, role => SnapshotHandlers.RolePushValues(role, role.State!));
+                    var values = _accounts.ReadRole(seat.UserId, _options.ServerList.ServerId, role => SnapshotHandlers.RolePushValues(role, role.State!, _world()));
                     _ = _push(session, RolePushes.RolePush, values!);
                 }
 

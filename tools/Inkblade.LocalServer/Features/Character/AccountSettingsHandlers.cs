@@ -30,11 +30,13 @@ public sealed class AccountSettingsHandlers
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
+    private readonly Func<SampleWorld> _world;
 
-    public AccountSettingsHandlers(AccountStore accounts, LocalServerOptions options)
+    public AccountSettingsHandlers(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
     }
 
     public void Register(HandlerRegistry handlers)
@@ -79,7 +81,7 @@ public sealed class AccountSettingsHandlers
         role.State!.Figures.Gold += gold;
         return ActionReply.Ok(new JsonObject()) with
         {
-            Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State))],
+            Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State, _world()))],
         };
     }
 }

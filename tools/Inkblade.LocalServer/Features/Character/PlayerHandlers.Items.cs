@@ -30,8 +30,8 @@ public sealed partial class PlayerHandlers
             return ActionReply.Error(Refused, "数量不足");
         }
         var f = state.Figures;
-        f.Qixue = Math.Min(f.QixueMax, f.Qixue + (heal * num));
-        f.Neili = Math.Min(f.NeiliMax, f.Neili + (restore * num));
+        f.Qixue = Math.Min(state.QixueCap(World), f.Qixue + (heal * num));
+        f.Neili = Math.Min(state.NeiliCap(World), f.Neili + (restore * num));
         state.TakeFrom(entry, num);
         return ActionReply.Ok(new JsonObject());
     }
@@ -83,8 +83,14 @@ public sealed partial class PlayerHandlers
         return ActionReply.Ok(new JsonObject { ["alert"] = "你拜入了" + school + "。", ["gangid"] = gangId });
     }
 
-    private static ActionReply Disguise(Role role, ActionRequest request)
+    private ActionReply Disguise(Role role, ActionRequest request)
     {
+        var f = role.State!.Figures;
+        var now = _options.Clock.GetUtcNow();
+        if (f.FakeCooldownEnd is { } cooldown && cooldown > now)
+        {
+            return ActionReply.Error(BadName, "易容尚在冷却，" + (int)Math.Ceiling((cooldown - now).TotalMinutes) + "分钟后方可再次易容");
+        }
         var name = request["name"] ?? "";
         if (name.Length is 0 or > 12 || name.Contains(' ', StringComparison.Ordinal))
         {
@@ -94,25 +100,13 @@ public sealed partial class PlayerHandlers
         {
             return ActionReply.Error(BadName, "招呼语最多40字，描述最多60字");
         }
-        var f = role.State!.Figures;
         f.FakeName = request["name"];
         f.FakeSex = Int(request, "sex");
         f.FakeStyle = Int(request, "style");
         f.FakeTalk = request["talk"];
         f.FakeDesc = request["desc"];
-        return ActionReply.Ok(new JsonObject
-        {
-            ["RoleID"] = role.RoleId,
-            ["FakeName"] = f.FakeName,
-            ["FakeSex"] = f.FakeSex,
-            ["FakeAge"] = f.Age,
-            ["FakeType"] = 0,
-            ["ColdownTime"] = 0.0,
-            ["EndTime"] = 0.0,
-            ["Enabled"] = true,
-            ["FakeStyle"] = f.FakeStyle,
-            ["FakeTalk"] = f.FakeTalk,
-            ["FakeDesc"] = f.FakeDesc,
-        });
+        f.FakeEnd = now + RoleFigures.FakeLasts;
+        f.FakeCooldownEnd = now + RoleFigures.FakeCooldown;
+        return ActionReply.Ok(f.Disguise(role.RoleId, now)!);
     }
 }

@@ -119,7 +119,7 @@ public sealed partial class PlayerHandlers
     }
 
     /// <summary>"stop" is true while the role meditates: the client takes it as its meditation flag.</summary>
-    private static ActionReply Meditate(Role role, ActionRequest request)
+    private ActionReply Meditate(Role role, ActionRequest request)
     {
         var f = role.State!.Figures;
         if (Int(request, "action") == 0)
@@ -130,7 +130,7 @@ public sealed partial class PlayerHandlers
         }
         f.Meditating = true;
         f.Zhenqi += ZhenqiPerTick;
-        var gained = Math.Min(NeiliPerTick, Math.Max(0, f.NeiliMax - f.Neili));
+        var gained = Math.Min(NeiliPerTick, Math.Max(0, role.State!.NeiliCap(World) - f.Neili));
         f.Neili += gained;
         return ActionReply.Ok(new JsonObject { ["stop"] = true, ["msg"] = "你运转内息，真气+" + ZhenqiPerTick + (gained > 0 ? "，内力+" + gained : "") });
     }

@@ -1,12 +1,14 @@
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.World;
 
 namespace Inkblade.LocalServer.Features.Character;
 
 /// <summary>
 /// The role's titles (5500) and its fighting record (9215). Each role holds a sect title for ever, another sect
 /// title for three days from its first ask, a prestige title for ever, and lists the secret title without holding
-/// it; its record counts nothing yet and keeps two log lines.
+/// it; it wears the first, whose name and grade its role object carries. Its record counts nothing yet and keeps two
+/// log lines.
 /// </summary>
 public sealed class TitleHandlers
 {
@@ -21,14 +23,25 @@ public sealed class TitleHandlers
         "jintriggerNum", "dajiangjunNum", "datriggerNum", "policeKill", "policeHelp", "killRedNum",
     ];
 
+    /// <summary>The title every role wears: the sect title it holds for ever.</summary>
+    public const int WornTitle = 1;
+
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
+    private readonly Func<SampleWorld> _world;
 
-    public TitleHandlers(AccountStore accounts, LocalServerOptions options)
+    public TitleHandlers(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
     }
+
+    /// <summary>The role object's extend keys of the worn title: its name for the role's sex and its grade.</summary>
+    public JsonObject ExtendKeys(Role role) =>
+        _world().Title(WornTitle, role.State?.Figures.Sex ?? 1) is { } title
+            ? new JsonObject { ["title"] = title.Name, ["titlelevel"] = title.Level }
+            : [];
 
     public void Register(HandlerRegistry handlers)
     {
@@ -54,7 +67,7 @@ public sealed class TitleHandlers
     {
         ["TitleID"] = id,
         ["Actived"] = active,
-        ["Used"] = false,
+        ["Used"] = id == WornTitle,
         ["EndTime"] = end,
     };
 

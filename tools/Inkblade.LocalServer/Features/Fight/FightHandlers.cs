@@ -23,6 +23,7 @@ public sealed class FightHandlers
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
+    private readonly Func<World.SampleWorld> _world;
     private readonly Func<int, JsonObject, Task> _push;
     private readonly ConcurrentDictionary<int, Running> _fights = new();
     private readonly ConcurrentQueue<FightPushRecord> _pushLog = new();
@@ -31,10 +32,11 @@ public sealed class FightHandlers
     /// <param name="accounts">The accounts whose roles fight.</param>
     /// <param name="options">The server's options.</param>
     /// <param name="push">Sends a 9207 push with that data to the connection of that id.</param>
-    public FightHandlers(AccountStore accounts, LocalServerOptions options, Func<int, JsonObject, Task> push)
+    public FightHandlers(AccountStore accounts, LocalServerOptions options, Func<World.SampleWorld> world, Func<int, JsonObject, Task> push)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
         _push = push;
     }
 
@@ -95,8 +97,10 @@ public sealed class FightHandlers
         var role = _accounts.CopyOfRole(userId, _options.ServerList.ServerId);
         var name = role.Name.Length > 0 ? role.Name : "少侠";
         // The role's own life and inner force, as the character screen shows them, go into the fight.
-        var figures = (role.State ?? RoleState.NewRole()).Figures;
-        var player = FightRoster.Player(role.RoleId, name, role.Level, figures.Qixue, figures.Neili) with { LifeMax = figures.QixueMax, NeiLiMax = figures.NeiliMax };
+        var state = role.State ?? RoleState.NewRole();
+        var figures = state.Figures;
+        var world = _world();
+        var player = FightRoster.Player(role.RoleId, name, role.Level, figures.Qixue, figures.Neili) with { LifeMax = state.QixueCap(world), NeiLiMax = state.NeiliCap(world) };
         var id = Interlocked.Increment(ref _lastFightId);
         var run = new Running(new FightEngine(id, _options.FightSeed, type, [player], [enemy]), userId, sessionId, role.RoleId) { Ended = ended };
         if (_fights.TryGetValue(userId, out var old))

@@ -94,15 +94,20 @@ public sealed class TeamHandlers
     public const int HelperId = 20011;
     public const string HelperName = "林小凤";
 
+    /// <summary>The map a role stands on; the story's progress supplies it. Without it, map 1.</summary>
+    public Func<int, int>? MapOf { get; set; }
+
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
+    private readonly Func<SampleWorld> _world;
     private readonly Dictionary<int, RoleParties> _worlds = [];
     private readonly Lock _gate = new();
 
-    public TeamHandlers(AccountStore accounts, LocalServerOptions options)
+    public TeamHandlers(AccountStore accounts, LocalServerOptions options, Func<SampleWorld> world)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
     }
 
     private sealed class RoleParties
@@ -154,6 +159,7 @@ public sealed class TeamHandlers
             {
                 if (World(roleId).Own is { } own)
                 {
+                    Place(own, roleId);
                     data["team"] = own.ToJson();
                 }
             }
@@ -178,8 +184,22 @@ public sealed class TeamHandlers
             return _accounts.ChangingRole(_options, request, role =>
             {
                 role.State ??= RoleState.NewRole();
-                return answer(role, World(role.RoleId), request);
+                var world = World(role.RoleId);
+                if (world.Own is { } own)
+                {
+                    Place(own, role.RoleId);
+                }
+                return answer(role, world, request);
             });
+        }
+    }
+
+    /// <summary>The role's own row names the map it stands on now, wherever it has walked since the party last went out.</summary>
+    private void Place(Party party, int roleId)
+    {
+        if (party.Member(roleId) is { } me)
+        {
+            me.MapID = MapOf?.Invoke(roleId) ?? 1;
         }
     }
 
@@ -242,6 +262,7 @@ public sealed class TeamHandlers
             RewardType = reward,
         };
         party.Roles.Add(new PartyMember { RoleID = role.RoleId, RoleName = NameOf(role), JoinTime = Now(), IsLeader = true });
+        Place(party, role.RoleId);
         party.Rewards.Add((1001, 1, ""));
         world.Own = party;
         var reply = Reply(party);
@@ -269,6 +290,7 @@ public sealed class TeamHandlers
                 return ActionReply.Error(Refused, "队伍人数已满");
             }
             wanted.Roles.Add(new PartyMember { RoleID = role.RoleId, RoleName = NameOf(role), JoinTime = Now() });
+            Place(wanted, role.RoleId);
             world.Own = wanted;
             return Reply(wanted);
         }
@@ -313,7 +335,7 @@ public sealed class TeamHandlers
                     return ActionReply.Error(Refused, "元宝不足");
                 }
                 figures.Gold -= BroadcastCost;
-                return Reply(own) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State))] };
+                return Reply(own) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State, _world()))] };
             default:
                 return ActionReply.Error(Refused, "不认得这个队伍指令");
         }

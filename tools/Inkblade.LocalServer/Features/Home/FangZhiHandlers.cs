@@ -160,7 +160,7 @@ public sealed class FangZhiHandlers
     {
         var data = State(idle, role.Level);
         data["yueli"] = yueli;
-        return ActionReply.Ok(data) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State ??= RoleState.NewRole()))] };
+        return ActionReply.Ok(data) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State ??= RoleState.NewRole(), _world()))] };
     }
 
     private JsonObject State(IdleTask idle, int level)

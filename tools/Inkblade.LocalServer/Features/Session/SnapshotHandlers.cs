@@ -52,7 +52,7 @@ public sealed class SnapshotHandlers
     /// <summary>More top-level keys of the snapshot, each feature's own (the spirits' "spiritdata", books, the arena standing).</summary>
     public List<Func<Role, JsonObject>> FeatureKeys { get; } = [];
 
-    /// <summary>More keys of the role's extend object (the guild's "groupdata").</summary>
+    /// <summary>More keys of the role's extend object, in the snapshot and on the role's card (the guild's "groupdata", the worn title).</summary>
     public List<Func<Role, JsonObject>> ExtendKeys { get; } = [];
 
     public void Register(HandlerRegistry handlers)
@@ -115,16 +115,6 @@ public sealed class SnapshotHandlers
         {
             reply[key] = value?.DeepClone();
         }
-        if (reply["extend"] is JsonObject extend)
-        {
-            foreach (var keys in ExtendKeys)
-            {
-                foreach (var (key, value) in keys(role))
-                {
-                    extend[key] = value?.DeepClone();
-                }
-            }
-        }
         foreach (var keys in FeatureKeys)
         {
             foreach (var (key, value) in keys(role))
@@ -145,6 +135,24 @@ public sealed class SnapshotHandlers
     /// <summary>The role object: identity, purse, vitals (reals), attributes, worn pieces, skill slots and extend data.</summary>
     private JsonObject RoleValues(Role role, RoleState state, JsonObject parts, int mapId, int areaId)
     {
+        var values = OwnValues(role, state, parts, mapId, areaId);
+        var extend = (JsonObject)values["extend"]!;
+        if (state.Figures.Disguise(role.RoleId, _options.Clock.GetUtcNow()) is { } fake)
+        {
+            extend["fake"] = fake;
+        }
+        foreach (var keys in ExtendKeys)
+        {
+            foreach (var (key, value) in keys(role))
+            {
+                extend[key] = value?.DeepClone();
+            }
+        }
+        return values;
+    }
+
+    private JsonObject OwnValues(Role role, RoleState state, JsonObject parts, int mapId, int areaId)
+    {
         var v = state.Figures;
         var area = Area(areaId);
         return new JsonObject
@@ -163,7 +171,7 @@ public sealed class SnapshotHandlers
             ["neili"] = (double)v.Neili,
             ["vitality"] = (double)v.Vitality,
             ["vitalityMax"] = (double)v.VitalityMax,
-            ["ability"] = Ability(v),
+            ["ability"] = state.Ability(_world),
             ["roleskills"] = parts["equipskills"]!.DeepClone(),
             ["equipment"] = parts["equipments"]!.DeepClone(),
             ["operatingflag"] = new JsonObject { ["isSigned"] = false },
@@ -193,31 +201,6 @@ public sealed class SnapshotHandlers
             },
         };
     }
-
-    /// <summary>The role's attribute block: whole attributes as integers, the eight rates as reals.</summary>
-    private static JsonObject Ability(RoleFigures v) => new()
-    {
-        ["gengu"] = 10,
-        ["lidao"] = 10,
-        ["shenfa"] = 10,
-        ["meili"] = 10,
-        ["wuxing"] = 10,
-        ["xinxing"] = 10,
-        ["jiyuan"] = 10,
-        ["shane"] = 0,
-        ["neili"] = v.NeiliMax,
-        ["wuli"] = 50,
-        ["qixue"] = v.QixueMax,
-        ["fangyu"] = 20,
-        ["jianshanglv"] = 0.0,
-        ["shanbilv"] = 0.05,
-        ["baojilv"] = 0.05,
-        ["mingzhonglv"] = 0.9,
-        ["renxinglv"] = 0.0,
-        ["qixuelv"] = 0.0,
-        ["wulilv"] = 0.0,
-        ["fangyulv"] = 0.0,
-    };
 
     /// <summary>The map the role stands on: its names, its areas, its people and the other players on it.</summary>
     public JsonObject Plot(Role role, int mapId, int areaId)
@@ -253,10 +236,10 @@ public sealed class SnapshotHandlers
     }
 
     /// <summary>The role push: every value an integer.</summary>
-    public static JsonObject RolePushValues(Role role, RoleState state)
+    public static JsonObject RolePushValues(Role role, RoleState state, SampleWorld world)
     {
         var v = state.Figures;
-        var ability = Ability(v);
+        var ability = state.Ability(world);
         return new JsonObject
         {
             ["rolelevel"] = role.Level,

@@ -101,7 +101,7 @@ public sealed class ShopHandlers
         if (Column(row, "RMB") == 0)
         {
             Credit(role, row, productId!);
-            return ActionReply.Ok(new JsonObject { ["orderok"] = true }) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!))] };
+            return ActionReply.Ok(new JsonObject { ["orderok"] = true }) with { Pushes = [(RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!, _world()))] };
         }
         var orderId = "IB" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
         shop.PendingOrders[orderId] = productId!;
@@ -125,7 +125,7 @@ public sealed class ShopHandlers
         }
         Credit(role, row, productId);
         // The credited gold reaches the wallet with the role push.
-        return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true }), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!))] };
+        return ActionReply.Ok(new JsonObject()) with { Pushes = [(PaidPush, new JsonObject { ["end"] = true }), (RolePushes.RolePush, SnapshotHandlers.RolePushValues(role, role.State!, _world()))] };
     }
 
     /// <summary>Books one purchase: gold (double on a gold pack's first purchase), VIP, the first-pay state, counts and total.</summary>

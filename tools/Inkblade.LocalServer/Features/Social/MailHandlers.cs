@@ -114,11 +114,12 @@ public sealed class MailHandlers
         }
     }
 
-    private static JsonArray Notices() =>
+    /// <summary>The notices; the update note names the resource version this server offers, which the login shows once taken.</summary>
+    private JsonArray Notices() =>
     [
         Notice("n1", "开服公告", "", 1, "各位少侠：江湖已开，每日辰时维护半刻，届时请勿行功。"),
         Notice("n2", "防骗提醒", "", 1, "驿站不会向少侠索要账号与密码，切莫轻信他人。"),
-        Notice("u1", "版本更新", "1.0.2", 2, "新增私聊与驿站书信；修正若干显示问题。"),
+        Notice("u1", "版本更新", _options.ServerList.AssetsVersion, 2, "新增私聊与驿站书信；修正若干显示问题。"),
     ];
 
     private static JsonObject Notice(string id, string title, string version, int type, string content) => new()

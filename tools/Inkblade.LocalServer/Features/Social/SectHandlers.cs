@@ -213,8 +213,21 @@ public sealed class SectHandlers
         return ActionReply.Ok(new JsonObject { ["fight"] = ranking!["fight"]!.DeepClone() }) with { Pushes = [(RankPush, ranking.DeepClone())] };
     }
 
-    /// <summary>A role's prestige in a force (0 before any).</summary>
-    public int ForcePrestigeOf(int roleId, int forceId) => _accounts.UpdateRoleById(roleId, role => role.ForcePrestige.GetValueOrDefault(forceId));
+    /// <summary>A role's prestige in a force and the highest it reached (0 before any).</summary>
+    public (int Prestige, int Highest) ForceStandingOf(int roleId, int forceId) => _accounts.UpdateRoleById(roleId, role => Standing(role, forceId));
+
+    private static (int Prestige, int Highest) Standing(Role role, int forceId)
+    {
+        var prestige = role.ForcePrestige.GetValueOrDefault(forceId);
+        return (prestige, Math.Max(prestige, role.ForcePrestigeHighest.GetValueOrDefault(forceId)));
+    }
+
+    /// <summary>The force a role serves as its snapshot carries it ("forcedata"): its prestige now and the highest.</summary>
+    public static JsonObject ForceData(Role role, int forceId, string name)
+    {
+        var (prestige, highest) = Standing(role, forceId);
+        return new JsonObject { ["ForceID"] = forceId, ["Name"] = name, ["Prestige"] = prestige, ["PrestigeTotal"] = highest };
+    }
 
     /// <summary>
     /// Changes a role's prestige in a bounty force by <paramref name="delta"/> (never below 0) and pushes the new
@@ -233,7 +246,13 @@ public sealed class SectHandlers
             return null;
         }
 
-        var value = _accounts.UpdateRoleById(roleId, role => role.ForcePrestige[forceId] = Math.Max(0, role.ForcePrestige.GetValueOrDefault(forceId) + delta));
+        var value = _accounts.UpdateRoleById(roleId, role =>
+        {
+            var highest = Standing(role, forceId).Highest;
+            var now = role.ForcePrestige[forceId] = Math.Max(0, role.ForcePrestige.GetValueOrDefault(forceId) + delta);
+            role.ForcePrestigeHighest[forceId] = Math.Max(highest, now);
+            return now;
+        });
         return (ForcePush, new JsonObject { [key] = value });
     }
 

@@ -44,7 +44,7 @@ public sealed class StoryHandlers
     public Func<int, int, Features.Fight.FighterSpec, JsonObject>? OpenFight { get; set; }
 
     /// <summary>The prestige a role holds in a force (role id, force id), for the joining reply; none: 0.</summary>
-    public Func<int, int, int>? ForcePrestigeOf { get; set; }
+    public Func<int, int, (int Prestige, int Highest)>? ForceStandingOf { get; set; }
 
     /// <summary>The role's own area states on a map (role, map id), where its progress decides them; null: all open.</summary>
     public Func<Role, int, IReadOnlyDictionary<int, int>?>? AreaStatuses { get; set; }
@@ -402,10 +402,11 @@ public sealed class StoryHandlers
         var op = Int(request, "op");
         var forceId = Int(request, "gangId");
         _progress.Update(role.RoleId, p => p.ForceId = op == 7 ? forceId : 0);
-        var name = forceId switch { 34 => "青衣楼", 41 => "六扇门", 98 => "官府", _ => "江湖人士" };
-        var prestige = op == 7 ? ForcePrestigeOf?.Invoke(role.RoleId, forceId) ?? 0 : 0;
-        return ActionReply.Ok(new JsonObject { ["data"] = new JsonObject { ["ForceID"] = op == 7 ? forceId : 0, ["Name"] = op == 7 ? name : "平民百姓", ["Prestige"] = prestige, ["PrestigeTotal"] = prestige } });
+        var (prestige, highest) = op == 7 ? ForceStandingOf?.Invoke(role.RoleId, forceId) ?? default : default;
+        return ActionReply.Ok(new JsonObject { ["data"] = new JsonObject { ["ForceID"] = op == 7 ? forceId : 0, ["Name"] = op == 7 ? ForceName(forceId) : "平民百姓", ["Prestige"] = prestige, ["PrestigeTotal"] = highest } });
     }
+
+    public static string ForceName(int forceId) => forceId switch { 34 => "青衣楼", 41 => "六扇门", 98 => "官府", _ => "江湖人士" };
 
     /// <summary>
     /// An NPC's task line (2006): an action code opens the line of that NPC and code ("tasks" of the script: its
