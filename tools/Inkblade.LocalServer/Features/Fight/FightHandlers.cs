@@ -78,9 +78,9 @@ public sealed class FightHandlers
     /// to send right after its reply (the announcement shows a waiting mask, which the first push lifts, so the
     /// push must not overtake the reply). Later pushes go out as usual.
     /// </summary>
-    public JsonObject OpenPve(int userId, int sessionId, FighterSpec enemy)
+    public JsonObject OpenPve(int userId, int sessionId, FighterSpec enemy, Action<bool>? ended = null, int type = Pve)
     {
-        var run = Begin(userId, sessionId, enemy);
+        var run = Begin(userId, sessionId, enemy, ended, type);
         lock (run)
         {
             var opening = run.Engine.Opening();
