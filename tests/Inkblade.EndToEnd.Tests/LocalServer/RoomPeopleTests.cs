@@ -26,7 +26,7 @@ public sealed class RoomPeopleTests
     public RoomPeopleTests()
     {
         var options = new LocalServerOptions();
-        JsonObject Open(int user, int session, FighterSpec enemy, Action<bool> ended)
+        JsonObject Open(int user, int session, FighterSpec enemy, Action<bool> ended, int type)
         {
             _fights.Add((enemy.Name, ended));
             return new JsonObject { ["round"] = 0 };

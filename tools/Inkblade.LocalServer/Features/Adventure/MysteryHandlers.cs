@@ -49,8 +49,8 @@ public sealed class MysteryHandlers
         _options = options;
     }
 
-    /// <summary>Opens a fight on the fight road: (user id, session id, enemy, told whether the role won); returns its first push.</summary>
-    public Func<int, int, FighterSpec, Action<bool>, JsonObject>? OpenFight { get; set; }
+    /// <summary>Opens a fight on the fight road: (user id, session id, enemy, told whether the role won, its kind); returns its first push.</summary>
+    public Func<int, int, FighterSpec, Action<bool>, int, JsonObject>? OpenFight { get; set; }
 
     public void Register(HandlerRegistry handlers)
     {
@@ -103,7 +103,7 @@ public sealed class MysteryHandlers
             {
                 _accounts.UpdateRole(userId, _options.ServerList.ServerId, r => r.Realm?.Served.Add(room) ?? false);
             }
-        });
+        }, FightHandlers.Mystery);
         var data = kind == Summon
             ? new JsonObject { ["story"] = SummonStory(enemy.Name) }
             : new JsonObject();

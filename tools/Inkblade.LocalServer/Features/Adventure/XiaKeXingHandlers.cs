@@ -96,8 +96,8 @@ public sealed class XiaKeXingHandlers
         _options = options;
     }
 
-    /// <summary>Opens a fight on the fight road: (user id, session id, enemy, told whether the role won); returns its first push.</summary>
-    public Func<int, int, FighterSpec, Action<bool>, JsonObject>? OpenFight { get; set; }
+    /// <summary>Opens a fight on the fight road: (user id, session id, enemy, told whether the role won, its kind); returns its first push.</summary>
+    public Func<int, int, FighterSpec, Action<bool>, int, JsonObject>? OpenFight { get; set; }
 
     public void Register(HandlerRegistry handlers)
     {
@@ -163,7 +163,7 @@ public sealed class XiaKeXingHandlers
                 record.Score += kind switch { KillBoss => BossScore, KillGuard => KillScore, _ => DuelScore };
                 return kind == Duel || record.Finished.Add(RoomOf(area, at));
             });
-        });
+        }, kind == Duel ? FightHandlers.XiaKePvp : FightHandlers.XiaKePve);
         return ActionReply.Ok(new JsonObject()) with { Pushes = [(FightHandlers.Push, opening)] };
     }
 

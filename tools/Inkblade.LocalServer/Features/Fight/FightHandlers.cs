@@ -18,6 +18,9 @@ public sealed class FightHandlers
     public const int Flee = 9213;
     public const int Pve = 0;
     public const int Rank = 3;
+    public const int Mystery = 4;
+    public const int XiaKePve = 9;
+    public const int XiaKePvp = 10;
     public const double FleeChance = 0.5;
     public const int PushLogCapacity = 500;
 
@@ -52,6 +55,9 @@ public sealed class FightHandlers
         handlers.Register(NextRound, AnswerNextRound);
         handlers.Register(Flee, AnswerFlee);
     }
+
+    /// <summary>Done once every push made so far of the account's latest fight is sent: what follows its end waits for it.</summary>
+    public Task PushesSent(int userId) => _fights.TryGetValue(userId, out var run) ? run.Sending : Task.CompletedTask;
 
     /// <summary>The fight id under way for the account, or 0.</summary>
     public int FightOf(int userId) => _fights.TryGetValue(userId, out var run) && !run.Over ? run.Engine.FightId : 0;
