@@ -109,7 +109,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
         var mail = new Features.Social.MailHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), () => Sessions, () => World);
         mail.Register(Handlers);
-        new Features.Social.ChatHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session))
+        var chat = new Features.Social.ChatHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session))
         {
             SectAndMapOf = roleId => Story?.SectAndMapOf(roleId) ?? (0, 1),
             // The resident writes back once: a letter with a small gift, announced by 3008.
@@ -122,7 +122,8 @@ public sealed class LocalGameServer : IAsyncDisposable
                 SendDate = Features.Social.ChatHandlers.Now(),
                 Items = "Item:1002:2",
             }),
-        }.Register(Handlers);
+        };
+        chat.Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
@@ -176,7 +177,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
-        Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
+        Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session)) { Chat = chat.WorldLine };
         Notices.Register(Handlers);
         rolePushes.Register(Handlers);
         Notices.Start();
