@@ -135,9 +135,11 @@ public sealed class SectHandlers
         var rows = Seniors.Select(s => (s.Id, s.Name, s.Score)).ToList();
         foreach (var other in mates)
         {
-            if (other.Sect is { Score: > 0 } r)
+            // The role's own row is its record under this update, whatever the list was read from.
+            var score = other.RoleId == role.RoleId ? Record(role).Score : other.Sect?.Score ?? 0;
+            if (score > 0)
             {
-                rows.Add((other.RoleId, other.Name.Length > 0 ? other.Name : "无名", r.Score));
+                rows.Add((other.RoleId, other.Name.Length > 0 ? other.Name : "无名", score));
             }
         }
 
