@@ -109,7 +109,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         new Features.XXXHandlers(Accounts, options).Register(Handlers);
         var mail = new Features.Social.MailHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session), () => Sessions, () => World);
         mail.Register(Handlers);
-        var chat = new Features.Social.ChatHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session))
+        new Features.Social.ChatHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session))
         {
             SectAndMapOf = roleId => Story?.SectAndMapOf(roleId) ?? (0, 1),
             // The resident writes back once: a letter with a small gift, announced by 3008.
@@ -122,8 +122,7 @@ public sealed class LocalGameServer : IAsyncDisposable
                 SendDate = Features.Social.ChatHandlers.Now(),
                 Items = "Item:1002:2",
             }),
-        };
-        chat.Register(Handlers);
+        }.Register(Handlers);
         var configData = options.ConfigDataFolder ?? Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)
             ?? throw new DirectoryNotFoundException("No assets/configdata folder above " + AppContext.BaseDirectory + "; set ConfigDataFolder.");
         World = Inkblade.LocalServer.World.SampleWorld.Load(configData);
@@ -177,7 +176,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             },
         };
         Snapshots.Register(Handlers);
-        Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session)) { Chat = chat.WorldLine };
+        Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session)) { Chat = Features.Social.ChatHandlers.WorldLine };
         Notices.Register(Handlers);
         rolePushes.Register(Handlers);
         Notices.Start();

@@ -217,10 +217,10 @@ public sealed class ChatHandlers
 
     private (int SectId, int MapId) Place(int roleId) => SectAndMapOf?.Invoke(roleId) ?? (0, 1);
 
-    /// <summary>A channel message with the next id, from a sender (user, role, name); under the chat's lock.</summary>
-    private JsonObject Numbered(int channel, string content, int map, (int User, int Role, string Name) from, int gang) => new()
+    /// <summary>A channel message with its id, from a sender (user, role, name).</summary>
+    private static JsonObject Numbered(int id, int channel, string content, int map, (int User, int Role, string Name) from, int gang) => new()
     {
-        ["ID"] = ++_book.LastMessageId,
+        ["ID"] = id,
         ["ChatType"] = channel,
         ["Content"] = content,
         ["SendDate"] = Now(),
@@ -235,7 +235,7 @@ public sealed class ChatHandlers
     {
         lock (_lock)
         {
-            var message = Numbered(channel, content, map, hide ? (0, 0, "") : (from.UserId, from.RoleId, NameOf(from)), channel == Gang ? sect : 0);
+            var message = Numbered(++_book.LastMessageId, channel, content, map, hide ? (0, 0, "") : (from.UserId, from.RoleId, NameOf(from)), channel == Gang ? sect : 0);
             if (hide)
             {
                 message["Nobody"] = HiddenWord;
@@ -324,18 +324,11 @@ public sealed class ChatHandlers
 
     /// <summary>
     /// A line the world itself says: on the notice channel under its speaker's name ("系统", "告示"), or, with no
-    /// speaker, as a rumour. Kept and numbered as every message; the data of its 9204 push.
+    /// speaker, as a rumour; the data of its 9204 push. It has id 0 and is not kept: no one stands behind it to be
+    /// revealed, and a sign-in that says it writes nothing.
     /// </summary>
-    public JsonArray WorldLine(int channel, string speaker, string content)
-    {
-        lock (_lock)
-        {
-            var message = Numbered(channel, content, 0, (0, 0, speaker), 0);
-            Remember(message);
-            SaveIds();
-            return new JsonArray(message.DeepClone());
-        }
-    }
+    public static JsonArray WorldLine(int channel, string speaker, string content) =>
+        new(Numbered(0, channel, content, 0, (0, 0, speaker), 0));
 
     /// <summary>Keeps a channel message in the recent buffer, for reveals; under the chat's lock.</summary>
     private void Remember(JsonObject message)
