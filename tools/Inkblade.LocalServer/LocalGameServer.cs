@@ -149,10 +149,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         Travel.Register(Handlers);
         new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
         new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData, () => World).Register(Handlers);
-        new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
+        new Features.Adventure.XiaKeXingHandlers(Accounts, options) { OpenFight = (user, session, enemy, ended, type) => Fights!.OpenPve(user, session, enemy, ended, type) }.Register(Handlers);
         Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, () => World, (session, action, data) => PushAsync(action, data, session));
         Gambling.Register(Handlers);
-        new Features.Adventure.MysteryHandlers(Accounts, options).Register(Handlers);
+        new Features.Adventure.MysteryHandlers(Accounts, options) { OpenFight = (user, session, enemy, ended, type) => Fights!.OpenPve(user, session, enemy, ended, type) }.Register(Handlers);
         new Features.Home.FangZhiHandlers(Accounts, options, () => World).Register(Handlers);
         Story = new Features.Story.StoryHandlers(Accounts, options, Features.Story.StoryWorld.Load(configData), World);
         var bounties = new Features.Social.BountyHandlers(Accounts, options, roleId => Story.ForceOf(roleId), (roleId, letter) => mail.DeliverAsync(roleId, letter));
@@ -178,7 +178,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         };
         Snapshots.Register(Handlers);
         Snapshots.ExtendKeys.Add(titles.ExtendKeys);
-        Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
+        Notices = new World.WorldNotices(options, () => Sessions, (session, action, data) => PushAsync(action, data, session)) { Chat = Features.Social.ChatHandlers.WorldLine };
         Notices.Register(Handlers);
         rolePushes.Register(Handlers);
         Notices.Start();
@@ -208,7 +208,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Fights.Ended += Arena.FightEnded;
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         var story = Story;
-        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId);
+        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId) { Fights = fights, Push = (session, action, data) => PushAsync(action, data, session) };
         sects.Register(Handlers);
         bounties.CreditPrestige = sects.ChangeForcePrestige;
         story.ForceStandingOf = sects.ForceStandingOf;

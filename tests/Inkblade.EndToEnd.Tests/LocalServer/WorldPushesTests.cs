@@ -115,7 +115,7 @@ public sealed class WorldPushesTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task The_notice_timer_sends_floating_texts_and_in_turn_an_alert()
+    public async Task The_notice_timer_sends_floating_texts_said_in_chat_too_and_in_turn_an_alert()
     {
         await using var server = new LocalGameServer();
         await server.StartAsync(new LocalServerOptions { SignKey = SignKey, NoticeInterval = TimeSpan.FromMilliseconds(30) });
@@ -126,14 +126,27 @@ public sealed class WorldPushesTests : IAsyncLifetime
         await stream.WriteAsync(Frames.Frame(Encoding.UTF8.GetBytes(login + "&sign=" + RequestText.Md5Hex(login + SignKey))));
         using var timeout = new CancellationTokenSource(Wait);
         var notices = new List<JsonNode>();
+        var said = new List<JsonNode>();
         while (!notices.Exists(n => n["alert"] != null))
         {
             var frame = JsonNode.Parse((await Frames.ReadAsync(stream, 1 << 20, timeout.Token))!)!;
-            if ((int)frame["ActionId"]! == 6108)
+            switch ((int)frame["ActionId"]!)
             {
-                notices.Add(frame["Data"]!);
+                case 6108:
+                    notices.Add(frame["Data"]!);
+                    break;
+                case 9204:
+                    said.Add(frame["Data"]![0]!);
+                    break;
             }
         }
+
+        // Beside its floating text each notice is said in chat: 【系统】 and 【告示】 by the notice channel, 【传闻】 as a rumour.
+        var voices = new Dictionary<string, (int, string)> { ["【系统】"] = (1, "系统"), ["【告示】"] = (1, "告示"), ["【传闻】"] = (2, "") };
+        Assert.Equal(
+            notices.SkipLast(1).Select(n => (string)n["floating"]!).Select(f => (voices[f[..4]], f[4..])),
+            said.Take(notices.Count - 1).Select(l => (((int)l["ChatType"]!, (string)l["FromRoleName"]!), (string)l["Content"]!)));
+        Assert.All(said, l => Assert.Equal(0, (int)l["FromRoleID"]!));
 
         // Each floating text fits the one line of the message bar.
         Assert.All(notices, n => Assert.InRange(((string)n["floating"]!).Length, 1, 18));

@@ -35,7 +35,7 @@ public sealed class WorldStatePersistenceTests : IDisposable
     [InlineData("actionId=3047&roleid=90001", "actionId=3045")]
     // The sect-task reward taken.
     [InlineData("actionId=6010", "actionId=2007")]
-    // A ranking duel fought: the score and the day's duels.
+    // A ranking duel begun on the fight road: the day's duels spent.
     [InlineData("actionId=2005&op=7&gangId=10|actionId=5401&roleid=800003", "actionId=5400&gangid=10")]
     // The idle task sped up (its start two hours back) and changed.
     [InlineData("actionId=2532&action=speed|actionId=2532&action=starttask&data=2", "actionId=2531")]

@@ -40,7 +40,7 @@ public static class PushCatalogue
         [Features.Adventure.TravelHandlers.RoomsPush] = "travel-board rooms changed (an event played or framed)",
         [Features.Shop.ShopHandlers.PaidPush] = "a payment went through",
         [Features.Fight.TeamHandlers.ParamPush] = "the party's settings changed",
-        [Features.Social.ChatHandlers.Push] = "a chat line or whisper arrived",
+        [Features.Social.ChatHandlers.Push] = "a chat line or whisper arrived, or a notice of the world was said",
         [9205] = "the bot walked up as the player arrived in his street",
         [Features.Fight.FightHandlers.Push] = "every round of a fight",
         [9218] = "the bot asks the arriving player for a spar",

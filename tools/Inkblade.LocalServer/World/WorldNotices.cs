@@ -6,7 +6,8 @@ namespace Inkblade.LocalServer.World;
 /// <summary>
 /// The server notice 6108: a greeting after a connection's first snapshot, and the world's own notices on a timer
 /// (<see cref="LocalServerOptions.NoticeInterval"/>) to every signed-in connection: a floating text each time, and
-/// every sixth one also the announcement the client shows as an alert.
+/// every sixth one also the announcement the client shows as an alert. Beside its floating text each line is said in
+/// chat (9204): 【系统】 and 【告示】 on the notice channel under that name, 【传闻】 as a rumour.
 /// </summary>
 public sealed class WorldNotices : IDisposable
 {
@@ -25,6 +26,14 @@ public sealed class WorldNotices : IDisposable
         ("【系统】经脉升级耗费真气与银两。", null),
         ("【传闻】竹林里有藏宝图的踪迹。", null),
         ("【告示】今夜戌时擂台开放。", "江湖告示：今夜戌时擂台开放，诸位侠士可往一试身手。"),
+    ];
+
+    /// <summary>The chat's voice for a line's tag: the channel and the speaker's name.</summary>
+    private static readonly (string Tag, int Channel, string Speaker)[] Voices =
+    [
+        ("【系统】", Features.Social.ChatHandlers.System, "系统"),
+        ("【告示】", Features.Social.ChatHandlers.System, "告示"),
+        ("【传闻】", Features.Social.ChatHandlers.Roumor, ""),
     ];
 
     /// <summary>The session value that marks a connection greeted.</summary>
@@ -46,6 +55,9 @@ public sealed class WorldNotices : IDisposable
         _push = push;
     }
 
+    /// <summary>Says a line in chat (channel, speaker, text) and hands back its 9204 data: the chat's own message.</summary>
+    public Func<int, string, string, JsonArray>? Chat { get; init; }
+
     /// <summary>Wraps the snapshot already registered: its first answer on a connection is followed by the greeting.</summary>
     public void Register(HandlerRegistry handlers)
     {
@@ -57,7 +69,10 @@ public sealed class WorldNotices : IDisposable
                 return reply;
             }
 
-            return reply with { Pushes = [.. reply.Pushes, (Notice, Of(Greeting, null))] };
+            var greeting = (Notice, (JsonNode)Of(Greeting, null));
+            return ChatLine(Greeting) is { } line
+                ? reply with { Pushes = [.. reply.Pushes, greeting, (Features.Social.ChatHandlers.Push, line)] }
+                : reply with { Pushes = [.. reply.Pushes, greeting] };
         });
     }
 
@@ -90,16 +105,36 @@ public sealed class WorldNotices : IDisposable
     public async Task<int> AnnounceAsync(string? floating, string? alert)
     {
         var sent = 0;
+        var line = floating == null ? null : ChatLine(floating);
         foreach (var session in _sessions())
         {
             if (LoginHandlers.UserOfSession(session) != null)
             {
                 await _push(session.Id, Notice, Of(floating, alert)).ConfigureAwait(false);
+                if (line != null)
+                {
+                    await _push(session.Id, Features.Social.ChatHandlers.Push, line.DeepClone()).ConfigureAwait(false);
+                }
+
                 sent++;
             }
         }
 
         return sent;
+    }
+
+    /// <summary>The chat message of a tagged line, said once; null for an untagged one or without a chat.</summary>
+    private JsonArray? ChatLine(string floating)
+    {
+        foreach (var (tag, channel, speaker) in Voices)
+        {
+            if (Chat != null && floating.StartsWith(tag, StringComparison.Ordinal))
+            {
+                return Chat(channel, speaker, floating[tag.Length..]);
+            }
+        }
+
+        return null;
     }
 
     public void Dispose() => _timer?.Dispose();

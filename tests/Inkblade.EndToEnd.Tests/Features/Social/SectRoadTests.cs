@@ -15,6 +15,11 @@ public sealed class SectRoadTests : IAsyncLifetime
     private const string Mall = "UIRoot/ContentLayer/MallPanel/Panel";
     private const string Notice = "UIRoot/ContentLayer/BroadcastPanel";
     private const string Strip = "UIRoot/Broadcast";
+    private const string Fight = "UIRoot/ContentLayer/FightPanel";
+    private const string FightLog = Fight + "/Panel/SV_Scroller/Viewport/SV_Content";
+
+    /// <summary>Under a display, INKBLADE_SECT_SHOTS=DIR plays the road in a window and keeps its screens there.</summary>
+    private static readonly string? Shots = Environment.GetEnvironmentVariable("INKBLADE_SECT_SHOTS");
 
     private MainScreenRig _rig = null!;
 
@@ -70,13 +75,21 @@ public sealed class SectRoadTests : IAsyncLifetime
             wait-gone {Loading}
             click {Gang}/G_Rank/SV/Viewport/RankContent/GangRankItemView0/Image/Btn_Fight
             wait-text {Gang}/G_Rank/Txt_FightNum 1/5
-            wait-text {Gang}/G_Rank/Txt_Rank 排名：4(积分
+            # The duel is fought round by round on the fight panel; the ranking follows its end.
+            wait-for {Fight} 20
+            wait-text-in {FightLog} 大师兄
+            wait-text-in {FightLog} 战斗失败！
+            {(Shots != null ? $"screenshot {Shots}/sect-duel.png" : "")}
+            click {Fight}/Panel/TitleBar/Btn_Close
+            wait-gone {Fight}
+            wait-text {Gang}/G_Rank/Txt_Rank 排名：4(积分5)
             wait-text {Gang}/G_Rank/SV/Viewport/RankContent/GangRankItemView3/Image/Txt_Item 李逍遥
+            {(Shots != null ? $"screenshot {Shots}/sect-ranking.png" : "")}
             wait-gone {Loading}
             click {Gang}/Head/Btn_Mall
             wait-text {Mall}/SV_Scroller/SV_Content/ShopItemView 金疮药
             quit
-            """);
+            """, windowed: Shots != null);
 
         Assert.Single(_rig.Requests(2007));
         Assert.Equal([("gangid", "10")], Pick(Assert.Single(_rig.Requests(5400)), "gangid"));

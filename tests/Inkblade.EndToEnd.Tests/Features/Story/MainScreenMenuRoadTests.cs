@@ -106,8 +106,10 @@ public sealed class MainScreenMenuRoadTests : IAsyncLifetime
             wait-for {Chat}/G_Input/Btn_Send 10
             type {Chat}/G_Input/Txt_Input {Hostile}
             click {Chat}/G_Input/Btn_Send
-            wait-text {Chat}/G_Content/SV_Story/Viewport/SV_Content/ChatItemView0 【闲聊】李逍遥
-            expect-text {Chat}/G_Content/SV_Story/Viewport/SV_Content/ChatItemView0 你好＜b＞粗＜/b＞［color=#ff0000］红［/color］
+            # The world's greeting, said in chat after the sign-in, is the first line.
+            expect-text {Chat}/G_Content/SV_Story/Viewport/SV_Content/ChatItemView0 【系统】：欢迎回到江湖
+            wait-text {Chat}/G_Content/SV_Story/Viewport/SV_Content/ChatItemView1 【闲聊】李逍遥
+            expect-text {Chat}/G_Content/SV_Story/Viewport/SV_Content/ChatItemView1 你好＜b＞粗＜/b＞［color=#ff0000］红［/color］
             wait-gone {Loading}
             click {Chat}/Tabs/Btn_Whisper
             wait-for {Chat}/G_Content/Img_Wisper_Add 20

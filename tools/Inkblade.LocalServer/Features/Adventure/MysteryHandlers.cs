@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.Features.Fight;
+using Inkblade.LocalServer.Features.Story;
 
 namespace Inkblade.LocalServer.Features.Adventure;
 
@@ -8,7 +10,9 @@ namespace Inkblade.LocalServer.Features.Adventure;
 /// The secret realm (2500, 2501, 25011, 2503, push 2506): sections of twelve rows of five rooms; the player starts in
 /// the middle of a section's first row, steps one row on at a time to a neighbouring column, sees the row ahead,
 /// and leaves a section through the post house below the middle of its last row. The realm ends at row 96. The
-/// walk is kept on the role (<see cref="Role.Realm"/>).
+/// walk is kept on the role (<see cref="Role.Realm"/>). The person of a room offers its kind's code: a fight (2502)
+/// and a summoned beast (2504) on the fight road, a stele to study (2505), the physician's and the groom's care
+/// (2507), a meal (2508) and the merchant's goods; each room serves once, a fight room once its fight is won.
 /// </summary>
 public sealed class MysteryHandlers
 {
@@ -18,6 +22,15 @@ public sealed class MysteryHandlers
     public const int Rows = 12;
     public const int EndRow = 96;
     public const int Post = 2;
+    public const int FightAction = 2502, SummonAction = 2504, StoryAction = 2505, CareAction = 2507, FoodAction = 2508;
+
+    /// <summary>The codes of the people of the rooms, as the main screen sends them on.</summary>
+    public const int SummonCode = 17, FightCode = 18, StoryCode = 19, HealCode = 20, RestCode = 21, FoodCode = 22, MallCode = 10;
+
+    /// <summary>The merchant's goods, sold for the realm's coins.</summary>
+    public const int MallId = 9880014;
+
+    public const int StudyYueli = 100;
 
     private const int Fight = 1, Shop = 2, Story = 3, Medical = 4, Stable = 5, Summon = 6, Empty = 7, Restaurant = 8, Boss = 9;
 
@@ -36,12 +49,137 @@ public sealed class MysteryHandlers
         _options = options;
     }
 
+    /// <summary>Opens a fight on the fight road: (user id, session id, enemy, told whether the role won, its kind); returns its first push.</summary>
+    public Func<int, int, FighterSpec, Action<bool>, int, JsonObject>? OpenFight { get; set; }
+
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(RoomList, r => Answer(r, Board));
         handlers.Register(Move, r => Answer(r, Step));
         handlers.Register(EndAll, r => Changing(r, Leave));
         handlers.Register(UseProp, r => Answer(r, Use));
+        handlers.Register(FightAction, r => Fighting(r, Fight, "这里没有可以交手的人"));
+        handlers.Register(SummonAction, r => Fighting(r, Summon, "这里没有可以召唤的东西"));
+        handlers.Register(StoryAction, r => Serving(r, Story, Study));
+        handlers.Register(FoodAction, r => Serving(r, Restaurant, Eat));
+        handlers.Register(CareAction, r => IntOf(r, "action") switch
+        {
+            HealCode => Serving(r, Medical, Heal),
+            RestCode => Serving(r, Stable, Rest),
+            _ => ActionReply.Error(Refused, "这里没有人"),
+        });
+    }
+
+    /// <summary>
+    /// A fight with the person of the player's room: checked and the room noted under the role's update, the fight
+    /// opened after it (a fight's lock comes before the store's), its first push right after the reply. A win leaves
+    /// the room served.
+    /// </summary>
+    private ActionReply Fighting(ActionRequest request, int kind, string nobody)
+    {
+        var opened = Changing(request, role =>
+        {
+            var walk = role.Realm ??= Fresh();
+            var (type, _) = KindOf(walk.Col, walk.Row);
+            var room = RoomId(walk.Col, walk.Row);
+            if (IntOf(request, "roomid") != room || (kind == Fight ? type is not (Fight or Boss) : type != kind))
+            {
+                return ActionReply.Error(Refused, nobody);
+            }
+
+            return walk.Served.Contains(room) ? ActionReply.Error(Refused, "这里的对手已经被你打败了") : ActionReply.Ok(new JsonObject { ["room"] = room });
+        });
+        if (opened is not { ErrorCode: 0, Data: JsonObject noted } || OpenFight == null || SignedIn.User(request) is not { } userId)
+        {
+            return opened;
+        }
+
+        var room = noted["room"]!.GetValue<int>();
+        var (col, row) = (room % 100, room / 100);
+        var enemy = Enemy(col, row);
+        var opening = OpenFight(userId, request.Session.Id, enemy, won =>
+        {
+            if (won)
+            {
+                _accounts.UpdateRole(userId, _options.ServerList.ServerId, r => r.Realm?.Served.Add(room) ?? false);
+            }
+        }, FightHandlers.Mystery);
+        var data = kind == Summon
+            ? new JsonObject { ["story"] = SummonStory(enemy.Name) }
+            : new JsonObject();
+        return ActionReply.Ok(data) with { Pushes = [(FightHandlers.Push, opening)] };
+    }
+
+    private static JsonObject SummonStory(string beast)
+    {
+        var story = StoryHandlers.Plain(0, "守坛人焚起一炷香，口中念念有词，一头" + beast + "应声自祭坛后扑了出来！");
+        // The feed waits for the fight, whose first push follows the reply.
+        story["waitfight"] = true;
+        return story;
+    }
+
+    /// <summary>The opponent of a room: the realm grows harder section by section, its lord hardest.</summary>
+    private static FighterSpec Enemy(int col, int row)
+    {
+        var (type, name) = KindOf(col, row);
+        var level = 3 + (SectionStart(row) / Rows * 2);
+        return type switch
+        {
+            Boss => FightRoster.Bandit(level + 6) with { Name = "秘境之主" },
+            Summon => FightRoster.Bandit(level) with { Name = "白额猛虎" },
+            _ => FightRoster.Bandit(level) with { Name = name == "狼穴" ? "饿狼" : "拦路山贼" },
+        };
+    }
+
+    /// <summary>A service of the player's room, once a room: checked, given and told as a story line.</summary>
+    private ActionReply Serving(ActionRequest request, int kind, Func<Role, RealmWalk, string> serve) => Changing(request, role =>
+    {
+        var walk = role.Realm ??= Fresh();
+        var room = RoomId(walk.Col, walk.Row);
+        // 2507 names its code in place of the room: the room is the one the player stands in.
+        var asked = request["roomid"] is null ? room : IntOf(request, "roomid");
+        if (KindOf(walk.Col, walk.Row).Type != kind || asked != room)
+        {
+            return ActionReply.Error(Refused, "这里没有人");
+        }
+
+        if (!walk.Served.Add(room))
+        {
+            return ActionReply.Ok(StoryHandlers.NpcStory("你已经在这里歇过脚了，还是赶路要紧。"));
+        }
+
+        return ActionReply.Ok(StoryHandlers.NpcStory(serve(role, walk)));
+    });
+
+    private static RoleFigures Figures(Role role) => (role.State ??= RoleState.NewRole()).Figures;
+
+    private static string Study(Role role, RealmWalk walk)
+    {
+        Figures(role).Yueli += StudyYueli;
+        return "碑上刻着前人留下的武学心得，你细细参悟，阅历增加" + StudyYueli.ToString(CultureInfo.InvariantCulture) + "。";
+    }
+
+    private static string Heal(Role role, RealmWalk walk)
+    {
+        var figures = Figures(role);
+        figures.Qixue = Math.Max(figures.Qixue, figures.QixueMax);
+        return "郎中替你敷药包扎，你的气血恢复如初。";
+    }
+
+    private static string Rest(Role role, RealmWalk walk)
+    {
+        var figures = Figures(role);
+        figures.Neili = Math.Max(figures.Neili, figures.NeiliMax);
+        return "马夫让你在草料堆旁歇了一阵，你调匀气息，内力恢复如初。";
+    }
+
+    private static string Eat(Role role, RealmWalk walk)
+    {
+        var figures = Figures(role);
+        figures.Qixue = Math.Min(figures.QixueMax, figures.Qixue + (figures.QixueMax / 5));
+        figures.Neili = Math.Min(figures.NeiliMax, figures.Neili + (figures.NeiliMax / 5));
+        walk.Props[3] = walk.Props.GetValueOrDefault(3) + 1;
+        return "店家端上热腾腾的饭菜，你吃得浑身舒坦，临走又包了一袋干粮给你。";
     }
 
     private ActionReply Answer(ActionRequest request, Func<ActionRequest, RealmWalk, ActionReply> act) =>
@@ -234,18 +372,44 @@ public sealed class MysteryHandlers
         };
     }
 
+    /// <summary>The person of a room with its kind's code, or null in an empty room.</summary>
     private static JsonObject? Npc(int col, int row)
     {
         var (type, name) = KindOf(col, row);
-        return type is Fight or Boss or Summon or Shop or Medical
-            ? new JsonObject
-            {
-                ["npcid"] = 98000 + (row * 10) + col,
-                ["type"] = 1,
-                ["npcname"] = type switch { Shop => "货郎", Medical => "郎中", Summon => "守坛人", Boss => "秘境之主", _ => "拦路山贼" },
-                ["desc"] = "守在" + name + "的人。",
-            }
-            : null;
+        (string Who, int Code, string Label)? person = type switch
+        {
+            Fight => (name == "狼穴" ? "饿狼" : "拦路山贼", FightCode, "动手"),
+            Boss => ("秘境之主", FightCode, "挑战"),
+            Summon => ("守坛人", SummonCode, "召唤"),
+            Story => ("守碑老人", StoryCode, "参悟"),
+            Medical => ("郎中", HealCode, "疗伤"),
+            Stable => ("马夫", RestCode, "歇脚"),
+            Restaurant => ("店家", FoodCode, "用饭"),
+            Shop => ("货郎", MallCode, "买卖"),
+            _ => null,
+        };
+        if (person is not var (who, code, label))
+        {
+            return null;
+        }
+
+        var npc = new JsonObject
+        {
+            ["npcid"] = 98000 + (row * 10) + col,
+            ["type"] = 1,
+            ["npcname"] = who,
+            ["desc"] = "守在" + name + "的人。",
+            ["state"] = 1,
+            ["level"] = type is Fight or Boss or Summon ? Enemy(col, row).Level : 0,
+            ["action"] = code.ToString(CultureInfo.InvariantCulture),
+            ["actionNames"] = label,
+        };
+        if (code == MallCode)
+        {
+            npc["mallid"] = MallId;
+        }
+
+        return npc;
     }
 
     private static JsonArray Props(RealmWalk walk) =>
@@ -263,4 +427,7 @@ public sealed class RealmWalk
     public int Difficulty { get; set; }
     public HashSet<int> Seen { get; set; } = [];
     public Dictionary<int, int> Props { get; set; } = new() { [1] = 2, [2] = 3, [3] = 5 };
+
+    /// <summary>The rooms whose person has served the player (a fight won, a meal eaten...).</summary>
+    public HashSet<int> Served { get; set; } = [];
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Inkblade.LocalServer.Accounts;
+using Inkblade.LocalServer.Features.Fight;
+using Inkblade.LocalServer.Features.Story;
 
 namespace Inkblade.LocalServer.Features.Adventure;
 
@@ -19,10 +21,12 @@ public sealed class XiaKeXingRecord
     public int Area { get; set; } = 1;
     public int Room { get; set; } = 101;
     public HashSet<int> Open { get; set; } = [];
+
+    /// <summary>The rooms whose guard the role has beaten.</summary>
+    public HashSet<int> Finished { get; set; } = [];
     public List<XiaKeXingExtent> Extents { get; set; } = [];
     public int Joins { get; set; } = 1;
 
-    // Wins and score stay 0 until the contest's fights keep score here.
     public int Wins { get; set; }
     public int Score { get; set; }
     public DateTime Since { get; set; }
@@ -44,18 +48,24 @@ public sealed class XiaKeXingRecord
 
 /// <summary>
 /// The XiaKeXing contest (5001, 5002, 5005, 5007, push 5000): two areas of six rooms, a guard in each; the first
-/// room of an area is open and entering a room opens its neighbours. The record is kept per role in
-/// <see cref="Role.XiaKeXing"/>; the greeting push goes once to each connection.
+/// room of an area is open and entering a room opens its neighbours. The guards stand in the plot as the NPCs of
+/// their rooms (<see cref="GuardPeople"/>): 5004 fights the guard of the player's room (5006 the leader of its last
+/// room) and a win finishes the room; 5003 spars with him, a win scored without finishing it. The record is kept per
+/// role in <see cref="Role.XiaKeXing"/>; the greeting push goes once to each connection.
 /// </summary>
 public sealed class XiaKeXingHandlers
 {
     public const int InitPush = 5000, Rooms = 5001, Enter = 5002, RankList = 5005, Remove = 5007;
+    public const int Duel = 5003, KillGuard = 5004, KillBoss = 5006;
+    public const int Map = 995;
+    public const int GuardBase = 95000;
+    public const int KillScore = 10, BossScore = 30, DuelScore = 5;
     public const int Refused = 1;
     public const int MaxQixue = 1200;
     public const int MaxNeili = 600;
     public const int MaxBuffCount = 3;
 
-    private const int Locked = 0, UnLocked = 1;
+    private const int Locked = 0, UnLocked = 1, Finshed = 2;
 
     // Set on a connection once it had the greeting push; it goes with the connection.
     private const string GreetedKey = "xiakexing.greeted";
@@ -68,6 +78,15 @@ public sealed class XiaKeXingHandlers
 
     private static readonly string[] Guards = ["守山弟子", "教头", "护法", "长老"];
 
+    /// <summary>The guard of every room as an NPC of the plot, standing in the room's area.</summary>
+    public static IEnumerable<Person> GuardPeople =>
+        AreaRooms.SelectMany((rooms, a) => rooms.Select((name, i) =>
+        {
+            var boss = i == rooms.Length - 1;
+            return new Person(GuardBase + RoomOf(a + 1, i), Map, RoomOf(a + 1, i), GuardName(a + 1, i), GuardDesc(a + 1, i), 2, GuardLevel(i),
+                boss ? "52,62" : "51,62", boss ? "挑战首领,切磋" : "击杀,切磋");
+        }));
+
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
 
@@ -77,12 +96,75 @@ public sealed class XiaKeXingHandlers
         _options = options;
     }
 
+    /// <summary>Opens a fight on the fight road: (user id, session id, enemy, told whether the role won, its kind); returns its first push.</summary>
+    public Func<int, int, FighterSpec, Action<bool>, int, JsonObject>? OpenFight { get; set; }
+
     public void Register(HandlerRegistry handlers)
     {
         handlers.Register(Rooms, r => Answer(r, Area));
         handlers.Register(Enter, r => Answer(r, EnterRoom));
         handlers.Register(RankList, r => Answer(r, Ranking));
         handlers.Register(Remove, r => Answer(r, RemoveBuff));
+        handlers.Register(KillGuard, r => Fighting(r, KillGuard));
+        handlers.Register(KillBoss, r => Fighting(r, KillBoss));
+        handlers.Register(Duel, r => Fighting(r, Duel));
+    }
+
+    private static int RoomOf(int area, int index) => (area * 100) + index + 1;
+
+    private static string GuardName(int area, int index) => index == AreaRooms[area - 1].Length - 1 ? "首领" : Guards[index % Guards.Length];
+
+    private static string GuardDesc(int area, int index) => "镇守" + AreaRooms[area - 1][index] + "的" + GuardName(area, index) + "。";
+
+    private static int GuardLevel(int index) => 3 + index;
+
+    /// <summary>
+    /// A fight with the guard of the player's room: checked under the role's update, opened after it (a fight's lock
+    /// comes before the store's), its first push right after the reply; the win is scored when the fight ends.
+    /// </summary>
+    private ActionReply Fighting(ActionRequest request, int kind)
+    {
+        var checkedRoom = Answer(request, (q, _, record) =>
+        {
+            var room = record.Room;
+            var index = room - (record.Area * 100) - 1;
+            var last = AreaRooms[record.Area - 1].Length - 1;
+            var guard = GuardBase + room;
+            var asked = kind == Duel
+                ? IntOf(q, "target") == guard
+                : IntOf(q, "npcid") == guard && IntOf(q, "roomid") == room && IntOf(q, "areaid") == record.Area && (index == last) == (kind == KillBoss);
+            if (!asked)
+            {
+                return ActionReply.Error(Refused, "对方不在这里");
+            }
+
+            return kind != Duel && record.Finished.Contains(room)
+                ? ActionReply.Error(Refused, "这间屋子已经没有对手了")
+                : ActionReply.Ok(new JsonObject { ["area"] = record.Area, ["index"] = index });
+        });
+        if (checkedRoom is not { ErrorCode: 0, Data: JsonObject found } || OpenFight == null || SignedIn.User(request) is not { } userId)
+        {
+            return checkedRoom;
+        }
+
+        var (area, at) = (found["area"]!.GetValue<int>(), found["index"]!.GetValue<int>());
+        var enemy = FightRoster.Bandit(GuardLevel(at)) with { Name = GuardName(area, at) };
+        var opening = OpenFight(userId, request.Session.Id, enemy, won =>
+        {
+            if (!won)
+            {
+                return;
+            }
+
+            _accounts.UpdateRole(userId, _options.ServerList.ServerId, role =>
+            {
+                var record = role.XiaKeXing ??= XiaKeXingRecord.New(_options.Clock.GetUtcNow().UtcDateTime);
+                record.Wins++;
+                record.Score += kind switch { KillBoss => BossScore, KillGuard => KillScore, _ => DuelScore };
+                return kind == Duel || record.Finished.Add(RoomOf(area, at));
+            });
+        }, kind == Duel ? FightHandlers.XiaKePvp : FightHandlers.XiaKePve);
+        return ActionReply.Ok(new JsonObject()) with { Pushes = [(FightHandlers.Push, opening)] };
     }
 
     private ActionReply Answer(ActionRequest request, Func<ActionRequest, Role, XiaKeXingRecord, ActionReply> act)
@@ -163,8 +245,8 @@ public sealed class XiaKeXingHandlers
 
     private static JsonObject RoomItem(XiaKeXingRecord record, int area, int index, string name)
     {
-        var id = (area * 100) + index + 1;
-        var status = record.Open.Contains(id) ? UnLocked : Locked;
+        var id = RoomOf(area, index);
+        var status = record.Finished.Contains(id) ? Finshed : record.Open.Contains(id) ? UnLocked : Locked;
         return new JsonObject
         {
             ["Status"] = status,
@@ -180,10 +262,10 @@ public sealed class XiaKeXingHandlers
                 ["Status"] = status,
                 ["Npc"] = new JsonObject
                 {
-                    ["npcid"] = 95000 + id,
+                    ["npcid"] = GuardBase + id,
                     ["type"] = 1,
-                    ["npcname"] = Guards[index % Guards.Length],
-                    ["desc"] = "镇守" + name + "的" + Guards[index % Guards.Length] + "。",
+                    ["npcname"] = GuardName(area, index),
+                    ["desc"] = GuardDesc(area, index),
                 },
             },
         };

@@ -18,6 +18,9 @@ public sealed class FightHandlers
     public const int Flee = 9213;
     public const int Pve = 0;
     public const int Rank = 3;
+    public const int Mystery = 4;
+    public const int XiaKePve = 9;
+    public const int XiaKePvp = 10;
     public const double FleeChance = 0.5;
     public const int PushLogCapacity = 500;
 
@@ -55,6 +58,9 @@ public sealed class FightHandlers
         handlers.Register(Flee, AnswerFlee);
     }
 
+    /// <summary>Done once every push made so far of the account's latest fight is sent: what follows its end waits for it.</summary>
+    public Task PushesSent(int userId) => _fights.TryGetValue(userId, out var run) ? run.Sending : Task.CompletedTask;
+
     /// <summary>The fight id under way for the account, or 0.</summary>
     public int FightOf(int userId) => _fights.TryGetValue(userId, out var run) && !run.Over ? run.Engine.FightId : 0;
 
@@ -80,9 +86,9 @@ public sealed class FightHandlers
     /// to send right after its reply (the announcement shows a waiting mask, which the first push lifts, so the
     /// push must not overtake the reply). Later pushes go out as usual.
     /// </summary>
-    public JsonObject OpenPve(int userId, int sessionId, FighterSpec enemy)
+    public JsonObject OpenPve(int userId, int sessionId, FighterSpec enemy, Action<bool>? ended = null, int type = Pve)
     {
-        var run = Begin(userId, sessionId, enemy);
+        var run = Begin(userId, sessionId, enemy, ended, type);
         lock (run)
         {
             var opening = run.Engine.Opening();

@@ -7,7 +7,9 @@ namespace Inkblade.LocalServer.Features.Social;
 /// Chat: 9203 takes a message ("ChatType", "Content", "To", "Hide") and delivers it as push 9204 to the connections
 /// that should see it (sect talk to the sect, nearby talk to the map, a whisper to both ends, the rest to everyone);
 /// 9201 loads a conversation ("get"), finds a player by name ("find") or drops a partner ("remove"); 9202 lists the
-/// partners; 9222 reveals who is behind an anonymous rumour. The resident 苏青禾 answers every whisper. Texts are kept
+/// partners; 9222 reveals who is behind an anonymous rumour. The residents a player meets (<see cref="Residents"/>)
+/// are found by name and answer every whisper; 苏青禾's first answer brings a letter. The world's own notices come
+/// as its lines on the notice channel and as rumours (<see cref="WorldLine"/>). Texts are kept
 /// and sent as they were typed: they are data, never markup, and the client shows them so. Whispers and partners
 /// are the players' and live in the folder "whispers" of the data folder (in memory without one), a file per conversation
 /// and per partner list, written when they change; the channel messages
@@ -34,6 +36,20 @@ public sealed class ChatHandlers
     public const int ResidentId = 900001;
     public const string ResidentName = "苏青禾";
     public const string HiddenWord = "某人";
+
+    /// <summary>
+    /// The residents a player meets and may whisper to, by role id: the herbalist 苏青禾, 路人甲 of 东关街, the party's
+    /// helper and the sample guild's members and applicants.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, string> Residents = new Dictionary<int, string>
+    {
+        [ResidentId] = ResidentName,
+        [Story.PeopleHandlers.BotId] = Story.PeopleHandlers.BotName,
+        [Fight.TeamHandlers.HelperId] = Fight.TeamHandlers.HelperName,
+    }
+        .Concat(GuildHandlers.SampleMembers.Select(m => KeyValuePair.Create(m.Id, m.Name)))
+        .Concat(GuildHandlers.SampleApplicants.Select(m => KeyValuePair.Create(m.Id, m.Name)))
+        .ToDictionary();
     /// <summary>The whole-file store of older servers, read once and moved aside as "whispers.json.migrated".</summary>
     public const string FileName = "whispers.json";
 
@@ -42,8 +58,8 @@ public sealed class ChatHandlers
     /// <summary>Message ids are kept this many ahead, so a chat line writes nothing until the block is used up.</summary>
     public const int IdBlock = 100;
 
-    private const int System = 1;
-    private const int Roumor = 2;
+    public const int System = 1;
+    public const int Roumor = 2;
     private const int Whisper = 3;
     private const int Gang = 4;
     private const int Map = 6;
@@ -169,7 +185,7 @@ public sealed class ChatHandlers
                 return ActionReply.Error(BadMessage, "不能和自己私聊");
             }
 
-            if (to != ResidentId && _accounts.Roles.All(r => r.RoleId != to || r.ServerId != role.ServerId))
+            if (!Residents.ContainsKey(to) && _accounts.Roles.All(r => r.RoleId != to || r.ServerId != role.ServerId))
             {
                 return ActionReply.Error(NotFound, "查无此人");
             }
@@ -201,22 +217,25 @@ public sealed class ChatHandlers
 
     private (int SectId, int MapId) Place(int roleId) => SectAndMapOf?.Invoke(roleId) ?? (0, 1);
 
+    /// <summary>A channel message with its id, from a sender (user, role, name).</summary>
+    private static JsonObject Numbered(int id, int channel, string content, int map, (int User, int Role, string Name) from, int gang) => new()
+    {
+        ["ID"] = id,
+        ["ChatType"] = channel,
+        ["Content"] = content,
+        ["SendDate"] = Now(),
+        ["MapID"] = map,
+        ["FromUserID"] = from.User,
+        ["FromRoleID"] = from.Role,
+        ["FromRoleName"] = from.Name,
+        ["GangID"] = gang,
+    };
+
     private JsonObject Message(Speaking from, int channel, string content, int to, bool hide, int sect, int map)
     {
         lock (_lock)
         {
-            var message = new JsonObject
-            {
-                ["ID"] = ++_book.LastMessageId,
-                ["ChatType"] = channel,
-                ["Content"] = content,
-                ["SendDate"] = Now(),
-                ["MapID"] = map,
-                ["FromUserID"] = hide ? 0 : from.UserId,
-                ["FromRoleID"] = hide ? 0 : from.RoleId,
-                ["FromRoleName"] = hide ? "" : NameOf(from),
-                ["GangID"] = channel == Gang ? sect : 0,
-            };
+            var message = Numbered(++_book.LastMessageId, channel, content, map, hide ? (0, 0, "") : (from.UserId, from.RoleId, NameOf(from)), channel == Gang ? sect : 0);
             if (hide)
             {
                 message["Nobody"] = HiddenWord;
@@ -226,15 +245,12 @@ public sealed class ChatHandlers
             if (channel == Whisper)
             {
                 message["ToRoleID"] = to;
-                message["ToRoleName"] = to == ResidentId ? ResidentName : _accounts.Roles.FirstOrDefault(r => r.RoleId == to) is { } target ? NameOf(target) : "";
-                message["ToUserID"] = to == ResidentId ? 0 : _accounts.Roles.FirstOrDefault(r => r.RoleId == to)?.UserId ?? 0;
+                var resident = Residents.GetValueOrDefault(to);
+                message["ToRoleName"] = resident ?? (_accounts.Roles.FirstOrDefault(r => r.RoleId == to) is { } target ? NameOf(target) : "");
+                message["ToUserID"] = resident != null ? 0 : _accounts.Roles.FirstOrDefault(r => r.RoleId == to)?.UserId ?? 0;
             }
 
-            _recent.Add(message);
-            if (_recent.Count > KeptMessages)
-            {
-                _recent.RemoveAt(0);
-            }
+            Remember(message);
 
             // The id counter is kept too: after a restart a new message must not take an id the client still shows.
             SaveIds();
@@ -246,14 +262,15 @@ public sealed class ChatHandlers
     private async Task WhisperAsync(Speaking from, int to, JsonObject message, int sender)
     {
         bool first;
+        var resident = Residents.GetValueOrDefault(to);
         lock (_lock)
         {
             var key = Key(from.RoleId, to);
-            first = to == ResidentId && !_book.Conversations.ContainsKey(key);
+            first = !_book.Conversations.ContainsKey(key);
             Keep(key, message);
             AddPartner(from.RoleId, to, (string)message["ToRoleName"]!);
             SavePartners(from.RoleId);
-            if (to != ResidentId)
+            if (resident == null)
             {
                 AddPartner(to, from.RoleId, NameOf(from));
                 SavePartners(to);
@@ -263,12 +280,12 @@ public sealed class ChatHandlers
         }
 
         await DeliverAsync(message, r => r.RoleId == from.RoleId || r.RoleId == to, sender).ConfigureAwait(false);
-        if (to != ResidentId)
+        if (resident == null)
         {
             return;
         }
 
-        // The resident answers at once: a reply from her to the sender.
+        // A resident answers at once: a reply from them to the sender.
         JsonObject reply;
         lock (_lock)
         {
@@ -276,23 +293,50 @@ public sealed class ChatHandlers
             {
                 ["ID"] = ++_book.LastMessageId,
                 ["ChatType"] = Whisper,
-                ["Content"] = first ? "少侠有礼。我在城南药铺，有事尽管来寻我。" : "你说「" + (string)message["Content"]! + "」？我记下了。",
+                ["Content"] = first ? Greeting(to) : "你说「" + (string)message["Content"]! + "」？我记下了。",
                 ["SendDate"] = Now(),
-                ["FromRoleID"] = ResidentId,
-                ["FromRoleName"] = ResidentName,
+                ["FromRoleID"] = to,
+                ["FromRoleName"] = resident,
                 ["ToRoleID"] = from.RoleId,
                 ["ToUserID"] = from.UserId,
                 ["ToRoleName"] = NameOf(from),
             };
-            Keep(Key(from.RoleId, ResidentId), reply);
+            Keep(Key(from.RoleId, to), reply);
             SaveIds();
-            SaveConversation(Key(from.RoleId, ResidentId));
+            SaveConversation(Key(from.RoleId, to));
         }
 
         await DeliverAsync(reply, r => r.RoleId == from.RoleId).ConfigureAwait(false);
-        if (first)
+        if (first && to == ResidentId)
         {
             FirstWhisperToResident?.Invoke(from.RoleId);
+        }
+    }
+
+    /// <summary>A resident's first answer.</summary>
+    private static string Greeting(int resident) => resident switch
+    {
+        ResidentId => "少侠有礼。我在城南药铺，有事尽管来寻我。",
+        Story.PeopleHandlers.BotId => "哟，是你啊！改日再找你切磋几招。",
+        Fight.TeamHandlers.HelperId => "我在队里候着，少侠要去哪里，招呼一声便是。",
+        _ => "少侠有礼，帮里的事尽管吩咐。",
+    };
+
+    /// <summary>
+    /// A line the world itself says: on the notice channel under its speaker's name ("系统", "告示"), or, with no
+    /// speaker, as a rumour; the data of its 9204 push. It has id 0 and is not kept: no one stands behind it to be
+    /// revealed, and a sign-in that says it writes nothing.
+    /// </summary>
+    public static JsonArray WorldLine(int channel, string speaker, string content) =>
+        new(Numbered(0, channel, content, 0, (0, 0, speaker), 0));
+
+    /// <summary>Keeps a channel message in the recent buffer, for reveals; under the chat's lock.</summary>
+    private void Remember(JsonObject message)
+    {
+        _recent.Add(message);
+        if (_recent.Count > KeptMessages)
+        {
+            _recent.RemoveAt(0);
         }
     }
 
@@ -406,9 +450,9 @@ public sealed class ChatHandlers
                     return ActionReply.Error(BadMessage, "请输入对方的名号");
                 }
 
-                if (name == ResidentName)
+                if (Residents.FirstOrDefault(r => r.Value == name) is { Value: not null } resident)
                 {
-                    return ActionReply.Ok(new JsonObject { ["find"] = Found(ResidentId, ResidentName) });
+                    return ActionReply.Ok(new JsonObject { ["find"] = Found(resident.Key, resident.Value) });
                 }
 
                 var found = _accounts.Roles.FirstOrDefault(r => r.ServerId == role.ServerId && r.Name == name);

@@ -148,6 +148,16 @@ public sealed partial class GuildHandlers
 
     private static string Time(DateTime t) => t.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
 
+    /// <summary>The sample guild's resident members: id, name, level, prestige and title.</summary>
+    public static readonly (int Id, string Name, int Level, int Prestige, int Title)[] SampleMembers =
+    [
+        (90001, "醉仙翁", 42, 1200, Leader), (90002, "柳三娘", 35, 860, 3), (90003, "铁手阿牛", 28, 860, 2),
+        (90004, "白面书生", 30, 540, 1), (90005, "小石头", 16, 120, 0),
+    ];
+
+    /// <summary>The sample guild's two resident applicants.</summary>
+    public static readonly (int Id, string Name)[] SampleApplicants = [(90011, "云游客"), (90012, "青衫剑客")];
+
     private static Guild Sample(DateTime now)
     {
         var guild = new Guild
@@ -161,18 +171,14 @@ public sealed partial class GuildHandlers
             Prestige = 2480,
             Notice = "每晚戌时帮众齐聚醉仙楼，共商江湖大事。",
         };
-        (int Id, string Name, int Level, int Prestige, int Title)[] residents =
-        [
-            (90001, "醉仙翁", 42, 1200, Leader), (90002, "柳三娘", 35, 860, 3), (90003, "铁手阿牛", 28, 860, 2),
-            (90004, "白面书生", 30, 540, 1), (90005, "小石头", 16, 120, 0),
-        ];
-        foreach (var (id, name, level, prestige, title) in residents)
+        foreach (var (id, name, level, prestige, title) in SampleMembers)
         {
             guild.Roles.Add(new GuildMember { RoleID = id, RoleName = name, Level = level, Prestige = prestige, TitleLevel = title, JoinTime = now.AddDays(-20), Resident = true });
         }
 
-        guild.Roles.Add(new GuildMember { RoleID = 90011, RoleName = "云游客", Level = 22, Status = 1, JoinTime = now.AddHours(-5), Resident = true });
-        guild.Roles.Add(new GuildMember { RoleID = 90012, RoleName = "青衫剑客", Level = 25, Status = 1, JoinTime = now.AddHours(-2), Resident = true });
+        var ((wanderer, wandererName), (swordsman, swordsmanName)) = (SampleApplicants[0], SampleApplicants[1]);
+        guild.Roles.Add(new GuildMember { RoleID = wanderer, RoleName = wandererName, Level = 22, Status = 1, JoinTime = now.AddHours(-5), Resident = true });
+        guild.Roles.Add(new GuildMember { RoleID = swordsman, RoleName = swordsmanName, Level = 25, Status = 1, JoinTime = now.AddHours(-2), Resident = true });
         // Residents with counters; 小石头 has none (shown as full).
         guild.Blessings[90001] = new GuildBlessings { RoleID = 90001, UpdateDate = now };
         guild.Blessings[90002] = new GuildBlessings { RoleID = 90002, ReceiveCount = BlessingsADay, UpdateDate = now };

@@ -16,8 +16,8 @@ public sealed class SectRecord
 
 /// <summary>
 /// The sect: 2007 the task counters; 5400 a sect's ranking (its three senior disciples and every role of the sect
-/// with a score) with the asking role's duel state; 5401 a duel against a ranked disciple, fought through the fight
-/// engine, answered with the new duel state and followed by the ranking push 5402; 6010 the sect-task reward once
+/// with a score) with the asking role's duel state; 5401 a duel against a ranked disciple, fought on the fight road
+/// (9207 rounds, kind Rank) and answered with the duel spent; the ranking push 5402 follows the fight's end; 6010 the sect-task reward once
 /// the tasks are done. The announcement push 6008 follows the main screen's first buff list after a snapshot. A role's prestige in its bounty force
 /// (六扇门 41, 青衣楼 34) is kept here too: every change is pushed as 6101 with that force's key and the new value.
 /// </summary>
@@ -55,7 +55,6 @@ public sealed class SectHandlers
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Func<int, int> _sectOf;
-    private int _lastFightId = 900000;
 
     /// <param name="sectOf">The sect id a role belongs to (0 for none).</param>
     public SectHandlers(AccountStore accounts, LocalServerOptions options, Func<int, int> sectOf)
@@ -64,6 +63,12 @@ public sealed class SectHandlers
         _options = options;
         _sectOf = sectOf;
     }
+
+    /// <summary>The fight road the ranking duels are fought on.</summary>
+    public FightHandlers? Fights { get; init; }
+
+    /// <summary>Sends a push (session, action, data): the ranking after a duel.</summary>
+    public Func<int, int, JsonNode, Task>? Push { get; init; }
 
     public void Register(HandlerRegistry handlers)
     {
@@ -132,9 +137,11 @@ public sealed class SectHandlers
         var rows = Seniors.Select(s => (s.Id, s.Name, s.Score)).ToList();
         foreach (var other in mates)
         {
-            if (other.Sect is { Score: > 0 } r)
+            // The role's own row is its record under this update, whatever the list was read from.
+            var score = other.RoleId == role.RoleId ? Record(role).Score : other.Sect?.Score ?? 0;
+            if (score > 0)
             {
-                rows.Add((other.RoleId, other.Name.Length > 0 ? other.Name : "无名", r.Score));
+                rows.Add((other.RoleId, other.Name.Length > 0 ? other.Name : "无名", score));
             }
         }
 
@@ -187,19 +194,8 @@ public sealed class SectHandlers
                 return ActionReply.Error(Refused, "今日挑战次数已用完");
             }
 
-            var me = FightRoster.Player(kept.RoleId, kept.Name.Length > 0 ? kept.Name : "少侠", kept.Level);
-            var foe = senior >= 0
-                ? FightRoster.Player(opponentId, Seniors[senior].Name, Seniors[senior].Level)
-                : FightRoster.Player(opponentId, other!.Name, other.Level);
-            var engine = new FightEngine(Interlocked.Increment(ref _lastFightId), _options.FightSeed, 2, [me], [foe]);
-            // The duel is fought at once; a fight always ends by its last round.
-            for (var steps = 0; engine.Result == FightEngine.Doing && steps < 10_000; steps++)
-            {
-                engine.Step();
-            }
-
+            // The duel is spent as it starts; its score comes when the fight ends.
             record.FightNum++;
-            record.Score += engine.Result == FightEngine.Win ? WinScore : LoseScore;
             record.UpdateDate = Now();
             ranking = Ranking(kept, mates);
             return null;
@@ -209,8 +205,36 @@ public sealed class SectHandlers
             return refused;
         }
 
-        // A push follows the reply, so the client reads the duel state first.
-        return ActionReply.Ok(new JsonObject { ["fight"] = ranking!["fight"]!.DeepClone() }) with { Pushes = [(RankPush, ranking.DeepClone())] };
+        var reply = ActionReply.Ok(new JsonObject { ["fight"] = ranking!["fight"]!.DeepClone() });
+        if (Fights == null)
+        {
+            return reply;
+        }
+
+        var foe = senior >= 0
+            ? FightRoster.Player(opponentId, Seniors[senior].Name, Seniors[senior].Level)
+            : FightRoster.Player(opponentId, other!.Name, other.Level);
+        var (userId, sessionId) = (role.UserId, request.Session.Id);
+        var opening = Fights.OpenPve(userId, sessionId, foe, won => Scored(userId, sessionId, role.RoleId, gangId, won), FightHandlers.Rank);
+        // The fight's first push follows the reply, so the client reads the spent duel first.
+        return reply with { Pushes = [(FightHandlers.Push, opening)] };
+    }
+
+    /// <summary>A duel's end: its score kept, the ranking pushed once the fight's last round is on its way.</summary>
+    private void Scored(int userId, int sessionId, int roleId, int gangId, bool won)
+    {
+        var mates = SectMates(gangId);
+        var ranking = _accounts.UpdateRoleById(roleId, kept =>
+        {
+            var record = Record(kept);
+            record.Score += won ? WinScore : LoseScore;
+            record.UpdateDate = Now();
+            return Ranking(kept, mates);
+        });
+        if (Push is { } push && Fights is { } fights)
+        {
+            _ = fights.PushesSent(userId).ContinueWith(_ => push(sessionId, RankPush, ranking), TaskScheduler.Default).Unwrap();
+        }
     }
 
     /// <summary>A role's prestige in a force and the highest it reached (0 before any).</summary>

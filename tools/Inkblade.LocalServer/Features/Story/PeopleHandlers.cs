@@ -90,6 +90,7 @@ public sealed class PeopleHandlers
         new(Adventure.TowerDefenceHandlers.BanditNpcs[1], 0, 0, "马贼", "来去如风的马上悍匪，专袭城外营地。", 3, 10, "", ""),
         new(Adventure.TowerDefenceHandlers.BanditNpcs[2], 0, 0, "流寇", "四处流窜的散兵游勇，随大军而来。", 3, 10, "", ""),
         new(Adventure.TowerDefenceHandlers.BanditNpcs[3], 0, 0, "水匪", "汉水上的水寇，顺流而下袭扰城池。", 3, 10, "", ""),
+        .. Adventure.XiaKeXingHandlers.GuardPeople,
     ];
 
     private readonly AccountStore _accounts;
@@ -169,7 +170,7 @@ public sealed class PeopleHandlers
         handlers.Register(2700, r => Reading(r, (_, role) => ActionReply.Ok(new JsonObject { ["time"] = Now(), ["rolebuffs"] = new JsonObject { ["Buffs"] = new JsonArray([.. role.Buffs.Select(b => (JsonNode)Kept(role, b)), Buff(role)]) } })));
         GiveGuardingBreath(handlers);
         handlers.Register(2702, r => Reading(r, Share));
-        foreach (var id in new[] { 2504, 2505, 2507, 2508, 5008, 6623, 6627, 6630 })
+        foreach (var id in new[] { 5008, 6623, 6627, 6630 })
         {
             handlers.Register(id, r => Reading(r, (_, _) => ActionReply.Ok(StoryHandlers.NpcStory("四下里静悄悄的，什么也没有发生。"))));
         }
@@ -185,7 +186,7 @@ public sealed class PeopleHandlers
             return ActionReply.Ok(new JsonObject());
         }));
 
-        foreach (var id in new[] { 2502, 2510, 5003, 5004, 5006, 6301, 6302, 6628, 6629, 6631, 6635, 6637, 6638, 6654, 6660, 6666, 9210, 9211, 9216, 9228 })
+        foreach (var id in new[] { 2510, 6301, 6302, 6628, 6629, 6631, 6635, 6637, 6638, 6654, 6660, 6666, 9210, 9211, 9216, 9228 })
         {
             handlers.Register(id, r => Reading(r, (_, _) => ActionReply.Ok(new JsonObject())));
         }
