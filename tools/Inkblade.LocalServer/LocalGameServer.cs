@@ -194,11 +194,12 @@ public sealed class LocalGameServer : IAsyncDisposable
         var guilds = new Features.Social.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         guilds.Register(Handlers);
         Snapshots.ExtendKeys.Add(role => guilds.SummaryOf(role) is { } group ? new JsonObject { ["groupdata"] = group } : []);
-        var quests = new Features.Fight.QuestHandlers(Accounts, options, configData)
+        var quests = new Features.Fight.QuestHandlers(Accounts, options, configData, () => World)
         {
             SectOf = roleId => Story.SectAndMapOf(roleId).SectId,
         };
         quests.Register(Handlers);
+        Story.FightWon = roleId => quests.Succeeded(roleId, Features.Fight.QuestHandlers.Kill);
         Snapshots.FeatureKeys.Add(quests.SnapshotKeys);
         Arena = new Features.Fight.ArenaHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session))
         {
@@ -206,6 +207,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         };
         Arena.Register(Handlers);
         Fights.Ended += Arena.FightEnded;
+        Arena.Won = roleId => quests.Succeeded(roleId, Features.Fight.QuestHandlers.ArenaWin);
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         var story = Story;
         var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId);
