@@ -147,7 +147,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             Push = (session, action, data) => PushAsync(action, data, session),
         };
         Travel.Register(Handlers);
-        new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.TombHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Adventure.XiaKeXingHandlers(Accounts, options).Register(Handlers);
         Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, () => World, (session, action, data) => PushAsync(action, data, session));

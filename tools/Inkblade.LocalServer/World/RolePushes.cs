@@ -108,6 +108,15 @@ public sealed class RolePushes
             }
         }
 
+        // Before the bag push too, so a new seal's notice names its level.
+        foreach (var (uuid, seal) in after.Seals)
+        {
+            if (!Same(before.Seals.GetValueOrDefault(uuid), seal))
+            {
+                pushes.Add((SealPush, new JsonObject { ["fuyinitem"] = seal.DeepClone() }));
+            }
+        }
+
         var bag = new JsonArray();
         foreach (var (uuid, entry) in after.Bag)
         {
@@ -135,14 +144,6 @@ public sealed class RolePushes
         if (!Same(after.Worn, before.Worn))
         {
             pushes.Add((EquipmentPush, new JsonObject { ["equipment"] = after.Worn.DeepClone() }));
-        }
-
-        foreach (var (uuid, seal) in after.Seals)
-        {
-            if (!Same(before.Seals.GetValueOrDefault(uuid), seal))
-            {
-                pushes.Add((SealPush, new JsonObject { ["fuyinitem"] = seal.DeepClone() }));
-            }
         }
 
         Skills(before, after, pushes);
