@@ -210,7 +210,7 @@ public sealed class LocalGameServer : IAsyncDisposable
         Arena.Won = roleId => quests.Succeeded(roleId, Features.Fight.QuestHandlers.ArenaWin);
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         var story = Story;
-        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId);
+        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId) { World = () => World };
         sects.Register(Handlers);
         bounties.CreditPrestige = sects.ChangeForcePrestige;
         story.ForceStandingOf = sects.ForceStandingOf;

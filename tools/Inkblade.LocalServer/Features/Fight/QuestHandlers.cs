@@ -196,7 +196,7 @@ public sealed class QuestHandlers
             return ActionReply.Error(Refused, "师门令不足");
         }
 
-        quest.Tasks.Remove(id);
+        // The sect's errand comes round again: the role keeps it (the client drops it from its list till the next look).
         var data = new JsonObject { ["taskid"] = id, ["npcs"] = new JsonArray() };
         if (sect != 0)
         {
