@@ -102,7 +102,7 @@ public sealed class WorldStatePersistenceTests : IDisposable
         await using (var first = await Open())
         {
             await first.Send(join);
-            Assert.Equal(0, (int)(await first.Send("actionId=3033&taskuuid=t1"))["ErrorCode"]!);
+            Assert.Equal(0, (int)(await first.Send("actionId=3033&taskuuid=l1"))["ErrorCode"]!);
 
             // The bounty is settled just after its reply.
             var deadline = DateTime.UtcNow.AddSeconds(10);

@@ -70,6 +70,22 @@ public sealed class SectPushesEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_bounty_off_the_board_and_a_second_take_are_refused_and_pay_nothing()
+    {
+        Action2105.Send(0, 7, BountyHandlers.LiuShanMen);
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce?.ForceID == BountyHandlers.LiuShanMen, "joining the force");
+
+        Action3033.Send("nothing");
+        _rig.Until(() => _rig.Sink.Floating.Contains(BountyHandlers.NoSuchBounty), "a bounty off the board refused");
+        Action3033.Send("l1");
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce!.Prestige == BountyHandlers.BountyPrestige, "the first take paid");
+        Action3033.Send("l1");
+        _rig.Until(() => _rig.Sink.Floating.Contains(BountyHandlers.TakenBefore), "the second take refused");
+        Action3033.Send("l2");
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce!.Prestige == 2 * BountyHandlers.BountyPrestige, "another bounty paid");
+    }
+
+    [Fact]
     public void A_sect_task_finished_at_once_brings_the_counters_back()
     {
         var role = _rig.Server.Accounts.Roles[^1];
