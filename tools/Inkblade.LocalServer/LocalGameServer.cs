@@ -147,7 +147,7 @@ public sealed class LocalGameServer : IAsyncDisposable
             Push = (session, action, data) => PushAsync(action, data, session),
         };
         Travel.Register(Handlers);
-        new Features.Adventure.TombHandlers(Accounts, options, configData).Register(Handlers);
+        new Features.Adventure.TombHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Adventure.TowerDefenceHandlers(Accounts, options, configData, () => World).Register(Handlers);
         new Features.Adventure.XiaKeXingHandlers(Accounts, options) { OpenFight = (user, session, enemy, ended, type) => Fights!.OpenPve(user, session, enemy, ended, type) }.Register(Handlers);
         Gambling = new Features.Adventure.GamblingHandlers(Accounts, options, () => World, (session, action, data) => PushAsync(action, data, session));
@@ -194,11 +194,12 @@ public sealed class LocalGameServer : IAsyncDisposable
         var guilds = new Features.Social.GuildHandlers(Accounts, options, () => Sessions, (session, action, data) => PushAsync(action, data, session));
         guilds.Register(Handlers);
         Snapshots.ExtendKeys.Add(role => guilds.SummaryOf(role) is { } group ? new JsonObject { ["groupdata"] = group } : []);
-        var quests = new Features.Fight.QuestHandlers(Accounts, options, configData)
+        var quests = new Features.Fight.QuestHandlers(Accounts, options, configData, () => World)
         {
             SectOf = roleId => Story.SectAndMapOf(roleId).SectId,
         };
         quests.Register(Handlers);
+        Story.FightWon = roleId => quests.Succeeded(roleId, Features.Fight.QuestHandlers.Kill);
         Snapshots.FeatureKeys.Add(quests.SnapshotKeys);
         Arena = new Features.Fight.ArenaHandlers(Accounts, options, (session, action, data) => PushAsync(action, data, session))
         {
@@ -206,9 +207,10 @@ public sealed class LocalGameServer : IAsyncDisposable
         };
         Arena.Register(Handlers);
         Fights.Ended += Arena.FightEnded;
+        Arena.Won = roleId => quests.Succeeded(roleId, Features.Fight.QuestHandlers.ArenaWin);
         Snapshots.FeatureKeys.Add(Arena.SnapshotKeys);
         var story = Story;
-        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId) { Fights = fights, Push = (session, action, data) => PushAsync(action, data, session) };
+        var sects = new Features.Social.SectHandlers(Accounts, options, roleId => story.SectAndMapOf(roleId).SectId) { World = () => World, Fights = fights, Push = (session, action, data) => PushAsync(action, data, session) };
         sects.Register(Handlers);
         bounties.CreditPrestige = sects.ChangeForcePrestige;
         story.ForceStandingOf = sects.ForceStandingOf;

@@ -92,7 +92,7 @@ public sealed class AdventureStateTests : IDisposable
             var options = new LocalServerOptions { Clock = new FixedClock(Now) };
             var configData = Inkblade.LocalServer.World.SampleWorld.FindFolder(AppContext.BaseDirectory)!;
             var world = Inkblade.LocalServer.World.SampleWorld.Load(configData);
-            new TombHandlers(accounts, options, configData).Register(_handlers);
+            new TombHandlers(accounts, options, configData, () => world).Register(_handlers);
             new TowerDefenceHandlers(accounts, options, configData, () => world).Register(_handlers);
             new XiaKeXingHandlers(accounts, options).Register(_handlers);
             _session.Values["account"] = UserId;

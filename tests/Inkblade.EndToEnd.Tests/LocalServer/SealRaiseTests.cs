@@ -121,6 +121,48 @@ public sealed class SealRaiseTests : IAsyncLifetime
         Assert.Equal(PlayerHandlers.TopSealStar, State.Seals.Single(r => r.ItemUUID == raised.Uuid).Star);
     }
 
+    /// <summary>The client keeps seal records: one engraved that leaves is pushed free before its entry's 6002.</summary>
+    private static void FreedBeforeGone(List<System.Text.Json.Nodes.JsonNode> pushes, string seal)
+    {
+        var actions = pushes.Select(p => (int)p["ActionId"]!).ToList();
+        var at = pushes.FindIndex(p => (int)p["ActionId"]! == 1038 && (string)p["Data"]!["fuyinitem"]!["ItemUUID"]! == seal);
+        var freed = pushes[at]["Data"]!["fuyinitem"]!;
+        Assert.Equal(("", 0), ((string)freed["UsedEquipmentUUID"]!, (int)freed["UsedEquipmentIndex"]!));
+        Assert.True(at < actions.IndexOf(6002), string.Join(",", actions));
+        Assert.Contains(pushes.Single(p => (int)p["ActionId"]! == 6002)["Data"]!.AsArray(), e => (string)e!["uuid"]! == seal && (int)e["count"]! == 0);
+    }
+
+    [Fact]
+    public async Task An_engraved_material_is_pushed_free_before_it_leaves()
+    {
+        var (raised, found) = Seals();
+        var ring = State.Items.Single(i => i.ItemId == 2601);
+        await _device.Send(1039, ("equipuuid", ring.Uuid), ("index", "1"), ("fyuuid", found.Uuid));
+        Assert.Equal(ring.Uuid, State.Seals.Single(r => r.ItemUUID == found.Uuid).UsedEquipmentUUID);
+
+        var (reply, pushes) = await _device.SendAndSettle(1036, ("target", raised.Uuid), ("material", found.Uuid));
+
+        Assert.Equal(0, (int)reply!["ErrorCode"]!);
+        FreedBeforeGone(pushes, found.Uuid);
+    }
+
+    [Fact]
+    public async Task A_refining_material_takes_its_engraved_seal_along()
+    {
+        var (_, found) = Seals();
+        var worn = State.Items.Single(i => i.ItemId == 2601);
+        var dragon = State.Items.Single(i => i.ItemId == 2602);
+        await _device.Send(1039, ("equipuuid", dragon.Uuid), ("index", "1"), ("fyuuid", found.Uuid));
+
+        var (reply, pushes) = await _device.SendAndSettle(1028, ("position", "16"), ("from", dragon.Uuid), ("to", worn.Uuid), ("fromindex", "0"), ("toindex", "1"));
+
+        Assert.Equal(0, (int)reply!["ErrorCode"]!);
+        Assert.DoesNotContain(State.Items, i => i.Uuid == dragon.Uuid || i.Uuid == found.Uuid);
+        Assert.DoesNotContain(State.Seals, r => r.ItemUUID == found.Uuid);
+        FreedBeforeGone(pushes, found.Uuid);
+        Assert.Contains(pushes.Single(p => (int)p["ActionId"]! == 6002)["Data"]!.AsArray(), e => (string)e!["uuid"]! == dragon.Uuid && (int)e["count"]! == 0);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -33,8 +33,8 @@ public sealed class WorldStatePersistenceTests : IDisposable
     [InlineData("actionId=3044|actionId=3041&name=青龙会|actionId=3049&notice=今夜子时城西集合", "actionId=3045")]
     // A blessing given in the sample guild counts for today.
     [InlineData("actionId=3047&roleid=90001", "actionId=3045")]
-    // The sect-task reward taken.
-    [InlineData("actionId=6010", "actionId=2007")]
+    // A token bought at the sect shop, the last sect task finished with it, and the sect-task reward taken.
+    [InlineData("actionId=2005&op=7&gangId=10|actionId=7004&mallid=811010&itemid=1220&seqno=1&num=1|actionId=6009&taskid=61|actionId=6010", "actionId=2007")]
     // A ranking duel begun on the fight road: the day's duels spent.
     [InlineData("actionId=2005&op=7&gangId=10|actionId=5401&roleid=800003", "actionId=5400&gangid=10")]
     // The idle task sped up (its start two hours back) and changed.
@@ -102,7 +102,7 @@ public sealed class WorldStatePersistenceTests : IDisposable
         await using (var first = await Open())
         {
             await first.Send(join);
-            Assert.Equal(0, (int)(await first.Send("actionId=3033&taskuuid=t1"))["ErrorCode"]!);
+            Assert.Equal(0, (int)(await first.Send("actionId=3033&taskuuid=l1"))["ErrorCode"]!);
 
             // The bounty is settled just after its reply.
             var deadline = DateTime.UtcNow.AddSeconds(10);

@@ -113,6 +113,9 @@ public sealed class Role
     /// <summary>The highest prestige each bounty force's points ever reached (a role kept before it counts its points now).</summary>
     public Dictionary<int, int> ForcePrestigeHighest { get; set; } = [];
 
+    /// <summary>The bounties the role took (their uuids): each pays once.</summary>
+    public HashSet<string> BountiesTaken { get; set; } = [];
+
     /// <summary>The idle task; none until the first look.</summary>
     public Features.Home.IdleTask? Idle { get; set; }
 

@@ -107,7 +107,10 @@ public sealed partial class RoleState
         return touched;
     }
 
-    /// <summary>Takes from one entry; an emptied entry leaves the bag (with its seal record). Returns the entry.</summary>
+    /// <summary>
+    /// Takes from one entry; an emptied entry leaves the bag with its seal record, and a piece with the seals
+    /// engraved on it. Returns the entry.
+    /// </summary>
     public BagEntry TakeFrom(BagEntry entry, int count)
     {
         entry.Count = Math.Max(0, entry.Count - count);
@@ -115,6 +118,17 @@ public sealed partial class RoleState
         {
             Items.Remove(entry);
             Seals.RemoveAll(s => s.ItemUUID == entry.Uuid);
+            foreach (var engraved in Seals.Where(s => s.UsedEquipmentUUID == entry.Uuid).ToList())
+            {
+                if (Items.Find(i => i.Uuid == engraved.ItemUUID) is { } seal)
+                {
+                    TakeFrom(seal, seal.Count);
+                }
+                else
+                {
+                    Seals.Remove(engraved);
+                }
+            }
         }
 
         return entry;

@@ -7,7 +7,7 @@ namespace Inkblade.LocalServer.World;
 /// <summary>
 /// The pushes of the role's own state, made in one place: the request pipeline notes the role before a handler
 /// runs and, after it, pushes what the handler changed, so no handler has to remember them. The figures (money,
-/// 阅历, 真气, vitals, level) go out as 6001; the worn pieces as 1120; each changed seal as 1038; a learned skill
+/// 阅历, 真气, vitals, level) go out as 6001; the worn pieces as 1120; each changed seal as 1038 (an engraved one that leaves, freed); a learned skill
 /// as 9227, a lost one as 6000, one changed skill as 9221 and several as the whole book 9225; the six skill slots
 /// as 9223; the secrets as 9226; and when the role starts or stops holding a treasure map, the world's holders
 /// as 2511 to everyone. Changes made outside a request (a fight's end) push the figures through <see cref="ToRoleAsync"/>.
@@ -97,6 +97,26 @@ public sealed class RolePushes
         }
 
         var pushes = new List<(int ActionId, JsonNode Data)>();
+        // The client keeps a seal's record after its entry leaves: freed first, so no piece shows it engraved.
+        foreach (var (uuid, seal) in before.Seals)
+        {
+            if (!after.Seals.ContainsKey(uuid) && !string.IsNullOrEmpty((string?)seal["UsedEquipmentUUID"]))
+            {
+                var freed = (JsonObject)seal.DeepClone();
+                (freed["UsedEquipmentUUID"], freed["UsedEquipmentIndex"]) = ("", 0);
+                pushes.Add((SealPush, new JsonObject { ["fuyinitem"] = freed }));
+            }
+        }
+
+        // Before the bag push too, so a new seal's notice names its level.
+        foreach (var (uuid, seal) in after.Seals)
+        {
+            if (!Same(before.Seals.GetValueOrDefault(uuid), seal))
+            {
+                pushes.Add((SealPush, new JsonObject { ["fuyinitem"] = seal.DeepClone() }));
+            }
+        }
+
         var bag = new JsonArray();
         foreach (var (uuid, entry) in after.Bag)
         {
@@ -124,14 +144,6 @@ public sealed class RolePushes
         if (!Same(after.Worn, before.Worn))
         {
             pushes.Add((EquipmentPush, new JsonObject { ["equipment"] = after.Worn.DeepClone() }));
-        }
-
-        foreach (var (uuid, seal) in after.Seals)
-        {
-            if (!Same(before.Seals.GetValueOrDefault(uuid), seal))
-            {
-                pushes.Add((SealPush, new JsonObject { ["fuyinitem"] = seal.DeepClone() }));
-            }
         }
 
         Skills(before, after, pushes);

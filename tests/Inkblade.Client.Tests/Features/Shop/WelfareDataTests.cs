@@ -228,7 +228,7 @@ public sealed class WelfareDataTests : IDisposable
                            {"ID":4,"UpdateDate":"2026-05-01 00:00:00","Status":1},{"ID":1,"UpdateDate":"2026-05-01 00:00:00","Status":1}]}
             """, """{"ctype":"rmb"}""");
 
-        // chong100 is above 30; kill_10 reads 10 from its sixth character, so the rule keeps it too.
+        // chong100 is above 30; kill_1 reads 1 from its sixth character, so the rule keeps it too.
         Assert.Equal([4, 1, 5], GameDatas.challengeModuleData.RmbChallenges!.Select(r => r.ID));
         Assert.Null(GameDatas.challengeModuleData.Challenges);
     }

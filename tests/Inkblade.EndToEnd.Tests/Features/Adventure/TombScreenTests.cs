@@ -21,6 +21,8 @@ public sealed class TombScreenTests : IAsyncLifetime
         _rig = await LoginServerRig.StartAsync("inkblade-tomb-e2e-", LoginServerRig.ScreenSeams);
         GameApplication.Module!.Config.Register<TombContext, TombController>(ModuleNams.Tomb, new() { Preload = TombResConfig.Preload, Async = TombResConfig.Async });
         GameDatas.tombModuleData = new TombModuleData();
+        // An opened room with content draws its row's name.
+        _rig.UseSampleTables();
         _rig.SignInByDevice("device-tomb");
         GameApplication.Module.TransmitMsg(TombMsg.MSG_OPEN, null);
         _rig.Until(() => GameDatas.tombModuleData.Rooms != null && Controller.View?.IsOpened == true, "the board");
@@ -99,10 +101,11 @@ public sealed class TombScreenTests : IAsyncLifetime
     }
 
     [Fact]
-    public void Locked_cleared_and_empty_open_rooms_send_nothing_and_the_same_difficulty_asks_nothing()
+    public void Locked_rooms_and_open_ones_without_a_monster_send_nothing_and_the_same_difficulty_asks_nothing()
     {
+        // The chest's room stays open, showing the chest.
         UiTestDriver.Click(Board + "Room1/Img_Bg");
-        _rig.Until(() => Store.Rooms!.Single(r => r.RoomID == 1).Status == TombRoomStatus.Clear, "the room opened");
+        _rig.Until(() => Store.Rooms!.Single(r => r.RoomID == 1).Status == TombRoomStatus.Open, "the room opened");
         var before = _rig.Server.RequestLog.Count;
 
         UiTestDriver.Click(Board + "Room1/Img_Bg");

@@ -2,7 +2,9 @@ using Inkblade.Client.Composition;
 using Inkblade.Client.Features.Fight.Book;
 using Inkblade.Client.Features.Fight.Challenge;
 using Inkblade.Client.Features.Fight.Rank;
+using Inkblade.Client.Data;
 using Inkblade.Client.Features.Fight.Task;
+using Inkblade.Client.Features.Home.Furniture;
 using Inkblade.Client.Network;
 using Inkblade.EndToEnd.Tests.Net;
 using Inkblade.EndToEnd.Tests.Session.Login;
@@ -61,17 +63,28 @@ public sealed class QuestArenaEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_claimable_challenge_is_claimed_once_and_recharge_rewards_stay_the_welfare_centres()
+    public void A_challenge_becomes_claimable_when_its_action_succeeds_is_claimed_once_and_recharge_rewards_stay_the_welfare_centres()
     {
         var challenges = GameDatas.challengeModuleData;
         Action7040.Send(ChallengeKind.None);
         _rig.Until(() => challenges.Challenges != null, "the challenges");
         Assert.Equal([1, 3, 6, 7], challenges.Challenges!.Select(c => c.ID));
-        Assert.Equal(ChallengeStatus.Active, challenges.Challenges![0].Status);
+        Assert.All(challenges.Challenges!, c => Assert.Equal(ChallengeStatus.None, c.Status));
+        Action7041.Send(ChallengeKind.None, 3);
+        _rig.Until(() => _rig.Sink.Floating.Contains("挑战尚未完成"), "a claim before the furniture refused");
 
-        Action7041.Send(ChallengeKind.None, 1);
-        _rig.Until(() => challenges.Challenges!.Single(c => c.ID == 1).Status == ChallengeStatus.Finished, "the claim");
-        Action7041.Send(ChallengeKind.None, 1);
+        // 布置一件家具 (home_1): a bookcase placed in the main hall.
+        _rig.TakeSnapshot();
+        var shelf = GameDatas.packModuleData.items.First(i => i.itemId == 7003).uuid!;
+        Action7201.Send(HomeWorkerType.ZhengFan, shelf, 7003, 0);
+        _rig.Until(() => _rig.Server.RequestLog.Any(r => r.ActionId == 7201), "the furniture placed");
+        Action7040.Send(ChallengeKind.None);
+        _rig.Until(() => challenges.Challenges!.Single(c => c.ID == 3).Status == ChallengeStatus.Active, "the row marked");
+        Assert.Equal(ChallengeStatus.None, challenges.Challenges!.Single(c => c.ID == 1).Status);
+
+        Action7041.Send(ChallengeKind.None, 3);
+        _rig.Until(() => challenges.Challenges!.Single(c => c.ID == 3).Status == ChallengeStatus.Finished, "the claim");
+        Action7041.Send(ChallengeKind.None, 3);
         _rig.Until(() => _rig.Sink.Floating.Contains("奖励已经领过了"), "a second claim refused");
 
         // The recharge rewards are the welfare centre's: a role that paid nothing has none claimable.

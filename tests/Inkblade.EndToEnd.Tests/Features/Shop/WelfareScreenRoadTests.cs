@@ -103,6 +103,75 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
     }
 
     [Fact]
+    public void The_first_pay_gift_is_refused_before_the_first_pay_taken_once_after_it_and_the_first_pay_stays_closed()
+    {
+        const string First = "UIRoot/ContentLayer/FirstPayPanel/Panel";
+        const string Loading = "UIRoot/TopContentLayer/DataLoadingPanel";
+        var shots = Environment.GetEnvironmentVariable("INKBLADE_FIRSTPAY_SHOTS") ?? _rig.PlayerFolder;
+        var run = _rig.Launch("firstpay-gift", $"""
+            wait-for {EnterGame} 45
+            {MainScreenRig.ServersListed}
+            click {EnterGame}
+            wait-for {Main} 90
+            wait-gone {Loading}
+            click {Main}/Shortcuts/ActiveListBtn
+            wait-for {Welfare}/TB_Menu/Btn_Shop 20
+            wait-gone {Loading}
+            click {Welfare}/TB_Menu/Btn_Shop
+            wait-gone {Loading}
+            click {Welfare}/G_Shop/TB_ShopMenu/Btn_Limit
+            wait-text {Welfare}/SV_Scroller/SV_Content/ShopItemView/Txt_Item 首充大礼包X1
+            wait-gone {Loading}
+            click {Welfare}/SV_Scroller/SV_Content/ShopItemView/Btn_Buy
+            wait-text-in UIRoot/FloatingLayer 完成首充后方可领取
+            click {Welfare}/Btn_Close
+            wait-gone UIRoot/ContentLayer/SettingPanel
+            wait-gone {Loading}
+            wait-for {Main}/Shortcuts/FirstPayBtn 20
+            click {Main}/Shortcuts/FirstPayBtn
+            wait-text {First}/Btn_Pay/Txt_Pay 首充6元
+            wait-gone {Loading}
+            click {First}/Btn_Pay
+            wait-for StoreSheet/Panel/Btn_Confirm 20
+            click StoreSheet/Panel/Btn_Confirm
+            wait-text {First}/Btn_Pay/Txt_Pay 去限购领奖
+            wait-gone {Loading}
+            click {First}/Btn_Pay
+            wait-for {Welfare}/G_Shop/TB_ShopMenu/Btn_Limit 20
+            wait-gone {Loading}
+            click {Welfare}/G_Shop/TB_ShopMenu/Btn_Limit
+            wait-text {Welfare}/SV_Scroller/SV_Content/ShopItemView/Txt_Item 首充大礼包X1
+            wait-gone {Loading}
+            click {Welfare}/SV_Scroller/SV_Content/ShopItemView/Btn_Buy
+            wait-text-in UIRoot/FloatingLayer 首充大礼包
+            wait-gone {Loading}
+            click {Welfare}/SV_Scroller/SV_Content/ShopItemView/Btn_Buy
+            wait-text-in UIRoot/FloatingLayer 首充大礼包已领取
+            wait-frames 10
+            screenshot {Path.Combine(shots, "firstpay-gift-taken.png")}
+            click {Welfare}/Btn_Close
+            wait-gone UIRoot/ContentLayer/SettingPanel
+            wait-gone {Loading}
+            wait-gone {Main}/Shortcuts/FirstPayBtn
+            # The recharge screen asks the first-pay state again (8064): it stays closed.
+            click {Main}/Top/Txt_Gold
+            wait-text {Rmb}/Panel/G_0/Btn_Buy1002/Txt_First1002 首冲2倍
+            wait-gone {Loading}
+            click {Rmb}/Panel/Btn_Close
+            wait-gone {Rmb}
+            wait-frames 10
+            wait-gone {Main}/Shortcuts/FirstPayBtn
+            screenshot {Path.Combine(shots, "firstpay-closed.png")}
+            quit
+            """, windowed: Environment.GetEnvironmentVariable("DISPLAY") != null);
+        Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{_rig.GameLog()}");
+
+        var role = RoleOf();
+        Assert.Equal(2, (int)role["Shop"]!["FirstPay"]!);
+        Assert.Equal(1, _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId).CountOf(Inkblade.LocalServer.Features.Shop.ShopHandlers.FirstPayGift));
+    }
+
+    [Fact]
     public void The_welfare_button_signs_today_and_shows_the_system_and_limited_malls()
     {
         var run = _rig.Launch("welfare", $"""

@@ -62,4 +62,47 @@ public sealed class BountyBoardRoadTests : IAsyncLifetime
         Assert.Equal([("targetname", "路人甲")], Pick(_rig.Requests(3036).Single(), "targetname"));
         Assert.Equal([("targetname", "路人甲"), ("roleid", "20001")], Pick(_rig.Requests(3037).Single(), "targetname", "roleid"));
     }
+
+    [Fact]
+    public void A_constable_takes_a_bounty_once_and_a_second_take_is_refused()
+    {
+        var shots = Environment.GetEnvironmentVariable("INKBLADE_BOUNTY_SHOTS") ?? _rig.PlayerFolder;
+        _rig.Run("bounty-take", Login + $"""
+
+            wait-for {People}/Npc_5005 20
+            click {People}/Npc_5005/Image
+            wait-text {Toolbar}/Action0 加入势力
+            wait-gone {Loading}
+            wait-frames 12
+            click {Toolbar}/Action0/Image
+            wait-text-in {Feed} 六扇门
+            wait-gone {Loading}
+            wait-text {Toolbar}/Action2 关闭
+            wait-frames 12
+            click {Toolbar}/Action2/Image
+            wait-for {People}/Npc_5009 20
+            wait-frames 12
+            click {People}/Npc_5009/Image
+            wait-text {Toolbar}/Action0 查看悬赏
+            click {Toolbar}/Action0/Image
+            wait-text {Constables}/SV_Scroller/SV_Content/Row0/Txt_Item 六扇门悬赏阅历800追捕「燕小六」
+            wait-gone {Loading}
+            click {Constables}/SV_Scroller/SV_Content/Row0/Btn_Get
+            wait-gone {Loading}
+            wait-frames 12
+            click {Constables}/SV_Scroller/SV_Content/Row0/Btn_Get
+            wait-text-in UIRoot/FloatingLayer 这个悬赏你已经接过了
+            wait-frames 10
+            screenshot {Path.Combine(shots, "bounty-taken.png")}
+            click {Constables}/Btn_Close
+            wait-gone {Constables}
+            wait-text-in {Feed} 六扇门声望：+10
+            quit
+            """, windowed: Environment.GetEnvironmentVariable("DISPLAY") != null);
+
+        var role = _rig.Server.Accounts.Roles[^1];
+        Assert.Equal(Inkblade.LocalServer.Features.Social.BountyHandlers.BountyPrestige,
+            _rig.Server.Accounts.CopyOfRole(role.UserId, role.ServerId).ForcePrestige[Inkblade.LocalServer.Features.Social.BountyHandlers.LiuShanMen]);
+        Assert.Equal(2, _rig.Requests(3033).Count);
+    }
 }

@@ -70,6 +70,22 @@ public sealed class SectPushesEndToEndTests : IAsyncLifetime
     }
 
     [Fact]
+    public void A_bounty_off_the_board_and_a_second_take_are_refused_and_pay_nothing()
+    {
+        Action2105.Send(0, 7, BountyHandlers.LiuShanMen);
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce?.ForceID == BountyHandlers.LiuShanMen, "joining the force");
+
+        Action3033.Send("nothing");
+        _rig.Until(() => _rig.Sink.Floating.Contains(BountyHandlers.NoSuchBounty), "a bounty off the board refused");
+        Action3033.Send("l1");
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce!.Prestige == BountyHandlers.BountyPrestige, "the first take paid");
+        Action3033.Send("l1");
+        _rig.Until(() => _rig.Sink.Floating.Contains(BountyHandlers.TakenBefore), "the second take refused");
+        Action3033.Send("l2");
+        _rig.Until(() => GameDatas.playerInfoData.extend.currentForce!.Prestige == 2 * BountyHandlers.BountyPrestige, "another bounty paid");
+    }
+
+    [Fact]
     public void A_sect_task_finished_at_once_brings_the_counters_back()
     {
         var role = _rig.Server.Accounts.Roles[^1];
@@ -79,12 +95,19 @@ public sealed class SectPushesEndToEndTests : IAsyncLifetime
             return true;
         });
         var gang = GameDatas.gangModuleData;
+        // A new member is one task short of the reward.
         Action6010.Send();
-        Action2007.Send();
-        _rig.Until(() => gang.TaskGangRewardCount == 10 && gang.TaskGangCount == 0, "the reward taken");
+        _rig.Until(() => _rig.Sink.Floating.Contains("师门任务尚未完成"), "the reward refused one task short");
 
         Action6009.Send(61, current: true);
-        _rig.Until(() => gang.TaskGangCount == 1, "the counters in the finish reply");
+        _rig.Until(() => gang.TaskGangRewardCount == 10 && gang.TaskGangCount == 10, "the counters in the finish reply");
         Assert.DoesNotContain(GameDatas.taskModuleData.taskArrayCollection, t => t.taskId == 61);
+        // The counters come back pushed: the reply itself carries nothing the client reads.
+        Action6010.Send();
+        _rig.Until(() => gang.TaskGangCount == 0, "the reward taken");
+        var state = _rig.Server.Accounts.StateOf(role.RoleId);
+        Assert.Equal((1, 6000L), (state.CountOf(QuestHandlers.SectToken), state.Figures.Money));
+        // The sect's errand stays with the role, to be done again.
+        Assert.Contains(61, _rig.Server.Accounts.CopyOfRole(role.UserId, role.ServerId).Quest!.Tasks);
     }
 }

@@ -27,10 +27,8 @@ public sealed class SectRoadTests : IAsyncLifetime
 
     public async Task DisposeAsync() => await _rig.DisposeAsync();
 
-    [Fact]
-    public void A_shaolin_disciple_sees_the_sect_people_duels_the_eldest_brother_and_opens_the_sect_shop()
-    {
-        _rig.Run("sect", Login + $"""
+    /// <summary>After the login: the name, the old man's ride to 嵩山, and joining 少林 at its gate.</summary>
+    private const string Join = $"""
 
             click {Panel}/Bottom/Btn_Travel
             wait-text {Toolbar}/Action0 继续
@@ -61,11 +59,18 @@ public sealed class SectRoadTests : IAsyncLifetime
             wait-frames 12
             click {Toolbar}/Action1/Image
             wait-for {Panel}/Bottom/Ani_Player 10
+
+        """;
+
+    [Fact]
+    public void A_shaolin_disciple_sees_the_sect_people_duels_the_eldest_brother_and_opens_the_sect_shop()
+    {
+        _rig.Run("sect", Login + Join + $"""
             click {Panel}/Bottom/Ani_Player
             wait-for {Panel}/G_TopMenu/Grid/Btn_Gang 10
             click {Panel}/G_TopMenu/Grid/Btn_Gang
             wait-text {Gang}/Head/Txt_GangName 少林
-            wait-text {Gang}/TaskGroup/Txt_TaskNum 10/10
+            wait-text {Gang}/TaskGroup/Txt_TaskNum 9/10
             wait-text {Gang}/TaskGroup/SV/Viewport/ContentTask/GangNpcView0/Image/Txt_Name 知客僧
             expect-text {Gang}/TaskGroup/SV/Viewport/ContentTask/GangNpcView1/Image/Txt_Name 玄慈方丈
             wait-gone {Loading}
@@ -87,7 +92,7 @@ public sealed class SectRoadTests : IAsyncLifetime
             {(Shots != null ? $"screenshot {Shots}/sect-ranking.png" : "")}
             wait-gone {Loading}
             click {Gang}/Head/Btn_Mall
-            wait-text {Mall}/SV_Scroller/SV_Content/ShopItemView 金疮药
+            wait-text {Mall}/SV_Scroller/SV_Content/ShopItemView 师门令
             quit
             """, windowed: Shots != null);
 
@@ -108,6 +113,72 @@ public sealed class SectRoadTests : IAsyncLifetime
             wait-gone {Strip}
             quit
             """);
+    }
+
+    [Fact]
+    public void A_new_member_one_task_short_buys_a_token_finishes_the_sect_task_and_takes_the_reward()
+    {
+        const string task = "UIRoot/ContentLayer/TaskPanel";
+        var shots = Environment.GetEnvironmentVariable("INKBLADE_SECT_SHOTS") ?? _rig.PlayerFolder;
+        _rig.Run("sect-reward", Login + Join + $"""
+            click {Panel}/Bottom/Ani_Player
+            wait-for {Panel}/G_TopMenu/Grid/Btn_Gang 10
+            click {Panel}/G_TopMenu/Grid/Btn_Gang
+            wait-text {Gang}/TaskGroup/Txt_TaskNum 9/10
+            wait-text {Gang}/TaskGroup/Txt_SML 师门令X0
+            wait-gone {Loading}
+            click {Gang}/TaskGroup/Btn_GangTask_Reward
+            wait-text-in UIRoot/FloatingLayer 师门任务尚未完成
+            click {Gang}/Head/Btn_Mall
+            wait-text {Mall}/SV_Scroller/SV_Content/ShopItemView/Txt_Item 师门令
+            wait-gone {Loading}
+            click {Mall}/SV_Scroller/SV_Content/ShopItemView/Btn_Buy
+            wait-text {Mall}/Wallet/Txt_Money 4980
+            click {Mall}/Btn_Close
+            wait-gone {Mall}
+            wait-text {Gang}/TaskGroup/Txt_SML 师门令X1
+            click {Gang}/TitleBar/Btn_Close
+            wait-gone UIRoot/ContentLayer/GangPanel
+            wait-gone {Loading}
+            wait-frames 12
+            click {Panel}/Place/Btn_Task
+            wait-for {task}/Panel/TB_Menu/Btn_Task 10
+            click {task}/Panel/TB_Menu/Btn_Task
+            wait-text {task}/Panel/G_Task/SV_Task_Scroller/Viewport/SV_Task_Content/TaskItemView0/Image/Txt_TaskName 巡山
+            click {task}/Panel/G_Task/SV_Task_Scroller/Viewport/SV_Task_Content/TaskItemView0/Image
+            wait-for {task}/Group_TaskInfo/Box/Btn_Finsh 10
+            click {task}/Group_TaskInfo/Box/Btn_Finsh
+            wait-gone {Loading}
+            click {task}/Panel/TitleBar/Btn_Close
+            wait-gone {task}
+            wait-frames 12
+            click {Panel}/Bottom/Ani_Player
+            wait-for {Panel}/G_TopMenu/Grid/Btn_Gang 10
+            click {Panel}/G_TopMenu/Grid/Btn_Gang
+            wait-text {Gang}/TaskGroup/Txt_TaskNum 10/10
+            wait-text {Gang}/TaskGroup/Txt_SML 师门令X0
+            wait-gone {Loading}
+            click {Gang}/TaskGroup/Btn_GangTask_Reward
+            wait-text-in UIRoot/FloatingLayer 领取奖励成功!
+            wait-text {Gang}/TaskGroup/Txt_SML 师门令X1
+            wait-frames 20
+            screenshot {Path.Combine(shots, "sect-reward.png")}
+            click {Gang}/TitleBar/Btn_Close
+            wait-gone UIRoot/ContentLayer/GangPanel
+            wait-gone {Loading}
+            wait-frames 12
+            click {Panel}/Place/Btn_Task
+            wait-for {task}/Panel/TB_Menu/Btn_Task 10
+            click {task}/Panel/TB_Menu/Btn_Task
+            # The sect's errand comes round again.
+            wait-text {task}/Panel/G_Task/SV_Task_Scroller/Viewport/SV_Task_Content/TaskItemView0/Image/Txt_TaskName 巡山
+            quit
+            """, windowed: Environment.GetEnvironmentVariable("DISPLAY") != null);
+
+        var state = _rig.Server.Accounts.StateOf(_rig.Server.Accounts.Roles[^1].RoleId);
+        Assert.Equal(1, state.CountOf(Inkblade.LocalServer.Features.Fight.QuestHandlers.SectToken));
+        // 5000, less the token's 20, and the reward's 1000.
+        Assert.Equal(5980, state.Figures.Money);
     }
 
     [Fact]

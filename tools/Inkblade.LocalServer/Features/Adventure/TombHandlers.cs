@@ -43,9 +43,10 @@ public sealed class TombBoard
 
 /// <summary>
 /// The tomb (3100-3108, push 3109): a 4 x 4 board per role whose rooms hide the pieces of the tomb table's targets
-/// ("Position" lists "col:row" of each piece) and one monster. Opening a room costs an action point; a target whose
-/// pieces are all found can be claimed; the next board comes once every Gear and FuYin target is claimed. The board
-/// is kept per role in <see cref="Role.Tomb"/>.
+/// ("Position" lists "col:row" of each piece) and one monster. Opening a room costs an action point; a room with
+/// content stays open, showing it; a target whose pieces are all found can be claimed for its prize (a gear target a
+/// 青玉坠, a gold target 10 元宝 a level, a seal target a 青龙符印); the next board comes once every Gear and FuYin
+/// target is claimed. The board is kept per role in <see cref="Role.Tomb"/>.
 /// </summary>
 public sealed class TombHandlers
 {
@@ -59,17 +60,22 @@ public sealed class TombHandlers
     public const string ShortGold = "元宝不足";
 
     public const int Locked = 0, Closed = 1, OpenRoom = 2, Clear = 3;
-    private const int Gear = 1, FuYin = 3, Monster = 4;
+    private const int Gear = 1, Gold = 2, FuYin = 3, Monster = 4;
+
+    /// <summary>The prizes of a claimed target: the gear piece, the 元宝 a level of the target, the seal.</summary>
+    public const int GearPrize = 2502, GoldPerLevel = 10, SealPrize = 6001;
     public const int NoTarget = 0, Complete = 1, Finished = 2;
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
+    private readonly Func<World.SampleWorld> _world;
     private readonly List<TargetRow> _table;
 
-    public TombHandlers(AccountStore accounts, LocalServerOptions options, string configData)
+    public TombHandlers(AccountStore accounts, LocalServerOptions options, string configData, Func<World.SampleWorld> world)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
         _table = LoadTable(Path.Combine(configData, "tombinfoObjConfig.json"));
     }
 
@@ -84,7 +90,7 @@ public sealed class TombHandlers
         handlers.Register(BuyPower, r => Answer(r, Buy));
     }
 
-    private sealed record TargetRow(int Id, int ContentType, List<(int Col, int Row)> Pieces);
+    private sealed record TargetRow(int Id, int ContentType, int Level, List<(int Col, int Row)> Pieces);
 
     private ActionReply Answer(ActionRequest request, Func<ActionRequest, Role, TombBoard, ActionReply> act)
     {
@@ -160,7 +166,8 @@ public sealed class TombHandlers
         board.DayPower--;
         var now = _options.Clock.GetUtcNow().UtcDateTime;
         room.Updated = now;
-        room.Status = room.ContentType == Monster ? OpenRoom : Clear;
+        // A room with content stays open, so the board shows what it held (and a monster can be fought).
+        room.Status = room.ContentType == 0 ? Clear : OpenRoom;
         if (board.Targets.Find(t => t.Uuid == room.TargetUuid) is { } target && target.Found < target.Pieces)
         {
             target.Found++;
@@ -188,6 +195,21 @@ public sealed class TombHandlers
 
         target.Status = Finished;
         target.Updated = _options.Clock.GetUtcNow().UtcDateTime;
+        // The road's pushes tell the prize (6002, 6001).
+        var state = role.State ??= RoleState.NewRole();
+        switch (target.ContentType)
+        {
+            case Gear:
+                state.Give(_world(), GearPrize, 1);
+                break;
+            case Gold:
+                state.Figures.Gold += GoldPerLevel * Math.Max(1, _table.Find(r => r.Id == target.ConfigId)?.Level ?? 1);
+                break;
+            case FuYin:
+                state.Give(_world(), SealPrize, 1);
+                break;
+        }
+
         return Ok(board);
     }
 
@@ -307,6 +329,7 @@ public sealed class TombHandlers
         return [.. rows.Select(r => new TargetRow(
             (int)r!["UUID"]!,
             (int)r["ContentType"]!,
+            (int?)r["Level"] ?? 1,
             [.. ((string?)r["Position"] ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(p =>
             {
                 var cr = p.Split(':');

@@ -162,7 +162,7 @@ public sealed partial class PlayerHandlers
     /// <summary>The item kind of gems in the item table.</summary>
     public const int GemItemType = 19;
 
-    /// <summary>Copies one random property of a bag accessory of the same family onto a position of the worn one.</summary>
+    /// <summary>Moves one random property of a bag accessory of the same family onto a position of the worn one, using the material up.</summary>
     private ActionReply Reroll(Role role, ActionRequest request)
     {
         var state = role.State!;
@@ -189,6 +189,9 @@ public sealed partial class PlayerHandlers
         {
             to.RandomProps[toIndex] = from.RandomProps[fromIndex];
         }
+
+        // The material is used up, its engraved seals with it; the road's bag push tells it.
+        state.TakeFrom(source, source.Count);
         var json = target.ToJson(World);
         json["position"] = Int(request, "position");
         return ActionReply.Ok(json);

@@ -8,8 +8,8 @@ namespace Inkblade.LocalServer.Features.Character;
 /// Action 1024, splitting equipment and seals into 玄铁 (one per quality step, at least one). "uuids" names the
 /// items, each followed by "|"; with "all" the server picks every piece the switches match: "red" takes any
 /// quality (then only up to level 30 unless "up21"), otherwise quality 4 at most; "upsp" adds ornaments. A locked
-/// or worn item is never split, whatever the request names. The bag push 6002 follows with the gone items
-/// (count 0) and the material.
+/// or worn item is never split, whatever the request names; a piece takes its engraved seals along. The bag push
+/// 6002 follows with the gone items (count 0) and the material.
 /// </summary>
 public sealed class SplitHandlers
 {
@@ -56,12 +56,11 @@ public sealed class SplitHandlers
         }
 
         var gained = 0;
-        foreach (var entry in chosen)
+        foreach (var entry in chosen.Where(state.Items.Contains))
         {
             gained += Math.Max(1, world.ItemInt(entry.ItemId, "Quality"));
-            state.Items.Remove(entry);
-            state.Seals.RemoveAll(s => s.ItemUUID == entry.Uuid);
-            entry.Count = 0;
+            // A piece's engraved seals leave with it.
+            state.TakeFrom(entry, entry.Count);
         }
 
         state.Give(world, Material, gained);

@@ -128,12 +128,20 @@ public sealed class ArenaHandlers
             data["rank"] = Info(role);
             return data;
         });
+        if (won)
+        {
+            Won?.Invoke(roleId);
+        }
+
         _ = Task.Run(async () =>
         {
             await Task.Delay(StandingDelay).ConfigureAwait(false);
             await _push(pending.SessionId, Standing, push).ConfigureAwait(false);
         });
     }
+
+    /// <summary>Hears of an arena challenge the role (role id) won, after its standing was kept.</summary>
+    public Action<int>? Won { get; set; }
 
     private ActionReply Changing(ActionRequest request, Func<ActionRequest, int, Role, ActionReply> act) =>
         _accounts.ChangingRole(_options, request, role => act(request, role.UserId, role));

@@ -9,7 +9,9 @@ namespace Inkblade.LocalServer.Features.Fight;
 /// The quest log: current tasks, main-story chapters and books (6003, with push 6004 the first time the books
 /// open), giving a task up (6007) or finishing a sect task at once for a sect token (6009), and the challenge
 /// (7040, 7041) and exploration (7042, 7043) lists with their claim states, from the challenge and exploration
-/// tables, and the task list again after the game was rated (20067). Claims credit gold and 阅历 to the role.
+/// tables, and the task list again after the game was rated (20067). A challenge's key names its action and count
+/// ("kill_1": one story fight won); each success of the action is counted on the role, and the row becomes claimable
+/// at its count. Claims credit gold, 阅历 and the row's item to the role.
 /// </summary>
 public sealed class QuestHandlers
 {
@@ -23,6 +25,12 @@ public sealed class QuestHandlers
     public const int SectPrestige = 10;
     public const int Round = 1;
     public const string Recharge = "rmb";
+
+    /// <summary>The challenge actions the world counts: a story fight won, a furniture piece placed, an arena fight won.</summary>
+    public const string Kill = "kill", Home = "home", ArenaWin = "arena";
+
+    /// <summary>Placing a furniture piece in the estate.</summary>
+    public const int PlaceFurniture = 7201;
 
     private const int NotDone = 0, Claimable = 1, Taken = 2;
 
@@ -52,16 +60,18 @@ public sealed class QuestHandlers
 
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
-    private readonly List<(int Id, string Key, int Gold, int Expp)> _challenges = [];
+    private readonly Func<Inkblade.LocalServer.World.SampleWorld> _world;
+    private readonly List<(int Id, string Key, int Gold, int Expp, int Item)> _challenges = [];
     private readonly List<(int Id, int YueLi)> _explores = [];
 
-    public QuestHandlers(AccountStore accounts, LocalServerOptions options, string configData)
+    public QuestHandlers(AccountStore accounts, LocalServerOptions options, string configData, Func<Inkblade.LocalServer.World.SampleWorld> world)
     {
         _accounts = accounts;
         _options = options;
+        _world = world;
         foreach (var row in Rows(configData, "challengeinfoObjConfig.json"))
         {
-            _challenges.Add((row.GetProperty("ID").GetInt32(), row.GetProperty("Key").GetString() ?? "", Column(row, "RewardGold"), Column(row, "RewardExpp")));
+            _challenges.Add((row.GetProperty("ID").GetInt32(), row.GetProperty("Key").GetString() ?? "", Column(row, "RewardGold"), Column(row, "RewardExpp"), Column(row, "RewardItem")));
         }
 
         foreach (var row in Rows(configData, "exploreinfoObjConfig.json"))
@@ -89,6 +99,16 @@ public sealed class QuestHandlers
         handlers.Wrap(ChallengeReward, rechargeClaim => r => Kind(r) == Recharge
             ? rechargeClaim(r)
             : ValueTask.FromResult<ActionReply?>(Changing(r, ClaimChallenge)));
+        handlers.Wrap(PlaceFurniture, place => async r =>
+        {
+            var reply = await place(r).ConfigureAwait(false);
+            if (reply is { ErrorCode: 0 } && SignedIn.User(r) is { } userId)
+            {
+                _accounts.UpdateRole(userId, _options.ServerList.ServerId, role => Count(role, Home));
+            }
+
+            return reply;
+        });
         handlers.Register(ExploreAll, r => Changing(r, (_, _, q) => ActionReply.Ok(new JsonObject { ["explores"] = ExploreList(q) })));
         handlers.Register(ExploreReward, r => Changing(r, ClaimExplore));
     }
@@ -176,7 +196,7 @@ public sealed class QuestHandlers
             return ActionReply.Error(Refused, "师门令不足");
         }
 
-        quest.Tasks.Remove(id);
+        // The sect's errand comes round again: the role keeps it (the client drops it from its list till the next look).
         var data = new JsonObject { ["taskid"] = id, ["npcs"] = new JsonArray() };
         if (sect != 0)
         {
@@ -205,10 +225,37 @@ public sealed class QuestHandlers
         }
 
         quest.Challenges[row.Id] = Taken;
-        var figures = (role.State ??= RoleState.NewRole()).Figures;
-        figures.Gold += row.Gold;
-        figures.Yueli += row.Expp;
+        var state = role.State ??= RoleState.NewRole();
+        state.Figures.Gold += row.Gold;
+        state.Figures.Yueli += row.Expp;
+        // The road's bag push tells the item.
+        if (row.Item != 0)
+        {
+            state.Give(_world(), row.Item, 1);
+        }
+
         return ActionReply.Ok(new JsonObject { ["challenges"] = ChallengeList(quest) });
+    }
+
+    /// <summary>A challenge action of the role succeeded (outside a request: a fight's end).</summary>
+    public void Succeeded(int roleId, string action) => _accounts.UpdateRoleById(roleId, role => Count(role, action));
+
+    /// <summary>Counts the action; a row of it whose count is reached becomes claimable (once).</summary>
+    private bool Count(Role role, string action)
+    {
+        var quest = role.Quest ??= new QuestState();
+        var done = quest.Done[action] = quest.Done.GetValueOrDefault(action) + 1;
+        foreach (var row in _challenges.Where(c => !IsRecharge(c.Key) && !quest.Challenges.ContainsKey(c.Id)))
+        {
+            var cut = row.Key.LastIndexOf('_');
+            if (cut > 0 && row.Key[..cut] == action
+                && int.TryParse(row.Key.AsSpan(cut + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var need) && done >= need)
+            {
+                quest.Challenges[row.Id] = Claimable;
+            }
+        }
+
+        return true;
     }
 
     private ActionReply ClaimExplore(ActionRequest request, Role role, QuestState quest)
@@ -263,8 +310,8 @@ public sealed class QuestHandlers
         ["Status"] = status,
     };
 
-    // A new role has done the first challenge and the first exploration, not yet claimed; the rest are to do.
-    private static int ChallengeState(QuestState quest, int id) => quest.Challenges.GetValueOrDefault(id, id == 1 ? Claimable : NotDone);
+    // A challenge is to do until its action is counted; a new role has done the first exploration, not yet claimed.
+    private static int ChallengeState(QuestState quest, int id) => quest.Challenges.GetValueOrDefault(id, NotDone);
 
     private static int ExploreState(QuestState quest, int id) => quest.Explores.GetValueOrDefault(id, id == 1 ? Claimable : NotDone);
 

@@ -9,6 +9,9 @@ public sealed class QuestState
     /// <summary>Challenge id to its state: 0 not done, 1 claimable, 2 taken.</summary>
     public Dictionary<int, int> Challenges { get; set; } = [];
 
+    /// <summary>How often each challenge action ("kill", "home", "arena": a challenge key's word) succeeded.</summary>
+    public Dictionary<string, int> Done { get; set; } = [];
+
     /// <summary>Exploration id to its state, as for challenges.</summary>
     public Dictionary<int, int> Explores { get; set; } = [];
 

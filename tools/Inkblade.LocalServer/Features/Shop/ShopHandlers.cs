@@ -12,7 +12,8 @@ namespace Inkblade.LocalServer.Features.Shop;
 /// The recharge counter and the malls. 8077 makes an order for a store product (or settles a free one at once),
 /// 8078 settles only the role's own open order, once, and pushes 8066; 8064 and 8065 report the recharge records.
 /// 7001 shows a mall, 7004 and 7007 buy from it: the right currency is charged, limits and short funds refused,
-/// and the goods arrive by bag push.
+/// and the goods arrive by bag push. The first-pay gift is sold only to a role whose first pay waits for it, and
+/// taking it closes the first pay (state 2).
 /// </summary>
 public sealed class ShopHandlers
 {
@@ -37,6 +38,11 @@ public sealed class ShopHandlers
     public const string ShortItem = "所需物品不足";
     public const string ShortPrestige = "声望不足";
     public const string FirstPayTaken = "首充礼包已购买";
+
+    /// <summary>The first-pay gift of the limited mall: the reward of the first-pay offer, for its buyer only, once.</summary>
+    public const int FirstPayGift = 11101;
+    public const string FirstPayFirst = "完成首充后方可领取";
+    public const string FirstPayGiftTaken = "首充大礼包已领取";
 
     // The cumulative-recharge thresholds, in 元.
     private static readonly int[] RechargeLines = [6, 30, 68, 128, 328, 648, 1000, 2000];
@@ -233,6 +239,11 @@ public sealed class ShopHandlers
             return ActionReply.Error(Refused, NoSuchOffer);
         }
         var shop = role.Shop;
+        // Bought (1), the first pay's gift waits; taken (2), it is gone.
+        if (itemId == FirstPayGift && shop.FirstPay != 1)
+        {
+            return ActionReply.Error(Refused, shop.FirstPay == 0 ? FirstPayFirst : FirstPayGiftTaken);
+        }
         var key = ShopState.OfferKey(mallId, itemId, seqNo);
         var bought = shop.MallBuys.GetValueOrDefault(key);
         var limit = (int?)offer["LimitCount"] ?? 0;
@@ -249,6 +260,10 @@ public sealed class ShopHandlers
         // The bag's change and the role's figures follow the reply on the road after it.
         state.Give(_world(), itemId, num * (int)offer["Num"]!);
         shop.MallBuys[key] = bought + num;
+        if (itemId == FirstPayGift)
+        {
+            shop.FirstPay = 2;
+        }
         var reply = prestigeMall
             ? new JsonObject { ["selltype"] = (int?)offer["SellType"] ?? 0, ["gangid"] = payItem, ["prestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Prestige ?? 0, ["usedprestige"] = shop.Prestige.GetValueOrDefault(payItem)?.Used ?? 0 }
             : new JsonObject { ["mallid"] = mallId, ["itemid"] = itemId, ["seqno"] = seqNo, ["buycount"] = bought + num };

@@ -7,8 +7,9 @@ namespace Inkblade.LocalServer.Features.Social;
 /// <summary>
 /// The two forces' boards: 3031 the constables' bounties, theft reports and ranking, 3032 the assassins' bounties
 /// and ranking, 3033/3034 accepting (members only), 3036 a quote by the target's wuli, 3037 a commission paid in
-/// yueli and reported later by mail. A commission's patron is shown to nobody but its author. A bounty taken is
-/// settled on the spot: the member earns <see cref="BountyPrestige"/> of the force's prestige.
+/// yueli and reported later by mail. A commission's patron is shown to nobody but its author. A bounty of the
+/// force's board taken is settled on the spot, once a role: the member earns <see cref="BountyPrestige"/> of the
+/// force's prestige.
 /// </summary>
 public sealed class BountyHandlers
 {
@@ -23,6 +24,8 @@ public sealed class BountyHandlers
     public const int QingYiLou = 34;
     public const string UnknownName = "查无此人";
     public const int BountyPrestige = 10;
+    public const string NoSuchBounty = "没有这个悬赏";
+    public const string TakenBefore = "这个悬赏你已经接过了";
 
     /// <summary>Players of the sample world a quote can name, with their wuli; the bot first.</summary>
     public static readonly IReadOnlyList<(int RoleId, string Name, int Wuli)> Targets =
@@ -57,10 +60,7 @@ public sealed class BountyHandlers
         handlers.Register(LiuShanMenData, r => Reading(r, _ => ActionReply.Ok(new JsonObject
         {
             ["steallog"] = new JsonArray(StealLog("s1", "店小二", "燕小六", 1, 900111, -40), StealLog("s2", "货郎", "燕小六", 1, 900112, -400)),
-            ["task"] = new JsonArray(
-                LiuShanMenTask("l1", 0, 0, 0, 800, "燕小六"),
-                LiuShanMenTask("l2", 1, QingYiLou, 0, 1500, ""),
-                LiuShanMenTask("l3", 1, 99, 0, 1000, "")),
+            ["task"] = LiuShanMenTasks(),
             ["rank"] = new JsonArray(Rank(900011, "冷面捕快", 5200), Rank(900012, "铁尺王五", 3100)),
         })));
         handlers.Register(QingYiLouData, r => Reading(r, role => ActionReply.Ok(new JsonObject
@@ -89,6 +89,11 @@ public sealed class BountyHandlers
         ["ThiefRoleName"] = thief,
         ["TriggerRoleName"] = reporter,
     };
+
+    private JsonArray LiuShanMenTasks() => new(
+        LiuShanMenTask("l1", 0, 0, 0, 800, "燕小六"),
+        LiuShanMenTask("l2", 1, QingYiLou, 0, 1500, ""),
+        LiuShanMenTask("l3", 1, 99, 0, 1000, ""));
 
     private JsonObject LiuShanMenTask(string uuid, int type, int force, int gang, int reward, string target) => new()
     {
@@ -165,9 +170,17 @@ public sealed class BountyHandlers
             return ActionReply.Error(Refused, force == LiuShanMen ? "你不是六扇门弟子" : "你不是青衣楼杀手");
         }
 
-        if (string.IsNullOrEmpty(request["taskuuid"]))
+        var uuid = request["taskuuid"] ?? "";
+        var board = force == LiuShanMen ? LiuShanMenTasks() : QingYiLouTasks(role);
+        if (!board.Any(t => (string?)t!["TaskUUID"] == uuid))
         {
-            return ActionReply.Error(Refused, "没有这个悬赏");
+            return ActionReply.Error(Refused, NoSuchBounty);
+        }
+
+        // Each bounty pays a role once.
+        if (!_accounts.UpdateRoleById(role.RoleId, r => r.BountiesTaken.Add(uuid)))
+        {
+            return ActionReply.Error(Refused, TakenBefore);
         }
 
         // The bounty is settled once it is taken: the force's prestige follows the reply.

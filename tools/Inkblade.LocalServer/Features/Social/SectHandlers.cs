@@ -8,7 +8,8 @@ namespace Inkblade.LocalServer.Features.Social;
 /// <summary>One role's sect counters and ranking duels, kept on the role.</summary>
 public sealed class SectRecord
 {
-    public int TaskGangCount { get; set; } = SectHandlers.TaskReward;
+    /// <summary>A new member is one sect task short of the reward.</summary>
+    public int TaskGangCount { get; set; } = SectHandlers.TaskReward - 1;
     public int FightNum { get; set; }
     public int Score { get; set; }
     public string UpdateDate { get; set; } = "";
@@ -17,8 +18,9 @@ public sealed class SectRecord
 /// <summary>
 /// The sect: 2007 the task counters; 5400 a sect's ranking (its three senior disciples and every role of the sect
 /// with a score) with the asking role's duel state; 5401 a duel against a ranked disciple, fought on the fight road
-/// (9207 rounds, kind Rank) and answered with the duel spent; the ranking push 5402 follows the fight's end; 6010 the sect-task reward once
-/// the tasks are done. The announcement push 6008 follows the main screen's first buff list after a snapshot. A role's prestige in its bounty force
+/// (9207 rounds, kind Rank) and answered with the duel spent; the ranking push 5402 follows the fight's end; 6010 the
+/// sect-task reward once the tasks are done (a 师门令 and 1000 银两, told by the role's pushes), with the counters pushed
+/// as 2007. The announcement push 6008 follows the main screen's first buff list after a snapshot. A role's prestige in its bounty force
 /// (六扇门 41, 青衣楼 34) is kept here too: every change is pushed as 6101 with that force's key and the new value.
 /// </summary>
 public sealed class SectHandlers
@@ -38,6 +40,9 @@ public sealed class SectHandlers
     public const int Refused = 5;
 
     public const int TaskReward = 10;
+
+    /// <summary>What the sect-task reward gives: a token for the next task, and silver.</summary>
+    public const int RewardToken = QuestHandlers.SectToken, RewardMoney = 1000;
     public const int DayMax = 20;
     public const int MaxDuels = 5;
     public const int WinScore = 50;
@@ -55,6 +60,9 @@ public sealed class SectHandlers
     private readonly AccountStore _accounts;
     private readonly LocalServerOptions _options;
     private readonly Func<int, int> _sectOf;
+
+    /// <summary>The sample world, for the reward's item; the server sets it.</summary>
+    public Func<World.SampleWorld>? World { get; set; }
 
     /// <param name="sectOf">The sect id a role belongs to (0 for none).</param>
     public SectHandlers(AccountStore accounts, LocalServerOptions options, Func<int, int> sectOf)
@@ -111,7 +119,15 @@ public sealed class SectHandlers
         }
 
         record.TaskGangCount = 0;
-        return ActionReply.Ok(new JsonObject());
+        var state = kept.State ??= RoleState.NewRole();
+        state.Figures.Money += RewardMoney;
+        if (World != null)
+        {
+            state.Give(World(), RewardToken, 1);
+        }
+
+        // The reply only floats its text: the panel's counters come with a push of 2007's answer.
+        return ActionReply.Ok(new JsonObject()) with { Pushes = [(Counters, CountersOf(kept))] };
     });
 
     private ActionReply RankOf(ActionRequest request, Role role)

@@ -49,17 +49,30 @@ public sealed class StoryHandlers
     /// <summary>The role's own area states on a map (role, map id), where its progress decides them; null: all open.</summary>
     public Func<Role, int, IReadOnlyDictionary<int, int>?>? AreaStatuses { get; set; }
 
-    /// <summary>A fight ended for the role with the engine's result: a won story fight lets its area's story go on.</summary>
-    public void FightEnded(int roleId, int result) => _progress.Update(roleId, p =>
-    {
-        if (p.FightArea != 0 && result == Features.Fight.FightEngine.Win && _world.Areas.TryGetValue(p.FightArea, out var list))
-        {
-            p.Cursor[p.FightArea] = Math.Min(p.Cursor.GetValueOrDefault(p.FightArea) + 1, list.Length - 1);
-        }
+    /// <summary>Hears of a story fight the role (role id) won, after its progress moved on.</summary>
+    public Action<int>? FightWon { get; set; }
 
-        p.FightArea = 0;
-        return 0;
-    });
+    /// <summary>A fight ended for the role with the engine's result: a won story fight lets its area's story go on.</summary>
+    public void FightEnded(int roleId, int result)
+    {
+        var won = _progress.Update(roleId, p =>
+        {
+            var storyWin = p.FightArea != 0 && result == Features.Fight.FightEngine.Win;
+            if (storyWin && _world.Areas.TryGetValue(p.FightArea, out var list))
+            {
+                p.Cursor[p.FightArea] = Math.Min(p.Cursor.GetValueOrDefault(p.FightArea) + 1, list.Length - 1);
+            }
+
+            p.FightArea = 0;
+            return storyWin;
+        });
+
+        // Outside the progress lock: the listener takes the account store's.
+        if (won)
+        {
+            FightWon?.Invoke(roleId);
+        }
+    }
 
     public void Register(HandlerRegistry handlers)
     {
