@@ -5,7 +5,9 @@ namespace Inkblade.EndToEnd.Tests.Features.Character;
 
 /// <summary>
 /// A skill learned from a book through the real executable: the welcome mail's blade manual, taken from the mail and
-/// read in the bag, teaches a skill the new role lacks, and the skill book's push says so.
+/// read in the bag, teaches a skill the new role lacks, and the skill book's push says so. On the way the red points
+/// follow each item's own hint: a tapped row loses its point at once, and the 金疮药 that moves into the read manual's
+/// row keeps the point the mail's two gave it until it is tapped in turn.
 /// </summary>
 public sealed class SkillBookRoadTests : IAsyncLifetime
 {
@@ -44,12 +46,23 @@ public sealed class SkillBookRoadTests : IAsyncLifetime
             wait-gone {Loading}
             click {Pack}/TB_Menu/Btn_Prop
             wait-text {Pack}/SV_Content/Content/Row8/Txt_Item 五虎断门刀刀谱
+            wait-for {Pack}/SV_Content/Content/Row8/RP
             wait-gone {Loading}
+            click {Pack}/SV_Content/Content/Row8/Image
+            wait-text {Info}/Txt_Name 五虎断门刀刀谱
+            click {Info}/Btn_Close
+            wait-gone {Pack}/SV_Content/Content/Row8/RP
             click {Pack}/SV_Content/Content/Row8/Image
             wait-text {Info}/Txt_Name 五虎断门刀刀谱
             click {Info}/G_Actions/STUDYSKILL/Btn_Action
             wait-text-in UIRoot/FloatingLayer 习得：五虎断门刀
             screenshot {Path.Combine(_rig.PlayerFolder, "book-learned.png")}
+            wait-text {Pack}/SV_Content/Content/Row8/Txt_Item 金疮药X7
+            wait-for {Pack}/SV_Content/Content/Row8/RP
+            click {Pack}/SV_Content/Content/Row8/Image
+            wait-text {Info}/Txt_Name 金疮药
+            click {Info}/Btn_Close
+            wait-gone {Pack}/SV_Content/Content/Row8/RP
             click {Pack}/Btn_Close
             wait-gone {Pack}
             click {Panel}/Bottom/Ani_Player

@@ -61,7 +61,7 @@ public partial class PackController : vPackControllerBase
     {
         var bag = GameDatas.packModuleData;
         BindEvent(bag, PackEvent.Data_UPDATE, OnBagUpdate);
-        BindEvent(bag, PackEvent.Data_UPDATE_CANDO, CheckCando);
+        BindEvent(bag, PackEvent.Data_UPDATE_CANDO, OnCandoUpdate);
         if (View != null)
         {
             BindEvent(View, PackViewEvents.EXIT, _ => ClosePanel(View));
@@ -387,6 +387,19 @@ public partial class PackController : vPackControllerBase
     partial void DoComposeSL(PackItemModel item);
 
     partial void DoFurnitureStar(PackItemModel item);
+
+    /// <summary>
+    /// A hint set or cleared without a bag change (a tapped item, a count that rose) redraws the shown rows too, or
+    /// their red points would keep the old hint until the next bag update.
+    /// </summary>
+    private void OnCandoUpdate(ISimpleEvent e)
+    {
+        CheckCando(e);
+        if (View?.SV_Content is { ActiveCellCount: > 0 } list)
+        {
+            list.RefreshCells();
+        }
+    }
 
     /// <summary>The props tab's red point follows the bag's hint for props.</summary>
     public void CheckCando(ISimpleEvent? e) =>
