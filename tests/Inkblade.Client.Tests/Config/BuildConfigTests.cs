@@ -1,8 +1,11 @@
 using Inkblade.Client.Config;
 using Inkblade.Client.Network;
+using Inkblade.Client.Tests.Frame;
 
 namespace Inkblade.Client.Tests.Config;
 
+// Applying the committed file sets the process's keys, which the DES tests take away and put back.
+[Collection(FrameCollection.Name)]
 public class BuildConfigTests
 {
     private const string Valid = """

@@ -3,10 +3,15 @@ using System.Text;
 using Inkblade.Client.Config;
 using Inkblade.Client.Network;
 using Inkblade.Client.Tests.Config;
+using Inkblade.Client.Tests.Frame;
 
 namespace Inkblade.Client.Tests.Net;
 
-/// <summary>The DES helper against the platform's provider, keyed from the committed build configuration.</summary>
+/// <summary>
+/// The DES helper against the platform's provider, keyed from the committed build configuration. Its keys are the
+/// process's, which the build configuration's tests set too: one at a time with them.
+/// </summary>
+[Collection(FrameCollection.Name)]
 public sealed class DESTests
 {
     private const string OtherKey = "Zx81Pq0w";
