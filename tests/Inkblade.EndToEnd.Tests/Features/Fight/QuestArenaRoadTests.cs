@@ -27,6 +27,7 @@ public sealed class QuestArenaRoadTests : IAsyncDisposable
         }
     }
 
+    private const string BanditChapter = Task + "/Panel/G_Story/SV_MainTaskList/Viewport/SV_MainTask_Content/MainTaskItemView1";
     private const string Challenges = Task + "/Panel/G_GuanQia/SV_GuanQiaTaskList/Viewport/SV_GuanQiaTask_Content";
 
     [Fact]
@@ -39,6 +40,7 @@ public sealed class QuestArenaRoadTests : IAsyncDisposable
             click {Panel}/Place/Btn_Task
             wait-text {Task}/Panel/G_Story/Txt_MainTask 山贼
             wait-text {Task}/Panel/G_Story/SV_MainTaskList/Viewport/SV_MainTask_Content/MainTaskItemView1/Txt_Desc 击退拦路的山贼头目
+            expect-text {BanditChapter}/Txt_Status 未完成
             click {Task}/Panel/TB_Menu/Btn_GuanQia
             # Nothing is done yet: the bandit row waits for its fight.
             wait-text {Challenges}/ChallengeItemView0/Txt_Desc 击败山贼头目
@@ -65,6 +67,9 @@ public sealed class QuestArenaRoadTests : IAsyncDisposable
             wait-gone {Loading}
             wait-frames 12
             click {Panel}/Place/Btn_Task
+            # The won fight is the chapter's: the main story names it done.
+            wait-text {BanditChapter}/Txt_Status 已完成
+            screenshot {Path.Combine(shots, "chapter-done.png")}
             wait-for {Task}/Panel/TB_Menu/Btn_GuanQia 10
             click {Task}/Panel/TB_Menu/Btn_GuanQia
             wait-text {Challenges}/ChallengeItemView0/Txt_Status 可领奖

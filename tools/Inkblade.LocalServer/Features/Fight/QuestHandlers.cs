@@ -123,7 +123,7 @@ public sealed class QuestHandlers
     {
         var data = new JsonObject
         {
-            ["master"] = Master(),
+            ["master"] = Master(quest),
             ["task"] = TaskList(quest),
             ["books"] = BookNode(),
             ["round"] = Round,
@@ -322,7 +322,11 @@ public sealed class QuestHandlers
     private static JsonArray TaskList(QuestState quest) =>
         [.. quest.Tasks.Select(id => StartTasks.FirstOrDefault(t => t.Id == id)).OfType<TaskRow>().Select(t => (JsonNode)t.ToJson())];
 
-    private static JsonArray Master() =>
+    /// <summary>The bandit leader's chapter entry: taken (3) till the role has won his fight, done (4) after.</summary>
+    public const int BanditEntry = 4;
+
+    /// <summary>The main story's chapters as the role stands in them.</summary>
+    private static JsonArray Master(QuestState quest) =>
         [.. Chapters.Select(c => (JsonNode)new JsonObject
         {
             ["title"] = c.Title,
@@ -331,9 +335,13 @@ public sealed class QuestHandlers
             ["complete"] = c.Complete,
             ["storys"] = new JsonArray([.. c.Entries.Select(e => (JsonNode)new JsonObject
             {
-                ["id"] = e.Id, ["area"] = e.Area, ["map"] = e.Map, ["status"] = e.Status, ["title"] = e.Title, ["name"] = e.Name,
+                ["id"] = e.Id, ["area"] = e.Area, ["map"] = e.Map, ["status"] = EntryStatus(quest, e.Id, e.Status), ["title"] = e.Title, ["name"] = e.Name,
             })]),
         })];
+
+    // The bandit leader's is the world's one story fight, so a story fight won ("kill") is his.
+    private static int EntryStatus(QuestState quest, int entry, int status) =>
+        entry == BanditEntry && quest.Done.GetValueOrDefault(Kill) > 0 ? 4 : status;
 
     private static JsonObject BookNode() => new()
     {
