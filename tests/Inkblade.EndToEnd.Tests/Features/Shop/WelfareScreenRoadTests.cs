@@ -76,6 +76,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
     public void The_first_pay_button_pays_the_product_the_build_names_and_then_leads_to_the_reward()
     {
         const string First = "UIRoot/ContentLayer/FirstPayPanel/Panel";
+        var shots = Environment.GetEnvironmentVariable("INKBLADE_FIRSTPAY_SHOTS") ?? _rig.PlayerFolder;
         var run = _rig.Launch("firstpay", $"""
             wait-for {EnterGame} 45
             {MainScreenRig.ServersListed}
@@ -85,6 +86,10 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
             wait-for {Main}/Shortcuts/FirstPayBtn 20
             click {Main}/Shortcuts/FirstPayBtn
             wait-text {First}/Btn_Pay/Txt_Pay 首充6元
+            # It promises what the pay and its gift give: the gold, and the gift that opens to a 金疮药.
+            expect-text {First}/Txt_Desc 元宝60
+            expect-text {First}/Txt_Desc 首充大礼包 X1（内含金疮药 X1）
+            screenshot {Path.Combine(shots, "firstpay-offer.png")}
             wait-gone UIRoot/TopContentLayer/DataLoadingPanel
             click {First}/Btn_Pay
             wait-for StoreSheet/Panel/Btn_Confirm 20
@@ -93,7 +98,7 @@ public sealed class WelfareScreenRoadTests : IAsyncLifetime
             wait-text {First}/Btn_Pay/Txt_Pay 去限购领奖
             wait-text {Main}/Top/Txt_Gold {StartGold + 60}
             quit
-            """);
+            """, windowed: Environment.GetEnvironmentVariable("DISPLAY") != null);
         Assert.True(run.Code == 0, $"exit {run.Code}\n{run.Output}\n{run.Error}\n{_rig.GameLog()}");
 
         var order = _rig.Server.RequestLog.Single(r => r.ActionId == 8077);

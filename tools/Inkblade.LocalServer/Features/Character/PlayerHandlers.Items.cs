@@ -6,7 +6,7 @@ namespace Inkblade.LocalServer.Features.Character;
 
 public sealed partial class PlayerHandlers
 {
-    /// <summary>Using a medicine heals, one count at a time; other entries are refused.</summary>
+    /// <summary>Using a medicine heals, one count at a time; the first-pay gift opens; other entries are refused.</summary>
     private ActionReply UseItem(Role role, ActionRequest request)
     {
         var state = role.State!;
@@ -17,6 +17,16 @@ public sealed partial class PlayerHandlers
         if (World.ItemInt(entry.ItemId, "PropType") == SkillBook)
         {
             return ReadBook(state, entry);
+        }
+        if (entry.ItemId == Shop.ShopHandlers.FirstPayGift && entry.Count > 0)
+        {
+            // Opened, the gift is used up for what it holds; the bag push tells both.
+            state.TakeFrom(entry, 1);
+            foreach (var (itemId, count) in Shop.ShopHandlers.FirstPayGiftHolds)
+            {
+                state.Give(World, itemId, count);
+            }
+            return ActionReply.Ok(new JsonObject());
         }
         var num = Math.Max(1, Int(request, "num"));
         var heal = World.ItemInt(entry.ItemId, "CQiXue");

@@ -41,6 +41,9 @@ public sealed class ShopHandlers
 
     /// <summary>The first-pay gift of the limited mall: the reward of the first-pay offer, for its buyer only, once.</summary>
     public const int FirstPayGift = 11101;
+
+    /// <summary>What the first-pay gift holds when opened, as its description and the first-pay panel name it.</summary>
+    public static readonly IReadOnlyList<(int ItemId, int Count)> FirstPayGiftHolds = [(1001, 1)];
     public const string FirstPayFirst = "完成首充后方可领取";
     public const string FirstPayGiftTaken = "首充大礼包已领取";
 
