@@ -296,7 +296,6 @@ public sealed class SectHandlers
         return (ForcePush, new JsonObject { [key] = value });
     }
 
-    /// <summary>Wraps the snapshot: once it has answered, the day's announcement follows as a push.</summary>
     /// <summary>
     /// A snapshot readies the day's announcement for the main screen: sent with the snapshot it would reach the
     /// client on the loading screen, before the main screen listens for it.

@@ -5,7 +5,6 @@ using Inkblade.LocalServer.Features.Home;
 
 namespace Inkblade.LocalServer.Features.Story;
 
-/// <summary>One NPC of the sample world: where it stands and what it offers (codes with their labels).</summary>
 /// <summary>A buff a role keeps for good (class 3): the realm ability it raises, by how many levels, and who gave it.</summary>
 public sealed class KeptBuff
 {
@@ -15,6 +14,7 @@ public sealed class KeptBuff
     public string FromRoleName { get; set; } = "";
 }
 
+/// <summary>One NPC of the sample world: where it stands and what it offers (codes with their labels).</summary>
 public sealed record Person(int Id, int MapId, int AreaId, string Name, string Desc, int Type, int Level, string Actions, string Labels, int GangId = 0, bool Wanders = false, int MallId = 0, int SkillMallId = 0);
 
 /// <summary>
