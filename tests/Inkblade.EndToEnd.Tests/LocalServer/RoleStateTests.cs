@@ -156,4 +156,33 @@ public sealed class RoleStateTests
         Assert.Equal(1.0, red["evalue"].GetDouble());
         Assert.Equal(30.0, red["levelvalue"].GetDouble());
     }
+
+    [Fact]
+    public void A_worn_pieces_rate_written_as_a_real_adds_to_the_ability()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "inkblade-rates-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var tables = SampleWorld.FindFolder(AppContext.BaseDirectory)!;
+            Directory.CreateDirectory(folder);
+            foreach (var file in Directory.GetFiles(tables))
+            {
+                File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+            }
+
+            var state = RoleState.NewRole();
+            var worn = state.Items.First(i => state.WornSlots.ContainsValue(i.Uuid)).ItemId;
+            var items = JsonNode.Parse(File.ReadAllText(Path.Combine(folder, "itembaseinfoObjConfig.json")))!.AsArray();
+            items.Single(r => (int)r!["ItemID"]! == worn)!["BaoJiLv"] = 0.03;
+            File.WriteAllText(Path.Combine(folder, "itembaseinfoObjConfig.json"), items.ToJsonString());
+
+            var ability = state.Ability(SampleWorld.Load(folder));
+
+            Assert.Equal(0.08, (double)ability["baojilv"]!, 6);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -88,9 +88,10 @@ public sealed partial class RoleState
                     }
                 }
             }
+            // Rates are reals in the table; read as whole numbers they would throw.
             foreach (var (key, column) in RateSummed)
             {
-                sums[key] += world.ItemInt(item.ItemId, column);
+                sums[key] += world.ItemReal(item.ItemId, column);
             }
         }
 

@@ -156,6 +156,12 @@ public sealed class SampleWorld
             ? value.GetInt32()
             : 0;
 
+    /// <summary>A real column of an item's row (a rate such as 0.05), or 0.</summary>
+    public double ItemReal(int itemId, string column) =>
+        _items.TryGetValue(itemId, out var row) && row.TryGetProperty(column, out var value) && value.ValueKind == JsonValueKind.Number
+            ? value.GetDouble()
+            : 0;
+
     public bool HasItem(int itemId) => _items.ContainsKey(itemId);
 
     /// <summary>An item's name, or "" for an item the table lacks.</summary>
